@@ -1,0 +1,5 @@
+namespace StockUp.Engine.Raylib;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,535 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+using StockUp.Engine.Assets;
+using StockUp.Engine.Audio;
+using StockUp.Engine.Input;
+using StockUp.Engine.Physics;
+using StockUp.Engine.Platform;
+using StockUp.Engine.Randomness;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Routines;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Storage;
+using StockUp.Engine.Time;
+using StockUp.Engine.Tweening;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Engine;
+
+/// <summary>
+/// The running game: scenes, clocks and every engine service, stepped one frame at a time.
+/// A frame runs, in this order:
+/// <list type="number">
+/// <item>the clocks advance;</item>
+/// <item>input is read;</item>
+/// <item>continuations posted before the frame run (asset loads, service callbacks, pause changes);</item>
+/// <item>the UI routes the pointer to its widgets;</item>
+/// <item>components that were enabled since the last frame get <c>OnStart</c>, then every enabled component <c>OnUpdate</c>;</item>
+/// <item>routines step;</item>
+/// <item>tweens step;</item>
+/// <item>background scene loads advance, and a scene opened during the frame opens;</item>
+/// <item>destructions requested during the frame take effect;</item>
+/// <item>the draw list is built.</item>
+/// </list>
+/// </summary>
+public sealed class GameWorld
+{
+    private static GameWorld? _current;
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<Component> _updatables = [];
+    private readonly List<Component> _updateSnapshot = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startSnapshot = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<Exception> _errors = [];
+    private readonly IFrameClock _clock;
+    private readonly bool _rethrow;
+    private int _liveObjects;
+
+    public GameWorld(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        LoggerFactory = Options.LoggerFactory;
+        Log = LoggerFactory.CreateLogger("Engine");
+        _clock = Options.Clock;
+        _rethrow = Options.RethrowErrors;
+        DataDirectory = Options.DataDirectory ?? DefaultDataDirectory();
+        Time = new GameClock();
+        Screen = new Screen(Options.ScreenWidth, Options.ScreenHeight);
+        Random = new RandomService(Options.Seed);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Physics = new Physics2D(this);
+        Input = new InputState(Options.InputDevice);
+        Render = new RenderSystem(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(Options.AudioBackend);
+        Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null);
+        Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
+        _current = this;
+    }
+
+    /// <summary>The world most recently created or made current; the main thread's entry point for code without a component at hand.</summary>
+    public static GameWorld Current
+    {
+        get => _current ?? throw new InvalidOperationException("No game world exists yet.");
+        set => _current = value;
+    }
+
+    public WorldOptions Options { get; }
+    public string DataDirectory { get; }
+    public ILoggerFactory LoggerFactory { get; }
+    public ILogger Log { get; }
+    public GameClock Time { get; }
+    public Screen Screen { get; }
+    public RandomService Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public Physics2D Physics { get; }
+    public InputState Input { get; }
+    public RenderSystem Render { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public AssetCatalog Assets { get; }
+    public KeyValueStore Store { get; }
+    public PlatformServices Platform { get; }
+
+    /// <summary>True while a frame is running.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Scene objects that exist and are not destroyed (pending ones included).</summary>
+    public int ObjectCount => _liveObjects;
+
+    /// <summary>Errors caught from lifecycle calls, routines and callbacks since the start.</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>The default data directory: $XDG_DATA_HOME/StockUp, else ~/.local/share/StockUp.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "StockUp");
+    }
+
+    /// <summary>Queues work to run on the main thread at the start of the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Runs one frame with the clock's next delta.</summary>
+    public void Step() => Step(_clock.NextFrameDelta());
+
+    /// <summary>Runs one frame covering <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(double realDelta)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame is already running.");
+        }
+
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Time.Advance(realDelta);
+            Input.BeginFrame();
+            RunPosted();
+            try
+            {
+                Ui.ProcessPointer();
+            }
+            catch (Exception ex) when (!_rethrow)
+            {
+                ReportError(ex, "UI pointer handling");
+            }
+
+            RunStarts();
+            RunUpdates();
+            Routines.Step();
+            try
+            {
+                Tweens.Step();
+            }
+            catch (Exception ex) when (!_rethrow)
+            {
+                ReportError(ex, "tweens");
+            }
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
+        Scenes.EndOfFrame();
+        FlushDestroyed();
+        Render.Build();
+        Time.FrameCount++;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames with the clock's deltas.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var c = root.GetComponentInChildren<T>(includeInactive);
+                if (c is not null && !(c is Component comp && comp.SceneObject.DestroyPending))
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(list, includeInactive);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Finds an active object by name, searching the loaded scenes depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (!root.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (root.Name == name)
+                {
+                    return root;
+                }
+
+                var t = root.Transform.FindDeep(name);
+                if (t is not null && t.Owner.ActiveInHierarchy)
+                {
+                    return t.Owner;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.Active;
+        yield return Scenes.Kept;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed || obj.DestroyPending)
+        {
+            return;
+        }
+
+        obj.DestroyPending = true;
+        _pendingDestroy.Add(obj);
+        if (!InFrame)
+        {
+            FlushDestroyed();
+        }
+    }
+
+    /// <summary>Destroys an object and its children now.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = obj.ActiveInHierarchy;
+        if (wasActive)
+        {
+            DisableTree(obj);
+        }
+
+        DestroyTree(obj);
+        if (obj.Transform.Parent is { } parent)
+        {
+            parent.DetachChild(obj.Transform);
+        }
+        else
+        {
+            obj.Scene?.RemoveRoot(obj);
+        }
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component))
+        {
+            return;
+        }
+
+        _pendingComponentDestroy.Add(component);
+        if (!InFrame)
+        {
+            FlushDestroyed();
+        }
+    }
+
+    internal void ReportError(Exception ex, string where)
+    {
+        _errors.Add(ex);
+        Log.LogError(ex, "Unhandled error in {Where}: {Message}", where, ex.Message);
+        if (_rethrow)
+        {
+            throw new InvalidOperationException($"Unhandled error in {where}: {ex.Message}", ex);
+        }
+    }
+
+    internal void ObjectCreated(SceneObject obj)
+    {
+        _ = obj;
+        _liveObjects++;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c.HasUpdate)
+        {
+            _updatables.Add(c);
+        }
+    }
+
+    internal void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!c.Created)
+        {
+            c.Created = true;
+            Guard(c.OnCreate, c, "OnCreate");
+        }
+
+        if (!c.Enabled || c.EnabledCalled || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.EnabledCalled = true;
+        Guard(c.OnEnable, c, "OnEnable");
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DeactivateComponent(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = false;
+        Routines.StopAll(c);
+        Guard(c.OnDisable, c, "OnDisable");
+    }
+
+    private void RunPosted()
+    {
+        // Only what was queued before this frame: work posted now waits for the next one.
+        var n = _posted.Count;
+        for (var i = 0; i < n && _posted.TryDequeue(out var action); i++)
+        {
+            Guard(action, "posted callback");
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        _startSnapshot.Clear();
+        _startSnapshot.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _startSnapshot)
+        {
+            if (c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Guard(c.OnStart, c, "OnStart");
+        }
+    }
+
+    private void RunUpdates()
+    {
+        _updateSnapshot.Clear();
+        _updateSnapshot.AddRange(_updatables);
+        foreach (var c in _updateSnapshot)
+        {
+            if (!c.Started || !c.EnabledCalled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            // Inline rather than through Guard: a delegate per call would allocate every frame.
+            try
+            {
+                c.OnUpdate();
+            }
+            catch (Exception ex) when (!_rethrow)
+            {
+                ReportError(ex, $"OnUpdate of {c}");
+            }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            if (_pendingComponentDestroy.Count > 0)
+            {
+                var comps = _pendingComponentDestroy.ToArray();
+                _pendingComponentDestroy.Clear();
+                foreach (var c in comps)
+                {
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (_pendingDestroy.Count > 0)
+            {
+                var objs = _pendingDestroy.ToArray();
+                _pendingDestroy.Clear();
+                foreach (var o in objs)
+                {
+                    DestroyImmediate(o);
+                }
+            }
+        }
+
+        if (_updatables.Count > 0 && _updatables.Exists(static c => c.IsDestroyed))
+        {
+            _updatables.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        DeactivateComponent(c);
+        c.IsDestroyed = true;
+        if (c.Created)
+        {
+            Guard(c.OnDestroy, c, "OnDestroy");
+        }
+
+        c.SceneObject.RemoveComponentNow(c);
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            DeactivateComponent(c);
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DisableTree(child.Owner);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyTree(child.Owner);
+        }
+
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            c.IsDestroyed = true;
+            Routines.StopAll(c);
+            if (c.Created)
+            {
+                Guard(c.OnDestroy, c, "OnDestroy");
+            }
+        }
+
+        if (!obj.IsDestroyed)
+        {
+            obj.IsDestroyed = true;
+            _liveObjects--;
+        }
+    }
+
+    private void Guard(Action action, Component c, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex) when (!_rethrow)
+        {
+            ReportError(ex, $"{what} of {c}");
+        }
+    }
+
+    private void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex) when (!_rethrow)
+        {
+            ReportError(ex, what);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace StockUp.Engine.Input;
+
+/// <summary>One reading of the input device, taken at the start of a frame.</summary>
+/// <param name="PointerPosition">Pointer position in screen pixels, origin top left, y down.</param>
+/// <param name="PointerHeld">Whether the primary button or touch is down now.</param>
+/// <param name="PointerPressed">The button went down since the last reading (catches a press and release between two frames).</param>
+/// <param name="PointerReleased">The button went up since the last reading.</param>
+/// <param name="BackPressed">The back key went down since the last reading.</param>
+public readonly record struct InputSnapshot(
+    Vector2 PointerPosition,
+    bool PointerHeld,
+    bool PointerPressed,
+    bool PointerReleased,
+    bool BackPressed);
+
+/// <summary>A source of input: a real device in the window, a script in tests.</summary>
+public interface IInputDevice
+{
+    InputSnapshot Poll();
+}

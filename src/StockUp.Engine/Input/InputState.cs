@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace StockUp.Engine.Input;
+
+/// <summary>The primary pointer and the back key as seen during the current frame.</summary>
+public sealed class InputState
+{
+    private IInputDevice? _device;
+    private bool _held;
+
+    internal InputState(IInputDevice? device) => _device = device;
+
+    public IInputDevice? Device
+    {
+        get => _device;
+        set => _device = value;
+    }
+
+    /// <summary>Position in screen pixels, origin top left, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer is down.</summary>
+    public bool PointerHeld => _held;
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>The back key (Escape, Backspace, Android back) went down this frame.</summary>
+    public bool BackPressed { get; private set; }
+
+    internal void BeginFrame()
+    {
+        if (_device is null)
+        {
+            PointerDown = PointerUp = BackPressed = false;
+            return;
+        }
+
+        var s = _device.Poll();
+        PointerPosition = s.PointerPosition;
+        PointerDown = s.PointerPressed || (s.PointerHeld && !_held);
+        PointerUp = s.PointerReleased || (!s.PointerHeld && _held);
+        _held = s.PointerHeld;
+        BackPressed = s.BackPressed;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using StockUp.Engine.Routines;
+
+namespace StockUp.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle, in order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, the first time the object is active in the hierarchy (at once when it already is);</item>
+/// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
+/// <item><see cref="OnStart"/> once, at the start of the first update phase after it was enabled;</item>
+/// <item><see cref="OnUpdate"/> every frame while enabled;</item>
+/// <item><see cref="OnDisable"/> when it or its object stops being active, and before destruction;</item>
+/// <item><see cref="OnDestroy"/> when its destruction takes effect (see <see cref="SceneObject.Destroy"/>).</item>
+/// </list>
+/// </summary>
+public abstract class Component
+{
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public GameWorld World => SceneObject.World;
+    public string Name => SceneObject.Name;
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledCalled { get; set; }
+    internal bool HasUpdate { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own switch; it runs only while also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            SceneObject?.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        HasUpdate = UpdateOverrides.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType
+                != typeof(Component));
+    }
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void Destroy() => World.DestroyComponent(this);
+
+    public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
+}

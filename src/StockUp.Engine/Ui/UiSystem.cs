@@ -1,0 +1,12 @@
+namespace StockUp.Engine.Ui;
+
+/// <summary>Canvases, hit-testing and pointer events for UI widgets. (Skeleton: filled by the UI work.)</summary>
+public sealed class UiSystem
+{
+    private readonly GameWorld _world;
+
+    internal UiSystem(GameWorld world) => _world = world;
+
+    /// <summary>Runs right after input is read, before component updates: routes the pointer to UI widgets.</summary>
+    internal void ProcessPointer() => _ = _world;
+}

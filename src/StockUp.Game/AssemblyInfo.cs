@@ -1,0 +1,5 @@
+namespace StockUp.Game;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,136 @@
+using StockUp.Engine.Platform;
+using StockUp.Engine.Scenes;
+
+namespace StockUp.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests
+{
+    private sealed class Probe : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        protected internal override void OnCreate() => Calls.Add("create");
+
+        protected internal override void OnEnable() => Calls.Add("enable");
+
+        protected internal override void OnStart() => Calls.Add("start");
+
+        protected internal override void OnUpdate() => Calls.Add("update");
+
+        protected internal override void OnDisable() => Calls.Add("disable");
+
+        protected internal override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void Calls_arrive_in_order_and_destroy_takes_effect_at_frame_end()
+    {
+        var world = new HeadlessHost().World;
+        var obj = new SceneObject("a");
+        var probe = obj.AddComponent<Probe>();
+        Assert.Equal(["create", "enable"], probe.Calls);
+
+        world.Step();
+        world.Step();
+        Assert.Equal(["create", "enable", "start", "update", "update"], probe.Calls);
+
+        obj.SetActive(false);
+        world.Step();
+        obj.SetActive(true);
+        Assert.Equal("enable", probe.Calls[^1]);
+        Assert.Equal(["disable", "enable"], probe.Calls.Skip(5));
+
+        var destroyer = new SceneObject("d").AddComponent<DestroyOnUpdate>();
+        destroyer.Target = obj;
+        world.Step();
+        // Destroyed during the update phase: it still updated this frame, then went at frame end.
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(["disable", "destroy"], probe.Calls.TakeLast(2));
+        Assert.Null(world.Find("a"));
+    }
+
+    private sealed class DestroyOnUpdate : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            Target?.Destroy();
+            Assert.False(Target?.IsDestroyed);
+        }
+    }
+
+    [Fact]
+    public void Children_go_with_parent_and_inactive_parents_hide_children()
+    {
+        var world = new HeadlessHost().World;
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        var probe = child.AddComponent<Probe>();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Equal("disable", probe.Calls[^1]);
+        Assert.NotNull(parent.GetComponentInChildren<Probe>(includeInactive: true));
+        Assert.Null(parent.GetComponentInChildren<Probe>());
+
+        var before = world.ObjectCount;
+        world.Destroy(parent);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(before - 2, world.ObjectCount);
+        Assert.Equal("destroy", probe.Calls[^1]);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_or_drops_world_position()
+    {
+        _ = new HeadlessHost();
+        var a = new SceneObject("a");
+        a.Transform.LocalPosition = new(1, 2, 0);
+        a.Transform.LocalScale = new(2, 2, 1);
+        var b = new SceneObject("b");
+        b.Transform.LocalPosition = new(3, 3, 0);
+
+        b.Transform.SetParent(a.Transform, keepWorldPosition: true);
+        Assert.Equal(3f, b.Transform.Position.X, 4);
+        Assert.Equal(3f, b.Transform.Position.Y, 4);
+        Assert.Equal(1f, b.Transform.LocalPosition.X, 4);
+
+        b.Transform.SetParent(null, keepWorldPosition: false);
+        Assert.Equal(1f, b.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_scene_change()
+    {
+        var world = new HeadlessHost().World;
+        world.Scenes.Register("One", _ => new SceneObject("in-one"));
+        world.Scenes.Register("Two", _ => new SceneObject("in-two"));
+        world.Scenes.Open("One");
+        var kept = new SceneObject("kept");
+        kept.KeepAcrossScenes();
+
+        world.Scenes.Open("Two");
+        Assert.Null(world.Find("in-one"));
+        Assert.NotNull(world.Find("in-two"));
+        Assert.Same(kept, world.Find("kept"));
+    }
+
+    [Fact]
+    public void Background_load_holds_at_point_nine_until_allowed()
+    {
+        var world = new HeadlessHost().World;
+        world.Scenes.Register("Next", _ => new SceneObject("next"));
+        var load = world.Scenes.LoadInBackground("Next");
+        world.Run(10);
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.False(load.IsDone);
+        Assert.Null(world.Find("next"));
+
+        load.AllowActivation = true;
+        world.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.NotNull(world.Find("next"));
+    }
+}
