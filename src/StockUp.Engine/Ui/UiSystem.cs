@@ -1,3 +1,5 @@
+using StockUp.Engine.Rendering;
+
 namespace StockUp.Engine.Ui;
 
 /// <summary>Canvases, hit-testing and pointer events for UI widgets. (Skeleton: filled by the UI work.)</summary>
@@ -9,4 +11,7 @@ public sealed class UiSystem
 
     /// <summary>Runs right after input is read, before component updates: routes the pointer to UI widgets.</summary>
     internal void ProcessPointer() => _ = _world;
+
+    /// <summary>Adds every visible canvas's commands to the frame's list (called by the render system).</summary>
+    internal void Collect(DrawList list) => _ = list;
 }
