@@ -31,11 +31,24 @@ public sealed class InputState
     /// <summary>The back key (Escape, Backspace, Android back) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Characters typed this frame (empty for none).</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    public bool EnterPressed { get; private set; }
+
+    public bool BackspacePressed { get; private set; }
+
+    /// <summary>
+    /// Set by a focused text field: Backspace then edits text instead of counting as the back key.
+    /// </summary>
+    public bool TextEditing { get; set; }
+
     internal void BeginFrame()
     {
         if (_device is null)
         {
-            PointerDown = PointerUp = BackPressed = false;
+            PointerDown = PointerUp = BackPressed = EnterPressed = BackspacePressed = false;
+            TypedText = string.Empty;
             return;
         }
 
@@ -44,6 +57,9 @@ public sealed class InputState
         PointerDown = s.PointerPressed || (s.PointerHeld && !_held);
         PointerUp = s.PointerReleased || (!s.PointerHeld && _held);
         _held = s.PointerHeld;
-        BackPressed = s.BackPressed;
+        TypedText = s.TypedText ?? string.Empty;
+        EnterPressed = s.EnterPressed;
+        BackspacePressed = s.BackspacePressed;
+        BackPressed = s.BackPressed || (s.BackspacePressed && !TextEditing);
     }
 }

@@ -13,6 +13,9 @@ public sealed class ScriptedInput : IInputDevice
     private bool _pressed;
     private bool _released;
     private bool _back;
+    private string? _typed;
+    private bool _enter;
+    private bool _backspace;
 
     public void MoveTo(Vector2 screenPosition) => _position = screenPosition;
 
@@ -32,10 +35,17 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Back() => _back = true;
 
+    public void Type(string text) => _typed = (_typed ?? string.Empty) + text;
+
+    public void Enter() => _enter = true;
+
+    public void Backspace() => _backspace = true;
+
     public InputSnapshot Poll()
     {
-        var s = new InputSnapshot(_position, _held, _pressed, _released, _back);
-        _pressed = _released = _back = false;
+        var s = new InputSnapshot(_position, _held, _pressed, _released, _back, _typed, _enter, _backspace);
+        _pressed = _released = _back = _enter = _backspace = false;
+        _typed = null;
         return s;
     }
 }

@@ -40,6 +40,9 @@ public sealed class SceneObject
     public long Id { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Collision layer (0 to 31); physics queries filter by a mask of layers.</summary>
+    public int Layer { get; set; }
     public Transform Transform { get; }
     public Scene? Scene { get; private set; }
     public bool IsDestroyed { get; internal set; }
