@@ -34,6 +34,9 @@ namespace StockUp.Engine;
 /// </summary>
 public sealed class GameWorld
 {
+    // Per thread: each world runs on one thread, and independent worlds (parallel playtest runs)
+    // each see their own.
+    [ThreadStatic]
     private static GameWorld? _current;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<Component> _updatables = [];
