@@ -69,7 +69,22 @@ public class Tween
     /// <summary>The first frame whose tween step may advance this tween.</summary>
     internal long FirstFrame { get; set; }
 
-    internal bool TargetGone => Target is { } t && (t.IsDestroyed || t.DestroyPending);
+    /// <summary>The target is destroyed or will be at the end of this frame (itself or through an ancestor).</summary>
+    internal bool TargetGone
+    {
+        get
+        {
+            for (var t = Target?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.Owner.IsDestroyed || t.Owner.DestroyPending)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public Tween SetEase(Ease ease)
     {
