@@ -53,7 +53,8 @@ internal sealed class ShakeTween : Tween
     private protected override void OnBegin()
     {
         _origin = _getter();
-        _segments = Math.Max(1, (int)MathF.Round(Duration * _vibrato));
+        // At least out and back, so even a very short shake moves.
+        _segments = Math.Max(2, (int)MathF.Round(Duration * _vibrato));
         _segmentLength = Duration / _segments;
         _segment = -1;
         _to = Vector3.Zero;
