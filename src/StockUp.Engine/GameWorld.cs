@@ -67,7 +67,7 @@ public sealed class GameWorld
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.AudioBackend);
         Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null);
+        Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
         _current = this;
     }
