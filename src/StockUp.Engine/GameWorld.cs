@@ -27,6 +27,7 @@ namespace StockUp.Engine;
 /// <item>components that were enabled since the last frame get <c>OnStart</c>, then every enabled component <c>OnUpdate</c>;</item>
 /// <item>routines step;</item>
 /// <item>tweens step;</item>
+/// <item>audio updates;</item>
 /// <item>background scene loads advance, and a scene opened during the frame opens;</item>
 /// <item>destructions requested during the frame take effect;</item>
 /// <item>the draw list is built.</item>
@@ -157,6 +158,15 @@ public sealed class GameWorld
             catch (Exception ex) when (!_rethrow)
             {
                 ReportError(ex, "tweens");
+            }
+
+            try
+            {
+                Audio.Update();
+            }
+            catch (Exception ex) when (!_rethrow)
+            {
+                ReportError(ex, "audio");
             }
         }
         finally
