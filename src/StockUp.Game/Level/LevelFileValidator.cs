@@ -72,7 +72,7 @@ public static class LevelFileValidator
         string where = e.LineNumber is { } line
             ? Invariant($" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}")
             : string.Empty;
-        string path = string.IsNullOrEmpty(e.Path) ? string.Empty : $" ({e.Path})";
+        string path = e.Path is null or "" or "$" ? string.Empty : $" ({e.Path})";
         return $"The level file is not valid{where}{path}: {e.Message}";
     }
 
