@@ -10,6 +10,25 @@ namespace StockUp.Game.Level;
 /// </summary>
 public static class LevelFileValidator
 {
+    /// <summary>Reads and checks the level file at <paramref name="path"/>; an unreadable file prints why and gives 1.</summary>
+    public static int RunFile(string path, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(output);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            output.WriteLine($"The level file {path} could not be read: {e.Message}");
+            return 1;
+        }
+
+        return Run(json, output);
+    }
+
     /// <summary>Checks <paramref name="json"/>; 0 when no record raised, 1 otherwise or when the file is unreadable.</summary>
     public static int Run(string json, TextWriter output)
     {

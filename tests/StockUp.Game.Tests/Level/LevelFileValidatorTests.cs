@@ -69,6 +69,16 @@ public sealed class LevelFileValidatorTests
         Assert.StartsWith(start, Assert.Single(result.Lines), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_read_fails_with_its_path()
+    {
+        using var output = new StringWriter();
+        string path = Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "Data_A.json");
+
+        Assert.Equal(1, LevelFileValidator.RunFile(path, output));
+        Assert.StartsWith($"The level file {path} could not be read: ", output.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{}", "The level file has no \"puzzles\" list.")]
     [InlineData("null", "The level file is not valid: The document is empty (null).")]
