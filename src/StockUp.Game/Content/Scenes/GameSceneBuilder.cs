@@ -1,0 +1,17 @@
+using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Content.Scenes;
+
+/// <summary>"GameScene": the camera and the game scene's controller.</summary>
+public static class GameSceneBuilder
+{
+    public const string Name = "GameScene";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        SceneCamera.Create();
+        new SceneObject("GameScene").AddComponent<GameScene>();
+    }
+}
