@@ -27,6 +27,7 @@ namespace StockUp.Engine;
 /// <item>components that were enabled since the last frame get <c>OnStart</c>, then every enabled component <c>OnUpdate</c>;</item>
 /// <item>routines step;</item>
 /// <item>tweens step;</item>
+/// <item>audio updates;</item>
 /// <item>background scene loads advance, and a scene opened during the frame opens;</item>
 /// <item>destructions requested during the frame take effect;</item>
 /// <item>the draw list is built.</item>
@@ -70,7 +71,7 @@ public sealed class GameWorld
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.AudioBackend);
         Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null);
+        Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
         _current = this;
     }
@@ -160,6 +161,15 @@ public sealed class GameWorld
             catch (Exception ex) when (!_rethrow)
             {
                 ReportError(ex, "tweens");
+            }
+
+            try
+            {
+                Audio.Update();
+            }
+            catch (Exception ex) when (!_rethrow)
+            {
+                ReportError(ex, "audio");
             }
         }
         finally

@@ -1,10 +1,160 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
 namespace StockUp.Engine.Storage;
 
-/// <summary>Integers and strings under string keys, kept in one JSON file. (Skeleton: filled by the storage work.)</summary>
+/// <summary>
+/// Integers and strings under string keys, kept in one JSON file. Every change is written
+/// through at once, atomically. The store never throws over its file: a missing file is an
+/// empty store, a bad one is set aside as a backup, and when the disk refuses a write the
+/// values live on in memory for the rest of the run.
+/// </summary>
 public sealed class KeyValueStore
 {
-    internal KeyValueStore(string? filePath) => FilePath = filePath;
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly ILogger _log;
+    private bool _persist;
+    private bool _writeWarned;
+
+    public KeyValueStore(string? filePath, ILogger? logger = null)
+    {
+        FilePath = filePath;
+        _log = logger ?? NullLogger.Instance;
+        _persist = filePath is not null;
+        if (filePath is not null)
+        {
+            Load(filePath);
+        }
+    }
 
     /// <summary>The backing file; null keeps the store in memory.</summary>
     public string? FilePath { get; }
+
+    public int Count => _values.Count;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>The integer under <paramref name="key"/>; the default when absent or a string.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) && !v.IsString ? v.Int : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>; the default when absent or an integer.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) && v.IsString ? v.Text! : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Put(key, StoredValue.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, StoredValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    private void Put(string key, StoredValue value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Save();
+    }
+
+    private void Load(string path)
+    {
+        // A temporary file means a crash between writing and renaming: the main file is the last good state.
+        var temp = StoreFile.TempPath(path);
+        if (File.Exists(temp))
+        {
+            StoreFile.TryDelete(temp);
+        }
+
+        switch (StoreFile.Read(path, _values, out var problem))
+        {
+            case StoreFile.ReadResult.Unusable:
+                _values.Clear();
+                SetAside(path, problem, move: true, "starting empty");
+                break;
+            case StoreFile.ReadResult.ReadWithSkipped:
+                // The next write drops those values, so keep a copy of the file as it was.
+                SetAside(path, problem, move: false, "left them out");
+                break;
+        }
+    }
+
+    private void SetAside(string path, string problem, bool move, string outcome)
+    {
+        try
+        {
+            var backup = StoreFile.KeepBackup(path, move);
+            _log.LogWarning("Key-value store file '{Path}' {Problem}; kept it as '{Backup}' and {Outcome}.", path, problem, backup, outcome);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without a backup, writing would replace the only copy: stay in memory instead.
+            _persist = false;
+            _log.LogWarning(
+                "Key-value store file '{Path}' {Problem}, and it could not be set aside ({Error}); {Outcome} and keeping values in memory only.",
+                path,
+                problem,
+                ex.Message,
+                outcome);
+        }
+    }
+
+    private void Save()
+    {
+        if (!_persist)
+        {
+            return;
+        }
+
+        try
+        {
+            StoreFile.WriteAtomically(FilePath!, _values);
+            _writeWarned = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            if (!_writeWarned)
+            {
+                _writeWarned = true;
+                _log.LogWarning(
+                    "Key-value store could not write '{Path}' ({Error}); values are kept in memory and the file keeps its last saved state.",
+                    FilePath,
+                    ex.Message);
+            }
+        }
+    }
 }

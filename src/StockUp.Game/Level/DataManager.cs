@@ -1,0 +1,167 @@
+using Microsoft.Extensions.Logging;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Level;
+
+/// <summary>
+/// The level catalogue: reads the level file once, resolves the level to play and records clears.
+/// A failed load never throws to its caller; it leaves <see cref="LoadError"/> and raises
+/// <see cref="LoadFailed"/> so the start screen can say why it is not moving on.
+/// </summary>
+public sealed class DataManager
+{
+    public const int DefaultCase1Limit = 4;
+
+    private const string DataPrefix = "Data_";
+
+    private readonly Dictionary<int, LevelData> _levelData = [];
+    private readonly ILevelProgressStore _progress;
+    private readonly ILevelClearReporter? _clearReporter;
+    private readonly JsonLoader _jsonLoader;
+    private readonly ILogger _logger;
+    private readonly string _applicationVersion;
+    private bool _initialize;
+
+    public DataManager(
+        ILevelTextSource textSource,
+        ILevelProgressStore progress,
+        ILogger logger,
+        string applicationVersion,
+        ILevelClearReporter? clearReporter = null)
+    {
+        ArgumentNullException.ThrowIfNull(textSource);
+        ArgumentNullException.ThrowIfNull(progress);
+        ArgumentNullException.ThrowIfNull(logger);
+        _progress = progress;
+        _logger = logger;
+        _applicationVersion = applicationVersion ?? string.Empty;
+        _clearReporter = clearReporter;
+        _jsonLoader = new JsonLoader(textSource, logger);
+    }
+
+    /// <summary>Raised once with the reason when the level file could not be loaded.</summary>
+    public event Action<string>? LoadFailed;
+
+    /// <summary>Elapsed time of the current level as "mm:ss", written by the level timer.</summary>
+    public string PlayTime { get; set; } = string.Empty;
+
+    /// <summary>The application version followed by the level-file name without "Data_" (1.0.3A).</summary>
+    public string VersionData { get; private set; } = string.Empty;
+
+    /// <summary>True once the catalogue is filled; never goes back to false.</summary>
+    public bool LoadComplete { get; private set; }
+
+    /// <summary>Why the load failed, or null while it has not failed.</summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>Number of level records in the catalogue.</summary>
+    public int LevelCount => _levelData.Count;
+
+    /// <summary>Loads the level file once; later calls do nothing, whatever the name.</summary>
+    public void Initialize(string levelDataName)
+    {
+        ArgumentNullException.ThrowIfNull(levelDataName);
+        if (_initialize)
+        {
+            return;
+        }
+
+        _initialize = true;
+
+        Puzzle puzzle;
+        try
+        {
+            puzzle = _jsonLoader.ConvertJson<Puzzle>(levelDataName);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The loader has already logged it with the file's name.
+            Fail($"The level file {levelDataName}{JsonLoader.Extension} could not be read: {e.Message}", log: false);
+            return;
+        }
+
+        if (puzzle.Puzzles is not { } levels)
+        {
+            Fail($"The level file {levelDataName}{JsonLoader.Extension} has no \"puzzles\" list.", log: true);
+            return;
+        }
+
+        if (PuzzleCheck.FindEmptyEntry(puzzle) is { } emptyAt)
+        {
+            Fail($"The level file {levelDataName}{JsonLoader.Extension} has an empty entry at {emptyAt}.", log: true);
+            return;
+        }
+
+        foreach (Level level in levels)
+        {
+            _levelData[level.LevelNo] = level.LevelData;
+        }
+
+        VersionData = _applicationVersion + levelDataName.Replace(DataPrefix, string.Empty, StringComparison.Ordinal);
+        LoadComplete = true;
+    }
+
+    /// <summary>The level to play next ("Last_Level", 1 when nothing is stored), resolved.</summary>
+    /// <exception cref="ArgumentException">No record has that number.</exception>
+    public LevelDataStruct GetLevel()
+    {
+        int levelNo = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
+        if (!_levelData.TryGetValue(levelNo, out LevelData? data))
+        {
+            throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
+        }
+
+        Gimmick gimmick = data.Gimmick;
+        return new LevelDataStruct(
+            Level: gimmick.Level,
+            TimeLimit: gimmick.TimeLimit,
+            Case1Limit: gimmick.Case1Limit <= 0 ? DefaultCase1Limit : gimmick.Case1Limit,
+            CountLocks: gimmick.CountLocker,
+            LockPick: gimmick.LockPick,
+            SliderLock: gimmick.SliderLock,
+            ShowCaseList: data.ShowCaseList ?? [],
+            HorizontalBucket: data.HorizontalBucket,
+            GoodsTypes: SelectGoodsTypes(data.GoodsList, levelNo),
+            GoodsTotalCount: data.GoodsTotalCount);
+    }
+
+    /// <summary>Records that <paramref name="levelNo"/> was cleared: reports it and stores the next number.</summary>
+    public void SetLastLevel(int levelNo)
+    {
+        _clearReporter?.ClearLog(levelNo);
+        _progress.SetInt(Literal.LAST_LEVEL_DATA, levelNo + 1);
+    }
+
+    /// <summary>
+    /// The first <paramref name="goodsValue"/> types of the level's catalogue; past the catalogue's
+    /// end the same instances repeat in order.
+    /// </summary>
+    public static List<GoodsType> SelectGoodsTypes(int goodsValue, int level)
+    {
+        var strategy = new GoodsTypeStrategy(new GoodsTypeFactory());
+        List<GoodsType> catalogue = strategy.SelectGoodsType(level);
+        if (goodsValue <= 0)
+        {
+            return [];
+        }
+
+        var types = new List<GoodsType>(Math.Min(goodsValue, catalogue.Count * 2));
+        for (int i = 0; i < goodsValue; i++)
+        {
+            types.Add(catalogue[i % catalogue.Count]);
+        }
+
+        return types;
+    }
+
+    private void Fail(string message, bool log)
+    {
+        if (log)
+        {
+            _logger.LogError("{Message}", message);
+        }
+
+        LoadError = message;
+        LoadFailed?.Invoke(message);
+    }
+}

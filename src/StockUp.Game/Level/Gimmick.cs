@@ -1,0 +1,24 @@
+using System.Text.Json.Serialization;
+
+namespace StockUp.Game.Level;
+
+/// <summary>Level number, time limit and the lock settings of one level.</summary>
+public sealed class Gimmick
+{
+    /// <summary>The number shown to the player and used for the end of the game.</summary>
+    public int Level { get; set; }
+
+    public int TimeLimit { get; set; }
+
+    /// <summary>Most groups one single-slot case may receive; 0 or less means 4.</summary>
+    public int Case1Limit { get; set; }
+
+    /// <summary>One starting count per count-locked case.</summary>
+    public List<int>? CountLocker { get; set; }
+
+    public int LockPick { get; set; }
+
+    /// <summary>One [time limit, start delay] pair per slide-locked case.</summary>
+    [JsonPropertyName("slideLock")]
+    public List<int[]>? SliderLock { get; set; }
+}

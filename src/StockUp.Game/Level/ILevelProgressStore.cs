@@ -1,0 +1,9 @@
+namespace StockUp.Game.Level;
+
+/// <summary>The stored integers the level catalogue reads and writes ("Last_Level").</summary>
+public interface ILevelProgressStore
+{
+    int GetInt(string key, int defaultValue);
+
+    void SetInt(string key, int value);
+}

@@ -1,0 +1,171 @@
+using static System.FormattableString;
+
+namespace StockUp.Game.Level;
+
+/// <summary>Warnings for data the board builder or the lock pictures could not cope with.</summary>
+public sealed partial class LevelValidate
+{
+    /// <summary>The count lock shows its number with the pictures 0 to 29.</summary>
+    public const int MaxCountLock = 29;
+
+    /// <summary>The slide lock shows its clock with the pictures 0 to 30.</summary>
+    public const int MaxSlideLock = 30;
+
+    /// <summary>Runs the builder-facing checks; each logs warnings and never stops.</summary>
+    public void BuildReadiness(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        int levelNo = level.LevelNo;
+        LevelData data = level.LevelData;
+
+        if (data.Gimmick.Level != levelNo)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: gimmick level {data.Gimmick.Level} differs from levelNo"));
+        }
+
+        CaseCounts cases = CountCases(level);
+        Locks(levelNo, data.Gimmick, cases.Case3);
+        Placement(levelNo, data, cases);
+    }
+
+    private void Locks(int levelNo, Gimmick gimmick, int case3Count)
+    {
+        foreach (int count in gimmick.CountLocker ?? [])
+        {
+            if (count is < 0 or > MaxCountLock)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: Count lock value {count} is outside 0 to {MaxCountLock}"));
+            }
+        }
+
+        List<int[]> slides = gimmick.SliderLock ?? [];
+        for (int i = 0; i < slides.Count; i++)
+        {
+            int[] entry = slides[i];
+            if (entry.Length < 2)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: Slide lock entry {i} needs a time limit and a start delay"));
+            }
+
+            foreach (int value in entry)
+            {
+                if (value is < 0 or > MaxSlideLock)
+                {
+                    Warning(Invariant($"Warning in Level {levelNo}: Slide lock value {value} is outside 0 to {MaxSlideLock}"));
+                }
+            }
+        }
+
+        // Pick and slide locks go only to Case3 cases, each kind on its own; asking for more
+        // than there are leaves the placement searching for ever.
+        if (gimmick.LockPick > case3Count)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {gimmick.LockPick} pick locks but only {case3Count} Case3 cases"));
+        }
+
+        if (slides.Count > case3Count)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {slides.Count} slide locks but only {case3Count} Case3 cases"));
+        }
+    }
+
+    private void Placement(int levelNo, LevelData data, CaseCounts cases)
+    {
+        int total = data.GoodsTotalCount;
+        if (total > 0 && data.GoodsList <= 0)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {total} goods but goodsList {data.GoodsList} gives no goods types"));
+        }
+
+        // Only a single-slot case has a limit: it takes at most case1Limit groups of one to
+        // three goods. With nothing else to fill, the goods are sure to fit only when every
+        // group could be a single goods.
+        if (total <= 0 || cases.Unlimited > 0)
+        {
+            return;
+        }
+
+        int limit = data.Gimmick.Case1Limit <= 0 ? DataManager.DefaultCase1Limit : data.Gimmick.Case1Limit;
+        long sureToFit = (long)cases.Case1 * limit;
+        if (total > sureToFit)
+        {
+            Warning(Invariant(
+                $"Warning in Level {levelNo}: {total} goods may not all be placed: {cases.Case1} Case1 cases under case1Limit {limit} are sure to take only {sureToFit}"));
+        }
+    }
+
+    private CaseCounts CountCases(Level level)
+    {
+        int levelNo = level.LevelNo;
+        List<ShowCases> showCases = level.LevelData.ShowCaseList ?? [];
+        int case1 = 0, case3 = 0, unlimited = 0;
+        bool case4Misplaced = false;
+        foreach (ShowCases showCase in showCases)
+        {
+            if (showCase.ShowCaseNo == -1)
+            {
+                continue; // a kept place: the builder makes nothing of it
+            }
+
+            bool hasHeight = false;
+            foreach (List<float> row in RowsOf(showCase))
+            {
+                hasHeight |= row.Count > 2;
+                if (row.Count < 4)
+                {
+                    Warning(Invariant($"Warning in Level {levelNo}: ShowCaseNo {showCase.ShowCaseNo} has a case row with fewer than four numbers"));
+                }
+
+                int kind = row.Count > 0 ? (int)row[0] : 0;
+                switch (kind)
+                {
+                    case 1:
+                        case1++;
+                        break;
+                    case 3:
+                        case3++;
+                        unlimited++;
+                        break;
+                    case 4:
+                        unlimited++;
+                        if (showCases.Count is not (2 or 3) && !case4Misplaced)
+                        {
+                            case4Misplaced = true;
+                            Warning(Invariant($"Warning in Level {levelNo}: Case4 needs two or three showcases, not {showCases.Count}"));
+                        }
+
+                        break;
+                    case 5:
+                        unlimited++;
+                        break;
+                    default:
+                        Warning(Invariant($"Warning in Level {levelNo}: ShowCaseNo {showCase.ShowCaseNo} has an invalid case value {kind}"));
+                        break;
+                }
+            }
+
+            if (!hasHeight)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: ShowCaseNo {showCase.ShowCaseNo} has no case row with a height"));
+            }
+        }
+
+        foreach (List<float> row in level.LevelData.HorizontalBucket ?? [])
+        {
+            if (row.Count < 3)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: a basket row has fewer than three numbers"));
+                continue;
+            }
+
+            if (row[1] > 0)
+            {
+                unlimited += (int)MathF.Ceiling(row[1]);
+            }
+        }
+
+        return new CaseCounts(case1, case3, unlimited);
+    }
+
+    private readonly record struct CaseCounts(int Case1, int Case3, int Unlimited);
+}

@@ -1,0 +1,176 @@
+using Microsoft.Extensions.Logging;
+using StockUp.Engine.Logging;
+using StockUp.Game.Level;
+using LevelRecord = StockUp.Game.Level.Level;
+
+namespace StockUp.Game.Tests.Level;
+
+public sealed class LevelValidateTests
+{
+    private readonly CapturingLoggerProvider _log = new();
+
+    /// <summary>Level 3: one showcase with Case3 rows at 0.5 and 2.0, two types, six goods.</summary>
+    private static LevelRecord Valid() => new()
+    {
+        LevelNo = 3,
+        LevelData = new LevelData
+        {
+            Gimmick = new Gimmick { Level = 3, TimeLimit = 120 },
+            ShowCaseList = [new ShowCases { ShowCaseNo = 0, CaseList = [[3, 0, 0.5f, 0], [3, 0, 2f, 0]] }],
+            GoodsList = 2,
+            GoodsTotalCount = 6,
+        },
+    };
+
+    private static ShowCases ShowCase(int no, params List<float>[] rows) => new() { ShowCaseNo = no, CaseList = [.. rows] };
+
+    private List<string> Validate(LevelRecord level)
+    {
+        new LevelValidate(_log.CreateLogger("validate")).LevelValidation(level);
+        return [.. _log.Lines.Select(l => $"{l.Level}: {l.Message}")];
+    }
+
+    public static TheoryData<string, Action<LevelRecord>, string[]> Records => new()
+    {
+        { "valid", _ => { }, [] },
+        { "30 goods", l => (l.LevelData.GoodsList, l.LevelData.GoodsTotalCount) = (10, 30), [] },
+        {
+            "row twice on one showcase",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 1, 0], [3, 0, 1, 0])],
+            ["Error: Duplicate found in Level 3, ShowCaseNo 0"]
+        },
+        {
+            "row three times on one showcase",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 1, 0], [3, 0, 1, 0], [3, 0, 1, 0])],
+            ["Error: Duplicate found in Level 3, ShowCaseNo 0", "Error: Duplicate found in Level 3, ShowCaseNo 0"]
+        },
+        {
+            "same row on two showcases",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 1, 0]), ShowCase(1, [3, 0, 1, 0])],
+            []
+        },
+        {
+            "widths 3 + 3 + 3 at one height",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [3, -1.7f, 0.5f, 0], [3, 0, 0.5f, 0]), ShowCase(1, [3, 0, 0.5f, 0])],
+            []
+        },
+        {
+            "widths 3 + 3 + 4 at one height, heights in order of first use",
+            l => l.LevelData.ShowCaseList =
+                [ShowCase(0, [3, 0, 2f, 0], [3, 0, 3.5f, 0], [3, 1, 2f, 0], [5, 0, 3.5f, 0]), ShowCase(1, [4, 0, 2f, 0], [3, 0, 3.5f, 0])],
+            [
+                "Warning: Warning in Level 3: Total width sum exceeds 9 for height 2 across all ShowCases",
+                "Warning: Warning in Level 3: Total width sum exceeds 9 for height 3.5 across all ShowCases",
+            ]
+        },
+        {
+            "count lock above 29 and below 0",
+            l => l.LevelData.Gimmick.CountLocker = [29, 30, -1],
+            ["Warning: Warning in Level 3: Count lock value 30 is outside 0 to 29", "Warning: Warning in Level 3: Count lock value -1 is outside 0 to 29"]
+        },
+        {
+            "slide lock above 30 and without a delay",
+            l => l.LevelData.Gimmick.SliderLock = [[31, 30], [5]],
+            [
+                "Warning: Warning in Level 3: Slide lock value 31 is outside 0 to 30",
+                "Warning: Warning in Level 3: Slide lock entry 1 needs a time limit and a start delay",
+            ]
+        },
+        {
+            "more pick and slide locks than Case3 cases; baskets and kept places do not count",
+            l =>
+            {
+                l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 0.5f, 0], [5, 0, 2f, 0]), ShowCase(-1, [3, 0, 0.5f, 0])];
+                l.LevelData.HorizontalBucket = [[1.5f, 3, 1]];
+                l.LevelData.Gimmick.LockPick = 2;
+                l.LevelData.Gimmick.SliderLock = [[10, 0], [10, 0]];
+            },
+            [
+                "Warning: Warning in Level 3: 2 pick locks but only 1 Case3 cases",
+                "Warning: Warning in Level 3: 2 slide locks but only 1 Case3 cases",
+            ]
+        },
+        {
+            "only single-slot cases and more goods than their limit is sure to take",
+            l =>
+            {
+                l.LevelData.ShowCaseList = [ShowCase(0, [1, -0.3f, 0.5f, 0], [1, 0.3f, 0.5f, 0])];
+                l.LevelData.Gimmick.Case1Limit = 1;
+            },
+            ["Warning: Warning in Level 3: 6 goods may not all be placed: 2 Case1 cases under case1Limit 1 are sure to take only 2"]
+        },
+        {
+            "single-slot cases beside a basket take anything",
+            l =>
+            {
+                l.LevelData.ShowCaseList = [ShowCase(0, [1, 0, 0.5f, 0])];
+                l.LevelData.HorizontalBucket = [[1.5f, 1, 0]];
+            },
+            []
+        },
+        {
+            "goods without goods types",
+            l => l.LevelData.GoodsList = 0,
+            ["Warning: Warning in Level 3: 6 goods but goodsList 0 gives no goods types"]
+        },
+        {
+            "showcase without rows",
+            l => l.LevelData.ShowCaseList!.Add(new ShowCases { ShowCaseNo = 1 }),
+            ["Warning: Warning in Level 3: ShowCaseNo 1 has no case row with a height"]
+        },
+        {
+            "unknown case kind, three-number row, Case4 on one showcase",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [2, 0, 0.5f, 0], [3, 0, 2f], [4, 0, 3.5f, 0])],
+            [
+                "Warning: Warning in Level 3: ShowCaseNo 0 has an invalid case value 2",
+                "Warning: Warning in Level 3: ShowCaseNo 0 has a case row with fewer than four numbers",
+                "Warning: Warning in Level 3: Case4 needs two or three showcases, not 1",
+            ]
+        },
+        {
+            "shown level differs from levelNo",
+            l => l.LevelData.Gimmick.Level = 4,
+            ["Warning: Warning in Level 3: gimmick level 4 differs from levelNo"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Each_fault_gives_its_message_and_the_checks_still_end_with_AllClear(
+        string why, Action<LevelRecord> change, string[] expected)
+    {
+        LevelRecord level = Valid();
+        change(level);
+
+        List<string> actual = Validate(level);
+
+        _ = why; // names the row in the test list
+        Assert.Equal([.. expected, "Information: AllClear"], actual);
+    }
+
+    [Fact]
+    public void A_goods_count_off_by_one_raises_and_stops_the_other_checks()
+    {
+        LevelRecord level = Valid();
+        level.LevelNo = 7;
+        level.LevelData.GoodsTotalCount = 31;
+        level.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 1, 0], [3, 0, 1, 0])];
+
+        var error = Assert.Throws<LevelDataException>(() => Validate(level));
+
+        Assert.Equal("Level : 7 Is Not Enough Goods Value 31", error.Message);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_row_too_short_for_a_height_raises_a_clear_error()
+    {
+        LevelRecord level = Valid();
+        level.LevelData.ShowCaseList = [ShowCase(0, [3, 0.5f])];
+
+        var error = Assert.Throws<LevelDataException>(() => Validate(level));
+
+        Assert.Equal("Level 3, ShowCaseNo 0: case row [3, 0.5] has no height", error.Message);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Information);
+    }
+}
