@@ -1,0 +1,27 @@
+namespace StockUp.Engine.Skeletons;
+
+/// <summary>The animation playing on a skeleton's track, with its own clock.</summary>
+public sealed class AnimationEntry
+{
+    internal AnimationEntry(BoneAnimation animation, bool loop)
+    {
+        Animation = animation;
+        Loop = loop;
+    }
+
+    public BoneAnimation Animation { get; }
+    public string Name => Animation.Name;
+    public bool Loop { get; }
+
+    /// <summary>Seconds played, not wrapped (held at the duration once a one-shot ends).</summary>
+    public float TrackTime { get; internal set; }
+
+    /// <summary>Where in the animation the pose is taken: the track time wrapped for a loop.</summary>
+    public float AnimationTime => Loop && Animation.Duration > 0 ? TrackTime % Animation.Duration : MathF.Min(TrackTime, Animation.Duration);
+
+    /// <summary>True once the animation has reached its end at least once (for a loop: after its first lap).</summary>
+    public bool IsComplete { get; internal set; }
+
+    /// <summary>Ends reached so far: 1 for a finished one-shot, the lap count for a loop.</summary>
+    public int CompletedCount { get; internal set; }
+}
