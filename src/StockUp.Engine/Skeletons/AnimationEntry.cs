@@ -13,11 +13,8 @@ public sealed class AnimationEntry
     public string Name => Animation.Name;
     public bool Loop { get; }
 
-    /// <summary>Seconds played, not wrapped (held at the duration once a one-shot ends).</summary>
+    /// <summary>Seconds into the animation: held at the duration once a one-shot ends, wrapped within a lap for a loop.</summary>
     public float TrackTime { get; internal set; }
-
-    /// <summary>Where in the animation the pose is taken: the track time wrapped for a loop.</summary>
-    public float AnimationTime => Loop && Animation.Duration > 0 ? TrackTime % Animation.Duration : MathF.Min(TrackTime, Animation.Duration);
 
     /// <summary>True once the animation has reached its end at least once (for a loop: after its first lap).</summary>
     public bool IsComplete { get; internal set; }

@@ -89,9 +89,11 @@ public sealed class SkeletonAnimator : Component, IDrawable
         var before = entry.TrackTime;
         if (entry.Loop)
         {
-            entry.TrackTime = before + seconds;
-            var laps = (int)MathF.Floor(entry.TrackTime / duration) - (int)MathF.Floor(before / duration);
-            Skeleton.Apply(entry.Animation, entry.AnimationTime);
+            // Kept within one lap so a long-running loop does not lose float precision.
+            var time = before + seconds;
+            var laps = (int)MathF.Floor(time / duration);
+            entry.TrackTime = time - (laps * duration);
+            Skeleton.Apply(entry.Animation, entry.TrackTime);
             for (var i = 0; i < laps && Current == entry; i++)
             {
                 entry.IsComplete = true;
