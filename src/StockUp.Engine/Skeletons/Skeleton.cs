@@ -57,8 +57,11 @@ public sealed class Skeleton
     {
         ArgumentNullException.ThrowIfNull(animation);
         ResetPoses();
-        foreach (var tl in animation.Timelines)
+        // Indexed: a foreach over the interface would box an enumerator every frame.
+        var timelines = animation.Timelines;
+        for (var t = 0; t < timelines.Count; t++)
         {
+            var tl = timelines[t];
             ref var p = ref _poses[tl.BoneIndex];
             if (tl.Translate.Length > 0)
             {
