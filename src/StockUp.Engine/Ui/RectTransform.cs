@@ -22,10 +22,6 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the span between the anchors, in canvas units.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
-    /// <summary>This frame's layout, cached by the UI pass.</summary>
-    internal Matrix3x2 CachedToScreen;
-    internal Vector2 CachedSize;
-
     /// <summary>The rectangle in the parent's space (canvas units, y up, from the parent's bottom-left corner).</summary>
     public RectF Rect
     {

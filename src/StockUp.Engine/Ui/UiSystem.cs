@@ -61,7 +61,16 @@ public sealed partial class UiSystem
         var vp = _world.Render.Viewport;
         var scale = canvas.ScaleFactor;
         size = vp.Size / scale;
-        return ViewportMatrix(vp, scale);
+        var m = ViewportMatrix(vp, scale);
+        var s = canvas.Transform.LocalScale;
+        if (s.X != 1f || s.Y != 1f)
+        {
+            // A root canvas scales about its centre, so a whole popup can grow in.
+            var half = size / 2f;
+            m = Matrix3x2.CreateTranslation(-half) * Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateTranslation(half) * m;
+        }
+
+        return m;
     }
 
     internal void Register(Canvas canvas)
@@ -146,12 +155,6 @@ public sealed partial class UiSystem
         else
         {
             toScreen = rt.ComputeLocalToParent(parentSize, out size) * parentToScreen;
-        }
-
-        if (rt is not null)
-        {
-            rt.CachedToScreen = toScreen;
-            rt.CachedSize = size;
         }
 
         for (var i = 0; i < comps.Count; i++)

@@ -49,6 +49,12 @@ public sealed class LayoutTests
         AssertRect(new RectF(340, 1170, 200, 100), parent.ScreenRect);
         AssertRect(new RectF(340, 1170, 200, 100), child.ScreenRect);
         AssertRect(new RectF(0, 0, 400, 200), child.Rect);
+
+        // A root canvas scales about the viewport's centre (a popup growing in).
+        parent.Transform.LocalScale = Vector3.One;
+        canvas.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        AssertRect(new RectF(270, 585, 540, 1170), canvas.RectTransform.ScreenRect);
+        AssertRect(new RectF(440, 1120, 200, 100), child.ScreenRect);
     }
 
     public static TheoryData<int, int, ScaleMode, float, RectF, float> ScalerCases => new()
