@@ -135,6 +135,35 @@ public sealed class DrawTests
     }
 
     [Fact]
+    public void Filled_images_draw_only_their_share()
+    {
+        var host = Host();
+        var image = Image("Timer", Canvas("Canvas"), Vector2.Zero, new(400, 400));
+        image.Type = ImageType.Filled;
+        image.FillOrigin = 1;
+        image.FillAmount = 0.25f;
+        host.Step();
+        var cmds = host.World.Render.DrawList.Commands;
+        Assert.Equal(1, cmds.Length);
+        Assert.Equal((new Vector2(640, 970), new Vector2(100, 400)), (cmds[0].Position, cmds[0].Size));
+
+        // Radial: two whole quarters clockwise from twelve o'clock, then a strip of the third.
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0.6f;
+        host.Step();
+        cmds = host.World.Render.DrawList.Commands;
+        Assert.Equal(3, cmds.Length);
+        Assert.Equal((new Vector2(540, 970), new Vector2(200, 200)), (cmds[0].Position, cmds[0].Size));
+        Assert.Equal((new Vector2(540, 1170), new Vector2(200, 200)), (cmds[1].Position, cmds[1].Size));
+        Assert.Equal(460f, cmds[2].Position.X, 3);
+        Assert.Equal(80f, cmds[2].Size.X, 3);
+
+        image.FillAmount = 0f;
+        host.Step();
+        Assert.Equal(0, host.World.Render.DrawList.Count);
+    }
+
+    [Fact]
     public void Collect_and_pointer_pass_allocate_nothing_once_warm()
     {
         var host = Host();
