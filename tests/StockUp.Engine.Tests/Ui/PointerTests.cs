@@ -41,6 +41,12 @@ public sealed class PointerTests
         Click(host, Px(150, 0));
         Click(host, Px(-100, 0));
         Assert.Equal(["Over", "Under"], clicks);
+
+        // A tap quicker than a frame still clicks.
+        host.Input.Press(Px(150, 0));
+        host.Input.Release(Px(150, 0));
+        host.Step();
+        Assert.Equal(["Over", "Under", "Over"], clicks);
     }
 
     public static TheoryData<RenderMode, int, RenderMode, int, string> CanvasOrderCases => new()
