@@ -82,9 +82,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected override void OnEnable() => ApplyTint();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Release();
         if (TargetGraphic is { } g)

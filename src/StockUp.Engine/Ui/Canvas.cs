@@ -58,9 +58,9 @@ public sealed class Canvas : Component
     /// <summary>The canvas's rectangle, added on creation so children have something to lay out in.</summary>
     public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
 
-    protected internal override void OnCreate() => _ = RectTransform;
+    protected override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable() => World.Ui.Register(this);
+    protected override void OnEnable() => World.Ui.Register(this);
 
-    protected internal override void OnDisable() => World.Ui.Unregister(this);
+    protected override void OnDisable() => World.Ui.Unregister(this);
 }

@@ -39,9 +39,9 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Ui.Register(this);
+    protected override void OnEnable() => World.Ui.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         SetSelected(null);
         IsPointerOverUi = false;

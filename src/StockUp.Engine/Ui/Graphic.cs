@@ -27,7 +27,7 @@ public abstract class Graphic : Component
 
     internal Action<Color> ColorSetter => _setColor ??= c => Color = c;
 
-    protected internal override void OnCreate() => _ = RectTransform;
+    protected override void OnCreate() => _ = RectTransform;
 
     internal abstract void Emit(DrawList list, in UiDrawContext ctx);
 }

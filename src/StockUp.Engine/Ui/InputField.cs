@@ -73,9 +73,9 @@ public sealed class InputField : Component, ISelectHandler, IDeselectHandler
 
     public void OnDeselect() => EndEdit();
 
-    protected internal override void OnEnable() => Refresh();
+    protected override void OnEnable() => Refresh();
 
-    protected internal override void OnDisable() => DeactivateInputField();
+    protected override void OnDisable() => DeactivateInputField();
 
     internal void ProcessKeys(InputState input)
     {

@@ -92,7 +92,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEventData eventData) => Follow(eventData);
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected override void OnEnable() => UpdateVisuals();
 
     private void Follow(PointerEventData eventData)
     {
