@@ -135,9 +135,9 @@ public sealed class ParticleBurst : Component, IDrawable
         }
     }
 
-    protected internal override void OnCreate() => _random ??= World.Random.CreateGenerator();
+    protected override void OnCreate() => _random ??= World.Random.CreateGenerator();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_registered)
         {
@@ -146,7 +146,7 @@ public sealed class ParticleBurst : Component, IDrawable
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         if (_registered)
@@ -156,7 +156,7 @@ public sealed class ParticleBurst : Component, IDrawable
         }
     }
 
-    protected internal override void OnUpdate() => Simulate(World.Time.DeltaTime);
+    protected override void OnUpdate() => Simulate(World.Time.DeltaTime);
 
     public void Collect(DrawList list, in ViewTransform view)
     {

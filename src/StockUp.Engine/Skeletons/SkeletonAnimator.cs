@@ -119,7 +119,7 @@ public sealed class SkeletonAnimator : Component, IDrawable
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_registered)
         {
@@ -128,7 +128,7 @@ public sealed class SkeletonAnimator : Component, IDrawable
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_registered)
         {
@@ -137,7 +137,7 @@ public sealed class SkeletonAnimator : Component, IDrawable
         }
     }
 
-    protected internal override void OnUpdate() => Advance(World.Time.DeltaTime * TimeScale);
+    protected override void OnUpdate() => Advance(World.Time.DeltaTime * TimeScale);
 
     public void Collect(DrawList list, in ViewTransform view)
     {
