@@ -50,7 +50,7 @@ public abstract class BaseScene : Component
 
     public void OnLoadAsyncCompleted() => Initialize();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var resource = Main.Resource;
         if (resource is null)

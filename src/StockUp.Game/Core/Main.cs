@@ -55,7 +55,7 @@ public sealed class Main : SingletonBehavior<Main>
         ResetAll();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Device?.FrameForDevice(120);
         World.Tweens.SetCapacity(1000, 100);

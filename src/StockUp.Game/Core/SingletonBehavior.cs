@@ -55,7 +55,7 @@ public abstract class SingletonBehavior<T> : SingletonBase where T : SingletonBe
     }
 
     /// <summary>The destruction hook: losing the registered instance disables every lookup.</summary>
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this))
         {

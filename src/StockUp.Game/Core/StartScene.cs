@@ -20,7 +20,7 @@ public sealed class StartScene : BaseScene
         return result;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Main.UI is { } ui && startUI is not null)
         {

@@ -19,5 +19,5 @@ public abstract class UIBase : Component
         return true;
     }
 
-    protected internal override void OnEnable() => Initialized();
+    protected override void OnEnable() => Initialized();
 }
