@@ -52,7 +52,13 @@ public sealed partial class Game_UI
             SetTimer(t);
             PastTimer(t);
             yield return Wait.Seconds(1f);
-            yield return Wait.Until(_noPopupOpen);
+
+            // Only wait when there is something to wait for: an extra frame each second would add up.
+            if (UI is { PopupOpen: true })
+            {
+                yield return Wait.Until(_noPopupOpen);
+            }
+
             t--;
         }
     }
