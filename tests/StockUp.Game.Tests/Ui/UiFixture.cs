@@ -24,9 +24,10 @@ internal sealed class UiFixture
         "Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac",
     ];
 
-    public UiFixture(string language = "en", Action<GameWorld>? beforeStart = null)
+    public UiFixture(string language = "en", Action<GameWorld>? beforeStart = null, int levels = 200)
     {
         Game = new GameFixture(language: language);
+        World.Assets.SetTextOverride("Data_A.json", LevelFile(levels));
         UiTemplates.Register(World);
         RegisterArt(World);
         beforeStart?.Invoke(World);
@@ -76,6 +77,19 @@ internal sealed class UiFixture
         World.FindObjectOfType<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " open");
 
     public static string? SpriteName(Image image) => image.Sprite?.Name;
+
+    /// <summary>A level file of <paramref name="count"/> small, identical levels.</summary>
+    public static string LevelFile(int count)
+    {
+        var levels = new System.Text.StringBuilder();
+        for (var i = 1; i <= count; i++)
+        {
+            levels.Append(i == 1 ? string.Empty : ",");
+            levels.Append(System.Globalization.CultureInfo.InvariantCulture, $$$"""{"levelNo": {{{i}}}, "levelData": {"gimmick": {"level": {{{i}}}, "timeLimit": 120, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0]]}], "goodsList": 1, "goodsTotalCount": 3}}""");
+        }
+
+        return "{\"puzzles\": [" + levels + "]}";
+    }
 
     private static void RegisterArt(GameWorld world)
     {
