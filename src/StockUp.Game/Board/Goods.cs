@@ -143,7 +143,7 @@ public sealed class Goods : Component, IGoods
 
     public void HideGoods(bool hide) => SceneObject.SetActive(hide);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         skeletonGoods ??= SceneObject.GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
         particle ??= SceneObject.GetComponentInChildren<ParticleBurst>(includeInactive: true);
@@ -152,5 +152,5 @@ public sealed class Goods : Component, IGoods
         _vfxHelper = new VFXHelper(particle);
     }
 
-    protected internal override void OnDisable() => LockPick = null;
+    protected override void OnDisable() => LockPick = null;
 }

@@ -103,5 +103,5 @@ public sealed class Slot : Component
         CaseFactory.ChangeLayer(goods);
     }
 
-    protected internal override void OnCreate() => SlotCollider = GetComponent<BoxCollider2D>();
+    protected override void OnCreate() => SlotCollider = GetComponent<BoxCollider2D>();
 }
