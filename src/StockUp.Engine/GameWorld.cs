@@ -70,7 +70,7 @@ public sealed class GameWorld
         Render = new RenderSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.AudioBackend);
-        Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), optional: Options.AssetDirectory is null);
         Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
         _current = this;

@@ -32,12 +32,12 @@ public sealed partial class AssetCatalog
     private readonly List<string> _registrationOrder = [];
     private readonly Dictionary<string, string> _textOverrides = new(StringComparer.Ordinal);
 
-    internal AssetCatalog(GameWorld world, string assetDirectory)
+    internal AssetCatalog(GameWorld world, string assetDirectory, bool optional = false)
     {
         _world = world;
         _log = world.LoggerFactory.CreateLogger("Assets");
         AssetDirectory = Path.GetFullPath(assetDirectory);
-        ReadManifest();
+        ReadManifest(optional);
     }
 
     public string AssetDirectory { get; }
@@ -241,12 +241,17 @@ public sealed partial class AssetCatalog
 
     private void Warn(string message) => _log.LogWarning("[AssetCatalog] {Message}", message);
 
-    private void ReadManifest()
+    private void ReadManifest(bool optional)
     {
         var path = Path.Combine(AssetDirectory, ManifestFile);
         if (!File.Exists(path))
         {
-            _log.LogError("[AssetCatalog] No {File} in {Directory}: the catalogue is empty.", ManifestFile, AssetDirectory);
+            // A world given no asset folder may well need none (code-registered assets only).
+            if (!optional)
+            {
+                _log.LogError("[AssetCatalog] No {File} in {Directory}: the catalogue is empty.", ManifestFile, AssetDirectory);
+            }
+
             return;
         }
 

@@ -35,9 +35,11 @@ public enum TextAlign : byte
 /// One thing to draw, already in screen pixels (origin top left, y down). The destination is
 /// the rectangle at <see cref="Position"/> (where the pivot lands) of <see cref="Size"/>, whose
 /// pivot is <see cref="Origin"/> pixels from its top-left corner, turned by <see cref="Rotation"/>
-/// degrees clockwise about the pivot. A negative size component mirrors the image.
+/// degrees clockwise about the pivot. A negative size component mirrors the image inside that
+/// rectangle: the rectangle itself is the one of the absolute size, and <see cref="Origin"/> is
+/// still measured from its top-left corner.
 /// </summary>
-public struct DrawCommand
+public struct DrawCommand : IComparable<DrawCommand>
 {
     public DrawKind Kind;
     public Texture? Texture;
@@ -50,6 +52,12 @@ public struct DrawCommand
 
     /// <summary>Nine-slice borders in source pixels: left, top, right, bottom.</summary>
     public Vector4 Slice;
+
+    /// <summary>
+    /// Screen pixels per source pixel of the nine-slice borders, per axis, so that corners keep
+    /// their size in world units at any zoom; zero is read as one.
+    /// </summary>
+    public Vector2 SliceScale;
 
     /// <summary>Corner radius in screen pixels, for <see cref="DrawKind.Rect"/>.</summary>
     public float CornerRadius;
@@ -73,6 +81,19 @@ public struct DrawCommand
 
     /// <summary>Collection order, the last tie-breaker; set by the list.</summary>
     public int Sequence;
+
+    /// <summary>Back to front: layer, then order, then collection order.</summary>
+    public readonly int CompareTo(DrawCommand other)
+    {
+        var c = Layer.CompareTo(other.Layer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = Order.CompareTo(other.Order);
+        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+    }
 }
 
 /// <summary>
@@ -81,7 +102,6 @@ public struct DrawCommand
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly CommandComparer Comparer = new();
     private DrawCommand[] _items = new DrawCommand[256];
 
     public int Count { get; private set; }
@@ -108,20 +128,9 @@ public sealed class DrawList
     }
 
     /// <summary>Sorts by layer, then order, then collection order.</summary>
-    public void Sort() => Array.Sort(_items, 0, Count, Comparer);
-
-    private sealed class CommandComparer : IComparer<DrawCommand>
-    {
-        public int Compare(DrawCommand x, DrawCommand y)
-        {
-            var c = x.Layer.CompareTo(y.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = x.Order.CompareTo(y.Order);
-            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-        }
-    }
+    /// <remarks>
+    /// Sorting through <see cref="IComparable{T}"/> rather than a comparer object: the runtime
+    /// wraps a comparer in a new delegate on every call, which would allocate each frame.
+    /// </remarks>
+    public void Sort() => Array.Sort(_items, 0, Count);
 }
