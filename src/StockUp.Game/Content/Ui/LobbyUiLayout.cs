@@ -9,7 +9,7 @@ namespace StockUp.Game.Content.Ui;
 
 /// <summary>
 /// "Lobby_UI": a sky wall; along the top a gold pill and a ticket pill, each with a small green
-/// "+", and the blue settings button; the title in the middle; at the bottom a big green "Play"
+/// "+", and the blue settings button; the title logo in the middle; at the bottom a big green "Play"
 /// and a yellow "Daily" button.
 /// </summary>
 internal static class LobbyUiLayout
@@ -27,9 +27,19 @@ internal static class LobbyUiLayout
         Counter(root.Transform, "Ticket", new Vector2(560f, -130f), UiStyle.Red, "TicketValue", "BuyTicketBtn");
         UiStyle.RoundButton("OptionBtn", root.Transform, UiStyle.TopRight, new Vector2(-120f, -130f), 150f, "Button_Settings", UiStyle.Blue, "=");
 
-        var title = UiStyle.Text("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
-        title.OutlineWidth = 10f;
-        title.OutlineColor = Color.White;
+        // The title logo of the player's language; the outlined title text when it is missing.
+        var logoName = StartUiLayout.LogoNames[Start_UI.LogoIndex];
+        var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(940f, 560f)).AddComponent<Image>();
+        logo.RaycastTarget = false;
+        logo.PreserveAspect = true;
+        logo.Sprite = UiArt.Sprite(logoName);
+        if (logo.Sprite is null)
+        {
+            logo.Color = Color.Clear;
+            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
+            title.OutlineWidth = 10f;
+            title.OutlineColor = Color.White;
+        }
 
         UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -640f), new Vector2(720f, 220f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start"), 90f);
         UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -880f), new Vector2(520f, 160f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily"), 62f);
