@@ -1,0 +1,4 @@
+namespace StockUp.Game.Services;
+
+/// <summary>The ad mediation settings: SDK key, rewarded-ad unit id of this platform, test devices' advertising ids.</summary>
+public sealed record AdMediationData(string Key, string RewardKey, IReadOnlyList<string> TestKey);

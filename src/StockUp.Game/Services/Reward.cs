@@ -1,0 +1,126 @@
+using Microsoft.Extensions.Logging;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Services;
+
+/// <summary>
+/// The rewarded-ad controller: keeps one ad loaded for its unit, shows it for a locker and opens
+/// that locker when the reward arrives. A failed load is tried again after a delay that doubles
+/// up to a minute.
+/// </summary>
+public sealed class Reward
+{
+    public const double FirstRetrySeconds = 2;
+    public const double MaxRetrySeconds = 60;
+
+    private readonly string _key;
+    private readonly AdExtension _extension;
+    private readonly LocalAdSdk _sdk;
+    private readonly ServiceContext _context;
+    private readonly AnalyticsEvents _events;
+    private object? _locker;
+    private int _failedLoads;
+
+    internal Reward(string key, LocalAdSdk sdk, ServiceContext context, AnalyticsEvents events)
+    {
+        _key = key;
+        _sdk = sdk;
+        _context = context;
+        _events = events;
+        _extension = new AdExtension(context, events);
+    }
+
+    /// <summary>The locker the last ad was shown for.</summary>
+    public object? Locker => _locker;
+
+    public bool IsReady => _sdk.IsRewardedAdReady(_key);
+
+    /// <summary>Delay before the next load after <paramref name="failures"/> failed loads in a row.</summary>
+    public static double RetryDelaySeconds(int failures) =>
+        failures <= 0 ? 0 : Math.Min(MaxRetrySeconds, FirstRetrySeconds * Math.Pow(2, Math.Min(failures - 1, 16)));
+
+    public void InitializeRewardAds()
+    {
+        _sdk.RewardedAdLoaded += OnRewardedAdLoaded;
+        _sdk.RewardedAdLoadFailed += OnRewardedAdLoadFailed;
+        _sdk.RewardedAdDisplayFailed += OnRewardedAdDisplayFailed;
+        _sdk.RewardedAdHidden += OnRewardedAdHidden;
+        _sdk.RewardedAdReceivedReward += OnRewardedAdReceivedReward;
+        _sdk.RewardedAdRevenuePaid += OnRewardedAdRevenuePaid;
+        LoadRewardedAd();
+    }
+
+    /// <summary>
+    /// Shows the ad for <paramref name="locker"/>. With no ad ready the player is told and false
+    /// comes back; the caller then puts back the state its press changed.
+    /// </summary>
+    public bool ShowReward(object locker)
+    {
+        if (!_sdk.IsRewardedAdReady(_key))
+        {
+            _context.Log.LogInformation("[Reward] No rewarded ad is ready; the player is told.");
+            RewardLoadFailPopup();
+            return false;
+        }
+
+        _sdk.SetMuted(true);
+        _sdk.ShowRewardedAd(_key);
+        _locker = locker;
+        return true;
+    }
+
+    private void LoadRewardedAd() => _sdk.LoadRewardedAd(_key);
+
+    private void RewardLoadFailPopup() => _extension.FailLoadPopup();
+
+    private void RewardHandler()
+    {
+        var state = Main.GameState;
+        var unlocker = _context.Seams.Unlocker;
+        if (unlocker is null)
+        {
+            _context.Log.LogWarning("[Reward] No locker opener is wired; the reward opens nothing.");
+        }
+        else if (_locker is { } locker)
+        {
+            if (state == GameState.UnLockPick)
+            {
+                unlocker.UnlockPick(locker);
+            }
+            else if (state == GameState.UnLockerCount)
+            {
+                unlocker.UnlockCount(locker);
+            }
+        }
+
+        LoadRewardedAd();
+        Main.GameState = GameState.StandBy;
+    }
+
+    private void OnRewardedAdLoaded(string unitId, AdInfo ad)
+    {
+        _failedLoads = 0;
+        _context.Log.LogDebug("[Reward] Rewarded ad ready for {Unit}.", unitId);
+    }
+
+    private void OnRewardedAdLoadFailed(string unitId, AdError error)
+    {
+        _failedLoads++;
+        var delay = RetryDelaySeconds(_failedLoads);
+        _context.Log.LogInformation("[Reward] Rewarded ad failed to load ({Code}: {Message}); trying again in {Delay} s.", error.Code, error.Message, delay);
+        MainThread.After(_sdk, delay, LoadRewardedAd);
+    }
+
+    private void OnRewardedAdDisplayFailed(AdInfo ad, AdError error)
+    {
+        _context.Log.LogWarning("[Reward] Rewarded ad failed to display ({Code}: {Message}).", error.Code, error.Message);
+        RewardLoadFailPopup();
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdHidden(AdInfo ad) => LoadRewardedAd();
+
+    private void OnRewardedAdReceivedReward(AdInfo ad) => RewardHandler();
+
+    private void OnRewardedAdRevenuePaid(AdInfo ad) => _events.AdRevenue(ad, _sdk.CountryCode);
+}
