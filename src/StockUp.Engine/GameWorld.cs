@@ -70,7 +70,7 @@ public sealed class GameWorld
         Render = new RenderSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Options.AudioBackend);
-        Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), optional: Options.AssetDirectory is null);
         Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
         _current = this;
@@ -349,7 +349,7 @@ public sealed class GameWorld
         if (!c.Created)
         {
             c.Created = true;
-            Guard(c.OnCreate, c, "OnCreate");
+            Guard(c.RunCreate, c, "OnCreate");
         }
 
         if (!c.Enabled || c.EnabledCalled || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
@@ -358,7 +358,7 @@ public sealed class GameWorld
         }
 
         c.EnabledCalled = true;
-        Guard(c.OnEnable, c, "OnEnable");
+        Guard(c.RunEnable, c, "OnEnable");
         if (!c.Started)
         {
             _pendingStart.Add(c);
@@ -374,7 +374,7 @@ public sealed class GameWorld
 
         c.EnabledCalled = false;
         Routines.StopAll(c);
-        Guard(c.OnDisable, c, "OnDisable");
+        Guard(c.RunDisable, c, "OnDisable");
     }
 
     private void RunPosted()
@@ -405,7 +405,7 @@ public sealed class GameWorld
             }
 
             c.Started = true;
-            Guard(c.OnStart, c, "OnStart");
+            Guard(c.RunStart, c, "OnStart");
         }
     }
 
@@ -423,7 +423,7 @@ public sealed class GameWorld
             // Inline rather than through Guard: a delegate per call would allocate every frame.
             try
             {
-                c.OnUpdate();
+                c.RunUpdate();
             }
             catch (Exception ex) when (!_rethrow)
             {
@@ -474,7 +474,7 @@ public sealed class GameWorld
         c.IsDestroyed = true;
         if (c.Created)
         {
-            Guard(c.OnDestroy, c, "OnDestroy");
+            Guard(c.RunDestroy, c, "OnDestroy");
         }
 
         c.SceneObject.RemoveComponentNow(c);
@@ -511,7 +511,7 @@ public sealed class GameWorld
             Routines.StopAll(c);
             if (c.Created)
             {
-                Guard(c.OnDestroy, c, "OnDestroy");
+                Guard(c.RunDestroy, c, "OnDestroy");
             }
         }
 

@@ -152,9 +152,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Audio.Add(this);
+    protected override void OnEnable() => World.Audio.Add(this);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnCreate)
         {
@@ -162,13 +162,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         World.Audio.Remove(this);
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
     private float EffectiveVolume(float scale) => ClampVolume(_volume * scale * World.Audio.MasterVolume);
 

@@ -28,9 +28,9 @@ public abstract class Collider2D : Component
     /// <summary>True when the point lies inside the shape or on its edge.</summary>
     public abstract bool OverlapPoint(Vector2 point);
 
-    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected override void OnEnable() => World.Physics.Register(this);
 
-    protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>Position of this component among its object's components, for stable ordering.</summary>
     internal int ComponentOrder()

@@ -57,29 +57,42 @@ public abstract class Component
                 != typeof(Component));
     }
 
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnUpdate()
+    protected virtual void OnUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    // The world calls the lifecycle through these, so subclasses in any assembly override plain protected methods.
+    internal void RunCreate() => OnCreate();
+
+    internal void RunEnable() => OnEnable();
+
+    internal void RunStart() => OnStart();
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunDisable() => OnDisable();
+
+    internal void RunDestroy() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

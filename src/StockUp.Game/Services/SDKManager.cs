@@ -26,7 +26,11 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     private Action<bool>? _onPauseChanged;
 
     /// <summary>What the services need from the rest of the game; fill in before or after <see cref="Initialize()"/>.</summary>
-    public ServiceSeams Seams { get; } = new();
+    public ServiceSeams Seams { get; } = new()
+    {
+        LoadLevelData = static name => Main.Data?.Initialize(name),
+        PlayTime = static () => Main.Data?.PlayTime ?? string.Empty,
+    };
 
     /// <summary>Every analytics and attribution event of play.</summary>
     public AnalyticsEvents Events { get; } = new();

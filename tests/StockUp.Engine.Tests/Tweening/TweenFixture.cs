@@ -31,7 +31,7 @@ internal sealed class OnFirstUpdate : Component
 {
     public Action? Run { get; set; }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var run = Run;
         Run = null;

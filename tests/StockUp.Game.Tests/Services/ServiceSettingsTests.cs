@@ -92,7 +92,7 @@ public sealed class ServiceSettingsTests
     {
         using var f = new ServicesFixture();
         var secret = "3df38dae2480cec911b61ab27f5623c0";
-        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith("attribution.apiKey", "short"), f.World.LoggerFactory.CreateLogger("t"), "services.json");
+        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith("attribution.apiKey", "short"), f.World.LoggerFactory.CreateLogger("Services"), "services.json");
 
         f.Sdk.Initialize(settings);
         f.Sdk.Events.LevelFailTimeOut(7);

@@ -96,8 +96,10 @@ internal sealed class ServicesFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, double maxSeconds = 30) => Host.RunUntil(condition, (int)(maxSeconds * 60));
 
-    public IReadOnlyList<string> Warnings => [.. Log.Messages(LogLevel.Warning)];
-    public IReadOnlyList<string> Errors => [.. Log.Messages(LogLevel.Error)];
+    /// <summary>Warnings of the services (other parts of the world log under their own categories).</summary>
+    public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
+
+    public IReadOnlyList<string> Errors => Of(LogLevel.Error);
 
     /// <summary>The journal, one parsed object per line.</summary>
     public List<JsonElement> JournalLines() =>
@@ -107,6 +109,9 @@ internal sealed class ServicesFixture : IDisposable
 
     /// <summary>The journal in a compact form: "service name p1=v1 p2=v2" or "attribution revenue name currency amount".</summary>
     public List<string> Journal() => [.. JournalLines().Select(Describe)];
+
+    private List<string> Of(LogLevel level) =>
+        [.. Log.Lines.Where(l => l.Level == level && l.Category == "Services").Select(l => l.Message)];
 
     public void Dispose()
     {

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+
+namespace StockUp.Engine.Skeletons;
+
+/// <summary>
+/// Plays one animation at a time (track 0) on a skeleton and draws its attachments with the
+/// object's transform, tinted by <see cref="Color"/>. Time is game time scaled by
+/// <see cref="TimeScale"/>. With no animation set it shows the setup pose; a one-shot that ended
+/// holds its last pose.
+/// </summary>
+public sealed class SkeletonAnimator : Component, IDrawable
+{
+    private SkeletonData? _data;
+    private bool _registered;
+
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            Skeleton = value is null ? null : new Skeleton(value);
+            Current = null;
+        }
+    }
+
+    /// <summary>The live pose; null without data.</summary>
+    public Skeleton? Skeleton { get; private set; }
+
+    /// <summary>What plays on track 0, or null.</summary>
+    public AnimationEntry? Current { get; private set; }
+
+    public string? AnimationName => Current?.Name;
+    public bool Loop => Current?.Loop ?? false;
+    public bool IsComplete => Current?.IsComplete ?? false;
+
+    /// <summary>Raised when a one-shot reaches its end and at each lap end of a loop.</summary>
+    public event Action<AnimationEntry>? AnimationCompleted;
+
+    public float TimeScale { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Plays <paramref name="name"/> on <paramref name="track"/> (only 0 exists) from its start,
+    /// replacing what played. Returns null, changing nothing, when there is no such animation.
+    /// </summary>
+    public AnimationEntry? SetAnimation(int track, string name, bool loop)
+    {
+        if (track != 0)
+        {
+            World.Log.LogWarning("[SkeletonAnimator] {Object}: only track 0 exists, not {Track}.", Name, track);
+            return null;
+        }
+
+        var animation = _data?.FindAnimation(name);
+        if (animation is null || Skeleton is null)
+        {
+            return null;
+        }
+
+        Current = new AnimationEntry(animation, loop);
+        Skeleton.Apply(animation, 0f);
+        return Current;
+    }
+
+    /// <summary>Stops the animation and returns to the setup pose.</summary>
+    public void ClearAnimation()
+    {
+        Current = null;
+        Skeleton?.SetToSetupPose();
+    }
+
+    /// <summary>Moves the animation on by <paramref name="seconds"/> of its own time; the frame loop calls it with game time.</summary>
+    public void Advance(float seconds)
+    {
+        var entry = Current;
+        if (entry is null || Skeleton is null || seconds <= 0f)
+        {
+            return;
+        }
+
+        var duration = entry.Animation.Duration;
+        var before = entry.TrackTime;
+        if (entry.Loop)
+        {
+            // Kept within one lap so a long-running loop does not lose float precision.
+            var time = before + seconds;
+            var laps = (int)MathF.Floor(time / duration);
+            entry.TrackTime = time - (laps * duration);
+            Skeleton.Apply(entry.Animation, entry.TrackTime);
+            for (var i = 0; i < laps && Current == entry; i++)
+            {
+                entry.IsComplete = true;
+                entry.CompletedCount++;
+                AnimationCompleted?.Invoke(entry);
+            }
+
+            return;
+        }
+
+        if (entry.IsComplete)
+        {
+            return;
+        }
+
+        entry.TrackTime = MathF.Min(before + seconds, duration);
+        Skeleton.Apply(entry.Animation, entry.TrackTime);
+        if (entry.TrackTime >= duration)
+        {
+            entry.IsComplete = true;
+            entry.CompletedCount = 1;
+            AnimationCompleted?.Invoke(entry);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_registered)
+        {
+            World.Render.Register(this);
+            _registered = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_registered)
+        {
+            World.Render.Unregister(this);
+            _registered = false;
+        }
+    }
+
+    protected override void OnUpdate() => Advance(World.Time.DeltaTime * TimeScale);
+
+    public void Collect(DrawList list, in ViewTransform view)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var skeleton = Skeleton;
+        if (skeleton is null || Color.A <= 0f)
+        {
+            return;
+        }
+
+        var objectMatrix = Transform.WorldMatrix;
+        var layer = SortingLayers.IndexOf(SortingLayerName);
+        var attachments = skeleton.Data.Attachments;
+        for (var i = 0; i < attachments.Count; i++)
+        {
+            var a = attachments[i];
+            if (a.Sprite is not { } sprite)
+            {
+                continue;
+            }
+
+            var local = Matrix3x2.CreateRotation(a.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(a.X, a.Y);
+            var world = local * skeleton.GetBoneMatrix(a.BoneIndex) * objectMatrix;
+            list.Add(SpriteQuad.Make(sprite, world, a.Size, view, Color, layer, SortingOrder));
+        }
+    }
+}
