@@ -21,6 +21,12 @@ public sealed class ServiceSettingsTests
         Assert.NotNull(s.Attribution);
         Assert.NotNull(s.SupportEmail);
         Assert.NotNull(s.StorePageUrl);
+
+        // Printing the settings, as a log line might, shows no key.
+        var printed = s.ToString();
+        Assert.DoesNotContain(s.AdMediation.Key, printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(s.UsageAnalytics.AndroidApiKey, printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(s.Attribution.Secret, printed, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string, string> BadValues => new()
