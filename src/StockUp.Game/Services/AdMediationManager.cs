@@ -7,7 +7,7 @@ public sealed class AdMediationManager
     private readonly string _key;
     private readonly string _rewardKey;
     private readonly IReadOnlyList<string> _testKeys;
-    private readonly LocalAdSdk _sdk;
+    private readonly LocalAdNetwork _network;
 
     public AdMediationManager(SDKManager manager, AdMediationData data)
     {
@@ -17,27 +17,27 @@ public sealed class AdMediationManager
         _key = data.Key;
         _rewardKey = data.RewardKey;
         _testKeys = data.TestKey;
-        _sdk = manager.GetComponent<LocalAdSdk>() ?? manager.AddComponent<LocalAdSdk>();
-        _sdk.Behaviour = manager.Context.Settings.StandIn;
-        Reward = new Reward(_rewardKey, _sdk, manager.Context, manager.Events);
-        _sdk.Initialized += OnSdkInitialized;
-        _sdk.SetTestDeviceAdvertisingIdentifiers(_testKeys);
-        _sdk.SetSdkKey(_key);
-        _sdk.InitializeSdk();
+        _network = manager.GetComponent<LocalAdNetwork>() ?? manager.AddComponent<LocalAdNetwork>();
+        _network.Behaviour = manager.Context.Settings.StandIn;
+        Reward = new Reward(_rewardKey, _network, manager.Context, manager.Events);
+        _network.Initialized += OnSdkInitialized;
+        _network.SetTestDevices(_testKeys);
+        _network.SetKey(_key);
+        _network.Start();
     }
 
     public Reward Reward { get; }
 
     public SDKManager Manager => _manager;
 
-    /// <summary>The ad network; the video overlay subscribes to its <see cref="LocalAdSdk.VideoShown"/>.</summary>
-    public LocalAdSdk Network => _sdk;
+    /// <summary>The ad network; the video overlay subscribes to its <see cref="LocalAdNetwork.VideoShown"/>.</summary>
+    public LocalAdNetwork Network => _network;
 
     public bool ShowReward(object locker) => Reward.ShowReward(locker);
 
     private void OnSdkInitialized()
     {
-        _sdk.Initialized -= OnSdkInitialized;
+        _network.Initialized -= OnSdkInitialized;
         Reward.InitializeRewardAds();
     }
 }

@@ -7,11 +7,11 @@ namespace StockUp.Game.Services;
 /// </summary>
 public sealed class AdVideo
 {
-    private readonly LocalAdSdk _sdk;
+    private readonly LocalAdNetwork _network;
 
-    internal AdVideo(LocalAdSdk sdk, string unitId, double duration)
+    internal AdVideo(LocalAdNetwork network, string unitId, double duration)
     {
-        _sdk = sdk;
+        _network = network;
         UnitId = unitId;
         Duration = duration;
         Remaining = duration;
@@ -32,7 +32,7 @@ public sealed class AdVideo
     public event Action<AdVideo>? Closed;
 
     /// <summary>The close button: leaves the video now; before the end of the countdown, without reward.</summary>
-    public void Close() => _sdk.CloseVideo(this, completed: Remaining <= 1e-9);
+    public void Close() => _network.CloseVideo(this, completed: Remaining <= 1e-9);
 
     internal void RaiseClosed() => Closed?.Invoke(this);
 }

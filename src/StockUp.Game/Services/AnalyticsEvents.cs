@@ -63,10 +63,10 @@ public sealed class AnalyticsEvents
             "Ad_impression",
             AnalyticsParameter.Of("ad_impression", "reward"),
             AnalyticsParameter.Of("ad_platform", MediationPlatform),
-            AnalyticsParameter.Of("ad_source", ad.NetworkName),
+            AnalyticsParameter.Of("ad_source", ad.Network),
             AnalyticsParameter.Of("ad_country", countryCode ?? string.Empty),
-            AnalyticsParameter.Of("ad_unit_name", ad.AdUnitIdentifier),
-            AnalyticsParameter.Of("ad_format", ad.AdFormat),
+            AnalyticsParameter.Of("ad_unit_name", ad.UnitId),
+            AnalyticsParameter.Of("ad_format", ad.Format),
             AnalyticsParameter.Of("value", ad.Revenue),
             AnalyticsParameter.Of("currency", Currency));
     }

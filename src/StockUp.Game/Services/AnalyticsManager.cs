@@ -59,10 +59,10 @@ public sealed class AnalyticsManager : Component, IAnalyticsLogger
     }
 
     private void StartService() =>
-        _service.CheckAndFixDependenciesAsync().ContinueOnMainThread(World, task =>
+        _service.CheckDependenciesAsync().ContinueOnMainThread(World, task =>
         {
-            var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
-            if (status != DependencyStatus.Available)
+            var status = task.IsCompletedSuccessfully ? task.Result : ServiceStatus.Unavailable;
+            if (status != ServiceStatus.Available)
             {
                 _unavailable = true;
                 LoadLevelDataAfterFailure($"the analytics service is unavailable ({status})");
@@ -97,9 +97,9 @@ public sealed class AnalyticsManager : Component, IAnalyticsLogger
             return;
         }
 
-        if (_service.RemoteConfig.LastFetchStatus != FetchStatus.Success)
+        if (_service.RemoteConfig.LastFetch != FetchOutcome.Succeeded)
         {
-            LoadLevelDataAfterFailure($"the remote configuration fetch ended with {_service.RemoteConfig.LastFetchStatus}");
+            LoadLevelDataAfterFailure($"the remote configuration fetch ended with {_service.RemoteConfig.LastFetch}");
             return;
         }
 

@@ -24,7 +24,7 @@ public sealed class InAppUpdate : Component
 
     private IEnumerator CheckForUpdate()
     {
-        var request = _appUpdateManager.GetAppUpdateInfo();
+        var request = _appUpdateManager.RequestUpdateInfo();
         while (!request.IsDone)
         {
             yield return null;
@@ -38,7 +38,7 @@ public sealed class InAppUpdate : Component
         }
 
         var info = request.Result;
-        var options = AppUpdateOptions.ImmediateAppUpdateOptions(allowAssetPackDeletion: false);
+        var options = StoreUpdateOptions.Immediate(allowAssetPackDeletion: false);
         if (info is not null)
         {
             StartRoutine(StartForceUpdate(info, options));
@@ -47,9 +47,9 @@ public sealed class InAppUpdate : Component
         CheckEnded = true;
     }
 
-    private IEnumerator StartForceUpdate(AppUpdateInfo updateResult, AppUpdateOptions appUpdateOption)
+    private IEnumerator StartForceUpdate(StoreUpdateInfo updateResult, StoreUpdateOptions appUpdateOption)
     {
-        var update = _appUpdateManager.StartUpdate(updateResult, appUpdateOption);
+        var update = _appUpdateManager.BeginUpdate(updateResult, appUpdateOption);
         while (!update.IsDone)
         {
             yield return null;

@@ -22,12 +22,12 @@ public sealed class LocalAnalytics
         RemoteConfig = new LocalRemoteConfig(world, Path.Combine(world.DataDirectory, RemoteConfigFileName));
     }
 
-    public AnalyticsApp DefaultInstance { get; } = new("[DEFAULT]");
+    public AnalyticsApp DefaultInstance { get; } = new("StockUp");
 
     public LocalRemoteConfig RemoteConfig { get; }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        Later.Result(_world, () => _available ? DependencyStatus.Available : DependencyStatus.UnavailableOther);
+    public Task<ServiceStatus> CheckDependenciesAsync() =>
+        Later.Result(_world, () => _available ? ServiceStatus.Available : ServiceStatus.Unavailable);
 
     public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters) =>
         _journal.Append(EventJournal.AnalyticsService, name, parameters);

@@ -24,7 +24,7 @@ public sealed class LocalRemoteConfig
 
     public string FilePath { get; }
 
-    public FetchStatus LastFetchStatus { get; private set; }
+    public FetchOutcome LastFetch { get; private set; }
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, string> defaults)
     {
@@ -42,17 +42,17 @@ public sealed class LocalRemoteConfig
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         _ = cacheExpiration;
-        LastFetchStatus = FetchStatus.Pending;
+        LastFetch = FetchOutcome.Pending;
         return Later.Done(_world, () =>
         {
             try
             {
                 _fetched = ReadServer();
-                LastFetchStatus = FetchStatus.Success;
+                LastFetch = FetchOutcome.Succeeded;
             }
             catch
             {
-                LastFetchStatus = FetchStatus.Failure;
+                LastFetch = FetchOutcome.Failed;
                 throw;
             }
         });

@@ -16,15 +16,15 @@ public sealed class LocalStoreUpdateClient(GameWorld world)
     public int InfoRequests { get; private set; }
     public int UpdatesStarted { get; private set; }
 
-    public StoreOperation<AppUpdateInfo> GetAppUpdateInfo()
+    public StoreOperation<StoreUpdateInfo> RequestUpdateInfo()
     {
         InfoRequests++;
-        var op = new StoreOperation<AppUpdateInfo>();
+        var op = new StoreOperation<StoreUpdateInfo>();
         world.Post(() =>
         {
             if (StoreAvailable)
             {
-                op.Succeed(new AppUpdateInfo(UpdateAvailable: false, AvailableVersionCode: 0));
+                op.Succeed(new StoreUpdateInfo(UpdateAvailable: false, AvailableVersion: 0));
             }
             else
             {
@@ -34,13 +34,13 @@ public sealed class LocalStoreUpdateClient(GameWorld world)
         return op;
     }
 
-    public StoreOperation<AppUpdateStatus> StartUpdate(AppUpdateInfo info, AppUpdateOptions options)
+    public StoreOperation<StoreUpdateResult> BeginUpdate(StoreUpdateInfo info, StoreUpdateOptions options)
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(options);
         UpdatesStarted++;
-        var op = new StoreOperation<AppUpdateStatus>();
-        world.Post(() => op.Succeed(new AppUpdateStatus(info.UpdateAvailable ? "Updated" : "NothingToUpdate")));
+        var op = new StoreOperation<StoreUpdateResult>();
+        world.Post(() => op.Succeed(new StoreUpdateResult(info.UpdateAvailable ? "Updated" : "NothingToUpdate")));
         return op;
     }
 }

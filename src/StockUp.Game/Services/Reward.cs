@@ -15,16 +15,16 @@ public sealed class Reward
 
     private readonly string _key;
     private readonly AdExtension _extension;
-    private readonly LocalAdSdk _sdk;
+    private readonly LocalAdNetwork _network;
     private readonly ServiceContext _context;
     private readonly AnalyticsEvents _events;
     private object? _locker;
     private int _failedLoads;
 
-    internal Reward(string key, LocalAdSdk sdk, ServiceContext context, AnalyticsEvents events)
+    internal Reward(string key, LocalAdNetwork network, ServiceContext context, AnalyticsEvents events)
     {
         _key = key;
-        _sdk = sdk;
+        _network = network;
         _context = context;
         _events = events;
         _extension = new AdExtension(context, events);
@@ -33,7 +33,7 @@ public sealed class Reward
     /// <summary>The locker the last ad was shown for.</summary>
     public object? Locker => _locker;
 
-    public bool IsReady => _sdk.IsRewardedAdReady(_key);
+    public bool IsReady => _network.IsReady(_key);
 
     /// <summary>Delay before the next load after <paramref name="failures"/> failed loads in a row.</summary>
     public static double RetryDelaySeconds(int failures) =>
@@ -41,12 +41,12 @@ public sealed class Reward
 
     public void InitializeRewardAds()
     {
-        _sdk.RewardedAdLoaded += OnRewardedAdLoaded;
-        _sdk.RewardedAdLoadFailed += OnRewardedAdLoadFailed;
-        _sdk.RewardedAdDisplayFailed += OnRewardedAdDisplayFailed;
-        _sdk.RewardedAdHidden += OnRewardedAdHidden;
-        _sdk.RewardedAdReceivedReward += OnRewardedAdReceivedReward;
-        _sdk.RewardedAdRevenuePaid += OnRewardedAdRevenuePaid;
+        _network.AdLoaded += OnAdLoaded;
+        _network.AdLoadFailed += OnAdLoadFailed;
+        _network.AdDisplayFailed += OnAdDisplayFailed;
+        _network.AdHidden += OnAdHidden;
+        _network.RewardReceived += OnRewardReceived;
+        _network.RevenuePaid += OnRevenuePaid;
         LoadRewardedAd();
     }
 
@@ -56,20 +56,26 @@ public sealed class Reward
     /// </summary>
     public bool ShowReward(object locker)
     {
-        if (!_sdk.IsRewardedAdReady(_key))
+        if (_network.CurrentVideo is not null)
+        {
+            // A press that reaches the board through the video changes nothing.
+            return false;
+        }
+
+        if (!_network.IsReady(_key))
         {
             _context.Log.LogInformation("[Reward] No rewarded ad is ready; the player is told.");
             RewardLoadFailPopup();
             return false;
         }
 
-        _sdk.SetMuted(true);
-        _sdk.ShowRewardedAd(_key);
+        _network.SetMuted(true);
+        _network.Show(_key);
         _locker = locker;
         return true;
     }
 
-    private void LoadRewardedAd() => _sdk.LoadRewardedAd(_key);
+    private void LoadRewardedAd() => _network.Load(_key);
 
     private void RewardLoadFailPopup() => _extension.FailLoadPopup();
 
@@ -97,30 +103,30 @@ public sealed class Reward
         Main.GameState = GameState.StandBy;
     }
 
-    private void OnRewardedAdLoaded(string unitId, AdInfo ad)
+    private void OnAdLoaded(string unitId, AdInfo ad)
     {
         _failedLoads = 0;
         _context.Log.LogDebug("[Reward] Rewarded ad ready for {Unit}.", unitId);
     }
 
-    private void OnRewardedAdLoadFailed(string unitId, AdError error)
+    private void OnAdLoadFailed(string unitId, AdError error)
     {
         _failedLoads++;
         var delay = RetryDelaySeconds(_failedLoads);
         _context.Log.LogInformation("[Reward] Rewarded ad failed to load ({Code}: {Message}); trying again in {Delay} s.", error.Code, error.Message, delay);
-        MainThread.After(_sdk, delay, LoadRewardedAd);
+        MainThread.After(_network, delay, LoadRewardedAd);
     }
 
-    private void OnRewardedAdDisplayFailed(AdInfo ad, AdError error)
+    private void OnAdDisplayFailed(AdInfo ad, AdError error)
     {
         _context.Log.LogWarning("[Reward] Rewarded ad failed to display ({Code}: {Message}).", error.Code, error.Message);
         RewardLoadFailPopup();
         LoadRewardedAd();
     }
 
-    private void OnRewardedAdHidden(AdInfo ad) => LoadRewardedAd();
+    private void OnAdHidden(AdInfo ad) => LoadRewardedAd();
 
-    private void OnRewardedAdReceivedReward(AdInfo ad) => RewardHandler();
+    private void OnRewardReceived(AdInfo ad) => RewardHandler();
 
-    private void OnRewardedAdRevenuePaid(AdInfo ad) => _events.AdRevenue(ad, _sdk.CountryCode);
+    private void OnRevenuePaid(AdInfo ad) => _events.AdRevenue(ad, _network.CountryCode);
 }

@@ -46,7 +46,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public UsageAnalyticsManager? UsageAnalytics => _usageAnalytics;
 
     /// <summary>The ad network, whose video the overlay draws; null while ads are off.</summary>
-    public LocalAdSdk? AdNetwork => _adMediation?.Network;
+    public LocalAdNetwork? AdNetwork => _adMediation?.Network;
 
     internal ServiceContext Context => _context ??= new ServiceContext(World, ServiceSettings.None, Seams);
 

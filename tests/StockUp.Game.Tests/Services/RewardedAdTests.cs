@@ -32,9 +32,9 @@ public sealed class RewardedAdTests
         f.Start(Quick);
         var network = f.Sdk.AdNetwork!;
         var callbacks = new List<string>();
-        network.RewardedAdReceivedReward += _ => callbacks.Add("reward");
-        network.RewardedAdHidden += _ => callbacks.Add("hidden");
-        network.RewardedAdRevenuePaid += _ => callbacks.Add("revenue");
+        network.RewardReceived += _ => callbacks.Add("reward");
+        network.AdHidden += _ => callbacks.Add("hidden");
+        network.RevenuePaid += _ => callbacks.Add("revenue");
         AdVideo? shown = null;
         network.VideoShown += v => shown = v;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
@@ -44,6 +44,8 @@ public sealed class RewardedAdTests
         Assert.NotNull(shown);
         Assert.True(network.IsMuted);
         Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.False(f.Sdk.ShowReward(new FakeLocker("other", pick)));
+        Assert.Empty(f.Popups);
 
         f.RunSeconds(1);
         Assert.Equal(2, shown.RemainingWholeSeconds);
@@ -75,7 +77,7 @@ public sealed class RewardedAdTests
         f.Start(Quick);
         var network = f.Sdk.AdNetwork!;
         var rewards = 0;
-        network.RewardedAdReceivedReward += _ => rewards++;
+        network.RewardReceived += _ => rewards++;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
         Main.GameState = GameState.UnLockPick;
         f.Sdk.ShowReward(new FakeLocker("lock", Pick: true));
@@ -130,7 +132,7 @@ public sealed class RewardedAdTests
         using var f = new ServicesFixture();
         f.Start(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 });
         var failures = new List<double>();
-        f.Sdk.AdNetwork!.RewardedAdLoadFailed += (_, _) => failures.Add(f.World.Time.RealTime);
+        f.Sdk.AdNetwork!.AdLoadFailed += (_, _) => failures.Add(f.World.Time.RealTime);
 
         Assert.True(f.RunUntil(() => failures.Count == 9, maxSeconds: 260));
 

@@ -1,10 +1,10 @@
 namespace StockUp.Game.Services;
 
 /// <summary>How the last remote configuration fetch ended.</summary>
-public enum FetchStatus
+public enum FetchOutcome
 {
-    NoFetchYet,
+    None,
     Pending,
-    Success,
-    Failure,
+    Succeeded,
+    Failed,
 }

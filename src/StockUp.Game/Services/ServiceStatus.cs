@@ -1,8 +1,8 @@
 namespace StockUp.Game.Services;
 
 /// <summary>What the analytics service's dependency check reports.</summary>
-public enum DependencyStatus
+public enum ServiceStatus
 {
     Available,
-    UnavailableOther,
+    Unavailable,
 }

@@ -8,9 +8,9 @@ namespace StockUp.Game.Services;
 /// after a delay, shows them as a countdown video and reports everything through callbacks that
 /// arrive on later frames. Fill, display failure and delays come from <see cref="Behaviour"/>.
 /// </summary>
-public sealed class LocalAdSdk : Component
+public sealed class LocalAdNetwork : Component
 {
-    public const string NetworkName = "Local";
+    public const string LocalNetwork = "Local";
     public const string RewardedFormat = "REWARDED";
     private const double InitialiseSeconds = 0.1;
 
@@ -37,28 +37,28 @@ public sealed class LocalAdSdk : Component
     public int LoadRequests { get; private set; }
 
     public event Action? Initialized;
-    public event Action<string, AdInfo>? RewardedAdLoaded;
-    public event Action<string, AdError>? RewardedAdLoadFailed;
-    public event Action<AdInfo, AdError>? RewardedAdDisplayFailed;
-    public event Action<AdInfo>? RewardedAdHidden;
-    public event Action<AdInfo>? RewardedAdReceivedReward;
-    public event Action<AdInfo>? RewardedAdRevenuePaid;
+    public event Action<string, AdInfo>? AdLoaded;
+    public event Action<string, AdError>? AdLoadFailed;
+    public event Action<AdInfo, AdError>? AdDisplayFailed;
+    public event Action<AdInfo>? AdHidden;
+    public event Action<AdInfo>? RewardReceived;
+    public event Action<AdInfo>? RevenuePaid;
 
     /// <summary>Raised when a video goes on screen: the seam through which the overlay draws it.</summary>
     public event Action<AdVideo>? VideoShown;
 
     public AdUnitState StateOf(string unitId) => _units.GetValueOrDefault(unitId);
 
-    public void SetTestDeviceAdvertisingIdentifiers(IEnumerable<string> ids)
+    public void SetTestDevices(IEnumerable<string> ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
         _testDevices.Clear();
         _testDevices.AddRange(ids);
     }
 
-    public void SetSdkKey(string key) => _sdkKey = key;
+    public void SetKey(string key) => _sdkKey = key;
 
-    public void InitializeSdk()
+    public void Start()
     {
         if (IsInitialised || _initialising)
         {
@@ -81,11 +81,11 @@ public sealed class LocalAdSdk : Component
         });
     }
 
-    public void LoadRewardedAd(string unitId)
+    public void Load(string unitId)
     {
         if (!IsInitialised)
         {
-            World.Post(() => RewardedAdLoadFailed?.Invoke(unitId, AdError.NotInitialised));
+            World.Post(() => AdLoadFailed?.Invoke(unitId, AdError.NotInitialised));
             return;
         }
 
@@ -102,33 +102,33 @@ public sealed class LocalAdSdk : Component
             if (Behaviour.AdFill == AdFill.Always)
             {
                 _units[unitId] = AdUnitState.Ready;
-                RewardedAdLoaded?.Invoke(unitId, Info(unitId));
+                AdLoaded?.Invoke(unitId, Info(unitId));
             }
             else
             {
                 _units[unitId] = AdUnitState.Idle;
-                RewardedAdLoadFailed?.Invoke(unitId, AdError.NoFill);
+                AdLoadFailed?.Invoke(unitId, AdError.NoFill);
             }
         });
     }
 
-    public bool IsRewardedAdReady(string unitId) => StateOf(unitId) == AdUnitState.Ready;
+    public bool IsReady(string unitId) => StateOf(unitId) == AdUnitState.Ready;
 
     public void SetMuted(bool muted) => IsMuted = muted;
 
-    public void ShowRewardedAd(string unitId)
+    public void Show(string unitId)
     {
         var info = Info(unitId);
-        if (!IsRewardedAdReady(unitId))
+        if (!IsReady(unitId))
         {
-            World.Post(() => RewardedAdDisplayFailed?.Invoke(info, AdError.NotReady));
+            World.Post(() => AdDisplayFailed?.Invoke(info, AdError.NotReady));
             return;
         }
 
         if (Behaviour.FailDisplay)
         {
             _units[unitId] = AdUnitState.Idle;
-            World.Post(() => RewardedAdDisplayFailed?.Invoke(info, AdError.DisplayFailed));
+            World.Post(() => AdDisplayFailed?.Invoke(info, AdError.DisplayFailed));
             return;
         }
 
@@ -169,11 +169,11 @@ public sealed class LocalAdSdk : Component
         {
             if (completed)
             {
-                RewardedAdReceivedReward?.Invoke(info);
+                RewardReceived?.Invoke(info);
             }
 
-            RewardedAdHidden?.Invoke(info);
-            RewardedAdRevenuePaid?.Invoke(info);
+            AdHidden?.Invoke(info);
+            RevenuePaid?.Invoke(info);
         });
     }
 
@@ -201,5 +201,5 @@ public sealed class LocalAdSdk : Component
         }
     }
 
-    private static AdInfo Info(string unitId) => new(unitId, NetworkName, RewardedFormat, Revenue: 0);
+    private static AdInfo Info(string unitId) => new(unitId, LocalNetwork, RewardedFormat, Revenue: 0);
 }
