@@ -24,6 +24,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     private AdExtension? _extension;
     private ServiceContext? _context;
     private Action<bool>? _onPauseChanged;
+    private bool _initialized;
 
     /// <summary>What the services need from the rest of the game; fill in before or after <see cref="Initialize()"/>.</summary>
     public ServiceSeams Seams { get; } = new()
@@ -36,9 +37,9 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public AnalyticsEvents Events { get; } = new();
 
     /// <summary>The checked settings, once started.</summary>
-    public ServiceSettings? Settings => _context?.Settings;
+    public ServiceSettings? Settings => _initialized ? _context?.Settings : null;
 
-    public bool IsInitialized => _context is not null;
+    public bool IsInitialized => _initialized;
 
     public AdMediationManager? AdMediation => _adMediation;
     public AnalyticsManager? Analytics => _analytics;
@@ -71,6 +72,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
             return;
         }
 
+        _initialized = true;
         _context = new ServiceContext(World, settings, Seams);
         var log = _context.Log;
 

@@ -106,4 +106,18 @@ public sealed class AnalyticsJournalTests
         Assert.Single(f.Warnings, w => w.Contains(EventJournal.FileName, StringComparison.Ordinal));
         Assert.Empty(f.World.Errors);
     }
+
+    [Fact]
+    public void Events_before_start_up_are_dropped_and_start_up_still_runs()
+    {
+        using var f = new ServicesFixture();
+        f.Sdk.ClearLog(3);
+        f.Sdk.Events.LevelAttempt(3);
+
+        f.Start();
+        f.Sdk.Events.LevelAttempt(4);
+
+        Assert.NotNull(f.Sdk.Analytics);
+        Assert.Equal(["analytics Level_Attempt Attempt=4"], f.Journal());
+    }
 }

@@ -70,7 +70,7 @@ internal sealed class ServicesFixture : IDisposable
     /// <summary>The shipped settings file with one value replaced (or removed, for null).</summary>
     public static string SettingsWith(string path, JsonNode? value)
     {
-        var root = JsonNode.Parse(ShippedSettingsJson)!;
+        var root = JsonNode.Parse(ShippedSettingsJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         var parts = path.Split('.');
         var node = root;
         foreach (var p in parts[..^1])
