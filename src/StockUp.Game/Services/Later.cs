@@ -14,7 +14,7 @@ internal static class Later
             {
                 tcs.SetResult(produce());
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 tcs.SetException(e);
             }

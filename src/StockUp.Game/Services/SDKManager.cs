@@ -46,6 +46,9 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public LocalAttribution? Attribution => _attribution;
     public UsageAnalyticsManager? UsageAnalytics => _usageAnalytics;
 
+    /// <summary>Raised when a rewarded video goes on screen: the overlay draws it and wires its close button to <see cref="AdVideo.Close"/>.</summary>
+    public event Action<AdVideo>? AdVideoShown;
+
     /// <summary>The ad network, whose video the overlay draws; null while ads are off.</summary>
     public LocalAdNetwork? AdNetwork => _adMediation?.Network;
 
@@ -83,6 +86,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
         if (_adMediationData is not null)
         {
             _adMediation = new AdMediationManager(this, _adMediationData);
+            _adMediation.Network.VideoShown += video => AdVideoShown?.Invoke(video);
         }
 
         if (_usageAnalyticsData is not null)

@@ -36,7 +36,7 @@ public sealed class RewardedAdTests
         network.AdHidden += _ => callbacks.Add("hidden");
         network.RevenuePaid += _ => callbacks.Add("revenue");
         AdVideo? shown = null;
-        network.VideoShown += v => shown = v;
+        f.Sdk.AdVideoShown += v => shown = v;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
 
         Main.GameState = state;
