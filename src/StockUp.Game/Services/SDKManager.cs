@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 
@@ -9,7 +10,7 @@ namespace StockUp.Game.Services;
 /// rewarded ad for a locker, reports cleared levels and puts up the pause popup when the window
 /// loses focus or is minimised.
 /// </summary>
-public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearReporter
+public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearReporter, IRewardedUnlock
 {
     public const string SettingsFile = "settings/services.json";
     public const string PausePopup = "Pause_Popup";
@@ -31,6 +32,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     {
         LoadLevelData = static name => Main.Data?.Initialize(name),
         PlayTime = static () => Main.Data?.PlayTime ?? string.Empty,
+        Unlocker = new BoardRewardUnlocker(),
     };
 
     /// <summary>Every analytics and attribution event of play.</summary>
@@ -125,6 +127,8 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
 
         return _adMediation.ShowReward(locker);
     }
+
+    void IRewardedUnlock.ShowReward(LockerBase locker) => ShowReward(locker);
 
     public void ClearLog(int clearLevel) => (_extension ?? new AdExtension(Context, Events)).ClearLog(clearLevel);
 
