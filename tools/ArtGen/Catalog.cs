@@ -10,6 +10,8 @@ public sealed class Catalog
 
     private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
+    private static string P(float v) => v.ToString("0.0###", CultureInfo.InvariantCulture);
+
     private static string Q(string s) => "\"" + s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
 
     public void AddSprite(string key, string file, float ppu, string name, int x, int y, int w, int h, float px, float py, int[]? border)
