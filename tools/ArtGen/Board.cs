@@ -26,7 +26,7 @@ public static class Board
         sheet.Add("LockPick", Key(), 0.5f, 0.5f);
         sheet.Add("SlideDoor", Door(1.6f), 0.5f, BackBottom / BackHeight);
         sheet.Add("Case1_Closed", ClosedSign(Pitch), 0.5f, BackBottom / BackHeight);
-        sheet.Add("Pointer", Hand(), 0.32f, 0.97f);
+        sheet.Add("Pointer", Hand(), 0.29f, 0.93f);
         return sheet;
     }
 
@@ -140,7 +140,7 @@ public static class Board
     private static Canvas CaseFront(float widthUnits, out float pivotY)
     {
         var lip = Px(LipTop + LipBottom);
-        int w = Px(widthUnits) + 16, h = lip + 24;
+        int w = Px(widthUnits) + 8, h = lip + 24;
         var c = new Canvas(w, h);
         var top = 6f;
         var body = S.Rect(10, top, w - 20, lip, lip / 2.4f);
@@ -361,7 +361,7 @@ public static class Board
     /// <summary>White cartoon glove pointing up with the index finger; the pivot sits at the fingertip.</summary>
     private static Canvas Hand()
     {
-        int w = 200, h = 250;
+        int w = 230, h = 250;
         var c = new Canvas(w, h);
         var finger = S.Line(64, 34, 64, 130, 22);
         var palm = S.Rect(40, 104, 120, 104, 40);
@@ -370,11 +370,11 @@ public static class Board
         var hand = S.SmoothUnion(S.SmoothUnion(finger, palm, 10), S.Union(knuckles, thumb), 6);
         var cuff = S.Rect(54, 198, 100, 40, 16);
         var look = new Look(Rgba.White, Rgba.Hex("E8E4F2"), Palette.Ink, 7f, 8f, 7f, 0.3f, 0.3f, 0.1f);
-        var hand2 = S.Rotate(S.Union(hand, cuff), 100, 140, -0.18f);
+        var hand2 = S.Move(S.Rotate(S.Union(hand, cuff), 100, 140, -0.18f), 22, 0);
         Toy.Draw(c, hand2, look);
-        var creases = S.Rotate(S.Union(S.Line(92, 128, 92, 146, 2.5f), S.Line(124, 132, 124, 150, 2.5f)), 100, 140, -0.18f);
+        var creases = S.Move(S.Rotate(S.Union(S.Line(92, 128, 92, 146, 2.5f), S.Line(124, 132, 124, 150, 2.5f)), 100, 140, -0.18f), 22, 0);
         c.Fill(creases, Palette.Ink.WithAlpha(0.55f));
-        var cuffBand = S.Rotate(S.Rect(54, 198, 100, 12, 6), 100, 140, -0.18f);
+        var cuffBand = S.Move(S.Rotate(S.Rect(54, 198, 100, 12, 6), 100, 140, -0.18f), 22, 0);
         c.Fill(cuffBand, Rgba.Hex("A66CF0").WithAlpha(0.8f));
         return c;
     }

@@ -115,6 +115,69 @@ public sealed class Canvas
         }
     }
 
+    public static Canvas FromRgba8(int width, int height, byte[] rgba)
+    {
+        var c = new Canvas(width, height);
+        for (var i = 0; i < width * height; i++)
+        {
+            var a = rgba[(i * 4) + 3] / 255f;
+            for (var k = 0; k < 3; k++)
+            {
+                c._px[(i * 4) + k] = rgba[(i * 4) + k] / 255f * a;
+            }
+
+            c._px[(i * 4) + 3] = a;
+        }
+
+        return c;
+    }
+
+    /// <summary>Bilinear scaled draw with top-left at (dx, dy), for previews.</summary>
+    public void DrawScaled(Canvas src, float dx, float dy, float scale, float opacity = 1f)
+    {
+        var w = (int)MathF.Ceiling(src.Width * scale);
+        var h = (int)MathF.Ceiling(src.Height * scale);
+        var col = new float[4];
+        for (var y = 0; y < h; y++)
+        {
+            var ty = (int)dy + y;
+            if (ty < 0 || ty >= Height)
+            {
+                continue;
+            }
+
+            for (var x = 0; x < w; x++)
+            {
+                var tx = (int)dx + x;
+                if (tx < 0 || tx >= Width)
+                {
+                    continue;
+                }
+
+                var u = Math.Clamp(((tx + 0.5f - dx) / scale) - 0.5f, 0f, src.Width - 1.001f);
+                var v = Math.Clamp(((ty + 0.5f - dy) / scale) - 0.5f, 0f, src.Height - 1.001f);
+                int x0 = (int)u, y0 = (int)v;
+                float fx = u - x0, fy = v - y0;
+                var i = ((ty * Width) + tx) * 4;
+                float a = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    float Px(int xx, int yy) => src._px[(((yy * src.Width) + xx) * 4) + k];
+                    var top = Px(x0, y0) + ((Px(x0 + 1, y0) - Px(x0, y0)) * fx);
+                    var bot = Px(x0, y0 + 1) + ((Px(x0 + 1, y0 + 1) - Px(x0, y0 + 1)) * fx);
+                    col[k] = (top + ((bot - top) * fy)) * opacity;
+                }
+
+                a = col[3];
+                var inv = 1f - a;
+                for (var k = 0; k < 4; k++)
+                {
+                    _px[i + k] = col[k] + (_px[i + k] * inv);
+                }
+            }
+        }
+    }
+
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];

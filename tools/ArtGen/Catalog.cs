@@ -18,7 +18,7 @@ public sealed class Catalog
     {
         var b = border is null ? string.Empty : $", \"border\": [{string.Join(",", border)}]";
         _lines.Add($"  {{\"key\": {Q(key)}, \"file\": {Q(file)}, \"labels\": [\"Preload\"], \"pixelsPerUnit\": {F(ppu)},\n" +
-                   $"   \"sprites\": [{{\"name\": {Q(name)}, \"x\": {x}, \"y\": {y}, \"w\": {w}, \"h\": {h}, \"pivot\": [{F(px)}, {F(py)}]{b}}}]}}");
+                   $"   \"sprites\": [{{\"name\": {Q(name)}, \"x\": {x}, \"y\": {y}, \"w\": {w}, \"h\": {h}, \"pivot\": [{P(px)}, {P(py)}]{b}}}]}}");
     }
 
     public void AddSheet(Sheet sheet)

@@ -41,6 +41,14 @@ public static class Generator
             }
         }
 
+        if (preview is not null && only is null)
+        {
+            for (var t = 0; t < 5; t += 2)
+            {
+                Mock.Write(assets, built, Path.Combine(preview, $"mock{t}.png"), t);
+            }
+        }
+
         var clips = only is null || only == "clips" ? Sounds.Build(assets) : [];
         if (only is null)
         {

@@ -1,7 +1,7 @@
 using StockUp.ArtGen;
 
 // Regenerates the drawn sprite sheets, the sound clips and assets/catalog.json.
-// Usage: dotnet run --project tools/ArtGen -- [assetsDir] [--preview dir] [--only name]
+// Usage: dotnet run --project tools/ArtGen -- [assetsDir] [--preview dir] [--only name] [--check]
 var assets = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : FindAssets();
 string? preview = null;
 string? only = null;
@@ -20,9 +20,14 @@ for (var i = 0; i < args.Length - 1; i++)
 
 try
 {
+    if (args.Contains("--check"))
+    {
+        return Check.Run(assets);
+    }
+
     return Generator.Run(assets, preview, only);
 }
-catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
+catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException or System.Text.Json.JsonException or KeyNotFoundException)
 {
     Console.Error.WriteLine("ArtGen: " + e.Message);
     return 1;
