@@ -37,16 +37,16 @@ public static class Board
         var awnings = new[] { ("Game_box0_1b", "FF6B6B"), ("Game_box0_2b", "3FC7A8"), ("Game_box0_3b", "5AA8FF") };
         foreach (var (name, hex) in awnings)
         {
-            sheet.Add(name, Awning(1.7f, Rgba.Hex(hex)), 0.5f, 0f);
+            sheet.Add(name, Awning(1.6f, Rgba.Hex(hex)), 0.5f, 0f);
         }
 
-        sheet.Add("ShowCaseBottom", Cabinet(1.7f), 0.5f, 1f);
+        sheet.Add("ShowCaseBottom", Cabinet(1.6f), 0.5f, 1f);
     }
 
     /// <summary>Striped shop awning with a scalloped edge, standing on its bottom.</summary>
     private static Canvas Awning(float widthUnits, Rgba stripe)
     {
-        int w = Px(widthUnits) + 24, h = 190;
+        int w = Px(widthUnits) + 10, h = 190;
         var c = new Canvas(w, h);
         float left = 14, right = w - 14;
         var bodyTop = 46f;
@@ -90,7 +90,7 @@ public static class Board
     /// <summary>Wooden base cabinet with two drawer panels, hanging from its top edge.</summary>
     private static Canvas Cabinet(float widthUnits)
     {
-        int w = Px(widthUnits) + 24, h = 170;
+        int w = Px(widthUnits), h = 170;
         var c = new Canvas(w, h);
         var body = S.Rect(12, 8, w - 24, 140, 22);
         Toy.Draw(c, body, new Look(Palette.Wood.Shade(0.15f), Palette.WoodDark, Palette.WoodInk, 6f, 8f, 6f, 0.3f, 0.25f, 0.1f));

@@ -15,7 +15,7 @@ public static class Effects
         sheet.Add("Particle_Star", c);
 
         c = new Canvas(96, 96);
-        c.Fill(S.Circle(48, 48, 20), Toy.Radial(Rgba.White, Rgba.Hex("FFE27A", 0f), 48, 48, 44), 22f);
+        c.Fill(S.Circle(48, 48, 30), Toy.Radial(Rgba.White, Rgba.Hex("FFE27A", 0.0f), 48, 48, 46), 14f);
         sheet.Add("Particle_Glow", c);
 
         c = new Canvas(112, 112);

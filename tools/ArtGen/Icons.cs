@@ -124,4 +124,21 @@ public static class Icons
     }
 
     public static Sdf Slash(float cx, float cy, float s) => S.Line(cx - (s * 0.32f), cy - (s * 0.32f), cx + (s * 0.32f), cy + (s * 0.32f), s * 0.06f);
+
+    public static Sdf Check(float cx, float cy, float s) =>
+        S.Union(S.Line(cx - (s * 0.26f), cy + (s * 0.02f), cx - (s * 0.08f), cy + (s * 0.2f), s * 0.09f), S.Line(cx - (s * 0.08f), cy + (s * 0.2f), cx + (s * 0.28f), cy - (s * 0.2f), s * 0.09f));
+
+    public static Sdf Back(float cx, float cy, float s) =>
+        S.Union(S.Line(cx + (s * 0.06f), cy - (s * 0.26f), cx - (s * 0.18f), cy, s * 0.09f), S.Line(cx - (s * 0.18f), cy, cx + (s * 0.06f), cy + (s * 0.26f), s * 0.09f));
+
+    public static Sdf Plus(float cx, float cy, float s) =>
+        S.Union(S.Line(cx - (s * 0.26f), cy, cx + (s * 0.26f), cy, s * 0.09f), S.Line(cx, cy - (s * 0.26f), cx, cy + (s * 0.26f), s * 0.09f));
+
+    public static Sdf Key(float cx, float cy, float s)
+    {
+        var bow = S.Subtract(S.Circle(cx - (s * 0.2f), cy, s * 0.16f), S.Circle(cx - (s * 0.2f), cy, s * 0.06f));
+        var shaft = S.Box(cx + (s * 0.1f), cy, s * 0.46f, s * 0.09f, s * 0.04f);
+        var teeth = S.Union(S.Box(cx + (s * 0.2f), cy + (s * 0.08f), s * 0.07f, s * 0.14f, s * 0.02f), S.Box(cx + (s * 0.3f), cy + (s * 0.06f), s * 0.07f, s * 0.1f, s * 0.02f));
+        return S.Union(bow, shaft, teeth);
+    }
 }

@@ -49,12 +49,17 @@ public static class Ui
             ("Icon_Vibe", (x, y, s) => Icons.Phone(x, y, s, true), Rgba.White),
             ("Icon_Star", Icons.Star, Rgba.Hex("FFD23F")),
             ("Icon_StarEmpty", Icons.Star, Rgba.Hex("D5D9E4")),
+            ("Icon_Check", Icons.Check, Rgba.White),
+            ("Icon_Back", Icons.Back, Rgba.White),
+            ("Icon_Plus", Icons.Plus, Rgba.White),
+            ("Icon_Key", Icons.Key, Rgba.Hex("FFD23F")),
         };
         foreach (var (name, shape, fill) in icons)
         {
             sheet.Add(name, Icon(shape, fill), 0.5f, 0.5f);
         }
 
+        sheet.Add("Rays", Rays(), 0.5f, 0.5f);
         sheet.Add("Button_Close", RoundButton(Rgba.Hex("F45B5B"), Icons.Close, 120), 0.5f, 0.5f);
         sheet.Add("Button_Pause", RoundButton(Rgba.Hex("3FA2F5"), Icons.Pause, 120), 0.5f, 0.5f);
         sheet.Add("Button_Settings", RoundButton(Rgba.Hex("3FA2F5"), Icons.Gear, 120), 0.5f, 0.5f);
@@ -200,6 +205,29 @@ public static class Ui
         var (y0, y1) = Toy.Extent(c, g);
         c.Fill(g, Toy.Vertical(fill, fill.Shade(-0.12f), y0, y1));
         c.Fill(S.Intersect(S.Inset(g, 3), S.Above(y0 + ((y1 - y0) * 0.42f))), Rgba.White.WithAlpha(0.35f), 1.2f);
+        return c;
+    }
+
+    /// <summary>Soft sunburst to spin behind a reward.</summary>
+    private static Canvas Rays()
+    {
+        const int Size = 420;
+        var c = new Canvas(Size, Size);
+        const float Mid = Size / 2f;
+        Sdf rays = (x, y) =>
+        {
+            var a = MathF.Atan2(y - Mid, x - Mid);
+            var k = (a / (2 * MathF.PI) * 12f) + 12f;
+            var f = k - MathF.Floor(k);
+            var r = MathF.Sqrt(((x - Mid) * (x - Mid)) + ((y - Mid) * (y - Mid)));
+            return (MathF.Abs(f - 0.5f) - 0.22f) * r * 0.5f;
+        };
+        c.Fill(S.Intersect(rays, S.Circle(Mid, Mid, Mid - 4)), (x, y) =>
+        {
+            var r = MathF.Sqrt(((x - Mid) * (x - Mid)) + ((y - Mid) * (y - Mid))) / Mid;
+            return Rgba.Hex("FFF4B0").WithAlpha(MathF.Max(0f, 1f - r) * 0.9f);
+        });
+        c.Fill(S.Circle(Mid, Mid, Mid * 0.3f), Toy.Radial(Rgba.White.WithAlpha(0.9f), Rgba.Hex("FFF4B0", 0f), Mid, Mid, Mid * 0.55f), Mid * 0.25f);
         return c;
     }
 }
