@@ -170,7 +170,7 @@ public static class Audio
         }
 
         var psi = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-Q", "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-o", ogg, wav })
+        foreach (var a in new[] { "-Q", "-s", "7301", "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-o", ogg, wav })
         {
             psi.ArgumentList.Add(a);
         }

@@ -41,6 +41,7 @@ public static class Board
         }
 
         sheet.Add("ShowCaseBottom", Cabinet(1.6f), 0.5f, 1f);
+        sheet.Add("ShowCase_Frame", Frame(1.6f), 0.5f, 0f, [40, 40, 40, 40]);
     }
 
     /// <summary>Striped shop awning with a scalloped edge, standing on its bottom.</summary>
@@ -104,6 +105,24 @@ public static class Board
             c.Fill(S.Round(panel, 3), Palette.WoodInk.WithAlpha(0.35f));
             c.Fill(panel, Toy.Vertical(Palette.WoodDark.Shade(0.05f), Palette.Wood.Shade(0.1f), 52, 128));
             Toy.Draw(c, S.Rect(px + (pw / 2) - 34, 80, 68, 18, 9), Look.Of(Palette.Cream, 4f) with { Outline = Palette.WoodInk, ShadowDy = 3, ShadowAlpha = 0.2f });
+        }
+
+        return c;
+    }
+
+    /// <summary>Tall back board with wooden side posts, nine-sliced to the showcase's height.</summary>
+    private static Canvas Frame(float widthUnits)
+    {
+        int w = Px(widthUnits), h = 240;
+        var c = new Canvas(w, h);
+        var back = S.Rect(10, 4, w - 20, h - 8, 16);
+        c.Fill(S.Round(back, 4), Palette.WoodInk.WithAlpha(0.5f));
+        c.Fill(back, Rgba.Hex("FFF3DE").WithAlpha(0.85f));
+        foreach (var x in new[] { 4f, w - 26f })
+        {
+            var post = S.Rect(x, 0, 22, h, 10);
+            Toy.Draw(c, post, new Look(Palette.Wood.Shade(0.25f), Palette.Wood.Shade(0.05f), Palette.WoodInk, 4f, 0f, 0f, 0f, 0f, 0f), 0, h);
+            c.Fill(S.Rect(x + 5, 0, 5, h, 2), Rgba.White.WithAlpha(0.35f));
         }
 
         return c;

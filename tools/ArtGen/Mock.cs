@@ -55,6 +55,15 @@ public static class Mock
         for (var s = 0; s < 3; s++)
         {
             var x0 = showcases[s];
+            var frame = sprites["ShowCase_Frame"].d.Image;
+            var (fx, fy) = ToScreen(x0, -3.3f + 4.55f);
+            var (_, fb) = ToScreen(x0, -3.3f);
+            var fk = Scale / Board.Ppu;
+            for (var yy = fy; yy < fb; yy += (frame.Height - 80) * fk)
+            {
+                c.DrawScaled(frame, fx - (frame.Width * fk / 2), yy, fk);
+            }
+
             Put("ShowCaseBottom", x0, -3.3f);
             Put("Game_box0_" + (s + 1) + "b", x0, -3.3f + 4.55f);
             for (var row = 0; row < 3; row++)
