@@ -24,13 +24,19 @@ public static class Board
         AddBaskets(sheet);
         AddLocks(sheet);
         sheet.Add("LockPick", Key(), 0.5f, 0.5f);
-        sheet.Add("SlideDoor", Door(1.6f), 0.5f, BackBottom / BackHeight);
-        sheet.Add("Case1_Closed", ClosedSign(Pitch), 0.5f, BackBottom / BackHeight);
+        sheet.Add("SlideDoor", Door(1.6f), 0.5f, CoverPivot(8));
+        sheet.Add("Case1_Closed", ClosedSign(Pitch), 0.5f, CoverPivot(8));
         sheet.Add("Pointer", Hand(), 0.29f, 0.93f);
         return sheet;
     }
 
     private static int Px(float units) => (int)MathF.Round(units * Ppu);
+
+    // Everything drawn over a case (back wall, lock covers, door, closed sign) spans local y
+    // -BackBottom … BackHeight - BackBottom; the canvases are BackHeight plus 16 px tall.
+    private static int CoverHeight => Px(BackHeight) + 16;
+
+    private static float CoverPivot(int bottomMargin) => (bottomMargin + Px(BackBottom)) / (float)CoverHeight;
 
     private static void AddShowcase(Sheet sheet)
     {
@@ -130,7 +136,7 @@ public static class Board
 
     private static void AddCase(Sheet sheet, string kind, float widthUnits)
     {
-        sheet.Add(kind + "_Back", CaseBack(widthUnits), 0.5f, 0f + (8f / (Px(BackHeight) + 16f)) + 0f);
+        sheet.Add(kind + "_Back", CaseBack(widthUnits), 0.5f, CoverPivot(8));
         var front = CaseFront(widthUnits, out var pivotY);
         sheet.Add(kind + "_Front", front, 0.5f, pivotY);
     }
@@ -138,7 +144,7 @@ public static class Board
     /// <summary>The shelf's recessed back wall, bottom at local y = -BackBottom.</summary>
     private static Canvas CaseBack(float widthUnits)
     {
-        int w = Px(widthUnits), h = Px(BackHeight) + 16;
+        int w = Px(widthUnits), h = CoverHeight;
         var c = new Canvas(w, h);
         var r = S.Rect(6, 8, w - 12, h - 16, 18);
         c.Fill(S.Round(r, 5), Palette.WoodInk.WithAlpha(0.9f));
@@ -248,8 +254,8 @@ public static class Board
         foreach (var (kind, slots) in new[] { ("Case1", 1), ("Case3", 3), ("Case4", 4), ("Case5", 5) })
         {
             var w = Px(slots * Pitch);
-            var h = Px(BackHeight);
-            var p = BackBottom / BackHeight;
+            var h = CoverHeight;
+            var p = CoverPivot(12);
             sheet.Add("CountLock_" + kind, LockCover(w, h, count, false), 0.5f, p);
             sheet.Add("PickLock_" + kind, LockCover(w, h, pick, true), 0.5f, p);
         }
@@ -336,9 +342,9 @@ public static class Board
     /// <summary>Roll-down shutter for a three-slot case, with a round window for the countdown.</summary>
     private static Canvas Door(float widthUnits)
     {
-        int w = Px(widthUnits), h = Px(BackHeight) + 16;
+        int w = Px(widthUnits), h = CoverHeight;
         var c = new Canvas(w, h);
-        var body = S.Rect(6, 8, w - 12, h - 20, 18);
+        var body = S.Rect(6, 8, w - 12, h - 16, 18);
         var col = Rgba.Hex("63C7D9");
         Toy.Draw(c, body, new Look(col.Shade(0.3f), col.Shade(-0.1f), col.Shade(-0.62f), 6f, 6f, 5f, 0.3f, 0f, 0.1f));
         const int Slats = 6;
@@ -351,9 +357,9 @@ public static class Board
             c.Fill(S.Intersect(S.Inset(body, 6), S.Rect(0, y + sh - 4, w, 3)), col.Shade(-0.45f).WithAlpha(0.6f));
         }
 
-        var bar = S.Rect(2, h - 34, w - 4, 24, 12);
+        var bar = S.Rect(2, h - 32, w - 4, 24, 12);
         Toy.Draw(c, bar, Look.Of(Rgba.Hex("5B6B8F"), 5f) with { ShadowAlpha = 0.2f });
-        Toy.Draw(c, S.Box(w / 2f, h - 22, 60, 12, 6), Look.Of(Rgba.Hex("DDE3F0"), 3f) with { ShadowAlpha = 0f });
+        Toy.Draw(c, S.Box(w / 2f, h - 20, 60, 12, 6), Look.Of(Rgba.Hex("DDE3F0"), 3f) with { ShadowAlpha = 0f });
         var win = S.Circle(w / 2f, (h / 2f) - 8, 46);
         Toy.Draw(c, win, new Look(Rgba.White, Rgba.Hex("E6EEF7"), col.Shade(-0.62f), 6f, 4f, 4f, 0.25f, 0f, 0f));
         return c;
@@ -362,9 +368,9 @@ public static class Board
     /// <summary>Hanging "closed" sign: a round red sign with a white bar across, no words.</summary>
     private static Canvas ClosedSign(float widthUnits)
     {
-        int w = Px(widthUnits), h = Px(BackHeight) + 16;
+        int w = Px(widthUnits), h = CoverHeight;
         var c = new Canvas(w, h);
-        var back = S.Rect(6, 8, w - 12, h - 20, 18);
+        var back = S.Rect(6, 8, w - 12, h - 16, 18);
         Toy.Draw(c, back, new Look(Rgba.Hex("D9DCE6"), Rgba.Hex("B7BCCB"), Rgba.Hex("555A73"), 6f, 6f, 5f, 0.3f, 0f, 0.1f));
         var cx = w / 2f;
         var cy = h * 0.55f;

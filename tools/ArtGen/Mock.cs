@@ -88,13 +88,13 @@ public static class Mock
                 if (s == 0 && row == 1)
                 {
                     Put("CountLock_Case3", x0, y);
-                    Put("7", x0, y + 0.21f);
+                    Put("7", x0, y + 0.20f);
                 }
 
                 if (s == 2 && row == 0)
                 {
                     Put("SlideDoor", x0, y);
-                    Put("12", x0, y + 0.28f);
+                    Put("12", x0, y + 0.337f);
                 }
             }
         }
