@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using StockUp.Engine.Audio;
@@ -24,12 +25,19 @@ public sealed class DesktopHost : IDisposable
     private readonly WallClock _clock = new();
     private readonly RaylibInputDevice _input;
     private readonly IAudioBackend _audio;
+    private readonly StrayScreenshotFolder? _scratch;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
     private int _targetFps = -1;
     private bool _disposed;
 
-    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log)
+    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log, StrayScreenshotFolder? scratch)
     {
         _settings = settings;
+        _scratch = scratch;
+
+        // Ctrl+C or a polite kill closes the window as its close button does.
+        _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         _log = log;
         _input = new RaylibInputDevice();
         _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
@@ -83,9 +91,10 @@ public sealed class DesktopHost : IDisposable
 
         SetConfigFlags(flags);
         var (startW, startH) = settings.WindowSize ?? (450, 975);
-        InitWindow(startW, startH, settings.Title);
+        var scratch = StrayScreenshotFolder.OpenWindowIn(() => InitWindow(startW, startH, settings.Title));
         if (!IsWindowReady())
         {
+            scratch?.Dispose();
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
             throw new WindowUnavailableException(
                 $"The game window could not be opened on display '{display}' (no usable OpenGL context or display server). "
@@ -95,12 +104,14 @@ public sealed class DesktopHost : IDisposable
         try
         {
             SetExitKey(KeyboardKey.Null);
-            PlaceWindow(settings, fitToMonitor);
-            return new DesktopHost(settings, options, log);
+            var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
+            log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
+            return new DesktopHost(settings, options, log, scratch);
         }
         catch
         {
             CloseWindow();
+            scratch?.Dispose();
             throw;
         }
     }
@@ -112,10 +123,10 @@ public sealed class DesktopHost : IDisposable
         var closing = false;
         while (true)
         {
-            if (!closing && WindowShouldClose())
+            if (!closing && (WindowShouldClose() || _signalled))
             {
                 closing = true;
-                _log.LogInformation("Window closed");
+                _log.LogInformation(_signalled ? "Stopped by signal" : "Window closed");
             }
 
             if (!closing)
@@ -130,7 +141,8 @@ public sealed class DesktopHost : IDisposable
             BeginDrawing();
             Renderer.PixelScale = GetWindowScaleDPI().Y;
             Renderer.Draw(World.Render.DrawList, World.Render.Viewport, GetScreenWidth(), GetScreenHeight());
-            if (_input.TakeScreenshotRequest())
+            var f12 = _input.TakeScreenshotRequest();
+            if (f12)
             {
                 Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             }
@@ -141,6 +153,11 @@ public sealed class DesktopHost : IDisposable
             }
 
             EndDrawing();
+            if (f12)
+            {
+                _scratch?.Clean();
+            }
+
             if (last)
             {
                 return frames;
@@ -156,12 +173,24 @@ public sealed class DesktopHost : IDisposable
         }
 
         _disposed = true;
+        foreach (var s in _signals)
+        {
+            s.Dispose();
+        }
+
         Renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         CloseWindow();
+        _scratch?.Dispose();
     }
 
-    private static void PlaceWindow(DesktopSettings settings, bool fitToMonitor)
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private static (int Width, int Height) PlaceWindow(DesktopSettings settings, bool fitToMonitor)
     {
         var monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
@@ -179,6 +208,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        return (mw, mh);
     }
 
     private void ReadWindowState()
