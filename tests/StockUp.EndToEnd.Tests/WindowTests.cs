@@ -9,8 +9,8 @@ public sealed class WindowTests
     // The placeholder scene's colours: background, the top bar, and the middle shelf before and after a click.
     private static readonly (byte R, byte G, byte B) Background = (0x2B, 0x2D, 0x42);
     private static readonly (byte R, byte G, byte B) TopBar = (0xED, 0xF2, 0xF4);
-    private static readonly (byte R, byte G, byte B) FirstAccent = (0xF2, 0xA5, 0x41);
-    private static readonly (byte R, byte G, byte B) SecondAccent = (0x5D, 0xB7, 0xDE);
+    private static readonly (byte R, byte G, byte B)[] Accents = [(0xF2, 0xA5, 0x41), (0x5D, 0xB7, 0xDE), (0x8C, 0xC0, 0x84), (0xE0, 0x60, 0x7E)];
+    private static readonly (byte R, byte G, byte B) FirstAccent = Accents[0];
 
     private readonly VirtualDisplay _display;
 
@@ -39,8 +39,16 @@ public sealed class WindowTests
         Assert.True(app.WaitForOutput("Window opened at 360x780"), app.Output);
         var window = XInput.FindWindow(_display.Name, "StockUp");
 
-        XInput.Click(_display.Name, window, 100, 200);
-        Assert.True(app.WaitForOutput("Pointer down at 100,200"), app.Output);
+        // A window just mapped may not take the first click yet; a click is tried again until one lands.
+        var seen = false;
+        for (var attempt = 0; attempt < 4 && !seen; attempt++)
+        {
+            XInput.Click(_display.Name, window, 100, 200);
+            seen = app.WaitForOutput("Pointer down at 100,200", timeoutMs: 1500);
+        }
+
+        Assert.True(seen, app.Output);
+        var clicks = app.Output.Split("Pointer down at").Length - 1;
 
         XInput.Key(_display.Name, window, "Escape");
         Assert.True(app.WaitForOutput("Back pressed", 1), app.Output);
@@ -53,8 +61,8 @@ public sealed class WindowTests
         var png = PngImage.Load(saved);
         Assert.Equal((360, 780), (png.Width, png.Height));
 
-        // The click changed the middle shelf's colour.
-        AssertScene(png, SecondAccent);
+        // Each click moved the middle shelf on to the next colour.
+        AssertScene(png, Accents[clicks % Accents.Length]);
     }
 
     [InputFact]

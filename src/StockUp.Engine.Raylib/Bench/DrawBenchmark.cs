@@ -14,7 +14,8 @@ namespace StockUp.Engine.Raylib.Bench;
 /// <summary>Per-frame figures for one way of drawing, in milliseconds.</summary>
 /// <param name="FrameMs">Whole frame: stepping and drawing through to the buffer swap.</param>
 /// <param name="SubmitMs">CPU time until the frame is handed to the GPU (before the swap).</param>
-public readonly record struct DrawTiming(double FrameMs, double SubmitMs);
+/// <param name="StepMs">Of that, the world step that builds the draw list (0 for bare calls).</param>
+public readonly record struct DrawTiming(double FrameMs, double SubmitMs, double StepMs = 0);
 
 public sealed record DrawBenchmarkResult(int Sprites, int FramesEach, int Width, int Height, DrawTiming Engine, DrawTiming Bare);
 
@@ -72,7 +73,7 @@ public static class DrawBenchmark
         var gpu = (Drawing.GpuTexture)texture.BackendHandle!;
         TimeBare(gpu.Handle, placed, bareOrder, Block);
 
-        double engineFrame = 0, engineSubmit = 0, bareFrame = 0, bareSubmit = 0;
+        double engineFrame = 0, engineSubmit = 0, engineStep = 0, bareFrame = 0, bareSubmit = 0;
         for (var done = 0; done < framesEach; done += Block)
         {
             var n = Math.Min(Block, framesEach - done);
@@ -80,6 +81,7 @@ public static class DrawBenchmark
             var b = TimeBare(gpu.Handle, placed, bareOrder, n);
             engineFrame += e.FrameMs;
             engineSubmit += e.SubmitMs;
+            engineStep += e.StepMs;
             bareFrame += b.FrameMs;
             bareSubmit += b.SubmitMs;
         }
@@ -89,26 +91,27 @@ public static class DrawBenchmark
             framesEach,
             GetScreenWidth(),
             GetScreenHeight(),
-            new DrawTiming(engineFrame / framesEach, engineSubmit / framesEach),
+            new DrawTiming(engineFrame / framesEach, engineSubmit / framesEach, engineStep / framesEach),
             new DrawTiming(bareFrame / framesEach, bareSubmit / framesEach));
     }
 
     private static DrawTiming TimeEngine(DesktopHost host, int frames)
     {
         var world = host.World;
-        long submit = 0;
+        long submit = 0, step = 0;
         var total = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
             var start = total.ElapsedTicks;
             world.Step(1.0 / 60.0);
+            step += total.ElapsedTicks - start;
             BeginDrawing();
             host.Renderer.Draw(world.Render.DrawList, world.Render.Viewport, GetScreenWidth(), GetScreenHeight());
             submit += total.ElapsedTicks - start;
             EndDrawing();
         }
 
-        return new DrawTiming(total.Elapsed.TotalMilliseconds, submit * 1000.0 / Stopwatch.Frequency);
+        return new DrawTiming(total.Elapsed.TotalMilliseconds, submit * 1000.0 / Stopwatch.Frequency, step * 1000.0 / Stopwatch.Frequency);
     }
 
     private static DrawTiming TimeBare(Raylib_cs.Texture2D texture, Placement[] placed, int[] order, int frames)

@@ -21,13 +21,13 @@ internal static partial class XInput
         return output;
     }
 
-    /// <summary>The id of the first window titled exactly <paramref name="title"/>, waiting for it to appear.</summary>
+    /// <summary>The id of the first mapped window titled exactly <paramref name="title"/>, waiting for it to appear.</summary>
     public static string FindWindow(string display, string title, int timeoutMs = 10_000)
     {
         var watch = Stopwatch.StartNew();
         while (watch.ElapsedMilliseconds < timeoutMs)
         {
-            var ids = Xdotool(display, "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var ids = Xdotool(display, "search", "--onlyvisible", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
             {
                 return ids[0];
