@@ -61,6 +61,9 @@ public sealed class DesktopHost : IDisposable
 
     public GameWorld World { get; }
 
+    /// <summary>Set when the screenshot asked for in <see cref="DesktopSettings.ScreenshotPath"/> could not be written.</summary>
+    public string? ScreenshotError { get; private set; }
+
     internal RaylibRenderer Renderer { get; }
 
     /// <summary>Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/> without a display.</summary>
@@ -144,12 +147,12 @@ public sealed class DesktopHost : IDisposable
             var f12 = _input.TakeScreenshotRequest();
             if (f12)
             {
-                Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+                _ = Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             }
 
             if (last && _settings.ScreenshotPath is { } shot)
             {
-                Screenshot(shot);
+                ScreenshotError = Screenshot(shot);
             }
 
             EndDrawing();
@@ -223,9 +226,10 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void Screenshot(string path)
+    private string? Screenshot(string path)
     {
-        if (ScreenCapture.Save(path) is { } error)
+        var error = ScreenCapture.Save(path);
+        if (error is not null)
         {
             _log.LogError("{Error}", error);
         }
@@ -233,5 +237,7 @@ public sealed class DesktopHost : IDisposable
         {
             _log.LogInformation("Screenshot saved to {Path}", path);
         }
+
+        return error;
     }
 }

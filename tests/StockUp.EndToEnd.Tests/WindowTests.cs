@@ -106,6 +106,25 @@ public sealed class WindowTests
         Assert.Contains("Ran 30 frames", r.StdOut, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_a_runtime_error()
+    {
+        var r = StockUpProgram.Run(["--frames", "5", "--window", "300x650", "--screenshot", "/proc/stockup-cannot/x.png", "--data-dir", CommandLineTests.TempDir()], _display.Environment());
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("/proc/stockup-cannot/x.png", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Draw_benchmark_prints_both_ways_side_by_side()
+    {
+        var r = StockUpProgram.Run(["bench", "draw", "--sprites", "200", "--frames", "60", "--window", "300x650"], _display.Environment());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Matches(@"engine \(scene objects, draw list, backend\): +\d+\.\d+ ms/frame", r.StdOut);
+        Assert.Matches(@"bare Raylib-cs calls: +\d+\.\d+ ms/frame", r.StdOut);
+        Assert.Contains("engine / bare:", r.StdOut, StringComparison.Ordinal);
+    }
+
     private static void AssertScene(PngImage png, (byte R, byte G, byte B) shelf)
     {
         int w = png.Width, h = png.Height;

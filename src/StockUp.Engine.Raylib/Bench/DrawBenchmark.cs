@@ -17,7 +17,8 @@ namespace StockUp.Engine.Raylib.Bench;
 /// <param name="StepMs">Of that, the world step that builds the draw list (0 for bare calls).</param>
 public readonly record struct DrawTiming(double FrameMs, double SubmitMs, double StepMs = 0);
 
-public sealed record DrawBenchmarkResult(int Sprites, int FramesEach, int Width, int Height, DrawTiming Engine, DrawTiming Bare);
+/// <param name="EngineBytesPerFrame">Managed memory the engine path allocated per measured frame (the goal is none).</param>
+public sealed record DrawBenchmarkResult(int Sprites, int FramesEach, int Width, int Height, DrawTiming Engine, DrawTiming Bare, double EngineBytesPerFrame);
 
 /// <summary>
 /// The same sprites drawn two ways in one window: through the engine (scene objects collected
@@ -74,10 +75,13 @@ public static class DrawBenchmark
         TimeBare(gpu.Handle, placed, bareOrder, Block);
 
         double engineFrame = 0, engineSubmit = 0, engineStep = 0, bareFrame = 0, bareSubmit = 0;
+        long engineBytes = 0;
         for (var done = 0; done < framesEach; done += Block)
         {
             var n = Math.Min(Block, framesEach - done);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var e = TimeEngine(host, n);
+            engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var b = TimeBare(gpu.Handle, placed, bareOrder, n);
             engineFrame += e.FrameMs;
             engineSubmit += e.SubmitMs;
@@ -92,7 +96,8 @@ public static class DrawBenchmark
             GetScreenWidth(),
             GetScreenHeight(),
             new DrawTiming(engineFrame / framesEach, engineSubmit / framesEach, engineStep / framesEach),
-            new DrawTiming(bareFrame / framesEach, bareSubmit / framesEach));
+            new DrawTiming(bareFrame / framesEach, bareSubmit / framesEach),
+            (double)engineBytes / framesEach);
     }
 
     private static DrawTiming TimeEngine(DesktopHost host, int frames)

@@ -47,6 +47,7 @@ internal static class BenchDrawCommand
                 o.WriteLine(string.Format(c, "Drawing {0} sprites, {1} frames each way, window {2}x{3}", result.Sprites, result.FramesEach, result.Width, result.Height));
                 o.WriteLine(string.Format(c, "engine (scene objects, draw list, backend): {0,7:F3} ms/frame   CPU until submit {1,7:F3} ms (world step {2:F3} ms)", result.Engine.FrameMs, result.Engine.SubmitMs, result.Engine.StepMs));
                 o.WriteLine(string.Format(c, "bare Raylib-cs calls:                       {0,7:F3} ms/frame   CPU until submit {1,7:F3} ms", result.Bare.FrameMs, result.Bare.SubmitMs));
+                o.WriteLine(string.Format(c, "engine path allocated {0:F0} bytes/frame", result.EngineBytesPerFrame));
                 o.WriteLine(string.Format(c, "engine / bare: {0:F2}x per frame, {1:F2}x CPU until submit", result.Engine.FrameMs / result.Bare.FrameMs, result.Engine.SubmitMs / result.Bare.SubmitMs));
                 return ExitCodes.Success;
             }

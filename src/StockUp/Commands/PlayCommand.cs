@@ -109,7 +109,7 @@ internal static class PlayCommand
             Start(desktop.World, level, levelText, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
-            return ExitCodes.Success;
+            return desktop.ScreenshotError is null ? ExitCodes.Success : ExitCodes.Failure;
         }
         catch (WindowUnavailableException ex)
         {
