@@ -217,7 +217,12 @@ public sealed class DesktopHost : IDisposable
     private void ReadWindowState()
     {
         World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-        World.Platform.SetPaused(!IsWindowFocused() || IsWindowMinimized());
+        var paused = !IsWindowFocused() || IsWindowMinimized();
+        if (paused != World.Platform.IsPaused)
+        {
+            _log.LogInformation(paused ? "Paused: the window lost focus or was minimised" : "Resumed: the window has focus again");
+            World.Platform.SetPaused(paused);
+        }
         var fps = World.Time.TargetFrameRate;
         if (fps != _targetFps)
         {

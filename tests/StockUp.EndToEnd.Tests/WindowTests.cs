@@ -66,7 +66,7 @@ public sealed class WindowTests
     }
 
     [InputFact]
-    public void Close_button_quits_cleanly_after_saving_the_resized_last_frame()
+    public void Focus_loss_pauses_and_the_close_button_quits_cleanly_after_saving_the_resized_last_frame()
     {
         var dir = CommandLineTests.TempDir();
         var shot = Path.Combine(dir, "last.png");
@@ -75,7 +75,14 @@ public sealed class WindowTests
         var window = XInput.FindWindow(_display.Name, "StockUp");
 
         XInput.Xdotool(_display.Name, "windowsize", window, "450", "900");
-        Thread.Sleep(300);
+
+        // Focus moves to the root window and back, as when the player switches to another program.
+        var root = XInput.Xdotool(_display.Name, "search", "--maxdepth", "0", "--name", string.Empty).Trim();
+        XInput.Xdotool(_display.Name, "windowfocus", root);
+        Assert.True(app.WaitForOutput("Paused: the window lost focus"), app.Output);
+        XInput.Xdotool(_display.Name, "windowfocus", window);
+        Assert.True(app.WaitForOutput("Resumed: the window has focus again"), app.Output);
+
         XInput.RequestClose(_display.Name, window);
 
         Assert.True(app.WaitForExit(10_000), app.Output);
