@@ -63,7 +63,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return id;
         }
 
-        var alias = loaded.FreeAlias();
+        var (alias, previous) = loaded.Take(id);
+        if (previous != 0)
+        {
+            // That voice's slot now plays this one: the old id must not reach the new sound.
+            _voices.Remove(previous);
+        }
+
         SetSoundVolume(alias, gain);
         PlaySound(alias);
         _voices[id] = new Voice { Sound = alias, Loop = loop };
@@ -209,32 +215,31 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         private readonly Sound _source;
         private readonly List<Sound> _aliases = [];
+        private readonly List<int> _owners = [];
         private int _steal;
 
         public LoadedSound(Sound source) => _source = source;
 
-        public Sound FreeAlias()
+        /// <summary>A slot for <paramref name="voice"/>: an idle alias, a new one, or the longest-playing one cut off. Returns the voice that had it (0 for none).</summary>
+        public (Sound Alias, int PreviousVoice) Take(int voice)
         {
-            foreach (var a in _aliases)
+            var slot = _aliases.FindIndex(static a => !IsSoundPlaying(a));
+            if (slot < 0 && _aliases.Count < MaxAliasesPerClip)
             {
-                if (!IsSoundPlaying(a))
-                {
-                    return a;
-                }
+                _aliases.Add(LoadSoundAlias(_source));
+                _owners.Add(0);
+                slot = _aliases.Count - 1;
+            }
+            else if (slot < 0)
+            {
+                slot = _steal;
+                _steal = (_steal + 1) % _aliases.Count;
+                StopSound(_aliases[slot]);
             }
 
-            if (_aliases.Count < MaxAliasesPerClip)
-            {
-                var alias = LoadSoundAlias(_source);
-                _aliases.Add(alias);
-                return alias;
-            }
-
-            // All busy: the oldest-started slot is cut off.
-            var stolen = _aliases[_steal];
-            _steal = (_steal + 1) % _aliases.Count;
-            StopSound(stolen);
-            return stolen;
+            var previous = _owners[slot];
+            _owners[slot] = voice;
+            return (_aliases[slot], previous);
         }
 
         public void Unload()

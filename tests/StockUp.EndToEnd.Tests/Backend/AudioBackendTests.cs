@@ -54,6 +54,13 @@ public sealed class AudioBackendTests
             device.Stop(first);
             Assert.False(device.IsPlaying(first));
 
+            // Nine at once of an effect that has eight slots: the ninth takes the first slot, and the
+            // first voice's id no longer reaches it.
+            var burst = Enumerable.Range(0, 9).Select(_ => device.Play(effect, 1f, loop: false, muted: false)).ToArray();
+            Assert.False(device.IsPlaying(burst[0]));
+            device.Stop(burst[0]);
+            Assert.True(device.IsPlaying(burst[8]));
+
             var missing = device.Play(new AudioClip("gone", Path.Combine(dir, "gone.ogg"), 1f, streamed: false), 1f, false, false);
             Assert.False(device.IsPlaying(missing));
 
