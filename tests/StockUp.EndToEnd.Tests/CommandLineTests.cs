@@ -80,10 +80,5 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("info:", r.StdOut, StringComparison.Ordinal);
     }
 
-    internal static string TempDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "stockup-e2e-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    internal static string TempDir() => TestDirectories.Create();
 }

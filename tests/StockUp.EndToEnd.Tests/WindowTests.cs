@@ -63,6 +63,10 @@ public sealed class WindowTests
 
         // Each click moved the middle shelf on to the next colour.
         AssertScene(png, Accents[clicks % Accents.Length]);
+
+        // Ctrl+C or a kill closes the window as its close button would.
+        app.Dispose();
+        Assert.Contains("Stopped by signal", app.Output, StringComparison.Ordinal);
     }
 
     [InputFact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace StockUp.EndToEnd.Tests.Infrastructure;
@@ -83,12 +84,13 @@ internal static class StockUpProgram
 }
 
 /// <summary>A program still running; its output is collected as it comes.</summary>
-internal sealed class RunningProgram : IDisposable
+internal sealed partial class RunningProgram : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _out = new();
     private readonly StringBuilder _err = new();
     private readonly Lock _gate = new();
+    private bool _disposed;
 
     public RunningProgram(Process process)
     {
@@ -156,14 +158,27 @@ internal sealed class RunningProgram : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        if (_disposed)
         {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit(5000);
+            return;
         }
 
+        _disposed = true;
+
+        // Politely first, so the program closes its window and cleans up as it does on Ctrl+C.
+        if (!_process.HasExited && (SendTerminate(_process.Id) != 0 || !_process.WaitForExit(5000)))
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.WaitForExit(); // also drains the output readers
         _process.Dispose();
     }
+
+    private static int SendTerminate(int pid) => Kill(pid, 15);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     private static int Count(string haystack, string needle)
     {
