@@ -14,7 +14,7 @@ internal sealed class GameFixture
         Audio = new RecordingAudioBackend(() => Host?.World.Time.RealTime ?? 0);
         Host = new HeadlessHost(new WorldOptions
         {
-            AssetDirectory = assetDirectory ?? TestAssets.Directory,
+            AssetDirectory = assetDirectory ?? TestAssets.Fixtures,
             LoggerFactory = Log,
             AudioBackend = Audio,
             PersistStore = false,
@@ -35,6 +35,13 @@ internal sealed class GameFixture
 
 internal static class TestAssets
 {
+    /// <summary>A small catalogue of stand-in assets under the tests' fixtures.</summary>
+    public static string Fixtures => Path.Combine(TestsRoot(), "Fixtures", "assets");
+
+    // Read from the source tree so the fixtures need no copy step in the project file.
+    private static string TestsRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetDirectoryName(here)!;
+
     /// <summary>The repository's assets folder, found upwards from the test binaries.</summary>
     public static string Directory
     {

@@ -77,7 +77,7 @@ public sealed class Camera : Component
     /// <summary>World units to window pixels (origin top left, y down).</summary>
     public Vector2 WorldToScreen(Vector2 world) => View.WorldToScreen(world);
 
-    protected internal override void OnEnable() => World.Render.AddCamera(this);
+    protected override void OnEnable() => World.Render.AddCamera(this);
 
-    protected internal override void OnDisable() => World.Render.RemoveCamera(this);
+    protected override void OnDisable() => World.Render.RemoveCamera(this);
 }

@@ -130,7 +130,7 @@ public sealed class SpriteRenderer : Component, IDrawable
         return true;
     }
 
-    protected internal override void OnEnable() => World.Render.Register(this);
+    protected override void OnEnable() => World.Render.Register(this);
 
-    protected internal override void OnDisable() => World.Render.Unregister(this);
+    protected override void OnDisable() => World.Render.Unregister(this);
 }

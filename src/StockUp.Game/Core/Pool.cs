@@ -55,7 +55,8 @@ public sealed class Pool
     private SceneObject Create()
     {
         var world = GameWorld.Current;
-        var obj = world.Assets.Instantiate(_template, Root().Transform, worldPositionStays: true);
+        var obj = world.Assets.Instantiate(_template, Root().Transform, worldPositionStays: true)
+            ?? throw new InvalidOperationException($"Template '{_template.Key}' could not be built for its pool.");
         obj.Name = _template.Name;
         return obj;
     }

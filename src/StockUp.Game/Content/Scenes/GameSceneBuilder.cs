@@ -1,4 +1,5 @@
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 
 namespace StockUp.Game.Content.Scenes;
@@ -12,6 +13,9 @@ public static class GameSceneBuilder
     {
         _ = scene;
         SceneCamera.Create();
+
+        // The start scene's event system goes with it, so this scene brings its own.
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("GameScene").AddComponent<GameScene>();
     }
 }
