@@ -2,6 +2,7 @@ using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Content.Scenes;
+using StockUp.Game.Content.Templates;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
@@ -26,6 +27,11 @@ public static class GameContent
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
         world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
+        if (!world.Assets.Contains(Literal.CASE3 + ".prefab"))
+        {
+            BoardTemplates.Register(world);
+        }
+
         return StartSceneBuilder.Name;
     }
 

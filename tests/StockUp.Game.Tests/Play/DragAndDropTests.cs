@@ -33,7 +33,8 @@ public sealed class DragAndDropTests
                 target = PlayKit.Center(source);
                 break;
             case Release.LockedCase:
-                kit.Cases[0].LockerHelper!.CountLock(4);
+                // Behind a shut sliding door: its colliders are off and nothing tagged covers it.
+                kit.Cases[0].LockerHelper!.SlideLock(true, 5, 3);
                 target = PlayKit.Center(kit.SlotOf(0, 2));
                 break;
             case Release.FullCase:

@@ -124,11 +124,14 @@ public sealed class GameFlowTests
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.TwoCases, levels: 201));
         kit.Game.World.Time.TimeScale = 0f;
+        kit.Flow.LoadGame();
+        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
+        kit.Settle();
+
         Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 201);
         kit.Flow.LoadGame();
         kit.Game.Host.Run(5);
 
-        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
         Assert.Equal(["EndGame_Popup"], kit.Ui.OpenPopupNames);
         Assert.Equal(201, kit.Flow.CurrentLevel);
         Assert.Empty(kit.Flow.AllCases);
