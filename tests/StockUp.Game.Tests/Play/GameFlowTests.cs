@@ -140,3 +140,35 @@ public sealed class GameFlowTests
         Assert.Equal(201, Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
     }
 }
+
+public sealed class LevelFileTests
+{
+    [Fact]
+    public void The_first_level_of_the_level_file_is_won_by_a_scripted_player_through_the_pointer()
+    {
+        var kit = PlayKit.Boot(File.ReadAllText(RepositoryLevelFile()));
+        var player = new GreedyPlayer(seed: 3);
+        Assert.Equal(1, kit.Flow.CurrentLevel);
+        for (var move = 1; move <= 300 && kit.Flow.CurrentLevel == 1; move++)
+        {
+            // Out of room, or stuck with the rows behind out of reach: retry, as the fail and pause popups offer.
+            if (Main.GameState == GameState.GameOver || move % 30 == 0)
+            {
+                kit.Ui.Close("Fail_Popup");
+                kit.Flow.LoadGame();
+                kit.Settle();
+            }
+
+            var next = player.NextMove(kit.Cases);
+            Assert.NotNull(next);
+            kit.Move(next.Value.From, next.Value.Over);
+        }
+
+        Assert.Equal(2, kit.Flow.CurrentLevel);
+        Assert.Equal(2, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+    }
+
+    private static string RepositoryLevelFile([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets", "Data_A.json"));
+}

@@ -126,3 +126,33 @@ internal sealed class FixedDeal(params (int Case, int Slot, int Row)[] places) :
         callBack();
     }
 }
+
+/// <summary>
+/// A simple player: moves a front goods into a case that shows more of its type than its own case
+/// does; otherwise, and now and then anyway, a random move, which sooner or later uncovers the rows behind.
+/// </summary>
+internal sealed class GreedyPlayer(int seed)
+{
+    private readonly Random _random = new(seed);
+
+    public (Slot From, Slot Over)? NextMove(List<CaseBase> cases)
+    {
+        var open = cases.Where(c => !c.IsLocked() && c.CaseCollider?.Enabled == true).ToList();
+        var fronts = open.SelectMany(c => c.CaseHelper!.CaseSlots
+            .Where(s => s.GoodsStack.TryPeek(out var g) && g.OrderNumber == 3)
+            .Select(s => (Case: c, Slot: s, Goods: s.GoodsStack.Peek()))).ToList();
+        int Shown(CaseBase c, object? type) => fronts.Count(f => f.Case == c && f.Goods.GoodsType == type);
+        var moves = fronts
+            .SelectMany(f => open.Where(t => t != f.Case && t.CaseHelper!.SlotIsEmpty().Count > 0)
+                .Select(t => (From: f.Slot, Target: t, Gain: Shown(t, f.Goods.GoodsType) - Shown(f.Case, f.Goods.GoodsType))))
+            .ToList();
+        if (moves.Count == 0)
+        {
+            return null;
+        }
+
+        var best = moves.MaxBy(m => m.Gain);
+        var move = best.Gain > 0 && _random.NextDouble() < 0.7 ? best : moves[_random.Next(moves.Count)];
+        return (move.From, move.Target.CaseHelper!.CaseSlots[0]);
+    }
+}
