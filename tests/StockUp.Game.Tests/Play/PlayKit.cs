@@ -18,6 +18,8 @@ internal sealed class PlayKit
 
     public GameFixture Game { get; }
 
+    public RecordedReports Reports { get; } = new();
+
     public GameManager Flow => Main.Game!;
 
     public PlaceholderPlayUi Ui => (PlaceholderPlayUi)Flow.Ui;
@@ -38,6 +40,7 @@ internal sealed class PlayKit
         }
 
         var kit = new PlayKit(game);
+        Main.Game!.Reports = kit.Reports;
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
         kit.Settle();
@@ -155,4 +158,18 @@ internal sealed class GreedyPlayer(int seed)
         var move = best.Gain > 0 && _random.NextDouble() < 0.7 ? best : moves[_random.Next(moves.Count)];
         return (move.From, move.Target.CaseHelper!.CaseSlots[0]);
     }
+}
+
+/// <summary>Play's events as sent, in order: "setup 1", "attempt 1", "fail 1".</summary>
+internal sealed class RecordedReports : IPlayReports
+{
+    public List<string> Sent { get; } = [];
+
+    public int Count(string report) => Sent.Count(s => s == report);
+
+    public void LevelSetUp(int level) => Sent.Add($"setup {level}");
+
+    public void LevelAttempt(int level) => Sent.Add($"attempt {level}");
+
+    public void LevelFailNoSpace(int level) => Sent.Add($"fail {level}");
 }
