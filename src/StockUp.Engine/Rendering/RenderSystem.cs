@@ -1,12 +1,23 @@
+using System.Numerics;
 using StockUp.Engine.Mathematics;
+using StockUp.Engine.Scenes;
 
 namespace StockUp.Engine.Rendering;
 
-/// <summary>Collects sprites and UI into the frame's draw list. (Skeleton: filled by the rendering work.)</summary>
+/// <summary>
+/// Collects world drawables and UI into the frame's draw list, through the main camera.
+/// Drawables are collected in registration order, which breaks ties of layer and order.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly GameWorld _world;
-    private readonly List<IDrawable> _drawables = [];
+
+    // Removed entries become null and are squeezed out at the next build, so removal keeps the
+    // order of the rest and never shifts the list while it is being walked.
+    private readonly List<IDrawable?> _drawables = [];
+    private readonly HashSet<IDrawable> _registered = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> _cameras = [];
+    private int _holes;
 
     internal RenderSystem(GameWorld world) => _world = world;
 
@@ -44,21 +55,129 @@ public sealed class RenderSystem
         }
     }
 
-    public void Register(IDrawable drawable) => _drawables.Add(drawable);
+    /// <summary>The enabled camera with the lowest depth (the first enabled among equals); null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+            {
+                if (c.IsActiveAndEnabled && (best is null || c.Depth < best.Depth))
+                {
+                    best = c;
+                }
+            }
 
-    public void Unregister(IDrawable drawable) => _drawables.Remove(drawable);
+            return best;
+        }
+    }
+
+    /// <summary>The main camera's mapping for the current window size, or the default view (size 5 at the origin).</summary>
+    public ViewTransform View => MainCamera?.View ?? ViewFor(Vector2.Zero, Camera.DefaultOrthographicSize, Viewport);
+
+    /// <summary>The mapping used by the last built frame.</summary>
+    public ViewTransform LastView { get; private set; }
+
+    /// <summary>Drawables currently registered.</summary>
+    public int DrawableCount => _registered.Count;
+
+    /// <summary>Adds a drawable after those already registered; registering twice has no effect.</summary>
+    public void Register(IDrawable drawable)
+    {
+        ArgumentNullException.ThrowIfNull(drawable);
+        if (_registered.Add(drawable))
+        {
+            _drawables.Add(drawable);
+        }
+    }
+
+    public void Unregister(IDrawable drawable)
+    {
+        ArgumentNullException.ThrowIfNull(drawable);
+        if (!_registered.Remove(drawable))
+        {
+            return;
+        }
+
+        // Recently registered drawables are the likeliest to go first (effects, popups).
+        for (var i = _drawables.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_drawables[i], drawable))
+            {
+                _drawables[i] = null;
+                _holes++;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Maps a view of <paramref name="orthographicSize"/> centred on <paramref name="center"/> into <paramref name="viewport"/>.</summary>
+    public static ViewTransform ViewFor(Vector2 center, float orthographicSize, RectF viewport) =>
+        new(center, viewport.Height / (2f * orthographicSize), viewport.Center) { Bounds = viewport };
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
     /// <summary>Rebuilds <see cref="DrawList"/> for the frame just run: world drawables through the main camera, then the UI.</summary>
     internal void Build()
     {
+        Compact();
         DrawList.Clear();
-        var view = new ViewTransform(System.Numerics.Vector2.Zero, _world.Screen.Height / 10f, new(_world.Screen.Width / 2f, _world.Screen.Height / 2f));
-        foreach (var d in _drawables)
+        var camera = MainCamera;
+        var view = camera?.View ?? ViewFor(Vector2.Zero, Camera.DefaultOrthographicSize, Viewport);
+        LastView = view;
+        DrawList.Background = camera?.BackgroundColor ?? Color.Black;
+
+        // Drawables that register during the walk wait for the next frame.
+        var count = _drawables.Count;
+        for (var i = 0; i < count; i++)
         {
-            d.Collect(DrawList, view);
+            var d = _drawables[i];
+            if (d is null || (d is Component c && !c.IsActiveAndEnabled))
+            {
+                continue;
+            }
+
+            try
+            {
+                d.Collect(DrawList, view);
+            }
+            catch (Exception ex) when (!_world.Options.RethrowErrors)
+            {
+                _world.ReportError(ex, $"drawing {d}");
+            }
         }
 
         _world.Ui.Collect(DrawList);
         DrawList.Sort();
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < _drawables.Count; read++)
+        {
+            var d = _drawables[read];
+            if (d is not null)
+            {
+                _drawables[write++] = d;
+            }
+        }
+
+        _drawables.RemoveRange(write, _drawables.Count - write);
+        _holes = 0;
     }
 }

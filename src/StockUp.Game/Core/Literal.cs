@@ -1,9 +1,34 @@
 namespace StockUp.Game.Core;
 
-/// <summary>Fixed keys shared across the game: stored settings and the level file.</summary>
+/// <summary>Fixed keys: stored settings, the level file, object templates and sound clips.</summary>
 public static class Literal
 {
+    // Stored settings.
+    public const string CONFIGURE_BGM = "Bgm";
+    public const string CONFIGURE_SFX = "SFX";
+    public const string CONFIGURE_VIBE = "VIBE";
     public const string LAST_LEVEL_DATA = "Last_Level";
+    public const string SAVE_LAST_TUTORIAL_STEP = "Last_TutorialStep";
 
+    // Level file.
     public const string DATA_A_FILE = "Data_A";
+
+    // Object templates.
+    public const string SHOWCASE = "ShowCase";
+    public const string CASE1 = "Case1";
+    public const string CASE3 = "Case3";
+    public const string CASE4 = "Case4";
+    public const string CASE5 = "Case5";
+    public const string GOODS = "Goods";
+    public const string BASKET = "Basket";
+    public const string LOCK_KEY = "LockPick";
+
+    // Sound clips.
+    public const string BGM_CLIP = "BGM.clip";
+    public const string BEEP_CLIP = "BarcordReader.clip";
+    public const string LEVEL_CLEAR_CLIP = "LevelClear.clip";
+    public const string LEVEL_FAIL_CLIP = "LevelFail.clip";
+    public const string GOODS_DRAG = "ObjectClick.clip";
+    public const string UI_CLICK = "UIClick.clip";
+    public const string GOODS_DROP = "Drop.clip";
 }

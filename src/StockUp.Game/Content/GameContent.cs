@@ -1,0 +1,38 @@
+using StockUp.Engine;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Content.Scenes;
+using StockUp.Game.Core;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content;
+
+/// <summary>Registers the game's scenes and object templates with a world.</summary>
+public static class GameContent
+{
+    private const string Preload = BaseScene.Label;
+
+    /// <summary>Makes the world ready to run the game; returns the first scene's name.</summary>
+    public static string Install(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameWorld.Current = world;
+        Main.ResetProcessState();
+
+        world.Scenes.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
+        world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
+        world.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
+
+        world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
+        world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
+        world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
+        return StartSceneBuilder.Name;
+    }
+
+    private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<T>();
+        return obj;
+    };
+}

@@ -1,0 +1,25 @@
+using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Scenes;
+
+/// <summary>"StartScene": the camera, the start screen and its controller.</summary>
+public static class StartSceneBuilder
+{
+    public const string Name = "StartScene";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        SceneCamera.Create();
+        var screen = new SceneObject("Start_UI").AddComponent<Start_UI>();
+
+        // Built switched off so the screen reference is in place before the controller's creation step.
+        var controllerObject = new SceneObject("StartScene");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<StartScene>();
+        controller.startUI = screen;
+        controllerObject.SetActive(true);
+    }
+}

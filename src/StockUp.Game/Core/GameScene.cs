@@ -1,0 +1,23 @@
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Core;
+
+/// <summary>The game scene's controller: puts up the in-game screen and loads the level to play.</summary>
+public sealed class GameScene : BaseScene
+{
+    public override bool Initialize()
+    {
+        if (Main.UI is { } ui)
+        {
+            var gameUi = ui.InstantiateSceneUI<Game_UI>(cameraMode: true);
+            if (gameUi is not null)
+            {
+                gameUi.SceneObject.Name = "Game_UI";
+                ui.CurrentSceneUI = gameUi;
+            }
+        }
+
+        Main.Game?.LoadGame();
+        return true;
+    }
+}

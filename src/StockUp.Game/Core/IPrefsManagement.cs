@@ -1,0 +1,21 @@
+namespace StockUp.Game.Core;
+
+/// <summary>The generic operations on the key-value store.</summary>
+public interface IPrefsManagement
+{
+    void SetInt(string key, int value);
+
+    int GetInt(string key, int defVal);
+
+    void SetString(string key, string value);
+
+    string GetString(string key, string defVal);
+
+    bool GetBool(string key, bool defVal);
+
+    void SetBool(string key, bool value);
+
+    void Clear();
+
+    bool HasKey(string key);
+}

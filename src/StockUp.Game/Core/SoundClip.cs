@@ -1,0 +1,12 @@
+namespace StockUp.Game.Core;
+
+public enum SoundClip
+{
+    BGM = 0,
+    BEEP = 1,
+    LEVELCLEAR = 2,
+    LEVELFAIL = 3,
+    DRAG = 4,
+    UICLICK = 5,
+    DROP = 6,
+}

@@ -1,0 +1,139 @@
+using StockUp.Engine.Audio;
+
+namespace StockUp.Game.Core;
+
+/// <summary>Background music and sound effects, with the two mute settings kept in the store.</summary>
+public sealed class SoundManager : SingletonBehavior<SoundManager>
+{
+    public const float Volume = 0.4f;
+
+    private readonly Dictionary<SoundClip, AudioClip?> _soundMapping = [];
+    private ResourceManager? _resource;
+    private AudioSource? _bgmSource;
+    private AudioSource? _sfxSource;
+    private AudioClip? _bgm;
+    private AudioClip? _beep;
+    private AudioClip? _levelClear;
+    private AudioClip? _levelFail;
+    private AudioClip? _objectClick;
+    private AudioClip? _uiClick;
+    private AudioClip? _drop;
+    private bool _isBGMMuted;
+    private bool _isSfxMuted;
+    private bool _initialized;
+
+    public bool IsBGMMuted
+    {
+        get => Main.SaveData?.GetBGMConfigure(Literal.CONFIGURE_BGM, _isBGMMuted) ?? _isBGMMuted;
+        set
+        {
+            _isBGMMuted = value;
+            Main.SaveData?.SetBGMConfigure(Literal.CONFIGURE_BGM, value);
+        }
+    }
+
+    public bool IsSfxMuted
+    {
+        get => Main.SaveData?.GetSFXConfigure(Literal.CONFIGURE_SFX, _isSfxMuted) ?? _isSfxMuted;
+        set
+        {
+            _isSfxMuted = value;
+            Main.SaveData?.SetSFXConfigure(Literal.CONFIGURE_SFX, value);
+        }
+    }
+
+    /// <summary>The music source (for tests and the options screen).</summary>
+    public AudioSource? BgmSource => _bgmSource;
+
+    public AudioSource? SfxSource => _sfxSource;
+
+    public bool Initialize()
+    {
+        if (_initialized)
+        {
+            return false;
+        }
+
+        _initialized = true;
+        _resource = Main.Resource;
+
+        _bgmSource = AddComponent<AudioSource>();
+        _bgmSource.Loop = true;
+        _bgmSource.PlayOnCreate = false;
+        _bgmSource.Volume = Volume;
+
+        _sfxSource = AddComponent<AudioSource>();
+        _sfxSource.PlayOnCreate = false;
+        _sfxSource.Volume = Volume;
+
+        _bgm = _resource?.Load<AudioClip>(Literal.BGM_CLIP);
+        _beep = _resource?.Load<AudioClip>(Literal.BEEP_CLIP);
+        _levelClear = _resource?.Load<AudioClip>(Literal.LEVEL_CLEAR_CLIP);
+        _levelFail = _resource?.Load<AudioClip>(Literal.LEVEL_FAIL_CLIP);
+        _objectClick = _resource?.Load<AudioClip>(Literal.GOODS_DRAG);
+        _uiClick = _resource?.Load<AudioClip>(Literal.UI_CLICK);
+        _drop = _resource?.Load<AudioClip>(Literal.GOODS_DROP);
+
+        _soundMapping[SoundClip.BGM] = _bgm;
+        _soundMapping[SoundClip.BEEP] = _beep;
+        _soundMapping[SoundClip.LEVELCLEAR] = _levelClear;
+        _soundMapping[SoundClip.LEVELFAIL] = _levelFail;
+        _soundMapping[SoundClip.DRAG] = _objectClick;
+        _soundMapping[SoundClip.UICLICK] = _uiClick;
+        _soundMapping[SoundClip.DROP] = _drop;
+
+        PlayBgm(SoundClip.BGM);
+        return true;
+    }
+
+    public void PlayBgm(SoundClip clip)
+    {
+        if (_bgm is null || IsBGMMuted || _bgmSource is null)
+        {
+            return;
+        }
+
+        if (!_soundMapping.TryGetValue(clip, out var audio))
+        {
+            throw new InvalidOperationException($"Clip Not Exist : {clip}");
+        }
+
+        _bgmSource.Clip = audio;
+        _bgmSource.Play();
+    }
+
+    public void PlaySfx(SoundClip clip)
+    {
+        if (IsSfxMuted)
+        {
+            return;
+        }
+
+        if (!_soundMapping.TryGetValue(clip, out var audio))
+        {
+            throw new InvalidOperationException($"Clip Not Exist : {clip}");
+        }
+
+        _sfxSource?.PlayOneShot(audio);
+    }
+
+    public void ToggleBgm()
+    {
+        IsBGMMuted = !IsBGMMuted;
+        if (_bgmSource is not null)
+        {
+            _bgmSource.Mute = IsBGMMuted;
+        }
+
+        PlayBgm(SoundClip.BGM);
+    }
+
+    public void ToggleSfx()
+    {
+        IsSfxMuted = !IsSfxMuted;
+        if (_sfxSource is not null)
+        {
+            _sfxSource.Mute = IsSfxMuted;
+        }
+    }
+}

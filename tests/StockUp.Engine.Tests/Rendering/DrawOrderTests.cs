@@ -1,0 +1,138 @@
+using System.Numerics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+using static StockUp.Engine.Tests.Rendering.RenderFixture;
+
+namespace StockUp.Engine.Tests.Rendering;
+
+public sealed class DrawOrderTests
+{
+    // Each sprite stands at x = index / 10, so a command's position names it.
+    private static string[] Drawn(GameWorld world, List<SpriteRenderer> sprites)
+    {
+        world.Step();
+        var names = new List<string>();
+        foreach (var c in world.Render.DrawList.Commands)
+        {
+            var x = world.Render.LastView.ScreenToWorld(c.Position).X;
+            names.Add(sprites[(int)MathF.Round(x * 10f)].Name);
+        }
+
+        return [.. names];
+    }
+
+    [Fact]
+    public void Sorted_by_layer_then_order_then_registration()
+    {
+        var world = World();
+        var sprites = new List<SpriteRenderer>();
+        void Add(string name, string layer, int order)
+        {
+            var r = Sprite(name, new Vector2(sprites.Count / 10f, 0));
+            r.SortingLayerName = layer;
+            r.SortingOrder = order;
+            sprites.Add(r);
+        }
+
+        Add("goods 0", SortingLayers.Goods, 0);
+        Add("hover", SortingLayers.HoverObject, -5);
+        Add("default 3", SortingLayers.Default, 3);
+        Add("unknown layer sorts as default", "NoSuchLayer", 3);
+        Add("background", SortingLayers.Background, 100);
+        Add("goods -1", SortingLayers.Goods, -1);
+        Add("goods 0 later", SortingLayers.Goods, 0);
+
+        Assert.Equal(
+            ["background", "default 3", "unknown layer sorts as default", "goods -1", "goods 0", "goods 0 later", "hover"],
+            Drawn(world, sprites));
+
+        // Re-enabling registers again, after everything else: it now loses ties it used to win.
+        sprites[0].Enabled = false;
+        sprites[0].Enabled = true;
+        Assert.Equal(
+            ["background", "default 3", "unknown layer sorts as default", "goods -1", "goods 0 later", "goods 0", "hover"],
+            Drawn(world, sprites));
+    }
+
+    private sealed class Marker(int layer, int order, List<string> log, string name) : IDrawable
+    {
+        public void Collect(DrawList list, in ViewTransform view)
+        {
+            log.Add(name);
+            list.Add(new DrawCommand { Kind = DrawKind.Rect, Layer = layer, Order = order, Text = name });
+        }
+    }
+
+    [Fact]
+    public void Plain_drawables_sort_with_sprites_and_unregistering_keeps_the_others_in_order()
+    {
+        var world = World();
+        var log = new List<string>();
+        var a = new Marker(1, 0, log, "a");
+        var b = new Marker(1, 0, log, "b");
+        var c = new Marker(1, 0, log, "c");
+        world.Render.Register(a);
+        world.Render.Register(b);
+        world.Render.Register(b);
+        world.Render.Register(c);
+        world.Render.Unregister(b);
+        world.Render.Register(b);
+        var s = Sprite("sprite", Vector2.Zero);
+        s.SortingOrder = -1;
+
+        world.Step();
+
+        Assert.Equal(["a", "c", "b"], log);
+        var texts = new List<string?>();
+        foreach (var cmd in world.Render.DrawList.Commands)
+        {
+            texts.Add(cmd.Text);
+        }
+
+        Assert.Equal([null, "a", "c", "b"], texts);
+        Assert.Equal(4, world.Render.DrawableCount);
+    }
+
+    [Fact]
+    public void Inactive_objects_disabled_and_destroyed_renderers_are_not_drawn()
+    {
+        var world = World();
+        var parent = new SceneObject("parent");
+        var child = Sprite("child", Vector2.Zero, parent: parent.Transform);
+        var disabled = Sprite("disabled", Vector2.Zero);
+        var destroyed = Sprite("destroyed", Vector2.Zero);
+        Sprite("shown", Vector2.Zero);
+
+        parent.SetActive(false);
+        disabled.Enabled = false;
+        destroyed.SceneObject.Destroy();
+        world.Step();
+        Assert.Equal(1, world.Render.DrawList.Count);
+
+        parent.SetActive(true);
+        disabled.Enabled = true;
+        world.Step();
+        Assert.Equal(3, world.Render.DrawList.Count);
+        Assert.True(child.IsActiveAndEnabled);
+    }
+
+    private sealed class Dormant : Component, IDrawable
+    {
+        public int Collected { get; private set; }
+
+        public void Collect(DrawList list, in ViewTransform view) => Collected++;
+    }
+
+    [Fact]
+    public void A_registered_component_on_an_inactive_object_is_skipped()
+    {
+        var world = World();
+        var d = new SceneObject("d").AddComponent<Dormant>();
+        world.Render.Register(d);
+        d.SceneObject.SetActive(false);
+
+        world.Step();
+
+        Assert.Equal(0, d.Collected);
+    }
+}

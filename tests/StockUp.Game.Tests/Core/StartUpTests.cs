@@ -1,0 +1,35 @@
+using StockUp.Game.Core;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Tests.Core;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public void Launch_preloads_loads_the_level_file_and_reaches_the_game_scene()
+    {
+        var game = new GameFixture();
+        game.Start();
+        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
+
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 600));
+        Assert.True(Main.Data!.LoadComplete);
+        Assert.Equal(start.MaxValue, start.Value);
+        Assert.Equal(60, game.World.Time.TargetFrameRate);
+        Assert.NotNull(game.World.FindObjectOfType<StockUp.Engine.Ui.EventSystem>());
+        Assert.IsType<Game_UI>(Main.UI.CurrentSceneUI);
+        Assert.Empty(game.World.Errors);
+    }
+
+    [Fact]
+    public void The_game_scene_waits_for_the_level_data()
+    {
+        var game = new GameFixture(assetDirectory: null);
+        game.World.Assets.SetTextOverride("Data_A.json", "{ not json");
+        game.Start();
+        game.Host.Run(300);
+        Assert.Equal("StartScene", game.World.Scenes.Active.Name);
+        Assert.False(Main.Data!.LoadComplete);
+        Assert.NotNull(Main.Data.LoadError);
+    }
+}
