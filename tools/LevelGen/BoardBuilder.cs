@@ -6,13 +6,19 @@ public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int
 /// <summary>A chosen layout: the showcase count and its rows from the bottom up.</summary>
 public sealed record Board(int Showcases, IReadOnlyList<RowPattern> Rows);
 
-/// <summary>Picks shelf rows that give at least the slots asked for, and as few more as it can.</summary>
+/// <summary>
+/// Picks shelf rows that give at least the slots and the room asked for, and as few more
+/// slots as it can. Room is the slots of cases that take goods back: all but one-slot cases.
+/// </summary>
 public static class BoardBuilder
 {
     private const int Tries = 60;
     private const string FiveTop = "1|1|1|1|1";
 
-    public static Board? Build(BoardRequest request, int slotsNeeded, Rng rng)
+    public static int Room(IEnumerable<RowPattern> rows) =>
+        rows.Sum(r => r.Cells.Where(c => c.Kind != 1).Sum(c => BoardGeometry.Slots(c.Kind)));
+
+    public static Board? Build(BoardRequest request, int slotsNeeded, int roomNeeded, Rng rng)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(rng);
@@ -45,7 +51,7 @@ public static class BoardBuilder
                 for (int i = 0; i < Tries; i++)
                 {
                     List<RowPattern> candidate = Draw(patterns, rows, request.Moving, count, rng);
-                    if (!Acceptable(candidate, request, count))
+                    if (!Acceptable(candidate, request, count) || Room(candidate) < roomNeeded)
                     {
                         continue;
                     }

@@ -169,17 +169,19 @@ public sealed class LevelDesigner(Curve curve)
         int lockedSlots = 3 * (countN + pickN);
         int basketSlots = request.BasketRows * BoardGeometry.BasketsPerRow * 3;
 
-        // Room to work: the open front slots stay well above the types in play (baskets count
-        // with the half of a row that is in view), and locks hold no more than their share.
+        // Enough slots for the goods to stand about as deep as the curve asks, and room to
+        // sort in: slots of cases that take goods back (a one-slot case only gives and then
+        // closes), less the locked ones, plus the half of each basket loop in view, well above
+        // the types in play. Locks hold no more than their share of all the slots.
         double density = Lerp(block.Density[0], block.Density[1], d);
-        int needed = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
-        needed = Math.Max(needed, types + 3 + lockedSlots - (basketSlots / 2));
+        int slots = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
         if (lockedSlots > 0)
         {
-            needed = Math.Max(needed, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
+            slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
         }
 
-        if (BoardBuilder.Build(request, needed + extra, rng) is not { } board)
+        int room = types + 3 + lockedSlots - (basketSlots / 2);
+        if (BoardBuilder.Build(request, slots + extra, room, rng) is not { } board)
         {
             return null;
         }

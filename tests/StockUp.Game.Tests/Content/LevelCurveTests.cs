@@ -106,8 +106,11 @@ public sealed class LevelCurveTests
             int shelf = ShippedLevels.Slots(level) - baskets;
             int locked = 3 * (ShippedLevels.CountLocks(level) + gimmick.LockPick);
 
-            // Half of each basket loop is in view at a time.
-            Assert.True(shelf - locked + (baskets / 2) >= types + 3, $"level {level.LevelNo}: too little open room for {types} types");
+            // A one-slot case only gives goods and closes once empty, so the room to sort in is
+            // the other cases' slots, and half of each basket loop, the half in view.
+            int oneSlot = ShippedLevels.Rows(level).Count(r => r.Row[0] == 1);
+            int room = shelf - oneSlot - locked + (baskets / 2);
+            Assert.True(room >= types + 3, $"level {level.LevelNo}: room {room} is too little for {types} types");
             Assert.True(locked <= 0.4 * (shelf + baskets), $"level {level.LevelNo}: locks hold {locked} of {shelf + baskets} slots");
             if (level.LevelNo <= 50)
             {
