@@ -16,20 +16,19 @@ public static class BoardBuilder
     private const string FiveTop = "1|1|1|1|1";
 
     public static int Room(IEnumerable<RowPattern> rows) =>
-        rows.Sum(r => r.Cells.Where(c => c.Kind != 1).Sum(c => BoardGeometry.Slots(c.Kind)));
+        rows.Sum(r => r.Cells.Where(c => c.Kind != 1).Sum(c => Shelf.Slots(c.Kind)));
 
     public static Board? Build(BoardRequest request, int slotsNeeded, int roomNeeded, Rng rng)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(rng);
 
-        // Baskets run above the shelves, so their levels keep the shelves low.
-        int maxRows = request.BasketRows switch
+        // Baskets run above the shelves' top pictures, so their levels may need lower shelves.
+        int maxRows = Shelf.MaxRows;
+        while (maxRows > 2 && Shelf.BasketBases(Shelf.RowHeight(maxRows - 1), request.BasketRows).Count < request.BasketRows)
         {
-            0 => BoardGeometry.MaxRows,
-            1 => 3,
-            _ => 2,
-        };
+            maxRows--;
+        }
 
         var showcases = request.Showcases.ToList();
         Shuffle(showcases, rng);

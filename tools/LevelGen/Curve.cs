@@ -91,7 +91,7 @@ public sealed class Curve
         {
             Require(level.Level is >= 1 and <= LevelCount, $"fixed level {level.Level} lies outside 1 to {LevelCount}");
             Require(level.Types is >= 1 and <= 20, $"fixed level {level.Level}: types lie from 1 to 20");
-            Require(level.Rows.Count is >= 1 and <= BoardGeometry.MaxRows, $"fixed level {level.Level}: 1 to {BoardGeometry.MaxRows} rows");
+            Require(level.Rows.Count is >= 1 and <= Shelf.MaxRows, $"fixed level {level.Level}: 1 to {Shelf.MaxRows} rows");
             foreach (string row in level.Rows)
             {
                 Require(RowPatterns.Find(level.Showcases, row) is not null, $"fixed level {level.Level}: no row \"{row}\" for {level.Showcases} showcases");

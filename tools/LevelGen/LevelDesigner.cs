@@ -167,7 +167,7 @@ public sealed class LevelDesigner(Curve curve)
         int pickN = gimmicks.Contains(Element.PickLock) ? 1 + (d >= 0.8 && blockIndex >= 2 ? 1 : 0) : 0;
         int slideN = gimmicks.Contains(Element.SlideLock) ? 1 + (d >= 0.7 && blockIndex >= 2 ? 1 : 0) : 0;
         int lockedSlots = 3 * (countN + pickN);
-        int basketSlots = request.BasketRows * BoardGeometry.BasketsPerRow * 3;
+        int basketSlots = request.BasketRows * Shelf.BasketsPerRow * 3;
 
         // Enough slots for the goods to stand about as deep as the curve asks, and room to
         // sort in: slots of cases that take goods back (a one-slot case only gives and then
@@ -195,7 +195,7 @@ public sealed class LevelDesigner(Curve curve)
         // of how many goods the locked cases hold. Each such goods can keep one type from
         // clearing, so the rest are the triples a player can surely clear with the locks shut.
         int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
-        int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * BoardGeometry.BasketsPerRow);
+        int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
         double perCase = goods / (others + (0.5 * case1));
         if (pickN > 0 && types - (int)Math.Ceiling(perCase * pickN) < 2 + pickN)
         {
@@ -246,11 +246,11 @@ public sealed class LevelDesigner(Curve curve)
         var baskets = new List<float[]>();
         if (request.BasketRows > 0)
         {
-            float topPoint = BoardGeometry.RowHeight(board.Rows.Count - 1);
+            float topPoint = Shelf.RowHeight(board.Rows.Count - 1);
             int direction = rng.Below(2) == 0 ? -1 : 1;
-            foreach (float height in BoardGeometry.BasketBases(topPoint, request.BasketRows))
+            foreach (float height in Shelf.BasketBases(topPoint, request.BasketRows))
             {
-                baskets.Add([height, BoardGeometry.BasketsPerRow, direction]);
+                baskets.Add([height, Shelf.BasketsPerRow, direction]);
                 direction = -direction;
             }
 

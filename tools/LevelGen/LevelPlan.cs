@@ -41,7 +41,7 @@ public sealed class LevelPlan
 
     public int ShelfSlots => Rows.Sum(r => r.Slots);
 
-    public int BasketSlots => BasketRows.Count * BoardGeometry.BasketsPerRow * 3;
+    public int BasketSlots => BasketRows.Count * Shelf.BasketsPerRow * 3;
 
     public int Case3Count => Rows.Sum(r => r.Cells.Count(c => c.Kind == 3));
 

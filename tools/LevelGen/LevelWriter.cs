@@ -74,7 +74,7 @@ public static class LevelWriter
             foreach (Cell cell in plan.Rows[r].Cells.Where(c => c.Showcase == showcase))
             {
                 int direction = plan.Moving.FirstOrDefault(m => m.Showcase == showcase && m.X == cell.X).Direction;
-                rows.Add(Row([cell.Kind, cell.X, BoardGeometry.RowHeight(r), direction]));
+                rows.Add(Row([cell.Kind, cell.X, Shelf.RowHeight(r), direction]));
             }
         }
 

@@ -9,7 +9,7 @@ public readonly record struct Cell(int Showcase, int Kind, float X);
 /// </summary>
 public sealed record RowPattern(string Name, int Showcases, IReadOnlyList<Cell> Cells)
 {
-    public int Slots => Cells.Sum(c => BoardGeometry.Slots(c.Kind));
+    public int Slots => Cells.Sum(c => Shelf.Slots(c.Kind));
 
     public bool Uses(int kind) => Cells.Any(c => c.Kind == kind);
 

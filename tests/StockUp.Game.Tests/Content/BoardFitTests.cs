@@ -13,9 +13,9 @@ public sealed class BoardFitTests
         {
             foreach (PlacedCase c in ShippedLevels.Place(level))
             {
-                double bottom = Screen.ShowcaseY + c.Height;
+                double y = Screen.ShowcaseY + c.Height;
                 if (c.Left < -Screen.HalfWidth - Screen.Tolerance || c.Right > Screen.HalfWidth + Screen.Tolerance
-                    || bottom < Screen.Bottom || bottom + Screen.CaseHeight > Screen.Top)
+                    || y - Screen.HalfCase < Screen.Bottom || y + Screen.HalfCase > Screen.Top)
                 {
                     faults.Add($"level {level.LevelNo}: Case{c.Kind} on showcase {c.ShowcaseNo} at height {c.Height} spans x {c.Left:0.###}..{c.Right:0.###}");
                 }
@@ -23,8 +23,8 @@ public sealed class BoardFitTests
 
             foreach (List<float> row in ShippedLevels.BasketRows(level))
             {
-                double bottom = row[0] - 3;
-                if (bottom < Screen.Bottom || bottom + Screen.CaseHeight > Screen.Top)
+                double y = row[0] - 3;
+                if (y - Screen.HalfCase < Screen.Bottom || y + Screen.HalfCase > Screen.Top)
                 {
                     faults.Add($"level {level.LevelNo}: baskets of row {row[0]} run outside the view's height");
                 }
@@ -60,14 +60,14 @@ public sealed class BoardFitTests
 
             // Baskets run across the whole width: their band stays clear of every case, of the
             // showcases' top pictures and of the other basket rows.
-            var bands = ShippedLevels.BasketRows(level).Select(r => (Bottom: r[0] - 3.0, Top: r[0] - 3.0 + Screen.CaseHeight)).ToList();
+            var bands = ShippedLevels.BasketRows(level).Select(r => (Bottom: r[0] - 3.0 - Screen.HalfCase, Top: r[0] - 3.0 + Screen.HalfCase)).ToList();
             for (int b = 0; b < bands.Count; b++)
             {
                 foreach (PlacedCase c in cases)
                 {
                     (double low, double high) = Reach(c);
-                    double capTop = c.TopPoint + Screen.CapOffset + Screen.CapHeight;
-                    if (Apart(bands[b].Bottom, bands[b].Top, Screen.ShowcaseY + low, Screen.ShowcaseY + Math.Max(high, capTop)) is false)
+                    double signTop = c.TopPoint + Screen.SignOffset + (Screen.SignHeight / 2);
+                    if (Apart(bands[b].Bottom, bands[b].Top, Screen.ShowcaseY + low, Screen.ShowcaseY + Math.Max(high, signTop)) is false)
                     {
                         faults.Add($"level {level.LevelNo}: basket row {b} runs through {Describe(c)} or its showcase's top");
                     }
@@ -104,7 +104,7 @@ public sealed class BoardFitTests
 
             double loop = a.TopPoint + 1;
             double gap = Math.Abs(a.Height - b.Height) % loop;
-            return Math.Min(gap, loop - gap) < Screen.CaseHeight - Screen.Tolerance;
+            return Math.Min(gap, loop - gap) < (2 * Screen.HalfCase) - Screen.Tolerance;
         }
 
         (double aLow, double aHigh) = Reach(a);
@@ -114,7 +114,7 @@ public sealed class BoardFitTests
 
     /// <summary>The heights a case covers: its own, or its whole loop when it circulates.</summary>
     private static (double Low, double High) Reach(PlacedCase c) =>
-        c.Moves ? (0, c.TopPoint + 1 + Screen.CaseHeight) : (c.Height, c.Height + Screen.CaseHeight);
+        c.Moves ? (-Screen.HalfCase, c.TopPoint + 1 + Screen.HalfCase) : (c.Height - Screen.HalfCase, c.Height + Screen.HalfCase);
 
     private static bool Apart(double aLow, double aHigh, double bLow, double bHigh) =>
         aHigh <= bLow + Screen.Tolerance || bHigh <= aLow + Screen.Tolerance;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using StockUp.Game.Board;
 using StockUp.Game.Level;
 using LevelRecord = StockUp.Game.Level.Level;
 
@@ -99,7 +100,10 @@ internal static class ShippedLevels
     }
 }
 
-/// <summary>The screen the levels must fit: the narrowest supported aspect and the top bar.</summary>
+/// <summary>
+/// The screen the levels must fit: the narrowest supported aspect, the top bar, and the sizes
+/// the board templates draw at.
+/// </summary>
 internal static class Screen
 {
     public const double HalfWidth = 2.43;
@@ -107,24 +111,17 @@ internal static class Screen
     public const double Top = 5.3 - 1.2;
     public const double ShowcaseY = -3.3;
 
-    /// <summary>A case with its goods and the two rows behind, from its base up.</summary>
-    public const double CaseHeight = 1.3;
+    /// <summary>A case's box, goods included, stands this far above and below its height.</summary>
+    public const double HalfCase = BoardGeometry.CaseHeight / 2.0;
 
-    /// <summary>A showcase's top picture stands this far above its highest row and is this tall.</summary>
-    public const double CapOffset = 1.06;
-    public const double CapHeight = 0.5;
+    /// <summary>A showcase's top picture is centred this far above its highest row and is this tall.</summary>
+    public const double SignOffset = 1.06;
+    public const double SignHeight = 0.35;
 
     /// <summary>Shared edges are fine; the game's 0.267 offset is a rounded half slot.</summary>
     public const double Tolerance = 0.005;
 
-    public static double Width(int kind) => kind switch
-    {
-        1 => 1.6 / 3,
-        3 or 6 => 1.6,
-        4 => 1.6 * 4 / 3,
-        5 => 1.6 * 5 / 3,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such case kind"),
-    };
+    public static double Width(int kind) => BoardGeometry.CaseWidth((CaseType)kind);
 
     public static double ShowcaseX(int count, int number)
     {
