@@ -11,6 +11,10 @@ public sealed class LevelDesigner(Curve curve)
 {
     private const int MaxExtraSlots = 12;
 
+    // Group sizes vary, so a locked case often holds more than its even share; planning for
+    // this much more keeps locks that play cannot open rare (the deal tests measure it).
+    private const double LockedSpread = 1.3;
+
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
 
@@ -196,7 +200,7 @@ public sealed class LevelDesigner(Curve curve)
         // clearing, so the rest are the triples a player can surely clear with the locks shut.
         int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
         int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
-        double perCase = goods / (others + (0.5 * case1));
+        double perCase = LockedSpread * goods / (others + (0.5 * case1));
         if (pickN > 0 && types - (int)Math.Ceiling(perCase * pickN) < 2 + pickN)
         {
             return null;
