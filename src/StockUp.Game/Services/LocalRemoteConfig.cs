@@ -80,9 +80,10 @@ public sealed class LocalRemoteConfig
 
     private Dictionary<string, string> ReadServer()
     {
+        // No file is the usual case on the desktop: nothing was published, the defaults stay in force.
         if (!File.Exists(FilePath))
         {
-            throw new FileNotFoundException($"No remote configuration at {FilePath}.", FilePath);
+            return [];
         }
 
         var values = new Dictionary<string, string>();

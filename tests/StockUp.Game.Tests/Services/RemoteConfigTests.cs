@@ -9,7 +9,7 @@ public sealed class RemoteConfigTests
     {
         // remote-config.json content (null: no file), analytics available, warning expected, "Diff" in force
         { """{ "Diff": "Diff_B" }""", true, null, "Diff_B" },
-        { null, true, "fetch failed: No remote configuration", AnalyticsManager.DiffDefault },
+        { null, true, null, AnalyticsManager.DiffDefault },
         { "{ \"Diff\": ", true, "is not valid JSON", AnalyticsManager.DiffDefault },
         { """{ "Diff": ["Diff_B"] }""", true, "is not text", AnalyticsManager.DiffDefault },
         { """{ "Diff": "Diff_B" }""", false, "analytics service is unavailable", AnalyticsManager.DiffDefault },

@@ -36,7 +36,7 @@ public sealed class ServicesStartUpTests
             Assert.True(host.RunUntil(() => host.World.Scenes.Active.Name == "GameScene", 600));
             Assert.True(Main.Data!.LoadComplete);
             Assert.Equal(Main.SDK!.Analytics!.LevelDataRequested, Main.Data.LoadComplete);
-            Assert.Equal(remoteConfig is "{ broken" or null, log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
+            Assert.Equal(remoteConfig is "{ broken", log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
         }
         finally
         {
