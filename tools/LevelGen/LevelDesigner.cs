@@ -80,6 +80,7 @@ public sealed class LevelDesigner(Curve curve)
             {
                 for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
                 {
+                    // Its own stream per attempt, apart from the level's (levels stay below 1000).
                     var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
                     if (TryPlan(level, d, types, extra, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                     {
@@ -90,7 +91,7 @@ public sealed class LevelDesigner(Curve curve)
             }
         }
 
-        throw new CurveException($"Level {level}: no board fits the curve's settings even with two goods types.");
+        throw new CurveException($"Level {level}: no board fits the curve's settings, even with fewer types and gimmicks; check that the elements it may use have arrived in a workable order.");
     }
 
     private static List<Element> ChooseGimmicks(Rng rng, double d, BlockCurve block, HashSet<Element> arrived, Element? teaches)
