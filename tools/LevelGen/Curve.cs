@@ -126,6 +126,9 @@ public sealed class BlockCurve
     /// <summary>Largest share of the slots that may start behind a count or pick lock.</summary>
     public double LockShare { get; set; }
 
+    /// <summary>Open slots to sort in, per goods type in play (three more come on top).</summary>
+    public double RoomPerType { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -134,6 +137,7 @@ public sealed class BlockCurve
         Curve.Require(MaxGimmicks is >= 0 and <= 4, $"{at}: maxGimmicks lies from 0 to 4");
         Curve.Require(Case1Limit is >= 1 and <= 4, $"{at}: case1Limit lies from 1 to 4");
         Curve.Require(LockShare is > 0 and <= 0.6, $"{at}: lockShare lies above 0 and up to 0.6");
+        Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
     }
 }
 

@@ -177,7 +177,7 @@ public sealed class LevelDesigner(Curve curve)
         // Enough slots for the goods to stand about as deep as the curve asks, and room to
         // sort in: slots of cases that take goods back (a one-slot case only gives and then
         // closes), less the locked ones, plus the half of each basket loop in view, well above
-        // the types in play. Locks hold no more than their share of all the slots.
+        // the types in play (most generous early on). Locks hold no more than their share of all the slots.
         double density = Lerp(block.Density[0], block.Density[1], d);
         int slots = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
         if (lockedSlots > 0)
@@ -185,7 +185,7 @@ public sealed class LevelDesigner(Curve curve)
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
         }
 
-        int room = types + 3 + lockedSlots - (basketSlots / 2);
+        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + lockedSlots - (basketSlots / 2);
         if (BoardBuilder.Build(request, slots + extra, room, rng) is not { } board)
         {
             return null;

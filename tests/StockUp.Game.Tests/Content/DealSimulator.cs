@@ -12,8 +12,8 @@ internal sealed class DealSimulator(LevelRecord level, int seed)
 {
     private readonly Random _random = new(seed);
 
-    /// <summary>What one deal gave: whether every pick lock got a key, and whether play alone opens every lock.</summary>
-    public readonly record struct Deal(bool EveryKeyFound, bool AllLocksOpen);
+    /// <summary>What one deal gave: whether every pick lock got a key, whether play alone opens every lock, the tallest stack.</summary>
+    public readonly record struct Deal(bool EveryKeyFound, bool AllLocksOpen, int Deepest);
 
     private sealed class SimCase(int kind, int slots)
     {
@@ -75,7 +75,7 @@ internal sealed class DealSimulator(LevelRecord level, int seed)
         {
             if (keyCandidates.Count == 0)
             {
-                return new Deal(false, false);
+                return new Deal(false, false, Deepest(cases));
             }
 
             int k = _random.Next(keyCandidates.Count);
@@ -83,8 +83,10 @@ internal sealed class DealSimulator(LevelRecord level, int seed)
             keyCandidates.RemoveAt(k);
         }
 
-        return new Deal(true, OpensByPlay(types, counted, gimmick.CountLocker ?? [], picked, keys));
+        return new Deal(true, OpensByPlay(types, counted, gimmick.CountLocker ?? [], picked, keys), Deepest(cases));
     }
+
+    private static int Deepest(List<SimCase> cases) => cases.Max(c => c.Slots.Max(s => s.Count));
 
     /// <summary>
     /// With room enough and no ad, a type clears only once no shut case holds any of it; every

@@ -32,7 +32,7 @@ public sealed class LevelCurveTests
     }
 
     [Fact]
-    public void The_two_guided_levels_show_a_match_then_the_goods_waiting_behind()
+    public void The_two_guided_levels_cannot_fill_up_and_the_second_has_goods_waiting_behind()
     {
         LevelRecord first = ShippedLevels.Records[1];
         LevelRecord second = ShippedLevels.Records[2];
@@ -41,9 +41,13 @@ public sealed class LevelCurveTests
         {
             Assert.Single(level.LevelData.ShowCaseList!);
             Assert.Empty(ShippedLevels.Elements(level));
+
+            // A board fails only when every slot shows a goods, so more slots than goods never do.
+            Assert.True(ShippedLevels.Slots(level) > level.LevelData.GoodsTotalCount, $"level {level.LevelNo} can fill up");
         });
-        Assert.True(first.LevelData.GoodsTotalCount <= ShippedLevels.Slots(first), "level 1 fits every goods in a slot");
-        Assert.True(second.LevelData.GoodsTotalCount > ShippedLevels.Slots(second), "level 2 has goods waiting behind the front");
+        Assert.True(second.LevelData.GoodsList > first.LevelData.GoodsList);
+        int behind = Enumerable.Range(0, 200).Count(i => new DealSimulator(second, i).Run().Deepest > 1);
+        Assert.True(behind >= 180, $"only {behind} of 200 deals of level 2 put goods behind others");
     }
 
     [Fact]
