@@ -17,6 +17,9 @@ public sealed class Curve
     /// <summary>Highest difficulty of a learning level, so the new element is met on an easy board.</summary>
     public double LearnDifficulty { get; set; }
 
+    /// <summary>Open slots a learning level has beyond the block's room rule.</summary>
+    public int LearnRoom { get; set; }
+
     /// <summary>Difficulty 0 to 1 by position inside a block of 25: peaks, dips, a hard last level.</summary>
     public List<double> Shape { get; set; } = [];
 
@@ -70,6 +73,7 @@ public sealed class Curve
         Require(Blocks.Count == LevelCount / BlockSize, $"blocks needs {LevelCount / BlockSize} entries; it has {Blocks.Count}");
         Require(LearnLevels is >= 1 and <= 10, "learnLevels lies from 1 to 10");
         Require(LearnDifficulty is >= 0 and <= 1, "learnDifficulty lies from 0 to 1");
+        Require(LearnRoom is >= 0 and <= 12, "learnRoom lies from 0 to 12");
         for (int i = 0; i < Blocks.Count; i++)
         {
             Blocks[i].Check(i + 1);

@@ -82,7 +82,8 @@ public sealed class LevelDesigner(Curve curve)
                 {
                     // Its own stream per attempt, apart from the level's (levels stay below 1000).
                     var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
-                    if (TryPlan(level, d, types, extra, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                    int learnRoom = teaches is null ? 0 : curve.LearnRoom;
+                    if (TryPlan(level, d, types, extra, learnRoom, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                     {
                         plan.TimeLimit = curve.Time.For(plan);
                         return plan;
@@ -165,7 +166,7 @@ public sealed class LevelDesigner(Curve curve)
         return kinds;
     }
 
-    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
+    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int learnRoom, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
     {
         int goods = 3 * types;
         int countN = gimmicks.Contains(Element.CountLock) ? 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0) : 0;
@@ -185,7 +186,7 @@ public sealed class LevelDesigner(Curve curve)
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
         }
 
-        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + lockedSlots - (basketSlots / 2);
+        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + learnRoom + lockedSlots - (basketSlots / 2);
         if (BoardBuilder.Build(request, slots + extra, room, rng) is not { } board)
         {
             return null;
