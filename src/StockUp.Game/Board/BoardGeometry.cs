@@ -1,0 +1,55 @@
+namespace StockUp.Game.Board;
+
+/// <summary>
+/// The board's measures in world units. Nine slots at one pitch fill the narrowest view
+/// (±2.43 across), and half a pitch is the Case4 offset that lines its outer edge up with a
+/// Case3's. Level content is laid out against these numbers.
+/// </summary>
+public static class BoardGeometry
+{
+    /// <summary>Width of one slot: 1.6 / 3 ≈ 0.533.</summary>
+    public const float SlotPitch = 1.6f / 3f;
+
+    /// <summary>Height of a case's box; its origin is the box centre, the shelf floor half of it below.</summary>
+    public const float CaseHeight = 0.9f;
+
+    /// <summary>Local height of the shelf floor under a case's origin, where goods stand.</summary>
+    public const float FloorY = -CaseHeight / 2f;
+
+    /// <summary>A slot's collider is this much smaller than its share of the case, so it is always the smaller hit.</summary>
+    public const float SlotInset = 0.04f;
+
+    /// <summary>Drawn width of a goods figure, a little narrower than a pitch.</summary>
+    public const float GoodsWidth = 0.42f;
+
+    /// <summary>Suggested distance between shelf rows of one showcase (local 0.5, 2.0, 3.5 ...).</summary>
+    public const float ShelfSpacing = 1.5f;
+
+    /// <summary>Width of a showcase's top and bottom pictures: a Case3 and a little margin.</summary>
+    public const float ShowCaseWidth = 1.7f;
+
+    /// <summary>Baskets are a Case3's width and stand 1.7 apart, so six fill the 10.2-unit loop.</summary>
+    public const float BasketSpacing = 1.7f;
+
+    public static float CaseWidth(CaseType type) => type switch
+    {
+        CaseType.Case1 => SlotPitch,
+        CaseType.Case3 => 3 * SlotPitch,
+        CaseType.Case4 => 4 * SlotPitch,
+        CaseType.Case5 => 5 * SlotPitch,
+        CaseType.Basket => 3 * SlotPitch,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown case type."),
+    };
+
+    public static int SlotCount(CaseType type) => type switch
+    {
+        CaseType.Case1 => 1,
+        CaseType.Case3 or CaseType.Basket => 3,
+        CaseType.Case4 => 4,
+        CaseType.Case5 => 5,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown case type."),
+    };
+
+    /// <summary>Local x of slot <paramref name="index"/> in a case of <paramref name="count"/> slots, left to right.</summary>
+    public static float SlotX(int index, int count) => (index - ((count - 1) * 0.5f)) * SlotPitch;
+}

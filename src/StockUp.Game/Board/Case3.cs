@@ -1,0 +1,28 @@
+namespace StockUp.Game.Board;
+
+/// <summary>A three-slot case; the only kind that can stand behind a sliding door.</summary>
+public sealed class Case3 : CaseBase
+{
+    public Slot? leftSlot { get; set; }
+
+    public Slot? centerSlot { get; set; }
+
+    public Slot? rightSlot { get; set; }
+
+    public override void Initialize(int layerNo, float xPos, float caseHeight, float direction, int level, float topPoint)
+    {
+        base.Initialize(layerNo, xPos, caseHeight, direction, level, topPoint);
+        LockerHelper = new LockerHelper(this, countLocker, pickLocker, slideLocker);
+        CaseHelper = new CaseHelper(this, SlotArray.Of(leftSlot, centerSlot, rightSlot));
+        MoveDirection = (int)direction;
+        CaseName(caseHeight);
+        CasePosition(layerNo, xPos, caseHeight);
+        UpdateColliderLock(false);
+    }
+
+    public override void CaseName(float caseNo) => SceneObject.Name = "Case3_" + FormatNumber(caseNo);
+
+    protected override void OnUpdate() => MoveCase();
+
+    protected override void OnDisable() => LockerHelper?.ResetAllLocker();
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using StockUp.Engine.Physics;
+using StockUp.Engine.Scenes;
+
+namespace StockUp.Game.Board;
+
+/// <summary>
+/// What every case shares: its slots (through its <see cref="CaseHelper"/>), its locks (through its
+/// <see cref="LockerHelper"/>), its collider, and the up-and-down loop of a moving case.
+/// </summary>
+public abstract class CaseBase : Component
+{
+    /// <summary>Units per second of a moving case.</summary>
+    public const float MoveSpeed = 0.5f;
+
+    public CountLocker? countLocker { get; set; }
+
+    public PickLocker? pickLocker { get; set; }
+
+    public SlideLocker? slideLocker { get; set; }
+
+    public BoxCollider2D? CaseCollider { get; private set; }
+
+    public LockerHelper? LockerHelper { get; protected set; }
+
+    public CaseHelper? CaseHelper { get; protected set; }
+
+    /// <summary>Lower and upper local height of a moving case.</summary>
+    public float[] MoveLimitY { get; } = [0f, 0f];
+
+    /// <summary>Left and right world x of a moving basket.</summary>
+    public float[] MoveLimitX { get; } = [-5.1f, 5.1f];
+
+    /// <summary>−1 down, 1 up, 0 still.</summary>
+    public int MoveDirection { get; set; }
+
+    public virtual void Initialize(int layerNo, float xPos, float caseHeight, float direction, int level, float topPoint)
+    {
+        MoveLimitY[0] = 0f;
+        MoveLimitY[1] = topPoint + 1f;
+        MoveDirection = (int)direction;
+        LockerHelper = new LockerHelper(this, null, null, null);
+        CaseHelper = new CaseHelper(this, []);
+    }
+
+    public virtual void CasePosition(int layerNo, float xPos, float caseHeight) =>
+        Transform.LocalPosition = new System.Numerics.Vector3(xPos, caseHeight, 0f);
+
+    public virtual void CaseName(float caseNo) => SceneObject.Name = "Case_" + FormatNumber(caseNo);
+
+    /// <summary>A closed one-slot case, or an active count or pick lock; a slide lock never locks.</summary>
+    public bool IsLocked() =>
+        (this is Case1 { IsActive: true })
+        || countLocker is { IsActive: true }
+        || pickLocker is { IsActive: true };
+
+    /// <summary>True switches every slot collider and the case collider off (locked against touch); false on.</summary>
+    public void UpdateColliderLock(bool enable)
+    {
+        if (CaseHelper?.CaseSlots is not { } slots)
+        {
+            return;
+        }
+
+        foreach (var slot in slots)
+        {
+            if (slot?.SlotCollider is { } c)
+            {
+                c.Enabled = !enable;
+            }
+        }
+
+        if (CaseCollider is not null)
+        {
+            CaseCollider.Enabled = !enable;
+        }
+    }
+
+    /// <summary>Spreads a group over random slots while the level is built; each slot hands out its falling rows.</summary>
+    public void PushSortGroup(List<Goods> goodsList)
+    {
+        ArgumentNullException.ThrowIfNull(goodsList);
+        if (CaseHelper is null || CaseHelper.CaseSlots.Length == 0)
+        {
+            return;
+        }
+
+        var slots = CaseHelper.CaseSlots;
+        var seen = new HashSet<int>();
+        var lists = new List<Goods>[slots.Length];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            lists[i] = [];
+        }
+
+        foreach (var goods in goodsList)
+        {
+            if (goods is null || !seen.Add(goods.GoodsUniqueNum))
+            {
+                continue;
+            }
+
+            lists[World.Random.Range(0, slots.Length)].Add(goods);
+        }
+
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var n = slots[i].LastSortOrder;
+            foreach (var goods in lists[i])
+            {
+                goods.SetSortOrder(n--);
+            }
+
+            slots[i].LastSortOrder = n;
+        }
+
+        CaseHelper.PushGoodsInSlot(lists);
+    }
+
+    /// <summary>One frame of the vertical loop: past either limit the case comes back in at the other.</summary>
+    public void MoveCase()
+    {
+        if (MoveDirection == 0)
+        {
+            return;
+        }
+
+        var p = Transform.LocalPosition;
+        p.Y += World.Time.DeltaTime * MoveDirection * MoveSpeed;
+        Transform.LocalPosition = p;
+        if (MoveDirection == -1 && p.Y < MoveLimitY[0])
+        {
+            LoopPosition(0);
+        }
+        else if (MoveDirection == 1 && p.Y > MoveLimitY[1])
+        {
+            LoopPosition(1);
+        }
+    }
+
+    public void LoopPosition(int limitIndex)
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = MoveLimitY[1 - limitIndex] };
+    }
+
+    internal static string FormatNumber(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate() => CaseCollider = GetComponent<BoxCollider2D>();
+}

@@ -1,0 +1,67 @@
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Board;
+
+/// <summary>A case's access to its locks: arming them, resetting them and asking for the ad that opens one.</summary>
+public sealed class LockerHelper
+{
+    private readonly CountLocker? _countLocker;
+    private readonly PickLocker? _pickLocker;
+    private readonly SlideLocker? _slideLocker;
+    private readonly CaseBase _parentCaseBase;
+
+    public LockerHelper(CaseBase parentCaseBase, CountLocker? countLocker, PickLocker? pickLocker, SlideLocker? slideLocker)
+    {
+        ArgumentNullException.ThrowIfNull(parentCaseBase);
+        _parentCaseBase = parentCaseBase;
+        _countLocker = countLocker;
+        _pickLocker = pickLocker;
+        _slideLocker = slideLocker;
+    }
+
+    public CaseBase ParentCase => _parentCaseBase;
+
+    public void CountLock(int lockCount)
+    {
+        if (_countLocker is null)
+        {
+            return;
+        }
+
+        _countLocker.InitializedLock(lockCount);
+        _parentCaseBase.UpdateColliderLock(true);
+    }
+
+    public void PickLock(bool locking, Goods? goods)
+    {
+        if (_pickLocker is null)
+        {
+            return;
+        }
+
+        _pickLocker.InitializedLock(locking, goods);
+        _parentCaseBase.UpdateColliderLock(locking);
+    }
+
+    /// <summary>Arms the door; the colliders are the delay countdown's to switch.</summary>
+    public void SlideLock(bool locking, int timeLimit, int delayTime) => _slideLocker?.InitializedLock(locking, timeLimit, delayTime);
+
+    public void ResetAllLocker()
+    {
+        _countLocker?.ResetLock();
+        _pickLocker?.ResetLock();
+        _slideLocker?.ResetLock();
+    }
+
+    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>.</summary>
+    public void ADUnLock(LockerBase locker)
+    {
+        ArgumentNullException.ThrowIfNull(locker);
+        if ((object?)Main.SDK is IRewardedUnlock rewards)
+        {
+            rewards.ShowReward(locker);
+        }
+    }
+
+    public void PickUnLock() => _pickLocker?.UnLockPickLocker();
+}

@@ -1,0 +1,8 @@
+using StockUp.Engine.Scenes;
+
+namespace StockUp.Game.Board;
+
+/// <summary>Marks the closed sign that a one-slot case shows once it has closed.</summary>
+public sealed class SingleLocker : Component
+{
+}

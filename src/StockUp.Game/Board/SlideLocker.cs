@@ -1,0 +1,167 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Routines;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Tweening;
+
+namespace StockUp.Game.Board;
+
+/// <summary>
+/// A sliding door in front of a Case3 that opens and shuts on a real-time clock: shut for the
+/// delay, then open and shut in turns of limit + 1 seconds. The colliders switch at the start of
+/// each movement. The door never makes its case count as locked.
+/// </summary>
+public sealed class SlideLocker : Component
+{
+    /// <summary>Seconds the door takes to open or shut.</summary>
+    public const float DURATION = 0.5f;
+
+    /// <summary>Number pictures 0 to 30: the largest time and delay a door can show.</summary>
+    public const int PictureCount = 31;
+
+    private Sprite?[] _times = [];
+    private float _originalYPosition;
+    private float _originalHeight;
+    private int _limitTime;
+
+    /// <summary>The door picture; set by the template.</summary>
+    public SpriteRenderer? slideLock { get; set; }
+
+    /// <summary>The number picture; set by the template.</summary>
+    public SpriteRenderer? time { get; set; }
+
+    /// <summary>The case behind the door; set by the template.</summary>
+    public CaseBase? parentCase { get; set; }
+
+    public bool IsActivate { get; private set; }
+
+    public int LimitTime => _limitTime;
+
+    public void InitializedLock(bool locking, int timeLimit, int startDelay)
+    {
+        SceneObject.SetActive(locking);
+        if (!locking)
+        {
+            return;
+        }
+
+        var log = World.LoggerFactory.CreateLogger("SlideLocker");
+        if (DigitPictures.Check(log, "Slide time", timeLimit, PictureCount - 1))
+        {
+            DigitPictures.Check(log, "Slide delay", startDelay, PictureCount - 1);
+        }
+
+        _limitTime = timeLimit;
+        ShutAtOnce();
+        StartRoutine(DelayTimer(startDelay));
+        StartRoutine(StartDelay(startDelay));
+    }
+
+    public IEnumerator DelayTimer(int delayTime)
+    {
+        for (var i = delayTime; i > 0; i--)
+        {
+            ShowNumber(i);
+            parentCase?.UpdateColliderLock(true);
+            yield return Wait.RealSeconds(1f);
+        }
+    }
+
+    public IEnumerator StartDelay(int delayTime)
+    {
+        yield return Wait.RealSeconds(delayTime);
+        OpenCase();
+    }
+
+    public IEnumerator Timer(bool isOpen)
+    {
+        for (var i = _limitTime; i >= 0; i--)
+        {
+            ShowNumber(i);
+            yield return Wait.RealSeconds(1f);
+        }
+
+        if (isOpen)
+        {
+            OpenCase();
+        }
+        else
+        {
+            CloseCase();
+        }
+    }
+
+    public void OpenCase()
+    {
+        parentCase?.UpdateColliderLock(false);
+        MoveDoor(0f);
+        StartRoutine(Timer(false));
+    }
+
+    public void CloseCase()
+    {
+        parentCase?.UpdateColliderLock(true);
+        MoveDoor(1f);
+        StartRoutine(Timer(true));
+    }
+
+    /// <summary>The door's local y for a vertical scale: it shrinks toward its top edge.</summary>
+    public float CalculateTargetPosition(float targetScaleY) => _originalYPosition + ((1f - targetScaleY) * _originalHeight * 0.5f);
+
+    public void ResetLock()
+    {
+        parentCase?.UpdateColliderLock(false);
+        IsActivate = false;
+        SceneObject.SetActive(false);
+        _limitTime = 0;
+    }
+
+    public void LoadTimeSprite() => _times = DigitPictures.Load(PictureCount);
+
+    protected override void OnCreate()
+    {
+        SceneObject.SetActive(true);
+        if (slideLock is not null)
+        {
+            var door = slideLock.Transform;
+            _originalYPosition = door.LocalPosition.Y;
+            _originalHeight = (slideLock.Sprite?.WorldSize.Y ?? 0f) * MathF.Abs(door.LossyScale.Y);
+        }
+
+        LoadTimeSprite();
+        InitializedLock(false, 0, 0);
+    }
+
+    private void ShowNumber(int value)
+    {
+        if (time is not null)
+        {
+            time.Sprite = DigitPictures.For(_times, value);
+        }
+    }
+
+    private void MoveDoor(float scaleY)
+    {
+        if (slideLock is null)
+        {
+            return;
+        }
+
+        var door = slideLock.Transform;
+        door.ScaleYTo(scaleY, DURATION).SetEase(Ease.InOutQuad);
+        door.LocalMoveYTo(CalculateTargetPosition(scaleY), DURATION).SetEase(Ease.InOutQuad);
+    }
+
+    private void ShutAtOnce()
+    {
+        if (slideLock is null)
+        {
+            return;
+        }
+
+        var door = slideLock.Transform;
+        door.LocalScale = door.LocalScale with { Y = 1f };
+        door.LocalPosition = door.LocalPosition with { Y = _originalYPosition };
+    }
+}
