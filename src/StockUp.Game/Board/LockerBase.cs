@@ -10,9 +10,10 @@ public abstract class LockerBase : Component
 
     public bool IsActive { get; protected set; }
 
-    /// <summary>Opens the case's colliders and hides the lock.</summary>
+    /// <summary>Back to idle: the case's colliders open, the lock hidden and no longer locking.</summary>
     public virtual void ResetLock()
     {
+        IsActive = false;
         parentCase?.UpdateColliderLock(false);
         SceneObject.SetActive(false);
     }

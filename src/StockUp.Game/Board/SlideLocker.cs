@@ -161,6 +161,7 @@ public sealed class SlideLocker : Component
         }
 
         var door = slideLock.Transform;
+        World.Tweens.Kill(door.Owner);
         door.LocalScale = door.LocalScale with { Y = 1f };
         door.LocalPosition = door.LocalPosition with { Y = _originalYPosition };
     }

@@ -2,6 +2,7 @@ using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Content.Scenes;
+using StockUp.Game.Content.Templates;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
@@ -22,6 +23,9 @@ public static class GameContent
         world.Scenes.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         world.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
+        world.Scenes.Register(BoardShowcaseSceneBuilder.Name, BoardShowcaseSceneBuilder.Build);
+
+        BoardTemplates.Register(world);
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);

@@ -3,36 +3,19 @@ namespace StockUp.Game.Play.Effects;
 /// <summary>The match event: raised once per cleared triple, after its animations have ended.</summary>
 public static class PlayEvents
 {
+    // Per thread like the rest of the game's class-level state: parallel worlds never hear each other.
+    [ThreadStatic]
     private static Action? _matchGoods;
 
-    /// <summary>Handlers are added and removed by compare-and-swap, so any thread may (un)subscribe.</summary>
     public static event Action? MatchGoods
     {
-        add
-        {
-            Action? seen;
-            var current = _matchGoods;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref _matchGoods, (Action?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-
-        remove
-        {
-            Action? seen;
-            var current = _matchGoods;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref _matchGoods, (Action?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        add => _matchGoods += value;
+        remove => _matchGoods -= value;
     }
 
+    /// <summary>Subscribers now listening (the soak checks count them).</summary>
+    public static int SubscriberCount => _matchGoods?.GetInvocationList().Length ?? 0;
+
     /// <summary>Calls every handler in subscription order; nothing happens without one.</summary>
-    public static void OnMatchGoods() => Volatile.Read(ref _matchGoods)?.Invoke();
+    public static void OnMatchGoods() => _matchGoods?.Invoke();
 }

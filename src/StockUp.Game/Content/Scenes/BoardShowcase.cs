@@ -1,0 +1,126 @@
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Scenes;
+using StockUp.Game.Board;
+using StockUp.Game.Content.Templates;
+using StockUp.Game.Core;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Content.Scenes;
+
+/// <summary>
+/// Lays out the showcase board once the pictures are loaded. Three showcases: the left one holds a
+/// count-locked Case4, a pick-locked Case3, a Case3 showing front and back rows, and a closed and an
+/// open Case1; the middle one a Case1, a Case3 behind a sliding door, a plain Case3 and a Case5
+/// whose back-row item carries the key; the right one two pairs of Case1 moving up. Above them a
+/// row of six baskets slides left, one of them count-locked.
+/// </summary>
+public sealed class BoardShowcase : Component
+{
+    private static readonly string[] Colors = ["#E05050", "#F0A030", "#E8D040", "#60C060", "#40B0D0", "#5070E0", "#A060D0", "#E070B0"];
+
+    private readonly List<GoodsType> _types = [];
+    private int _goodsNum;
+    private int _next;
+
+    public List<CaseBase> Cases { get; } = [];
+
+    public bool Built { get; private set; }
+
+    protected override void OnStart()
+    {
+        for (var i = 0; i < Colors.Length; i++)
+        {
+            var type = new GoodsType("G_0" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _types.Add(type);
+            PlaceholderArt.RegisterGoods(World, type.Name, Color.FromHex(Colors[i]));
+        }
+
+        Main.Resource?.LoadAllAsync<object>("Preload", null, Lay);
+    }
+
+    private void Lay()
+    {
+        var left = ShowCase(0);
+        var middle = ShowCase(1);
+        var right = ShowCase(2);
+
+        var case4 = Make(left, CaseType.Case4, 0f, 0.5f);
+        Fill(case4, 3, 2);
+        case4.LockerHelper!.CountLock(7);
+        var picked = Make(left, CaseType.Case3, 0f, 2f);
+        Fill(picked, 3);
+        var rows = Make(left, CaseType.Case3, 0f, 3.5f);
+        Fill(rows, 3, 2, 1, 0);
+        var closed = (Case1)Make(left, CaseType.Case1, -BoardGeometry.SlotPitch, 5f);
+        closed.CloseCase();
+        Fill(Make(left, CaseType.Case1, 0f, 5f), 3, 2);
+
+        Fill(Make(middle, CaseType.Case1, 0f, 0.5f), 3);
+        var door = Make(middle, CaseType.Case3, 0f, 2f);
+        Fill(door, 3, 2);
+        door.LockerHelper!.SlideLock(true, 5, 3);
+        Fill(Make(middle, CaseType.Case3, 0f, 3.5f), 2, 1);
+        var case5 = Make(middle, CaseType.Case5, 0f, 5f);
+        var carriers = Fill(case5, 3, 2);
+        picked.LockerHelper!.PickLock(true, carriers[^1]);
+
+        foreach (var height in new[] { 0.5f, 3.5f })
+        {
+            Fill(Make(right, CaseType.Case1, 0f, height, 1f), 3, 2);
+            Fill(Make(right, CaseType.Case1, BoardGeometry.SlotPitch, height, 1f), 3);
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            var basket = Main.Resource!.Instantiate(Literal.BASKET)!.GetComponent<Basket>()!;
+            basket.Initialize(i, 0f, 3.6f, -1f, 30);
+            Cases.Add(basket);
+            Fill(basket, 3, 2);
+            if (i == 2)
+            {
+                basket.LockerHelper!.CountLock(3);
+            }
+        }
+
+        Built = true;
+    }
+
+    private ShowCase ShowCase(int no)
+    {
+        var showCase = Main.Resource!.Instantiate(Literal.SHOWCASE)!.GetComponent<ShowCase>()!;
+        showCase.Initialize(no, 3);
+        showCase.TopPoint(5f);
+        return showCase;
+    }
+
+    private CaseBase Make(ShowCase on, CaseType kind, float x, float y, float direction = 0f)
+    {
+        var c = new CaseFactory().CreateCase(on, [(float)kind, x, y, direction], 1, 30, 5f);
+        Cases.Add(c);
+        return c;
+    }
+
+    /// <summary>Every slot gets one goods per listed row, front first.</summary>
+    private List<Goods> Fill(CaseBase target, params int[] rows)
+    {
+        var placed = new List<Goods>();
+        foreach (var slot in target.CaseHelper!.CaseSlots)
+        {
+            var list = new List<Goods>();
+            foreach (var row in rows)
+            {
+                var goods = Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
+                goods.GoodsUniqueNum = _goodsNum++;
+                goods.SceneObject.Name = "Goods_" + goods.GoodsUniqueNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                goods.Initialized(_types[_next++ % _types.Count]);
+                goods.SetSortOrder(row);
+                list.Add(goods);
+            }
+
+            slot.MergeAndSortGoods(list);
+            placed.AddRange(list);
+        }
+
+        return placed;
+    }
+}

@@ -1,0 +1,23 @@
+using StockUp.Engine.Scenes;
+using StockUp.Game.Content.Templates;
+
+namespace StockUp.Game.Content.Scenes;
+
+/// <summary>"BoardShowcase": a hand-placed board with every case kind, a basket row and each gimmick, to look at.</summary>
+public static class BoardShowcaseSceneBuilder
+{
+    public const string Name = "BoardShowcase";
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = StockUp.Engine.GameWorld.Current;
+        if (!world.Assets.Contains(Core.Literal.CASE3 + ".prefab"))
+        {
+            BoardTemplates.Register(world);
+        }
+
+        SceneCamera.Create();
+        new SceneObject(Name).AddComponent<BoardShowcase>();
+    }
+}
