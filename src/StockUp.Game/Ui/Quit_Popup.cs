@@ -1,0 +1,68 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Asks whether to quit the game.</summary>
+public sealed class Quit_Popup : PopupBase
+{
+    // Assigned by the layout.
+    public TextLabel? guide { get; set; }
+
+    public Button? yesBtn { get; set; }
+
+    public TextLabel? yesText { get; set; }
+
+    public Button? noBtn { get; set; }
+
+    public TextLabel? noText { get; set; }
+
+    public CanvasScaler? canvasScalar { get; set; }
+
+    /// <summary>Set when the pause popup asked: "no" goes back to it rather than straight to play.</summary>
+    public bool ReturnToPause { get; set; }
+
+    protected override void OnCreate()
+    {
+        yesBtn?.OnClick.AddListener(QuitGame);
+        noBtn?.OnClick.AddListener(ClosePopup);
+        var font = new FontChanger();
+        font.ChangeFont(guide);
+        font.ChangeFont(yesText);
+        font.ChangeFont(noText);
+    }
+
+    protected override void OnStart()
+    {
+        if (canvasScalar is not null)
+        {
+            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.BackPressed)
+        {
+            ClosePopup();
+        }
+    }
+
+    private void QuitGame()
+    {
+        UiSound.Click();
+        World.Platform.Quit();
+    }
+
+    private void ClosePopup()
+    {
+        UiSound.Click();
+        var ui = UI;
+        ui?.ClosePopup(this, null);
+        if (ReturnToPause)
+        {
+            ui?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
+        }
+    }
+}
