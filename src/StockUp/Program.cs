@@ -1,5 +1,13 @@
+using System.CommandLine;
+using StockUp.Commands;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+
+if (args.Length > 0 && args[0] == "playtest")
+{
+    var root = new RootCommand("StockUp") { PlaytestCommand.Create() };
+    return root.Parse(args).Invoke();
+}
 
 // Placeholder entry point until the command line lands.
 var host = new HeadlessHost(new WorldOptions { PersistStore = false });
