@@ -58,6 +58,9 @@ public sealed class BotSession
 
     public GameWorld World => Host.World;
 
+    /// <summary>Called with each look at the board and the decision taken on it (for tracing a run).</summary>
+    public Action<BoardView, BotDecision>? Watch { get; set; }
+
     /// <summary>Successful moves so far.</summary>
     public int Moves { get; private set; }
 
@@ -139,6 +142,7 @@ public sealed class BotSession
 
             var view = _observer.Look(camera, Math.Max(0, _timeLimit - Seconds));
             var decision = _strategy.Decide(view);
+            Watch?.Invoke(view, decision);
             switch (decision.Action)
             {
                 case BotAction.Move:
@@ -173,8 +177,8 @@ public sealed class BotSession
         var slot = view.Cases[d.FromCase].Slots[d.FromSlot];
         var goods = slot.FrontGoods;
         var source = slot.Source;
-        var item = slot.FrontItem;
         var from = slot.Screen;
+        var item = slot.FrontItem;
         var to = view.Cases[d.ToCase].Drop;
         var input = Host.Input;
         input.Press(from);
@@ -193,7 +197,7 @@ public sealed class BotSession
         {
             Moves++;
             _failedDrags = 0;
-            _strategy.Moved(item, d.FromCase);
+            _strategy.Moved(item);
         }
         else if (++_failedDrags >= 3)
         {

@@ -1,37 +1,42 @@
 namespace StockUp.Game.Playtest;
 
 /// <summary>
-/// How the bot plays. It looks at what a player sees and scores every drag of a front item to
-/// another case that takes drops, then makes the best one:
+/// How the bot plays. It only knows what a player sees: the front rows, the two dimmed rows
+/// behind them, which cases are locked or behind a shut door, and the timer. Its plan, move by
+/// move:
 /// <list type="number">
-/// <item>Complete a triple: a case that shows two of the kind in front and has a free place.</item>
-/// <item>Gather a pair: a case that shows one of the kind and still has two free places, so the
-/// third will fit.</item>
-/// <item>Park an item in a case with an empty front (a one-slot case counts), which keeps the
-/// mixed cases from filling up.</item>
-/// <item>Open rows: taking the last front item out of a case brings its dimmed row forward,
-/// which is worth more when that row shows kinds that already stand in pairs.</item>
+/// <item>Try every drag of a front item to another case that takes drops, on a model of the board
+/// (<see cref="SimBoard"/>). The game drops into a random free place of the case, so each move is
+/// judged by the average over the places it may land in.</item>
+/// <item>Judge the board after the move: a completed triple counts most; then pairs in cases that
+/// still have room for the third (more when the third stands in front somewhere); free places,
+/// with a heavy cost for leaving one or none; cases whose front mixes many kinds cost; items
+/// still buried in the rows behind cost a little, so opening rows pays.</item>
+/// <item>Look one move further for the few best moves, so a move that sets up a triple wins over
+/// one that only looks tidy.</item>
+/// <item>A board it has already seen costs, so it does not shuffle items to and fro.</item>
 /// </list>
-/// Against those it weighs the cost: breaking a pair for less than a triple, filling the last
-/// free places (a move that leaves no free place loses at once), and shuffling one item back to
-/// where it just came from. When nothing constructive is left and a sliding door is shut, it waits
-/// for the door rather than feed a dead end. With ads allowed it opens a lock instead of making a
-/// bad move. The bot never looks at hidden rows or at what the game will deal next.
+/// When every move makes the board worse and a sliding door is shut, it waits for the door rather
+/// than feed a dead end; with ads allowed it opens a lock instead of making a bad move. It never
+/// looks at hidden rows, at what the game will deal, or at any of the game's random generators.
 /// </summary>
 public sealed class BotStrategy
 {
-    public const int Triple = 1000;
-    public const int Pair = 300;
-    public const int ParkEmpty = 120;
-    public const int ParkSingle = 60;
-    public const int LosesAtOnce = -100_000;
+    /// <summary>Moves looked at one step further.</summary>
+    public const int Beam = 5;
 
-    private const int HistoryLength = 8;
-    private readonly (int Item, int FromCase)[] _history = new (int, int)[HistoryLength];
-    private readonly HashSet<int> _pairKinds = [];
+    private const int LoopCost = 120;
+    private const int WorseBy = 40;
+    private const int RecentCost = 100;
+
+    private readonly SimBoard _root = new();
+    private readonly SimBoard _one = new();
+    private readonly SimBoard _two = new();
+    private readonly int[] _recent = [SlotView.None, SlotView.None, SlotView.None];
+    private int _recentAt;
     private readonly HashSet<int> _adsWatched = [];
-    private int _historyCount;
-    private int _lastItem = SlotView.None;
+    private readonly Dictionary<long, int> _seen = [];
+    private readonly (int From, int Slot, int To, int Value)[] _beam = new (int, int, int, int)[Beam];
 
     /// <summary>Opening locks by watching ads is allowed.</summary>
     public bool AllowAds { get; init; }
@@ -39,190 +44,174 @@ public sealed class BotStrategy
     public BotDecision Decide(BoardView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        CollectPairs(view);
-        var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
+        _root.Load(view);
+        var hash = _root.Hash();
+        _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
+        var now = _root.Value();
+
+        // First look: every move, one step.
+        var beamCount = 0;
         var cases = view.Cases;
-        var freeUnlocked = FreeUnlocked(view);
         for (var a = 0; a < cases.Length; a++)
         {
-            var from = cases[a];
-            var fromSlots = from.Slots;
-            for (var s = 0; s < fromSlots.Length; s++)
+            var slots = cases[a].Slots;
+            for (var s = 0; s < slots.Length; s++)
             {
-                if (!fromSlots[s].Pickable)
+                if (!slots[s].Pickable)
                 {
                     continue;
                 }
 
                 for (var b = 0; b < cases.Length; b++)
                 {
-                    var to = cases[b];
-                    if (b == a || !to.TakesDrops || to.FreeSlots == 0)
+                    if (b == a || !cases[b].TakesDrops || cases[b].FreeSlots == 0)
                     {
                         continue;
                     }
 
-                    var score = Score(from, fromSlots[s], to, freeUnlocked);
-                    if (score > best.Score)
+                    var value = Expected(_root, a, _root.SlotStart(a) + s, b, _one, loops: true);
+                    if (Array.IndexOf(_recent, slots[s].FrontItem) >= 0)
                     {
-                        best = new BotDecision(BotAction.Move, a, s, b, score);
+                        value -= RecentCost;
                     }
+
+                    beamCount = Keep(beamCount, (a, s, b, value));
                 }
             }
         }
 
-        if (best.Score >= ParkSingle)
+        if (beamCount == 0)
+        {
+            return BotDecision.Wait;
+        }
+
+        // Second look for the best few: what the best follow-up makes of each landing.
+        var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
+        for (var i = 0; i < beamCount; i++)
+        {
+            var (a, s, b, first) = _beam[i];
+            var recent = Array.IndexOf(_recent, cases[a].Slots[s].FrontItem) >= 0 ? RecentCost : 0;
+            var value = first <= -50_000 ? first : Deeper(a, _root.SlotStart(a) + s, b) - recent;
+            if (value > best.Score)
+            {
+                best = new BotDecision(BotAction.Move, a, s, b, value);
+            }
+        }
+
+        if (best.Score >= now - WorseBy)
         {
             return best;
         }
 
-        // Nothing constructive: a shut door or a lock opening may change the picture.
         if (AllowAds && FirstLock(view) is var locked and >= 0)
         {
             _adsWatched.Add(locked);
             return new BotDecision(BotAction.OpenLock, ToCase: locked);
         }
 
-        if (best.Action == BotAction.Wait || AnyDoorShut(view))
-        {
-            return BotDecision.Wait;
-        }
-
-        return best;
+        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
     }
 
-    /// <summary>Remembers a move that went through, so the item is not shuffled straight back.</summary>
-    public void Moved(int item, int fromCase)
+    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again.</summary>
+    public void Moved(int item)
     {
-        _history[_historyCount % HistoryLength] = (item, fromCase);
-        _historyCount++;
-        _lastItem = item;
+        _recent[_recentAt] = item;
+        _recentAt = (_recentAt + 1) % _recent.Length;
     }
 
-    internal int Score(CaseView from, SlotView slot, CaseView to, int freeUnlocked)
+    /// <summary>The average value over the free places the item may land in.</summary>
+    private int Expected(SimBoard from, int a, int slot, int b, SimBoard scratch, bool loops)
     {
-        var kind = slot.Front;
-        var inTarget = to.FrontCount(kind);
-        var inSource = from.FrontCount(kind);
-        var completes = to.CanMatch && inTarget >= 2;
-        int score;
-        if (completes)
+        var free = from.FreeSlots(b);
+        if (free == 0)
         {
-            score = Triple + (slot.FrontHasKey ? 50 : 0);
-        }
-        else if (to.CanMatch && inTarget == 1 && to.FreeSlots >= 2)
-        {
-            score = Pair;
-        }
-        else if (to.CanMatch && to.FrontItems == 0)
-        {
-            score = ParkEmpty;
-        }
-        else if (!to.CanMatch)
-        {
-            score = ParkSingle;
-        }
-        else
-        {
-            // A mixed case: it fills up without clearing anything.
-            score = to.FreeSlots == 1 ? -200 : -20;
+            return int.MinValue;
         }
 
-        if (inSource >= 2 && from.CanMatch)
+        long sum = 0;
+        for (var n = 0; n < free; n++)
         {
-            score -= completes ? 100 : 600;
-        }
-
-        // Taking the last front item brings the rows behind forward.
-        var opens = from.FrontItems == 1;
-        var advancing = 0;
-        if (opens)
-        {
-            foreach (var s in from.Slots)
+            scratch.CopyFrom(from);
+            scratch.Move(a, slot, b, from.FreeSlot(b, n));
+            var v = scratch.Value();
+            if (loops && _seen.TryGetValue(scratch.Hash(), out var times))
             {
-                if (s.Second == SlotView.None)
-                {
-                    continue;
-                }
-
-                advancing++;
-                if (_pairKinds.Contains(s.Second))
-                {
-                    score += 60;
-                }
+                v -= LoopCost * times;
             }
 
-            score += advancing > 0 ? 40 : from.CanMatch ? 0 : -40;
+            sum += v;
         }
 
-        // Free places the game counts once the move has settled (locked cases do not count).
-        var after = freeUnlocked - (to.Locked ? 0 : 1) + (from.Locked ? 0 : 1) - (opens && !from.Locked ? advancing : 0);
-        if (completes && !to.Locked)
-        {
-            after += 3;
-        }
+        return (int)(sum / free);
+    }
 
-        if (after <= 0)
+    private int Deeper(int a, int slot, int b)
+    {
+        var free = _root.FreeSlots(b);
+        long sum = 0;
+        for (var n = 0; n < free; n++)
         {
-            return LosesAtOnce + score;
-        }
-
-        if (!completes && after == 1)
-        {
-            score -= 400;
-        }
-
-        if (!completes)
-        {
-            for (var i = 0; i < Math.Min(_historyCount, HistoryLength); i++)
+            _one.CopyFrom(_root);
+            _one.Move(a, slot, b, _root.FreeSlot(b, n));
+            var here = _one.Value();
+            if (_seen.TryGetValue(_one.Hash(), out var times))
             {
-                if (_history[i].Item == slot.FrontItem && _history[i].FromCase == to.Index)
+                here -= LoopCost * times;
+            }
+
+            var next = here;
+            if (!_one.Lost)
+            {
+                for (var a2 = 0; a2 < _one.CaseCount; a2++)
                 {
-                    score -= 250;
+                    var start = _one.SlotStart(a2);
+                    for (var s2 = start; s2 < start + _one.SlotCount(a2); s2++)
+                    {
+                        if (!_one.Pickable(s2, a2))
+                        {
+                            continue;
+                        }
+
+                        for (var b2 = 0; b2 < _one.CaseCount; b2++)
+                        {
+                            if (b2 != a2 && _one.Touchable(b2) && _one.FreeSlots(b2) > 0)
+                            {
+                                next = Math.Max(next, Expected(_one, a2, s2, b2, _two, loops: false) - 5);
+                            }
+                        }
+                    }
                 }
             }
 
-            if (slot.FrontItem == _lastItem)
-            {
-                score -= 60;
-            }
+            sum += Math.Max(here, next);
         }
 
-        return score;
+        return (int)(sum / free);
     }
 
-    private void CollectPairs(BoardView view)
+    private int Keep(int count, (int From, int Slot, int To, int Value) move)
     {
-        _pairKinds.Clear();
-        foreach (var c in view.Cases)
+        if (count < Beam)
         {
-            if (!c.CanMatch || c.FreeSlots == 0)
-            {
-                continue;
-            }
-
-            foreach (var s in c.Slots)
-            {
-                if (s.Front != SlotView.None && c.FrontCount(s.Front) >= 2)
-                {
-                    _pairKinds.Add(s.Front);
-                }
-            }
+            _beam[count] = move;
+            return count + 1;
         }
-    }
 
-    private static int FreeUnlocked(BoardView view)
-    {
-        var n = 0;
-        foreach (var c in view.Cases)
+        var worst = 0;
+        for (var i = 1; i < Beam; i++)
         {
-            if (!c.Locked)
+            if (_beam[i].Value < _beam[worst].Value)
             {
-                n += c.FreeSlots;
+                worst = i;
             }
         }
 
-        return n;
+        if (move.Value > _beam[worst].Value)
+        {
+            _beam[worst] = move;
+        }
+
+        return count;
     }
 
     private static bool AnyDoorShut(BoardView view)
