@@ -179,7 +179,7 @@ public sealed class BotSession
         var source = slot.Source;
         var from = slot.Screen;
         var item = slot.FrontItem;
-        var to = view.Cases[d.ToCase].Drop;
+        var to = DropPoint(view.Cases[d.ToCase]);
         var input = Host.Input;
         input.Press(from);
         Host.Step();
@@ -205,6 +205,20 @@ public sealed class BotSession
             _failedDrags = 0;
             Steps(WaitFrames);
         }
+    }
+
+    /// <summary>Over a free slot of the case: a release between slots finds the case but no slot, and the game refuses it.</summary>
+    private static Vector2 DropPoint(CaseView target)
+    {
+        foreach (var s in target.Slots)
+        {
+            if (s.IsFree)
+            {
+                return s.Screen;
+            }
+        }
+
+        return target.Drop;
     }
 
     private void Tap(Vector2 at)

@@ -22,8 +22,11 @@ namespace StockUp.Game.Playtest;
 /// </summary>
 public sealed class BotStrategy
 {
-    /// <summary>Moves looked at one step further.</summary>
+    /// <summary>Fewest moves looked at one step further; more on small boards, where it is cheap.</summary>
     public const int Beam = 5;
+
+    /// <summary>About how many follow-up moves one decision may try.</summary>
+    public const int Budget = 4000;
 
     private const int LoopCost = 120;
     private const int WorseBy = 40;
@@ -36,7 +39,7 @@ public sealed class BotStrategy
     private int _recentAt;
     private readonly HashSet<int> _adsWatched = [];
     private readonly Dictionary<long, int> _seen = [];
-    private readonly (int From, int Slot, int To, int Value)[] _beam = new (int, int, int, int)[Beam];
+    private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
 
     /// <summary>Opening locks by watching ads is allowed.</summary>
     public bool AllowAds { get; init; }
@@ -50,7 +53,7 @@ public sealed class BotStrategy
         var now = _root.Value();
 
         // First look: every move, one step.
-        var beamCount = 0;
+        _moves.Clear();
         var cases = view.Cases;
         for (var a = 0; a < cases.Length; a++)
         {
@@ -75,21 +78,24 @@ public sealed class BotStrategy
                         value -= RecentCost;
                     }
 
-                    beamCount = Keep(beamCount, (a, s, b, value));
+                    _moves.Add((a, s, b, value));
                 }
             }
         }
 
-        if (beamCount == 0)
+        if (_moves.Count == 0)
         {
             return BotDecision.Wait;
         }
+
+        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
+        var beamCount = Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
 
         // Second look for the best few: what the best follow-up makes of each landing.
         var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
         for (var i = 0; i < beamCount; i++)
         {
-            var (a, s, b, first) = _beam[i];
+            var (a, s, b, first) = _moves[i];
             var recent = Array.IndexOf(_recent, cases[a].Slots[s].FrontItem) >= 0 ? RecentCost : 0;
             var value = first <= -50_000 ? first : Deeper(a, _root.SlotStart(a) + s, b) - recent;
             if (value > best.Score)
@@ -187,31 +193,6 @@ public sealed class BotStrategy
         }
 
         return (int)(sum / free);
-    }
-
-    private int Keep(int count, (int From, int Slot, int To, int Value) move)
-    {
-        if (count < Beam)
-        {
-            _beam[count] = move;
-            return count + 1;
-        }
-
-        var worst = 0;
-        for (var i = 1; i < Beam; i++)
-        {
-            if (_beam[i].Value < _beam[worst].Value)
-            {
-                worst = i;
-            }
-        }
-
-        if (move.Value > _beam[worst].Value)
-        {
-            _beam[worst] = move;
-        }
-
-        return count;
     }
 
     private static bool AnyDoorShut(BoardView view)

@@ -13,6 +13,12 @@ internal sealed class SimBoard
     public const int Unknown = -2;
     private const int None = SlotView.None;
 
+    // Weights of the judgement; tuned on the built-in levels.
+    private const int SecondRowCost = 40;
+    private const int ThirdRowCost = 80;
+    private const int UnknownCost = 40;
+    private const int MixedCost = 15;
+
     private int[] _front = [];
     private int[] _second = [];
     private int[] _third = [];
@@ -207,7 +213,7 @@ internal sealed class SimBoard
             var n = _caseSlots[c];
             for (var i = start; i < start + n; i++)
             {
-                value -= (_second[i] != None ? 20 : 0) + (_third[i] != None ? 10 : 0);
+                value -= Buried(_second[i], SecondRowCost) + Buried(_third[i], ThirdRowCost);
             }
 
             if (!_canMatch[c])
@@ -246,7 +252,7 @@ internal sealed class SimBoard
                 counts[j]++;
             }
 
-            value -= (distinct - 1) * 35;
+            value -= (distinct - 1) * MixedCost;
             for (var j = 0; j < distinct; j++)
             {
                 if (counts[j] >= 2)
@@ -280,6 +286,8 @@ internal sealed class SimBoard
 
         return h;
     }
+
+    private static int Buried(int kind, int cost) => kind == None ? 0 : kind == Unknown ? UnknownCost : cost;
 
     private void Kinds(int kind)
     {
