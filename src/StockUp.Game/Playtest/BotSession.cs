@@ -58,6 +58,9 @@ public sealed class BotSession
 
     public GameWorld World => Host.World;
 
+    /// <summary>Called once the game's content is installed, before the first scene opens (tests set up the level builder here).</summary>
+    public Action<GameWorld>? BeforeStart { get; set; }
+
     /// <summary>Called with each look at the board and the decision taken on it (for tracing a run).</summary>
     public Action<BoardView, BotDecision>? Watch { get; set; }
 
@@ -93,6 +96,7 @@ public sealed class BotSession
         }
 
         World.Store.SetInt(Literal.LAST_LEVEL_DATA, Level);
+        BeforeStart?.Invoke(World);
         World.Scenes.Open(first);
         if (!Host.RunUntil(() => World.Scenes.Active.Name == Content.Scenes.GameSceneBuilder.Name || Main.Data?.LoadError is not null, LoadMaxFrames))
         {

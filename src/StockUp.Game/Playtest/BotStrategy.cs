@@ -85,7 +85,7 @@ public sealed class BotStrategy
 
         if (_moves.Count == 0)
         {
-            return BotDecision.Wait;
+            return OpenALock(view) ?? BotDecision.Wait;
         }
 
         _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
@@ -109,10 +109,9 @@ public sealed class BotStrategy
             return best;
         }
 
-        if (AllowAds && FirstLock(view) is var locked and >= 0)
+        if (OpenALock(view) is { } unlock)
         {
-            _adsWatched.Add(locked);
-            return new BotDecision(BotAction.OpenLock, ToCase: locked);
+            return unlock;
         }
 
         return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
@@ -206,6 +205,17 @@ public sealed class BotStrategy
         }
 
         return false;
+    }
+
+    private BotDecision? OpenALock(BoardView view)
+    {
+        if (!AllowAds || FirstLock(view) is not (var locked and >= 0))
+        {
+            return null;
+        }
+
+        _adsWatched.Add(locked);
+        return new BotDecision(BotAction.OpenLock, ToCase: locked);
     }
 
     private int FirstLock(BoardView view)
