@@ -13,10 +13,6 @@ namespace StockUp.Commands;
 /// </summary>
 internal static class PlaytestCommand
 {
-    public const int Success = 0;
-    public const int Failure = 1;
-    public const int Usage = 2;
-
     private const string LevelFileName = "Data_A.json";
 
     private static readonly Option<(int First, int Last)?> Levels = new("--levels")
@@ -102,7 +98,7 @@ internal static class PlaytestCommand
         if (!File.Exists(path))
         {
             error.WriteLine($"stockup playtest: no level file at {path}.");
-            return Failure;
+            return ExitCodes.Failure;
         }
 
         string text;
@@ -115,13 +111,13 @@ internal static class PlaytestCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             error.WriteLine($"stockup playtest: the level file {path} cannot be read: {e.Message}");
-            return Failure;
+            return ExitCodes.Failure;
         }
 
         if (inFile.Count == 0)
         {
             error.WriteLine($"stockup playtest: the level file {path} lists no levels.");
-            return Failure;
+            return ExitCodes.Failure;
         }
 
         var (first, last) = request.Levels ?? (inFile.Min, inFile.Max);
@@ -130,7 +126,7 @@ internal static class PlaytestCommand
             if (!inFile.Contains(level))
             {
                 error.WriteLine($"stockup playtest: level {level} is not in {path} (it has levels {inFile.Min}-{inFile.Max}).");
-                return Usage;
+                return ExitCodes.Usage;
             }
         }
 
@@ -171,11 +167,11 @@ internal static class PlaytestCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"stockup playtest: the report cannot be written to {dir}: {e.Message}");
-                return Failure;
+                return ExitCodes.Failure;
             }
         }
 
-        return Success;
+        return ExitCodes.Success;
     }
 
     /// <summary>A plain table for the terminal.</summary>

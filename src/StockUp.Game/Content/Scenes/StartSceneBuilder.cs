@@ -1,6 +1,7 @@
 using StockUp.Engine.Scenes;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Scenes;
@@ -15,6 +16,7 @@ public static class StartSceneBuilder
         _ = scene;
         SceneCamera.Create();
         var screen = StartUiLayout.Build(null).GetComponent<Start_UI>()!;
+        new SceneObject("SecondaryAnalytics").AddComponent<SecondaryAnalyticsManager>();
 
         // Built switched off so the screen reference is in place before the controller's creation step.
         var controllerObject = new SceneObject("StartScene");
