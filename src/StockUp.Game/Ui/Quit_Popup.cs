@@ -32,7 +32,18 @@ public sealed class Quit_Popup : PopupBase
         font.ChangeFont(noText);
     }
 
-    protected override void OnStart()
+    public override bool Initialized()
+    {
+        var result = base.Initialized();
+
+        // Scaled at once as well: the frame drawn before the first update would otherwise show it at full pixel size.
+        ScaleToScreen();
+        return result;
+    }
+
+    protected override void OnStart() => ScaleToScreen();
+
+    private void ScaleToScreen()
     {
         if (canvasScalar is not null)
         {

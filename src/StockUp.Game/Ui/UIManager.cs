@@ -31,7 +31,7 @@ public sealed class UIManager : IUI
     public bool PopupOpen { get; private set; }
 
     /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
-    public IGameFlow GameFlow { get; set; } = new StoredGameFlow();
+    public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
 
     public IUiSettings Settings { get; set; } = new PlaceholderUiSettings();
 
@@ -138,6 +138,21 @@ public sealed class UIManager : IUI
         PopupOpen = true;
         return popup;
     }
+
+    /// <summary>Opens a popup by its class name, for callers that know only the name (play, the services).</summary>
+    public PopupBase? OpenPopupByName(string uiName, bool cameraMode) => uiName switch
+    {
+        nameof(Pause_Popup) => OpenPopup<Pause_Popup>(uiName, cameraMode),
+        nameof(Option_Popup) => OpenPopup<Option_Popup>(uiName, cameraMode),
+        nameof(Fail_Popup) => OpenPopup<Fail_Popup>(uiName, cameraMode),
+        nameof(EndGame_Popup) => OpenPopup<EndGame_Popup>(uiName, cameraMode),
+        nameof(AdsLoadFail_Popup) => OpenPopup<AdsLoadFail_Popup>(uiName, cameraMode),
+        nameof(Quit_Popup) => OpenPopup<Quit_Popup>(uiName, cameraMode),
+        _ => null,
+    };
+
+    /// <summary>Whether the popup is registered as open (a closed one may linger until the frame ends).</summary>
+    public bool IsOpen(PopupBase popup) => _openOrder.Contains(popup);
 
     public void ClosePopup(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
     {

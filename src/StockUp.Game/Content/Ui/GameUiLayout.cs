@@ -54,8 +54,14 @@ internal static class GameUiLayout
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
         var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(200f, -129f), new Vector2(300f, 130f));
-        UiStyle.Image(badge, "LevelBadge", UiStyle.Orange, 52f, raycast: false);
-        UiStyle.FillText("LevelText", badge.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);
+        UiStyle.Image(badge, null, UiStyle.Shade(UiStyle.Orange, 0.75f), 60f, raycast: false);
+        var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
+        badgeFace.RectTransform.SizeDelta = new Vector2(0f, -12f);
+        badgeFace.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        badgeFace.Color = UiStyle.Orange;
+        badgeFace.CornerRadius = 58f;
+        badgeFace.RaycastTarget = false;
+        UiStyle.FillText("LevelText", badgeFace.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);
 
         var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(0f, -129f), new Vector2(380f, 130f));
         UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);

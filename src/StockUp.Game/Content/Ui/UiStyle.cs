@@ -120,16 +120,38 @@ internal static class UiStyle
         }
     }
 
-    /// <summary>A wide coloured button with a label; the label is named <paramref name="labelName"/>.</summary>
+    /// <summary>
+    /// A wide, chunky coloured button with a label named <paramref name="labelName"/>: a darker
+    /// base under the face gives it depth, a soft gloss lights its top half. Drawn as shapes so
+    /// its rounded ends stay round at any size.
+    /// </summary>
     public static (Button Button, TextLabel Label) WideButton(string name, Transform parent, Vector2 position, Vector2 size, string colour, Color fallback, string labelName, string text, float fontSize = 64f)
     {
+        _ = colour;
+        var radius = size.Y * 0.42f;
         var rect = Rect(name, parent, Centre, position, size);
-        Image(rect, "Button_" + colour, fallback, size.Y * 0.32f);
+        var bed = rect.AddComponent<Image>();
+        bed.Color = Shade(fallback, 0.68f);
+        bed.CornerRadius = radius;
+        var face = Stretch("Face", rect.Transform).AddComponent<Image>();
+        face.RectTransform.SizeDelta = new Vector2(0f, -14f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 7f);
+        face.Color = fallback;
+        face.CornerRadius = radius;
+        face.RaycastTarget = false;
+        var gloss = Rect("Gloss", face.Transform, Top, new Vector2(0f, -size.Y * 0.2f), new Vector2(size.X - (radius * 1.2f), size.Y * 0.26f)).AddComponent<Image>();
+        gloss.Color = new Color(1f, 1f, 1f, 0.28f);
+        gloss.CornerRadius = size.Y * 0.13f;
+        gloss.RaycastTarget = false;
         var button = rect.AddComponent<Button>();
-        var label = FillText(labelName, rect.Transform, 16f, text, fontSize, Color.White, bold: true);
-        label.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        button.TargetGraphic = face;
+        // Yellow is too light for white type; it takes the ink colour.
+        var ink = colour == "Yellow" ? Ink : Color.White;
+        var label = FillText(labelName, face.Transform, 16f, text, fontSize, ink, bold: true);
         return (button, label);
     }
+
+    public static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>A round button showing a picture, or a coloured disc with a short mark when the picture is missing.</summary>
     public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, string sprite, Color fallback, string mark)
@@ -148,8 +170,14 @@ internal static class UiStyle
     public static TextLabel Ribbon(Transform panel, float panelHeight, string labelName, string title, float width = 680f)
     {
         var ribbon = Rect("Header", panel, Centre, new Vector2(0f, (panelHeight / 2f) - 10f), new Vector2(width, 150f));
-        Image(ribbon, "Panel_Header", Header, 60f, raycast: false);
-        return FillText(labelName, ribbon.Transform, 12f, title, 68f, Color.White, bold: true);
+        Image(ribbon, null, Shade(Header, 0.72f), 70f, raycast: false);
+        var face = Stretch("HeaderFace", ribbon.Transform).AddComponent<Image>();
+        face.RectTransform.SizeDelta = new Vector2(0f, -14f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 7f);
+        face.Color = Header;
+        face.CornerRadius = 66f;
+        face.RaycastTarget = false;
+        return FillText(labelName, face.Transform, 12f, title, 72f, Color.White, bold: true);
     }
 
     /// <summary>A white icon on a coloured disc, for a popup's headline picture.</summary>
