@@ -50,7 +50,7 @@ public static class DifficultyPlot
         var first = levels.Count == 0 ? 0 : levels[0].Level;
         var last = levels.Count == 0 ? 1 : levels[^1].Level;
         plot.Axes.SetLimitsX(first - 1, last + 1, plot.Axes.Bottom);
-        plot.ShowLegend(Alignment.LowerLeft);
+        plot.ShowLegend(Edge.Bottom);
         plot.SavePng(path, Width, Height);
     }
 }

@@ -49,10 +49,12 @@ public sealed class PlaytestRunner
             int job;
             while (!cancellation.IsCancellationRequested && (job = Interlocked.Increment(ref next)) < total)
             {
-                var level = _options.FirstLevel + (job / _options.Runs);
-                var run = (job % _options.Runs) + 1;
-                results[job] = PlayGuarded(level, run);
-                var w = results[job].Outcome == RunOutcome.Won ? Interlocked.Increment(ref wins) : Volatile.Read(ref wins);
+                // Last levels first: they are the big ones, and small runs then fill the end evenly.
+                var slot = total - 1 - job;
+                var level = _options.FirstLevel + (slot / _options.Runs);
+                var run = (slot % _options.Runs) + 1;
+                results[slot] = PlayGuarded(level, run);
+                var w = results[slot].Outcome == RunOutcome.Won ? Interlocked.Increment(ref wins) : Volatile.Read(ref wins);
                 var d = Interlocked.Increment(ref done);
                 progress?.Report(new PlaytestProgress(d, total, level, w, clock.Elapsed));
             }

@@ -125,7 +125,7 @@ internal static class PlaytestCommand
         {
             if (!inFile.Contains(level))
             {
-                error.WriteLine($"stockup playtest: level {level} is not in {path} (it has levels {inFile.Min}-{inFile.Max}).");
+                error.WriteLine($"stockup playtest: level {level} is not in {path} (it has levels {Ranges(inFile)}).");
                 return ExitCodes.Usage;
             }
         }
@@ -243,6 +243,36 @@ internal static class PlaytestCommand
         }
 
         return numbers;
+    }
+
+    /// <summary>"1-7, 201" for the levels 1 to 7 and 201.</summary>
+    private static string Ranges(SortedSet<int> levels)
+    {
+        var parts = new List<string>();
+        int? start = null;
+        var previous = 0;
+        foreach (var n in levels)
+        {
+            if (start is not null && n == previous + 1)
+            {
+                previous = n;
+                continue;
+            }
+
+            if (start is { } s)
+            {
+                parts.Add(s == previous ? $"{s}" : $"{s}-{previous}");
+            }
+
+            start = previous = n;
+        }
+
+        if (start is { } last)
+        {
+            parts.Add(last == previous ? $"{last}" : $"{last}-{previous}");
+        }
+
+        return string.Join(", ", parts);
     }
 
     private static (int, int)? ParseRange(ArgumentResult result)
