@@ -70,6 +70,7 @@ public sealed class BoardObserver
         {
             view.HasDoor = true;
             view.DoorOpen = caseOpen;
+            view.DoorSeconds = Number(door.time?.Sprite);
         }
 
         view.TakesDrops = !view.Locked && caseOpen;
@@ -103,16 +104,36 @@ public sealed class BoardObserver
                 else if (row == 2)
                 {
                     seen.Second = kind;
+                    seen.Keys |= goods.LockPick is null ? 0 : 2;
                 }
                 else if (row == 1)
                 {
                     seen.Third = kind;
+                    seen.Keys |= goods.LockPick is null ? 0 : 4;
                 }
             }
         }
 
         var drop = c.CaseCollider is { } caseBox ? Center(c, caseBox) : slots.Length > 0 ? sum / slots.Length : Flat(c.Transform.Position);
         view.Drop = camera.WorldToScreen(drop);
+    }
+
+    /// <summary>The number a digit picture shows ("7", "7.sprite", "7.sprite[7]"), or -1.</summary>
+    internal static int Number(Sprite? picture)
+    {
+        if (picture is null)
+        {
+            return -1;
+        }
+
+        var name = picture.Name.AsSpan();
+        var end = 0;
+        while (end < name.Length && char.IsAsciiDigit(name[end]))
+        {
+            end++;
+        }
+
+        return end > 0 && int.TryParse(name[..end], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : -1;
     }
 
     private int Kind(GoodsType type)

@@ -17,7 +17,13 @@ public static class BoardText
             text.Append(c, $" #{cv.Index}[");
             foreach (var s in cv.Slots)
             {
-                text.Append(Kind(s.Front)).Append(Kind(s.Second)).Append(Kind(s.Third)).Append(s.Pickable ? ' ' : '!');
+                text.Append(Kind(s.Front)).Append(Kind(s.Second)).Append(Kind(s.Third));
+                if (s.Keys != 0)
+                {
+                    text.Append('*').Append(s.Keys);
+                }
+
+                text.Append(s.Pickable ? ' ' : '!');
             }
 
             text.Append(']');

@@ -16,9 +16,10 @@ namespace StockUp.Game.Playtest;
 /// one that only looks tidy.</item>
 /// <item>A board it has already seen costs, so it does not shuffle items to and fro.</item>
 /// </list>
-/// When every move makes the board worse and a sliding door is shut, it waits for the door rather
-/// than feed a dead end; with ads allowed it opens a lock instead of making a bad move. It never
-/// looks at hidden rows, at what the game will deal, or at any of the game's random generators.
+/// When every move makes the board worse and a sliding door is shut and its clock shows it opens
+/// soon, it waits for the door rather than feed a dead end. With ads allowed it opens a lock
+/// instead of making a bad move, or when nothing has cleared for a while. It never looks at
+/// hidden rows, at what the game will deal, or at any of the game's random generators.
 /// </summary>
 public sealed class BotStrategy
 {
@@ -32,11 +33,19 @@ public sealed class BotStrategy
     private const int WorseBy = 40;
     private const int RecentCost = 100;
 
+    /// <summary>A shut door whose clock shows at most this many seconds is worth waiting for (an unknown clock too).</summary>
+    private const int DoorWaitSeconds = 10;
+
+    /// <summary>Looks without anything cleared after which the bot counts itself stuck.</summary>
+    private const int StuckAfter = 25;
+
     private readonly SimBoard _root = new();
     private readonly SimBoard _one = new();
     private readonly SimBoard _two = new();
     private readonly int[] _recent = [SlotView.None, SlotView.None, SlotView.None];
     private int _recentAt;
+    private int _lastShown = int.MaxValue;
+    private int _sinceProgress;
     private readonly HashSet<int> _adsWatched = [];
     private readonly Dictionary<long, int> _seen = [];
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
@@ -51,6 +60,11 @@ public sealed class BotStrategy
         var hash = _root.Hash();
         _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
         var now = _root.Value();
+        TrackProgress(view);
+        if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)
+        {
+            return stuck;
+        }
 
         // First look: every move, one step.
         _moves.Clear();
@@ -198,13 +212,29 @@ public sealed class BotStrategy
     {
         foreach (var c in view.Cases)
         {
-            if (c.HasDoor && !c.DoorOpen && !c.Locked)
+            if (c.HasDoor && !c.DoorOpen && !c.Locked && c.DoorSeconds <= DoorWaitSeconds)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Fewer items on show than before means something cleared.</summary>
+    private void TrackProgress(BoardView view)
+    {
+        var shown = 0;
+        foreach (var c in view.Cases)
+        {
+            foreach (var s in c.Slots)
+            {
+                shown += (s.Front >= 0 ? 1 : 0) + (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0);
+            }
+        }
+
+        _sinceProgress = shown < _lastShown ? 0 : _sinceProgress + 1;
+        _lastShown = shown;
     }
 
     private BotDecision? OpenALock(BoardView view)

@@ -18,10 +18,12 @@ internal sealed class SimBoard
     private const int ThirdRowCost = 80;
     private const int UnknownCost = 40;
     private const int MixedCost = 15;
+    private const int KeyCost = 500;
 
     private int[] _front = [];
     private int[] _second = [];
     private int[] _third = [];
+    private int[] _keys = [];
     private int[] _caseStart = [];
     private int[] _caseSlots = [];
     private bool[] _canMatch = [];
@@ -33,6 +35,9 @@ internal sealed class SimBoard
     public int CaseCount { get; private set; }
 
     public int Triples { get; private set; }
+
+    /// <summary>Keys cleared with their items: each opens a pick lock.</summary>
+    public int KeysFreed { get; private set; }
 
     public bool Lost { get; private set; }
 
@@ -72,11 +77,13 @@ internal sealed class SimBoard
                 _front[at] = s.Front;
                 _second[at] = s.Second;
                 _third[at] = s.Third;
+                _keys[at] = s.Keys;
                 at++;
             }
         }
 
         Triples = 0;
+        KeysFreed = 0;
         Lost = false;
     }
 
@@ -91,6 +98,7 @@ internal sealed class SimBoard
         Array.Copy(other._front, _front, _front.Length);
         Array.Copy(other._second, _second, _second.Length);
         Array.Copy(other._third, _third, _third.Length);
+        Array.Copy(other._keys, _keys, _keys.Length);
         Array.Copy(other._caseStart, _caseStart, CaseCount);
         Array.Copy(other._caseSlots, _caseSlots, CaseCount);
         Array.Copy(other._canMatch, _canMatch, CaseCount);
@@ -98,6 +106,7 @@ internal sealed class SimBoard
         Array.Copy(other._locked, _locked, CaseCount);
         Array.Copy(other._closes, _closes, CaseCount);
         Triples = other.Triples;
+        KeysFreed = other.KeysFreed;
         Lost = other.Lost;
     }
 
@@ -137,7 +146,9 @@ internal sealed class SimBoard
     public void Move(int from, int slot, int to, int landing)
     {
         var kind = _front[slot];
+        var key = _keys[slot] & 1;
         _front[slot] = None;
+        _keys[slot] &= ~1;
         if (FrontEmpty(from))
         {
             if (_closes[from] && _second[slot] == None && _third[slot] == None)
@@ -152,6 +163,7 @@ internal sealed class SimBoard
         }
 
         _front[landing] = kind;
+        _keys[landing] |= key;
         ClearTriple(from);
         ClearTriple(to);
         Lost = IsFull();
@@ -179,7 +191,7 @@ internal sealed class SimBoard
             return -100_000;
         }
 
-        var value = Triples * 1000;
+        var value = (Triples * 1000) + (KeysFreed * KeyCost);
         Array.Clear(_atHand);
         for (var c = 0; c < CaseCount; c++)
         {
@@ -323,6 +335,7 @@ internal sealed class SimBoard
 
             _front[i] = _second[i];
             _second[i] = _third[i];
+            _keys[i] >>= 1;
             _third[i] = _third[i] == None ? None : Unknown;
         }
     }
@@ -361,6 +374,8 @@ internal sealed class SimBoard
                 if (_front[j] == k)
                 {
                     _front[j] = None;
+                    KeysFreed += _keys[j] & 1;
+                    _keys[j] &= ~1;
                     left--;
                 }
             }
@@ -383,6 +398,7 @@ internal sealed class SimBoard
             _front = new int[slots];
             _second = new int[slots];
             _third = new int[slots];
+            _keys = new int[slots];
         }
 
         if (_caseStart.Length < cases)

@@ -20,7 +20,14 @@ public sealed class SlotView
     public int Third { get; set; } = None;
 
     /// <summary>Whether the front item carries a key.</summary>
-    public bool FrontHasKey { get; set; }
+    public bool FrontHasKey
+    {
+        get => (Keys & 1) != 0;
+        set => Keys = value ? Keys | 1 : Keys & ~1;
+    }
+
+    /// <summary>Which shown rows carry a key: 1 front, 2 second, 4 third.</summary>
+    public int Keys { get; set; }
 
     /// <summary>Whether a press here would pick the front item up (it is in front and the slot takes touches).</summary>
     public bool Pickable { get; set; }
@@ -44,7 +51,7 @@ public sealed class SlotView
     internal void Clear()
     {
         Front = Second = Third = FrontItem = None;
-        FrontHasKey = false;
+        Keys = 0;
         Pickable = false;
         Screen = default;
         FrontGoods = null;

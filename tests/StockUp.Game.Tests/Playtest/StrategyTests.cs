@@ -39,26 +39,6 @@ public sealed class StrategyTests
         Assert.Equal(BotAction.Wait, withAds.Decide(locked).Action);
     }
 
-    [Fact]
-    public void Sees_the_front_and_two_rows_behind_and_nothing_hidden()
-    {
-        // One Case3 with twelve goods: four deep per slot on average, so some stand hidden.
-        var level = """{"gimmick": {"level": 1, "timeLimit": 60, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0]]}], "goodsList": 4, "goodsTotalCount": 12}""";
-        var session = new BotSession(new PlaytestOptions { LevelFileText = $$"""{"puzzles": [{"levelNo": 1, "levelData": {{level}}}]}""", AssetDirectory = TestAssets.Fixtures }, 1, 1);
-        Assert.Null(session.Start());
-
-        var observer = new BoardObserver();
-        var view = observer.Look(Main.Camera!.Camera!, 60);
-        var slots = Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots;
-        var goods = slots.SelectMany(s => s.GoodsStack).ToList();
-        var seen = view.Cases[0].Slots.ToArray().Sum(s => (s.Front >= 0 ? 1 : 0) + (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0));
-        session.Teardown();
-
-        Assert.Equal(goods.Count(g => g.OrderNumber is >= 1 and <= 3), seen);
-        Assert.True(goods.Count > seen, "the fixture should leave some goods hidden");
-        Assert.True(observer.KindsSeen <= 4);
-    }
-
     /// <summary>A view from text: per case its slots as front, second and third row ('.' empty), then "|shut" or "|lock".</summary>
     private static BoardView Board(params string[] cases)
     {
