@@ -19,6 +19,7 @@ internal sealed class SimBoard
     private const int UnknownCost = 40;
     private const int MixedCost = 15;
     private const int KeyCost = 500;
+    private const int SelfBlockedPair = -20;
 
     private int[] _front = [];
     private int[] _second = [];
@@ -270,8 +271,9 @@ internal sealed class SimBoard
                 if (counts[j] >= 2)
                 {
                     // A pair is worth most when its third stands in front elsewhere, ready to bring.
+                    // One whose third is buried behind the pair itself only waits for the pair to move away.
                     var inThisCase = _touchable[c] ? counts[j] : 0;
-                    value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : 60;
+                    value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : BuriedBehind(c, kinds[j]) ? SelfBlockedPair : 60;
                 }
             }
         }
@@ -297,6 +299,20 @@ internal sealed class SimBoard
         }
 
         return h;
+    }
+
+    private bool BuriedBehind(int c, int kind)
+    {
+        var end = _caseStart[c] + _caseSlots[c];
+        for (var i = _caseStart[c]; i < end; i++)
+        {
+            if (_second[i] == kind || _third[i] == kind)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int Buried(int kind, int cost) => kind == None ? 0 : kind == Unknown ? UnknownCost : cost;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
+using StockUp.Game.Play;
 using StockUp.Game.Playtest;
 using StockUp.Playtest.Plot;
 
@@ -120,7 +121,15 @@ internal static class PlaytestCommand
             return ExitCodes.Failure;
         }
 
-        var (first, last) = request.Levels ?? (inFile.Min, inFile.Max);
+        // The end-of-game number is a marker, not a level to play.
+        var playable = new SortedSet<int>(inFile.Where(static n => n < GameManager.EndLevel));
+        var (first, last) = request.Levels ?? (playable.Count > 0 ? (playable.Min, playable.Max) : (inFile.Min, inFile.Max));
+        if (last >= GameManager.EndLevel)
+        {
+            error.WriteLine($"stockup playtest: level {GameManager.EndLevel} ends the game and cannot be played; levels go up to {GameManager.EndLevel - 1}.");
+            return ExitCodes.Usage;
+        }
+
         for (var level = first; level <= last; level++)
         {
             if (!inFile.Contains(level))
