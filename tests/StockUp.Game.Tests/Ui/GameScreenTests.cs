@@ -107,4 +107,24 @@ public sealed class GameScreenTests
         ui.Host.Step();
         Assert.Empty(ui.UI.OpenPopupNames);
     }
+
+    [Fact]
+    public void Back_opens_pause_a_click_on_music_mutes_it_and_back_closes()
+    {
+        var ui = new UiFixture();
+        ui.Back();
+        var pause = ui.Popup<Pause_Popup>();
+        var music = ui.Find<Image>("BGM");
+        Assert.Equal("Bgm_on", UiFixture.SpriteName(music));
+
+        ui.Seconds(0.3);
+        ui.Click(ui.Find<Button>("BGM"));
+        Assert.Equal("Bgm_off", UiFixture.SpriteName(music));
+        Assert.Equal(1, ui.World.Store.GetInt(StockUp.Game.Core.Literal.CONFIGURE_BGM, -1));
+
+        ui.Back();
+        ui.Host.Step();
+        Assert.True(pause.IsDestroyed);
+        Assert.Empty(ui.UI.OpenPopupNames);
+    }
 }
