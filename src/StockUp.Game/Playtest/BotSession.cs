@@ -25,6 +25,7 @@ public sealed class BotSession
     private const int SettleQuietFrames = 2;
     private const int SettleMaxFrames = 900;
     private const int LoadMaxFrames = 3000;
+    private const int PopupMaxFrames = 60 * 30;
 
     private readonly PlaytestOptions _options;
     private readonly BoardObserver _observer = new();
@@ -32,6 +33,7 @@ public sealed class BotSession
     private double _startTime;
     private int _timeLimit;
     private int _failedDrags;
+    private int _popupFrames;
 
     public BotSession(PlaytestOptions options, int level, int run)
     {
@@ -139,6 +141,19 @@ public sealed class BotSession
                 return Result(RunOutcome.Unfinished, "frame cap reached");
             }
 
+            // A popup stops input and the game clock; an ad plays behind one. One that stays is reported.
+            if (Main.Game?.Ui is { PopupOpen: true } ui)
+            {
+                if (++_popupFrames > PopupMaxFrames)
+                {
+                    return Result(RunOutcome.Unfinished, "a popup stayed open: " + string.Join(", ", ui.OpenPopupNames));
+                }
+
+                Host.Step();
+                continue;
+            }
+
+            _popupFrames = 0;
             if (Camera() is not { } camera)
             {
                 return Result(RunOutcome.Unfinished, "no camera");
