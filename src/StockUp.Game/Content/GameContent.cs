@@ -33,6 +33,13 @@ public static class GameContent
         return StartSceneBuilder.Name;
     }
 
+    /// <summary>Why the game cannot go on (the level file failed to load), or null while all is well.</summary>
+    public static string? StartupError(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Main.Exists ? Main.Data?.LoadError : null;
+    }
+
     private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>
     {
         var obj = new SceneObject(name, parent);

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
+using StockUp.Game.Content;
+using StockUp.Game.Play;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
@@ -58,6 +60,12 @@ internal static class PlayCommand
         CustomParser = OptionParsers.WindowSize,
     };
 
+    public static readonly Option<FileInfo?> DumpBoard = new("--dump-board")
+    {
+        Description = "When the program quits, write the game as it stands (state, screen, popups, board) to this JSON file.",
+        HelpName = "file.json",
+    };
+
     public static void Configure(RootCommand root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -67,6 +75,7 @@ internal static class PlayCommand
         root.Add(Level);
         root.Add(LevelFile);
         root.Add(Language);
+        root.Add(DumpBoard);
         root.Add(Window);
         root.SetAction(Run);
     }
@@ -99,8 +108,23 @@ internal static class PlayCommand
 
                 var host = new HeadlessHost(options);
                 Start(host.World, level, levelText, log);
-                var ran = host.Run(frames ?? int.MaxValue);
+                var ran = 0;
+                var limit = frames ?? int.MaxValue;
+                while (ran < limit && !host.World.Platform.QuitRequested)
+                {
+                    host.Step();
+                    ran++;
+
+                    // Nobody can read a message on a screen that is not there: stop with it instead.
+                    if (GameContent.StartupError(host.World) is { } error)
+                    {
+                        log.LogError("{Message}", error);
+                        return ExitCodes.Failure;
+                    }
+                }
+
                 log.LogInformation("Ran {Frames} frames headless", ran);
+                Dump(host.World, r.GetValue(DumpBoard), log);
                 return ExitCodes.Success;
             }
 
@@ -109,6 +133,7 @@ internal static class PlayCommand
             Start(desktop.World, level, levelText, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
+            Dump(desktop.World, r.GetValue(DumpBoard), log);
             return desktop.ScreenshotError is null ? ExitCodes.Success : ExitCodes.Failure;
         }
         catch (WindowUnavailableException ex)
@@ -129,6 +154,18 @@ internal static class PlayCommand
             log.LogDebug("{Trace}", ex.ToString());
             return ExitCodes.Failure;
         }
+    }
+
+    private static void Dump(GameWorld world, FileInfo? file, ILogger log)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        file.Directory?.Create();
+        BoardDump.WriteTo(world, file.FullName);
+        log.LogInformation("Board written to {Path}", file.FullName);
     }
 
     private static void Start(GameWorld world, int? level, string? levelText, ILogger log)
