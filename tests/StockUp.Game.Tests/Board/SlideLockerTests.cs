@@ -46,7 +46,7 @@ public sealed class SlideLockerTests
         case3.LockerHelper!.SlideLock(true, 2, 0);
         board.RunSeconds(0.7);
         Assert.Equal(0f, door.slideLock.Transform.LocalScale.Y, 3);
-        Assert.Equal(shutY + (BoardGeometry.CaseHeight / 2f), door.slideLock.Transform.LocalPosition.Y, 3);
+        Assert.Equal(shutY + (door.slideLock.Sprite!.WorldSize.Y / 2f), door.slideLock.Transform.LocalPosition.Y, 3);
         Assert.True(case3.CaseCollider!.IsActiveAndEnabled);
 
         board.RunSeconds(2.5);
