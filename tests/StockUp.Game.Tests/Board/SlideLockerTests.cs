@@ -60,6 +60,30 @@ public sealed class SlideLockerTests
     }
 
     [Fact]
+    public void The_door_number_moves_to_the_top_band_while_open_and_back_to_the_window_when_shut()
+    {
+        var board = new BoardFixture();
+        var case3 = board.Case<Case3>();
+        var door = case3.slideLocker!;
+        case3.LockerHelper!.SlideLock(true, 2, 1);
+        board.Run(2);
+        var number = door.time!.Transform;
+        var (windowY, windowScale) = (number.LocalPosition.Y, number.LocalScale.X);
+
+        board.RunSeconds(1.7);
+        var picture = door.slideLock!;
+        var topEdge = picture.Transform.LocalPosition.Y + (picture.Sprite!.WorldSize.Y * 0.5f);
+        var halfNumber = door.time.Sprite!.WorldSize.Y * number.LocalScale.Y * 0.5f;
+        Assert.Equal(0f, picture.Transform.LocalScale.Y, 3);
+        Assert.True(number.LocalPosition.Y > windowY && number.LocalScale.X < windowScale, "open, the number leaves the window and shrinks");
+        Assert.True(number.LocalPosition.Y + halfNumber <= topEdge, "open, the number stays inside the case");
+
+        board.RunSeconds(3.3);
+        Assert.Equal(1f, picture.Transform.LocalScale.Y, 3);
+        Assert.Equal((windowY, windowScale), (number.LocalPosition.Y, number.LocalScale.X));
+    }
+
+    [Fact]
     public void A_time_over_30_shows_the_largest_picture_and_warns_once()
     {
         var board = new BoardFixture();
