@@ -79,7 +79,7 @@ public sealed class BoardShowcase : Component
             basket.Initialize(i, 0f, 4.3f, -1f, 30);
             Cases.Add(basket);
             Fill(basket, 3, 2);
-            if (i == 2)
+            if (i == 3)
             {
                 basket.LockerHelper!.CountLock(3);
             }

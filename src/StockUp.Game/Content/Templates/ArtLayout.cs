@@ -24,8 +24,8 @@ internal static class ArtLayout
     /// <summary>The door number sits in the shutter's window while shut and in the top band while open.</summary>
     public const float DoorNumberShutY = 0.34f;
     public const float DoorNumberShutScale = 0.72f;
-    public const float DoorNumberOpenY = 0.58f;
-    public const float DoorNumberOpenScale = 0.5f;
+    public const float DoorNumberOpenY = 0.57f;
+    public const float DoorNumberOpenScale = 0.56f;
 
     /// <summary>The key rides at its goods item's top right, at this size of its picture.</summary>
     public const float KeyX = 0.15f;
