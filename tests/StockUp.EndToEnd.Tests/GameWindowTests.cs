@@ -3,7 +3,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
 
-/// <summary>The game itself in the real window, played with the mouse.</summary>
+/// <summary>The game itself in the real window: a level won with the mouse, a level lost to the clock.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
@@ -34,6 +34,18 @@ public sealed class GameWindowTests
         }
 
         Assert.True(won, app.Output);
+    }
+
+    [InputFact]
+    public void A_level_is_lost_when_its_clock_runs_out()
+    {
+        var dir = CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
+        Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
     }
 
     private Dictionary<string, string?> GameEnvironment()

@@ -3,6 +3,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
+using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
@@ -28,8 +29,7 @@ public static class GameContent
         BoardTemplates.Register(world);
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
-        world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
-        world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
+        UiTemplates.Register(world);
         return StartSceneBuilder.Name;
     }
 
