@@ -59,7 +59,7 @@ public sealed class BoardArtTests
     [InlineData(CaseType.Case3)]
     [InlineData(CaseType.Case4)]
     [InlineData(CaseType.Case5)]
-    public void A_case_sorts_its_back_wall_behind_the_goods_and_its_front_and_covers_over_them(CaseType kind)
+    public void A_case_sorts_back_wall_goods_tray_front_covers_then_showcase_ends_and_a_dragged_item_over_all(CaseType kind)
     {
         var board = new Board.BoardFixture();
         var target = kind switch
@@ -81,9 +81,13 @@ public sealed class BoardArtTests
         Assert.True(parts["Front"] > front, "the tray front must draw over the front row's feet");
         Assert.All(parts.Where(p => p.Key is not "Back" and not "Front"), p => Assert.True(p.Value > parts["Front"], p.Key + " must draw over the goods and the tray"));
 
+        var showCase = target.Transform.Parent!.Owner.GetComponent<ShowCase>()!;
+        var ends = new[] { showCase.showCaseTop!, showCase.showCaseBottom! }.Select(r => Command(r.SortingLayerName, r.SortingOrder)).ToList();
+        Assert.All(ends, e => Assert.True(e > parts.Values.Max(), "a moving case slides under the awning and the base"));
+
         goods.IsDraggingGoods(Goods.DraggedRow);
         var dragged = Command(skeleton.SortingLayerName, skeleton.SortingOrder);
-        Assert.All(parts.Values, p => Assert.True(dragged > p, "a dragged item must draw over the whole case"));
+        Assert.All(parts.Values.Concat(ends), p => Assert.True(dragged > p, "a dragged item must draw over the whole board"));
     }
 
     /// <summary>Layer first, then order: the draw list's sort key.</summary>

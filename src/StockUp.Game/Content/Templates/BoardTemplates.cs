@@ -71,14 +71,15 @@ public static class BoardTemplates
 
     /// <summary>
     /// The awning on top (pivoting on its bottom edge), the drawer base hanging from its top edge
-    /// under the lowest tray, and between them the cabinet frame the cases stand in.
+    /// under the lowest tray, and between them the cabinet frame the cases stand in. Awning and base
+    /// draw over whole cases, so a moving column slides out from under one and into the other.
     /// </summary>
     private static SceneObject BuildShowCase(Transform? parent)
     {
         var root = Root(Literal.SHOWCASE, parent);
         var showCase = root.AddComponent<ShowCase>();
-        showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], SortingLayers.Default, 0);
-        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, SortingLayers.Default, 0);
+        showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], SortingLayers.Goods, ShowCaseEndOrder);
+        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, SortingLayers.Goods, ShowCaseEndOrder);
         var frame = Picture(Child(root, "Frame", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseFrame, SortingLayers.Default, FrameOrder);
         frame.DrawMode = SpriteDrawMode.Sliced;
         showCase.showCaseFrame = frame;

@@ -22,6 +22,9 @@ internal static class TemplateParts
     /// <summary>Locks, the door and the closed sign draw over the goods and the tray front.</summary>
     public const int LockOrder = 20;
 
+    /// <summary>A showcase's awning and base draw over its cases and their locks; dragged goods still go over them.</summary>
+    public const int ShowCaseEndOrder = 30;
+
     /// <summary>Numbers on locks read dark on their white windows.</summary>
     public static readonly Color LockInk = Color.FromHex("#2E3A8C");
     public static readonly Color DoorInk = Color.FromHex("#1D5561");
