@@ -5,6 +5,7 @@ using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
@@ -33,11 +34,17 @@ public static class GameContent
         return StartSceneBuilder.Name;
     }
 
-    /// <summary>Why the game cannot go on (the level file failed to load), or null while all is well.</summary>
+    /// <summary>Why the game cannot go on (the level file or the level to play failed to load), or null while all is well.</summary>
     public static string? StartupError(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Main.Exists ? Main.Data?.LoadError : null;
+        if (!Main.Exists)
+        {
+            return null;
+        }
+
+        return Main.Data?.LoadError
+            ?? (GameManager.Exists && Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null);
     }
 
     private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>
