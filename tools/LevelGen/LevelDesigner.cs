@@ -15,6 +15,9 @@ public sealed class LevelDesigner(Curve curve)
     // this much more keeps locks that play cannot open rare (the deal tests measure it).
     private const double LockedSpread = 1.3;
 
+    // Open slots for each type a pick lock keeps from clearing: its two goods outside stand idle.
+    private const int StuckRoom = 2;
+
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
 
@@ -186,8 +189,12 @@ public sealed class LevelDesigner(Curve curve)
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
         }
 
-        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + learnRoom + lockedSlots - (basketSlots / 2);
-        if (BoardBuilder.Build(request, slots + extra, room, rng) is not { } board)
+        // A shut door hides its case's slots, and each goods behind a pick lock keeps its type
+        // from clearing, leaving two of it standing outside: room for those comes on top.
+        int doorSlots = 3 * slideN;
+        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + learnRoom + lockedSlots + doorSlots - (basketSlots / 2);
+        int stuckGuess = pickN == 0 ? 0 : (int)Math.Ceiling(LockedSpread * goods * 3.0 / (slots + extra) * pickN);
+        if (BoardBuilder.Build(request, slots + extra, room + (StuckRoom * stuckGuess), rng) is not { } board)
         {
             return null;
         }
@@ -203,7 +210,8 @@ public sealed class LevelDesigner(Curve curve)
         int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
         int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
         double perCase = LockedSpread * goods / (others + (0.5 * case1));
-        if (pickN > 0 && types - (int)Math.Ceiling(perCase * pickN) < 2 + pickN)
+        int stuck = (int)Math.Ceiling(perCase * pickN);
+        if (pickN > 0 && (types - stuck < 2 + pickN || BoardBuilder.Room(board.Rows) < room + (StuckRoom * stuck)))
         {
             return null;
         }
