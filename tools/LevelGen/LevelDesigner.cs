@@ -15,8 +15,8 @@ public sealed class LevelDesigner(Curve curve)
     // this much more keeps locks that play cannot open rare (the deal tests measure it).
     private const double LockedSpread = 1.3;
 
-    // Open slots for each type a pick lock keeps from clearing: its two goods outside stand idle.
-    private const int StuckRoom = 2;
+    // Open slots for each type a lock keeps from clearing, whose goods outside stand idle.
+    private const int StuckRoom = 1;
 
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
@@ -78,18 +78,22 @@ public sealed class LevelDesigner(Curve curve)
                 Moving: gimmicks.Contains(Element.Moving),
                 BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0);
 
+            // A peak's second lock or door goes before the kind itself does.
             int wanted = (int)Math.Round(Lerp(block.Types[0], block.Types[1], d));
-            for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
+            foreach (bool single in new[] { false, true })
             {
-                for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
+                for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
                 {
-                    // Its own stream per attempt, apart from the level's (levels stay below 1000).
-                    var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
-                    int learnRoom = teaches is null ? 0 : curve.LearnRoom;
-                    if (TryPlan(level, d, types, extra, learnRoom, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                    for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
                     {
-                        plan.TimeLimit = curve.Time.For(plan);
-                        return plan;
+                        // Its own stream per attempt, apart from the level's (levels stay below 1000).
+                        var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
+                        int learnRoom = teaches is null ? 0 : curve.LearnRoom;
+                        if (TryPlan(level, d, types, extra, learnRoom, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                        {
+                            plan.TimeLimit = curve.Time.For(plan);
+                            return plan;
+                        }
                     }
                 }
             }
@@ -169,12 +173,13 @@ public sealed class LevelDesigner(Curve curve)
         return kinds;
     }
 
-    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int learnRoom, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
+    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int learnRoom, bool single, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
     {
         int goods = 3 * types;
-        int countN = gimmicks.Contains(Element.CountLock) ? 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0) : 0;
-        int pickN = gimmicks.Contains(Element.PickLock) ? 1 + (d >= 0.8 && blockIndex >= 2 ? 1 : 0) : 0;
-        int slideN = gimmicks.Contains(Element.SlideLock) ? 1 + (d >= 0.7 && blockIndex >= 2 ? 1 : 0) : 0;
+        int most = single ? 1 : 3;
+        int countN = gimmicks.Contains(Element.CountLock) ? Math.Min(most, 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0)) : 0;
+        int pickN = gimmicks.Contains(Element.PickLock) ? Math.Min(most, 1 + (d >= 0.8 && blockIndex >= 2 ? 1 : 0)) : 0;
+        int slideN = gimmicks.Contains(Element.SlideLock) ? Math.Min(most, 1 + (d >= 0.7 && blockIndex >= 2 ? 1 : 0)) : 0;
         int lockedSlots = 3 * (countN + pickN);
         int basketSlots = request.BasketRows * Shelf.BasketsPerRow * 3;
 
@@ -189,29 +194,35 @@ public sealed class LevelDesigner(Curve curve)
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
         }
 
-        // A shut door hides its case's slots, and each goods behind a pick lock keeps its type
-        // from clearing, leaving two of it standing outside: room for those comes on top.
-        int doorSlots = 3 * slideN;
-        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + learnRoom + lockedSlots + doorSlots - (basketSlots / 2);
-        int stuckGuess = pickN == 0 ? 0 : (int)Math.Ceiling(LockedSpread * goods * 3.0 / (slots + extra) * pickN);
-        if (BoardBuilder.Build(request, slots + extra, room + (StuckRoom * stuckGuess), rng) is not { } board)
+        // A shut door hides its case's slots, and each goods behind a lock keeps its type from
+        // clearing, leaving the rest of it standing outside: room for those comes on top (a
+        // learning level's extra room counts toward it).
+        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + lockedSlots - (basketSlots / 2);
+        int target = room + Hidden(0, slideN, learnRoom);
+        Board? board = null;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (BoardBuilder.Build(request, slots + extra, target, rng) is not { } built)
+            {
+                return null;
+            }
+
+            // How many types the locks may hold back depends on the board: ask again for that room.
+            board = built;
+            target = room + Hidden((int)Math.Ceiling(PerCase(board, request, goods) * (pickN + countN)), slideN, learnRoom);
+            if (BoardBuilder.Room(board.Rows) >= target)
+            {
+                break;
+            }
+        }
+
+        if (board!.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3)) < Math.Max(pickN, slideN))
         {
             return null;
         }
 
-        if (board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3)) < Math.Max(pickN, slideN))
-        {
-            return null;
-        }
-
-        // Goods are dealt in even shares of groups, a one-slot case taking fewer: an estimate
-        // of how many goods the locked cases hold. Each such goods can keep one type from
-        // clearing, so the rest are the triples a player can surely clear with the locks shut.
-        int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
-        int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
-        double perCase = LockedSpread * goods / (others + (0.5 * case1));
-        int stuck = (int)Math.Ceiling(perCase * pickN);
-        if (pickN > 0 && (types - stuck < 2 + pickN || BoardBuilder.Room(board.Rows) < room + (StuckRoom * stuck)))
+        double perCase = PerCase(board, request, goods);
+        if (pickN > 0 && (types - (int)Math.Ceiling(perCase * pickN) < 2 + pickN))
         {
             return null;
         }
@@ -236,6 +247,13 @@ public sealed class LevelDesigner(Curve curve)
         if (gimmicks.Contains(Element.CountLock) && (counts.Count == 0 || (counts.Max() < 2 && extra < MaxExtraSlots)))
         {
             return null; // a roomier board holds fewer goods per case and lets the count rise
+        }
+
+        // The types the locks keep from clearing stand idle outside until they open.
+        int stuck = (int)Math.Ceiling(perCase * (pickN + counts.Count));
+        if (BoardBuilder.Room(board.Rows) < room + Hidden(stuck, slideN, learnRoom))
+        {
+            return null;
         }
 
         var slides = new List<int[]>();
@@ -290,6 +308,18 @@ public sealed class LevelDesigner(Curve curve)
             Teaches = teaches,
         };
     }
+
+    // Goods are dealt in even shares of groups, a one-slot case taking fewer: an estimate of
+    // how many goods a locked case holds. Each such goods can keep one type from clearing.
+    private static double PerCase(Board board, BoardRequest request, int goods)
+    {
+        int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
+        int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
+        return LockedSpread * goods / (others + (0.5 * case1));
+    }
+
+    private static int Hidden(int stuckTypes, int doors, int learnRoom) =>
+        Math.Max(learnRoom, (StuckRoom * stuckTypes) + (3 * doors));
 
     private static double Lerp(double low, double high, double t) => low + ((high - low) * t);
 }
