@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using StockUp.Benchmarks;
+
+if (args.Length > 0 && args[0] == "alloc")
+{
+    return AllocationProbe.Run(args);
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -64,7 +64,11 @@ public sealed class SlideLocker : Component
         {
             ShowNumber(i);
             parentCase?.UpdateColliderLock(true);
-            yield return Wait.RealSeconds(1f);
+            var until = World.Time.RealTime + 1f;
+            while (World.Time.RealTime < until - 1e-9)
+            {
+                yield return null;
+            }
         }
     }
 
@@ -79,7 +83,13 @@ public sealed class SlideLocker : Component
         for (var i = _limitTime; i >= 0; i--)
         {
             ShowNumber(i);
-            yield return Wait.RealSeconds(1f);
+
+            // Counted here rather than with a fresh wait object each second, so a ticking door allocates nothing.
+            var until = World.Time.RealTime + 1f;
+            while (World.Time.RealTime < until - 1e-9)
+            {
+                yield return null;
+            }
         }
 
         if (isOpen)

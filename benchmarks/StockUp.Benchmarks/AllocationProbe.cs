@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace StockUp.Benchmarks;
+
+/// <summary>
+/// <c>dotnet run -c Release -- alloc [frames]</c>: steps the busiest board and prints the bytes
+/// each frame allocated, to find what a steady frame still allocates.
+/// </summary>
+internal static class AllocationProbe
+{
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        var board = BusiestBoard.Boot();
+        var world = board.World;
+        long total = 0;
+        var allocating = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0)
+            {
+                allocating++;
+                if (allocating <= 20)
+                {
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0}: {1} bytes", world.Time.FrameCount, bytes));
+                }
+            }
+        }
+
+        BySuspect(world);
+        Stage("draw list", world.Render.Build);
+        Stage("routines", world.Routines.Step);
+        Stage("tweens", world.Tweens.Step);
+        Stage("ui pointer", world.Ui.ProcessPointer);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames, {1} allocated, {2} bytes in all, {3} draw commands, {4} objects", frames, allocating, total, world.Render.DrawList.Count, world.ObjectCount));
+        return allocating == 0 ? 0 : 1;
+    }
+
+    // Frames with every component of one type switched off, type by type.
+    private static void BySuspect(StockUp.Engine.GameWorld world)
+    {
+        var all = world.FindObjectsOfType<StockUp.Engine.Scenes.Component>(includeInactive: true);
+        foreach (var group in all.Where(c => c.Enabled).GroupBy(c => c.GetType()))
+        {
+            foreach (var c in group)
+            {
+                c.Enabled = false;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                world.Step();
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "without {0} ({1}): {2} bytes in 300 frames", group.Key.Name, group.Count(), bytes));
+            foreach (var c in group)
+            {
+                c.Enabled = true;
+            }
+        }
+    }
+
+    // The frame's stages one at a time, 300 times each, to tell which one allocates.
+    private static void Stage(string name, Action stage)
+    {
+        stage();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            stage();
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} bytes in 300 calls", name, bytes));
+    }
+}
