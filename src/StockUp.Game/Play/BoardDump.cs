@@ -147,6 +147,7 @@ public static class BoardDump
         {
             w.WriteStartObject();
             Position(w, slot.Transform.Position);
+            Screen(w, slot);
             w.WriteStartArray("goods");
 
             // A stack enumerates from its top, the front row.
@@ -177,6 +178,22 @@ public static class BoardDump
         Basket => "Basket",
         _ => c.GetType().Name,
     };
+
+    // Where a player would press on the slot, in window pixels: the centre of its touch box.
+    private static void Screen(Utf8JsonWriter w, Slot slot)
+    {
+        if (slot.SlotCollider is not { } box || slot.World.Render.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        box.GetWorldCorners(out var a, out var b, out var c, out var d);
+        var p = camera.WorldToScreen((a + b + c + d) / 4f);
+        w.WriteStartArray("screen");
+        w.WriteNumberValue(MathF.Round(p.X, 1));
+        w.WriteNumberValue(MathF.Round(p.Y, 1));
+        w.WriteEndArray();
+    }
 
     private static void Position(Utf8JsonWriter w, Vector3 p)
     {
