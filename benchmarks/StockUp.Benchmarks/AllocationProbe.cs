@@ -3,8 +3,9 @@ using System.Globalization;
 namespace StockUp.Benchmarks;
 
 /// <summary>
-/// <c>dotnet run -c Release -- alloc [frames]</c>: steps the busiest board and prints the bytes
-/// each frame allocated, to find what a steady frame still allocates.
+/// <c>dotnet run -c Release -- alloc [frames] [by-type]</c>: steps the busiest board and prints
+/// the frames that allocated other than a lone 40-byte animation entry; "by-type" then steps it
+/// with each component type switched off in turn, to tell which one allocates.
 /// </summary>
 internal static class AllocationProbe
 {
@@ -24,14 +25,18 @@ internal static class AllocationProbe
             if (bytes > 0)
             {
                 allocating++;
-                if (allocating <= 20)
+                if (bytes != 40 && allocating <= 400)
                 {
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0}: {1} bytes", world.Time.FrameCount, bytes));
                 }
             }
         }
 
-        BySuspect(world);
+        if (args.Length > 2 && args[2] == "by-type")
+        {
+            BySuspect(world);
+        }
+
         Stage("draw list", world.Render.Build);
         Stage("routines", world.Routines.Step);
         Stage("tweens", world.Tweens.Step);
