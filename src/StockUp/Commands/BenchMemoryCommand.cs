@@ -4,6 +4,8 @@ using System.Globalization;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Ui;
 using StockUp.Logging;
 
 namespace StockUp.Commands;
@@ -68,12 +70,31 @@ internal static class BenchMemoryCommand
             var loads = r.GetValue(Loads) ?? 200;
             var o = r.InvocationConfiguration.Output;
             var samples = new List<Sample>(loads);
+            var failed = 0;
             var process = Process.GetCurrentProcess();
             var clock = Stopwatch.StartNew();
             o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "objects"));
             for (var i = 0; i < loads; i++)
             {
                 var level = 1 + (i % levels);
+
+                // A board dealt with no room left fails at once; close its popup as the player's retry would.
+                foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
+                {
+                    failed += popup is Fail_Popup ? 1 : 0;
+                    popup.Close();
+                }
+
+                if (Main.Game!.Ui is PlaceholderPlayUi placeholder)
+                {
+                    foreach (var name in placeholder.OpenPopupNames.ToArray())
+                    {
+                        failed += name == nameof(Fail_Popup) ? 1 : 0;
+                        placeholder.Close(name);
+                    }
+                }
+
+                host.Step();
                 Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
                 Main.Game!.LoadGame();
                 if (!Settle(host))
@@ -94,6 +115,7 @@ internal static class BenchMemoryCommand
             }
 
             Summarise(o, samples);
+            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
             if (r.GetValue(Csv) is { } csv)
             {
                 csv.Directory?.Create();
