@@ -3,7 +3,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
 
-/// <summary>The game itself in the real window, played with the mouse.</summary>
+/// <summary>The game itself in the real window: a level won with the mouse, a level lost to the clock.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
@@ -34,6 +34,72 @@ public sealed class GameWindowTests
         }
 
         Assert.True(won, app.Output);
+    }
+
+    [InputFact]
+    public void A_level_is_lost_when_its_clock_runs_out()
+    {
+        var dir = CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
+        Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+
+    [InputFact]
+    public void Escape_opens_pause_a_click_on_music_mutes_it_and_escape_closes()
+    {
+        // First look: where the music toggle of the pause popup is, and how it looks while music plays.
+        var look = PausedBoard(clickMusic: false, closeAgain: false);
+        var music = Button(look, "BGM");
+        Assert.Equal(["Pause_Popup"], Popups(look));
+
+        // Then: Escape, a real click on the toggle, its icon turns to "off" and the setting is stored.
+        var dir = CommandLineTests.TempDir();
+        var muted = PausedBoard(clickMusic: true, closeAgain: false, dir, music.Screen);
+        Assert.NotEqual(music.Sprite, Button(muted, "BGM").Sprite);
+        Assert.Contains("\"Bgm\": 1", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+
+        // And Escape closes the popup again.
+        var closed = PausedBoard(clickMusic: false, closeAgain: true);
+        Assert.Empty(Popups(closed));
+    }
+
+    private JsonElement PausedBoard(bool clickMusic, bool closeAgain, string? dir = null, (int X, int Y) music = default)
+    {
+        dir ??= CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "450", "--dump-board", dump), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        Thread.Sleep(2500);
+        XInput.Key(_display.Name, window, "Escape");
+        Thread.Sleep(800);
+        if (clickMusic)
+        {
+            XInput.Click(_display.Name, window, music.X, music.Y);
+            Thread.Sleep(500);
+        }
+
+        if (closeAgain)
+        {
+            XInput.Key(_display.Name, window, "Escape");
+            Thread.Sleep(500);
+        }
+
+        Assert.True(app.WaitForExit(30_000), app.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.Clone();
+    }
+
+    private static string[] Popups(JsonElement dump) => dump.GetProperty("popups").EnumerateArray().Select(p => p.GetString() ?? string.Empty).ToArray();
+
+    private static (string? Sprite, (int X, int Y) Screen) Button(JsonElement dump, string name)
+    {
+        var b = dump.GetProperty("buttons").EnumerateArray().First(e => e.GetProperty("name").GetString() == name);
+        var s = b.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
+        return (b.GetProperty("sprite").GetString(), (s[0], s[1]));
     }
 
     private Dictionary<string, string?> GameEnvironment()

@@ -52,6 +52,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
+        Buttons(world, w, game?.Ui.OpenPopupNames ?? []);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
         {
@@ -167,6 +168,40 @@ public static class BoardDump
 
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    // The buttons of the open popups with where to press them, so a test in the real window can find them.
+    private static void Buttons(GameWorld world, Utf8JsonWriter w, IReadOnlyList<string> popups)
+    {
+        w.WriteStartArray("buttons");
+        foreach (var popup in popups)
+        {
+            if (world.Find(popup) is not { } root)
+            {
+                continue;
+            }
+
+            foreach (var button in root.GetComponentsInChildren<StockUp.Engine.Ui.Button>())
+            {
+                if (button.GetComponent<StockUp.Engine.Ui.RectTransform>() is not { } rect)
+                {
+                    continue;
+                }
+
+                var r = rect.ScreenRect;
+                w.WriteStartObject();
+                w.WriteString("popup", popup);
+                w.WriteString("name", button.Name);
+                w.WriteString("sprite", button.GetComponent<StockUp.Engine.Ui.Image>()?.Sprite?.Name);
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(MathF.Round(r.X + (r.Width / 2f), 1));
+                w.WriteNumberValue(MathF.Round(r.Y + (r.Height / 2f), 1));
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
     }
 
     private static string Kind(CaseBase c) => c switch

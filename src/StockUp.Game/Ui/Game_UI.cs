@@ -3,6 +3,7 @@ using System.Numerics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
@@ -169,11 +170,40 @@ public sealed partial class Game_UI : UIBase
         editor.SceneObject.SetActive(true);
     }
 
+    /// <summary>The message shown when the level could not be built, or null.</summary>
+    public string? ShownError { get; private set; }
+
     protected override void OnUpdate()
     {
+        ShowLoadError();
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);
+        }
+    }
+
+    // A level that cannot be built says so in the guide box instead of leaving an empty shop.
+    private void ShowLoadError()
+    {
+        var error = Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null;
+        if (error == ShownError)
+        {
+            return;
+        }
+
+        ShownError = error;
+        if (_guideBox is null || _guide2 is null)
+        {
+            return;
+        }
+
+        _guideBox.SceneObject.SetActive(error is not null);
+        _guide1?.SceneObject.SetActive(false);
+        _guide2.SceneObject.SetActive(error is not null);
+        if (error is not null)
+        {
+            _guide2.Content = UiText.Get("game.error") + "\n" + error;
+            _guide2.FontSize = 40f;
         }
     }
 

@@ -43,6 +43,26 @@ public sealed class Start_UI : UIBase
 
     public void StartUI() => Initialized();
 
+    /// <summary>The message shown in place of "Loading..." when the level file cannot be read.</summary>
+    public string? ShownError { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        // A broken level file would otherwise leave the bar waiting for ever without a word.
+        if (ShownError is not null || Main.Data?.LoadError is not { } error)
+        {
+            return;
+        }
+
+        ShownError = UiText.Get("start.error") + "\n" + error;
+        if (SceneObject.Transform.FindDeep("LoadingText")?.Owner.GetComponent<TextLabel>() is { } label)
+        {
+            label.Content = ShownError;
+            label.FontSize = 34f;
+            label.Color = new StockUp.Engine.Mathematics.Color(0.8f, 0.15f, 0.15f);
+        }
+    }
+
     public override bool Initialized()
     {
         if (!base.Initialized())

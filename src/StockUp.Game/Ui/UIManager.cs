@@ -33,9 +33,9 @@ public sealed class UIManager : IUI
     /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
     public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
 
-    public IUiSettings Settings { get; set; } = new PlaceholderUiSettings();
+    public IUiSettings Settings { get; set; } = new ServiceUiSettings();
 
-    public IUiAnalytics Analytics { get; set; } = new LoggingUiAnalytics();
+    public IUiAnalytics Analytics { get; set; } = new ServiceUiAnalytics();
 
     /// <summary>The sorting order the next popup receives.</summary>
     public int NextSortingOrder => _orderByLayer;

@@ -31,6 +31,11 @@ internal sealed class UiFixture
         UiTemplates.Register(World);
         RegisterArt(World);
         beforeStart?.Invoke(World);
+
+        // The screens are checked on their own: the test drives them, not the game flow, and
+        // their events are read back from the log.
+        Main.Game!.Ui = new StockUp.Game.Play.PlaceholderPlayUi();
+        UI.Analytics = new LoggingUiAnalytics();
         Game.Start();
         Assert.True(Host.RunUntil(() => World.Scenes.Active.Name == "GameScene" && UI.CurrentSceneUI is Game_UI, 900));
         Flow = new RecordingFlow();
