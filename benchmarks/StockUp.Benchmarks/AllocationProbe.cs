@@ -14,6 +14,11 @@ internal static class AllocationProbe
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         var board = BusiestBoard.Boot();
         var world = board.World;
+        if (args.Length > 2 && args[2] == "long")
+        {
+            return Long(world, frames);
+        }
+
         long total = 0;
         var allocating = 0;
         for (var i = 0; i < frames; i++)
@@ -43,6 +48,24 @@ internal static class AllocationProbe
         Stage("ui pointer", world.Ui.ProcessPointer);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames, {1} allocated, {2} bytes in all, {3} draw commands, {4} objects", frames, allocating, total, world.Render.DrawList.Count, world.ObjectCount));
         return allocating == 0 ? 0 : 1;
+    }
+
+    // Frame cost and the world's counts in blocks of frames, to show anything that piles up.
+    private static int Long(StockUp.Engine.GameWorld world, int frames)
+    {
+        var clock = new System.Diagnostics.Stopwatch();
+        for (var block = 0; block < frames / 5000; block++)
+        {
+            clock.Restart();
+            for (var i = 0; i < 5000; i++)
+            {
+                world.Step();
+            }
+
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frames to {0}: {1:F1} us/frame, {2} objects, {3} tweens, {4} routines, {5} draw commands, state {6}", world.Time.FrameCount, clock.Elapsed.TotalMilliseconds * 1000 / 5000, world.ObjectCount, world.Tweens.RunningCount, world.Routines.Count, world.Render.DrawList.Count, StockUp.Game.Core.Main.GameState));
+        }
+
+        return 0;
     }
 
     // Frames with every component of one type switched off, type by type.

@@ -21,7 +21,11 @@ internal sealed class BusiestBoard
 
     public GameWorld World => Host.World;
 
-    public static BusiestBoard Boot(string? levelFileText = null)
+    /// <summary>The level file that ships with the game, next to the benchmark binaries.</summary>
+    public static string GameLevelFilePath => Path.Combine(AppContext.BaseDirectory, "assets", "Data_A.json");
+
+    /// <summary>Boots on <paramref name="levelFileText"/> (default: the composed board) at <paramref name="level"/>.</summary>
+    public static BusiestBoard Boot(string? levelFileText = null, int level = 1)
     {
         var host = new HeadlessHost(new WorldOptions
         {
@@ -35,14 +39,28 @@ internal sealed class BusiestBoard
         });
         var first = GameContent.Install(host.World);
         host.World.Assets.SetTextOverride("Data_A.json", levelFileText ?? File.ReadAllText(LevelFilePath));
+        host.World.Store.SetInt(Literal.LAST_LEVEL_DATA, level);
         host.World.Scenes.Open(first);
-        if (!host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 6000))
+        var board = new BusiestBoard(host);
+        board.Settle();
+        return board;
+    }
+
+    /// <summary>Loads the level again through the game flow: a full timer and a fresh deal.</summary>
+    public void Reload()
+    {
+        Main.Game!.LoadGame();
+        Settle();
+    }
+
+    private void Settle()
+    {
+        if (!Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && World.Tweens.RunningCount == 0, 6000))
         {
-            throw new InvalidOperationException($"The busiest board did not settle: state {Main.GameState}, {host.World.Tweens.RunningCount} tweens running.");
+            throw new InvalidOperationException($"The busiest board did not settle: state {Main.GameState}, {World.Tweens.RunningCount} tweens running.");
         }
 
         // Past the first match check and the first frames of every mover.
-        host.Run(120);
-        return new BusiestBoard(host);
+        Host.Run(120);
     }
 }

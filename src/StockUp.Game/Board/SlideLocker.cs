@@ -158,7 +158,10 @@ public sealed class SlideLocker : Component
             return;
         }
 
+        // A move still running (game time nearly stops under a popup, the door's clock does not)
+        // gives way to the new one, so moves never pile up.
         var door = slideLock.Transform;
+        World.Tweens.Kill(door.Owner);
         door.ScaleYTo(scaleY, DURATION).SetEase(Ease.InOutQuad);
         door.LocalMoveYTo(CalculateTargetPosition(scaleY), DURATION).SetEase(Ease.InOutQuad);
     }

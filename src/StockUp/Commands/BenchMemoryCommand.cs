@@ -115,6 +115,7 @@ internal static class BenchMemoryCommand
             }
 
             Summarise(o, samples);
+            CompareRounds(o, samples, levels);
             o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
             if (r.GetValue(Csv) is { } csv)
             {
@@ -154,6 +155,28 @@ internal static class BenchMemoryCommand
             CultureInfo.InvariantCulture,
             "{0} loads: peak working set {1:F1} MB; working set {2:F1} MB in the first quarter, {3:F1} MB in the last; live heap {4:F2} MB at load {5}, {6:F2} MB at load {7}",
             samples.Count, Mb(peak), Mb((long)earlyWs), Mb((long)lateWs), Mb(firstLive.LiveHeap), firstLive.Load, Mb(lastLive.LiveHeap), lastLive.Load));
+    }
+
+    // Levels differ in size, so drift shows only between passes over the same levels.
+    private static void CompareRounds(TextWriter o, List<Sample> samples, int levels)
+    {
+        if (samples.Count < 2 * levels)
+        {
+            o.WriteLine("(run at least two passes over the levels, --loads " + (2 * levels).ToString(CultureInfo.InvariantCulture) + ", to compare the same levels across passes)");
+            return;
+        }
+
+        var first = samples.Take(levels).ToList();
+        var last = samples.Skip(samples.Count - levels).ToList();
+        var ws = last.Select((s, i) => s.WorkingSet - first[i].WorkingSet).Average();
+        var objects = last.Select((s, i) => s.Objects - first[i].Objects).Sum();
+        var liveLast = last.Where(s => s.LiveHeap >= 0).ToList();
+        var liveFirst = first.Where(s => s.LiveHeap >= 0).ToList();
+        var live = liveLast.Zip(liveFirst, (a, b) => a.LiveHeap - b.LiveHeap).DefaultIfEmpty(0).Average();
+        o.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "last pass against the first, level by level: working set {0:+0.00;-0.00} MB on average, live heap {1:+0.000;-0.000} MB, {2} scene objects more in all",
+            Mb((long)ws), Mb((long)live), objects));
     }
 
     private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, int Objects)
