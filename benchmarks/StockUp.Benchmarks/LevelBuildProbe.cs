@@ -5,15 +5,17 @@ using StockUp.Game.Core;
 namespace StockUp.Benchmarks;
 
 /// <summary>
-/// <c>dotnet run -c Release -- build [rounds]</c>: times the parts of a level load on the busiest
-/// board (reading the record, clearing the last board, building the new one), median of the rounds.
+/// <c>dotnet run -c Release -- build [rounds] [level]</c>: times the parts of a level load on the
+/// busiest board, or on that level of the game's level file (reading the record, clearing the last board, building the new one), median of the rounds.
 /// </summary>
 internal static class LevelBuildProbe
 {
     public static int Run(string[] args)
     {
         var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
-        var world = BusiestBoard.Boot().World;
+        var world = (args.Length > 2
+            ? BusiestBoard.Boot(File.ReadAllText(BusiestBoard.GameLevelFilePath), int.Parse(args[2], CultureInfo.InvariantCulture))
+            : BusiestBoard.Boot()).World;
         var game = Main.Game!;
         var parts = new Dictionary<string, List<double>>();
         void Time(string name, Action part)

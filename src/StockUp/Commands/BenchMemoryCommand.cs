@@ -73,7 +73,7 @@ internal static class BenchMemoryCommand
             var failed = 0;
             var process = Process.GetCurrentProcess();
             var clock = Stopwatch.StartNew();
-            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "objects"));
+            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,14} {7,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "committed MB", "objects"));
             for (var i = 0; i < loads; i++)
             {
                 var level = 1 + (i % levels);
@@ -106,11 +106,11 @@ internal static class BenchMemoryCommand
                 host.Run(60);
                 process.Refresh();
                 var live = (i + 1) % 10 == 0 || i == 0 ? LiveHeap() : -1;
-                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, host.World.ObjectCount);
+                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount);
                 samples.Add(sample);
                 if (live >= 0)
                 {
-                    o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), sample.Objects));
+                    o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,14:F2} {7,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), Mb(sample.Committed), sample.Objects));
                 }
             }
 
@@ -120,7 +120,7 @@ internal static class BenchMemoryCommand
             if (r.GetValue(Csv) is { } csv)
             {
                 csv.Directory?.Create();
-                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,objects", .. samples.Select(s => s.ToCsv())]);
+                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects", .. samples.Select(s => s.ToCsv())]);
                 o.WriteLine($"Samples written to {csv.FullName}");
             }
 
@@ -179,8 +179,8 @@ internal static class BenchMemoryCommand
             Mb((long)ws), Mb((long)live), objects));
     }
 
-    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, int Objects)
+    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, long Committed, int Objects)
     {
-        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Objects}");
+        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Committed},{Objects}");
     }
 }
