@@ -30,6 +30,11 @@ public static class GameContent
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
         world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
+        if (!world.Assets.Contains(Literal.CASE3 + ".prefab"))
+        {
+            BoardTemplates.Register(world);
+        }
+
         return StartSceneBuilder.Name;
     }
 

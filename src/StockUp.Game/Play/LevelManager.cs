@@ -1,8 +1,243 @@
+using StockUp.Engine.Scenes;
+using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
+using StockUp.Game.Level.Strategies;
 
 namespace StockUp.Game.Play;
 
-/// <summary>Builds a level's board from its record. (Minimal for now.)</summary>
+/// <summary>
+/// Turns one level's record into a playable board: goods, showcases with their cases, baskets,
+/// the goods dealt over the cases and the gimmicks placed; the level counts as loaded once the
+/// board stands still.
+/// </summary>
 public sealed class LevelManager : SingletonBehavior<LevelManager>
 {
+    private readonly object _lockObject = new();
+    private readonly List<Goods> _lockCandidateGoods = [];
+    private IAssignmentStrategy _assignmentStrategy = null!;
+    private int _goodsNum;
+
+    /// <summary>Showcase records of the current level, placeholders included.</summary>
+    public int ShowCaseCount { get; private set; }
+
+    /// <summary>The level being built.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>Makes the strategy each level is built with; a new <see cref="RandomAssignmentStrategy"/> unless replaced.</summary>
+    public Func<int, IAssignmentStrategy> StrategyFactory { get; set; } = static level => new RandomAssignmentStrategy { Level = level };
+
+    public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
+
+    /// <summary>Builds the level; the game state becomes GameLoadComplete once every build tween has ended.</summary>
+    public void InitializeLevel(LevelDataStruct levelData)
+    {
+        _goodsNum = 0;
+        Level = levelData.Level;
+        lock (_lockObject)
+        {
+            _assignmentStrategy = StrategyFactory(levelData.Level);
+            _assignmentStrategy.InitializeStrategy();
+        }
+
+        _lockCandidateGoods.Clear();
+        SetupPuzzleData(levelData);
+        AssignGoodsToCase(
+            () =>
+            {
+                Gimmick(levelData);
+                Main.Routine?.CheckAllTween(0f, () =>
+                {
+                    Main.GameState = GameState.GameLoadComplete;
+                    Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
+                });
+            },
+            levelData.Case1Limit);
+    }
+
+    public void SetupPuzzleData(LevelDataStruct levelData)
+    {
+        lock (_lockObject)
+        {
+            var game = Game;
+            InstantiateGoods(levelData.GoodsTypes, levelData.GoodsTotalCount);
+            ShowCaseCount = levelData.ShowCaseList.Count;
+            foreach (var record in levelData.ShowCaseList)
+            {
+                if (InstantiateShowCase(record.ShowCaseNo, ShowCaseCount) is { } showCase)
+                {
+                    game.AllCases[record.ShowCaseNo] = InstantiateCase(showCase, record, levelData.Level);
+                }
+            }
+
+            if (levelData.HorizontalBucket is { } buckets)
+            {
+                InstantiateBasket(buckets, ShowCaseCount, levelData.Level);
+            }
+        }
+    }
+
+    /// <summary>Three goods per type, walking the types in order and round again until the total is made.</summary>
+    public void InstantiateGoods(IReadOnlyList<GoodsType> goodsTypes, int goodsTotalCount)
+    {
+        ArgumentNullException.ThrowIfNull(goodsTypes);
+        if (goodsTotalCount > 0 && goodsTypes.Count == 0)
+        {
+            throw new LevelDataException($"Level {Level}: {goodsTotalCount} goods asked for but the level has no goods types");
+        }
+
+        var made = 0;
+        while (made < goodsTotalCount)
+        {
+            foreach (var type in goodsTypes)
+            {
+                if (made >= goodsTotalCount)
+                {
+                    break;
+                }
+
+                for (var i = 0; i < 3 && made < goodsTotalCount; i++)
+                {
+                    MakeGoods(type);
+                    made++;
+                }
+            }
+        }
+    }
+
+    public ShowCase? InstantiateShowCase(int showCaseNo, int totalShowCases)
+    {
+        if (showCaseNo == -1)
+        {
+            return null;
+        }
+
+        var obj = Make(Literal.SHOWCASE);
+        var showCase = obj.GetOrAddComponent<ShowCase>();
+        Game.AllShowCase.Add(showCase);
+        showCase.Initialize(showCaseNo, totalShowCases);
+        showCase.Transform.SetParent(null, keepWorldPosition: true);
+        return showCase;
+    }
+
+    /// <summary>The showcase's cases, made from its rows last to first.</summary>
+    public List<CaseBase> InstantiateCase(ShowCase showCase, ShowCases showCases, int level)
+    {
+        ArgumentNullException.ThrowIfNull(showCase);
+        ArgumentNullException.ThrowIfNull(showCases);
+        var factory = new CaseFactory();
+        var rows = showCases.CaseList ?? [];
+        float? top = null;
+        foreach (var row in rows)
+        {
+            if (row is { Count: > 2 } && (top is null || row[2] > top))
+            {
+                top = row[2];
+            }
+        }
+
+        var topPoint = top ?? throw new LevelDataException(
+            $"Level {level}: showcase {showCases.ShowCaseNo} has no case row with a height");
+        showCase.TopPoint(topPoint);
+        var result = new List<CaseBase>(rows.Count);
+        for (var i = rows.Count - 1; i >= 0; i--)
+        {
+            result.Add(factory.CreateCase(showCase, rows[i], 1, level, topPoint));
+        }
+
+        return result;
+    }
+
+    public void InstantiateBasket(IReadOnlyList<IReadOnlyList<float>> buckets, int showCaseCount, int level)
+    {
+        ArgumentNullException.ThrowIfNull(buckets);
+        var baskets = new List<CaseBase>();
+        foreach (var row in buckets)
+        {
+            if (row is null || row.Count < 3)
+            {
+                throw new LevelDataException($"Level {level}: a basket row needs a height, a count and a direction");
+            }
+
+            for (var i = 0; i < row[1]; i++)
+            {
+                var basket = Make(Literal.BASKET).GetOrAddComponent<Basket>();
+                basket.Initialize(i, 0f, row[0] - 3f, (int)row[2], level);
+                baskets.Add(basket);
+            }
+        }
+
+        Game.AllCases[showCaseCount + 1] = baskets;
+    }
+
+    public void AssignGoodsToCase(Action assignGoodsComplete, int case1Limit)
+    {
+        lock (_lockObject)
+        {
+            var game = Game;
+            _assignmentStrategy.GoodsToCases(game.AllGoods, game.LevelCases(), case1Limit, () => assignGoodsComplete?.Invoke());
+        }
+    }
+
+    public void Gimmick(LevelDataStruct levelData)
+    {
+        lock (_lockObject)
+        {
+            if (levelData.CountLocks is { Count: > 0 } countLocks)
+            {
+                AssignLocksToRandomCases(countLocks);
+            }
+
+            if (levelData.LockPick is > 0)
+            {
+                AssignLocksToRandomCases(levelData.LockPick);
+            }
+
+            if (levelData.SliderLock is { Count: > 0 } slide)
+            {
+                AssignLocksToSlideCases(slide);
+            }
+        }
+    }
+
+    public void AssignLocksToRandomCases(IReadOnlyList<int> countLocks)
+    {
+        lock (_lockObject)
+        {
+            _assignmentStrategy.CountLocksToCases(Game.LevelCases(), countLocks);
+        }
+    }
+
+    public void AssignLocksToRandomCases(int? lockPickCount)
+    {
+        lock (_lockObject)
+        {
+            _assignmentStrategy.LockPicksToCases(Game.LevelCases(), lockPickCount, _lockCandidateGoods);
+        }
+    }
+
+    public void AssignLocksToSlideCases(IReadOnlyList<int[]> slideInfo)
+    {
+        lock (_lockObject)
+        {
+            _assignmentStrategy.LocksToSlide(Game.LevelCases(), slideInfo);
+        }
+    }
+
+    private static GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
+
+    private void MakeGoods(GoodsType type)
+    {
+        var goods = Make(Literal.GOODS).GetOrAddComponent<Goods>();
+        goods.GoodsUniqueNum = _goodsNum;
+        goods.SceneObject.Name = $"Goods_{_goodsNum}";
+        goods.Initialized(type);
+        Game.AllGoods.Add(goods);
+        _lockCandidateGoods.Add(goods);
+        _goodsNum++;
+    }
+
+    // Without its template (a missing asset is logged by the catalogue) the object is made bare,
+    // so the board still works, only without pictures.
+    private SceneObject Make(string key) => Main.Resource?.Instantiate(key) ?? new SceneObject(World, key);
 }

@@ -1,0 +1,17 @@
+using StockUp.Game.Board;
+
+namespace StockUp.Game.Level.Strategies;
+
+/// <summary>Deals a level's goods over its cases and places its gimmicks.</summary>
+public interface IAssignmentStrategy
+{
+    void InitializeStrategy();
+
+    void GoodsToCases(List<Goods> goodsList, List<CaseBase> cases, int case1Limit, Action callBack);
+
+    void LocksToSlide(List<CaseBase> cases, IReadOnlyList<int[]> slideInfo);
+
+    void LockPicksToCases(List<CaseBase> cases, int? lockPickCount, List<Goods> goodsList);
+
+    void CountLocksToCases(List<CaseBase> cases, IReadOnlyList<int> lockValues);
+}

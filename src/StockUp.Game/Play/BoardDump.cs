@@ -1,0 +1,185 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using StockUp.Engine;
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Play;
+
+/// <summary>
+/// The game as it stands, as JSON: state, level, time scale, screen and popups, and every
+/// showcase and case with its locks, slots and goods (front first), in world positions.
+/// </summary>
+public static class BoardDump
+{
+    public static string Write(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using var stream = new MemoryStream();
+        WriteTo(world, stream);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public static void WriteTo(GameWorld world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        using var file = File.Create(full);
+        WriteTo(world, file);
+    }
+
+    public static void WriteTo(GameWorld world, Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        var game = Main.Game;
+        w.WriteStartObject();
+        w.WriteString("gameState", Main.GameState.ToString());
+        w.WriteNumber("currentLevel", game?.CurrentLevel ?? 0);
+        w.WriteNumber("timeScale", world.Time.TimeScale);
+        w.WriteString("screen", game?.Ui.ScreenName ?? string.Empty);
+        w.WriteStartArray("popups");
+        foreach (var name in game?.Ui.OpenPopupNames ?? [])
+        {
+            w.WriteStringValue(name);
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("showcases");
+        foreach (var showCase in game?.AllShowCase ?? [])
+        {
+            if (showCase.IsDestroyed)
+            {
+                continue;
+            }
+
+            w.WriteStartObject();
+            w.WriteString("name", showCase.Name);
+            w.WriteNumber("showCaseNo", showCase.ShowCaseNo);
+            Position(w, showCase.Transform.Position);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("cases");
+        if (game is not null)
+        {
+            var basketKey = (Main.Level?.ShowCaseCount ?? 0) + 1;
+            foreach (var (key, cases) in game.AllCases)
+            {
+                foreach (var c in cases)
+                {
+                    if (c is { IsDestroyed: false })
+                    {
+                        Case(w, c, c is Basket || key == basketKey ? null : key);
+                    }
+                }
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void Case(Utf8JsonWriter w, CaseBase c, int? showCaseNo)
+    {
+        w.WriteStartObject();
+        w.WriteString("name", c.Name);
+        w.WriteString("kind", Kind(c));
+        if (showCaseNo is { } no)
+        {
+            w.WriteNumber("showCaseNo", no);
+        }
+        else
+        {
+            w.WriteNull("showCaseNo");
+        }
+
+        Position(w, c.Transform.Position);
+        w.WriteBoolean("locked", c.IsLocked());
+        if (c.countLocker is { } count)
+        {
+            w.WriteStartObject("countLock");
+            w.WriteBoolean("active", count.IsActive);
+            w.WriteNumber("count", count.LockCount);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("countLock");
+        }
+
+        if (c.pickLocker is { } pick)
+        {
+            w.WriteStartObject("pickLock");
+            w.WriteBoolean("active", pick.IsActive);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("pickLock");
+        }
+
+        if (c.slideLocker is { } slide && slide.SceneObject.ActiveSelf)
+        {
+            w.WriteStartObject("slideLock");
+            w.WriteBoolean("open", c.CaseCollider?.Enabled ?? true);
+            w.WriteNumber("secondsLeft", slide.LimitTime);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("slideLock");
+        }
+
+        w.WriteStartArray("slots");
+        foreach (var slot in c.CaseHelper?.CaseSlots ?? [])
+        {
+            w.WriteStartObject();
+            Position(w, slot.Transform.Position);
+            w.WriteStartArray("goods");
+
+            // A stack enumerates from its top, the front row.
+            foreach (var goods in slot.GoodsStack)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", goods.Name);
+                w.WriteString("type", goods.GoodsType?.Name);
+                w.WriteNumber("order", goods.OrderNumber);
+                w.WriteBoolean("key", goods.LockPick is { IsDestroyed: false });
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static string Kind(CaseBase c) => c switch
+    {
+        Case1 => "Case1",
+        Case3 => "Case3",
+        Case4 => "Case4",
+        Case5 => "Case5",
+        Basket => "Basket",
+        _ => c.GetType().Name,
+    };
+
+    private static void Position(Utf8JsonWriter w, Vector3 p)
+    {
+        w.WriteStartArray("position");
+        w.WriteNumberValue(MathF.Round(p.X, 4));
+        w.WriteNumberValue(MathF.Round(p.Y, 4));
+        w.WriteEndArray();
+    }
+}

@@ -1,0 +1,24 @@
+namespace StockUp.Game.Play;
+
+/// <summary>What the game flow and input need from the screens and popups.</summary>
+public interface IPlayUi
+{
+    /// <summary>True while any popup is open: input is not read and game time nearly stops.</summary>
+    bool PopupOpen { get; }
+
+    /// <summary>The current scene's screen, by name; empty when there is none.</summary>
+    string ScreenName { get; }
+
+    /// <summary>The open popups, oldest first.</summary>
+    IReadOnlyList<string> OpenPopupNames { get; }
+
+    /// <summary>Opens the popup of that class name; a popup of that name already open is not opened again.</summary>
+    object? OpenPopup(string name, bool cameraMode);
+
+    /// <summary>Whether <paramref name="popup"/>, as returned by <see cref="OpenPopup"/>, is still open.</summary>
+    bool IsOpen(object? popup);
+
+    void StartTimer(int timeLimit);
+
+    void SetLevel(int level);
+}

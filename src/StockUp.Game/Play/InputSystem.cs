@@ -1,0 +1,216 @@
+using System.Numerics;
+using StockUp.Engine.Physics;
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+using StockUp.Game.Play.Effects;
+
+namespace StockUp.Game.Play;
+
+/// <summary>
+/// Reads the primary pointer once a frame while no popup is open: a press picks a front goods,
+/// a drag carries it, a release over a case drops it into a free slot there. A press on a count
+/// or pick lock asks for the rewarded ad that opens it; the back key opens the pause popup.
+/// </summary>
+public sealed class InputSystem : PlayerController
+{
+    public const float TouchRadius = 0.01f;
+    public const string CountLockTag = "CountLock";
+    public const string PickLockTag = "PickLock";
+
+    // Two entries: a slot and its case. Reused; every query rewrites both.
+    private readonly Collider2D?[] _hits = new Collider2D?[2];
+    private InputHelper _inputHelper = null!;
+    private object? _popup;
+    private bool _isDragging;
+
+    public bool IsDragging
+    {
+        get => _isDragging;
+        set
+        {
+            _isDragging = value;
+            if (FromGoods is not { IsDestroyed: false } goods)
+            {
+                return;
+            }
+
+            goods.IsDraggingGoods(value ? Goods.DraggedRow : Goods.FrontRow);
+            goods.Transform.LocalRotation = value ? -5f : 0f;
+            goods.Transform.LocalScale = new Vector3(value ? 1.3f : 1f);
+        }
+    }
+
+    public void StartDrag(Vector2 screenPosition)
+    {
+        InitializeInput();
+        HitTest(screenPosition);
+        if (!ColliderIsValid(_hits))
+        {
+            return;
+        }
+
+        Main.Sound?.PlaySfx(SoundClip.DRAG);
+        IsDragging = FromTarget(_hits);
+    }
+
+    public void Dragging(Vector2 screenPosition)
+    {
+        if (!_isDragging || FromGoods is not { IsDestroyed: false } goods || Camera() is not { } camera)
+        {
+            return;
+        }
+
+        var world = camera.ScreenToWorld(screenPosition);
+        goods.Transform.Position = new Vector3(world.X, world.Y, 0f);
+    }
+
+    public void EndDrag(Vector2 screenPosition)
+    {
+        if (!_isDragging)
+        {
+            return;
+        }
+
+        if (FromGoods is null || FromGoods.IsDestroyed)
+        {
+            IsDragging = false;
+            InitializeInput();
+            return;
+        }
+
+        IsDragging = false;
+        Main.Sound?.PlaySfx(SoundClip.DROP);
+        HitTest(screenPosition);
+        if (ColliderIsValid(_hits) && ToTarget(_hits))
+        {
+            ToGoodsHandler();
+        }
+        else
+        {
+            FailReturn();
+        }
+    }
+
+    /// <summary>False when a lock was hit (its ad is asked for) or nothing was.</summary>
+    public bool ColliderIsValid(Collider2D?[] colliders)
+    {
+        ArgumentNullException.ThrowIfNull(colliders);
+        foreach (var hit in colliders)
+        {
+            if (hit is null)
+            {
+                continue;
+            }
+
+            if (hit.CompareTag(CountLockTag))
+            {
+                Main.GameState = GameState.UnLockerCount;
+                RequestUnlock(hit.GetComponent<CountLocker>());
+                return false;
+            }
+
+            if (hit.CompareTag(PickLockTag))
+            {
+                Main.GameState = GameState.UnLockPick;
+                RequestUnlock(hit.GetComponent<PickLocker>());
+                return false;
+            }
+        }
+
+        return colliders.Length > 0 && colliders[0] is not null;
+    }
+
+    public bool FromTarget(Collider2D?[] colliders2D)
+    {
+        FromCase = _inputHelper.FindTargetCase(colliders2D);
+        FromSlot = _inputHelper.FindTargetSlot(colliders2D);
+        if (FromSlot is null || !FromSlot.GoodsStack.TryPeek(out var top) || top.OrderNumber <= 2)
+        {
+            return false;
+        }
+
+        FromGoods = top;
+        top.SkeletonAction(SkeletonAnimationState.touch, false);
+        return true;
+    }
+
+    public bool ToTarget(Collider2D?[] colliders2D)
+    {
+        ArgumentNullException.ThrowIfNull(colliders2D);
+        if (colliders2D.Length == 0 || colliders2D[0] is null || FromGoods is null)
+        {
+            return false;
+        }
+
+        ToCase = _inputHelper.FindTargetCase(colliders2D);
+        ToSlot = _inputHelper.FindTargetSlot(colliders2D);
+        return ToCase is not null;
+    }
+
+    public void ShowEndGamePanel() => _popup = Main.Game?.Ui.OpenPopup("Pause_Popup", cameraMode: true);
+
+    protected override void OnCreate() => _inputHelper = new InputHelper();
+
+    protected override void OnUpdate()
+    {
+        var ui = Main.Game?.Ui;
+        if (ui is null || ui.PopupOpen)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.BackPressed && !ui.IsOpen(_popup))
+        {
+            ShowEndGamePanel();
+            return;
+        }
+
+        if (_isDragging)
+        {
+            if (input.PointerUp)
+            {
+                EndDrag(input.PointerPosition);
+            }
+            else if (input.PointerHeld)
+            {
+                Dragging(input.PointerPosition);
+            }
+        }
+        else if (input.PointerDown)
+        {
+            StartDrag(input.PointerPosition);
+        }
+    }
+
+    private static void RequestUnlock(LockerBase? locker)
+    {
+        if (locker?.parentCase?.LockerHelper is { } helper)
+        {
+            helper.ADUnLock(locker);
+        }
+    }
+
+    private void HitTest(Vector2 screenPosition)
+    {
+        Array.Clear(_hits);
+        if (Camera() is not { } camera)
+        {
+            return;
+        }
+
+        var world = camera.ScreenToWorld(screenPosition);
+        World.Physics.OverlapCircle(world, TouchRadius, _hits);
+    }
+
+    // The scene's camera changes with each scene; take the current one when the held one is gone.
+    private Engine.Rendering.Camera? Camera()
+    {
+        if (MainCamera is null || MainCamera.IsDestroyed)
+        {
+            MainCamera = Main.Camera?.Camera;
+        }
+
+        return MainCamera;
+    }
+}

@@ -1,0 +1,135 @@
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+using StockUp.Game.Level;
+using StockUp.Game.Play.Effects;
+
+namespace StockUp.Game.Play;
+
+/// <summary>Clears three front goods of one type in a case, then advances its rows and judges the board once all is still.</summary>
+public sealed class MatchController
+{
+    private readonly PlayHelper _playHelper;
+    private readonly Dictionary<GoodsType, int> _groupCounts = new(ReferenceEqualityComparer.Instance);
+
+    public MatchController(PlayHelper playHelper)
+    {
+        ArgumentNullException.ThrowIfNull(playHelper);
+        _playHelper = playHelper;
+    }
+
+    public void AllMatchCheck()
+    {
+        var game = Main.Game;
+        if (game is null)
+        {
+            return;
+        }
+
+        foreach (var cases in game.AllCases.Values)
+        {
+            foreach (var c in cases)
+            {
+                if (c is { IsDestroyed: false })
+                {
+                    CheckMatch(c);
+                }
+            }
+        }
+    }
+
+    public void CheckMatch(CaseBase toCase)
+    {
+        ArgumentNullException.ThrowIfNull(toCase);
+        if (IsMatchCondition(toCase) is { } triple)
+        {
+            DeSpawnGoods(triple, PlayEvents.OnMatchGoods);
+        }
+
+        Main.Routine?.CheckAllTween(0f, () =>
+        {
+            UpdateCase(toCase);
+            _playHelper.GameCondition();
+        });
+    }
+
+    /// <summary>The first three front goods of one type in slot order, or null; one-slot cases never match.</summary>
+    public Goods[]? IsMatchCondition(CaseBase toCase)
+    {
+        ArgumentNullException.ThrowIfNull(toCase);
+        if (toCase.CaseHelper is not { } helper || helper.CaseSlots.Length is not (3 or 4 or 5))
+        {
+            return null;
+        }
+
+        var front = helper.CaseFrontGoods(false);
+        _groupCounts.Clear();
+        foreach (var goods in front)
+        {
+            if (goods is null || goods.OrderNumber != Goods.FrontRow || goods.GoodsType is not { } type)
+            {
+                continue;
+            }
+
+            var n = _groupCounts.GetValueOrDefault(type) + 1;
+            _groupCounts[type] = n;
+            if (n == 3)
+            {
+                return Collect(front, type);
+            }
+        }
+
+        return null;
+    }
+
+    public void DeSpawnGoods(Goods[] matchedGoods, Action? callBack)
+    {
+        ArgumentNullException.ThrowIfNull(matchedGoods);
+        Main.Sound?.PlaySfx(SoundClip.BEEP);
+        Main.Device?.Vibrate();
+        foreach (var matched in matchedGoods)
+        {
+            var slot = matched.Transform.Parent?.Owner.GetComponent<Slot>();
+            var popped = slot?.GetTopGoods(true) ?? matched;
+            popped.LockPick?.MoveToPickLocker();
+            var obj = popped.SceneObject;
+            popped.DisappearAction(() =>
+            {
+                if (!obj.IsDestroyed)
+                {
+                    obj.Destroy();
+                }
+            });
+        }
+
+        Main.Routine?.CheckAllTween(0f, callBack);
+    }
+
+    public static void UpdateCase(CaseBase toCase)
+    {
+        ArgumentNullException.ThrowIfNull(toCase);
+        if (toCase.IsDestroyed || toCase.CaseHelper is not { } helper)
+        {
+            return;
+        }
+
+        if (!helper.IsNotOrderNumber3())
+        {
+            helper.FromCaseUpdate();
+        }
+    }
+
+    private static Goods[] Collect(Goods?[] front, GoodsType type)
+    {
+        var triple = new Goods[3];
+        var n = 0;
+        foreach (var goods in front)
+        {
+            if (n < 3 && goods is not null && goods.OrderNumber == Goods.FrontRow && ReferenceEquals(goods.GoodsType, type))
+            {
+                triple[n++] = goods;
+            }
+        }
+
+        return triple;
+    }
+}

@@ -1,0 +1,94 @@
+using StockUp.Engine;
+using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Play;
+
+/// <summary>
+/// Plain popups until the real screens are wired: each open popup is an empty object named by
+/// its class under the UI root. Opening freezes game time as a real popup does; closing thaws it.
+/// </summary>
+public sealed class PlaceholderPlayUi : IPlayUi
+{
+    public const float FrozenTimeScale = 0.00001f;
+
+    private readonly List<SceneObject> _popups = [];
+    private readonly List<string> _names = [];
+
+    public bool PopupOpen
+    {
+        get
+        {
+            Prune();
+            return _popups.Count > 0 || Main.UI?.PopupOpen == true;
+        }
+    }
+
+    public string ScreenName => Main.UI?.CurrentSceneUI is { IsDestroyed: false } ui ? ui.SceneObject.Name : string.Empty;
+
+    public IReadOnlyList<string> OpenPopupNames
+    {
+        get
+        {
+            Prune();
+            return _names;
+        }
+    }
+
+    /// <summary>The level's time limit last started.</summary>
+    public int TimeLimit { get; private set; }
+
+    /// <summary>The level number last shown.</summary>
+    public int Level { get; private set; }
+
+    public object? OpenPopup(string name, bool cameraMode)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _ = cameraMode;
+        Prune();
+        if (_names.Contains(name))
+        {
+            return null;
+        }
+
+        var popup = new SceneObject(GameWorld.Current, name, Main.UI?.BaseUI.Transform);
+        _popups.Add(popup);
+        _names.Add(name);
+        GameWorld.Current.Time.TimeScale = FrozenTimeScale;
+        return popup;
+    }
+
+    public bool IsOpen(object? popup) => popup is SceneObject { IsDestroyed: false } obj && _popups.Contains(obj);
+
+    /// <summary>Closes the popup of that name, if open, and restores game time.</summary>
+    public void Close(string name)
+    {
+        Prune();
+        var i = _names.IndexOf(name);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _popups[i].World.DestroyImmediate(_popups[i]);
+        _popups.RemoveAt(i);
+        _names.RemoveAt(i);
+        GameWorld.Current.Time.TimeScale = 1f;
+    }
+
+    public void StartTimer(int timeLimit) => TimeLimit = timeLimit;
+
+    public void SetLevel(int level) => Level = level;
+
+    private void Prune()
+    {
+        for (var i = _popups.Count - 1; i >= 0; i--)
+        {
+            if (_popups[i].IsDestroyed)
+            {
+                _popups.RemoveAt(i);
+                _names.RemoveAt(i);
+            }
+        }
+    }
+}

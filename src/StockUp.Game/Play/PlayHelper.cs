@@ -1,0 +1,107 @@
+using StockUp.Engine.Scenes;
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Play;
+
+/// <summary>Judges the board after a move has settled: lost for lack of space, or won when every slot is empty.</summary>
+public sealed class PlayHelper
+{
+    public void GameCondition()
+    {
+        var game = Main.Game;
+        if (game is null)
+        {
+            return;
+        }
+
+        // Every case of a move judges the board; a level that has already failed, or is still
+        // loading, is not judged again, so a full board fails once.
+        var state = Main.GameState;
+        if (state is GameState.GameOver or GameState.GameLoad)
+        {
+            return;
+        }
+
+        if (IsCasesFull())
+        {
+            game.Reports.Attribution($"Level Fail No Space - {game.CurrentLevel}");
+            game.Reports.LevelFail(game.CurrentLevel);
+            game.GameOver();
+        }
+        else if (GameClearCondition())
+        {
+            game.GameClear();
+        }
+    }
+
+    /// <summary>True when no unlocked case has a free slot, also when no case is unlocked.</summary>
+    public bool IsCasesFull()
+    {
+        var game = Main.Game;
+        if (game is null)
+        {
+            return false;
+        }
+
+        foreach (var cases in game.AllCases.Values)
+        {
+            foreach (var c in cases)
+            {
+                if (c is null || c.IsDestroyed || c.IsLocked() || c.CaseHelper is not { } helper)
+                {
+                    continue;
+                }
+
+                foreach (var slot in helper.CaseSlots)
+                {
+                    if (slot is not null && CaseHelper.IsFree(slot))
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when no slot of any case holds an object any more; never while a level loads.</summary>
+    public bool GameClearCondition()
+    {
+        var game = Main.Game;
+        if (game is null || Main.GameState == GameState.GameLoad)
+        {
+            return false;
+        }
+
+        foreach (var cases in game.AllCases.Values)
+        {
+            foreach (var c in cases)
+            {
+                if (c?.CaseHelper is not { } helper)
+                {
+                    continue;
+                }
+
+                foreach (var slot in helper.CaseSlots)
+                {
+                    if (slot is not null && slot.Transform.ChildCount > 0)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
+    public static void DespawnCase<T>(T? obj) where T : Component
+    {
+        if (obj is { IsDestroyed: false })
+        {
+            obj.SceneObject.Destroy();
+        }
+    }
+}

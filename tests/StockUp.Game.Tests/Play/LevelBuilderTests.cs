@@ -1,0 +1,60 @@
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Tests.Play;
+
+public sealed class LevelBuilderTests
+{
+    [Fact]
+    public void Goods_are_made_three_per_type_in_order_round_again_and_numbered()
+    {
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 7}""";
+        var kit = PlayKit.Boot(PlayKit.LevelFile(level));
+
+        var goods = kit.Cases.SelectMany(c => c.CaseHelper!.CaseSlots).SelectMany(s => s.GoodsStack).OrderBy(g => g.GoodsUniqueNum).ToList();
+        Assert.Equal(Enumerable.Range(0, 7), goods.Select(g => g.GoodsUniqueNum));
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => $"Goods_{i}"), goods.Select(g => g.Name));
+        var a = goods[0].GoodsType;
+        var b = goods[3].GoodsType;
+        Assert.NotSame(a, b);
+        Assert.Equal([a, a, a, b, b, b, a], goods.Select(g => g.GoodsType));
+        Assert.Empty(kit.Flow.AllGoods);
+    }
+
+    [Fact]
+    public void A_placeholder_showcase_keeps_its_place_and_baskets_go_under_the_record_count_plus_one()
+    {
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}, {"showCaseNo": -1, "caseList": []}], "horizontalBucket": [[1.5, 3, -1]], "goodsList": 3, "goodsTotalCount": 9}""";
+        var kit = PlayKit.Boot(PlayKit.LevelFile(level));
+
+        var showCase = Assert.Single(kit.Flow.AllShowCase);
+        Assert.Equal(2, Main.Level!.ShowCaseCount);
+        Assert.Equal(-1.25f, showCase.Transform.Position.X, 3);
+        Assert.Equal([0, 3], kit.Flow.AllCases.Keys);
+
+        // Rows are made last first.
+        Assert.Equal([2.0f, 0.5f], kit.Flow.AllCases[0].Select(c => c.Transform.LocalPosition.Y));
+
+        var baskets = kit.Flow.AllCases[3];
+        Assert.All(baskets, b => Assert.IsType<Basket>(b));
+        Assert.Equal(3, baskets.Count);
+        Assert.Equal(-1.5f, baskets[0].Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_level_without_gimmicks_places_no_lock_and_gimmick_counts_land_on_the_board()
+    {
+        const string plain = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": []}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+        const string locked = """{"gimmick": {"level": 2, "timeLimit": 120, "case1Limit": 0, "countLocker": [3], "lockPick": 1, "slideLock": [[5, 2]]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
+        var kit = PlayKit.Boot(PlayKit.LevelFile(plain, locked));
+        Assert.All(kit.Cases, c => Assert.False(c.IsLocked()));
+        Assert.All(kit.Cases, c => Assert.False(c.slideLocker!.SceneObject.ActiveSelf));
+
+        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 2);
+        kit.Flow.LoadGame();
+        kit.Settle();
+        Assert.Single(kit.Cases, c => c.countLocker!.IsActive && c.countLocker.LockCount == 3);
+        Assert.Single(kit.Cases, c => c.pickLocker!.SceneObject.ActiveSelf);
+        Assert.Single(kit.Cases, c => c.slideLocker!.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using StockUp.Engine.Physics;
+using StockUp.Engine.Scenes;
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+using StockUp.Game.Level.Strategies;
+using StockUp.Game.Play;
+
+namespace StockUp.Game.Tests.Play;
+
+/// <summary>
+/// Boots the game on a small level file and plays it the way a player does: pointer press, drag
+/// and release at window pixels over the world positions of slots, frames stepping.
+/// </summary>
+internal sealed class PlayKit
+{
+    private PlayKit(GameFixture game) => Game = game;
+
+    public GameFixture Game { get; }
+
+    public GameManager Flow => Main.Game!;
+
+    public PlaceholderPlayUi Ui => (PlaceholderPlayUi)Flow.Ui;
+
+    public InputSystem Input => Main.Controller!.GetComponent<InputSystem>()!;
+
+    /// <summary>The level's cases in build order: showcases' in record order (rows last to first), then baskets.</summary>
+    public List<CaseBase> Cases => Flow.LevelCases();
+
+    /// <summary>Starts the game on <paramref name="levelFile"/> and runs until the first level is playable and still.</summary>
+    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1)
+    {
+        var game = new GameFixture(seed: seed);
+        game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        if (strategy is not null)
+        {
+            Main.Level!.StrategyFactory = strategy;
+        }
+
+        var kit = new PlayKit(game);
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
+        kit.Settle();
+        return kit;
+    }
+
+    /// <summary>A level file of the given levels, each a "levelData" object.</summary>
+    public static string LevelFile(params string[] levels)
+    {
+        var items = levels.Select((data, i) => $$"""{"levelNo": {{i + 1}}, "levelData": {{data}}}""");
+        return $$"""{"puzzles": [{{string.Join(", ", items)}}]}""";
+    }
+
+    /// <summary>Runs until the level is playable and nothing animates or waits any more.</summary>
+    public void Settle(int maxFrames = 1200)
+    {
+        // A settled move may clear the level and load the next one; settle that too.
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.True(
+                Game.Host.RunUntil(() => Main.GameState != GameState.GameLoad && Game.World.Tweens.RunningCount == 0, maxFrames),
+                "the level did not finish loading");
+            Game.Host.Run(3);
+        }
+    }
+
+    public Vector2 Screen(Vector2 world) => Game.World.Render.MainCamera!.WorldToScreen(world);
+
+    /// <summary>The middle of a slot's touch box.</summary>
+    public static Vector2 Center(Component part)
+    {
+        var box = part.GetComponent<BoxCollider2D>()!;
+        return box.Transform.TransformPoint(box.Offset);
+    }
+
+    public Slot SlotOf(int caseIndex, int slotIndex) => Cases[caseIndex].CaseHelper!.CaseSlots[slotIndex];
+
+    /// <summary>Press at <paramref name="from"/>, drag over a few frames, release at <paramref name="to"/> (world units).</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        var input = Game.Host.Input;
+        input.Press(Screen(from));
+        Game.Host.Step();
+        for (var i = 1; i <= 3; i++)
+        {
+            input.MoveTo(Screen(Vector2.Lerp(from, to, i / 3f)));
+            Game.Host.Step();
+        }
+
+        input.Release(Screen(to));
+        Game.Host.Step();
+    }
+
+    public void Move(Slot from, Slot to)
+    {
+        Drag(Center(from), Center(to));
+        Settle();
+    }
+
+    public string?[] Front(int caseIndex) =>
+        [.. Cases[caseIndex].CaseHelper!.CaseSlots.Select(static s => s.GoodsStack.TryPeek(out var g) && g.OrderNumber == 3 ? g.GoodsType!.Name : null)];
+}
+
+/// <summary>
+/// Places the goods where a test wants them instead of at random: entry i puts goods i (creation
+/// order) in the given case and slot at the given row. Gimmicks stay as the level asks.
+/// </summary>
+internal sealed class FixedDeal(params (int Case, int Slot, int Row)[] places) : RandomAssignmentStrategy(new Random(7))
+{
+    public override void GoodsToCases(List<Goods> goodsList, List<CaseBase> cases, int case1Limit, Action callBack)
+    {
+        var lists = cases.Select(c => c.CaseHelper!.CaseSlots.Select(_ => new List<Goods>()).ToArray()).ToArray();
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (c, s, row) = places[i];
+            goodsList[i].SetSortOrder(row);
+            lists[c][s].Add(goodsList[i]);
+        }
+
+        for (var c = 0; c < cases.Count; c++)
+        {
+            cases[c].CaseHelper!.PushGoodsInSlot(lists[c]);
+        }
+
+        goodsList.Clear();
+        callBack();
+    }
+}
