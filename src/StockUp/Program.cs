@@ -1,8 +1,3 @@
-using StockUp.Engine;
-using StockUp.Engine.Platform;
+using StockUp;
 
-// Placeholder entry point until the command line lands.
-var host = new HeadlessHost(new WorldOptions { PersistStore = false });
-host.Run(args.Length > 0 && int.TryParse(args[0], out var n) ? n : 60);
-Console.WriteLine($"ran {host.World.Time.FrameCount} frames");
-return 0;
+return StockUpCli.Run(args);

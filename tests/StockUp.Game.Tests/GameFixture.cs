@@ -18,6 +18,7 @@ internal sealed class GameFixture
             LoggerFactory = Log,
             AudioBackend = Audio,
             PersistStore = false,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
             Seed = seed,
             Language = language,
         });

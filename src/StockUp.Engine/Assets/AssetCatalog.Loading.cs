@@ -79,13 +79,21 @@ public sealed partial class AssetCatalog
 
         if (key.EndsWith(SpriteSuffix, StringComparison.Ordinal))
         {
+            // Many keys share one sheet: one texture per file, so the backend uploads it once.
+            if (_texturesByFile.TryGetValue(path, out var shared))
+            {
+                return shared;
+            }
+
             if (!PngHeader.TryReadFile(path, out var w, out var h, out var why))
             {
                 error = $"'{entry.File}': {why}";
                 return null;
             }
 
-            return new Texture(key, path, w, h);
+            var texture = new Texture(key, path, w, h);
+            _texturesByFile[path] = texture;
+            return texture;
         }
 
         if (key.EndsWith(ClipSuffix, StringComparison.Ordinal))

@@ -31,6 +31,7 @@ public sealed partial class AssetCatalog
     private readonly Dictionary<string, List<string>> _registeredLabels = new(StringComparer.Ordinal);
     private readonly List<string> _registrationOrder = [];
     private readonly Dictionary<string, string> _textOverrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> _texturesByFile = new(StringComparer.Ordinal);
 
     internal AssetCatalog(GameWorld world, string assetDirectory, bool optional = false)
     {

@@ -20,7 +20,7 @@ public sealed class Main : SingletonBehavior<Main>
     public Main()
     {
         // The plain managers, in this order, owned for the life of the process.
-        _data = new DataManager(new PreloadedLevelText(), new StoredLevelProgress(), GameLog.For("DataManager"), AppVersion.Text);
+        _data = new DataManager(new PreloadedLevelText(), new StoredLevelProgress(), GameLog.For("DataManager"), AppVersion.Text, new SDKLevelClearReporter());
         _resource = new ResourceManager();
         _ui = new UIManager();
         _object = new PoolManager();

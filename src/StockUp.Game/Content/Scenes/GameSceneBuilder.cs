@@ -1,6 +1,7 @@
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Content.Scenes;
 
@@ -17,5 +18,6 @@ public static class GameSceneBuilder
         // The start scene's event system goes with it, so this scene brings its own.
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("GameScene").AddComponent<GameScene>();
+        new SceneObject("InAppUpdate").AddComponent<InAppUpdate>();
     }
 }

@@ -1,5 +1,6 @@
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Scenes;
@@ -14,6 +15,7 @@ public static class StartSceneBuilder
         _ = scene;
         SceneCamera.Create();
         var screen = new SceneObject("Start_UI").AddComponent<Start_UI>();
+        new SceneObject("SecondaryAnalytics").AddComponent<SecondaryAnalyticsManager>();
 
         // Built switched off so the screen reference is in place before the controller's creation step.
         var controllerObject = new SceneObject("StartScene");

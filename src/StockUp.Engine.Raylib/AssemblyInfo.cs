@@ -1,5 +1,0 @@
-namespace StockUp.Engine.Raylib;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using StockUp.Engine.Audio;
+using StockUp.Engine.Platform;
+using StockUp.Engine.Raylib.Audio;
+using StockUp.Engine.Raylib.Drawing;
+using StockUp.Engine.Raylib.Input;
+using StockUp.Engine.Raylib.Window;
+using StockUp.Engine.Time;
+using static Raylib_cs.Raylib;
+
+namespace StockUp.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window on the wall clock. Each frame: window events (size, focus),
+/// one world step, the draw list drawn, screenshots; it stops when the window is closed or the
+/// game asks to quit.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopSettings _settings;
+    private readonly ILogger _log;
+    private readonly WallClock _clock = new();
+    private readonly RaylibInputDevice _input;
+    private readonly IAudioBackend _audio;
+    private readonly StrayScreenshotFolder? _scratch;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
+    private int _targetFps = -1;
+    private bool _disposed;
+
+    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log, StrayScreenshotFolder? scratch)
+    {
+        _settings = settings;
+        _scratch = scratch;
+
+        // Ctrl+C or a polite kill closes the window as its close button does.
+        _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
+        _log = log;
+        _input = new RaylibInputDevice();
+        _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
+        Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"));
+        World = new GameWorld(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            AssetDirectory = options.AssetDirectory,
+            Seed = options.Seed,
+            Language = options.Language,
+            Clock = _clock,
+            InputDevice = _input,
+            AudioBackend = _audio,
+            LoggerFactory = options.LoggerFactory,
+            ScreenWidth = GetScreenWidth(),
+            ScreenHeight = GetScreenHeight(),
+            PersistStore = options.PersistStore,
+            RethrowErrors = options.RethrowErrors,
+        });
+    }
+
+    public GameWorld World { get; }
+
+    /// <summary>Set when the screenshot asked for in <see cref="DesktopSettings.ScreenshotPath"/> could not be written.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    internal RaylibRenderer Renderer { get; }
+
+    /// <summary>Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/> without a display.</summary>
+    public static DesktopHost Open(DesktopSettings settings, WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayCheck.HasDisplay())
+        {
+            throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
+        }
+
+        var log = options.LoggerFactory.CreateLogger("Window");
+        SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Error);
+
+        // Without a requested size the window starts hidden, is fitted to the monitor, then shown.
+        var fitToMonitor = settings.WindowSize is null;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (fitToMonitor)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetConfigFlags(flags);
+        var (startW, startH) = settings.WindowSize ?? (450, 975);
+        var scratch = StrayScreenshotFolder.OpenWindowIn(() => InitWindow(startW, startH, settings.Title));
+        if (!IsWindowReady())
+        {
+            scratch?.Dispose();
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new WindowUnavailableException(
+                $"The game window could not be opened on display '{display}' (no usable OpenGL context or display server). "
+                + "Run with --headless, or under a virtual display: xvfb-run -a stockup ...");
+        }
+
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
+            log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
+            return new DesktopHost(settings, options, log, scratch);
+        }
+        catch
+        {
+            CloseWindow();
+            scratch?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames (0 for no limit) have run. Returns the frames run.</summary>
+    public int Run(int maxFrames = 0)
+    {
+        var frames = 0;
+        var closing = false;
+        while (true)
+        {
+            if (!closing && (WindowShouldClose() || _signalled))
+            {
+                closing = true;
+                _log.LogInformation(_signalled ? "Stopped by signal" : "Window closed");
+            }
+
+            if (!closing)
+            {
+                ReadWindowState();
+                World.Step(_clock.NextFrameDelta());
+                _audio.Update();
+                frames++;
+            }
+
+            var last = closing || World.Platform.QuitRequested || (maxFrames > 0 && frames >= maxFrames);
+            BeginDrawing();
+            Renderer.PixelScale = GetWindowScaleDPI().Y;
+            Renderer.Draw(World.Render.DrawList, World.Render.Viewport, GetScreenWidth(), GetScreenHeight());
+            var f12 = _input.TakeScreenshotRequest();
+            if (f12)
+            {
+                _ = Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            }
+
+            if (last && _settings.ScreenshotPath is { } shot)
+            {
+                ScreenshotError = Screenshot(shot);
+            }
+
+            EndDrawing();
+            if (f12)
+            {
+                _scratch?.Clean();
+            }
+
+            if (last)
+            {
+                return frames;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var s in _signals)
+        {
+            s.Dispose();
+        }
+
+        Renderer.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        CloseWindow();
+        _scratch?.Dispose();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private static (int Width, int Height) PlaceWindow(DesktopSettings settings, bool fitToMonitor)
+    {
+        var monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        var (w, h) = WindowSizing.Choose(mw, mh, settings.WindowSize);
+        if (w != GetScreenWidth() || h != GetScreenHeight())
+        {
+            SetWindowSize(w, h);
+        }
+
+        if (fitToMonitor)
+        {
+            var at = GetMonitorPosition(monitor);
+            SetWindowPosition((int)at.X + ((mw - w) / 2), (int)at.Y + ((mh - h) / 2));
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        return (mw, mh);
+    }
+
+    private void ReadWindowState()
+    {
+        World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        var paused = !IsWindowFocused() || IsWindowMinimized();
+        if (paused != World.Platform.IsPaused)
+        {
+            _log.LogInformation(paused ? "Paused: the window lost focus or was minimised" : "Resumed: the window has focus again");
+            World.Platform.SetPaused(paused);
+        }
+        var fps = World.Time.TargetFrameRate;
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            SetTargetFPS(Math.Max(0, fps));
+        }
+    }
+
+    private string? Screenshot(string path)
+    {
+        var error = ScreenCapture.Save(path);
+        if (error is not null)
+        {
+            _log.LogError("{Error}", error);
+        }
+        else
+        {
+            _log.LogInformation("Screenshot saved to {Path}", path);
+        }
+
+        return error;
+    }
+}

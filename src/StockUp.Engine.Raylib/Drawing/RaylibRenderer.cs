@@ -1,0 +1,189 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Raylib.Text;
+using StockUp.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace StockUp.Engine.Raylib.Drawing;
+
+/// <summary>Draws the engine's draw list into the current raylib frame.</summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private static readonly RlColor Bars = new(0, 0, 0, 255);
+    private readonly TextureCache _textures;
+    private readonly TextRenderer _text;
+
+    public RaylibRenderer(ILogger log)
+    {
+        _textures = new TextureCache(log);
+        _text = new TextRenderer(log);
+    }
+
+    /// <summary>Window pixels per drawing pixel; above 1 on high-DPI screens.</summary>
+    public float PixelScale
+    {
+        get => _text.PixelScale;
+        set => _text.PixelScale = value;
+    }
+
+    /// <summary>Clears to the list's background, draws every command in order, then the letterbox bars outside <paramref name="viewport"/>.</summary>
+    public void Draw(DrawList list, RectF viewport, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ClearBackground(list.Background.ToRaylib());
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            Draw(in commands[i]);
+        }
+
+        DrawLetterbox(viewport, screenWidth, screenHeight);
+    }
+
+    public void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                DrawSprite(in c);
+                break;
+            case DrawKind.SlicedSprite:
+                DrawSliced(in c);
+                break;
+            case DrawKind.Rect:
+                DrawRect(in c);
+                break;
+            case DrawKind.Text:
+                _text.Draw(in c);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _textures.Dispose();
+    }
+
+    internal static void DrawLetterbox(RectF viewport, int screenWidth, int screenHeight)
+    {
+        if (viewport.X > 0f)
+        {
+            DrawRectangleRec(new Rectangle(0, 0, viewport.X, screenHeight), Bars);
+            DrawRectangleRec(new Rectangle(viewport.XMax, 0, screenWidth - viewport.XMax, screenHeight), Bars);
+        }
+
+        if (viewport.Y > 0f)
+        {
+            DrawRectangleRec(new Rectangle(0, 0, screenWidth, viewport.Y), Bars);
+            DrawRectangleRec(new Rectangle(0, viewport.YMax, screenWidth, screenHeight - viewport.YMax), Bars);
+        }
+    }
+
+    /// <summary>
+    /// Destination and pivot for raylib. A negative size mirrors the image about the pivot; the
+    /// origin is measured on the unmirrored image, so its sign is ignored.
+    /// </summary>
+    internal static (Rectangle Dest, Vector2 Origin, bool FlipX, bool FlipY) Placement(in DrawCommand c)
+    {
+        float w = c.Size.X, h = c.Size.Y;
+        float ox = MathF.Abs(c.Origin.X), oy = MathF.Abs(c.Origin.Y);
+        var flipX = w < 0f;
+        var flipY = h < 0f;
+        if (flipX)
+        {
+            w = -w;
+            ox = w - ox;
+        }
+
+        if (flipY)
+        {
+            h = -h;
+            oy = h - oy;
+        }
+
+        return (new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(ox, oy), flipX, flipY);
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Texture is null || !_textures.TryGet(c.Texture, out var tex))
+        {
+            return;
+        }
+
+        var src = SourceOf(in c, tex);
+        var (dest, origin, flipX, flipY) = Placement(in c);
+        if (flipX)
+        {
+            src.Width = -src.Width;
+        }
+
+        if (flipY)
+        {
+            src.Height = -src.Height;
+        }
+
+        DrawTexturePro(tex, src, dest, origin, c.Rotation, c.Color.ToRaylib());
+    }
+
+    private void DrawSliced(in DrawCommand c)
+    {
+        if (c.Texture is null || !_textures.TryGet(c.Texture, out var tex))
+        {
+            return;
+        }
+
+        var patch = new NPatchInfo
+        {
+            Source = SourceOf(in c, tex),
+            Left = (int)c.Slice.X,
+            Top = (int)c.Slice.Y,
+            Right = (int)c.Slice.Z,
+            Bottom = (int)c.Slice.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        var (dest, origin, _, _) = Placement(in c);
+        DrawTextureNPatch(tex, patch, dest, origin, c.Rotation, c.Color.ToRaylib());
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        var (dest, origin, _, _) = Placement(in c);
+        var color = c.Color.ToRaylib();
+        if (c.CornerRadius <= 0f)
+        {
+            DrawRectanglePro(dest, origin, c.Rotation, color);
+            return;
+        }
+
+        var shortest = MathF.Min(dest.Width, dest.Height);
+        if (shortest <= 0f)
+        {
+            return;
+        }
+
+        var roundness = MathF.Min(1f, 2f * c.CornerRadius / shortest);
+        var segments = Math.Clamp((int)(c.CornerRadius / 2f), 4, 16);
+        if (c.Rotation == 0f)
+        {
+            DrawRectangleRounded(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), roundness, segments, color);
+            return;
+        }
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X, dest.Y, 0f);
+        Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+        DrawRectangleRounded(new Rectangle(-origin.X, -origin.Y, dest.Width, dest.Height), roundness, segments, color);
+        Rlgl.PopMatrix();
+    }
+
+    // An empty source region means the whole texture.
+    private static Rectangle SourceOf(in DrawCommand c, Texture2D tex) =>
+        c.Source.Width == 0f || c.Source.Height == 0f
+            ? new Rectangle(0, 0, tex.Width, tex.Height)
+            : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using StockUp.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace StockUp.Engine.Raylib.Input;
+
+/// <summary>
+/// The window's pointer and keys. Button and key transitions are the ones raylib saw since the
+/// previous frame, and keys come from its pressed-key queue, so a key tapped between two frames
+/// is not lost. The left mouse button and the first touch are the primary pointer.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private readonly StringBuilder _typed = new();
+    private bool _screenshot;
+
+    /// <summary>True once after F12 went down; the host saves a screenshot.</summary>
+    public bool TakeScreenshotRequest()
+    {
+        var r = _screenshot;
+        _screenshot = false;
+        return r;
+    }
+
+    public InputSnapshot Poll()
+    {
+        var touches = GetTouchPointCount();
+        Vector2 position = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
+        bool held = IsMouseButtonDown(MouseButton.Left) || touches > 0;
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        bool released = IsMouseButtonReleased(MouseButton.Left);
+
+        bool back = false, enter = false, backspace = false;
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                    back = true;
+                    break;
+
+                // Reported on its own: the engine counts it as back unless a text field is being edited.
+                case KeyboardKey.Backspace:
+                    backspace = true;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    enter = true;
+                    break;
+                case KeyboardKey.F12:
+                    _screenshot = true;
+                    break;
+            }
+        }
+
+        string? typed = null;
+        Span<char> buf = stackalloc char[2];
+        for (var ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
+        {
+            if (Rune.IsValid(ch) && ch >= ' ')
+            {
+                var rune = new Rune(ch);
+                _typed.Append(buf[..rune.EncodeToUtf16(buf)]);
+            }
+        }
+
+        if (_typed.Length > 0)
+        {
+            typed = _typed.ToString();
+            _typed.Clear();
+        }
+
+        return new InputSnapshot(position, held, pressed, released, back, typed, enter, backspace);
+    }
+}

@@ -1,0 +1,41 @@
+namespace StockUp.Engine.Raylib.Window;
+
+/// <summary>Where the window starts: portrait at the game's tallest aspect, sized to the monitor.</summary>
+public static class WindowSizing
+{
+    /// <summary>Width over height of the default window (9:19.5).</summary>
+    public const float DefaultAspect = 9f / 19.5f;
+
+    /// <summary>Share of the monitor's height the default window takes.</summary>
+    public const float MonitorShare = 0.85f;
+
+    public const int MinWidth = 120;
+    public const int MinHeight = 200;
+
+    /// <summary>
+    /// The window size for a monitor: the requested size when given, else 85% of the monitor's
+    /// height at 9:19.5. Either way it never exceeds the monitor, keeping its aspect when shrunk.
+    /// </summary>
+    public static (int Width, int Height) Choose(int monitorWidth, int monitorHeight, (int Width, int Height)? requested)
+    {
+        float w, h;
+        if (requested is { } r)
+        {
+            (w, h) = (r.Width, r.Height);
+        }
+        else
+        {
+            h = monitorHeight * MonitorShare;
+            w = h * DefaultAspect;
+        }
+
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var shrink = MathF.Min(1f, MathF.Min(monitorWidth / w, monitorHeight / h));
+            w *= shrink;
+            h *= shrink;
+        }
+
+        return (Math.Max(MinWidth, (int)MathF.Round(w)), Math.Max(MinHeight, (int)MathF.Round(h)));
+    }
+}

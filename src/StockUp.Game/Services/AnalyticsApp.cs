@@ -1,0 +1,4 @@
+namespace StockUp.Game.Services;
+
+/// <summary>The analytics service's application handle, given out once the service reports itself available.</summary>
+public sealed record AnalyticsApp(string Name);

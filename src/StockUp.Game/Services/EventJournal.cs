@@ -1,0 +1,114 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+
+namespace StockUp.Game.Services;
+
+/// <summary>
+/// Where the local analytics and attribution services deliver: one JSON object per line in
+/// <see cref="FileName"/>, flushed with every event, and a debug log line. A failed write logs one
+/// warning; the game goes on and later events are still tried.
+/// </summary>
+public sealed class EventJournal
+{
+    public const string FileName = "analytics.jsonl";
+    public const string AnalyticsService = "analytics";
+    public const string AttributionService = "attribution";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private readonly ILogger _log;
+    private readonly TimeProvider _clock;
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private bool _warned;
+
+    public EventJournal(string path, ILogger log, TimeProvider? clock = null)
+    {
+        Path = path;
+        _log = log;
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    public string Path { get; }
+
+    public void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        _log.LogDebug("[{Service}] {Name} [{Parameters}]", service, name, string.Join(", ", parameters.ToArray()));
+        using var json = Begin(service);
+        json.WriteString("name", name);
+        json.WriteStartArray("parameters");
+        foreach (var p in parameters)
+        {
+            json.WriteStartArray();
+            json.WriteStringValue(p.Name);
+            switch (p.Kind)
+            {
+                case AnalyticsValueKind.Text:
+                    json.WriteStringValue(p.Text);
+                    break;
+                case AnalyticsValueKind.Integer:
+                    json.WriteNumberValue((long)p.Number);
+                    break;
+                case AnalyticsValueKind.Float:
+                    json.WriteNumberValue((float)p.Number);
+                    break;
+                default:
+                    json.WriteNumberValue(p.Number);
+                    break;
+            }
+
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        End(json);
+    }
+
+    public void AppendRevenue(string name, string currency, double amount)
+    {
+        _log.LogDebug("[{Service}] revenue {Name} {Amount} {Currency}", AttributionService, name, amount, currency);
+        using var json = Begin(AttributionService);
+        json.WriteStartObject("revenue");
+        json.WriteString("name", name);
+        json.WriteString("currency", currency);
+        json.WriteNumber("amount", amount);
+        json.WriteEndObject();
+        End(json);
+    }
+
+    private Utf8JsonWriter Begin(string service)
+    {
+        _buffer.ResetWrittenCount();
+        var json = new Utf8JsonWriter(_buffer, WriterOptions);
+        json.WriteStartObject();
+        json.WriteString("service", service);
+        return json;
+    }
+
+    private void End(Utf8JsonWriter json)
+    {
+        json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+        json.WriteEndObject();
+        json.Flush();
+        _buffer.Write("\n"u8);
+        try
+        {
+            if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(_buffer.WrittenSpan);
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                _log.LogWarning("[Analytics] Could not write {Path} ({Reason}); events are only logged until it can be written.", Path, e.Message);
+            }
+        }
+    }
+}

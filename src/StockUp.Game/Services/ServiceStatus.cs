@@ -1,0 +1,8 @@
+namespace StockUp.Game.Services;
+
+/// <summary>What the analytics service's dependency check reports.</summary>
+public enum ServiceStatus
+{
+    Available,
+    Unavailable,
+}

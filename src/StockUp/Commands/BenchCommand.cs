@@ -1,0 +1,14 @@
+using System.CommandLine;
+
+namespace StockUp.Commands;
+
+/// <summary><c>stockup bench ...</c>: measurements that need the real program.</summary>
+internal static class BenchCommand
+{
+    public static Command Create()
+    {
+        var bench = new Command("bench", "Measure the program's speed.");
+        bench.Add(BenchDrawCommand.Create());
+        return bench;
+    }
+}

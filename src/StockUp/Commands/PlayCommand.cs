@@ -1,0 +1,139 @@
+using System.CommandLine;
+using Microsoft.Extensions.Logging;
+using StockUp.Engine;
+using StockUp.Engine.Platform;
+using StockUp.Engine.Raylib;
+using StockUp.Engine.Raylib.Window;
+using StockUp.Logging;
+
+namespace StockUp.Commands;
+
+/// <summary><c>stockup [options]</c>: plays the game in the window, or headless on the virtual clock.</summary>
+internal static class PlayCommand
+{
+    public static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window or sound, on the virtual clock, as fast as the CPU allows.",
+    };
+
+    public static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Quit after this many frames.",
+        HelpName = "n",
+        CustomParser = OptionParsers.WholeNumber("--frames", 1),
+    };
+
+    public static readonly Option<FileInfo?> Screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame drawn to this PNG file before quitting (its folder is created).",
+        HelpName = "file.png",
+        CustomParser = OptionParsers.PngPath,
+    };
+
+    public static readonly Option<int?> Level = new("--level")
+    {
+        Description = "Store this as the level to play before starting.",
+        HelpName = "n",
+        CustomParser = OptionParsers.WholeNumber("--level", 0),
+    };
+
+    public static readonly Option<FileInfo?> LevelFile = new("--level-file")
+    {
+        Description = "Use this level file in place of the built-in one.",
+        HelpName = "path",
+        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
+    };
+
+    public static readonly Option<string?> Language = new("--language")
+    {
+        Description = "Play in this language (a tag such as en, ko, ja, zh-Hans, zh-Hant) instead of the system's.",
+        HelpName = "tag",
+        CustomParser = OptionParsers.Language,
+    };
+
+    public static readonly Option<(int Width, int Height)?> Window = new("--window")
+    {
+        Description = "Window size in pixels, WIDTHxHEIGHT (default: portrait, 85% of the screen's height).",
+        HelpName = "WxH",
+        CustomParser = OptionParsers.WindowSize,
+    };
+
+    public static void Configure(RootCommand root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.Add(Headless);
+        root.Add(Frames);
+        root.Add(Screenshot);
+        root.Add(Level);
+        root.Add(LevelFile);
+        root.Add(Language);
+        root.Add(Window);
+        root.SetAction(Run);
+    }
+
+    private static int Run(ParseResult r)
+    {
+        using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
+        var log = logging.CreateLogger("StockUp");
+        try
+        {
+            var levelText = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
+            var size = r.GetValue(Window);
+            var options = new WorldOptions
+            {
+                DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName,
+                Seed = r.GetValue(CommonOptions.Seed),
+                Language = r.GetValue(Language),
+                LoggerFactory = logging,
+                ScreenWidth = size?.Width ?? 1080,
+                ScreenHeight = size?.Height ?? 2340,
+            };
+            var frames = r.GetValue(Frames);
+            var level = r.GetValue(Level);
+            if (r.GetValue(Headless))
+            {
+                if (r.GetValue(Screenshot) is not null)
+                {
+                    log.LogWarning("--screenshot needs the window; nothing is drawn with --headless, so no screenshot is saved.");
+                }
+
+                var host = new HeadlessHost(options);
+                Start(host.World, level, levelText, log);
+                var ran = host.Run(frames ?? int.MaxValue);
+                log.LogInformation("Ran {Frames} frames headless", ran);
+                return ExitCodes.Success;
+            }
+
+            var settings = new DesktopSettings { WindowSize = size, ScreenshotPath = r.GetValue(Screenshot)?.FullName };
+            using var desktop = DesktopHost.Open(settings, options);
+            Start(desktop.World, level, levelText, log);
+            var drawn = desktop.Run(frames ?? 0);
+            log.LogInformation("Ran {Frames} frames", drawn);
+            return desktop.ScreenshotError is null ? ExitCodes.Success : ExitCodes.Failure;
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Console.Error.WriteLine($"stockup: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.LogError("{Message}", ex.Message);
+            return ExitCodes.Failure;
+        }
+#pragma warning disable CA1031 // The last line of defence: any crash becomes a message and exit code 1.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            log.LogCritical(ex, "The game stopped with an error: {Message}", ex.Message);
+            log.LogDebug("{Trace}", ex.ToString());
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static void Start(GameWorld world, int? level, string? levelText, ILogger log)
+    {
+        StartupOverrides.Apply(world, level, levelText, log);
+        world.Scenes.Open(StartScene.Register(world));
+    }
+}

@@ -1,0 +1,36 @@
+using System.CommandLine;
+using StockUp.Commands;
+
+namespace StockUp;
+
+/// <summary>The <c>stockup</c> command line: playing is the root command; each subcommand is one file under Commands.</summary>
+internal static class StockUpCli
+{
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("StockUp: a shelf-sorting puzzle game. Run without a command to play.");
+        CommonOptions.AddTo(root);
+        PlayCommand.Configure(root);
+        root.Add(BenchCommand.Create());
+        return root;
+    }
+
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var parsed = Build().Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+            {
+                error.WriteLine($"stockup: {e.Message}");
+            }
+
+            error.WriteLine("Run 'stockup --help' to see the commands and options.");
+            return ExitCodes.Usage;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+}

@@ -1,0 +1,84 @@
+using StockUp.EndToEnd.Tests.Infrastructure;
+
+namespace StockUp.EndToEnd.Tests;
+
+/// <summary>The command line without a window: headless runs, help and the messages for bad input.</summary>
+public sealed class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Headless_run_of_600_frames_exits_0()
+    {
+        var dir = TempDir();
+        var r = StockUpProgram.Run(["--headless", "--frames", "600", "--data-dir", dir, "--seed", "5", "--language", "ko"], NoDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Ran 600 frames headless", r.StdOut, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_commands()
+    {
+        var r = StockUpProgram.Run(["--help"]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--level", "--level-file", "--language", "--window", "--log-level", "bench" })
+        {
+            Assert.Contains(option, r.StdOut, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames lots", "--frames")]
+    [InlineData("--window 12", "--window")]
+    [InlineData("--window 300x", "--window")]
+    [InlineData("--log-level loud", "--log-level")]
+    [InlineData("--language !!", "--language")]
+    [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--level -1", "--level")]
+    [InlineData("--level-file /no/such/levels.json", "/no/such/levels.json")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("bench draw --sprites 0", "--sprites")]
+    public void Bad_input_exits_2_with_a_message_naming_it(string args, string named)
+    {
+        var r = StockUpProgram.Run(["--headless", .. args.Split(' ')], NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("--help", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Window_mode_without_a_display_explains_and_exits_1()
+    {
+        var r = StockUpProgram.Run(["--frames", "5"], NoDisplay);
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("--headless", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", r.All, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Level_and_level_file_are_taken_before_the_first_scene()
+    {
+        var dir = TempDir();
+        var levels = Path.Combine(dir, "levels.json");
+        File.WriteAllText(levels, "{\"Levels\":[]}");
+        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", dir, "--level", "4", "--level-file", levels], NoDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Last_Level", r.All, StringComparison.Ordinal);
+        Assert.Contains("Data_A.json", r.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Log_level_warning_hides_information()
+    {
+        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--log-level", "warning", "--data-dir", TempDir()], NoDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.DoesNotContain("info:", r.StdOut, StringComparison.Ordinal);
+    }
+
+    internal static string TempDir() => TestDirectories.Create();
+}

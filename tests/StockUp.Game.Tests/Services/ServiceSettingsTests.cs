@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using StockUp.Engine.Logging;
+using StockUp.Game.Services;
+
+namespace StockUp.Game.Tests.Services;
+
+public sealed class ServiceSettingsTests
+{
+    [Fact]
+    public void The_shipped_settings_pass_the_check()
+    {
+        var log = new CapturingLoggerProvider();
+
+        var s = ServiceSettingsReader.Parse(ServicesFixture.ShippedSettingsJson, log.CreateLogger("t"), "shipped");
+
+        Assert.Empty(log.Lines);
+        Assert.NotNull(s.AdMediation);
+        Assert.NotNull(s.UsageAnalytics);
+        Assert.Equal(BuildData.Game, s.UsageAnalytics.BuildDatas);
+        Assert.NotNull(s.Attribution);
+        Assert.NotNull(s.SupportEmail);
+        Assert.NotNull(s.StorePageUrl);
+
+        // Printing the settings, as a log line might, shows no key.
+        var printed = s.ToString();
+        Assert.DoesNotContain(s.AdMediation.Key, printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(s.UsageAnalytics.AndroidApiKey, printed, StringComparison.Ordinal);
+        Assert.DoesNotContain(s.Attribution.Secret, printed, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string, string> BadValues => new()
+    {
+        // path, bad value, the one group that goes off, what the error names
+        { "adMediation.sdkKey", new string('a', 85), "ads", "86 letters" },
+        { "adMediation.sdkKey", new string('a', 85) + "_", "ads", "86 letters" },
+        { "adMediation.rewardUnitIds.android", "5083d2811c1d1cbg", "ads", "16 hex digits" },
+        { "adMediation.testDeviceIds", "[\"e059cee6-6c6a-4348-aee0-8a7ae6ae4dcc\"]", "ads", "must list 5" },
+        { "adMediation.testDeviceIds", "[1,2,3,4,5]", "ads", "GUID form" },
+        { "usageAnalytics.androidApiKey", "hrhycawny27vg36u5bpt", "usage", "20 upper-case" },
+        { "attribution.apiKey", "JbLoS9k7upQxqqoeu", "attribution", "(found 17 characters)" },
+        { "attribution.secret", "3df38dae2480cec911b61ab27f5623c", "attribution", "(found 31 characters)" },
+        { "attribution.secret", null!, "attribution", "missing" },
+        { "support.email", "support.stockup-game.example", "mail", "mail address" },
+        { "support.storePageUrl", "ftp://stockup-game.example", "store", "page address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_turns_only_its_own_service_off_and_never_shows_a_key(string path, string? value, string off, string named)
+    {
+        var log = new CapturingLoggerProvider();
+        JsonNode? node = value is null ? null : value.StartsWith('[') ? JsonNode.Parse(value) : JsonValue.Create(value);
+
+        var s = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith(path, node), log.CreateLogger("t"), "services.json");
+
+        Assert.Equal(off == "ads", s.AdMediation is null);
+        Assert.Equal(off == "usage", s.UsageAnalytics is null);
+        Assert.Equal(off == "attribution", s.Attribution is null);
+        Assert.Equal(off == "mail", s.SupportEmail is null);
+        Assert.Equal(off == "store", s.StorePageUrl is null);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+        if (off is "ads" or "usage" or "attribution" && value is { Length: > 8 } && !value.StartsWith('['))
+        {
+            Assert.DoesNotContain(value[..8], error, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void A_broken_file_turns_every_service_off_with_one_error(string json)
+    {
+        var log = new CapturingLoggerProvider();
+
+        var s = ServiceSettingsReader.Parse(json, log.CreateLogger("t"), "services.json");
+
+        Assert.Equal(ServiceSettings.None, s);
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Bad_stand_in_values_fall_back_to_their_defaults_with_a_warning()
+    {
+        var log = new CapturingLoggerProvider();
+        var json = ServicesFixture.SettingsWith("standIn", JsonNode.Parse("""{ "adFill": "sometimes", "loadDelaySeconds": -1, "failDisplay": true }"""));
+
+        var s = ServiceSettingsReader.Parse(json, log.CreateLogger("t"), "services.json");
+
+        Assert.Equal(new StandInBehaviour { FailDisplay = true }, s.StandIn);
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void Started_with_bad_attribution_keys_the_game_sends_analytics_only_and_logs_no_secret()
+    {
+        using var f = new ServicesFixture();
+        var secret = "3df38dae2480cec911b61ab27f5623c0";
+        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith("attribution.apiKey", "short"), f.World.LoggerFactory.CreateLogger("Services"), "services.json");
+
+        f.Sdk.Initialize(settings);
+        f.Sdk.Events.LevelFailTimeOut(7);
+
+        Assert.Null(f.Sdk.Attribution);
+        Assert.Equal(["analytics Level_Fail TimeOut=7"], f.Journal());
+        Assert.Contains(f.Errors, e => e.Contains("attribution.apiKey", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Started_from_the_shipped_file_every_service_is_on_and_no_key_is_logged()
+    {
+        using var f = new ServicesFixture();
+
+        f.Sdk.Initialize();
+        f.RunSeconds(2);
+
+        var s = f.Sdk.Settings!;
+        Assert.NotNull(f.Sdk.AdMediation);
+        Assert.True(f.Sdk.UsageAnalytics!.Service.IsStarted);
+        Assert.True(f.Sdk.Attribution!.IsStarted);
+        string[] keys = [s.AdMediation!.Key, s.UsageAnalytics!.AndroidApiKey, s.Attribution!.ApiKey, s.Attribution.Secret];
+        Assert.DoesNotContain(f.Log.Lines, l => keys.Any(k => l.Message.Contains(k, StringComparison.Ordinal)));
+        Assert.Empty(f.Errors);
+    }
+}

@@ -1,0 +1,46 @@
+using StockUp.Engine.Logging;
+using StockUp.Engine.Platform;
+using StockUp.Game.Content;
+using StockUp.Game.Core;
+using StockUp.Game.Services;
+
+namespace StockUp.Game.Tests.Services;
+
+public sealed class ServicesStartUpTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ broken")]
+    [InlineData("""{ "Diff": "Diff_C" }""")]
+    public void Launch_reaches_the_game_whatever_the_remote_configuration(string? remoteConfig)
+    {
+        Main.ResetProcessState();
+        var data = Directory.CreateTempSubdirectory("stockup-launch-").FullName;
+        try
+        {
+            if (remoteConfig is not null)
+            {
+                File.WriteAllText(Path.Combine(data, LocalAnalytics.RemoteConfigFileName), remoteConfig);
+            }
+
+            var log = new CapturingLoggerProvider();
+            var host = new HeadlessHost(new WorldOptions
+            {
+                DataDirectory = data,
+                AssetDirectory = TestAssets.Fixtures,
+                LoggerFactory = log,
+                PersistStore = false,
+            });
+            host.World.Scenes.Open(GameContent.Install(host.World));
+
+            Assert.True(host.RunUntil(() => host.World.Scenes.Active.Name == "GameScene", 600));
+            Assert.True(Main.Data!.LoadComplete);
+            Assert.Equal(Main.SDK!.Analytics!.LevelDataRequested, Main.Data.LoadComplete);
+            Assert.Equal(remoteConfig is "{ broken", log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
