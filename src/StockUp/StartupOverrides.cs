@@ -22,19 +22,15 @@ internal static class StartupOverrides
         }
     }
 
-    // Seam: the key-value store has no integer setter in this build yet. Once it has,
-    // this becomes world.Store.SetInt(LastLevelKey, level).
     private static void StoreLastLevel(GameWorld world, int level, ILogger log)
     {
-        _ = world;
-        log.LogWarning("--level {Level}: the key-value store cannot hold {Key} yet in this build; the level is not stored.", level, LastLevelKey);
+        world.Store.SetInt(LastLevelKey, level);
+        log.LogInformation("Level {Level} stored as the level to play.", level);
     }
 
-    // Seam: the asset catalogue has no text override in this build yet. Once it has,
-    // this hands the text to it under LevelFileKey.
     private static void OverrideLevelFile(GameWorld world, string text, ILogger log)
     {
-        _ = world;
-        log.LogWarning("--level-file: the asset catalogue cannot take the text of {Key} yet in this build ({Length} characters read, not used).", LevelFileKey, text.Length);
+        world.Assets.SetTextOverride(LevelFileKey, text);
+        log.LogInformation("Level file replaced ({Length} characters).", text.Length);
     }
 }

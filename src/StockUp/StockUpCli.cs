@@ -12,6 +12,7 @@ internal static class StockUpCli
         CommonOptions.AddTo(root);
         PlayCommand.Configure(root);
         root.Add(BenchCommand.Create());
+        root.Add(ValidateLevelsCommand.Create());
         return root;
     }
 

@@ -68,8 +68,8 @@ public sealed class CommandLineTests
         File.WriteAllText(levels, "{\"Levels\":[]}");
         var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", dir, "--level", "4", "--level-file", levels], NoDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.Contains("Last_Level", r.All, StringComparison.Ordinal);
-        Assert.Contains("Data_A.json", r.All, StringComparison.Ordinal);
+        Assert.Contains("\"Last_Level\": 4", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+        Assert.Contains("Level file replaced", r.All, StringComparison.Ordinal);
     }
 
     [Fact]

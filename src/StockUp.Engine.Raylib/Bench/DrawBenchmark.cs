@@ -176,9 +176,9 @@ public static class DrawBenchmark
         public Placement Placement { get; set; }
         public int Layer { get; set; }
 
-        protected internal override void OnEnable() => World.Render.Register(this);
+        protected override void OnEnable() => World.Render.Register(this);
 
-        protected internal override void OnDisable() => World.Render.Unregister(this);
+        protected override void OnDisable() => World.Render.Unregister(this);
 
         public void Collect(DrawList list, in ViewTransform view)
         {

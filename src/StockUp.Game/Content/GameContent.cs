@@ -30,12 +30,14 @@ public static class GameContent
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
         world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
-        if (!world.Assets.Contains(Literal.CASE3 + ".prefab"))
-        {
-            BoardTemplates.Register(world);
-        }
-
         return StartSceneBuilder.Name;
+    }
+
+    /// <summary>Why the game cannot go on (the level file failed to load), or null while all is well.</summary>
+    public static string? StartupError(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Main.Exists ? Main.Data?.LoadError : null;
     }
 
     private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>

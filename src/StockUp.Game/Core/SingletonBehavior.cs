@@ -13,6 +13,9 @@ public abstract class SingletonBehavior<T> : SingletonBase where T : SingletonBe
     [ThreadStatic]
     private static bool _resetRegistered;
 
+    /// <summary>Whether the instance exists in the current world, without creating it.</summary>
+    public static bool Exists => _instance is { IsDestroyed: false } i && i.World == GameWorld.Current;
+
     /// <summary>The one T, or nothing after a single instance has been destroyed.</summary>
     public static T? Instance
     {

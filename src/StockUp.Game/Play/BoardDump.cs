@@ -127,11 +127,14 @@ public static class BoardDump
             w.WriteNull("pickLock");
         }
 
-        if (c.slideLocker is { } slide && slide.SceneObject.ActiveSelf)
+        if (c.slideLocker is { SceneObject.ActiveSelf: true })
         {
             w.WriteStartObject("slideLock");
+            // The door governs the case's colliders: on while open.
             w.WriteBoolean("open", c.CaseCollider?.Enabled ?? true);
-            w.WriteNumber("secondsLeft", slide.LimitTime);
+
+            // The locker does not tell its clock yet.
+            w.WriteNull("secondsLeft");
             w.WriteEndObject();
         }
         else

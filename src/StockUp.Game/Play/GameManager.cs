@@ -39,7 +39,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public IPlayUi Ui { get; set; } = new PlaceholderPlayUi();
 
     /// <summary>Where play's analytics and attribution events go.</summary>
-    public IPlayReports Reports { get; set; } = new LoggedPlayReports();
+    public IPlayReports Reports { get; set; } = new SdkPlayReports();
 
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
@@ -96,7 +96,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
         var levelData = data.GetLevel();
         CurrentLevel = levelData.Level;
-        Reports.Attribution($"Level Attempt - {CurrentLevel}");
+        Reports.LevelSetUp(CurrentLevel);
         if (CurrentLevel == EndLevel)
         {
             EndGame();

@@ -163,7 +163,6 @@ public sealed class InputSystem : PlayerController
         if (input.BackPressed && !ui.IsOpen(_popup))
         {
             ShowEndGamePanel();
-            return;
         }
 
         if (_isDragging)

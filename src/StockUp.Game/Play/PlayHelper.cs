@@ -25,8 +25,7 @@ public sealed class PlayHelper
 
         if (IsCasesFull())
         {
-            game.Reports.Attribution($"Level Fail No Space - {game.CurrentLevel}");
-            game.Reports.LevelFail(game.CurrentLevel);
+            game.Reports.LevelFailNoSpace(game.CurrentLevel);
             game.GameOver();
         }
         else if (GameClearCondition())

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
+using StockUp.Game.Content;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
@@ -99,7 +100,21 @@ internal static class PlayCommand
 
                 var host = new HeadlessHost(options);
                 Start(host.World, level, levelText, log);
-                var ran = host.Run(frames ?? int.MaxValue);
+                var ran = 0;
+                var limit = frames ?? int.MaxValue;
+                while (ran < limit && !host.World.Platform.QuitRequested)
+                {
+                    host.Step();
+                    ran++;
+
+                    // Nobody can read a message on a screen that is not there: stop with it instead.
+                    if (GameContent.StartupError(host.World) is { } error)
+                    {
+                        log.LogError("{Message}", error);
+                        return ExitCodes.Failure;
+                    }
+                }
+
                 log.LogInformation("Ran {Frames} frames headless", ran);
                 return ExitCodes.Success;
             }

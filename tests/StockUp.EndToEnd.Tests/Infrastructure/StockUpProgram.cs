@@ -41,6 +41,9 @@ internal static class StockUpProgram
             WorkingDirectory = Path.GetTempPath(),
         };
         psi.ArgumentList.Add(Dll.Value);
+
+        // The window tests check the backend on its own check scene unless a test asks for another.
+        psi.Environment["STOCKUP_SCENE"] = "Placeholder";
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -136,4 +136,22 @@ public sealed class DragAndDropTests
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         Assert.All(kit.Front(0), Assert.Null);
     }
+
+    [Fact]
+    public void The_back_key_opens_the_pause_popup_and_input_waits_until_it_closes()
+    {
+        var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
+        var held = kit.SlotOf(2, 0).GoodsStack.Peek();
+        kit.Game.Host.Input.Back();
+        kit.Game.Host.Step();
+        Assert.Equal(["Pause_Popup"], kit.Ui.OpenPopupNames);
+
+        kit.Drag(PlayKit.Center(kit.SlotOf(2, 0)), PlayKit.Center(kit.SlotOf(0, 0)));
+        Assert.Same(held, kit.SlotOf(2, 0).GoodsStack.Peek());
+        Assert.False(kit.Input.IsDragging);
+
+        kit.Ui.Close("Pause_Popup");
+        kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
+        Assert.All(kit.Front(0), Assert.Null);
+    }
 }

@@ -11,7 +11,7 @@ public sealed class GameFlowTests
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         Assert.Equal(GameState.GameLoadComplete, Main.GameState);
         Assert.Equal(1, kit.Flow.CurrentLevel);
-        Assert.True(kit.Game.Log.Contains("Level_Attempt Attempt=1"));
+        Assert.Equal(["setup 1", "attempt 1"], kit.Reports.Sent);
 
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         Assert.All(kit.Front(0), Assert.Null);
@@ -23,7 +23,7 @@ public sealed class GameFlowTests
         Assert.Equal(2, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, Main.GameState);
         Assert.Equal(6, kit.Cases.Sum(c => c.CaseHelper!.InCaseGoods().Count));
-        Assert.Equal(1, kit.Game.Log.Count("Level_Attempt Attempt=2"));
+        Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], kit.Reports.Sent);
         Assert.Empty(kit.Ui.OpenPopupNames);
         Assert.Empty(kit.Game.World.Errors);
     }
@@ -38,8 +38,7 @@ public sealed class GameFlowTests
 
         Assert.Equal(GameState.GameOver, Main.GameState);
         Assert.Equal(["Fail_Popup"], kit.Ui.OpenPopupNames);
-        Assert.Equal(1, kit.Game.Log.Count("Level_Fail Space=1"));
-        Assert.Equal(1, kit.Game.Log.Count("Attribution Level Fail No Space - 1"));
+        Assert.Equal(1, kit.Reports.Count("fail 1"));
         Assert.True(kit.Game.World.Time.TimeScale < 0.001f);
 
         // Input waits while the popup is open.
@@ -139,4 +138,36 @@ public sealed class GameFlowTests
         Assert.Equal(GameState.GameLoad, Main.GameState);
         Assert.Equal(201, Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
     }
+}
+
+public sealed class LevelFileTests
+{
+    [Fact]
+    public void The_first_level_of_the_level_file_is_won_by_a_scripted_player_through_the_pointer()
+    {
+        var kit = PlayKit.Boot(File.ReadAllText(RepositoryLevelFile()));
+        var player = new GreedyPlayer(seed: 3);
+        Assert.Equal(1, kit.Flow.CurrentLevel);
+        for (var move = 1; move <= 300 && kit.Flow.CurrentLevel == 1; move++)
+        {
+            // Out of room, or stuck with the rows behind out of reach: retry, as the fail and pause popups offer.
+            if (Main.GameState == GameState.GameOver || move % 30 == 0)
+            {
+                kit.Ui.Close("Fail_Popup");
+                kit.Flow.LoadGame();
+                kit.Settle();
+            }
+
+            var next = player.NextMove(kit.Cases);
+            Assert.NotNull(next);
+            kit.Move(next.Value.From, next.Value.Over);
+        }
+
+        Assert.Equal(2, kit.Flow.CurrentLevel);
+        Assert.Equal(2, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+    }
+
+    private static string RepositoryLevelFile([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets", "Data_A.json"));
 }

@@ -31,6 +31,7 @@ public sealed class LevelBuilderTests
         Assert.Equal(2, Main.Level!.ShowCaseCount);
         Assert.Equal(-1.25f, showCase.Transform.Position.X, 3);
         Assert.Equal([0, 3], kit.Flow.AllCases.Keys);
+        Assert.Equal(3.06f, showCase.showCaseTop!.Transform.LocalPosition.Y, 3);
 
         // Rows are made last first.
         Assert.Equal([2.0f, 0.5f], kit.Flow.AllCases[0].Select(c => c.Transform.LocalPosition.Y));
@@ -38,7 +39,8 @@ public sealed class LevelBuilderTests
         var baskets = kit.Flow.AllCases[3];
         Assert.All(baskets, b => Assert.IsType<Basket>(b));
         Assert.Equal(3, baskets.Count);
-        Assert.Equal(-1.5f, baskets[0].Transform.Position.Y, 3);
+        Assert.All(baskets, b => Assert.Equal(-1.5f, b.Transform.Position.Y, 3));
+        Assert.All(baskets, b => Assert.Equal(-1, ((Basket)b).Direction));
     }
 
     [Fact]

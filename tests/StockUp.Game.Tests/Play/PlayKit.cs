@@ -18,6 +18,8 @@ internal sealed class PlayKit
 
     public GameFixture Game { get; }
 
+    public RecordedReports Reports { get; } = new();
+
     public GameManager Flow => Main.Game!;
 
     public PlaceholderPlayUi Ui => (PlaceholderPlayUi)Flow.Ui;
@@ -38,6 +40,7 @@ internal sealed class PlayKit
         }
 
         var kit = new PlayKit(game);
+        Main.Game!.Reports = kit.Reports;
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
         kit.Settle();
@@ -125,4 +128,48 @@ internal sealed class FixedDeal(params (int Case, int Slot, int Row)[] places) :
         goodsList.Clear();
         callBack();
     }
+}
+
+/// <summary>
+/// A simple player: moves a front goods into a case that shows more of its type than its own case
+/// does; otherwise, and now and then anyway, a random move, which sooner or later uncovers the rows behind.
+/// </summary>
+internal sealed class GreedyPlayer(int seed)
+{
+    private readonly Random _random = new(seed);
+
+    public (Slot From, Slot Over)? NextMove(List<CaseBase> cases)
+    {
+        var open = cases.Where(c => !c.IsLocked() && c.CaseCollider?.Enabled == true).ToList();
+        var fronts = open.SelectMany(c => c.CaseHelper!.CaseSlots
+            .Where(s => s.GoodsStack.TryPeek(out var g) && g.OrderNumber == 3)
+            .Select(s => (Case: c, Slot: s, Goods: s.GoodsStack.Peek()))).ToList();
+        int Shown(CaseBase c, object? type) => fronts.Count(f => f.Case == c && f.Goods.GoodsType == type);
+        var moves = fronts
+            .SelectMany(f => open.Where(t => t != f.Case && t.CaseHelper!.SlotIsEmpty().Count > 0)
+                .Select(t => (From: f.Slot, Target: t, Gain: Shown(t, f.Goods.GoodsType) - Shown(f.Case, f.Goods.GoodsType))))
+            .ToList();
+        if (moves.Count == 0)
+        {
+            return null;
+        }
+
+        var best = moves.MaxBy(m => m.Gain);
+        var move = best.Gain > 0 && _random.NextDouble() < 0.7 ? best : moves[_random.Next(moves.Count)];
+        return (move.From, move.Target.CaseHelper!.CaseSlots[0]);
+    }
+}
+
+/// <summary>Play's events as sent, in order: "setup 1", "attempt 1", "fail 1".</summary>
+internal sealed class RecordedReports : IPlayReports
+{
+    public List<string> Sent { get; } = [];
+
+    public int Count(string report) => Sent.Count(s => s == report);
+
+    public void LevelSetUp(int level) => Sent.Add($"setup {level}");
+
+    public void LevelAttempt(int level) => Sent.Add($"attempt {level}");
+
+    public void LevelFailNoSpace(int level) => Sent.Add($"fail {level}");
 }

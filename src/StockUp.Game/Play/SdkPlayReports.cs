@@ -1,0 +1,13 @@
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Play;
+
+/// <summary>Play's events, sent through the outside services' event table.</summary>
+public sealed class SdkPlayReports : IPlayReports
+{
+    public void LevelSetUp(int level) => Main.SDK?.Events.LevelSetUp(level);
+
+    public void LevelAttempt(int level) => Main.SDK?.Events.LevelAttempt(level);
+
+    public void LevelFailNoSpace(int level) => Main.SDK?.Events.LevelFailNoSpace(level);
+}
