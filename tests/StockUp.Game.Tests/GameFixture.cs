@@ -9,7 +9,8 @@ namespace StockUp.Game.Tests;
 /// <summary>A headless world with the game's content installed, a captured log and a recording audio device.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en")
+    /// <param name="dataDirectory">When given, the key-value store reads and writes store.json there; otherwise it stays in memory.</param>
+    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null)
     {
         Audio = new RecordingAudioBackend(() => Host?.World.Time.RealTime ?? 0);
         Host = new HeadlessHost(new WorldOptions
@@ -17,8 +18,8 @@ internal sealed class GameFixture
             AssetDirectory = assetDirectory ?? TestAssets.Fixtures,
             LoggerFactory = Log,
             AudioBackend = Audio,
-            PersistStore = false,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
+            PersistStore = dataDirectory is not null,
+            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
             Seed = seed,
             Language = language,
         });

@@ -33,11 +33,19 @@ internal sealed class GameDriver
 
     public GameManager Flow => Main.Game!;
 
-    /// <summary>Starts the game on <paramref name="levelFile"/>; null when the start screen never moved on (the file did not load).</summary>
-    public static GameDriver? Boot(string levelFile, int seed = 1)
+    /// <summary>
+    /// Starts the game on <paramref name="levelFile"/> (the fixtures' own when null), with the store
+    /// in <paramref name="dataDirectory"/> when given; null when the start screen never moved on
+    /// (the level file did not load).
+    /// </summary>
+    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null)
     {
-        var game = new GameFixture(seed: seed);
-        game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        var game = new GameFixture(seed: seed, dataDirectory: dataDirectory);
+        if (levelFile is not null)
+        {
+            game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        }
+
         game.Start();
         var opened = game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" || Main.Data?.LoadError is not null, 900);
         Assert.True(opened, "the start screen neither opened the game nor reported the level file");
