@@ -53,14 +53,11 @@ public sealed class LockerHelper
         _slideLocker?.ResetLock();
     }
 
-    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>.</summary>
-    public void ADUnLock(LockerBase locker)
+    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>; false when none can be shown.</summary>
+    public bool ADUnLock(LockerBase locker)
     {
         ArgumentNullException.ThrowIfNull(locker);
-        if ((object?)Main.SDK is IRewardedUnlock rewards)
-        {
-            rewards.ShowReward(locker);
-        }
+        return (object?)Main.SDK is IRewardedUnlock rewards && rewards.ShowReward(locker);
     }
 
     public void PickUnLock() => _pickLocker?.UnLockPickLocker();

@@ -3,7 +3,9 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
+using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
@@ -28,16 +30,21 @@ public static class GameContent
         BoardTemplates.Register(world);
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
-        world.Assets.RegisterTemplate("Game_UI.prefab", Simple<Game_UI>("Game_UI"), Preload);
-        world.Assets.RegisterTemplate("Lobby_UI.prefab", Simple<Lobby_UI>("Lobby_UI"), Preload);
+        UiTemplates.Register(world);
         return StartSceneBuilder.Name;
     }
 
-    /// <summary>Why the game cannot go on (the level file failed to load), or null while all is well.</summary>
+    /// <summary>Why the game cannot go on (the level file or the level to play failed to load), or null while all is well.</summary>
     public static string? StartupError(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Main.Exists ? Main.Data?.LoadError : null;
+        if (!Main.Exists)
+        {
+            return null;
+        }
+
+        return Main.Data?.LoadError
+            ?? (GameManager.Exists && Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null);
     }
 
     private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>

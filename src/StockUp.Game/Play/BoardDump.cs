@@ -52,6 +52,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
+        Buttons(world, w, game?.Ui.OpenPopupNames ?? []);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
         {
@@ -147,6 +148,7 @@ public static class BoardDump
         {
             w.WriteStartObject();
             Position(w, slot.Transform.Position);
+            Screen(w, slot);
             w.WriteStartArray("goods");
 
             // A stack enumerates from its top, the front row.
@@ -168,6 +170,40 @@ public static class BoardDump
         w.WriteEndObject();
     }
 
+    // The buttons of the open popups with where to press them, so a test in the real window can find them.
+    private static void Buttons(GameWorld world, Utf8JsonWriter w, IReadOnlyList<string> popups)
+    {
+        w.WriteStartArray("buttons");
+        foreach (var popup in popups)
+        {
+            if (world.Find(popup) is not { } root)
+            {
+                continue;
+            }
+
+            foreach (var button in root.GetComponentsInChildren<StockUp.Engine.Ui.Button>())
+            {
+                if (button.GetComponent<StockUp.Engine.Ui.RectTransform>() is not { } rect)
+                {
+                    continue;
+                }
+
+                var r = rect.ScreenRect;
+                w.WriteStartObject();
+                w.WriteString("popup", popup);
+                w.WriteString("name", button.Name);
+                w.WriteString("sprite", button.GetComponent<StockUp.Engine.Ui.Image>()?.Sprite?.Name);
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(MathF.Round(r.X + (r.Width / 2f), 1));
+                w.WriteNumberValue(MathF.Round(r.Y + (r.Height / 2f), 1));
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
+    }
+
     private static string Kind(CaseBase c) => c switch
     {
         Case1 => "Case1",
@@ -177,6 +213,22 @@ public static class BoardDump
         Basket => "Basket",
         _ => c.GetType().Name,
     };
+
+    // Where a player would press on the slot, in window pixels: the centre of its touch box.
+    private static void Screen(Utf8JsonWriter w, Slot slot)
+    {
+        if (slot.SlotCollider is not { } box || slot.World.Render.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        box.GetWorldCorners(out var a, out var b, out var c, out var d);
+        var p = camera.WorldToScreen((a + b + c + d) / 4f);
+        w.WriteStartArray("screen");
+        w.WriteNumberValue(MathF.Round(p.X, 1));
+        w.WriteNumberValue(MathF.Round(p.Y, 1));
+        w.WriteEndArray();
+    }
 
     private static void Position(Utf8JsonWriter w, Vector3 p)
     {

@@ -36,7 +36,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public MatchController MatchController => _matchController;
 
     /// <summary>The screens and popups play talks to.</summary>
-    public IPlayUi Ui { get; set; } = new PlaceholderPlayUi();
+    public IPlayUi Ui { get; set; } = new StockUp.Game.Ui.PlayUiBridge();
 
     /// <summary>Where play's analytics and attribution events go.</summary>
     public IPlayReports Reports { get; set; } = new SdkPlayReports();

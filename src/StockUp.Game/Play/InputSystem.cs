@@ -104,15 +104,13 @@ public sealed class InputSystem : PlayerController
 
             if (hit.CompareTag(CountLockTag))
             {
-                Main.GameState = GameState.UnLockerCount;
-                RequestUnlock(hit.GetComponent<CountLocker>());
+                RequestUnlock(hit.GetComponent<CountLocker>(), GameState.UnLockerCount);
                 return false;
             }
 
             if (hit.CompareTag(PickLockTag))
             {
-                Main.GameState = GameState.UnLockPick;
-                RequestUnlock(hit.GetComponent<PickLocker>());
+                RequestUnlock(hit.GetComponent<PickLocker>(), GameState.UnLockPick);
                 return false;
             }
         }
@@ -182,11 +180,15 @@ public sealed class InputSystem : PlayerController
         }
     }
 
-    private static void RequestUnlock(LockerBase? locker)
+    private static void RequestUnlock(LockerBase? locker, GameState unlockState)
     {
-        if (locker?.parentCase?.LockerHelper is { } helper)
+        var before = Main.GameState;
+        Main.GameState = unlockState;
+
+        // With no ad to show the player has been told so; the press changes nothing else.
+        if (locker?.parentCase?.LockerHelper is not { } helper || !helper.ADUnLock(locker))
         {
-            helper.ADUnLock(locker);
+            Main.GameState = before;
         }
     }
 

@@ -37,6 +37,12 @@ public sealed class AnalyticsEvents
         Analytics?.LogEvent("Level_Fail", "Space", currentLevel);
     }
 
+    /// <summary>An attribution event by name, for senders outside this class (the screens).</summary>
+    public void AttributionEvent(string name) => Track(name);
+
+    /// <summary>An analytics event with one integer parameter, for senders outside this class (the screens).</summary>
+    public void LogEvent(string eventName, string parameter, int value) => Analytics?.LogEvent(eventName, parameter, value);
+
     /// <summary>The level jump panel was opened (in-game screen).</summary>
     public void EditorOpen() => Track("Editor Open");
 

@@ -31,6 +31,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public ServiceSeams Seams { get; } = new()
     {
         LoadLevelData = static name => Main.Data?.Initialize(name),
+        OpenPopup = static (name, cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode),
         PlayTime = static () => Main.Data?.PlayTime ?? string.Empty,
         Unlocker = new BoardRewardUnlocker(),
     };
@@ -128,7 +129,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
         return _adMediation.ShowReward(locker);
     }
 
-    void IRewardedUnlock.ShowReward(LockerBase locker) => ShowReward(locker);
+    bool IRewardedUnlock.ShowReward(LockerBase locker) => ShowReward(locker);
 
     public void ClearLog(int clearLevel) => (_extension ?? new AdExtension(Context, Events)).ClearLog(clearLevel);
 

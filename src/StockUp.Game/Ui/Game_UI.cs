@@ -1,6 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Routines;
+using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Ui;
 
-/// <summary>The in-game screen. (Minimal for now: the timer and level number come with the screens.)</summary>
-public sealed class Game_UI : UIBase
+/// <summary>
+/// The screen over the board: level number, remaining time, background and floor by level,
+/// the guide box of the first two levels, the pause button and a hidden way to the level jump panel.
+/// </summary>
+public sealed partial class Game_UI : UIBase
 {
+    public const int RequiredClicks = 30;
+
+    private static readonly string[] Backgrounds = ["Back_Mint", "Back_Peach", "Back_Sky", "Back_Lemon", "Back_Lilac"];
+    private static readonly string[] Floors = ["Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac"];
+
+    private int _editorBtnClickCount;
+    private Button? _pause;
+    private TextLabel? _timer;
+    private TextLabel? _levelText;
+    private Image? _background;
+    private Image? _floor;
+    private Image? _guideBox;
+    private TextLabel? _guide1;
+    private TextLabel? _guide2;
+    private int _totalTime;
+    private FontChanger? _font;
+    private readonly Sprite?[] _backgroundSprites = new Sprite?[5];
+    private readonly Sprite?[] _floorSprites = new Sprite?[5];
+
+    /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
+    public Button? editorBtn { get; set; }
+
+    /// <summary>Whether the back key opens the pause popup from here (off when the play input does it).</summary>
+    public bool OpensPauseOnBackKey { get; set; } = true;
+
+    public int EditorBtnClickCount => _editorBtnClickCount;
+
+    public int TotalTime => _totalTime;
+
+    protected override void OnCreate() => editorBtn?.OnClick.AddListener(OnEditorBtnClicked);
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        _font = new FontChanger();
+        SetImage();
+        SetText();
+        SetButton();
+        SetEvents();
+        return true;
+    }
+
+    /// <summary>Level text, guide box and pictures for <paramref name="level"/>; the hidden count starts again.</summary>
+    public void SetLevel(int level)
+    {
+        SetTutorial(level);
+        if (_levelText is not null)
+        {
+            _levelText.Content = "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        _editorBtnClickCount = 0;
+        ChangeBackground(level);
+    }
+
+    public void SetTutorial(int level)
+    {
+        if (_guideBox is null)
+        {
+            return;
+        }
+
+        var rect = _guideBox.RectTransform;
+        switch (level)
+        {
+            case 1:
+                _guideBox.SceneObject.SetActive(true);
+                _guide1?.SceneObject.SetActive(true);
+                rect.AnchoredPosition = new Vector2(0f, 800f);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, 200f);
+                break;
+            case 2:
+                _guideBox.SceneObject.SetActive(true);
+                _guide1?.SceneObject.SetActive(false);
+                _guide2?.SceneObject.SetActive(true);
+                rect.AnchoredPosition = new Vector2(0f, 1150f);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, 300f);
+                if (_guide2 is not null)
+                {
+                    _guide2.FontSize = 60f;
+                    _guide2.LineSpacing = 0f;
+                }
+
+                break;
+            default:
+                _guideBox.SceneObject.SetActive(false);
+                break;
+        }
+    }
+
+    public void ChangeBackground(int level)
+    {
+        LoadBackground();
+        var index = BackgroundIndex(level);
+        if (_background is not null)
+        {
+            _background.Sprite = _backgroundSprites[index];
+        }
+
+        if (_floor is not null)
+        {
+            _floor.Sprite = _floorSprites[index];
+        }
+    }
+
+    /// <summary>Every 25 levels the next of the five pictures, round and round.</summary>
+    public static int BackgroundIndex(int level) => (((level - 1) / 25) % 5 + 5) % 5;
+
+    public static string BackgroundName(int index) => Backgrounds[index];
+
+    public static string FloorName(int index) => Floors[index];
+
+    public void LoadBackground()
+    {
+        for (var i = 0; i < Backgrounds.Length; i++)
+        {
+            _backgroundSprites[i] = Resource?.LoadSprite(Backgrounds[i] + ".sprite");
+        }
+
+        for (var i = 0; i < Floors.Length; i++)
+        {
+            _floorSprites[i] = Resource?.LoadSprite(Floors[i] + ".sprite");
+        }
+    }
+
+    public void OpenOptionPopup(PointerEventData? obj)
+    {
+        _ = obj;
+        UiSound.Click();
+        UI?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
+    }
+
+    public void OnEditorBtnClicked()
+    {
+        _editorBtnClickCount++;
+        if (_editorBtnClickCount >= RequiredClicks)
+        {
+            ActivateGameEditor();
+            _editorBtnClickCount = 0;
+        }
+    }
+
+    public void ActivateGameEditor()
+    {
+        if (GameEditor.Instance is not { IsDestroyed: false } editor)
+        {
+            return;
+        }
+
+        UI?.Analytics.AttributionEvent("Editor Open");
+        editor.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The message shown when the level could not be built, or null.</summary>
+    public string? ShownError { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        ShowLoadError();
+        if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
+        {
+            ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);
+        }
+    }
+
+    // A level that cannot be built says so in the guide box instead of leaving an empty shop.
+    private void ShowLoadError()
+    {
+        var error = Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null;
+        if (error == ShownError)
+        {
+            return;
+        }
+
+        ShownError = error;
+        if (_guideBox is null || _guide2 is null)
+        {
+            return;
+        }
+
+        _guideBox.SceneObject.SetActive(error is not null);
+        _guide1?.SceneObject.SetActive(false);
+        _guide2.SceneObject.SetActive(error is not null);
+        if (error is not null)
+        {
+            _guide2.Content = UiText.Get("game.error") + "\n" + error;
+            _guide2.FontSize = 40f;
+        }
+    }
+
+    private void SetImage()
+    {
+        SetUI<Image>();
+        _guideBox = GetUI<Image>("Guide");
+        _background = GetUI<Image>("BackGround");
+        _floor = GetUI<Image>("Floor");
+    }
+
+    private void SetText()
+    {
+        SetUI<TextLabel>();
+        _timer = GetUI<TextLabel>("TimeText");
+        _levelText = GetUI<TextLabel>("LevelText");
+        _guide1 = GetUI<TextLabel>("GuideText1");
+        _guide2 = GetUI<TextLabel>("GuideText2");
+        _guide1?.SceneObject.SetActive(false);
+        _guide2?.SceneObject.SetActive(false);
+        SetFont();
+    }
+
+    private void SetFont()
+    {
+        _font?.ChangeFont(_guide1);
+        _font?.ChangeFont(_guide2);
+    }
+
+    private void SetButton()
+    {
+        SetUI<Button>();
+        _pause = GetUI<Button>("Option");
+    }
+
+    private void SetEvents() => UIEvents.SetEvent(_pause, UIEventEnum.Click, OpenOptionPopup);
 }

@@ -1,11 +1,26 @@
 using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
+using StockUp.Game.Level;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>Base of every screen and popup: one-time set-up on first enable.</summary>
+/// <summary>Base of every screen and popup: one-time set-up on first enable, cached managers, binding by name.</summary>
 public abstract class UIBase : Component
 {
     private bool _initialized;
+
+    protected UIManager? UI { get; private set; }
+
+    protected DataManager? Data { get; private set; }
+
+    protected GameManager? Game { get; private set; }
+
+    protected ResourceManager? Resource { get; private set; }
+
+    protected SoundManager? Sound { get; private set; }
+
+    protected DeviceManager? Device { get; private set; }
 
     /// <summary>True only on the call that performed the first initialisation.</summary>
     public virtual bool Initialized()
@@ -16,8 +31,21 @@ public abstract class UIBase : Component
         }
 
         _initialized = true;
+        UI = Main.UI;
+        Data = Main.Data;
+        Game = Main.Game;
+        Resource = Main.Resource;
+        Sound = Main.Sound;
+        Device = Main.Device;
         return true;
     }
 
+    /// <summary>The game flow the screens call (the game manager once wired).</summary>
+    protected IGameFlow? Flow => (UI ?? Main.UI)?.GameFlow;
+
     protected override void OnEnable() => Initialized();
+
+    protected void SetUI<T>() where T : Component => UIBinder.Binding<T>(SceneObject);
+
+    protected static T? GetUI<T>(string componentName) where T : Component => UIBinder.Getter<T>(componentName);
 }

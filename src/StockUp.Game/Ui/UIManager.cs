@@ -1,26 +1,77 @@
 using StockUp.Engine;
+using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>Screens and popups by name under one root. (Minimal for now: screens only, no popups yet.)</summary>
-public sealed class UIManager
+/// <summary>
+/// Screens and popups by name under one root. Opening a popup all but stops game time; closing
+/// any popup gives it back, even while another popup is still shown.
+/// </summary>
+public sealed class UIManager : IUI
 {
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 2340f;
+    public const float FrozenTimeScale = 0.00001f;
+    public const string BaseUIName = "@BASE_UI";
+
+    private int _orderByLayer = 1;
+    private readonly Stack<PopupBase> _popupStack = new();
     private SceneObject? _baseUI;
+    private readonly Dictionary<string, PopupBase> _activePopups = new(StringComparer.Ordinal);
+
+    // Open order of the registered popups, for reports of what is on screen.
+    private readonly List<PopupBase> _openOrder = [];
 
     public UIBase? CurrentSceneUI { get; set; }
 
     /// <summary>True after any popup opened, false after any closed.</summary>
     public bool PopupOpen { get; private set; }
 
+    /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
+    public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
+
+    public IUiSettings Settings { get; set; } = new ServiceUiSettings();
+
+    public IUiAnalytics Analytics { get; set; } = new ServiceUiAnalytics();
+
+    /// <summary>The sorting order the next popup receives.</summary>
+    public int NextSortingOrder => _orderByLayer;
+
+    public int PopupStackCount => _popupStack.Count;
+
+    /// <summary>The object name of the current screen, or an empty text when there is none.</summary>
+    public string CurrentScreenName => CurrentSceneUI is { IsDestroyed: false } ui ? ui.SceneObject.Name : string.Empty;
+
+    /// <summary>The names of the open popups, first opened first.</summary>
+    public IReadOnlyList<string> OpenPopupNames
+    {
+        get
+        {
+            var names = new List<string>(_openOrder.Count);
+            foreach (var popup in _openOrder)
+            {
+                if (!popup.IsDestroyed)
+                {
+                    names.Add(popup.SceneObject.Name);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>The common root of every UI object; found or made again after a scene change.</summary>
     public SceneObject BaseUI
     {
         get
         {
             if (_baseUI is null || _baseUI.IsDestroyed)
             {
-                _baseUI = GameWorld.Current.Find("@BASE_UI") ?? new SceneObject("@BASE_UI");
+                ForgetDestroyedPopups();
+                _baseUI = GameWorld.Current.Find(BaseUIName) ?? new SceneObject(BaseUIName);
             }
 
             return _baseUI;
@@ -31,10 +82,209 @@ public sealed class UIManager
     {
     }
 
-    public T? InstantiateSceneUI<T>(bool cameraMode) where T : UIBase
+    public T? InstantiateSceneUI<T>(bool cameraMode) where T : UIBase, new() =>
+        InstantiateUI<T>(typeof(T).Name, cameraMode, BaseUI.Transform);
+
+    public T? InstantiateUI<T>(string ui, bool cameraMode, Transform? baseUITransform) where T : UIBase, new()
     {
-        _ = cameraMode;
-        var obj = Main.Resource?.Instantiate(typeof(T).Name, BaseUI.Transform);
-        return obj?.GetComponent<T>();
+        var obj = Main.Resource?.Instantiate(ui, baseUITransform);
+        if (obj is null)
+        {
+            return null;
+        }
+
+        if (cameraMode)
+        {
+            CameraMode(obj);
+        }
+
+        return ComponentHelper.GetAddComponent<T>(obj);
+    }
+
+    /// <summary>Makes the object's canvas draw among the world's sprites, through the main camera.</summary>
+    public void CameraMode(SceneObject uiObject)
+    {
+        ArgumentNullException.ThrowIfNull(uiObject);
+        ComponentHelper.GetAddComponent<Canvas>(uiObject).RenderMode = RenderMode.ScreenSpaceCamera;
+    }
+
+    public static string NameOfUI<T>(string? uiName) => string.IsNullOrEmpty(uiName) ? typeof(T).Name : uiName;
+
+    /// <summary>Opens a fresh popup; none when one of that name is already open (or its template is missing).</summary>
+    public T? OpenPopup<T>(string uiName, bool cameraMode) where T : PopupBase, new()
+    {
+        uiName ??= string.Empty;
+        ForgetDestroyedPopups();
+        if (_activePopups.ContainsKey(uiName))
+        {
+            return null;
+        }
+
+        var time = GameWorld.Current.Time;
+        var previousScale = time.TimeScale;
+        time.TimeScale = FrozenTimeScale;
+        var popup = InstantiateUI<T>(NameOfUI<T>(uiName), cameraMode, BaseUI.Transform);
+        if (popup is null)
+        {
+            // No template: nothing opened, so nothing stays frozen.
+            time.TimeScale = previousScale;
+            return null;
+        }
+
+        popup.SceneObject.Name = uiName;
+        _popupStack.Push(popup);
+        _activePopups[uiName] = popup;
+        _openOrder.Add(popup);
+        PopupOpen = true;
+        return popup;
+    }
+
+    /// <summary>Opens a popup by its class name, for callers that know only the name (play, the services).</summary>
+    public PopupBase? OpenPopupByName(string uiName, bool cameraMode) => uiName switch
+    {
+        nameof(Pause_Popup) => OpenPopup<Pause_Popup>(uiName, cameraMode),
+        nameof(Option_Popup) => OpenPopup<Option_Popup>(uiName, cameraMode),
+        nameof(Fail_Popup) => OpenPopup<Fail_Popup>(uiName, cameraMode),
+        nameof(EndGame_Popup) => OpenPopup<EndGame_Popup>(uiName, cameraMode),
+        nameof(AdsLoadFail_Popup) => OpenPopup<AdsLoadFail_Popup>(uiName, cameraMode),
+        nameof(Quit_Popup) => OpenPopup<Quit_Popup>(uiName, cameraMode),
+        _ => null,
+    };
+
+    /// <summary>Whether the popup is registered as open (a closed one may linger until the frame ends).</summary>
+    public bool IsOpen(PopupBase popup) => _openOrder.Contains(popup);
+
+    public void ClosePopup(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        var time = GameWorld.Current.Time;
+        if (time.TimeScale < 1f)
+        {
+            time.TimeScale = 1f;
+        }
+
+        if (_popupStack.Count > 0)
+        {
+            _popupStack.Pop();
+        }
+
+        UnbindPopupEvents(popup, eventTypes);
+        _orderByLayer--;
+        popup.SceneObject.Destroy();
+        PopupOpen = false;
+        var name = popup.SceneObject.Name;
+        if (_activePopups.TryGetValue(name, out var registered))
+        {
+            _activePopups.Remove(name);
+            _openOrder.Remove(registered);
+        }
+
+        _openOrder.Remove(popup);
+    }
+
+    public void OrderLayerToCanvas(SceneObject uiObject, bool sort)
+    {
+        ArgumentNullException.ThrowIfNull(uiObject);
+        var canvas = ComponentHelper.GetAddComponent<Canvas>(uiObject);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.UI;
+        SortingOder(canvas, sort);
+        var scaler = ComponentHelper.GetAddComponent<CanvasScaler>(canvas.SceneObject);
+        scaler.ScaleMode = ScaleMode.ConstantPixelSize;
+        scaler.ReferenceResolution = new(CanvasWidth, CanvasHeight);
+        canvas.ReferencePixelsPerUnit = 100f;
+    }
+
+    public T? FindUI<T>() where T : class => GameWorld.Current.FindObjectOfType<T>();
+
+    private static void UnbindPopupEvents(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
+    {
+        if (eventTypes is null)
+        {
+            return;
+        }
+
+        foreach (var component in popup.SceneObject.Components)
+        {
+            if (component is not UIEventHandler handler)
+            {
+                continue;
+            }
+
+            foreach (var kind in eventTypes)
+            {
+                handler.UnbindEvent(kind);
+            }
+        }
+    }
+
+    private void SortingOder(Canvas canvas, bool sort)
+    {
+        if (sort)
+        {
+            canvas.SortingOrder = _orderByLayer;
+            _orderByLayer++;
+        }
+        else
+        {
+            canvas.SortingOrder = 0;
+        }
+    }
+
+    /// <summary>
+    /// Popups that went with their scene were never closed: give back their places so the
+    /// next scene starts with nothing open and time running.
+    /// </summary>
+    private void ForgetDestroyedPopups()
+    {
+        var dropped = false;
+        for (var i = _openOrder.Count - 1; i >= 0; i--)
+        {
+            var popup = _openOrder[i];
+            if (!popup.IsDestroyed && !popup.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            _openOrder.RemoveAt(i);
+            _orderByLayer = Math.Max(1, _orderByLayer - 1);
+            foreach (var (name, registered) in _activePopups)
+            {
+                if (ReferenceEquals(registered, popup))
+                {
+                    _activePopups.Remove(name);
+                    break;
+                }
+            }
+
+            dropped = true;
+        }
+
+        if (!dropped)
+        {
+            return;
+        }
+
+        var alive = new List<PopupBase>(_popupStack.Count);
+        foreach (var popup in _popupStack)
+        {
+            if (!popup.IsDestroyed && !popup.SceneObject.IsDestroyed)
+            {
+                alive.Add(popup);
+            }
+        }
+
+        _popupStack.Clear();
+        for (var i = alive.Count - 1; i >= 0; i--)
+        {
+            _popupStack.Push(alive[i]);
+        }
+
+        if (_openOrder.Count == 0)
+        {
+            PopupOpen = false;
+            GameWorld.Current.Time.TimeScale = 1f;
+        }
     }
 }

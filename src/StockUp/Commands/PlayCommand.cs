@@ -2,6 +2,7 @@ using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Game.Content;
+using StockUp.Game.Play;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
@@ -59,6 +60,12 @@ internal static class PlayCommand
         CustomParser = OptionParsers.WindowSize,
     };
 
+    public static readonly Option<FileInfo?> DumpBoard = new("--dump-board")
+    {
+        Description = "When the program quits, write the game as it stands (state, screen, popups, board) to this JSON file.",
+        HelpName = "file.json",
+    };
+
     public static void Configure(RootCommand root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -68,6 +75,7 @@ internal static class PlayCommand
         root.Add(Level);
         root.Add(LevelFile);
         root.Add(Language);
+        root.Add(DumpBoard);
         root.Add(Window);
         root.SetAction(Run);
     }
@@ -116,6 +124,7 @@ internal static class PlayCommand
                 }
 
                 log.LogInformation("Ran {Frames} frames headless", ran);
+                Dump(host.World, r.GetValue(DumpBoard), log);
                 return ExitCodes.Success;
             }
 
@@ -124,6 +133,7 @@ internal static class PlayCommand
             Start(desktop.World, level, levelText, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
+            Dump(desktop.World, r.GetValue(DumpBoard), log);
             return desktop.ScreenshotError is null ? ExitCodes.Success : ExitCodes.Failure;
         }
         catch (WindowUnavailableException ex)
@@ -144,6 +154,18 @@ internal static class PlayCommand
             log.LogDebug("{Trace}", ex.ToString());
             return ExitCodes.Failure;
         }
+    }
+
+    private static void Dump(GameWorld world, FileInfo? file, ILogger log)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        file.Directory?.Create();
+        BoardDump.WriteTo(world, file.FullName);
+        log.LogInformation("Board written to {Path}", file.FullName);
     }
 
     private static void Start(GameWorld world, int? level, string? levelText, ILogger log)

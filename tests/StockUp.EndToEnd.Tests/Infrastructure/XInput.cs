@@ -48,6 +48,23 @@ internal static partial class XInput
         Xdotool(display, "mouseup", "1");
     }
 
+    /// <summary>Presses at one window pixel, moves in steps and releases at another, as a player drags.</summary>
+    public static void Drag(string display, string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        static string N(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Xdotool(display, "mousemove", "--window", window, N(from.X), N(from.Y));
+        Xdotool(display, "mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i <= 5; i++)
+        {
+            Xdotool(display, "mousemove", "--window", window, N(from.X + ((to.X - from.X) * i / 5)), N(from.Y + ((to.Y - from.Y) * i / 5)));
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(120);
+        Xdotool(display, "mouseup", "1");
+    }
+
     public static void Key(string display, string window, string key) => Xdotool(display, "key", "--window", window, key);
 
     /// <summary>Sends WM_DELETE_WINDOW, which is what a window manager's close button does.</summary>

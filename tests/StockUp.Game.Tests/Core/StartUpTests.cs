@@ -31,5 +31,18 @@ public sealed class StartUpTests
         Assert.Equal("StartScene", game.World.Scenes.Active.Name);
         Assert.False(Main.Data!.LoadComplete);
         Assert.NotNull(Main.Data.LoadError);
+        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
+        Assert.Contains(Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stored_level_without_a_record_is_told_to_the_player()
+    {
+        var game = new GameFixture();
+        game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, 77);
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => Main.UI?.CurrentSceneUI is Game_UI { ShownError: not null }, 900));
+        Assert.Contains("Level Data is Not Exist - level No : 77", ((Game_UI)Main.UI!.CurrentSceneUI!).ShownError, StringComparison.Ordinal);
+        Assert.Equal(GameState.GameLoad, Main.GameState);
     }
 }

@@ -50,9 +50,17 @@ public sealed class DragAndDropTests
                 break;
         }
 
-        var expectedState = where == Release.OverALock ? GameState.UnLockerCount : GameState.GameLoadComplete;
+        // No ad can be shown here (ads are off in the fixture): the player is told and the state is put back.
+        var expectedState = GameState.GameLoadComplete;
         var fronts = Enumerable.Range(0, 3).Select(kit.Front).ToArray();
         kit.Drag(PlayKit.Center(source), target);
+        if (where == Release.OverALock)
+        {
+            kit.Game.Host.Run(2);
+            Assert.Equal(["AdsLoadFail_Popup"], Main.UI!.OpenPopupNames);
+            Main.UI.ClosePopup(Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
+        }
+
         kit.Settle();
 
         Assert.Same(held, source.GoodsStack.Peek());
@@ -100,7 +108,7 @@ public sealed class DragAndDropTests
     }
 
     [Fact]
-    public void A_press_on_an_empty_slot_picks_nothing_and_a_press_on_a_lock_asks_for_its_ad()
+    public void A_press_on_an_empty_slot_picks_nothing_and_a_press_on_a_lock_with_no_ad_tells_the_player()
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         var input = kit.Game.Host.Input;
@@ -114,7 +122,11 @@ public sealed class DragAndDropTests
         kit.Cases[1].LockerHelper!.CountLock(4);
         input.Press(kit.Screen(PlayKit.Center(kit.Cases[1].countLocker!)));
         kit.Game.Host.Step();
-        Assert.Equal(GameState.UnLockerCount, Main.GameState);
+        kit.Game.Host.Step();
+
+        // Ads are off in the fixture: the ad-failure popup says so and the state is put back.
+        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(["AdsLoadFail_Popup"], Main.UI!.OpenPopupNames);
         Assert.False(kit.Input.IsDragging);
     }
 

@@ -41,8 +41,17 @@ internal sealed class PlayKit
 
         var kit = new PlayKit(game);
         Main.Game!.Reports = kit.Reports;
+
+        // Play is checked on its own here; the real screens have their own tests.
+        Main.Game.Ui = new PlaceholderPlayUi();
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
+        if (Main.UI?.CurrentSceneUI is StockUp.Game.Ui.Game_UI screen)
+        {
+            // The back key is play's input here, not the screen's.
+            screen.OpensPauseOnBackKey = false;
+        }
+
         kit.Settle();
         return kit;
     }

@@ -1,4 +1,5 @@
 using StockUp.Engine.Scenes;
+using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Services;
 using StockUp.Game.Ui;
@@ -14,7 +15,7 @@ public static class StartSceneBuilder
     {
         _ = scene;
         SceneCamera.Create();
-        var screen = new SceneObject("Start_UI").AddComponent<Start_UI>();
+        var screen = StartUiLayout.Build(null).GetComponent<Start_UI>()!;
         new SceneObject("SecondaryAnalytics").AddComponent<SecondaryAnalyticsManager>();
 
         // Built switched off so the screen reference is in place before the controller's creation step.

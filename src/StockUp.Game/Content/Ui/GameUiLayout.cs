@@ -1,0 +1,94 @@
+using System.Numerics;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>
+/// "Game_UI": the wall picture behind the board and the floor under it (on the back layer),
+/// and above the board a top bar with the orange level badge on the left, the dark timer pill
+/// with its clock in the middle and the blue pause button on the right; a white speech-bubble
+/// guide box on levels 1 and 2; the hidden level jump panel.
+/// </summary>
+internal static class GameUiLayout
+{
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = UiStyle.Root(nameof(Game_UI), parent);
+        UiStyle.Canvas(root, RenderMode.ScreenSpaceCamera, SortingLayers.Background, 0, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
+
+        var back = UiStyle.Stretch("BackGround", root.Transform, -300f).AddComponent<Image>();
+        back.RaycastTarget = false;
+        back.Color = Color.FromHex("#CDEFE4");
+        var floorRect = UiStyle.Rect("Floor", root.Transform, UiStyle.Bottom, Vector2.Zero, new Vector2(0f, 640f));
+        floorRect.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -300f), new Vector2(600f, 940f));
+        var floor = floorRect.AddComponent<Image>();
+        floor.RaycastTarget = false;
+        floor.Color = Color.FromHex("#9FD8C4");
+
+        // Everything else draws above the board.
+        var hud = UiStyle.Stretch("HUD", root.Transform);
+        var hudCanvas = hud.AddComponent<Canvas>();
+        hudCanvas.OverrideSorting = true;
+        hudCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        hudCanvas.SortingLayerName = SortingLayers.UI;
+        hudCanvas.SortingOrder = 0;
+
+        TopBar(hud.Transform, out var editorBtn);
+        Guide(hud.Transform);
+        LevelJumpPanel.Build(root.Transform);
+
+        var ui = root.AddComponent<Game_UI>();
+        ui.editorBtn = editorBtn;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void TopBar(Transform hud, out Button editorBtn)
+    {
+        var bar = UiStyle.Rect("TopBar", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
+        bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
+        UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
+
+        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(200f, -129f), new Vector2(300f, 130f));
+        UiStyle.Image(badge, null, UiStyle.Shade(UiStyle.Orange, 0.75f), 60f, raycast: false);
+        var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
+        badgeFace.RectTransform.SizeDelta = new Vector2(0f, -12f);
+        badgeFace.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        badgeFace.Color = UiStyle.Orange;
+        badgeFace.CornerRadius = 58f;
+        badgeFace.RaycastTarget = false;
+        UiStyle.FillText("LevelText", badgeFace.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);
+
+        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(0f, -129f), new Vector2(380f, 130f));
+        UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);
+        var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-128f, 0f), new Vector2(92f, 92f));
+        var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 46f, raycast: false);
+        clockImage.PreserveAspect = true;
+        var time = UiStyle.Text("TimeText", timer.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(240f, 110f), "00:00", 70f, Color.White, bold: true);
+        time.Alignment = TextAlign.MiddleCenter;
+
+        UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Pause", UiStyle.Blue, "II");
+
+        // The hidden entrance: an invisible patch over the level badge.
+        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(200f, -129f), new Vector2(300f, 130f));
+        var patch = hidden.AddComponent<Image>();
+        patch.Color = Color.Clear;
+        editorBtn = hidden.AddComponent<Button>();
+    }
+
+    private static void Guide(Transform hud)
+    {
+        // The box's place is measured from a point 720 units above the bottom edge, so that on
+        // level 1 it sits above the two shelf rows and on level 2 higher up, under the top bar.
+        var anchor = UiStyle.Rect("GuideAnchor", hud, UiStyle.Bottom, new Vector2(0f, 720f), Vector2.Zero);
+        var box = UiStyle.Rect("Guide", anchor.Transform, UiStyle.Centre, new Vector2(0f, 800f), new Vector2(980f, 200f));
+        UiStyle.Image(box, "GuideBox", new Color(1f, 1f, 1f, 0.95f), 56f, raycast: false);
+        UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1"), 48f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2"), 52f, UiStyle.Ink, bold: true);
+        box.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>
+/// "Lobby_UI": a sky wall; in a white top bar a gold pill and a ticket pill, each with a small green
+/// "+", and the blue settings button; the title logo in the middle; at the bottom a big green "Play"
+/// and a yellow "Daily" button.
+/// </summary>
+internal static class LobbyUiLayout
+{
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = UiStyle.Root(nameof(Lobby_UI), parent);
+        UiStyle.Canvas(root, RenderMode.ScreenSpaceCamera, SortingLayers.UI, 0, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
+
+        var wall = UiStyle.Stretch("Background", root.Transform, -300f).AddComponent<Image>();
+        wall.RaycastTarget = false;
+        UiStyle.Paint(wall, "Back_Sky", Color.FromHex("#CFE8FF"), 0f);
+
+        var bar = UiStyle.Rect("TopBar", root.Transform, UiStyle.Top, Vector2.Zero, Vector2.Zero);
+        bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
+        UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
+
+        Counter(root.Transform, "Gold", new Vector2(220f, -129f), UiStyle.Yellow, "GoldValue", "BuyGoldBtn");
+        Counter(root.Transform, "Ticket", new Vector2(580f, -129f), UiStyle.Red, "TicketValue", "BuyTicketBtn");
+        UiStyle.RoundButton("OptionBtn", root.Transform, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Settings", UiStyle.Blue, "=");
+
+        // The title logo of the player's language; the outlined title text when it is missing.
+        var logoName = StartUiLayout.LogoNames[Start_UI.LogoIndex];
+        var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(940f, 560f)).AddComponent<Image>();
+        logo.RaycastTarget = false;
+        logo.PreserveAspect = true;
+        logo.Sprite = UiArt.Sprite(logoName);
+        if (logo.Sprite is null)
+        {
+            logo.Color = Color.Clear;
+            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
+            title.OutlineWidth = 10f;
+            title.OutlineColor = Color.White;
+        }
+
+        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -640f), new Vector2(720f, 220f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start"), 90f);
+        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -880f), new Vector2(520f, 160f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily"), 62f);
+
+        root.AddComponent<Lobby_UI>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void Counter(Transform parent, string name, Vector2 position, Color coin, string valueName, string buyName)
+    {
+        var pill = UiStyle.Rect(name + "Pill", parent, UiStyle.TopLeft, position, new Vector2(330f, 110f));
+        UiStyle.Image(pill, null, new Color(0.16f, 0.12f, 0.26f, 0.75f), 50f, raycast: false);
+        var disc = UiStyle.Rect(name + "Icon", pill.Transform, UiStyle.Centre, new Vector2(-130f, 0f), new Vector2(90f, 90f));
+        UiStyle.Image(disc, null, coin, 45f, raycast: false);
+        UiStyle.Text(valueName, pill.Transform, UiStyle.Centre, new Vector2(0f, 0f), new Vector2(170f, 90f), "0", 52f, Color.White, bold: true);
+        UiStyle.RoundButton(buyName, pill.Transform, UiStyle.Centre, new Vector2(130f, 0f), 80f, "Round_Green", UiStyle.Green, "+");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>
+/// "Pause_Popup": a cream panel under a purple "Paused" ribbon; three round toggles (music,
+/// sound, vibration) with captions; green "Restart" and blue "Continue" buttons; yellow
+/// "Contact us" and grey "Quit game" buttons; the version line at the bottom.
+/// </summary>
+internal static class PausePopupLayout
+{
+    private static readonly Vector2 PanelSize = new(1160f, 1640f);
+
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = PopupLayout.Frame(nameof(Pause_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title"));
+        PopupLayout.CloseButton(panel, PanelSize);
+
+        ToggleRow.Add(panel, 520f, 330f, [
+            ("BGM", BgmSoundSetting.OnKey, UiText.Get("option.music")),
+            ("SFX", SfxSoundSetting.OnKey, UiText.Get("option.sound")),
+            ("VIBE", VibeSetting.OnKey, UiText.Get("option.vibe")),
+        ]);
+
+        UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh"), 70f);
+        UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue"), 70f);
+        var (mail, mailText) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, -350f), new Vector2(780f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail"), 56f);
+        var (quit, quitText) = UiStyle.WideButton("QuitBtn", panel, new Vector2(0f, -540f), new Vector2(780f, 150f), "Grey", UiStyle.Grey, "Quit_text", UiText.Get("pause.quit"), 56f);
+        var version = UiStyle.Text("Version", panel, UiStyle.Centre, new Vector2(0f, -715f), new Vector2(900f, 60f), string.Empty, 38f, UiStyle.SoftInk);
+
+        var popup = root.AddComponent<Pause_Popup>();
+        popup.canvasScalar = root.GetComponent<CanvasScaler>();
+        popup.mailBtn = mail;
+        popup.mailText = mailText;
+        popup.quitBtn = quit;
+        popup.quitMessage = quitText;
+        popup.version = version;
+        return PopupLayout.Finish(root);
+    }
+}

@@ -1,0 +1,18 @@
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>"Pointer": the tutorial's pointing hand, drawn above the goods.</summary>
+internal static class PointerLayout
+{
+    public static SceneObject Build(Transform? parent)
+    {
+        var obj = new SceneObject("Pointer", parent);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = UiArt.Sprite("Pointer");
+        renderer.SortingLayerName = SortingLayers.HoverObject;
+        renderer.SortingOrder = 100;
+        return obj;
+    }
+}

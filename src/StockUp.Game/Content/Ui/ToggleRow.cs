@@ -1,0 +1,31 @@
+using System.Numerics;
+using StockUp.Engine.Scenes;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>Round toggle buttons side by side, each with its caption underneath.</summary>
+internal static class ToggleRow
+{
+    public static void Add(Transform panel, float y, float spacing, (string Name, string OnSprite, string Caption)[] toggles)
+    {
+        var x = -spacing * (toggles.Length - 1) / 2f;
+        foreach (var (name, onSprite, caption) in toggles)
+        {
+            Toggle(panel, name, new Vector2(x, y), 230f, onSprite);
+            UiStyle.Text(name + "_caption", panel, UiStyle.Centre, new Vector2(x, y - 165f), new Vector2(320f, 70f), caption, 46f, UiStyle.Ink, bold: true);
+            x += spacing;
+        }
+    }
+
+    /// <summary>A toggle: its image shows the state; without pictures an "ON"/"OFF" mark does.</summary>
+    public static void Toggle(Transform parent, string name, Vector2 position, float size, string onSprite)
+    {
+        var sprite = onSprite.Replace(".sprite", string.Empty, StringComparison.Ordinal);
+        var button = UiStyle.RoundButton(name, parent, UiStyle.Centre, position, size, sprite, UiStyle.Green, string.Empty);
+        if (UiArt.Sprite(sprite) is null)
+        {
+            UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, "ON", size * 0.3f, StockUp.Engine.Mathematics.Color.White, bold: true);
+        }
+    }
+}

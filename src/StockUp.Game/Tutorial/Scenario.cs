@@ -1,0 +1,6 @@
+namespace StockUp.Game.Tutorial;
+
+/// <summary>A scripted scenario, still without steps.</summary>
+public sealed class Scenario : TutorialBase
+{
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Tells the player that the rewarded video could not be shown.</summary>
+public sealed class AdsLoadFail_Popup : PopupBase
+{
+    private Button? _confirmBtn;
+
+    // Assigned by the layout; the wording is the layout's.
+    public TextLabel? message { get; set; }
+
+    public TextLabel? confirmMessage { get; set; }
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        if (GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
+            scaler.MatchWidthOrHeight = 1f;
+        }
+
+        SetUI<Button>();
+        _confirmBtn = GetUI<Button>("ConfirmBtn");
+        UIEvents.SetEvent(_confirmBtn, UIEventEnum.Click, _ =>
+        {
+            UiSound.Click();
+            Close();
+        });
+        return true;
+    }
+}

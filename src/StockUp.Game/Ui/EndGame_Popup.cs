@@ -1,0 +1,46 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Shown past the last level: a thank-you, then the store page and goodbye.</summary>
+public sealed class EndGame_Popup : PopupBase
+{
+    private Button? _continueBtn;
+
+    // Assigned by the layout.
+    public TextLabel? endTitle { get; set; }
+
+    public TextLabel? endBtn { get; set; }
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        SetUI<Button>();
+        _continueBtn = GetUI<Button>("ContinueBtn");
+        UIEvents.SetEvent(_continueBtn, UIEventEnum.Click, _ => Leave());
+        if (GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
+        }
+
+        var font = new FontChanger();
+        font.ChangeFont(endTitle);
+        font.ChangeFont(endBtn);
+        return true;
+    }
+
+    private void Leave()
+    {
+        UiSound.Click();
+        var url = UI?.Settings.StorePageUrl ?? new PlaceholderUiSettings().StorePageUrl;
+        World.Platform.OpenUrl(url);
+        Close();
+        World.Platform.Quit();
+    }
+}

@@ -1,0 +1,44 @@
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Gives a text the font that covers the system language's glyphs.</summary>
+public sealed class FontChanger
+{
+    public const string KoreanFontKey = "KR.font";
+    public const string JapaneseChineseFontKey = "JPCH.font";
+
+    private readonly FontAsset? _korFont;
+    private readonly FontAsset? _jpFont;
+
+    public FontChanger()
+    {
+        _korFont = Main.Resource?.Load<FontAsset>(KoreanFontKey);
+        _jpFont = Main.Resource?.Load<FontAsset>(JapaneseChineseFontKey);
+    }
+
+    /// <summary>Chinese and Japanese get the CJK font, English and Korean the Korean one; other languages keep the authored font.</summary>
+    public void ChangeFont(TextLabel? text)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        var font = UiLanguages.Current switch
+        {
+            UiLanguage.ChineseTraditional or UiLanguage.Japanese => _jpFont,
+            UiLanguage.English or UiLanguage.Korean => _korFont,
+            _ => null,
+        };
+        if (font is null)
+        {
+            return;
+        }
+
+        text.Font = font;
+        text.Bold = false;
+    }
+}

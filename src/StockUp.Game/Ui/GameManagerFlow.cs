@@ -1,0 +1,23 @@
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>The game flow as the game manager runs it.</summary>
+public sealed class GameManagerFlow : IGameFlow
+{
+    public int CurrentLevel
+    {
+        get => Main.Game?.CurrentLevel ?? 1;
+        set
+        {
+            if (Main.Game is { } game)
+            {
+                game.CurrentLevel = value;
+            }
+        }
+    }
+
+    public void LoadGame() => Main.Game?.LoadGame();
+
+    public void GameOver() => Main.Game?.GameOver();
+}

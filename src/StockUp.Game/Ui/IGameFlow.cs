@@ -1,0 +1,13 @@
+namespace StockUp.Game.Ui;
+
+/// <summary>What the screens need from the game flow: the level being played, reloading it, and losing it.</summary>
+public interface IGameFlow
+{
+    int CurrentLevel { get; set; }
+
+    /// <summary>Loads the level stored as the next one to play, at once.</summary>
+    void LoadGame();
+
+    /// <summary>Ends the level as lost; opens the level-failed popup.</summary>
+    void GameOver();
+}

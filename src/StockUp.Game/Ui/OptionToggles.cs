@@ -1,0 +1,50 @@
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Wiring shared by the popups that show the three toggles.</summary>
+internal static class OptionToggles
+{
+    // Tints of the round toggle plate when its picture is missing: on is fresh green, off grey.
+    private static readonly Color OnPlate = Color.FromHex("#5CC98A");
+    private static readonly Color OffPlate = Color.FromHex("#B9B4C7");
+
+    /// <summary>Shows the state's picture; without pictures the plate's colour tells the state.</summary>
+    public static void Show(Image? image, bool on, StockUp.Engine.Rendering.Sprite? onSprite, StockUp.Engine.Rendering.Sprite? offSprite)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        image.Sprite = on ? onSprite : offSprite;
+        if (image.Sprite is null)
+        {
+            image.Color = on ? OnPlate : OffPlate;
+        }
+
+        // A label beside the toggle, when the layout has one, reads "on" or "off" at a glance.
+        if (image.Transform.Find(StateLabelName)?.Owner.GetComponent<TextLabel>() is { } label)
+        {
+            label.Content = on ? "ON" : "OFF";
+        }
+    }
+
+    public const string StateLabelName = "State";
+
+    public static void LoadSprites(IOptionSound control, string onKey, string offKey)
+    {
+        control.OnSoundSprite = Load(onKey);
+        control.OffSoundSprite = Load(offKey);
+    }
+
+    public static void LoadSprites(IOptionVibe control, string onKey, string offKey)
+    {
+        control.OnVibeSprite = Load(onKey);
+        control.OffVibeSprite = Load(offKey);
+    }
+
+    private static StockUp.Engine.Rendering.Sprite? Load(string key) => Main.Resource?.LoadSprite(key);
+}

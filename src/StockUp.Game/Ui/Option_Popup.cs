@@ -1,0 +1,77 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>The lobby's settings popup: the three toggles.</summary>
+public sealed class Option_Popup : PopupBase
+{
+    private Button? _closeBtn;
+    private CanvasScaler? _canvasScalar;
+    private BgmSoundSetting? _bgm;
+    private SfxSoundSetting? _sfx;
+    private VibeSetting? _vibe;
+
+    public IOptionSound? Bgm => _bgm;
+
+    public IOptionSound? Sfx => _sfx;
+
+    public IOptionVibe? Vibe => _vibe;
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        SetUI<Image>();
+        SetUI<Button>();
+        _canvasScalar = GetComponent<CanvasScaler>();
+        if (_canvasScalar is not null)
+        {
+            _canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            _canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+        }
+
+        _closeBtn = GetUI<Button>("CloseBtn");
+        UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>
+        {
+            UiSound.Click();
+            Close();
+        });
+
+        _bgm = new BgmSoundSetting();
+        Wire(_bgm, "BGM_Btn", BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
+        _sfx = new SfxSoundSetting();
+        Wire(_sfx, "SFX_Btn", SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
+
+        _vibe = new VibeSetting();
+        _vibe.VibeButtonImage = GetUI<Image>("VIBE_Btn");
+        OptionToggles.LoadSprites(_vibe, VibeSetting.OnKey, VibeSetting.OffKey);
+        _vibe.UpdateButtonImage();
+        _vibe.VibeButton = GetUI<Button>("VIBE_Btn");
+        var vibe = _vibe;
+        UIEvents.SetEvent(_vibe.VibeButton, UIEventEnum.Click, _ =>
+        {
+            UiSound.Click();
+            vibe.ToggleVibe();
+            vibe.UpdateButtonImage();
+        });
+        return true;
+    }
+
+    private static void Wire(IOptionSound control, string name, string onKey, string offKey)
+    {
+        control.SoundButtonImage = GetUI<Image>(name);
+        OptionToggles.LoadSprites(control, onKey, offKey);
+        control.UpdateButtonImage();
+        control.SoundButton = GetUI<Button>(name);
+        UIEvents.SetEvent(control.SoundButton, UIEventEnum.Click, _ =>
+        {
+            UiSound.Click();
+            control.ToggleSound();
+            control.UpdateButtonImage();
+        });
+    }
+}

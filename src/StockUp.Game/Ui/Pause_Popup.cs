@@ -1,0 +1,163 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>The pause popup: the three toggles, restart, continue, the support mail, the version and quitting.</summary>
+public sealed class Pause_Popup : PopupBase
+{
+    private BgmSoundSetting? _bgm;
+    private SfxSoundSetting? _sfx;
+    private VibeSetting? _vibe;
+    private Button? _refreshBtn;
+    private Button? _continueBtn;
+    private Button? _closeBtn;
+    private TextLabel? _title;
+    private TextLabel? _retry;
+    private TextLabel? _continue;
+    private FontChanger? _font;
+
+    // Assigned by the layout.
+    public CanvasScaler? canvasScalar { get; set; }
+
+    public Button? mailBtn { get; set; }
+
+    public TextLabel? mailText { get; set; }
+
+    public TextLabel? version { get; set; }
+
+    public Button? quitBtn { get; set; }
+
+    public TextLabel? quitMessage { get; set; }
+
+    public IOptionSound? Bgm => _bgm;
+
+    public IOptionSound? Sfx => _sfx;
+
+    public IOptionVibe? Vibe => _vibe;
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        _font = new FontChanger();
+        _bgm = new BgmSoundSetting();
+        _sfx = new SfxSoundSetting();
+        _vibe = new VibeSetting();
+
+        SetUI<Image>();
+        _bgm.SoundButtonImage = GetUI<Image>("BGM");
+        _sfx.SoundButtonImage = GetUI<Image>("SFX");
+        _vibe.VibeButtonImage = GetUI<Image>("VIBE");
+        OptionToggles.LoadSprites(_bgm, BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
+        OptionToggles.LoadSprites(_sfx, SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
+        OptionToggles.LoadSprites(_vibe, VibeSetting.OnKey, VibeSetting.OffKey);
+        UpdateImages();
+
+        SetUI<Button>();
+        _bgm.SoundButton = GetUI<Button>("BGM");
+        _sfx.SoundButton = GetUI<Button>("SFX");
+        _vibe.VibeButton = GetUI<Button>("VIBE");
+        _refreshBtn = GetUI<Button>("Refresh");
+        _continueBtn = GetUI<Button>("Continue");
+        _closeBtn = GetUI<Button>("CloseBtn");
+
+        SetUI<TextLabel>();
+        _title = GetUI<TextLabel>("PopupTitle");
+        _retry = GetUI<TextLabel>("Refresh_text");
+        _continue = GetUI<TextLabel>("Continue_text");
+        _font.ChangeFont(_title);
+        _font.ChangeFont(_retry);
+        _font.ChangeFont(_continue);
+        _font.ChangeFont(mailText);
+        _font.ChangeFont(quitMessage);
+
+        UIEvents.SetEvent(_bgm.SoundButton, UIEventEnum.Click, _ => Toggle(_bgm));
+        UIEvents.SetEvent(_sfx.SoundButton, UIEventEnum.Click, _ => Toggle(_sfx));
+        UIEvents.SetEvent(_vibe.VibeButton, UIEventEnum.Click, _ => ToggleVibe());
+        UIEvents.SetEvent(_refreshBtn, UIEventEnum.Click, _ => Refresh());
+        UIEvents.SetEvent(_continueBtn, UIEventEnum.Click, _ => ClickClose());
+        UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => ClickClose());
+
+        UpdateImages();
+
+        if (canvasScalar is not null)
+        {
+            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+        }
+
+        mailBtn?.OnClick.AddListener(OpenMail);
+        quitBtn?.OnClick.AddListener(AskToQuit);
+        if (version is not null)
+        {
+            version.Content = Data?.VersionData ?? string.Empty;
+        }
+
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.BackPressed)
+        {
+            Close();
+        }
+    }
+
+    private void UpdateImages()
+    {
+        _bgm?.UpdateButtonImage();
+        _sfx?.UpdateButtonImage();
+        _vibe?.UpdateButtonImage();
+    }
+
+    private static void Toggle(IOptionSound control)
+    {
+        UiSound.Click();
+        control.ToggleSound();
+        control.UpdateButtonImage();
+    }
+
+    private void ToggleVibe()
+    {
+        UiSound.Click();
+        _vibe?.ToggleVibe();
+        _vibe?.UpdateButtonImage();
+    }
+
+    /// <summary>Restarts the level at once, then goes away.</summary>
+    private void Refresh()
+    {
+        UiSound.Click();
+        Flow?.LoadGame();
+        Close();
+    }
+
+    private void ClickClose()
+    {
+        UiSound.Click();
+        Close();
+    }
+
+    private void OpenMail()
+    {
+        UiSound.Click();
+        new ContactUs().Contact();
+    }
+
+    /// <summary>On the desktop quitting asks first: the pause popup makes way for the quit confirmation, which comes back here on "no".</summary>
+    private void AskToQuit()
+    {
+        UiSound.Click();
+        var ui = UI;
+        Close();
+        if (ui?.OpenPopup<Quit_Popup>(nameof(Quit_Popup), cameraMode: false) is { } quit)
+        {
+            quit.ReturnToPause = true;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using StockUp.Game.Core;
+using StockUp.Game.Play;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>The screens and popups as play sees them: assign one to <c>GameManager.Ui</c>.</summary>
+public sealed class PlayUiBridge : IPlayUi
+{
+    public bool PopupOpen => Main.UI?.PopupOpen == true;
+
+    public string ScreenName => Main.UI?.CurrentScreenName ?? string.Empty;
+
+    public IReadOnlyList<string> OpenPopupNames => Main.UI?.OpenPopupNames ?? [];
+
+    public object? OpenPopup(string name, bool cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode);
+
+    public bool IsOpen(object? popup) => popup is PopupBase p && Main.UI?.IsOpen(p) == true;
+
+    public void StartTimer(int timeLimit) => (Main.UI?.CurrentSceneUI as Game_UI)?.StartTimer(timeLimit);
+
+    public void SetLevel(int level) => (Main.UI?.CurrentSceneUI as Game_UI)?.SetLevel(level);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Asks whether to quit the game.</summary>
+public sealed class Quit_Popup : PopupBase
+{
+    // Assigned by the layout.
+    public TextLabel? guide { get; set; }
+
+    public Button? yesBtn { get; set; }
+
+    public TextLabel? yesText { get; set; }
+
+    public Button? noBtn { get; set; }
+
+    public TextLabel? noText { get; set; }
+
+    public CanvasScaler? canvasScalar { get; set; }
+
+    /// <summary>Set when the pause popup asked: "no" goes back to it rather than straight to play.</summary>
+    public bool ReturnToPause { get; set; }
+
+    protected override void OnCreate()
+    {
+        yesBtn?.OnClick.AddListener(QuitGame);
+        noBtn?.OnClick.AddListener(ClosePopup);
+        var font = new FontChanger();
+        font.ChangeFont(guide);
+        font.ChangeFont(yesText);
+        font.ChangeFont(noText);
+    }
+
+    public override bool Initialized()
+    {
+        var result = base.Initialized();
+
+        // Scaled at once as well: the frame drawn before the first update would otherwise show it at full pixel size.
+        ScaleToScreen();
+        return result;
+    }
+
+    protected override void OnStart() => ScaleToScreen();
+
+    private void ScaleToScreen()
+    {
+        if (canvasScalar is not null)
+        {
+            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.BackPressed)
+        {
+            ClosePopup();
+        }
+    }
+
+    private void QuitGame()
+    {
+        UiSound.Click();
+        World.Platform.Quit();
+    }
+
+    private void ClosePopup()
+    {
+        UiSound.Click();
+        var ui = UI;
+        ui?.ClosePopup(this, null);
+        if (ReturnToPause)
+        {
+            ui?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
+        }
+    }
+}

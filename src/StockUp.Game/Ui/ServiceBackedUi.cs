@@ -1,0 +1,21 @@
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>The support address and store page from the build's services settings, with placeholders until they are read.</summary>
+public sealed class ServiceUiSettings : IUiSettings
+{
+    private static readonly PlaceholderUiSettings Fallback = new();
+
+    public string SupportEmail => Main.SDK?.Settings?.SupportEmail is { Length: > 0 } mail ? mail : Fallback.SupportEmail;
+
+    public string StorePageUrl => Main.SDK?.Settings?.StorePageUrl is { Length: > 0 } url ? url : Fallback.StorePageUrl;
+}
+
+/// <summary>The screens' events, sent through the analytics and attribution services.</summary>
+public sealed class ServiceUiAnalytics : IUiAnalytics
+{
+    public void AttributionEvent(string name) => Main.SDK?.Events.AttributionEvent(name);
+
+    public void LogEvent(string eventName, string parameter, int value) => Main.SDK?.Events.LogEvent(eventName, parameter, value);
+}

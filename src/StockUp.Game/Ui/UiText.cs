@@ -1,0 +1,109 @@
+namespace StockUp.Game.Ui;
+
+/// <summary>
+/// The texts the screens and popups show, per language: English, Korean, Japanese, Simplified
+/// and Traditional Chinese. Languages without texts read English. CJK lines avoid Latin letters
+/// and digits where they can, since the CJK font does not carry them.
+/// </summary>
+public static class UiText
+{
+    private static readonly Dictionary<string, string[]> Table = new(StringComparer.Ordinal)
+    {
+        ["pause.title"] = ["Paused", "일시 정지", "一時停止", "暂停", "暫停"],
+        ["pause.refresh"] = ["Restart", "다시 시작", "やり直す", "重新开始", "重新開始"],
+        ["pause.continue"] = ["Continue", "계속하기", "つづける", "继续", "繼續"],
+        ["pause.mail"] = ["Contact us", "문의하기", "お問い合わせ", "联系我们", "聯絡我們"],
+        ["pause.quit"] = ["Quit game", "게임 종료", "ゲーム終了", "退出游戏", "退出遊戲"],
+        ["option.title"] = ["Settings", "설정", "設定", "设置", "設定"],
+        ["option.music"] = ["Music", "배경음", "音楽", "音乐", "音樂"],
+        ["option.sound"] = ["Sound", "효과음", "効果音", "音效", "音效"],
+        ["option.vibe"] = ["Vibration", "진동", "振動", "振动", "震動"],
+        ["fail.title"] = ["Level failed", "레벨 실패", "レベル失敗", "关卡失败", "關卡失敗"],
+        ["fail.message"] = [
+            "Out of time or out of space.\nGive it another go!",
+            "시간이 다 됐거나 놓을 자리가 없어요.\n다시 도전해 보세요!",
+            "時間切れか、置く場所がなくなりました。\nもう一度挑戦しよう！",
+            "时间用完或没有空位了。\n再试一次吧！",
+            "時間用完或沒有空位了。\n再試一次吧！",
+        ],
+        ["fail.retry"] = ["Retry", "다시 하기", "リトライ", "重试", "重試"],
+        ["end.title"] = ["Every shelf is stocked!", "모든 레벨 클리어!", "全レベルクリア！", "全部关卡已通关！", "全部關卡已通關！"],
+        ["end.message"] = [
+            "More levels are on the way.\nThank you for playing!",
+            "새 레벨을 준비하고 있어요.\n플레이해 주셔서 감사합니다!",
+            "新しいレベルを準備中です。\n遊んでくれてありがとう！",
+            "新关卡正在准备中。\n感谢游玩！",
+            "新關卡正在準備中。\n感謝遊玩！",
+        ],
+        ["end.button"] = ["Visit the store", "스토어 방문", "ストアへ", "前往商店", "前往商店"],
+        ["ads.message"] = [
+            "The video could not be shown.\nPlease try again later.",
+            "영상을 불러오지 못했어요.\n잠시 후 다시 시도해 주세요.",
+            "動画を表示できませんでした。\nしばらくしてからお試しください。",
+            "视频无法播放。\n请稍后再试。",
+            "影片無法播放。\n請稍後再試。",
+        ],
+        ["ads.confirm"] = ["OK", "확인", "確認", "确定", "確定"],
+        ["quit.guide"] = ["Do you want to quit the game?", "게임을 종료할까요?", "ゲームを終了しますか？", "要退出游戏吗？", "要退出遊戲嗎？"],
+        ["quit.yes"] = ["Yes", "예", "はい", "是", "是"],
+        ["quit.no"] = ["No", "아니요", "いいえ", "否", "否"],
+        ["game.guide1"] = [
+            "Drag an item onto a shelf.\nLine up three of a kind to clear them!",
+            "상품을 끌어서 진열대에 놓으세요.\n같은 상품 3개를 모으면 사라져요!",
+            "商品をドラッグして棚に置こう。\n同じ商品を三つそろえると消えるよ！",
+            "拖动商品放到货架上。\n凑齐三个相同的商品即可消除！",
+            "拖動商品放到貨架上。\n湊齊三個相同的商品即可消除！",
+        ],
+        ["game.guide2"] = [
+            "Only the front row can be moved.\nEmpty it and the next row steps up.\nKeep an eye on the clock!",
+            "맨 앞줄의 상품만 옮길 수 있어요.\n앞줄을 비우면 뒷줄이 앞으로 나와요.\n시간에 주의하세요!",
+            "動かせるのは一番前の列だけ。\n前の列が空くと後ろの列が出てくるよ。\n時間に気をつけて！",
+            "只能移动最前排的商品。\n前排清空后，后排会补上来。\n注意时间！",
+            "只能移動最前排的商品。\n前排清空後，後排會補上來。\n注意時間！",
+        ],
+        ["start.loading"] = ["Loading...", "불러오는 중...", "読み込み中…", "加载中…", "載入中…"],
+        ["start.error"] = [
+            "The shop cannot open: its level file is damaged.",
+            "가게를 열 수 없어요: 레벨 파일이 손상되었어요.",
+            "お店を開けません：レベルファイルが壊れています。",
+            "商店无法开张：关卡文件已损坏。",
+            "商店無法開張：關卡檔案已損壞。",
+        ],
+        ["game.error"] = [
+            "This level cannot be built.",
+            "이 레벨을 만들 수 없어요.",
+            "このレベルは作れません。",
+            "无法创建此关卡。",
+            "無法建立此關卡。",
+        ],
+        ["start.title"] = ["Stock Up!", "스톡 업!", "ストックアップ！", "上架达人！", "上架達人！"],
+        ["lobby.start"] = ["Play", "시작", "スタート", "开始", "開始"],
+        ["lobby.daily"] = ["Daily", "일일 도전", "デイリー", "每日挑战", "每日挑戰"],
+        ["editor.title"] = ["Level jump", "레벨 이동", "レベル移動", "关卡跳转", "關卡跳轉"],
+        ["editor.placeholder"] = ["Level no.", "레벨 번호", "レベル番号", "关卡编号", "關卡編號"],
+    };
+
+    /// <summary>The text of <paramref name="key"/> in the running world's language.</summary>
+    public static string Get(string key) => Get(key, UiLanguages.Current);
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
+    public static string Get(string key, UiLanguage language)
+    {
+        if (!Table.TryGetValue(key, out var texts))
+        {
+            return key;
+        }
+
+        var index = language switch
+        {
+            UiLanguage.Korean => 1,
+            UiLanguage.Japanese => 2,
+            UiLanguage.ChineseSimplified => 3,
+            UiLanguage.ChineseTraditional => 4,
+            _ => 0,
+        };
+        return texts[index];
+    }
+
+    public static IEnumerable<string> Keys => Table.Keys;
+}

@@ -1,0 +1,181 @@
+using System.Text.Json;
+using StockUp.EndToEnd.Tests.Infrastructure;
+
+namespace StockUp.EndToEnd.Tests;
+
+/// <summary>The game itself in the real window: a level won with the mouse, a level lost to the clock.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests
+{
+    private const string Size = "360x780";
+    private static readonly string Levels = Path.Combine(AppContext.BaseDirectory, "Fixtures", "one_move.json");
+    private readonly VirtualDisplay _display;
+
+    public GameWindowTests(VirtualDisplay display) => _display = display;
+
+    [InputFact]
+    public void A_level_is_won_by_dragging_goods_with_the_mouse()
+    {
+        // The board is random but seeded: find a seed whose first board needs exactly one move,
+        // reading it from a headless run of the same program with the same window size.
+        var (seed, from, to) = FindOneMoveBoard();
+        var dir = CommandLineTests.TempDir();
+        using var app = StockUpProgram.Start(GameArgs(dir, seed, "--frames", "3000"), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+
+        // Give the start screen time to hand over to the board, then drag, retrying until it lands.
+        var store = Path.Combine(dir, "store.json");
+        var won = false;
+        for (var attempt = 0; attempt < 6 && !won; attempt++)
+        {
+            Thread.Sleep(1500);
+            XInput.Drag(_display.Name, window, from, to);
+            won = WaitFor(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 3000);
+        }
+
+        Assert.True(won, app.Output);
+    }
+
+    [InputFact]
+    public void A_level_is_lost_when_its_clock_runs_out()
+    {
+        var dir = CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
+        Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+
+    [InputFact]
+    public void Escape_opens_pause_a_click_on_music_mutes_it_and_escape_closes()
+    {
+        // First look: where the music toggle of the pause popup is, and how it looks while music plays.
+        var look = PausedBoard(clickMusic: false, closeAgain: false);
+        var music = Button(look, "BGM");
+        Assert.Equal(["Pause_Popup"], Popups(look));
+
+        // Then: Escape, a real click on the toggle, its icon turns to "off" and the setting is stored.
+        var dir = CommandLineTests.TempDir();
+        var muted = PausedBoard(clickMusic: true, closeAgain: false, dir, music.Screen);
+        Assert.NotEqual(music.Sprite, Button(muted, "BGM").Sprite);
+        Assert.Contains("\"Bgm\": 1", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+
+        // And Escape closes the popup again.
+        var closed = PausedBoard(clickMusic: false, closeAgain: true);
+        Assert.Empty(Popups(closed));
+    }
+
+    private JsonElement PausedBoard(bool clickMusic, bool closeAgain, string? dir = null, (int X, int Y) music = default)
+    {
+        dir ??= CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "450", "--dump-board", dump), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        Thread.Sleep(2500);
+        XInput.Key(_display.Name, window, "Escape");
+        Thread.Sleep(800);
+        if (clickMusic)
+        {
+            XInput.Click(_display.Name, window, music.X, music.Y);
+            Thread.Sleep(500);
+        }
+
+        if (closeAgain)
+        {
+            XInput.Key(_display.Name, window, "Escape");
+            Thread.Sleep(500);
+        }
+
+        Assert.True(app.WaitForExit(30_000), app.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.Clone();
+    }
+
+    private static string[] Popups(JsonElement dump) => dump.GetProperty("popups").EnumerateArray().Select(p => p.GetString() ?? string.Empty).ToArray();
+
+    private static (string? Sprite, (int X, int Y) Screen) Button(JsonElement dump, string name)
+    {
+        var b = dump.GetProperty("buttons").EnumerateArray().First(e => e.GetProperty("name").GetString() == name);
+        var s = b.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
+        return (b.GetProperty("sprite").GetString(), (s[0], s[1]));
+    }
+
+    private Dictionary<string, string?> GameEnvironment()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        return env;
+    }
+
+    private static string[] GameArgs(string dir, int seed, params string[] more) =>
+        ["--window", Size, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", Levels, "--data-dir", dir, "--log-level", "warning", .. more];
+
+    private (int Seed, (int X, int Y) From, (int X, int Y) To) FindOneMoveBoard()
+    {
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var dir = CommandLineTests.TempDir();
+            var dump = Path.Combine(dir, "board.json");
+            var r = StockUpProgram.Run(["--headless", "--frames", "240", .. GameArgs(dir, seed, "--dump-board", dump)], GameEnvironment());
+            Assert.True(r.ExitCode == 0, r.ToString());
+            if (OneMove(File.ReadAllText(dump)) is { } move)
+            {
+                return (seed, move.From, move.To);
+            }
+        }
+
+        throw new InvalidOperationException("No seed from 1 to 60 gives a board that one move clears.");
+    }
+
+    /// <summary>Two front goods in one case with a free front slot, the third in front in the other case.</summary>
+    private static ((int X, int Y) From, (int X, int Y) To)? OneMove(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var cases = doc.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        if (cases.Count != 2)
+        {
+            return null;
+        }
+
+        static List<JsonElement> Slots(JsonElement c) => c.GetProperty("slots").EnumerateArray().ToList();
+        static bool Front(JsonElement slot) => slot.GetProperty("goods").EnumerateArray().FirstOrDefault() is { ValueKind: JsonValueKind.Object } g
+            && g.GetProperty("order").GetInt32() == 3;
+        static (int, int) Screen(JsonElement slot)
+        {
+            var s = slot.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
+            return (s[0], s[1]);
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            var full = Slots(cases[i]);
+            var other = Slots(cases[1 - i]);
+            var allBehind = other.All(s => s.GetProperty("goods").GetArrayLength() <= 1) && full.All(s => s.GetProperty("goods").GetArrayLength() <= 1);
+            if (allBehind && full.Count(Front) == 2 && other.Count(Front) == 1)
+            {
+                var freeSlot = full.First(s => !Front(s));
+                return (Screen(other.First(Front)), Screen(freeSlot));
+            }
+        }
+
+        return null;
+    }
+
+    private static bool WaitFor(Func<bool> condition, int timeoutMs)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < timeoutMs)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return condition();
+    }
+}

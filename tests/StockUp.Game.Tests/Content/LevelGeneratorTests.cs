@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using StockUp.Tools.LevelGen;
+
+namespace StockUp.Game.Tests.Content;
+
+public sealed class LevelGeneratorTests
+{
+    private static string CurveText => Repo.Read("tools", "LevelGen", "curve.json");
+
+    [Fact]
+    public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
+    {
+        IReadOnlyList<LevelPlan> plans = LevelFile.Plan(Curve.Parse(CurveText));
+
+        Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
+        Assert.Equal(Repo.Read("docs", "level-table.md"), LevelTable.Write(plans));
+    }
+
+    [Fact]
+    public void Retuning_the_clock_changes_time_limits_and_nothing_else()
+    {
+        JsonNode curve = Node(CurveText);
+        curve["time"]!["perGoods"] = 9;
+
+        string[] before = ShippedLevels.Text.Split('\n');
+        string[] after = LevelFile.Generate(curve.ToJsonString()).Split('\n');
+
+        Assert.Equal(before.Length, after.Length);
+        Assert.Equal(before.Select(WithoutTime), after.Select(WithoutTime));
+        Assert.NotEqual(before, after);
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string> BadCurves => new()
+    {
+        { "shape", c => c["shape"]!.AsArray().RemoveAt(0), "shape needs 25 values" },
+        { "blocks", c => c["blocks"]!.AsArray().RemoveAt(7), "blocks needs 8 entries" },
+        { "types", c => c["blocks"]![2]!["types"] = new JsonArray(9, 30), "block 3: types is [low, high] within 2 to 20" },
+        { "arrivals", c => c["arrivals"]![1]!["level"] = 7, "arrivals at levels 6 and 7 are closer than learnLevels 3" },
+        { "fixed row", c => c["fixed"]![0]!["rows"] = new JsonArray("3|3"), "fixed level 1: no row \"3|3\" for 1 showcases" },
+        { "time", c => c["time"]!["min"] = 700, "time: min is at least 10 and not above max" },
+        { "unknown key", c => c["seeds"] = 4, "not valid JSON for the generator" },
+        { "unknown element", c => c["arrivals"]![0]!["element"] = "ladder", "not valid JSON for the generator" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCurves))]
+    public void A_curve_that_cannot_be_used_is_refused_with_the_reason(string what, Action<JsonNode> spoil, string reason)
+    {
+        JsonNode curve = Node(CurveText);
+        spoil(curve);
+
+        var error = Assert.Throws<CurveException>(() => Curve.Parse(curve.ToJsonString()));
+
+        Assert.True(error.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {error.Message}");
+    }
+
+    private static JsonNode Node(string json) =>
+        JsonNode.Parse(json, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+
+    private static string WithoutTime(string line) =>
+        System.Text.RegularExpressions.Regex.Replace(line, "\"timeLimit\": \\d+, ", "");
+}

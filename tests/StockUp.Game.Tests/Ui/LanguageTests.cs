@@ -1,0 +1,84 @@
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Tests.Ui;
+
+public sealed class LanguageTests
+{
+    [Theory]
+    [InlineData("en", "KR.font")]
+    [InlineData("ko", "KR.font")]
+    [InlineData("ja", "JPCH.font")]
+    [InlineData("zh-Hant", "JPCH.font")]
+    [InlineData("zh-Hans", "authored")]
+    [InlineData("fr", "authored")]
+    public void The_font_follows_the_system_language(string language, string font)
+    {
+        var ui = new UiFixture(language);
+        var authored = new FontAsset("authored", ["a.ttf"]);
+        var text = new SceneObject("Text").AddComponent<TextLabel>();
+        text.Font = authored;
+        text.Bold = true;
+
+        new FontChanger().ChangeFont(text);
+        Assert.Equal(font, text.Font!.Key);
+        Assert.Equal(font == "authored", text.Bold);
+        Assert.Empty(ui.World.Errors);
+    }
+
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("ko", 1)]
+    [InlineData("ja", 2)]
+    [InlineData("zh-Hans", 3)]
+    [InlineData("zh-Hant", 3)]
+    [InlineData("zh", 3)]
+    [InlineData("fr", 0)]
+    public void The_start_screen_shows_the_logo_of_the_language(string language, int index)
+    {
+        var game = new GameFixture(language: language);
+        Assert.Equal(index, Start_UI.LogoIndex);
+
+        var screen = new SceneObject("Start_UI");
+        screen.SetActive(false);
+        var title = new SceneObject("Title", screen.Transform).AddComponent<Image>();
+        var start = screen.AddComponent<Start_UI>();
+        start.titleImage = title;
+        screen.SetActive(true);
+        var texture = new Texture("logos", 1, 1, new byte[4]);
+        for (var i = 0; i < 4; i++)
+        {
+            start.SetLogo(i, new Sprite("Logo" + i, texture, new StockUp.Engine.Mathematics.RectF(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f)));
+        }
+
+        Assert.Equal("Logo" + index, title.Sprite!.Name);
+        Assert.Empty(game.World.Errors);
+    }
+
+    [Fact]
+    public void Korean_players_read_korean_on_the_pause_popup()
+    {
+        var ui = new UiFixture("ko");
+        ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
+        var title = ui.Find<TextLabel>("PopupTitle");
+        Assert.Equal("일시 정지", title.Content);
+        Assert.Equal(FontChanger.KoreanFontKey, title.Font!.Key);
+    }
+
+    [Fact]
+    public void Every_text_has_all_five_languages()
+    {
+        foreach (var key in UiText.Keys)
+        {
+            foreach (var language in Enum.GetValues<UiLanguage>())
+            {
+                Assert.False(string.IsNullOrWhiteSpace(UiText.Get(key, language)), key + " in " + language);
+            }
+        }
+
+        Assert.Equal("Quit game", UiText.Get("pause.quit", UiLanguage.Other));
+    }
+}

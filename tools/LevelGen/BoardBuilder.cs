@@ -1,0 +1,140 @@
+namespace StockUp.Tools.LevelGen;
+
+/// <summary>What a level asks of its shelves.</summary>
+public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int> Kinds, int? RequiredKind, bool Moving, int BasketRows);
+
+/// <summary>A chosen layout: the showcase count and its rows from the bottom up.</summary>
+public sealed record Board(int Showcases, IReadOnlyList<RowPattern> Rows);
+
+/// <summary>
+/// Picks shelf rows that give at least the slots and the room asked for, and as few more
+/// slots as it can. Room is the slots of cases that take goods back: all but one-slot cases.
+/// </summary>
+public static class BoardBuilder
+{
+    private const int Tries = 60;
+    private const string FiveTop = "1|1|1|1|1";
+
+    public static int Room(IEnumerable<RowPattern> rows) =>
+        rows.Sum(r => r.Cells.Where(c => c.Kind != 1).Sum(c => Shelf.Slots(c.Kind)));
+
+    public static Board? Build(BoardRequest request, int slotsNeeded, int roomNeeded, Rng rng)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(rng);
+
+        // Baskets run above the shelves' top pictures, so their levels may need lower shelves.
+        int maxRows = Shelf.MaxRows;
+        while (maxRows > 2 && Shelf.BasketBases(Shelf.RowHeight(maxRows - 1), request.BasketRows).Count < request.BasketRows)
+        {
+            maxRows--;
+        }
+
+        var showcases = request.Showcases.ToList();
+        Shuffle(showcases, rng);
+        Board? best = null;
+        foreach (int count in showcases)
+        {
+            var patterns = RowPatterns.For(count)
+                .Where(p => p.Cells.All(c => request.Kinds.Contains(c.Kind)))
+                .Where(p => !request.Moving || p.AllCase3)
+                .ToList();
+            if (patterns.Count == 0)
+            {
+                continue;
+            }
+
+            for (int rows = 2; rows <= maxRows; rows++)
+            {
+                List<RowPattern>? found = null;
+                for (int i = 0; i < Tries; i++)
+                {
+                    List<RowPattern> candidate = Draw(patterns, rows, request.Moving, count, rng);
+                    if (!Acceptable(candidate, request, count) || Room(candidate) < roomNeeded)
+                    {
+                        continue;
+                    }
+
+                    int slots = candidate.Sum(p => p.Slots);
+                    if (slots >= slotsNeeded && (found is null || slots < found.Sum(p => p.Slots)))
+                    {
+                        found = candidate;
+                    }
+                }
+
+                if (found is not null)
+                {
+                    var board = new Board(count, found);
+                    if (best is null || Slots(board) < Slots(best) || (Slots(board) == Slots(best) && board.Rows.Count < best.Rows.Count))
+                    {
+                        best = board;
+                    }
+
+                    break;
+                }
+            }
+
+            // The first layout in the shuffled order that fits wins unless it wastes a lot.
+            if (best is not null && Slots(best) <= slotsNeeded + 3)
+            {
+                return best;
+            }
+        }
+
+        return best;
+    }
+
+    private static int Slots(Board board) => board.Rows.Sum(p => p.Slots);
+
+    private static List<RowPattern> Draw(List<RowPattern> patterns, int rows, bool uniform, int showcases, Rng rng)
+    {
+        var drawn = new List<RowPattern>();
+        RowPattern first = rng.Pick(patterns);
+        for (int i = 0; i < rows; i++)
+        {
+            drawn.Add(uniform ? first : (i == 0 ? first : rng.Pick(patterns)));
+        }
+
+        if (showcases == 5)
+        {
+            // The framed showcases' cases go on top, so their pictures stand above everything.
+            drawn = [.. drawn.Where(p => p.Name != FiveTop), .. drawn.Where(p => p.Name == FiveTop)];
+        }
+
+        return drawn;
+    }
+
+    private static bool Acceptable(List<RowPattern> rows, BoardRequest request, int showcases)
+    {
+        if (request.RequiredKind is { } kind && !rows.Any(r => r.Uses(kind)))
+        {
+            return false;
+        }
+
+        // Every showcase a level names carries at least one case; five showcases need their
+        // framed middle ones used and a Case3 row below them.
+        if (showcases == 5)
+        {
+            return rows.Any(r => r.Name == FiveTop) && rows.Any(r => r.Name != FiveTop);
+        }
+
+        for (int s = 0; s < showcases; s++)
+        {
+            if (!rows.Any(r => r.Cells.Any(c => c.Showcase == s)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Shuffle<T>(List<T> items, Rng rng)
+    {
+        for (int i = items.Count - 1; i > 0; i--)
+        {
+            int j = rng.Below(i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+}

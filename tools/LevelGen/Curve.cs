@@ -1,0 +1,184 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace StockUp.Tools.LevelGen;
+
+/// <summary>Everything the generator reads from curve.json: the knobs a designer tunes.</summary>
+public sealed class Curve
+{
+    public const int LevelCount = 200;
+    public const int BlockSize = 25;
+
+    public int Seed { get; set; }
+
+    /// <summary>Levels after an element's arrival that show it alone on an easier board.</summary>
+    public int LearnLevels { get; set; }
+
+    /// <summary>Highest difficulty of a learning level, so the new element is met on an easy board.</summary>
+    public double LearnDifficulty { get; set; }
+
+    /// <summary>Open slots a learning level has beyond the block's room rule.</summary>
+    public int LearnRoom { get; set; }
+
+    /// <summary>Difficulty 0 to 1 by position inside a block of 25: peaks, dips, a hard last level.</summary>
+    public List<double> Shape { get; set; } = [];
+
+    public List<BlockCurve> Blocks { get; set; } = [];
+
+    public List<Arrival> Arrivals { get; set; } = [];
+
+    /// <summary>Hand-set levels (the two guided ones); the generator builds them as given.</summary>
+    public List<FixedLevel> Fixed { get; set; } = [];
+
+    public TimeEstimate Time { get; set; } = new();
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
+
+    /// <summary>Reads and checks a curve; anything unusable raises a <see cref="CurveException"/> naming it.</summary>
+    public static Curve Parse(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        Curve? curve;
+        try
+        {
+            curve = JsonSerializer.Deserialize<Curve>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new CurveException($"The curve is not valid JSON for the generator: {e.Message}");
+        }
+
+        if (curve is null)
+        {
+            throw new CurveException("The curve is empty.");
+        }
+
+        curve.Check();
+        return curve;
+    }
+
+    public BlockCurve BlockOf(int level) => Blocks[(level - 1) / BlockSize];
+
+    private void Check()
+    {
+        Require(Shape.Count == BlockSize, $"shape needs {BlockSize} values, one per level of a block; it has {Shape.Count}");
+        Require(Shape.TrueForAll(v => v is >= 0 and <= 1), "shape values lie from 0 to 1");
+        Require(Blocks.Count == LevelCount / BlockSize, $"blocks needs {LevelCount / BlockSize} entries; it has {Blocks.Count}");
+        Require(LearnLevels is >= 1 and <= 10, "learnLevels lies from 1 to 10");
+        Require(LearnDifficulty is >= 0 and <= 1, "learnDifficulty lies from 0 to 1");
+        Require(LearnRoom is >= 0 and <= 12, "learnRoom lies from 0 to 12");
+        for (int i = 0; i < Blocks.Count; i++)
+        {
+            Blocks[i].Check(i + 1);
+        }
+
+        foreach (Arrival arrival in Arrivals)
+        {
+            Require(arrival.Level is >= 3 and <= LevelCount, $"the arrival of {arrival.Element} at level {arrival.Level} lies outside 3 to {LevelCount}");
+        }
+
+        var levels = Arrivals.Select(a => a.Level).Order().ToList();
+        for (int i = 1; i < levels.Count; i++)
+        {
+            Require(levels[i] - levels[i - 1] >= LearnLevels, $"arrivals at levels {levels[i - 1]} and {levels[i]} are closer than learnLevels {LearnLevels}");
+        }
+
+        Require(Arrivals.Select(a => a.Element).Distinct().Count() == Arrivals.Count, "an element arrives twice");
+        foreach (FixedLevel level in Fixed)
+        {
+            Require(level.Level is >= 1 and <= LevelCount, $"fixed level {level.Level} lies outside 1 to {LevelCount}");
+            Require(level.Types is >= 1 and <= 20, $"fixed level {level.Level}: types lie from 1 to 20");
+            Require(level.Rows.Count is >= 1 and <= Shelf.MaxRows, $"fixed level {level.Level}: 1 to {Shelf.MaxRows} rows");
+            foreach (string row in level.Rows)
+            {
+                Require(RowPatterns.Find(level.Showcases, row) is not null, $"fixed level {level.Level}: no row \"{row}\" for {level.Showcases} showcases");
+            }
+        }
+
+        Time.Check();
+    }
+
+    internal static void Require(bool condition, string message)
+    {
+        if (!condition)
+        {
+            throw new CurveException("The curve is not usable: " + message + ".");
+        }
+    }
+}
+
+/// <summary>The ranges one block of 25 levels moves through as its difficulty goes from 0 to 1.</summary>
+public sealed class BlockCurve
+{
+    public List<int> Types { get; set; } = [];
+
+    /// <summary>Goods per slot: about how many rows deep the goods stand.</summary>
+    public List<double> Density { get; set; } = [];
+
+    /// <summary>Most gimmick kinds on the block's hardest level.</summary>
+    public int MaxGimmicks { get; set; }
+
+    public int Case1Limit { get; set; }
+
+    /// <summary>Largest share of the slots that may start behind a count or pick lock.</summary>
+    public double LockShare { get; set; }
+
+    /// <summary>Open slots to sort in, per goods type in play (three more come on top).</summary>
+    public double RoomPerType { get; set; }
+
+    internal void Check(int block)
+    {
+        string at = $"block {block}";
+        Curve.Require(Types.Count == 2 && Types[0] is >= 2 && Types[0] <= Types[1] && Types[1] <= 20, $"{at}: types is [low, high] within 2 to 20");
+        Curve.Require(Density.Count == 2 && Density[0] > 0 && Density[0] <= Density[1] && Density[1] <= 3, $"{at}: density is [low, high] within 0 to 3");
+        Curve.Require(MaxGimmicks is >= 0 and <= 4, $"{at}: maxGimmicks lies from 0 to 4");
+        Curve.Require(Case1Limit is >= 1 and <= 4, $"{at}: case1Limit lies from 1 to 4");
+        Curve.Require(LockShare is > 0 and <= 0.6, $"{at}: lockShare lies above 0 and up to 0.6");
+        Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
+    }
+}
+
+/// <summary>The level from which an element may appear; it appears alone for the learning levels.</summary>
+public sealed class Arrival
+{
+    public int Level { get; set; }
+
+    public Element Element { get; set; }
+}
+
+public sealed class FixedLevel
+{
+    public int Level { get; set; }
+
+    public int Types { get; set; }
+
+    public int Showcases { get; set; } = 1;
+
+    /// <summary>Row pattern names from the bottom up.</summary>
+    public List<string> Rows { get; set; } = [];
+}
+
+/// <summary>The new things a player meets along the curve.</summary>
+public enum Element
+{
+    TwoShowcases,
+    ThreeShowcases,
+    FiveShowcases,
+    Case1,
+    Case4,
+    Case5,
+    CountLock,
+    Moving,
+    PickLock,
+    SlideLock,
+    Basket,
+}
+
+public sealed class CurveException(string message) : Exception(message);

@@ -1,0 +1,287 @@
+using StockUp.Game.Level;
+
+namespace StockUp.Tools.LevelGen;
+
+/// <summary>
+/// Turns the curve into one level's plan: how hard it is, what it teaches, how many goods
+/// types, which board and which gimmicks. Every draw comes from the level's own seeded
+/// generator, so changing one level's knobs leaves the others as they were.
+/// </summary>
+public sealed class LevelDesigner(Curve curve)
+{
+    private const int MaxExtraSlots = 12;
+
+    // Group sizes vary, so a locked case often holds more than its even share; planning for
+    // this much more keeps locks that play cannot open rare (the deal tests measure it).
+    private const double LockedSpread = 1.3;
+
+    private static readonly Element[] GimmickKinds =
+        [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
+
+    public LevelPlan Design(int level)
+    {
+        FixedLevel? fixedLevel = curve.Fixed.Find(f => f.Level == level);
+        return fixedLevel is null ? Generate(level) : FromFixed(fixedLevel);
+    }
+
+    private LevelPlan FromFixed(FixedLevel f)
+    {
+        var plan = new LevelPlan
+        {
+            Level = f.Level,
+            Difficulty = 0,
+            Types = f.Types,
+            Showcases = f.Showcases,
+            Rows = f.Rows.Select(r => RowPatterns.Find(f.Showcases, r)!).ToList(),
+            Case1Limit = curve.BlockOf(f.Level).Case1Limit,
+        };
+        plan.TimeLimit = curve.Time.For(plan);
+        return plan;
+    }
+
+    private LevelPlan Generate(int level)
+    {
+        var rng = Rng.ForLevel(curve.Seed, level);
+        int blockIndex = (level - 1) / Curve.BlockSize;
+        BlockCurve block = curve.Blocks[blockIndex];
+        var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
+        Element? teaches = curve.Arrivals
+            .Where(a => a.Level <= level && level < a.Level + curve.LearnLevels)
+            .Select(a => (Element?)a.Element)
+            .FirstOrDefault();
+
+        double d = curve.Shape[(level - 1) % Curve.BlockSize];
+        if (teaches is not null)
+        {
+            d = Math.Min(d, curve.LearnDifficulty);
+        }
+
+        List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches);
+
+        // What does not fit gets more room first, then fewer types, and last fewer gimmicks.
+        for (int keep = chosen.Count; keep >= (teaches is null ? 0 : chosen.Count); keep--)
+        {
+            var gimmicks = chosen.Take(keep).ToHashSet();
+            var request = new BoardRequest(
+                Showcases: ShowcaseOptions(arrived, teaches, gimmicks),
+                Kinds: KindsAllowed(arrived),
+                RequiredKind: teaches switch
+                {
+                    Element.Case1 => 1,
+                    Element.Case4 => 4,
+                    Element.Case5 => 5,
+                    _ => null,
+                },
+                Moving: gimmicks.Contains(Element.Moving),
+                BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0);
+
+            int wanted = (int)Math.Round(Lerp(block.Types[0], block.Types[1], d));
+            for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
+            {
+                for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
+                {
+                    // Its own stream per attempt, apart from the level's (levels stay below 1000).
+                    var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
+                    int learnRoom = teaches is null ? 0 : curve.LearnRoom;
+                    if (TryPlan(level, d, types, extra, learnRoom, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                    {
+                        plan.TimeLimit = curve.Time.For(plan);
+                        return plan;
+                    }
+                }
+            }
+        }
+
+        throw new CurveException($"Level {level}: no board fits the curve's settings, even with fewer types and gimmicks; check that the elements it may use have arrived in a workable order.");
+    }
+
+    private static List<Element> ChooseGimmicks(Rng rng, double d, BlockCurve block, HashSet<Element> arrived, Element? teaches)
+    {
+        if (teaches is { } element)
+        {
+            return GimmickKinds.Contains(element) ? [element] : [];
+        }
+
+        var pool = GimmickKinds.Where(arrived.Contains).ToList();
+        int count = Math.Min(pool.Count, (int)Math.Round(d * block.MaxGimmicks));
+        var chosen = new List<Element>();
+        while (chosen.Count < count && pool.Count > 0)
+        {
+            Element pick = pool[rng.Below(pool.Count)];
+            pool.Remove(pick);
+
+            // Moving cases sweep up to where the baskets run; one level has one or the other.
+            if ((pick == Element.Moving && chosen.Contains(Element.Basket)) || (pick == Element.Basket && chosen.Contains(Element.Moving)))
+            {
+                continue;
+            }
+
+            chosen.Add(pick);
+        }
+
+        return chosen;
+    }
+
+    private static List<int> ShowcaseOptions(HashSet<Element> arrived, Element? teaches, HashSet<Element> gimmicks)
+    {
+        List<int> options = teaches switch
+        {
+            Element.TwoShowcases => [2],
+            Element.ThreeShowcases => [3],
+            Element.FiveShowcases => [5],
+            Element.Case4 => [2, 3],
+            Element.Case5 => [1, 3],
+            _ => [1, .. arrived.Contains(Element.TwoShowcases) ? [2] : Array.Empty<int>(),
+                  .. arrived.Contains(Element.ThreeShowcases) ? [3] : Array.Empty<int>(),
+                  .. arrived.Contains(Element.FiveShowcases) ? [5] : Array.Empty<int>()],
+        };
+
+        // A circulating column needs a column of Case3 cases on its own.
+        if (gimmicks.Contains(Element.Moving))
+        {
+            options.Remove(5);
+        }
+
+        return options;
+    }
+
+    private static HashSet<int> KindsAllowed(HashSet<Element> arrived)
+    {
+        var kinds = new HashSet<int> { 3 };
+        if (arrived.Contains(Element.Case1))
+        {
+            kinds.Add(1);
+        }
+
+        if (arrived.Contains(Element.Case4))
+        {
+            kinds.Add(4);
+        }
+
+        if (arrived.Contains(Element.Case5))
+        {
+            kinds.Add(5);
+        }
+
+        return kinds;
+    }
+
+    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int learnRoom, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
+    {
+        int goods = 3 * types;
+        int countN = gimmicks.Contains(Element.CountLock) ? 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0) : 0;
+        int pickN = gimmicks.Contains(Element.PickLock) ? 1 + (d >= 0.8 && blockIndex >= 2 ? 1 : 0) : 0;
+        int slideN = gimmicks.Contains(Element.SlideLock) ? 1 + (d >= 0.7 && blockIndex >= 2 ? 1 : 0) : 0;
+        int lockedSlots = 3 * (countN + pickN);
+        int basketSlots = request.BasketRows * Shelf.BasketsPerRow * 3;
+
+        // Enough slots for the goods to stand about as deep as the curve asks, and room to
+        // sort in: slots of cases that take goods back (a one-slot case only gives and then
+        // closes), less the locked ones, plus the half of each basket loop in view, well above
+        // the types in play (most generous early on). Locks hold no more than their share of all the slots.
+        double density = Lerp(block.Density[0], block.Density[1], d);
+        int slots = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
+        if (lockedSlots > 0)
+        {
+            slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
+        }
+
+        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + learnRoom + lockedSlots - (basketSlots / 2);
+        if (BoardBuilder.Build(request, slots + extra, room, rng) is not { } board)
+        {
+            return null;
+        }
+
+        if (board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3)) < Math.Max(pickN, slideN))
+        {
+            return null;
+        }
+
+        // Goods are dealt in even shares of groups, a one-slot case taking fewer: an estimate
+        // of how many goods the locked cases hold. Each such goods can keep one type from
+        // clearing, so the rest are the triples a player can surely clear with the locks shut.
+        int case1 = board.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1));
+        int others = board.Rows.Sum(r => r.Cells.Count) - case1 + (request.BasketRows * Shelf.BasketsPerRow);
+        double perCase = LockedSpread * goods / (others + (0.5 * case1));
+        if (pickN > 0 && types - (int)Math.Ceiling(perCase * pickN) < 2 + pickN)
+        {
+            return null;
+        }
+
+        var counts = new List<int>();
+        for (int locks = countN; locks > 0 && counts.Count == 0; locks--)
+        {
+            int clearable = types - (int)Math.Ceiling(perCase * (locks + pickN));
+            for (int i = 0; i < locks && clearable >= 1; i++)
+            {
+                int value = (int)Math.Round(clearable * Lerp(0.5, 0.9, d) * (1 + (0.2 * i)));
+                counts.Add(Math.Clamp(value, 1, Math.Min(LevelValidate.MaxCountLock, clearable)));
+            }
+
+            // A lock that opens on the first triple teaches little: fewer locks with real counts.
+            if (locks > 1 && counts.Count > 0 && counts.Min() < 2)
+            {
+                counts.Clear();
+            }
+        }
+
+        if (gimmicks.Contains(Element.CountLock) && (counts.Count == 0 || (counts.Max() < 2 && extra < MaxExtraSlots)))
+        {
+            return null; // a roomier board holds fewer goods per case and lets the count rise
+        }
+
+        var slides = new List<int[]>();
+        for (int i = 0; i < slideN; i++)
+        {
+            slides.Add([(int)Math.Round(Lerp(10, 5, d)), (int)Math.Round(Lerp(6, 2, d)) + (2 * i)]);
+        }
+
+        var moving = new List<MovingColumn>();
+        if (request.Moving)
+        {
+            var columns = board.Rows[0].Cells.Select(c => (c.Showcase, c.X)).ToList();
+            int wanted = Math.Min(columns.Count, 1 + (d >= 0.75 && blockIndex >= 1 ? 1 : 0));
+            while (moving.Count < wanted)
+            {
+                (int showcase, float x) = columns[rng.Below(columns.Count)];
+                columns.Remove((showcase, x));
+                moving.Add(new MovingColumn(showcase, x, rng.Below(2) == 0 ? -1 : 1));
+            }
+        }
+
+        var baskets = new List<float[]>();
+        if (request.BasketRows > 0)
+        {
+            float topPoint = Shelf.RowHeight(board.Rows.Count - 1);
+            int direction = rng.Below(2) == 0 ? -1 : 1;
+            foreach (float height in Shelf.BasketBases(topPoint, request.BasketRows))
+            {
+                baskets.Add([height, Shelf.BasketsPerRow, direction]);
+                direction = -direction;
+            }
+
+            if (baskets.Count < request.BasketRows)
+            {
+                return null;
+            }
+        }
+
+        return new LevelPlan
+        {
+            Level = level,
+            Difficulty = d,
+            Types = types,
+            Showcases = board.Showcases,
+            Rows = board.Rows,
+            Moving = moving,
+            CountLocks = counts,
+            PickLocks = pickN,
+            SlideLocks = slides,
+            BasketRows = baskets,
+            Case1Limit = block.Case1Limit,
+            Teaches = teaches,
+        };
+    }
+
+    private static double Lerp(double low, double high, double t) => low + ((high - low) * t);
+}

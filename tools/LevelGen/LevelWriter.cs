@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace StockUp.Tools.LevelGen;
+
+/// <summary>
+/// Writes the level file by hand, one record per line, so a change to one level shows as a
+/// one-line difference and the bytes depend on nothing but the plans.
+/// </summary>
+public static class LevelWriter
+{
+    public const int EndLevel = Curve.LevelCount + 1;
+
+    public static string Write(IEnumerable<LevelPlan> plans)
+    {
+        ArgumentNullException.ThrowIfNull(plans);
+        var text = new StringBuilder();
+        text.Append("{\n  \"puzzles\": [\n");
+        foreach (LevelPlan plan in plans)
+        {
+            text.Append("    ");
+            Record(text, plan);
+            text.Append(",\n");
+        }
+
+        text.Append(Inv($"    {{\"levelNo\": {EndLevel}, \"levelData\": {{\"gimmick\": {{\"level\": {EndLevel}}}}}}}\n"));
+        text.Append("  ]\n}\n");
+        return text.ToString();
+    }
+
+    private static void Record(StringBuilder text, LevelPlan plan)
+    {
+        text.Append(Inv($"{{\"levelNo\": {plan.Level}, \"levelData\": {{\"gimmick\": {{\"level\": {plan.Level}, \"timeLimit\": {plan.TimeLimit}, \"case1Limit\": {plan.Case1Limit}"));
+        if (plan.CountLocks.Count > 0)
+        {
+            text.Append(", \"countLocker\": [").AppendJoin(", ", plan.CountLocks.Select(Number)).Append(']');
+        }
+
+        if (plan.PickLocks > 0)
+        {
+            text.Append(Inv($", \"lockPick\": {plan.PickLocks}"));
+        }
+
+        if (plan.SlideLocks.Count > 0)
+        {
+            text.Append(", \"slideLock\": [").AppendJoin(", ", plan.SlideLocks.Select(s => "[" + string.Join(", ", s.Select(Number)) + "]")).Append(']');
+        }
+
+        text.Append("}, \"showCaseList\": [");
+        for (int s = 0; s < plan.Showcases; s++)
+        {
+            if (s > 0)
+            {
+                text.Append(", ");
+            }
+
+            Showcase(text, plan, s);
+        }
+
+        text.Append(']');
+        if (plan.BasketRows.Count > 0)
+        {
+            text.Append(", \"horizontalBucket\": [").AppendJoin(", ", plan.BasketRows.Select(Row)).Append(']');
+        }
+
+        text.Append(Inv($", \"goodsList\": {plan.Types}, \"goodsTotalCount\": {plan.Goods}}}}}"));
+    }
+
+    private static void Showcase(StringBuilder text, LevelPlan plan, int showcase)
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < plan.Rows.Count; r++)
+        {
+            foreach (Cell cell in plan.Rows[r].Cells.Where(c => c.Showcase == showcase))
+            {
+                int direction = plan.Moving.FirstOrDefault(m => m.Showcase == showcase && m.X == cell.X).Direction;
+                rows.Add(Row([cell.Kind, cell.X, Shelf.RowHeight(r), direction]));
+            }
+        }
+
+        // An unused place keeps the others where they stand.
+        int number = rows.Count == 0 ? -1 : showcase;
+        text.Append(Inv($"{{\"showCaseNo\": {number}, \"caseList\": [")).AppendJoin(", ", rows).Append("]}");
+    }
+
+    private static string Row(float[] values) => "[" + string.Join(", ", values.Select(Number)) + "]";
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Number(float value)
+    {
+        string s = value.ToString("0.###", CultureInfo.InvariantCulture);
+        return s == "-0" ? "0" : s;
+    }
+
+    private static string Inv(FormattableString s) => FormattableString.Invariant(s);
+}
