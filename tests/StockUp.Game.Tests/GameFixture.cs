@@ -10,14 +10,15 @@ namespace StockUp.Game.Tests;
 internal sealed class GameFixture
 {
     /// <param name="dataDirectory">When given, the key-value store reads and writes store.json there; otherwise it stays in memory.</param>
-    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null)
+    /// <param name="recordAudio">False plays into no device, for long runs where the recording would only grow.</param>
+    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null, bool recordAudio = true)
     {
         Audio = new RecordingAudioBackend(() => Host?.World.Time.RealTime ?? 0);
         Host = new HeadlessHost(new WorldOptions
         {
             AssetDirectory = assetDirectory ?? TestAssets.Fixtures,
             LoggerFactory = Log,
-            AudioBackend = Audio,
+            AudioBackend = recordAudio ? Audio : null,
             PersistStore = dataDirectory is not null,
             DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
             Seed = seed,

@@ -38,9 +38,9 @@ internal sealed class GameDriver
     /// in <paramref name="dataDirectory"/> when given; null when the start screen never moved on
     /// (the level file did not load).
     /// </summary>
-    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null)
+    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null, string? assetDirectory = null, bool recordAudio = true)
     {
-        var game = new GameFixture(seed: seed, dataDirectory: dataDirectory);
+        var game = new GameFixture(assetDirectory, seed, dataDirectory: dataDirectory, recordAudio: recordAudio);
         if (levelFile is not null)
         {
             game.World.Assets.SetTextOverride("Data_A.json", levelFile);
