@@ -12,6 +12,9 @@ namespace StockUp.Game.Tests.Robustness;
 /// </summary>
 internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> levels)
 {
+    /// <summary>Only pointer work on the board: no buttons, back key, pausing or jumps.</summary>
+    public bool BoardOnly { get; init; }
+
     private readonly List<Button> _buttons = [];
     private bool _held;
     private bool _paused;
@@ -53,6 +56,10 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
             input.Press(from);
             _held = true;
             _dropAt = to;
+        }
+        else if (BoardOnly && roll < 40)
+        {
+            // no buttons, back key, pausing or jumps
         }
         else if ((!onBoard && roll < 150) || roll < 10)
         {
