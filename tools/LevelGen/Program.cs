@@ -3,6 +3,11 @@
 //
 //   dotnet run --project tools/LevelGen              (from the repository root)
 //   dotnet run --project tools/LevelGen -- --check   (exit 1 when the committed files differ)
+//
+// Time limits follow the playtest bot's median play times, measured without a clock:
+//   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
+//   stockup playtest --level-file /tmp/untimed.json --runs 5 --json > /tmp/medians-report.json
+//   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
 using StockUp.Tools.LevelGen;
 
 bool check = args.Contains("--check");
@@ -15,16 +20,44 @@ if (RepositoryRoot() is not { } root)
 string curvePath = Path.Combine(root, "tools", "LevelGen", "curve.json");
 string levelPath = Path.Combine(root, "assets", "Data_A.json");
 string tablePath = Path.Combine(root, "docs", "level-table.md");
+string mediansPath = Path.Combine(root, "tools", "LevelGen", "medians.json");
+
+if (Option("--medians-from") is { } report)
+{
+    File.WriteAllText(mediansPath, Medians.FromPlaytest(File.ReadAllText(report)));
+    Console.WriteLine($"Wrote {mediansPath}");
+}
+
+string? untimed = Option("--untimed");
 
 IReadOnlyList<LevelPlan> plans;
 try
 {
-    plans = LevelFile.Plan(Curve.Parse(File.ReadAllText(curvePath)));
+    var curve = Curve.Parse(File.ReadAllText(curvePath));
+    if (untimed is not null)
+    {
+        // Every level at the longest clock, so the bot's play times are not cut short.
+        curve.Time.MedianFactor = 0;
+        curve.Time.Min = curve.Time.Max;
+    }
+    else if (File.Exists(mediansPath))
+    {
+        curve.Time.Medians = Medians.Parse(File.ReadAllText(mediansPath));
+    }
+
+    plans = LevelFile.Plan(curve);
 }
 catch (Exception e) when (e is CurveException or IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"{curvePath}: {e.Message}");
     return 1;
+}
+
+if (untimed is not null)
+{
+    File.WriteAllText(untimed, LevelWriter.Write(plans));
+    Console.WriteLine($"Wrote {untimed}");
+    return 0;
 }
 
 var outputs = new[] { (levelPath, LevelWriter.Write(plans)), (tablePath, LevelTable.Write(plans)) };
@@ -47,6 +80,8 @@ foreach ((string path, string text) in outputs)
 }
 
 return stale == 0 ? 0 : 1;
+
+string? Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 
 static string? RepositoryRoot()
 {

@@ -1,12 +1,20 @@
 namespace StockUp.Tools.LevelGen;
 
 /// <summary>
-/// A first guess at each level's time limit until playtest medians replace it: a fixed start,
-/// seconds per goods item, and extra seconds for every gimmick that makes the player wait or
-/// search. The hardest levels get a tighter clock so it still matters there.
+/// Each level's time limit: a multiple of the playtest bot's median play time where one has
+/// been measured (tools/LevelGen/medians.json), else a first guess — a fixed start, seconds per
+/// goods item, and extra seconds for every gimmick that makes the player wait or search. The
+/// hardest levels get a tighter clock so it still matters there.
 /// </summary>
 public sealed class TimeEstimate
 {
+    /// <summary>Time limit per second of the bot's median play time; 0 leaves the guess in force.</summary>
+    public double MedianFactor { get; set; }
+
+    /// <summary>The bot's median play time per level, in game seconds, measured without a clock.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public IReadOnlyDictionary<int, double> Medians { get; set; } = new Dictionary<int, double>();
+
     public int BaseSeconds { get; set; }
 
     public double PerGoods { get; set; }
@@ -35,13 +43,15 @@ public sealed class TimeEstimate
     public int For(LevelPlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        double seconds = BaseSeconds
-            + (PerGoods * plan.Goods)
-            + (PerCountLock * plan.CountLocks.Count)
-            + (PerPickLock * plan.PickLocks)
-            + (PerSlideLock * plan.SlideLocks.Count)
-            + (PerMovingColumn * plan.MovingColumns)
-            + (PerBasketRow * plan.BasketRows.Count);
+        double seconds = MedianFactor > 0 && Medians.TryGetValue(plan.Level, out double median)
+            ? MedianFactor * median
+            : BaseSeconds
+                + (PerGoods * plan.Goods)
+                + (PerCountLock * plan.CountLocks.Count)
+                + (PerPickLock * plan.PickLocks)
+                + (PerSlideLock * plan.SlideLocks.Count)
+                + (PerMovingColumn * plan.MovingColumns)
+                + (PerBasketRow * plan.BasketRows.Count);
         if (plan.Difficulty >= PeakFrom)
         {
             seconds *= PeakFactor;

@@ -147,7 +147,16 @@ public sealed class RaylibRenderer : IDisposable
             Layout = NPatchLayout.NinePatch,
         };
         var (dest, origin, _, _) = Placement(in c);
-        DrawTextureNPatch(tex, patch, dest, origin, c.Rotation, c.Color.ToRaylib());
+
+        // raylib draws the borders at their source size; a scaled space keeps them at their size in world units.
+        var sx = c.SliceScale.X > 0f ? c.SliceScale.X : 1f;
+        var sy = c.SliceScale.Y > 0f ? c.SliceScale.Y : 1f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X, dest.Y, 0f);
+        Rlgl.Scalef(sx, sy, 1f);
+        var scaled = new Rectangle(0f, 0f, dest.Width / sx, dest.Height / sy);
+        DrawTextureNPatch(tex, patch, scaled, new Vector2(origin.X / sx, origin.Y / sy), c.Rotation, c.Color.ToRaylib());
+        Rlgl.PopMatrix();
     }
 
     private static void DrawRect(in DrawCommand c)

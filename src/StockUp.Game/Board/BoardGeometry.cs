@@ -10,11 +10,26 @@ public static class BoardGeometry
     /// <summary>Width of one slot: 1.6 / 3 ≈ 0.533.</summary>
     public const float SlotPitch = 1.6f / 3f;
 
-    /// <summary>Height of a case's box; its origin is the box centre, the shelf floor half of it below.</summary>
-    public const float CaseHeight = 0.9f;
+    /// <summary>
+    /// Local height of the shelf floor under a case's origin, where the front row stands. Level data
+    /// places a case by its origin, so this offset is fixed.
+    /// </summary>
+    public const float FloorY = -0.45f;
 
-    /// <summary>Local height of the shelf floor under a case's origin, where goods stand.</summary>
-    public const float FloorY = -CaseHeight / 2f;
+    /// <summary>
+    /// Height of a case's box, as the art draws it: from the bottom of the tray front, 0.13 under the
+    /// floor, to the top of the back wall, 0.67 over it.
+    /// </summary>
+    public const float CaseHeight = 0.8f;
+
+    /// <summary>Local height of the centre of a case's box.</summary>
+    public const float CaseBoxY = FloorY - 0.13f + (CaseHeight / 2f);
+
+    /// <summary>A basket's box runs from low on its body (0.4 under the floor) to over its goods (0.55 over it).</summary>
+    public const float BasketHeight = 0.95f;
+
+    /// <summary>Local height of the centre of a basket's box.</summary>
+    public const float BasketBoxY = FloorY - 0.4f + (BasketHeight / 2f);
 
     /// <summary>A slot's collider is this much smaller than its share of the case, so it is always the smaller hit.</summary>
     public const float SlotInset = 0.04f;
@@ -25,8 +40,8 @@ public static class BoardGeometry
     /// <summary>Suggested distance between shelf rows of one showcase (local 0.5, 2.0, 3.5 ...).</summary>
     public const float ShelfSpacing = 1.5f;
 
-    /// <summary>Width of a showcase's top and bottom pictures: a Case3 and a little margin.</summary>
-    public const float ShowCaseWidth = 1.7f;
+    /// <summary>Width of a showcase's pictures: a Case3's.</summary>
+    public const float ShowCaseWidth = 1.6f;
 
     /// <summary>Baskets are a Case3's width and stand 1.7 apart, so six fill the 10.2-unit loop.</summary>
     public const float BasketSpacing = 1.7f;

@@ -74,9 +74,14 @@ public sealed class Goods : Component, IGoods
         OrderNumber = newSortOrder;
         _skeletonHelper?.SetSortOrder(newSortOrder);
         _skeletonHelper?.ChangeLayer(SortingLayers.HoverObject);
+        LockPick?.ChangeLayer(SortingLayers.HoverObject, newSortOrder);
     }
 
-    public void ChangeLayer(string layer) => _skeletonHelper?.ChangeLayer(layer);
+    public void ChangeLayer(string layer)
+    {
+        _skeletonHelper?.ChangeLayer(layer);
+        LockPick?.ChangeLayer(layer, OrderNumber);
+    }
 
     public void DisappearAction(Action? callback)
     {

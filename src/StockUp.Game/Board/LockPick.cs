@@ -20,6 +20,9 @@ public sealed class LockPick : Component
 
     public CaseBase? LockCase => _lockCase;
 
+    /// <summary>Where the key ends its flight, from its case's origin, so its picture lands on the keyhole; set by the template.</summary>
+    public Vector3 LandingOffset { get; set; }
+
     /// <summary>The key's picture; set by the template.</summary>
     public SpriteRenderer? spriteRenderer { get; set; }
 
@@ -44,6 +47,18 @@ public sealed class LockPick : Component
         spriteRenderer.ColorTo(new Color(x, x, x, 1f), 0.5f);
     }
 
+    /// <summary>Draws on its item's layer, just over the item, so a dragged item carries its key over the board.</summary>
+    public void ChangeLayer(string layer, int itemOrder)
+    {
+        if (IsDestroyed || spriteRenderer is null)
+        {
+            return;
+        }
+
+        spriteRenderer.SortingLayerName = layer;
+        spriteRenderer.SortingOrder = itemOrder + 1;
+    }
+
     /// <summary>Its item was cleared: leave it, fly to the case, then open the case's pick lock.</summary>
     public void MoveToPickLocker()
     {
@@ -55,10 +70,11 @@ public sealed class LockPick : Component
         Transform.SetParent(null, keepWorldPosition: true);
         if (spriteRenderer is not null)
         {
+            spriteRenderer.SortingLayerName = SortingLayers.HoverObject;
             spriteRenderer.SortingOrder = 8;
         }
 
-        var target = _lockCase is { IsDestroyed: false } c ? c.Transform.Position : Transform.Position;
+        var target = _lockCase is { IsDestroyed: false } c ? c.Transform.Position + LandingOffset : Transform.Position;
         World.Tweens.Sequence(SceneObject)
             .Append(Transform.MoveTo(target, FlightSeconds))
             .OnComplete(() =>

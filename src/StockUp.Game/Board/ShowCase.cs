@@ -6,8 +6,8 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Board;
 
 /// <summary>
-/// One shelf unit: a top and a bottom picture, standing at height −3.3 in a row centred on x = 0,
-/// and the parent of its cases.
+/// One shelf unit: a top and a bottom picture with a frame between them, standing at height −3.3
+/// in a row centred on x = 0, and the parent of its cases.
 /// </summary>
 public sealed class ShowCase : Component
 {
@@ -16,6 +16,9 @@ public sealed class ShowCase : Component
     /// <summary>The top picture stands this far above the highest case row.</summary>
     public const float TopOffset = 1.06f;
 
+    /// <summary>The frame runs on this far under the top picture, so no gap shows under its scalloped edge.</summary>
+    public const float FrameOverlap = 0.12f;
+
     private readonly List<Sprite> _topSprites = [];
     private readonly string[] _topImages = ["Game_box0_1b", "Game_box0_2b", "Game_box0_3b"];
     private Sprite? _bottomSprite;
@@ -23,6 +26,9 @@ public sealed class ShowCase : Component
     public SpriteRenderer? showCaseTop { get; set; }
 
     public SpriteRenderer? showCaseBottom { get; set; }
+
+    /// <summary>The cabinet between the bottom and top pictures, sliced to reach the top picture; set by the template.</summary>
+    public SpriteRenderer? showCaseFrame { get; set; }
 
     /// <summary>Number from the level data, counted from 0 at the left.</summary>
     public int ShowCaseNo { get; private set; }
@@ -90,6 +96,11 @@ public sealed class ShowCase : Component
             {
                 showCaseBottom.Sprite = null;
             }
+
+            if (showCaseFrame is not null)
+            {
+                showCaseFrame.Sprite = null;
+            }
         }
     }
 
@@ -98,6 +109,12 @@ public sealed class ShowCase : Component
         if (showCaseTop is not null)
         {
             showCaseTop.Transform.LocalPosition = new Vector3(0f, count + TopOffset, 0f);
+        }
+
+        if (showCaseFrame is not null)
+        {
+            var from = showCaseFrame.Transform.LocalPosition.Y;
+            showCaseFrame.Size = new Vector2(BoardGeometry.ShowCaseWidth, MathF.Max(0f, count + TopOffset + FrameOverlap - from));
         }
     }
 

@@ -98,6 +98,6 @@ internal sealed class BoardFixture
         return new Vector2(p.X, p.Y + dy);
     }
 
-    /// <summary>The centre of a slot's box (slots stand on the floor).</summary>
-    public static Vector2 SlotCentre(Slot slot) => At(slot, BoardGeometry.CaseHeight / 2f);
+    /// <summary>The centre of a case slot's box (slots stand on the floor); inside a basket slot's box too.</summary>
+    public static Vector2 SlotCentre(Slot slot) => At(slot, BoardGeometry.CaseBoxY - BoardGeometry.FloorY);
 }

@@ -1,3 +1,5 @@
+using StockUp.Engine.Physics;
+using StockUp.Engine.Rendering;
 using StockUp.Game.Board;
 using StockUp.Game.Play.Effects;
 
@@ -108,6 +110,31 @@ public sealed class LockerTests
         board.RunSeconds(0.8);
         Assert.False(case3.pickLocker.SceneObject.ActiveSelf);
         Assert.True(case3.CaseCollider.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_key_rides_over_the_board_with_its_dragged_item_and_lands_on_the_cover()
+    {
+        var board = new BoardFixture();
+        var case3 = board.Case<Case3>(0.9f, 2f);
+        var carrier = board.Fill(board.Case<Case1>(-0.9f, 0.5f).singleSlot!, 3)[0];
+        case3.LockerHelper!.PickLock(true, carrier);
+        var key = case3.pickLocker!.Key!;
+        board.RunSeconds(0.6);
+
+        carrier.IsDraggingGoods(Goods.DraggedRow);
+        Assert.Equal((SortingLayers.HoverObject, Goods.DraggedRow + 1), (key.spriteRenderer!.SortingLayerName, key.spriteRenderer.SortingOrder));
+        carrier.SetSortOrder(Goods.FrontRow);
+        carrier.ChangeLayer(SortingLayers.Goods);
+        Assert.Equal((SortingLayers.Goods, Goods.FrontRow + 1), (key.spriteRenderer.SortingLayerName, key.spriteRenderer.SortingOrder));
+
+        key.MoveToPickLocker();
+        Assert.Equal(SortingLayers.HoverObject, key.spriteRenderer.SortingLayerName);
+        board.RunSeconds(0.98);
+        case3.pickLocker.GetComponent<BoxCollider2D>()!.GetWorldCorners(out var low, out _, out var high, out _);
+        var at = key.spriteRenderer.Transform.Position;
+        Assert.InRange(at.X, low.X, high.X);
+        Assert.InRange(at.Y, low.Y, high.Y);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class SlideLockerTests
         case3.LockerHelper!.SlideLock(true, 2, 0);
         board.RunSeconds(0.7);
         Assert.Equal(0f, door.slideLock.Transform.LocalScale.Y, 3);
-        Assert.Equal(shutY + (BoardGeometry.CaseHeight / 2f), door.slideLock.Transform.LocalPosition.Y, 3);
+        Assert.Equal(shutY + (door.slideLock.Sprite!.WorldSize.Y / 2f), door.slideLock.Transform.LocalPosition.Y, 3);
         Assert.True(case3.CaseCollider!.IsActiveAndEnabled);
 
         board.RunSeconds(2.5);
@@ -57,6 +57,30 @@ public sealed class SlideLockerTests
         board.RunSeconds(4);
         Assert.True(case3.CaseCollider.IsActiveAndEnabled);
         Assert.Equal(0, door.LimitTime);
+    }
+
+    [Fact]
+    public void The_door_number_moves_to_the_top_band_while_open_and_back_to_the_window_when_shut()
+    {
+        var board = new BoardFixture();
+        var case3 = board.Case<Case3>();
+        var door = case3.slideLocker!;
+        case3.LockerHelper!.SlideLock(true, 2, 1);
+        board.Run(2);
+        var number = door.time!.Transform;
+        var (windowY, windowScale) = (number.LocalPosition.Y, number.LocalScale.X);
+
+        board.RunSeconds(1.7);
+        var picture = door.slideLock!;
+        var topEdge = picture.Transform.LocalPosition.Y + (picture.Sprite!.WorldSize.Y * 0.5f);
+        var halfNumber = door.time.Sprite!.WorldSize.Y * number.LocalScale.Y * 0.5f;
+        Assert.Equal(0f, picture.Transform.LocalScale.Y, 3);
+        Assert.True(number.LocalPosition.Y > windowY && number.LocalScale.X < windowScale, "open, the number leaves the window and shrinks");
+        Assert.True(number.LocalPosition.Y + halfNumber <= topEdge, "open, the number stays inside the case");
+
+        board.RunSeconds(3.3);
+        Assert.Equal(1f, picture.Transform.LocalScale.Y, 3);
+        Assert.Equal((windowY, windowScale), (number.LocalPosition.Y, number.LocalScale.X));
     }
 
     [Fact]

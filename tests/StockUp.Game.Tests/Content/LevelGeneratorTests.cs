@@ -10,7 +10,9 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
     {
-        IReadOnlyList<LevelPlan> plans = LevelFile.Plan(Curve.Parse(CurveText));
+        var curve = Curve.Parse(CurveText);
+        curve.Time.Medians = Medians.Parse(Repo.Read("tools", "LevelGen", "medians.json"));
+        IReadOnlyList<LevelPlan> plans = LevelFile.Plan(curve);
 
         Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
         Assert.Equal(Repo.Read("docs", "level-table.md"), LevelTable.Write(plans));

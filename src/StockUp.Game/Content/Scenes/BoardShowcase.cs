@@ -1,4 +1,5 @@
 using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Content.Templates;
@@ -40,6 +41,8 @@ public sealed class BoardShowcase : Component
 
     private void Lay()
     {
+        Backdrop("Back_Mint.sprite", 1f);
+        Backdrop("Floor_Mint.sprite", -3.75f);
         var left = ShowCase(0);
         var middle = ShowCase(1);
         var right = ShowCase(2);
@@ -73,16 +76,29 @@ public sealed class BoardShowcase : Component
         for (var i = 0; i < 6; i++)
         {
             var basket = Main.Resource!.Instantiate(Literal.BASKET)!.GetComponent<Basket>()!;
-            basket.Initialize(i, 0f, 3.6f, -1f, 30);
+            basket.Initialize(i, 0f, 4.3f, -1f, 30);
             Cases.Add(basket);
             Fill(basket, 3, 2);
-            if (i == 2)
+            if (i == 3)
             {
                 basket.LockerHelper!.CountLock(3);
             }
         }
 
         Built = true;
+    }
+
+    /// <summary>A wall or floor picture scaled to span the widest view.</summary>
+    private static void Backdrop(string key, float y)
+    {
+        var obj = new SceneObject(key.Replace(".sprite", string.Empty, StringComparison.Ordinal));
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, y, 0f);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Main.Resource?.LoadSprite(key);
+        r.SortingLayerName = SortingLayers.Background;
+        r.SortingOrder = y < -1f ? 1 : 0;
+        var k = r.Sprite is { } sprite ? 6f / sprite.WorldSize.X : 1f;
+        obj.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
     }
 
     private ShowCase ShowCase(int no)

@@ -20,7 +20,7 @@ public static class BoardTemplates
 {
     private const string Preload = "Preload";
 
-    /// <summary>Registers the placeholder pictures the catalogue lacks, then the templates, all under "Preload".</summary>
+    /// <summary>Registers stand-ins for any board picture the catalogue lacks, then the templates, all under "Preload".</summary>
     public static void Register(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -29,27 +29,37 @@ public static class BoardTemplates
         world.Assets.RegisterTemplate(Literal.SHOWCASE + ".prefab", BuildShowCase, Preload);
         world.Assets.RegisterTemplate(Literal.CASE1 + ".prefab", BuildCase1, Preload);
         world.Assets.RegisterTemplate(Literal.CASE3 + ".prefab", BuildCase3, Preload);
-        world.Assets.RegisterTemplate(Literal.CASE4 + ".prefab", p => BuildWide<Case4>(p, Literal.CASE4, 4, BoardArtKeys.Case4), Preload);
-        world.Assets.RegisterTemplate(Literal.CASE5 + ".prefab", p => BuildWide<Case5>(p, Literal.CASE5, 5, BoardArtKeys.Case5), Preload);
+        world.Assets.RegisterTemplate(Literal.CASE4 + ".prefab", p => BuildWide<Case4>(p, Literal.CASE4, 4), Preload);
+        world.Assets.RegisterTemplate(Literal.CASE5 + ".prefab", p => BuildWide<Case5>(p, Literal.CASE5, 5), Preload);
         world.Assets.RegisterTemplate(Literal.BASKET + ".prefab", BuildBasket, Preload);
         world.Assets.RegisterTemplate(Literal.LOCK_KEY + ".prefab", BuildLockPick, Preload);
     }
 
     /// <summary>
     /// A goods item stands on its feet (the origin); its figure is centred half a figure higher. Its own
-    /// box sits on the ignore-raycast layer, so touch probes never see it.
+    /// box sits on the ignore-raycast layer, so touch probes never see it. Cleared, it bursts into sparkles.
     /// </summary>
     private static SceneObject BuildGoods(Transform? parent)
     {
         var root = Root(Literal.GOODS, parent);
         root.Layer = Physics2D.IgnoreRaycastLayer;
         var half = BoardGeometry.GoodsWidth / 2f;
-        var skeleton = Child(root, "Skeleton", 0f, half).AddComponent<SkeletonAnimator>();
+        var skeleton = Child(root, "Skeleton").AddComponent<SkeletonAnimator>();
         skeleton.SortingLayerName = SortingLayers.Goods;
         var burst = Child(root, "Particle", 0f, half).AddComponent<ParticleBurst>();
+        burst.Sprite = Main.Resource?.LoadSprite(BoardArtKeys.Sparkle);
+        burst.Count = 10;
         burst.Duration = 0.5f;
+        burst.LifetimeMin = 0.3f;
+        burst.LifetimeMax = 0.48f;
+        burst.SpeedMin = 0.8f;
+        burst.SpeedMax = 2f;
+        burst.Gravity = new Vector2(0f, -2.5f);
+        burst.StartSize = 0.26f;
+        burst.EndSize = 0.06f;
         burst.SortingLayerName = SortingLayers.HoverObject;
-        burst.StartColor = new StockUp.Engine.Mathematics.Color(1f, 0.9f, 0.4f);
+        burst.StartColor = new StockUp.Engine.Mathematics.Color(1f, 0.96f, 0.7f);
+        burst.EndColor = new StockUp.Engine.Mathematics.Color(1f, 0.8f, 0.3f, 0f);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(BoardGeometry.GoodsWidth, BoardGeometry.GoodsWidth);
         box.Offset = new Vector2(0f, half);
@@ -59,31 +69,39 @@ public static class BoardTemplates
         return Finish(root);
     }
 
+    /// <summary>
+    /// The awning on top (pivoting on its bottom edge), the drawer base hanging from its top edge
+    /// under the lowest tray, and between them the cabinet frame the cases stand in. Awning and base
+    /// draw over whole cases, so a moving column slides out from under one and into the other.
+    /// </summary>
     private static SceneObject BuildShowCase(Transform? parent)
     {
         var root = Root(Literal.SHOWCASE, parent);
         var showCase = root.AddComponent<ShowCase>();
-        showCase.showCaseTop = Picture(Child(root, "Top"), "Game_box0_1b.sprite", SortingLayers.Default, 0);
-        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, -0.1f), "ShowCaseBottom.sprite", SortingLayers.Default, 0);
+        showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], SortingLayers.Goods, ShowCaseEndOrder);
+        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, SortingLayers.Goods, ShowCaseEndOrder);
+        var frame = Picture(Child(root, "Frame", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseFrame, SortingLayers.Default, FrameOrder);
+        frame.DrawMode = SpriteDrawMode.Sliced;
+        showCase.showCaseFrame = frame;
         return Finish(root);
     }
 
     private static SceneObject BuildCase1(Transform? parent)
     {
-        var root = CaseRoot(Literal.CASE1, parent, 1, BoardArtKeys.Case1);
+        var root = CaseRoot(Literal.CASE1, parent, 1);
         var single = root.AddComponent<Case1>();
-        single.singleSlot = Slots(root, 1)[0];
-        var closed = Child(root, "Closed");
-        Picture(closed, BoardArtKeys.CaseClosed, SortingLayers.Goods, LockOrder);
+        single.singleSlot = CaseSlots(root, 1)[0];
+        var closed = Child(root, "Closed", 0f, BoardGeometry.FloorY);
+        Picture(closed, BoardArtKeys.Case1Closed, SortingLayers.Goods, LockOrder);
         single.singleLocker = closed.AddComponent<SingleLocker>();
         return Finish(root);
     }
 
     private static SceneObject BuildCase3(Transform? parent)
     {
-        var root = CaseRoot(Literal.CASE3, parent, 3, BoardArtKeys.Case3);
+        var root = CaseRoot(Literal.CASE3, parent, 3);
         var case3 = root.AddComponent<Case3>();
-        var slots = Slots(root, 3);
+        var slots = CaseSlots(root, 3);
         (case3.leftSlot, case3.centerSlot, case3.rightSlot) = (slots[0], slots[1], slots[2]);
         case3.countLocker = CountLock(root, case3, 3);
         case3.pickLocker = PickLock(root, case3, 3);
@@ -91,11 +109,11 @@ public static class BoardTemplates
         return Finish(root);
     }
 
-    private static SceneObject BuildWide<T>(Transform? parent, string name, int slotCount, string art) where T : CaseBase, new()
+    private static SceneObject BuildWide<T>(Transform? parent, string name, int slotCount) where T : CaseBase, new()
     {
-        var root = CaseRoot(name, parent, slotCount, art);
+        var root = CaseRoot(name, parent, slotCount);
         var wide = root.AddComponent<T>();
-        var slots = Slots(root, slotCount);
+        var slots = CaseSlots(root, slotCount);
         switch (wide)
         {
             case Case4 c4:
@@ -111,52 +129,64 @@ public static class BoardTemplates
         return Finish(root);
     }
 
+    /// <summary>The basket's pictures pivot on the floor its goods stand on: the back (and handle) behind them, the body before their feet.</summary>
     private static SceneObject BuildBasket(Transform? parent)
     {
         var root = Root(Literal.BASKET, parent);
-        Box(root, "Case", 3 * BoardGeometry.SlotPitch, BoardGeometry.CaseHeight);
+        Box(root, "Case", 3 * BoardGeometry.SlotPitch, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         var basket = root.AddComponent<Basket>();
         basket.back = Child(root, "Back", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();
         basket.back.SortingLayerName = SortingLayers.Basket;
         basket.back.SortingOrder = -1;
         basket.front = Child(root, "Front", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();
         basket.front.SortingLayerName = SortingLayers.Basket;
-        basket.front.SortingOrder = 10;
-        var slots = Slots(root, 3);
+        basket.front.SortingOrder = FrontOrder;
+        var slots = Slots(root, 3, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         (basket.leftSlot, basket.centerSlot, basket.rightSlot) = (slots[0], slots[1], slots[2]);
-        basket.countLocker = CountLock(root, basket, 3);
-        basket.pickLocker = PickLock(root, basket, 3);
+        basket.countLocker = CountLock(root, basket, 3, SortingLayers.Basket);
+        basket.pickLocker = PickLock(root, basket, 3, SortingLayers.Basket);
         return Finish(root);
     }
 
+    /// <summary>The gold key rides at the top right of its goods item, whose origin is the item's feet.</summary>
     private static SceneObject BuildLockPick(Transform? parent)
     {
         var root = Root(Literal.LOCK_KEY, parent);
         var key = root.AddComponent<LockPick>();
-        key.spriteRenderer = Picture(root, BoardArtKeys.LockPick, SortingLayers.Goods, Goods.FrontRow + 1);
+        var picture = Child(root, "Picture", ArtLayout.KeyX, ArtLayout.KeyY);
+        picture.Transform.LocalScale = new Vector3(ArtLayout.KeyScale, ArtLayout.KeyScale, 1f);
+        key.spriteRenderer = Picture(picture, BoardArtKeys.LockPick, SortingLayers.Goods, Goods.FrontRow + 1);
+        key.LandingOffset = new Vector3(-ArtLayout.KeyX, BoardGeometry.FloorY + ArtLayout.KeyholeY - ArtLayout.KeyY, 0f);
         return Finish(root);
     }
 
-    /// <summary>The door covers the case; its number stands at the case's top right corner.</summary>
+    /// <summary>
+    /// The shutter covers the case and rolls up toward its top edge, so it pivots on its middle; its
+    /// number follows it from the window to the top band.
+    /// </summary>
     private static SlideLocker SlideLock(SceneObject caseObj, CaseBase owner)
     {
-        var obj = Child(caseObj, "SlideLock");
+        var obj = Child(caseObj, "SlideLock", 0f, BoardGeometry.FloorY);
         var door = Child(obj, "Door");
-        var time = Child(obj, "Time", (1.5f * BoardGeometry.SlotPitch) - 0.12f, (BoardGeometry.CaseHeight / 2f) - 0.12f);
+        var picture = Picture(door, BoardArtKeys.SlideDoor, SortingLayers.Goods, LockOrder);
+        picture.Sprite = Centred(picture.Sprite, out var middle);
+        door.Transform.LocalPosition = new Vector3(middle.X, middle.Y, 0f);
+        var time = Number(obj, ArtLayout.DoorNumberShutY, ArtLayout.DoorNumberShutScale, DoorInk, SortingLayers.Goods, LockOrder + 2, "Time");
+        time.SceneObject.AddComponent<DoorNumber>().Door = door.Transform;
         var locker = obj.AddComponent<SlideLocker>();
-        locker.slideLock = Picture(door, BoardArtKeys.SlideDoor, SortingLayers.Goods, LockOrder);
-        locker.time = time.AddComponent<SpriteRenderer>();
-        locker.time.SortingLayerName = SortingLayers.Goods;
-        locker.time.SortingOrder = LockOrder + 2;
+        locker.slideLock = picture;
+        locker.time = time;
         locker.parentCase = owner;
         return locker;
     }
 
-    private static SceneObject CaseRoot(string name, Transform? parent, int slotCount, string art)
+    private static Slot[] CaseSlots(SceneObject caseObj, int count) => Slots(caseObj, count, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
+
+    private static SceneObject CaseRoot(string name, Transform? parent, int slotCount)
     {
         var root = Root(name, parent);
-        Box(root, "Case", slotCount * BoardGeometry.SlotPitch, BoardGeometry.CaseHeight);
-        Picture(Child(root, "Panel"), art, SortingLayers.Default, 0);
+        Box(root, "Case", slotCount * BoardGeometry.SlotPitch, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
+        CaseArt(root, slotCount);
         return root;
     }
 

@@ -9,9 +9,10 @@ using StockUp.Game.Board;
 namespace StockUp.Game.Content.Templates;
 
 /// <summary>
-/// Pictures drawn by code for every board key the catalogue does not have yet. Each is plain but
-/// tells its kind apart: wooden cases, a navy padlock board with its number, a plum keyhole board,
-/// a steel shutter, a gold key, a slate "closed" board with red stripes.
+/// Stand-ins drawn by code for any board picture the catalogue lacks (a trimmed test catalogue, a
+/// half-made asset folder). Each has the finished picture's size and pivot, so the board lays out
+/// the same either way, and is plain but tells its kind apart: wooden cases, a navy count cover, a
+/// plum pick cover, a teal shutter, a gold key, a slate "closed" sign with a red bar.
 /// </summary>
 public static class PlaceholderArt
 {
@@ -19,42 +20,47 @@ public static class PlaceholderArt
     private const string Preload = "Preload";
 
     private static readonly Color Wood = Color.FromHex("#8B5A2B");
-    private static readonly Color WoodLight = Color.FromHex("#F3D9B1");
-    private static readonly Color WoodWall = Color.FromHex("#E2BF8E");
+    private static readonly Color WoodLight = Color.FromHex("#F6DDB4");
     private static readonly Color Gold = Color.FromHex("#F2C230");
     private static readonly Color Ink = Color.FromHex("#2A2A2A");
 
+    /// <summary>Registers a stand-in for every board key the catalogue does not list.</summary>
     public static void Register(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        AddCase(world, BoardArtKeys.Case1, 1, Color.FromHex("#3F8F8A"));
-        AddCase(world, BoardArtKeys.Case3, 3, Wood);
-        AddCase(world, BoardArtKeys.Case4, 4, Wood);
-        AddCase(world, BoardArtKeys.Case5, 5, Wood);
-        AddClosedSign(world);
-        AddLockBoard(world, BoardArtKeys.CountLock, Color.FromHex("#27407A"), Color.FromHex("#6F8FD8"));
-        AddLockBoard(world, BoardArtKeys.PickLock, Color.FromHex("#6B2D5C"), Color.FromHex("#C070AE"));
-        AddPadlock(world);
-        AddKeyhole(world);
-        AddDoor(world);
-        AddKey(world);
-        for (var i = 0; i <= SlideLocker.PictureCount - 1; i++)
+        foreach (var slots in BoardArtKeys.CaseSlots)
         {
-            AddDigits(world, i);
+            var width = slots * BoardGeometry.SlotPitch;
+            AddCover(world, BoardArtKeys.CaseBack(slots), width, WoodLight, null);
+            AddFront(world, BoardArtKeys.CaseFront(slots), width);
+            AddCover(world, BoardArtKeys.CountLockCover(slots), width, Color.FromHex("#7F8EF0"), Color.FromHex("#27407A"));
+            AddCover(world, BoardArtKeys.PickLockCover(slots), width, Color.FromHex("#F2B25C"), Color.FromHex("#8A4B12"));
         }
 
-        AddSign(world, "Game_box0_1b.sprite", Color.FromHex("#D9534F"));
-        AddSign(world, "Game_box0_2b.sprite", Color.FromHex("#4CAF7A"));
-        AddSign(world, "Game_box0_3b.sprite", Color.FromHex("#4A8FD9"));
-        Add(world, "ShowCaseBottom.sprite", new PixelCanvas(102, 18).Fill(0, 0, 102, 18, Color.FromHex("#6B4423")).Fill(0, 0, 102, 4, Color.FromHex("#8B5A2B")), BoardGeometry.ShowCaseWidth, new Vector2(0.5f, 0.5f));
-        AddBasket(world, "Green", Color.FromHex("#5DBB63"));
-        AddBasket(world, "Purple", Color.FromHex("#9B6BD1"));
-        AddBasket(world, "White", Color.FromHex("#E8E8E8"));
-        AddBasket(world, "Blue", Color.FromHex("#4C8BE0"));
-        AddBasket(world, "Red", Color.FromHex("#E0574C"));
+        AddCover(world, BoardArtKeys.Case1Closed, BoardGeometry.SlotPitch, Color.FromHex("#4A4F57"), Color.FromHex("#D9413A"));
+        AddCover(world, BoardArtKeys.SlideDoor, 3 * BoardGeometry.SlotPitch, Color.FromHex("#7FD0D6"), Color.FromHex("#2D6E76"));
+        AddKey(world);
+        for (var i = 0; i <= BoardArtKeys.LargestNumber; i++)
+        {
+            AddNumber(world, i);
+        }
+
+        AddBand(world, BoardArtKeys.ShowCaseTops[0], Color.FromHex("#D9534F"), 0.63f, new Vector2(0.5f, 0f));
+        AddBand(world, BoardArtKeys.ShowCaseTops[1], Color.FromHex("#4CAF7A"), 0.63f, new Vector2(0.5f, 0f));
+        AddBand(world, BoardArtKeys.ShowCaseTops[2], Color.FromHex("#4A8FD9"), 0.63f, new Vector2(0.5f, 0f));
+        AddBand(world, BoardArtKeys.ShowCaseBottom, Color.FromHex("#B8753A"), 0.57f, new Vector2(0.5f, 1f));
+        AddFrame(world);
+        Add(world, BoardArtKeys.Sparkle, new PixelCanvas(12, 12).Disc(6, 6, 5.5f, Color.White), 0.3f, new Vector2(0.5f, 0.5f));
+        foreach (var level in (int[])[1, 26])
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                AddBasket(world, Basket.ColorName(level, i));
+            }
+        }
     }
 
-    /// <summary>A stand-in skeleton for a goods type without one: a coloured box that bobs, wiggles and hops.</summary>
+    /// <summary>A stand-in skeleton for a goods type without one: a coloured box on its feet that bobs, wiggles and hops.</summary>
     public static void RegisterGoods(GameWorld world, string typeName, Color color, bool withIdle2 = true)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -67,7 +73,7 @@ public static class PlaceholderArt
 
         var canvas = new PixelCanvas(26, 26).Fill(1, 1, 24, 24, color).Frame(1, 1, 24, 24, 2, Ink).Fill(5, 5, 6, 4, Color.White.WithAlpha(0.7f));
         var texture = new Texture("Placeholder_" + typeName, canvas.Width, canvas.Height, canvas.Pixels);
-        var sprite = new Sprite(typeName, texture, new RectF(0, 0, canvas.Width, canvas.Height), new Vector2(0.5f, 0.5f), canvas.Width / BoardGeometry.GoodsWidth);
+        var sprite = new Sprite(typeName, texture, new RectF(0, 0, canvas.Width, canvas.Height), new Vector2(0.5f, 0f), canvas.Width / BoardGeometry.GoodsWidth);
         var idle2 = withIdle2
             ? ""","idle2":{"duration":0.9,"bones":{"body":{"rotate":[{"time":0,"angle":0},{"time":0.3,"angle":-6},{"time":0.6,"angle":6},{"time":0.9,"angle":0}]}}}"""
             : string.Empty;
@@ -77,7 +83,7 @@ public static class PlaceholderArt
         world.Assets.RegisterAsset(key, SkeletonData.Parse(key, json, _ => sprite), Preload);
     }
 
-    private static void Add(GameWorld world, string key, PixelCanvas canvas, float worldWidth, Vector2 pivot)
+    private static void Add(GameWorld world, string key, PixelCanvas canvas, float worldWidth, Vector2 pivot, Vector4 border = default)
     {
         if (world.Assets.Contains(key))
         {
@@ -86,104 +92,56 @@ public static class PlaceholderArt
 
         var name = key.Replace(".sprite", string.Empty, StringComparison.Ordinal);
         var texture = new Texture(key, canvas.Width, canvas.Height, canvas.Pixels);
-        var sprite = new Sprite(name, texture, new RectF(0, 0, canvas.Width, canvas.Height), pivot, canvas.Width / worldWidth);
+        var sprite = new Sprite(name, texture, new RectF(0, 0, canvas.Width, canvas.Height), pivot, canvas.Width / worldWidth, border);
         world.Assets.RegisterSprites(key, texture, [sprite], Preload);
     }
 
     private static int Px(float units) => Math.Max(1, (int)MathF.Round(units * PixelsPerUnit));
 
-    private static void AddCase(GameWorld world, string key, int slots, Color trim)
+    /// <summary>The footprint a back wall, cover, door and closed sign share: a panel with a mark in the middle.</summary>
+    private static void AddCover(GameWorld world, string key, float width, Color fill, Color? mark)
     {
-        var w = Px(slots * BoardGeometry.SlotPitch);
-        var h = Px(BoardGeometry.CaseHeight);
-        var c = new PixelCanvas(w, h).Fill(0, 0, w, h, WoodLight).Fill(3, 3, w - 6, h / 3, WoodWall);
-        for (var i = 1; i < slots; i++)
+        var w = Px(width);
+        var h = Px(ArtLayout.CoverHeight);
+        var c = new PixelCanvas(w, h).Fill(0, 0, w, h, fill).Frame(0, 0, w, h, 2, Ink);
+        if (mark is { } m)
         {
-            var x = (w * i / slots) - 1;
-            c.Fill(x, 4, 2, h - 10, Color.FromHex("#D6B07E"));
+            c.Fill((w / 2) - 6, (h / 2) - 4, 12, 9, m);
         }
 
-        c.Fill(0, h - 6, w, 6, trim).Frame(0, 0, w, h, 3, trim);
-        Add(world, key, c, slots * BoardGeometry.SlotPitch, new Vector2(0.5f, 0.5f));
+        Add(world, key, c, width, new Vector2(0.5f, -ArtLayout.CoverBottom / ArtLayout.CoverHeight));
     }
 
-    private static void AddClosedSign(GameWorld world)
+    private static void AddFront(GameWorld world, string key, float width)
     {
-        var w = Px(BoardGeometry.SlotPitch);
-        var h = Px(BoardGeometry.CaseHeight);
-        var c = new PixelCanvas(w, h).Fill(0, 0, w, h, Color.FromHex("#4A4F57")).Frame(0, 0, w, h, 3, Color.FromHex("#23262B"));
-        c.Fill(4, (h / 2) - 7, w - 8, 14, Color.FromHex("#D9413A")).Fill(6, (h / 2) - 2, w - 12, 4, Color.White);
-        Add(world, BoardArtKeys.CaseClosed, c, BoardGeometry.SlotPitch, new Vector2(0.5f, 0.5f));
-    }
-
-    private static void AddLockBoard(GameWorld world, string key, Color fill, Color frame)
-    {
-        var w = Px(3 * BoardGeometry.SlotPitch);
-        var h = Px(BoardGeometry.CaseHeight);
-        var c = new PixelCanvas(w, h).Fill(0, 0, w, h, fill.WithAlpha(0.93f)).Frame(0, 0, w, h, 4, frame);
-        for (var x = -h; x < w; x += 16)
-        {
-            c.Line(x, h - 5, x + h - 10, 5, 2, frame.WithAlpha(0.35f));
-        }
-
-        Add(world, key, c, 3 * BoardGeometry.SlotPitch, new Vector2(0.5f, 0.5f));
-    }
-
-    private static void AddPadlock(GameWorld world)
-    {
-        var c = new PixelCanvas(24, 26);
-        c.Disc(12, 9, 8, Ink).Disc(12, 9, 4.5f, Color.Clear);
-        c.Fill(2, 11, 20, 14, Ink).Fill(4, 13, 16, 10, Gold).Fill(11, 15, 2, 5, Ink);
-        Add(world, BoardArtKeys.CountLockIcon, c, 0.3f, new Vector2(0.5f, 0.5f));
-    }
-
-    private static void AddKeyhole(GameWorld world)
-    {
-        var c = new PixelCanvas(24, 24).Disc(12, 12, 11, Ink).Disc(12, 12, 9.5f, Gold);
-        c.Disc(12, 9, 3.5f, Ink).Fill(10, 10, 4, 9, Ink);
-        Add(world, BoardArtKeys.PickLockIcon, c, 0.3f, new Vector2(0.5f, 0.5f));
-    }
-
-    private static void AddDoor(GameWorld world)
-    {
-        var w = Px(3 * BoardGeometry.SlotPitch);
-        var h = Px(BoardGeometry.CaseHeight);
-        var c = new PixelCanvas(w, h);
-        for (var y = 0; y < h; y += 6)
-        {
-            c.Fill(0, y, w, 3, Color.FromHex("#7D96A3")).Fill(0, y + 3, w, 3, Color.FromHex("#5F7884"));
-        }
-
-        c.Frame(0, 0, w, h, 3, Color.FromHex("#33424A")).Fill((w / 2) - 10, h - 10, 20, 4, Color.FromHex("#33424A"));
-        Add(world, BoardArtKeys.SlideDoor, c, 3 * BoardGeometry.SlotPitch, new Vector2(0.5f, 0.5f));
+        var w = Px(width);
+        var h = Px(ArtLayout.TrayFrontTop - ArtLayout.TrayFrontBottom);
+        var c = new PixelCanvas(w, h).Fill(0, 0, w, h, Color.FromHex("#D9955A")).Frame(0, 0, w, h, 1, Wood);
+        Add(world, key, c, width, new Vector2(0.5f, -ArtLayout.TrayFrontBottom / (ArtLayout.TrayFrontTop - ArtLayout.TrayFrontBottom)));
     }
 
     private static void AddKey(GameWorld world)
     {
-        var c = new PixelCanvas(16, 16);
-        c.Disc(5, 5, 4.5f, Ink).Disc(5, 5, 3.2f, Gold).Disc(5, 5, 1.4f, Color.Clear);
-        c.Line(7, 7, 14, 14, 3, Ink).Line(7, 7, 14, 14, 1, Gold).Fill(11, 13, 2, 3, Ink).Fill(13, 11, 3, 2, Ink);
-
-        // The picture sits at the top right of its goods item, whose origin is the item's feet.
-        const float size = 0.24f;
-        var pivot = new Vector2(-(0.16f - (size / 2)) / size, -(0.36f - (size / 2)) / size);
-        Add(world, BoardArtKeys.LockPick, c, size, pivot);
+        var c = new PixelCanvas(30, 16);
+        c.Disc(7, 8, 6.5f, Ink).Disc(7, 8, 5f, Gold).Disc(7, 8, 2f, Color.Clear);
+        c.Fill(12, 6, 17, 4, Ink).Fill(13, 7, 15, 2, Gold).Fill(22, 10, 3, 4, Ink).Fill(26, 10, 3, 4, Ink);
+        Add(world, BoardArtKeys.LockPick, c, 0.5f, new Vector2(0.5f, 0.5f));
     }
 
-    private static void AddDigits(GameWorld world, int value)
+    private static void AddNumber(GameWorld world, int value)
     {
         const int scale = 4;
         var text = value.ToString(CultureInfo.InvariantCulture);
         var w = PixelCanvas.TextWidth(text, scale) + 2;
         var h = (5 * scale) + 2;
         var c = new PixelCanvas(w, h).Text(text, 1, 1, scale, Color.White, Ink);
-        Add(world, text + ".sprite", c, w * (0.3f / h), new Vector2(0.5f, 0.5f));
+        Add(world, BoardArtKeys.Number(value), c, w * (0.32f / h), new Vector2(0.5f, 0.5f));
     }
 
-    private static void AddSign(GameWorld world, string key, Color color)
+    private static void AddBand(GameWorld world, string key, Color color, float height, Vector2 pivot)
     {
         var w = Px(BoardGeometry.ShowCaseWidth);
-        var h = Px(0.35f);
+        var h = Px(height);
         var c = new PixelCanvas(w, h).Fill(0, 0, w, h, color);
         for (var x = 0; x < w; x += 12)
         {
@@ -191,22 +149,31 @@ public static class PlaceholderArt
         }
 
         c.Frame(0, 0, w, h, 2, Wood);
-        Add(world, key, c, BoardGeometry.ShowCaseWidth, new Vector2(0.5f, 0.5f));
+        Add(world, key, c, BoardGeometry.ShowCaseWidth, pivot);
     }
 
-    private static void AddBasket(GameWorld world, string name, Color color)
+    private static void AddFrame(GameWorld world)
     {
-        var w = Px(1.6f);
-        var back = new PixelCanvas(w, Px(0.7f)).Fill(0, 0, w, Px(0.7f), Color.Lerp(color, Color.Black, 0.35f)).Frame(0, 0, w, Px(0.7f), 3, Color.Lerp(color, Color.Black, 0.55f));
-        Add(world, name + "_back.sprite", back, 1.6f, new Vector2(0.5f, 0f));
-        var fh = Px(0.3f);
-        var front = new PixelCanvas(w, fh).Fill(0, 0, w, fh, color);
-        for (var x = 0; x < w; x += 8)
-        {
-            front.Fill(x, 3, 3, fh - 6, Color.Lerp(color, Color.White, 0.3f));
-        }
+        var c = new PixelCanvas(24, 24).Fill(0, 0, 24, 24, Color.FromHex("#EBDDC8")).Fill(0, 0, 5, 24, WoodLight).Fill(19, 0, 5, 24, WoodLight);
+        Add(world, BoardArtKeys.ShowCaseFrame, c, 0.4f, new Vector2(0.5f, 0f), new Vector4(6, 6, 6, 6));
+    }
 
-        front.Frame(0, 0, w, fh, 3, Color.Lerp(color, Color.Black, 0.45f));
-        Add(world, name + "_front.sprite", front, 1.6f, new Vector2(0.5f, 0f));
+    private static void AddBasket(GameWorld world, string name)
+    {
+        var color = name switch
+        {
+            "Green" => Color.FromHex("#5DBB63"),
+            "Purple" => Color.FromHex("#9B6BD1"),
+            "White" => Color.FromHex("#E8E8E8"),
+            "Blue" => Color.FromHex("#4C8BE0"),
+            _ => Color.FromHex("#E0574C"),
+        };
+        const float width = 1.667f;
+        var w = Px(width);
+        var h = Px(0.5f);
+        var back = new PixelCanvas(w, h).Fill(0, h / 2, w, h / 2, Color.Lerp(color, Color.Black, 0.35f)).Frame(0, h / 2, w, h / 2, 2, Ink);
+        Add(world, BoardArtKeys.BasketBack(name), back, width, new Vector2(0.5f, 0.1467f));
+        var front = new PixelCanvas(w, h).Fill(0, 0, w, h, color).Frame(0, 0, w, h, 2, Color.Lerp(color, Color.Black, 0.45f));
+        Add(world, BoardArtKeys.BasketFront(name), front, width, new Vector2(0.5f, 0.8667f));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Physics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
@@ -7,16 +8,31 @@ using StockUp.Game.Core;
 
 namespace StockUp.Game.Content.Templates;
 
-/// <summary>The pieces the board templates share: pictures, tagged boxes, slots and the lock boards.</summary>
+/// <summary>The pieces the board templates share: pictures, tagged boxes, slots, case art and the locks.</summary>
 internal static class TemplateParts
 {
-    /// <summary>Locks and doors draw over the goods of their case; dragged goods still go over them.</summary>
+    /// <summary>Case back walls draw over the showcase frame (same layer) and under every goods item.</summary>
+    public const int BackOrder = 5;
+
+    public const int FrameOrder = -5;
+
+    /// <summary>The tray front hides the front row's feet and the key on its item; dragged goods go over it.</summary>
+    public const int FrontOrder = 10;
+
+    /// <summary>Locks, the door and the closed sign draw over the goods and the tray front.</summary>
     public const int LockOrder = 20;
+
+    /// <summary>A showcase's awning and base draw over its cases and their locks; dragged goods still go over them.</summary>
+    public const int ShowCaseEndOrder = 30;
+
+    /// <summary>Numbers on locks read dark on their white windows.</summary>
+    public static readonly Color LockInk = Color.FromHex("#2E3A8C");
+    public static readonly Color DoorInk = Color.FromHex("#1D5561");
 
     public static SpriteRenderer Picture(SceneObject obj, string key, string layer, int order)
     {
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Main.Resource?.Load<Sprite>(BoardArtKeys.SpriteOf(key));
+        r.Sprite = Main.Resource?.LoadSprite(key);
         r.SortingLayerName = layer;
         r.SortingOrder = order;
         return r;
@@ -34,56 +50,93 @@ internal static class TemplateParts
         return box;
     }
 
-    /// <summary>Slots left to right, each standing on the case's floor, its box a little inside its share of the case.</summary>
-    public static Slot[] Slots(SceneObject caseObj, int count)
+    /// <summary>
+    /// Slots left to right, each standing on the case's floor, its box a little inside its share of
+    /// the case's box (<paramref name="height"/> tall, centred <paramref name="boxY"/> over the case's origin).
+    /// </summary>
+    public static Slot[] Slots(SceneObject caseObj, int count, float height, float boxY)
     {
         var slots = new Slot[count];
         for (var i = 0; i < count; i++)
         {
             var obj = Child(caseObj, "Slot_" + i, BoardGeometry.SlotX(i, count), BoardGeometry.FloorY);
-            Box(obj, "Slot", BoardGeometry.SlotPitch - BoardGeometry.SlotInset, BoardGeometry.CaseHeight - BoardGeometry.SlotInset, BoardGeometry.CaseHeight / 2f);
+            Box(obj, "Slot", BoardGeometry.SlotPitch - BoardGeometry.SlotInset, height - BoardGeometry.SlotInset, boxY - BoardGeometry.FloorY);
             slots[i] = obj.AddComponent<Slot>();
         }
 
         return slots;
     }
 
-    /// <summary>
-    /// A count lock board across a case of <paramref name="slotCount"/> slots: the board is stretched to the
-    /// case's width; its padlock (first child) and number keep their shape.
-    /// </summary>
-    public static CountLocker CountLock(SceneObject caseObj, CaseBase owner, int slotCount)
+    /// <summary>The back wall behind the goods and the tray front before their feet, both on the floor.</summary>
+    public static void CaseArt(SceneObject caseObj, int slotCount)
     {
-        var obj = LockBoard(caseObj, "CountLock", BoardArtKeys.CountLock, BoardArtKeys.CountLockIcon, slotCount, out var stretch);
-        var number = Child(obj, "Count", 0f, -0.2f);
-        number.Transform.LocalScale = new Vector3(1f / stretch, 1f, 1f);
-        var numberRenderer = number.AddComponent<SpriteRenderer>();
-        numberRenderer.SortingLayerName = SortingLayers.Goods;
-        numberRenderer.SortingOrder = LockOrder + 2;
+        Picture(Child(caseObj, "Back", 0f, BoardGeometry.FloorY), BoardArtKeys.CaseBack(slotCount), SortingLayers.Default, BackOrder);
+        Picture(Child(caseObj, "Front", 0f, BoardGeometry.FloorY), BoardArtKeys.CaseFront(slotCount), SortingLayers.Goods, FrontOrder);
+    }
+
+    /// <summary>
+    /// A count lock: the case-sized cover, its number (first child) in the padlock's window. On a
+    /// shelf case it draws over everything of the case; in a basket (<paramref name="layer"/> Basket)
+    /// it sits over the goods but inside the basket's front.
+    /// </summary>
+    public static CountLocker CountLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = SortingLayers.Goods)
+    {
+        var order = CoverOrder(layer);
+        var obj = Cover(caseObj, "CountLock", BoardArtKeys.CountLockCover(slotCount), slotCount, layer, order);
+        var number = Number(obj, ArtLayout.CountNumberY, ArtLayout.CountNumberScale, LockInk, layer, order + 2);
         var locker = obj.AddComponent<CountLocker>();
         locker.parentCase = owner;
-        locker.countSpriteRenderer = numberRenderer;
+        locker.countSpriteRenderer = number;
         return locker;
     }
 
-    public static PickLocker PickLock(SceneObject caseObj, CaseBase owner, int slotCount)
+    /// <summary>A pick lock: the case-sized cover with its keyhole padlock drawn in.</summary>
+    public static PickLocker PickLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = SortingLayers.Goods)
     {
-        var obj = LockBoard(caseObj, "PickLock", BoardArtKeys.PickLock, BoardArtKeys.PickLockIcon, slotCount, out _);
+        var obj = Cover(caseObj, "PickLock", BoardArtKeys.PickLockCover(slotCount), slotCount, layer, CoverOrder(layer));
         var locker = obj.AddComponent<PickLocker>();
         locker.parentCase = owner;
         return locker;
     }
 
-    private static SceneObject LockBoard(SceneObject caseObj, string tag, string boardKey, string iconKey, int slotCount, out float stretch)
+    /// <summary>A number picture on a lock, tinted, drawn over the lock's own pictures.</summary>
+    public static SpriteRenderer Number(SceneObject parent, float y, float scale, Color ink, string layer, int order, string name = "Count")
     {
-        var obj = Child(caseObj, tag);
-        stretch = slotCount / 3f;
-        obj.Transform.LocalScale = new Vector3(stretch, 1f, 1f);
-        Picture(obj, boardKey, SortingLayers.Goods, LockOrder);
-        Box(obj, tag, 3 * BoardGeometry.SlotPitch, BoardGeometry.CaseHeight);
-        var icon = Child(obj, "Icon", 0f, 0.12f);
-        icon.Transform.LocalScale = new Vector3(1f / stretch, 1f, 1f);
-        Picture(icon, iconKey, SortingLayers.Goods, LockOrder + 1);
+        var obj = Child(parent, name, 0f, y);
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        r.Color = ink;
+        return r;
+    }
+
+    /// <summary>
+    /// A copy of a sprite pivoting on its middle, and how far that middle lies from the original
+    /// pivot; for pictures that scale about their centre.
+    /// </summary>
+    public static Sprite? Centred(Sprite? sprite, out Vector2 middle)
+    {
+        middle = Vector2.Zero;
+        if (sprite is null)
+        {
+            return null;
+        }
+
+        var size = sprite.WorldSize;
+        middle = new Vector2((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y);
+        return new Sprite(sprite.Name, sprite.Texture, sprite.Region, new Vector2(0.5f, 0.5f), sprite.PixelsPerUnit, sprite.Border);
+    }
+
+    /// <summary>Over the goods; in a basket, under the basket's front.</summary>
+    private static int CoverOrder(string layer) => layer == SortingLayers.Basket ? FrontOrder - 5 : LockOrder;
+
+    /// <summary>A ready-sized cover on the case's floor; its box is the cover's footprint.</summary>
+    private static SceneObject Cover(SceneObject caseObj, string tag, string key, int slotCount, string layer, int order)
+    {
+        var obj = Child(caseObj, tag, 0f, BoardGeometry.FloorY);
+        Picture(obj, key, layer, order);
+        Box(obj, tag, slotCount * BoardGeometry.SlotPitch, ArtLayout.CoverHeight, ArtLayout.CoverMiddle);
         return obj;
     }
 }

@@ -1,0 +1,298 @@
+using System.Numerics;
+using StockUp.Engine;
+using StockUp.Engine.Assets;
+using StockUp.Engine.Platform;
+using StockUp.Engine.Rendering;
+using StockUp.Game.Content;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Playtest;
+
+/// <summary>
+/// One bot run of one level in a world of its own: starts the game on the level, then looks,
+/// decides and drags through the window's pointer, frame by frame on the virtual clock, until
+/// the level is won or lost. The game's own verdicts end the run; the session only keeps score.
+/// </summary>
+public sealed class BotSession
+{
+    /// <summary>Frames in which the pointer travels from the press to the release.</summary>
+    public const int DragFrames = 3;
+
+    /// <summary>Frames the bot lets pass when it waits.</summary>
+    public const int WaitFrames = 10;
+
+    private const string LevelFileKey = "Data_A.json";
+    private const int SettleQuietFrames = 2;
+    private const int SettleMaxFrames = 900;
+    private const int LoadMaxFrames = 3000;
+    private const int PopupMaxFrames = 60 * 30;
+
+    private readonly PlaytestOptions _options;
+    private readonly BoardObserver _observer = new();
+    private readonly BotStrategy _strategy;
+    private double _startTime;
+    private int _timeLimit;
+    private int _failedDrags;
+    private int _popupFrames;
+
+    public BotSession(PlaytestOptions options, int level, int run)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        Level = level;
+        Run = run;
+        _strategy = new BotStrategy { AllowAds = options.AllowAds };
+        Host = new HeadlessHost(new WorldOptions
+        {
+            AssetDirectory = options.AssetDirectory,
+            Seed = options.RunSeed(level, run),
+            PersistStore = false,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-playtest"),
+            Language = "en",
+        });
+    }
+
+    public int Level { get; }
+
+    public int Run { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameWorld World => Host.World;
+
+    /// <summary>Called once the game's content is installed, before the first scene opens (tests set up the level builder here).</summary>
+    public Action<GameWorld>? BeforeStart { get; set; }
+
+    /// <summary>Called with each look at the board and the decision taken on it (for tracing a run).</summary>
+    public Action<BoardView, BotDecision>? Watch { get; set; }
+
+    /// <summary>Successful moves so far.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>Game seconds since the level's board was put up.</summary>
+    public double Seconds => World.Time.Time - _startTime;
+
+    /// <summary>Plays one run from start to end and leaves nothing of it behind.</summary>
+    public static RunResult Play(PlaytestOptions options, int level, int run)
+    {
+        var session = new BotSession(options, level, run);
+        try
+        {
+            return session.Start() is { } problem ? session.Result(RunOutcome.Unfinished, problem) : session.PlayToEnd();
+        }
+        finally
+        {
+            session.Teardown();
+        }
+    }
+
+    /// <summary>Boots the game on the level and runs until it is playable; the problem if it is not.</summary>
+    public string? Start()
+    {
+        var first = GameContent.Install(World);
+        if (_options.LevelFileText is { } text)
+        {
+            // Preloaded like the built-in file, whether or not the asset folder lists one.
+            World.Assets.RegisterAsset(LevelFileKey, new TextAsset(LevelFileKey, text), BaseScene.Label);
+            World.Assets.SetTextOverride(LevelFileKey, text);
+        }
+
+        World.Store.SetInt(Literal.LAST_LEVEL_DATA, Level);
+        BeforeStart?.Invoke(World);
+        World.Scenes.Open(first);
+        if (!Host.RunUntil(() => World.Scenes.Active.Name == Content.Scenes.GameSceneBuilder.Name || Main.Data?.LoadError is not null, LoadMaxFrames))
+        {
+            return "the game scene did not open";
+        }
+
+        if (Main.Data?.LoadError is { } dataError)
+        {
+            return dataError;
+        }
+
+        _startTime = World.Time.Time;
+        if (!Host.RunUntil(() => Main.GameState != GameState.GameLoad || Main.Game?.LoadError is not null, LoadMaxFrames))
+        {
+            return "the level did not finish loading";
+        }
+
+        if (Main.Game?.LoadError is { } loadError)
+        {
+            return loadError;
+        }
+
+        _timeLimit = Main.Data!.GetLevel().TimeLimit;
+        Settle();
+        return null;
+    }
+
+    /// <summary>Looks, decides and acts until the level ends or the frame cap is reached.</summary>
+    public RunResult PlayToEnd()
+    {
+        while (true)
+        {
+            if (Outcome() is { } end)
+            {
+                return Result(end);
+            }
+
+            if (World.Time.FrameCount > _options.MaxFrames)
+            {
+                return Result(RunOutcome.Unfinished, "frame cap reached");
+            }
+
+            // A popup stops input and the game clock; an ad plays behind one. One that stays is reported.
+            if (Main.Game?.Ui is { PopupOpen: true } ui)
+            {
+                if (++_popupFrames > PopupMaxFrames)
+                {
+                    return Result(RunOutcome.Unfinished, "a popup stayed open: " + string.Join(", ", ui.OpenPopupNames));
+                }
+
+                Host.Step();
+                continue;
+            }
+
+            _popupFrames = 0;
+            if (Camera() is not { } camera)
+            {
+                return Result(RunOutcome.Unfinished, "no camera");
+            }
+
+            var view = _observer.Look(camera, Math.Max(0, _timeLimit - Seconds));
+            var decision = _strategy.Decide(view);
+            Watch?.Invoke(view, decision);
+            switch (decision.Action)
+            {
+                case BotAction.Move:
+                    Drag(view, decision);
+                    break;
+                case BotAction.OpenLock:
+                    Tap(view.Cases[decision.ToCase].LockPoint);
+                    break;
+                default:
+                    Steps(WaitFrames);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Destroys every object of the run so nothing stays subscribed to shared events.</summary>
+    public void Teardown()
+    {
+        foreach (var scene in World.LoadedScenes())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                World.DestroyImmediate(root);
+            }
+        }
+
+        Main.ResetProcessState();
+    }
+
+    private void Drag(BoardView view, BotDecision d)
+    {
+        var slot = view.Cases[d.FromCase].Slots[d.FromSlot];
+        var goods = slot.FrontGoods;
+        var source = slot.Source;
+        var from = slot.Screen;
+        var item = slot.FrontItem;
+        var to = DropPoint(view.Cases[d.ToCase]);
+        var input = Host.Input;
+        input.Press(from);
+        Host.Step();
+        for (var i = 1; i <= DragFrames; i++)
+        {
+            input.MoveTo(Vector2.Lerp(from, to, i / (float)(DragFrames + 1)));
+            Host.Step();
+        }
+
+        input.Release(to);
+        Host.Step();
+        Settle();
+        var moved = goods is not null && source is not null && (goods.IsDestroyed || !source.GoodsStack.Contains(goods));
+        if (moved)
+        {
+            Moves++;
+            _failedDrags = 0;
+            _strategy.Moved(item);
+        }
+        else if (++_failedDrags >= 3)
+        {
+            // Something under the pointer keeps refusing (a door shutting, a moving case): look again later.
+            _failedDrags = 0;
+            Steps(WaitFrames);
+        }
+    }
+
+    /// <summary>Over a free slot of the case: a release between slots finds the case but no slot, and the game refuses it.</summary>
+    private static Vector2 DropPoint(CaseView target)
+    {
+        foreach (var s in target.Slots)
+        {
+            if (s.IsFree)
+            {
+                return s.Screen;
+            }
+        }
+
+        return target.Drop;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Host.Input.Press(at);
+        Host.Step();
+        Host.Input.Release(at);
+        Host.Step();
+        Settle();
+    }
+
+    /// <summary>Steps until nothing animates for a couple of frames, or the level has ended.</summary>
+    private void Settle()
+    {
+        var quiet = 0;
+        for (var i = 0; i < SettleMaxFrames && quiet < SettleQuietFrames; i++)
+        {
+            Host.Step();
+            if (Outcome() is not null)
+            {
+                return;
+            }
+
+            quiet = World.Tweens.RunningCount == 0 ? quiet + 1 : 0;
+        }
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames && Outcome() is null; i++)
+        {
+            Host.Step();
+        }
+    }
+
+    /// <summary>The game's verdict, if it has given one.</summary>
+    private RunOutcome? Outcome()
+    {
+        if (World.Store.GetInt(Literal.LAST_LEVEL_DATA, Level) > Level)
+        {
+            return RunOutcome.Won;
+        }
+
+        if (Main.GameState == GameState.GameOver)
+        {
+            return Main.Game?.PlayHelper.IsCasesFull() == true ? RunOutcome.LostSpace : RunOutcome.LostTime;
+        }
+
+        // The level timer fails the level one second after 00:00; without a timer on screen the
+        // session keeps the same rule.
+        return Seconds > _timeLimit + 1.5 ? RunOutcome.LostTime : null;
+    }
+
+    private Camera? Camera() => Main.Camera?.Camera is { IsDestroyed: false } c ? c : World.Render.MainCamera;
+
+    private RunResult Result(RunOutcome outcome, string? problem = null) =>
+        new(Level, Run, outcome, Moves, Math.Round(Seconds, 2), problem);
+}

@@ -1,0 +1,263 @@
+namespace StockUp.Game.Playtest;
+
+/// <summary>
+/// How the bot plays. It only knows what a player sees: the front rows, the two dimmed rows
+/// behind them, which cases are locked or behind a shut door, and the timer. Its plan, move by
+/// move:
+/// <list type="number">
+/// <item>Try every drag of a front item to another case that takes drops, on a model of the board
+/// (<see cref="SimBoard"/>). The game drops into a random free place of the case, so each move is
+/// judged by the average over the places it may land in.</item>
+/// <item>Judge the board after the move: a completed triple counts most; then pairs in cases that
+/// still have room for the third (more when the third stands in front somewhere); free places,
+/// with a heavy cost for leaving one or none; cases whose front mixes many kinds cost; items
+/// still buried in the rows behind cost a little, so opening rows pays.</item>
+/// <item>Look one move further for the few best moves, so a move that sets up a triple wins over
+/// one that only looks tidy.</item>
+/// <item>A board it has already seen costs, so it does not shuffle items to and fro.</item>
+/// </list>
+/// When every move makes the board worse and a sliding door is shut and its clock shows it opens
+/// soon, it waits for the door rather than feed a dead end. With ads allowed it opens a lock
+/// instead of making a bad move, or when nothing has cleared for a while. It never looks at
+/// hidden rows, at what the game will deal, or at any of the game's random generators.
+/// </summary>
+public sealed class BotStrategy
+{
+    /// <summary>Fewest moves looked at one step further; more on small boards, where it is cheap.</summary>
+    public const int Beam = 5;
+
+    /// <summary>About how many follow-up moves one decision may try.</summary>
+    public const int Budget = 4000;
+
+    private const int LoopCost = 120;
+    private const int WorseBy = 40;
+    private const int RecentCost = 100;
+
+    /// <summary>A shut door whose clock shows at most this many seconds is worth waiting for (an unknown clock too).</summary>
+    private const int DoorWaitSeconds = 10;
+
+    /// <summary>Looks without anything cleared after which the bot counts itself stuck.</summary>
+    private const int StuckAfter = 25;
+
+    private readonly SimBoard _root = new();
+    private readonly SimBoard _one = new();
+    private readonly SimBoard _two = new();
+    private readonly int[] _recent = [SlotView.None, SlotView.None, SlotView.None];
+    private int _recentAt;
+    private int _lastShown = int.MaxValue;
+    private int _sinceProgress;
+    private readonly HashSet<int> _adsWatched = [];
+    private readonly Dictionary<long, int> _seen = [];
+    private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
+
+    /// <summary>Opening locks by watching ads is allowed.</summary>
+    public bool AllowAds { get; init; }
+
+    public BotDecision Decide(BoardView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _root.Load(view);
+        var hash = _root.Hash();
+        _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
+        var now = _root.Value();
+        TrackProgress(view);
+        if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)
+        {
+            return stuck;
+        }
+
+        // First look: every move, one step.
+        _moves.Clear();
+        var cases = view.Cases;
+        for (var a = 0; a < cases.Length; a++)
+        {
+            var slots = cases[a].Slots;
+            for (var s = 0; s < slots.Length; s++)
+            {
+                if (!slots[s].Pickable)
+                {
+                    continue;
+                }
+
+                for (var b = 0; b < cases.Length; b++)
+                {
+                    if (b == a || !cases[b].TakesDrops || cases[b].FreeSlots == 0)
+                    {
+                        continue;
+                    }
+
+                    var value = Expected(_root, a, _root.SlotStart(a) + s, b, _one, loops: true);
+                    if (Array.IndexOf(_recent, slots[s].FrontItem) >= 0)
+                    {
+                        value -= RecentCost;
+                    }
+
+                    _moves.Add((a, s, b, value));
+                }
+            }
+        }
+
+        if (_moves.Count == 0)
+        {
+            return OpenALock(view) ?? BotDecision.Wait;
+        }
+
+        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
+        var beamCount = Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
+
+        // Second look for the best few: what the best follow-up makes of each landing.
+        var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
+        for (var i = 0; i < beamCount; i++)
+        {
+            var (a, s, b, first) = _moves[i];
+            var recent = Array.IndexOf(_recent, cases[a].Slots[s].FrontItem) >= 0 ? RecentCost : 0;
+            var value = first <= -50_000 ? first : Deeper(a, _root.SlotStart(a) + s, b) - recent;
+            if (value > best.Score)
+            {
+                best = new BotDecision(BotAction.Move, a, s, b, value);
+            }
+        }
+
+        if (best.Score >= now - WorseBy)
+        {
+            return best;
+        }
+
+        if (OpenALock(view) is { } unlock)
+        {
+            return unlock;
+        }
+
+        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
+    }
+
+    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again.</summary>
+    public void Moved(int item)
+    {
+        _recent[_recentAt] = item;
+        _recentAt = (_recentAt + 1) % _recent.Length;
+    }
+
+    /// <summary>The average value over the free places the item may land in.</summary>
+    private int Expected(SimBoard from, int a, int slot, int b, SimBoard scratch, bool loops)
+    {
+        var free = from.FreeSlots(b);
+        if (free == 0)
+        {
+            return int.MinValue;
+        }
+
+        long sum = 0;
+        for (var n = 0; n < free; n++)
+        {
+            scratch.CopyFrom(from);
+            scratch.Move(a, slot, b, from.FreeSlot(b, n));
+            var v = scratch.Value();
+            if (loops && _seen.TryGetValue(scratch.Hash(), out var times))
+            {
+                v -= LoopCost * times;
+            }
+
+            sum += v;
+        }
+
+        return (int)(sum / free);
+    }
+
+    private int Deeper(int a, int slot, int b)
+    {
+        var free = _root.FreeSlots(b);
+        long sum = 0;
+        for (var n = 0; n < free; n++)
+        {
+            _one.CopyFrom(_root);
+            _one.Move(a, slot, b, _root.FreeSlot(b, n));
+            var here = _one.Value();
+            if (_seen.TryGetValue(_one.Hash(), out var times))
+            {
+                here -= LoopCost * times;
+            }
+
+            var next = here;
+            if (!_one.Lost)
+            {
+                for (var a2 = 0; a2 < _one.CaseCount; a2++)
+                {
+                    var start = _one.SlotStart(a2);
+                    for (var s2 = start; s2 < start + _one.SlotCount(a2); s2++)
+                    {
+                        if (!_one.Pickable(s2, a2))
+                        {
+                            continue;
+                        }
+
+                        for (var b2 = 0; b2 < _one.CaseCount; b2++)
+                        {
+                            if (b2 != a2 && _one.Touchable(b2) && _one.FreeSlots(b2) > 0)
+                            {
+                                next = Math.Max(next, Expected(_one, a2, s2, b2, _two, loops: false) - 5);
+                            }
+                        }
+                    }
+                }
+            }
+
+            sum += Math.Max(here, next);
+        }
+
+        return (int)(sum / free);
+    }
+
+    private static bool AnyDoorShut(BoardView view)
+    {
+        foreach (var c in view.Cases)
+        {
+            if (c.HasDoor && !c.DoorOpen && !c.Locked && c.DoorSeconds <= DoorWaitSeconds)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Fewer items on show than before means something cleared.</summary>
+    private void TrackProgress(BoardView view)
+    {
+        var shown = 0;
+        foreach (var c in view.Cases)
+        {
+            foreach (var s in c.Slots)
+            {
+                shown += (s.Front >= 0 ? 1 : 0) + (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0);
+            }
+        }
+
+        _sinceProgress = shown < _lastShown ? 0 : _sinceProgress + 1;
+        _lastShown = shown;
+    }
+
+    private BotDecision? OpenALock(BoardView view)
+    {
+        if (!AllowAds || FirstLock(view) is not (var locked and >= 0))
+        {
+            return null;
+        }
+
+        _adsWatched.Add(locked);
+        return new BotDecision(BotAction.OpenLock, ToCase: locked);
+    }
+
+    private int FirstLock(BoardView view)
+    {
+        foreach (var c in view.Cases)
+        {
+            if ((c.CountLock > 0 || c.PickLock) && !_adsWatched.Contains(c.Index))
+            {
+                return c.Index;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,16 @@
+namespace StockUp.Game.Playtest;
+
+/// <summary>How one bot run of a level ended.</summary>
+public enum RunOutcome
+{
+    Won,
+
+    /// <summary>The level timer ran out.</summary>
+    LostTime,
+
+    /// <summary>No unlocked case had a free slot left.</summary>
+    LostSpace,
+
+    /// <summary>The level could not be played to an end (it failed to load, or the run hit its frame cap).</summary>
+    Unfinished,
+}

@@ -1,0 +1,314 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Text.Json;
+using StockUp.Game.Play;
+using StockUp.Game.Playtest;
+using StockUp.Playtest.Plot;
+
+namespace StockUp.Commands;
+
+/// <summary>
+/// <c>stockup playtest</c>: the bot plays a range of levels headless, several runs at once, and
+/// prints per level how often it won and lost, and how many moves and game seconds it took.
+/// </summary>
+internal static class PlaytestCommand
+{
+    private const string LevelFileName = "Data_A.json";
+
+    private static readonly Option<(int First, int Last)?> Levels = new("--levels")
+    {
+        Description = "Levels to play, FROM-TO or one number (default: every level of the file).",
+        HelpName = "from-to",
+        CustomParser = ParseRange,
+    };
+
+    private static readonly Option<int> Runs = new("--runs")
+    {
+        Description = "Runs per level (default 5).",
+        HelpName = "n",
+        DefaultValueFactory = _ => 5,
+        CustomParser = r => Whole(r, "--runs", 1, 10_000),
+    };
+
+    private static readonly Option<int?> Parallel = new("--parallel")
+    {
+        Description = "Runs played at once (default: one per processor).",
+        HelpName = "n",
+        CustomParser = r => Whole(r, "--parallel", 1, 1024),
+    };
+
+    private static readonly Option<FileInfo?> LevelFile = new("--level-file")
+    {
+        Description = "Play the levels of this level file instead of the built-in one.",
+        HelpName = "path",
+    };
+
+    private static readonly Option<bool> Json = new("--json")
+    {
+        Description = "Print the figures as JSON, one object per level.",
+    };
+
+    private static readonly Option<DirectoryInfo?> Report = new("--report")
+    {
+        Description = "Also write difficulty.png, report.html and report.json into this folder.",
+        HelpName = "dir",
+    };
+
+    private static readonly Option<bool> AllowAds = new("--allow-ads")
+    {
+        Description = "Let the bot open locks by watching rewarded ads.",
+    };
+
+    /// <summary>The command; <paramref name="seed"/> is the program's shared --seed option, if it has one.</summary>
+    public static Command Create(Option<int?>? seed = null)
+    {
+        var own = seed is null;
+        seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
+        var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
+        {
+            Levels, Runs, LevelFile, Json, Report, AllowAds, Parallel,
+        };
+        if (own)
+        {
+            command.Add(seed);
+        }
+
+        command.SetAction(r =>
+        {
+            var output = r.InvocationConfiguration.Output;
+            var error = r.InvocationConfiguration.Error;
+            return Run(
+                new Request(r.GetValue(Levels), r.GetValue(Runs), r.GetValue(seed) ?? 1, r.GetValue(LevelFile)?.FullName, r.GetValue(Json), r.GetValue(Report)?.FullName, r.GetValue(AllowAds), r.GetValue(Parallel) ?? 0),
+                output,
+                error,
+                progressInPlace: !Console.IsErrorRedirected);
+        });
+        return command;
+    }
+
+    /// <summary>Everything the command line asked for.</summary>
+    public sealed record Request((int First, int Last)? Levels, int Runs, int Seed, string? LevelFile, bool Json, string? ReportDirectory, bool AllowAds, int Parallelism = 0, string? AssetDirectory = null);
+
+    public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var path = request.LevelFile ?? Path.Combine(request.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), LevelFileName);
+        if (!File.Exists(path))
+        {
+            error.WriteLine($"stockup playtest: no level file at {path}.");
+            return ExitCodes.Failure;
+        }
+
+        string text;
+        SortedSet<int> inFile;
+        try
+        {
+            text = File.ReadAllText(path);
+            inFile = LevelNumbers(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            error.WriteLine($"stockup playtest: the level file {path} cannot be read: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        if (inFile.Count == 0)
+        {
+            error.WriteLine($"stockup playtest: the level file {path} lists no levels.");
+            return ExitCodes.Failure;
+        }
+
+        // The end-of-game number is a marker, not a level to play.
+        var playable = new SortedSet<int>(inFile.Where(static n => n < GameManager.EndLevel));
+        var (first, last) = request.Levels ?? (playable.Count > 0 ? (playable.Min, playable.Max) : (inFile.Min, inFile.Max));
+        if (last >= GameManager.EndLevel)
+        {
+            error.WriteLine($"stockup playtest: level {GameManager.EndLevel} ends the game and cannot be played; levels go up to {GameManager.EndLevel - 1}.");
+            return ExitCodes.Usage;
+        }
+
+        for (var level = first; level <= last; level++)
+        {
+            if (!inFile.Contains(level))
+            {
+                error.WriteLine($"stockup playtest: level {level} is not in {path} (it has levels {Ranges(inFile)}).");
+                return ExitCodes.Usage;
+            }
+        }
+
+        var options = new PlaytestOptions
+        {
+            FirstLevel = first,
+            LastLevel = last,
+            Runs = request.Runs,
+            Seed = request.Seed,
+            LevelFileText = text,
+            AssetDirectory = request.AssetDirectory,
+            AllowAds = request.AllowAds,
+            Parallelism = request.Parallelism,
+        };
+        var runner = new PlaytestRunner(options);
+        var summaries = runner.Run(new ProgressLine(error, progressInPlace));
+        ReportProblems(runner.Results, error);
+        var json = JsonReport.Write(summaries);
+        if (request.Json)
+        {
+            output.WriteLine(json);
+        }
+        else
+        {
+            WriteTable(summaries, output);
+        }
+
+        if (request.ReportDirectory is { } dir)
+        {
+            try
+            {
+                Directory.CreateDirectory(dir);
+                DifficultyPlot.WritePng(summaries, Path.Combine(dir, "difficulty.png"));
+                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, "difficulty.png"));
+                File.WriteAllText(Path.Combine(dir, "report.json"), json);
+                error.WriteLine($"stockup playtest: report written to {Path.Combine(dir, "report.html")}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"stockup playtest: the report cannot be written to {dir}: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+
+        return ExitCodes.Success;
+    }
+
+    /// <summary>A plain table for the terminal.</summary>
+    public static void WriteTable(IReadOnlyList<LevelSummary> levels, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(output);
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("level  runs  wins  lostTime  lostSpace  medianMoves  medianSeconds");
+        foreach (var s in levels)
+        {
+            output.WriteLine(string.Format(c, "{0,5}  {1,4}  {2,4}  {3,8}  {4,9}  {5,11:0.#}  {6,13:0.0}", s.Level, s.Runs, s.Wins, s.LostTime, s.LostSpace, s.MedianMoves, s.MedianSeconds));
+        }
+    }
+
+    /// <summary>Runs that could not be played to an end, grouped by what went wrong.</summary>
+    private static void ReportProblems(IReadOnlyList<RunResult> results, TextWriter error)
+    {
+        var problems = new SortedDictionary<string, List<int>>(StringComparer.Ordinal);
+        foreach (var r in results)
+        {
+            if (r.Outcome == RunOutcome.Unfinished)
+            {
+                var key = r.Problem ?? "unknown";
+                if (!problems.TryGetValue(key, out var levels))
+                {
+                    problems[key] = levels = [];
+                }
+
+                if (!levels.Contains(r.Level))
+                {
+                    levels.Add(r.Level);
+                }
+            }
+        }
+
+        foreach (var (problem, levels) in problems)
+        {
+            error.WriteLine($"stockup playtest: unfinished on level(s) {string.Join(", ", levels.Take(20))}{(levels.Count > 20 ? ", ..." : string.Empty)}: {problem}");
+        }
+    }
+
+    private static SortedSet<int> LevelNumbers(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var numbers = new SortedSet<int>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (!p.Name.Equals("puzzles", StringComparison.OrdinalIgnoreCase) || p.Value.ValueKind != JsonValueKind.Array)
+            {
+                continue;
+            }
+
+            foreach (var level in p.Value.EnumerateArray())
+            {
+                if (level.ValueKind != JsonValueKind.Object)
+                {
+                    continue;
+                }
+
+                foreach (var field in level.EnumerateObject())
+                {
+                    if (field.Name.Equals("levelNo", StringComparison.OrdinalIgnoreCase) && field.Value.TryGetInt32(out var n))
+                    {
+                        numbers.Add(n);
+                    }
+                }
+            }
+        }
+
+        return numbers;
+    }
+
+    /// <summary>"1-7, 201" for the levels 1 to 7 and 201.</summary>
+    private static string Ranges(SortedSet<int> levels)
+    {
+        var parts = new List<string>();
+        int? start = null;
+        var previous = 0;
+        foreach (var n in levels)
+        {
+            if (start is not null && n == previous + 1)
+            {
+                previous = n;
+                continue;
+            }
+
+            if (start is { } s)
+            {
+                parts.Add(s == previous ? $"{s}" : $"{s}-{previous}");
+            }
+
+            start = previous = n;
+        }
+
+        if (start is { } last)
+        {
+            parts.Add(last == previous ? $"{last}" : $"{last}-{previous}");
+        }
+
+        return string.Join(", ", parts);
+    }
+
+    private static (int, int)? ParseRange(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('-');
+        if (parts.Length is 1 or 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+            && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+            && from >= 1 && to >= from)
+        {
+            return (from, to);
+        }
+
+        result.AddError($"--levels expects FROM-TO with 1 <= FROM <= TO, such as 1-10, or one level number; got '{text}'.");
+        return null;
+    }
+
+    private static int Whole(ArgumentResult result, string name, int min, int max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+        {
+            return n;
+        }
+
+        result.AddError($"{name} expects a whole number from {min} to {max}; got '{text}'.");
+        return min;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Text.Json;
+using StockUp.Game.Playtest;
+using StockUp.Playtest.Plot;
+
+namespace StockUp.Game.Tests.Playtest;
+
+public sealed class ReportTests
+{
+    private static RunResult R(int level, int run, RunOutcome outcome, int moves, double seconds) => new(level, run, outcome, moves, seconds);
+
+    [Fact]
+    public void Runs_sum_up_per_level_in_level_order_and_a_failing_run_counts_as_unfinished()
+    {
+        var options = new PlaytestOptions { FirstLevel = 3, LastLevel = 4, Runs = 4, Parallelism = 3 };
+        var runner = new PlaytestRunner(options, (_, level, run) => (level, run) switch
+        {
+            (3, 1) => R(3, 1, RunOutcome.Won, 10, 20),
+            (3, 2) => R(3, 2, RunOutcome.Won, 30, 40),
+            (3, 3) => R(3, 3, RunOutcome.LostTime, 300, 121),
+            (3, 4) => R(3, 4, RunOutcome.LostSpace, 20, 15),
+            (4, 2) => throw new InvalidOperationException("boom"),
+            _ => R(level, run, RunOutcome.Won, 7, 5),
+        });
+        var seen = new List<PlaytestProgress>();
+        var levels = runner.Run(new SyncProgress(seen));
+
+        Assert.Equal(
+            [new LevelSummary(3, 4, 2, 1, 1, 25, 30), new LevelSummary(4, 4, 3, 0, 0, 7, 5)],
+            levels);
+        Assert.Equal(1, levels[1].Unfinished);
+        Assert.Equal((RunOutcome.Unfinished, "boom"), (runner.Results[5].Outcome, runner.Results[5].Problem));
+        Assert.Equal(8, seen.Count);
+        Assert.Equal(Enumerable.Range(1, 8), seen.Select(p => p.Done).Order());
+    }
+
+    [Theory]
+    [InlineData(new double[0], 0)]
+    [InlineData(new double[] { 5 }, 5)]
+    [InlineData(new double[] { 9, 1, 4 }, 4)]
+    [InlineData(new double[] { 4, 1, 9, 2 }, 3)]
+    public void Median_is_the_middle_value_or_the_mean_of_the_middle_two(double[] values, double median) =>
+        Assert.Equal(median, LevelSummary.Median([.. values]));
+
+    [Fact]
+    public void Json_has_one_object_per_level_with_the_agreed_keys()
+    {
+        var json = JsonReport.Write([new LevelSummary(1, 5, 4, 1, 0, 12, 33.25), new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
+
+        using var doc = JsonDocument.Parse(json);
+        var levels = doc.RootElement.EnumerateArray().ToArray();
+        Assert.Equal(2, levels.Length);
+        Assert.Equal(
+            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds"],
+            levels[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(33.25, levels[0].GetProperty("medianSeconds").GetDouble());
+        Assert.Equal(3, levels[1].GetProperty("lostSpace").GetInt32());
+    }
+
+    [Fact]
+    public void The_html_page_shows_the_plot_and_a_row_per_level()
+    {
+        var html = HtmlReport.Write(
+            [new LevelSummary(7, 2, 2, 0, 0, 10, 8), new LevelSummary(8, 2, 0, 2, 0, 300, 121)],
+            new PlaytestOptions { FirstLevel = 7, LastLevel = 8, Runs = 2 },
+            "difficulty.png");
+
+        Assert.Contains("<img src=\"difficulty.png\"", html, StringComparison.Ordinal);
+        Assert.Contains("<tr class=\"easy\"><td>7</td>", html, StringComparison.Ordinal);
+        Assert.Contains("<tr class=\"hard\"><td>8</td>", html, StringComparison.Ordinal);
+        Assert.Contains("2 of 4 runs won", html, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_plot_is_a_png_of_the_agreed_size_drawn_without_a_display()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"stockup-plot-{Guid.NewGuid():N}.png");
+        try
+        {
+            DifficultyPlot.WritePng([.. Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5))], path);
+
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            Assert.Equal(DifficultyPlot.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+            Assert.Equal(DifficultyPlot.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_progress_line_rewrites_itself_and_ends_with_a_newline()
+    {
+        var output = new StringWriter();
+        var line = new ProgressLine(output, inPlace: true);
+        line.Report(new PlaytestProgress(1, 4, 1, 1, TimeSpan.FromSeconds(1)));
+        line.Report(new PlaytestProgress(2, 4, 1, 1, TimeSpan.FromSeconds(1.05)));
+        line.Report(new PlaytestProgress(4, 4, 2, 3, TimeSpan.FromSeconds(2)));
+
+        var text = output.ToString();
+        Assert.Equal(2, text.Count(c => c == '\r'));
+        Assert.StartsWith("\rplaytest 1/4 runs (25 %), 1 won", text, StringComparison.Ordinal);
+        Assert.EndsWith(Environment.NewLine, text, StringComparison.Ordinal);
+        Assert.Contains("4/4 runs (100 %), 3 won, last level 2", text, StringComparison.Ordinal);
+    }
+
+    private sealed class SyncProgress(List<PlaytestProgress> seen) : IProgress<PlaytestProgress>
+    {
+        public void Report(PlaytestProgress value)
+        {
+            lock (seen)
+            {
+                seen.Add(value);
+            }
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using StockUp.Game.Core;
+using StockUp.Game.Playtest;
+
+namespace StockUp.Game.Tests.Playtest;
+
+public sealed class StrategyTests
+{
+    [Fact]
+    public void Completes_a_triple_before_anything_else()
+    {
+        var view = Board("A.. A.. ...", "B.. A.. ...", "B.. C.. ...");
+
+        var move = new BotStrategy().Decide(view);
+
+        Assert.Equal((BotAction.Move, 1, 1, 0), (move.Action, move.FromCase, move.FromSlot, move.ToCase));
+    }
+
+    [Fact]
+    public void Opens_the_rows_behind_a_dead_pair_to_reach_its_third()
+    {
+        // The third A stands behind the pair's own front; the empty case gives room to take the pair out.
+        var view = Board("AA. A.. ...", "... ... ...", "BC. ... ...");
+
+        var move = new BotStrategy().Decide(view);
+
+        Assert.Equal((BotAction.Move, 0, 1), (move.Action, move.FromCase, move.ToCase));
+    }
+
+    [Fact]
+    public void With_every_open_case_full_waits_for_the_door_or_with_ads_allowed_opens_a_lock_once()
+    {
+        var door = Board("A.. B.. C..", "D.. E.. F..", "... ... ...|shut");
+        var locked = Board("A.. B.. C..", "D.. E.. F..", "... ... ...|lock");
+        var withAds = new BotStrategy { AllowAds = true };
+
+        Assert.Equal(BotAction.Wait, new BotStrategy().Decide(door).Action);
+        Assert.Equal(BotAction.Wait, new BotStrategy().Decide(locked).Action);
+        Assert.Equal((BotAction.OpenLock, 2), (withAds.Decide(locked) is var d ? (d.Action, d.ToCase) : default));
+        Assert.Equal(BotAction.Wait, withAds.Decide(locked).Action);
+    }
+
+    /// <summary>A view from text: per case its slots as front, second and third row ('.' empty), then "|shut" or "|lock".</summary>
+    private static BoardView Board(params string[] cases)
+    {
+        var view = new BoardView { SecondsLeft = 60 };
+        view.Begin();
+        foreach (var text in cases)
+        {
+            var parts = text.Split('|');
+            var slots = parts[0].Split(' ');
+            var c = view.Add(slots.Length);
+            var flag = parts.Length > 1 ? parts[1] : string.Empty;
+            c.HasDoor = flag == "shut";
+            c.Locked = flag == "lock";
+            c.CountLock = c.Locked ? 3 : 0;
+            c.TakesDrops = flag.Length == 0;
+            for (var i = 0; i < slots.Length; i++)
+            {
+                var s = c.SlotAt(i);
+                s.Front = Kind(slots[i][0]);
+                s.Second = Kind(slots[i][1]);
+                s.Third = Kind(slots[i][2]);
+                s.FrontItem = (c.Index * 10) + i;
+                s.Pickable = c.TakesDrops && s.Front >= 0;
+            }
+        }
+
+        return view;
+    }
+
+    private static int Kind(char c) => c == '.' ? SlotView.None : c - 'A';
+}
