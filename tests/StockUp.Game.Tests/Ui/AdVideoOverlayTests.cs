@@ -12,9 +12,12 @@ namespace StockUp.Game.Tests.Ui;
 /// <summary>The rewarded video as the player meets it: a press on a lock, the overlay over the game, its end.</summary>
 public sealed class AdVideoOverlayTests
 {
-    // Three cases on one showcase, one of them behind a count lock of 5.
+    // Three cases on one showcase, one of them behind a count lock of 5 (or a pick lock).
     private const string LockedLevel =
         """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [5]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+
+    private const string PickLockedLevel =
+        """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "lockPick": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 6, "goodsTotalCount": 18}""";
 
     private static readonly StandInBehaviour Quick = new() { LoadDelaySeconds = 0.2, VideoSeconds = 3 };
 
@@ -60,6 +63,26 @@ public sealed class AdVideoOverlayTests
     }
 
     [Fact]
+    public void A_watched_video_opens_a_pick_lock_and_takes_its_key_away()
+    {
+        var kit = Ready(level: PickLockedLevel);
+        var locked = kit.Cases.Single(c => c.pickLocker is { IsActive: true });
+        var key = locked.pickLocker!.Key;
+        Assert.NotNull(key);
+
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
+        Assert.Equal(GameState.UnLockPick, Main.GameState);
+        Assert.True(kit.Game.Host.RunUntil(() => Main.UI!.AdVideoOverlay is null, 240));
+        kit.Game.Host.Run(60);
+
+        Assert.False(locked.pickLocker.IsActive);
+        Assert.True(key.IsDestroyed);
+        Assert.Null(locked.pickLocker.Key);
+        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_close_button_ends_the_video_early_and_the_lock_stays()
     {
         var kit = Ready();
@@ -93,9 +116,9 @@ public sealed class AdVideoOverlayTests
         Assert.True(locked.countLocker!.IsActive);
     }
 
-    private static PlayKit Ready(StandInBehaviour? standIn = null)
+    private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
     {
-        var kit = PlayKit.Launch(PlayKit.LevelFile(LockedLevel), ServicesFixture.Settings(standIn ?? Quick));
+        var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
         Assert.True(kit.Game.Host.RunUntil(() => Main.SDK!.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
         return kit;
     }
