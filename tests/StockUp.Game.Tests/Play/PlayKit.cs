@@ -61,7 +61,7 @@ internal sealed class PlayKit
     /// services started with <paramref name="services"/> and "Last_Level" stored as
     /// <paramref name="lastLevel"/>; runs until that level is playable and still.
     /// </summary>
-    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null)
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action? beforeStart = null)
     {
         var game = new GameFixture();
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
@@ -72,6 +72,7 @@ internal sealed class PlayKit
             Main.Level!.StrategyFactory = strategy;
         }
 
+        beforeStart?.Invoke();
         var kit = new PlayKit(game);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");

@@ -98,22 +98,52 @@ public sealed class LaunchJournalTests
     [Fact]
     public void The_attempt_is_sent_once_the_board_is_built()
     {
-        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo());
-        var journal = Journal(kit);
+        // What the board looked like at the moment each event was sent.
+        var seen = new List<string>();
+        var reports = new BoardAtReport(seen);
+        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo(), () => Main.Game!.Reports = reports);
 
-        // Sent on the frame the level is playable, with every case already on the board.
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
-        Assert.Equal(3, kit.Cases.Count);
-        Assert.Equal("analytics Level_Attempt Attempt=4", journal[^1]);
+        Assert.Equal(["setup 4: 0 goods, GameLoad", "attempt 4: 6 goods, GameLoadComplete"], seen);
+        Assert.Equal(["attribution Level Attempt - 4", "analytics Level_Attempt Attempt=4"], Journal(kit));
     }
 
-    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Level.Strategies.IAssignmentStrategy> deal)
+    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Level.Strategies.IAssignmentStrategy> deal, Action? beforeStart = null)
     {
         var data = PlayLevels.Level(template, level).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var next = PlayLevels.Level(template, level + 1);
         var file = $$"""{"puzzles": [{"levelNo": {{level}}, "levelData": {{data}}}, {"levelNo": {{level + 1}}, "levelData": {{next}}}]}""";
-        return PlayKit.Launch(file, ServicesFixture.Settings(NoAds), lastLevel: level, strategy: deal);
+        return PlayKit.Launch(file, ServicesFixture.Settings(NoAds), lastLevel: level, strategy: deal, beforeStart);
     }
 
     private static List<string> Journal(PlayKit kit) => ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+}
+
+/// <summary>Sends play's events on to the services, noting the goods on the board and the state as each goes.</summary>
+internal sealed class BoardAtReport(List<string> seen) : StockUp.Game.Play.IPlayReports
+{
+    private readonly StockUp.Game.Play.SdkPlayReports _sent = new();
+
+    public void LevelSetUp(int level)
+    {
+        Note("setup", level);
+        _sent.LevelSetUp(level);
+    }
+
+    public void LevelAttempt(int level)
+    {
+        Note("attempt", level);
+        _sent.LevelAttempt(level);
+    }
+
+    public void LevelFailNoSpace(int level)
+    {
+        Note("fail", level);
+        _sent.LevelFailNoSpace(level);
+    }
+
+    private void Note(string what, int level)
+    {
+        var goods = Main.Game!.LevelCases().Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count));
+        seen.Add($"{what} {level}: {goods} goods, {Main.GameState}");
+    }
 }
