@@ -15,8 +15,10 @@ public sealed class LevelDesigner(Curve curve)
     // this much more keeps locks that play cannot open rare (the deal tests measure it).
     private const double LockedSpread = 1.3;
 
-    // Open slots for each type a lock keeps from clearing, whose goods outside stand idle.
+    // Open slots for each type a lock keeps from clearing; a pick lock asks for more where the
+    // board allows, since its key's type must be dug out as well.
     private const int StuckRoom = 1;
+    private const int PickStuckRoom = 2;
 
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
@@ -84,15 +86,20 @@ public sealed class LevelDesigner(Curve curve)
             {
                 for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
                 {
-                    for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
+                    // A learning level's extra room already covers what its one lock holds back.
+                    int learnRoom = teaches is null ? 0 : curve.LearnRoom;
+                    for (int pickRoom = learnRoom > 0 ? StuckRoom : PickStuckRoom; pickRoom >= StuckRoom; pickRoom--)
                     {
-                        // Its own stream per attempt, apart from the level's (levels stay below 1000).
-                        var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
-                        int learnRoom = teaches is null ? 0 : curve.LearnRoom;
-                        if (TryPlan(level, d, types, extra, learnRoom, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                        for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
                         {
-                            plan.TimeLimit = curve.Time.For(plan);
-                            return plan;
+                            // Its own stream per attempt, apart from the level's (levels stay below 1000).
+                            var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
+                            var room = new RoomRule(learnRoom, pickRoom);
+                            if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                            {
+                                plan.TimeLimit = curve.Time.For(plan);
+                                return plan;
+                            }
                         }
                     }
                 }
@@ -173,7 +180,7 @@ public sealed class LevelDesigner(Curve curve)
         return kinds;
     }
 
-    private static LevelPlan? TryPlan(int level, double d, int types, int extra, int learnRoom, bool single, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
+    private static LevelPlan? TryPlan(int level, double d, int types, int extra, RoomRule rule, bool single, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
     {
         int goods = 3 * types;
         int most = single ? 1 : 3;
@@ -198,7 +205,7 @@ public sealed class LevelDesigner(Curve curve)
         // clearing, leaving the rest of it standing outside: room for those comes on top (a
         // learning level's extra room counts toward it).
         int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + lockedSlots - (basketSlots / 2);
-        int target = room + Hidden(0, slideN, learnRoom);
+        int target = room + rule.Hidden(0, 0, 0, slideN);
         Board? board = null;
         for (int attempt = 0; attempt < 3; attempt++)
         {
@@ -209,7 +216,7 @@ public sealed class LevelDesigner(Curve curve)
 
             // How many types the locks may hold back depends on the board: ask again for that room.
             board = built;
-            target = room + Hidden((int)Math.Ceiling(PerCase(board, request, goods) * (pickN + countN)), slideN, learnRoom);
+            target = room + rule.Hidden(PerCase(board, request, goods), pickN, countN, slideN);
             if (BoardBuilder.Room(board.Rows) >= target)
             {
                 break;
@@ -250,8 +257,7 @@ public sealed class LevelDesigner(Curve curve)
         }
 
         // The types the locks keep from clearing stand idle outside until they open.
-        int stuck = (int)Math.Ceiling(perCase * (pickN + counts.Count));
-        if (BoardBuilder.Room(board.Rows) < room + Hidden(stuck, slideN, learnRoom))
+        if (BoardBuilder.Room(board.Rows) < room + rule.Hidden(perCase, pickN, counts.Count, slideN))
         {
             return null;
         }
@@ -318,8 +324,20 @@ public sealed class LevelDesigner(Curve curve)
         return LockedSpread * goods / (others + (0.5 * case1));
     }
 
-    private static int Hidden(int stuckTypes, int doors, int learnRoom) =>
-        Math.Max(learnRoom, (StuckRoom * stuckTypes) + (3 * doors));
+    /// <summary>
+    /// The room asked for on top of the block's rule: a shut door's slots, and a few open slots
+    /// for each type a lock may hold back (its goods outside stand idle until the lock opens).
+    /// A learning level's extra room counts toward it.
+    /// </summary>
+    private readonly record struct RoomRule(int LearnRoom, int PerPickType)
+    {
+        public int Hidden(double perCase, int picks, int counts, int doors)
+        {
+            int pickStuck = (int)Math.Ceiling(perCase * picks);
+            int countStuck = (int)Math.Ceiling(perCase * (picks + counts)) - pickStuck;
+            return Math.Max(LearnRoom, (PerPickType * pickStuck) + (StuckRoom * countStuck) + (3 * doors));
+        }
+    }
 
     private static double Lerp(double low, double high, double t) => low + ((high - low) * t);
 }
