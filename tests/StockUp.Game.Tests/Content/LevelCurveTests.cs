@@ -115,6 +115,15 @@ public sealed class LevelCurveTests
             int oneSlot = ShippedLevels.Rows(level).Count(r => r.Row[0] == 1);
             int room = shelf - oneSlot - locked + (baskets / 2);
             Assert.True(room >= types + 3, $"level {level.LevelNo}: room {room} is too little for {types} types");
+
+            // A shut door takes its slots away, and every type a locked case holds back (one per
+            // goods it holds at an even deal) leaves its other goods idle outside: boards short
+            // of this room are the ones play gets stuck on.
+            int locks = ShippedLevels.CountLocks(level) + gimmick.LockPick;
+            int cases = ShippedLevels.Rows(level).Count() + (baskets / 3);
+            int heldBack = (int)Math.Ceiling(locks * (double)level.LevelData.GoodsTotalCount / cases);
+            int open = room - (3 * ShippedLevels.SlideLocks(level));
+            Assert.True(open >= types + 3 + heldBack, $"level {level.LevelNo}: room {open} with doors shut is too little for {types} types and {heldBack} held back by locks");
             Assert.True(locked <= 0.4 * (shelf + baskets), $"level {level.LevelNo}: locks hold {locked} of {shelf + baskets} slots");
             if (level.LevelNo <= 50)
             {
