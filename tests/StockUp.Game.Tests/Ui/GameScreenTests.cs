@@ -39,13 +39,13 @@ public sealed class GameScreenTests
         Assert.True(box.ActiveSelf);
         Assert.True(text1.ActiveSelf);
         Assert.False(text2.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 800f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, -Game_UI.GuideTop), rect.AnchoredPosition);
         Assert.Equal(new Vector2(width, 200f), rect.SizeDelta);
 
         ui.Screen.SetLevel(2);
         Assert.False(text1.ActiveSelf);
         Assert.True(text2.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 1150f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, -Game_UI.GuideTop), rect.AnchoredPosition);
         Assert.Equal(new Vector2(width, 300f), rect.SizeDelta);
         Assert.Equal(60f, text2.GetComponent<TextLabel>()!.FontSize);
         Assert.Equal(0f, text2.GetComponent<TextLabel>()!.LineSpacing);

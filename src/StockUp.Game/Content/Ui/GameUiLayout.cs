@@ -82,10 +82,10 @@ internal static class GameUiLayout
 
     private static void Guide(Transform hud)
     {
-        // The box's place is measured from a point 720 units above the bottom edge, so that on
-        // level 1 it sits above the two shelf rows and on level 2 higher up, under the top bar.
-        var anchor = UiStyle.Rect("GuideAnchor", hud, UiStyle.Bottom, new Vector2(0f, 720f), Vector2.Zero);
-        var box = UiStyle.Rect("Guide", anchor.Transform, UiStyle.Centre, new Vector2(0f, 800f), new Vector2(980f, 200f));
+        // Hung from the top edge just under the top bar, the box keeps clear of the shelf unit's
+        // awning on every supported screen; only its height changes between the two levels.
+        var box = UiStyle.Rect("Guide", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
+        box.Set(UiStyle.Top, UiStyle.Top, UiStyle.Top, new Vector2(0f, -Game_UI.GuideTop), new Vector2(980f, 200f));
         UiStyle.Image(box, "GuideBox", new Color(1f, 1f, 1f, 0.95f), 56f, raycast: false);
         UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1"), 48f, UiStyle.Ink, bold: true);
         UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2"), 52f, UiStyle.Ink, bold: true);
