@@ -9,16 +9,18 @@ namespace StockUp.Game.Tests;
 /// <summary>A headless world with the game's content installed, a captured log and a recording audio device.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en")
+    /// <param name="dataDirectory">When given, the key-value store reads and writes store.json there; otherwise it stays in memory.</param>
+    /// <param name="recordAudio">False plays into no device, for long runs where the recording would only grow.</param>
+    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null, bool recordAudio = true)
     {
         Audio = new RecordingAudioBackend(() => Host?.World.Time.RealTime ?? 0);
         Host = new HeadlessHost(new WorldOptions
         {
             AssetDirectory = assetDirectory ?? TestAssets.Fixtures,
             LoggerFactory = Log,
-            AudioBackend = Audio,
-            PersistStore = false,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
+            AudioBackend = recordAudio ? Audio : null,
+            PersistStore = dataDirectory is not null,
+            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "stockup-tests", Guid.NewGuid().ToString("N")),
             Seed = seed,
             Language = language,
         });

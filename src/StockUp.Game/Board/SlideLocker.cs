@@ -64,7 +64,11 @@ public sealed class SlideLocker : Component
         {
             ShowNumber(i);
             parentCase?.UpdateColliderLock(true);
-            yield return Wait.RealSeconds(1f);
+            var until = World.Time.RealTime + 1f;
+            while (World.Time.RealTime < until - 1e-9)
+            {
+                yield return null;
+            }
         }
     }
 
@@ -79,7 +83,13 @@ public sealed class SlideLocker : Component
         for (var i = _limitTime; i >= 0; i--)
         {
             ShowNumber(i);
-            yield return Wait.RealSeconds(1f);
+
+            // Counted here rather than with a fresh wait object each second, so a ticking door allocates nothing.
+            var until = World.Time.RealTime + 1f;
+            while (World.Time.RealTime < until - 1e-9)
+            {
+                yield return null;
+            }
         }
 
         if (isOpen)
@@ -148,7 +158,10 @@ public sealed class SlideLocker : Component
             return;
         }
 
+        // A move still running (game time nearly stops under a popup, the door's clock does not)
+        // gives way to the new one, so moves never pile up.
         var door = slideLock.Transform;
+        World.Tweens.Kill(door.Owner);
         door.ScaleYTo(scaleY, DURATION).SetEase(Ease.InOutQuad);
         door.LocalMoveYTo(CalculateTargetPosition(scaleY), DURATION).SetEase(Ease.InOutQuad);
     }

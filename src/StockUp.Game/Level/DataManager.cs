@@ -121,7 +121,7 @@ public sealed class DataManager
             SliderLock: gimmick.SliderLock,
             ShowCaseList: data.ShowCaseList ?? [],
             HorizontalBucket: data.HorizontalBucket,
-            GoodsTypes: SelectGoodsTypes(data.GoodsList, levelNo),
+            GoodsTypes: CycleGoodsTypes(data.GoodsList, levelNo),
             GoodsTotalCount: data.GoodsTotalCount);
     }
 
@@ -136,22 +136,13 @@ public sealed class DataManager
     /// The first <paramref name="goodsValue"/> types of the level's catalogue; past the catalogue's
     /// end the same instances repeat in order.
     /// </summary>
-    public static List<GoodsType> SelectGoodsTypes(int goodsValue, int level)
+    public static List<GoodsType> SelectGoodsTypes(int goodsValue, int level) => [.. CycleGoodsTypes(goodsValue, level)];
+
+    /// <summary>The same types as <see cref="SelectGoodsTypes"/>, as a view that costs no more for a huge count.</summary>
+    public static GoodsTypeCycle CycleGoodsTypes(int goodsValue, int level)
     {
         var strategy = new GoodsTypeStrategy(new GoodsTypeFactory());
-        List<GoodsType> catalogue = strategy.SelectGoodsType(level);
-        if (goodsValue <= 0)
-        {
-            return [];
-        }
-
-        var types = new List<GoodsType>(Math.Min(goodsValue, catalogue.Count * 2));
-        for (int i = 0; i < goodsValue; i++)
-        {
-            types.Add(catalogue[i % catalogue.Count]);
-        }
-
-        return types;
+        return new GoodsTypeCycle(strategy.SelectGoodsType(level), goodsValue);
     }
 
     private void Fail(string message, bool log)

@@ -10,6 +10,9 @@ public sealed partial class Game_UI
 {
     private Func<bool>? _noPopupOpen;
 
+    // Every text the timer can show this level, made when it starts, so a ticking clock allocates nothing.
+    private string[] _timeTexts = [];
+
     /// <summary>The text the timer shows for <paramref name="time"/> seconds.</summary>
     public static string FormatTime(int time) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time / 60, time % 60);
@@ -17,6 +20,7 @@ public sealed partial class Game_UI
     public void StartTimer(int time)
     {
         _totalTime = time;
+        PrepareTimeTexts(time);
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
@@ -25,7 +29,7 @@ public sealed partial class Game_UI
     {
         if (_timer is not null)
         {
-            _timer.Content = FormatTime(time);
+            _timer.Content = TimeText(time);
         }
     }
 
@@ -33,7 +37,7 @@ public sealed partial class Game_UI
     {
         if (Data is not null)
         {
-            Data.PlayTime = FormatTime(_totalTime - time);
+            Data.PlayTime = TimeText(_totalTime - time);
         }
     }
 
@@ -51,7 +55,14 @@ public sealed partial class Game_UI
 
             SetTimer(t);
             PastTimer(t);
-            yield return Wait.Seconds(1f);
+
+            // Counted here rather than with a fresh wait object each second.
+            var clock = World.Time;
+            var until = clock.Time + 1.0;
+            while (clock.Time < until - 1e-9)
+            {
+                yield return null;
+            }
 
             // Only wait when there is something to wait for: an extra frame each second would add up.
             if (UI is { PopupOpen: true })
@@ -61,6 +72,25 @@ public sealed partial class Game_UI
 
             t--;
         }
+    }
+
+    private string TimeText(int time) => time >= 0 && time < _timeTexts.Length ? _timeTexts[time] : FormatTime(time);
+
+    private void PrepareTimeTexts(int time)
+    {
+        if (time < _timeTexts.Length)
+        {
+            return;
+        }
+
+        var texts = new string[time + 1];
+        _timeTexts.CopyTo(texts, 0);
+        for (var i = _timeTexts.Length; i <= time; i++)
+        {
+            texts[i] = FormatTime(i);
+        }
+
+        _timeTexts = texts;
     }
 
     private void TimeOver()

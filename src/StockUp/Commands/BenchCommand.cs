@@ -9,6 +9,9 @@ internal static class BenchCommand
     {
         var bench = new Command("bench", "Measure the program's speed.");
         bench.Add(BenchDrawCommand.Create());
+        bench.Add(BenchStartupCommand.Create());
+        bench.Add(BenchFirstFrameCommand.Create());
+        bench.Add(BenchMemoryCommand.Create());
         return bench;
     }
 }

@@ -26,6 +26,7 @@ internal static class CommonOptions
     {
         Description = "Seed every random generator, so a run can be repeated exactly.",
         HelpName = "n",
+        CustomParser = OptionParsers.Seed,
         Recursive = true,
     };
 

@@ -55,6 +55,19 @@ internal static partial class OptionParsers
         return null;
     };
 
+    /// <summary>Any 32-bit whole number, negative ones too.</summary>
+    public static int? Seed(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        result.AddError($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}; got '{text}'.");
+        return null;
+    }
+
     public static string? Language(ArgumentResult result)
     {
         var text = Single(result);

@@ -77,7 +77,14 @@ public sealed class SkeletonHelper
         {
             var pick = _random.Next(0, 2);
             PlayAnimation(pick == 0 ? SkeletonAnimationState.idle1 : SkeletonAnimationState.idle2, false);
-            yield return Wait.Seconds(_owner.World.Random.Range(4f, 8f));
+
+            // Counted here rather than with a fresh wait object: sixty goods idling must not allocate every few frames.
+            var time = _owner.World.Time;
+            var until = time.Time + _owner.World.Random.Range(4f, 8f);
+            while (time.Time < until - 1e-9)
+            {
+                yield return null;
+            }
         }
     }
 

@@ -1,0 +1,61 @@
+using StockUp.Engine.Skeletons;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Tests.Perf;
+
+public sealed class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Steady_frames_on_the_busiest_board_allocate_nothing_but_restarted_idle_animations()
+    {
+        var game = new GameFixture(TestAssets.Directory);
+        game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(BusiestBoardFile()));
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
+        Assert.True(Main.Game!.LevelCases().Count >= 18);
+
+        // Past the first turn of every door: lists that grow once have grown.
+        game.Host.Run(420);
+
+        // A restarted animation gets a new entry (a small object), and a door that starts to move
+        // makes its tweens; a frame with neither that allocates anything is a fault.
+        var animators = game.World.FindObjectsOfType<SkeletonAnimator>();
+        var playing = new AnimationEntry?[animators.Count];
+        var restarts = 0;
+        var eventFrames = 0;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            for (var i = 0; i < animators.Count; i++)
+            {
+                playing[i] = animators[i].Current;
+            }
+
+            var tweens = game.World.Tweens.RunningCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.World.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (game.World.Tweens.RunningCount > tweens)
+            {
+                eventFrames++;
+                continue;
+            }
+
+            var restarted = 0;
+            for (var i = 0; i < animators.Count; i++)
+            {
+                restarted += ReferenceEquals(playing[i], animators[i].Current) ? 0 : 1;
+            }
+
+            Assert.True(bytes <= restarted * 64, $"frame {game.World.Time.FrameCount} allocated {bytes} bytes with {restarted} animation restarts");
+            restarts += restarted;
+        }
+
+        Assert.True(restarts > 0, "no idle animation played: the board is not the one meant");
+        Assert.InRange(eventFrames, 1, 20);
+        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Empty(game.World.Errors);
+    }
+
+    private static string BusiestBoardFile([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "benchmarks", "StockUp.Benchmarks", "Boards", "busiest-board.json"));
+}

@@ -1,0 +1,89 @@
+using StockUp.Engine;
+using StockUp.Game.Core;
+using StockUp.Game.Play;
+
+namespace StockUp.Game.Tests.Robustness;
+
+/// <summary>How a level load ended.</summary>
+internal enum LoadOutcome
+{
+    /// <summary>The board stands and the level is playable.</summary>
+    Built,
+
+    /// <summary>The load stopped with a message (the game stays on its loading state).</summary>
+    Stopped,
+
+    /// <summary>The end-of-game record: no board, the end popup.</summary>
+    EndOfGame,
+
+    /// <summary>Neither built nor stopped within the frame budget.</summary>
+    Stuck,
+}
+
+/// <summary>The real start-up on a headless host, then level loads the way the game flow makes them.</summary>
+internal sealed class GameDriver
+{
+    public const int LoadFrames = 900;
+
+    private GameDriver(GameFixture game) => Game = game;
+
+    public GameFixture Game { get; }
+
+    public GameWorld World => Game.World;
+
+    public GameManager Flow => Main.Game!;
+
+    /// <summary>
+    /// Starts the game on <paramref name="levelFile"/> (the fixtures' own when null), with the store
+    /// in <paramref name="dataDirectory"/> when given; null when the start screen never moved on
+    /// (the level file did not load).
+    /// </summary>
+    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null, string? assetDirectory = null, bool recordAudio = true)
+    {
+        var game = new GameFixture(assetDirectory, seed, dataDirectory: dataDirectory, recordAudio: recordAudio);
+        if (levelFile is not null)
+        {
+            game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        }
+
+        game.Start();
+        var opened = game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" || Main.Data?.LoadError is not null, 900);
+        Assert.True(opened, "the start screen neither opened the game nor reported the level file");
+        return Main.Data!.LoadComplete ? new GameDriver(game) : null;
+    }
+
+    /// <summary>Runs until the load in progress ends one way or another.</summary>
+    public LoadOutcome AwaitLoad()
+    {
+        var ended = Game.Host.RunUntil(() => Outcome() is not LoadOutcome.Stuck, LoadFrames);
+        return ended ? Outcome() : LoadOutcome.Stuck;
+    }
+
+    /// <summary>Stores <paramref name="levelNo"/> as the level to play and loads it.</summary>
+    public LoadOutcome Load(int levelNo)
+    {
+        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levelNo);
+        Flow.LoadGame();
+        return AwaitLoad();
+    }
+
+    private LoadOutcome Outcome()
+    {
+        if (Main.Game is not { } flow)
+        {
+            return LoadOutcome.Stuck;
+        }
+
+        if (flow.LoadError is not null)
+        {
+            return LoadOutcome.Stopped;
+        }
+
+        if (flow.CurrentLevel == GameManager.EndLevel && flow.Ui.OpenPopupNames.Contains("EndGame_Popup"))
+        {
+            return LoadOutcome.EndOfGame;
+        }
+
+        return Main.GameState != GameState.GameLoad && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
+    }
+}
