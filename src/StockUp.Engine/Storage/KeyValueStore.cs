@@ -38,11 +38,19 @@ public sealed class KeyValueStore
         return _values.ContainsKey(key);
     }
 
-    /// <summary>The integer under <paramref name="key"/>; the default when absent or a string.</summary>
+    /// <summary>The integer under <paramref name="key"/>; a string holding a whole number reads as it; else the default.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var v) && !v.IsString ? v.Int : defaultValue;
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+
+        // Progress written as text ("5") by hand or by another tool is still the player's progress.
+        return !v.IsString ? v.Int
+            : int.TryParse(v.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed
+            : defaultValue;
     }
 
     /// <summary>The string under <paramref name="key"/>; the default when absent or an integer.</summary>
@@ -87,6 +95,12 @@ public sealed class KeyValueStore
             return;
         }
 
+        // Replacing a value of the other kind may drop something the game could not read: keep the file as it was first.
+        if (old.IsString != value.IsString && _values.ContainsKey(key) && _persist && File.Exists(FilePath))
+        {
+            SetAside(FilePath!, $"held a {(old.IsString ? "string" : "number")} under '{key}'", move: false, "replaced it");
+        }
+
         _values[key] = value;
         Save();
     }
@@ -100,17 +114,48 @@ public sealed class KeyValueStore
             StoreFile.TryDelete(temp);
         }
 
+        var previous = StoreFile.PreviousPath(path);
+        if (!File.Exists(path) && File.Exists(previous))
+        {
+            // A crash between the two renames of a save: the previous save is the last good state.
+            RestorePrevious(previous, "is missing");
+            return;
+        }
+
         switch (StoreFile.Read(path, _values, out var problem))
         {
             case StoreFile.ReadResult.Unusable:
                 _values.Clear();
-                SetAside(path, problem, move: true, "starting empty");
+                if (File.Exists(previous) && StoreFile.Read(previous, _values, out _) == StoreFile.ReadResult.Read)
+                {
+                    SetAside(path, problem, move: true, "went back to the previous save");
+                    Save();
+                }
+                else
+                {
+                    _values.Clear();
+                    SetAside(path, problem, move: true, "starting empty");
+                }
+
                 break;
             case StoreFile.ReadResult.ReadWithSkipped:
                 // The next write drops those values, so keep a copy of the file as it was.
                 SetAside(path, problem, move: false, "left them out");
                 break;
         }
+    }
+
+    private void RestorePrevious(string previous, string why)
+    {
+        if (StoreFile.Read(previous, _values, out var problem) != StoreFile.ReadResult.Read)
+        {
+            _values.Clear();
+            _log.LogWarning("Key-value store file '{Path}' {Why} and its previous save is unusable ({Problem}); starting empty.", FilePath, why, problem);
+            return;
+        }
+
+        _log.LogWarning("Key-value store file '{Path}' {Why}; went back to the previous save.", FilePath, why);
+        Save();
     }
 
     private void SetAside(string path, string problem, bool move, string outcome)

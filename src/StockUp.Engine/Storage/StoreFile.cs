@@ -19,6 +19,9 @@ internal static class StoreFile
 
     public static string TempPath(string path) => path + ".tmp";
 
+    /// <summary>The save before the current one, kept so a file damaged later can fall back to it.</summary>
+    public static string PreviousPath(string path) => path + ".previous";
+
     /// <summary>Fills <paramref name="into"/> from the file; <paramref name="problem"/> says what was wrong.</summary>
     public static ReadResult Read(string path, Dictionary<string, StoredValue> into, out string problem)
     {
@@ -128,7 +131,15 @@ internal static class StoreFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            if (File.Exists(path))
+            {
+                // Both steps are renames: a crash between them leaves the previous save, which loading falls back to.
+                File.Replace(temp, path, PreviousPath(path), ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path, overwrite: true);
+            }
         }
         catch
         {

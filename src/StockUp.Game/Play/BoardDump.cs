@@ -4,6 +4,7 @@ using System.Text.Json;
 using StockUp.Engine;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Play;
 
@@ -13,6 +14,9 @@ namespace StockUp.Game.Play;
 /// </summary>
 public static class BoardDump
 {
+    /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
+    public const string AdVideoOverlay = "AdVideo_UI";
+
     public static string Write(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -52,7 +56,21 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
-        Buttons(world, w, game?.Ui.OpenPopupNames ?? []);
+        var video = SDKManager.Exists ? Main.SDK?.AdNetwork?.CurrentVideo : null;
+        IReadOnlyList<string> withButtons = game?.Ui.OpenPopupNames ?? [];
+        if (video is not null)
+        {
+            withButtons = [.. withButtons, AdVideoOverlay];
+            w.WriteStartObject("adVideo");
+            w.WriteNumber("secondsLeft", video.RemainingWholeSeconds);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("adVideo");
+        }
+
+        Buttons(world, w, withButtons);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
         {

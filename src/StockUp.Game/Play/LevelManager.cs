@@ -77,10 +77,21 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
     }
 
+    /// <summary>More goods than any board could show: a record asking for them is broken, not hard.</summary>
+    public const int MaxGoods = 1000;
+
+    /// <summary>Six baskets fill a row's loop; more would stand on each other.</summary>
+    public const int MaxBasketsPerRow = 6;
+
     /// <summary>Three goods per type, walking the types in order and round again until the total is made.</summary>
     public void InstantiateGoods(IReadOnlyList<GoodsType> goodsTypes, int goodsTotalCount)
     {
         ArgumentNullException.ThrowIfNull(goodsTypes);
+        if (goodsTotalCount > MaxGoods)
+        {
+            throw new LevelDataException($"Level {Level}: {goodsTotalCount} goods asked for; a level holds at most {MaxGoods}");
+        }
+
         if (goodsTotalCount > 0 && goodsTypes.Count == 0)
         {
             throw new LevelDataException($"Level {Level}: {goodsTotalCount} goods asked for but the level has no goods types");
@@ -159,6 +170,12 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
             if (row is null || row.Count < 3)
             {
                 throw new LevelDataException($"Level {level}: a basket row needs a height, a count and a direction");
+            }
+
+            // A float count compared against an int loop counter would never end past 2^31.
+            if (!(row[1] <= MaxBasketsPerRow))
+            {
+                throw new LevelDataException($"Level {level}: a basket row asks for {row[1]} baskets; at most {MaxBasketsPerRow} fit its loop");
             }
 
             for (var i = 0; i < row[1]; i++)

@@ -15,6 +15,9 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public const string SettingsFile = "settings/services.json";
     public const string PausePopup = "Pause_Popup";
 
+    /// <summary>An environment variable holding a JSON object of stand-in settings laid over the file's, such as {"adFill": "never"}.</summary>
+    public const string StandInVariable = "STOCKUP_STANDIN";
+
     private AdMediationManager? _adMediation;
     private AdMediationData? _adMediationData;
     private UsageAnalyticsManager? _usageAnalytics;
@@ -57,7 +60,10 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
 
     internal ServiceContext Context => _context ??= new ServiceContext(World, ServiceSettings.None, Seams);
 
-    /// <summary>Reads the settings file beside the game's assets and starts every service; runs once.</summary>
+    /// <summary>
+    /// Reads the settings file beside the game's assets, lays the stand-in settings of
+    /// <see cref="StandInVariable"/> over it when set, and starts every service; runs once.
+    /// </summary>
     public void Initialize()
     {
         if (IsInitialized)
@@ -66,7 +72,14 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
         }
 
         var path = Path.Combine(World.Assets.AssetDirectory, SettingsFile);
-        Initialize(ServiceSettingsReader.Read(path, World.LoggerFactory.CreateLogger("Services")));
+        var log = World.LoggerFactory.CreateLogger("Services");
+        var settings = ServiceSettingsReader.Read(path, log);
+        if (Environment.GetEnvironmentVariable(StandInVariable) is { Length: > 0 } standIn)
+        {
+            settings = ServiceSettingsReader.OverStandIn(settings, standIn, log, "the " + StandInVariable + " variable");
+        }
+
+        Initialize(settings);
     }
 
     /// <summary>Starts every service with already read settings; runs once.</summary>

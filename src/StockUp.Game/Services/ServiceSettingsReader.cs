@@ -62,6 +62,34 @@ internal sealed class ServiceSettingsReader
         }
     }
 
+    /// <summary>
+    /// Lays a JSON object of stand-in values (the keys of the "standIn" block) over
+    /// <paramref name="settings"/>, for trying each path by hand without editing the shipped file.
+    /// Bad values warn and keep what was there.
+    /// </summary>
+    public static ServiceSettings OverStandIn(ServiceSettings settings, string json, ILogger log, string source)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.LogWarning(Tag + "{Path} must hold one JSON object of stand-in settings; it is ignored.", source);
+                return settings;
+            }
+
+            var standIn = new ServiceSettingsReader(log, source).CheckStandIn(doc.RootElement, settings.StandIn);
+            log.LogInformation(Tag + "Stand-in settings from {Path}: {StandIn}.", source, standIn);
+            return settings with { StandIn = standIn };
+        }
+        catch (JsonException e)
+        {
+            log.LogWarning(Tag + "{Path} is not valid JSON ({Reason}); it is ignored.", source, e.Message);
+            return settings;
+        }
+    }
+
     private ServiceSettings Check(JsonElement root) => new()
     {
         AdMediation = CheckAdMediation(Group(root, "adMediation")),
@@ -164,9 +192,9 @@ internal sealed class ServiceSettingsReader
         return null;
     }
 
-    private StandInBehaviour CheckStandIn(JsonElement? group)
+    private StandInBehaviour CheckStandIn(JsonElement? group, StandInBehaviour? current = null)
     {
-        var d = new StandInBehaviour();
+        var d = current ?? new StandInBehaviour();
         if (group is null)
         {
             return d;
@@ -181,7 +209,7 @@ internal sealed class ServiceSettingsReader
             }
             else
             {
-                _log.LogWarning(Tag + "Setting standIn.adFill in {Path} must be \"always\" or \"never\"; using \"always\".", _source);
+                _log.LogWarning(Tag + "Setting standIn.adFill in {Path} must be \"always\" or \"never\"; using \"{Fill}\".", _source, fill == AdFill.Always ? "always" : "never");
             }
         }
 

@@ -21,14 +21,28 @@ public sealed class UIManager : IUI
     private readonly Stack<PopupBase> _popupStack = new();
     private SceneObject? _baseUI;
     private readonly Dictionary<string, PopupBase> _activePopups = new(StringComparer.Ordinal);
+    private readonly AdVideoPresenter _adVideo = new();
+    private bool _popupOpen;
 
     // Open order of the registered popups, for reports of what is on screen.
     private readonly List<PopupBase> _openOrder = [];
 
     public UIBase? CurrentSceneUI { get; set; }
 
-    /// <summary>True after any popup opened, false after any closed.</summary>
-    public bool PopupOpen { get; private set; }
+    /// <summary>
+    /// True after any popup opened, false after any closed; also true while a rewarded video is
+    /// on screen, so the board, the back key and the level timer wait for it as for a popup.
+    /// </summary>
+    public bool PopupOpen
+    {
+        get => _popupOpen || _adVideo.IsShowing;
+        private set => _popupOpen = value;
+    }
+
+    /// <summary>The rewarded video overlay while one is up, or null.</summary>
+    public AdVideo_UI? AdVideoOverlay => _adVideo.IsShowing ? _adVideo.Overlay : null;
+
+    public bool AdVideoShowing => _adVideo.IsShowing;
 
     /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
     public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
@@ -78,9 +92,7 @@ public sealed class UIManager : IUI
         }
     }
 
-    public void Initialize()
-    {
-    }
+    public void Initialize() => _adVideo.Attach(Main.SDK);
 
     public T? InstantiateSceneUI<T>(bool cameraMode) where T : UIBase, new() =>
         InstantiateUI<T>(typeof(T).Name, cameraMode, BaseUI.Transform);

@@ -56,6 +56,30 @@ internal sealed class PlayKit
         return kit;
     }
 
+    /// <summary>
+    /// Starts the game as a player launches it: its own screens and event reports, the outside
+    /// services started with <paramref name="services"/> and "Last_Level" stored as
+    /// <paramref name="lastLevel"/>; runs until that level is playable and still.
+    /// </summary>
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action? beforeStart = null)
+    {
+        var game = new GameFixture();
+        game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
+        Main.SDK!.Initialize(services);
+        if (strategy is not null)
+        {
+            Main.Level!.StrategyFactory = strategy;
+        }
+
+        beforeStart?.Invoke();
+        var kit = new PlayKit(game);
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
+        kit.Settle();
+        return kit;
+    }
+
     /// <summary>A level file of the given levels, each a "levelData" object.</summary>
     public static string LevelFile(params string[] levels)
     {

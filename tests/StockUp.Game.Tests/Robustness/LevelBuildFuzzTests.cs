@@ -43,7 +43,7 @@ public sealed class LevelBuildFuzzTests
         TimeLimit.Run(CaseLimit, why, () => BuildsOrStops(Play.PlayKit.LevelFile(level)));
 
     // Found by the long run; each hangs the level build. Left for the play code's owner.
-    [Theory(Skip = "Known hang: the builder makes every basket and goods the record asks for, without a bound")]
+    [Theory]
     [InlineData("""{"gimmick": {"level": 1}, "showCaseList": [], "horizontalBucket": [[1.5, 3.4e38, -1]], "goodsList": 2, "goodsTotalCount": 6}""")]
     [InlineData("""{"gimmick": {"level": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 30000}""")]
     public void Huge_counts_stop_the_build_instead_of_hanging(string level) =>

@@ -54,17 +54,18 @@ public sealed class StoreStartUpTests : IDisposable
         _ = why;
     }
 
-    [Fact(Skip = "Known gap: the store keeps a string under any key, so a string where the game keeps a number is neither set aside nor kept once the game writes that key")]
-    public void A_string_where_the_progress_number_belongs_is_kept_aside()
+    [Fact]
+    public void A_string_where_the_progress_number_belongs_still_counts_and_is_kept_aside_when_replaced()
     {
-        var content = Encoding.UTF8.GetBytes("{\"Last_Level\": \"5\"}");
+        var content = Encoding.UTF8.GetBytes("{\"Last_Level\": \"2\"}");
         File.WriteAllBytes(StorePath, content);
 
         var game = Start();
-        Main.Data!.SetLastLevel(1);
+        Assert.Equal(2, game.Flow.CurrentLevel);
 
-        Assert.Equal(1, game.Flow.CurrentLevel);
+        Main.Data!.SetLastLevel(2);
         Assert.Equal(content, File.ReadAllBytes(Assert.Single(Backups())));
+        Assert.Equal(3, game.World.Store.GetInt("Last_Level", 0));
     }
 
     [Fact]

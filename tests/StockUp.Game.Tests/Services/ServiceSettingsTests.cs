@@ -93,6 +93,36 @@ public sealed class ServiceSettingsTests
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
     }
 
+    public static TheoryData<string, StandInBehaviour, int> StandInVariables => new()
+    {
+        // the variable's text, the stand-ins then in force (over the shipped 1.5 s load delay), warnings
+        { """{ "adFill": "never", "videoSeconds": 2 }""", new() { AdFill = AdFill.Never, LoadDelaySeconds = 1.5, VideoSeconds = 2 }, 0 },
+        { """{ "failDisplay": true, "videoSeconds": "short" }""", new() { FailDisplay = true, LoadDelaySeconds = 1.5 }, 1 },
+        { """{ "adFill": never }""", new() { LoadDelaySeconds = 1.5 }, 1 },
+        { "[1]", new() { LoadDelaySeconds = 1.5 }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandInVariables))]
+    public void The_stand_in_variable_changes_only_what_it_names_over_the_file(string variable, StandInBehaviour expected, int warnings)
+    {
+        using var f = new ServicesFixture();
+        Environment.SetEnvironmentVariable(SDKManager.StandInVariable, variable);
+        try
+        {
+            f.Sdk.Initialize();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SDKManager.StandInVariable, null);
+        }
+
+        Assert.Equal(expected, f.Sdk.Settings!.StandIn);
+        Assert.Equal(expected, f.Sdk.AdNetwork!.Behaviour);
+        Assert.Equal(warnings, f.Warnings.Count);
+        Assert.All(f.Warnings, w => Assert.Contains(SDKManager.StandInVariable, w, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Started_with_bad_attribution_keys_the_game_sends_analytics_only_and_logs_no_secret()
     {

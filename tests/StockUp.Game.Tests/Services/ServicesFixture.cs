@@ -102,13 +102,18 @@ internal sealed class ServicesFixture : IDisposable
     public IReadOnlyList<string> Errors => Of(LogLevel.Error);
 
     /// <summary>The journal, one parsed object per line.</summary>
-    public List<JsonElement> JournalLines() =>
-        !File.Exists(JournalPath)
-            ? []
-            : [.. File.ReadAllLines(JournalPath).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
+    public List<JsonElement> JournalLines() => JournalLines(JournalPath);
 
     /// <summary>The journal in a compact form: "service name p1=v1 p2=v2" or "attribution revenue name currency amount".</summary>
-    public List<string> Journal() => [.. JournalLines().Select(Describe)];
+    public List<string> Journal() => Journal(JournalPath);
+
+    public static List<JsonElement> JournalLines(string path) =>
+        !File.Exists(path)
+            ? []
+            : [.. File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
+
+    /// <summary>The journal at <paramref name="path"/> in the compact form of <see cref="Journal()"/>.</summary>
+    public static List<string> Journal(string path) => [.. JournalLines(path).Select(Describe)];
 
     private List<string> Of(LogLevel level) =>
         [.. Log.Lines.Where(l => l.Level == level && l.Category == "Services").Select(l => l.Message)];

@@ -9,12 +9,14 @@ namespace StockUp.Game.Tests.Services;
 public sealed class ServicesStartUpTests
 {
     [Theory]
-    [InlineData(null)]
-    [InlineData("{ broken")]
-    [InlineData("""{ "Diff": "Diff_C" }""")]
-    public void Launch_reaches_the_game_whatever_the_remote_configuration(string? remoteConfig)
+    [InlineData(null, true)]
+    [InlineData("{ broken", true)]
+    [InlineData("""{ "Diff": "Diff_C" }""", true)]
+    [InlineData("""{ "Diff": "Diff_B" }""", false)]
+    public void Launch_reaches_the_game_whatever_the_remote_configuration(string? remoteConfig, bool reachable)
     {
         Main.ResetProcessState();
+        Environment.SetEnvironmentVariable(SDKManager.StandInVariable, reachable ? null : """{ "analyticsAvailable": false }""");
         var data = Directory.CreateTempSubdirectory("stockup-launch-").FullName;
         try
         {
@@ -36,10 +38,11 @@ public sealed class ServicesStartUpTests
             Assert.True(host.RunUntil(() => host.World.Scenes.Active.Name == "GameScene", 600));
             Assert.True(Main.Data!.LoadComplete);
             Assert.Equal(Main.SDK!.Analytics!.LevelDataRequested, Main.Data.LoadComplete);
-            Assert.Equal(remoteConfig is "{ broken", log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
+            Assert.Equal(remoteConfig is "{ broken" || !reachable, log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
         }
         finally
         {
+            Environment.SetEnvironmentVariable(SDKManager.StandInVariable, null);
             Directory.Delete(data, recursive: true);
         }
     }

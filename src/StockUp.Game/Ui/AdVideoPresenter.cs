@@ -1,0 +1,58 @@
+using StockUp.Game.Core;
+using StockUp.Game.Services;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>Puts the video overlay up whenever the services show a rewarded video.</summary>
+public sealed class AdVideoPresenter
+{
+    public const string Template = nameof(AdVideo_UI);
+
+    private readonly Action<AdVideo> _onShown;
+    private SDKManager? _sdk;
+    private AdVideo? _video;
+
+    public AdVideoPresenter() => _onShown = Show;
+
+    /// <summary>The overlay on screen, or null.</summary>
+    public AdVideo_UI? Overlay { get; private set; }
+
+    /// <summary>True from the moment a video is shown until it closes.</summary>
+    public bool IsShowing => _video is { IsOpen: true };
+
+    /// <summary>Listens to <paramref name="sdk"/>'s videos (and no longer to an earlier manager's).</summary>
+    public void Attach(SDKManager? sdk)
+    {
+        if (ReferenceEquals(sdk, _sdk))
+        {
+            return;
+        }
+
+        if (_sdk is not null)
+        {
+            _sdk.AdVideoShown -= _onShown;
+        }
+
+        _sdk = sdk;
+        _video = null;
+        Overlay = null;
+        if (sdk is not null)
+        {
+            sdk.AdVideoShown += _onShown;
+        }
+    }
+
+    private void Show(AdVideo video)
+    {
+        _video = video;
+        if (Overlay is { IsDestroyed: false } old)
+        {
+            old.SceneObject.Destroy();
+        }
+
+        var ui = Main.UI;
+        var obj = ui is null ? null : Main.Resource?.Instantiate(Template, ui.BaseUI.Transform);
+        Overlay = obj?.GetComponent<AdVideo_UI>();
+        Overlay?.Play(video);
+    }
+}

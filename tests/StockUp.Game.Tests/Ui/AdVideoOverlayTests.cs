@@ -1,0 +1,136 @@
+using System.Numerics;
+using StockUp.Engine.Ui;
+using StockUp.Game.Board;
+using StockUp.Game.Core;
+using StockUp.Game.Services;
+using StockUp.Game.Tests.Play;
+using StockUp.Game.Tests.Services;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Tests.Ui;
+
+/// <summary>The rewarded video as the player meets it: a press on a lock, the overlay over the game, its end.</summary>
+public sealed class AdVideoOverlayTests
+{
+    // Three cases on one showcase, one of them behind a count lock of 5 (or a pick lock).
+    private const string LockedLevel =
+        """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [5]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+
+    private const string PickLockedLevel =
+        """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "lockPick": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 6, "goodsTotalCount": 18}""";
+
+    private static readonly StandInBehaviour Quick = new() { LoadDelaySeconds = 0.2, VideoSeconds = 3 };
+
+    [Fact]
+    public void A_watched_video_opens_the_count_lock_while_the_board_waits_beneath_it()
+    {
+        var kit = Ready();
+        var locked = LockedCase(kit);
+        var open = kit.Cases.Where(c => c != locked).ToList();
+        var fronts = open.Select(c => kit.Front(kit.Cases.IndexOf(c))).ToList();
+
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
+
+        var overlay = Main.UI!.AdVideoOverlay;
+        Assert.NotNull(overlay);
+        Assert.Equal("3", overlay.Countdown);
+        Assert.Equal(GameState.UnLockerCount, Main.GameState);
+        Assert.Equal(0f, kit.Game.World.Time.TimeScale);
+
+        // Under the video neither a drag, nor the back key, nor a second lock press does anything.
+        var from = open[0].CaseHelper!.CaseSlots.First(s => s.GoodsStack.Count > 0);
+        kit.Drag(PlayKit.Center(from), PlayKit.Center(open[1].CaseHelper!.CaseSlots[2]));
+        kit.Game.Host.Input.Back();
+        kit.Game.Host.Step();
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[0]));
+        Assert.Equal(fronts, open.Select(c => kit.Front(kit.Cases.IndexOf(c))).ToList());
+        Assert.Empty(Main.UI.OpenPopupNames);
+        Assert.Same(overlay, Main.UI.AdVideoOverlay);
+
+        kit.Game.Host.Run(60);
+        Assert.Equal("2", overlay.Countdown);
+
+        Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 180));
+        kit.Game.Host.Run(60);
+        Assert.Null(Main.UI.AdVideoOverlay);
+        Assert.False(locked.countLocker!.IsActive);
+        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
+
+        // The board answers the pointer again.
+        kit.Move(from, open[1].CaseHelper!.CaseSlots[2]);
+        Assert.NotEqual(fronts, open.Select(c => kit.Front(kit.Cases.IndexOf(c))).ToList());
+    }
+
+    [Fact]
+    public void A_watched_video_opens_a_pick_lock_and_takes_its_key_away()
+    {
+        var kit = Ready(level: PickLockedLevel);
+        var locked = kit.Cases.Single(c => c.pickLocker is { IsActive: true });
+        var key = locked.pickLocker!.Key;
+        Assert.NotNull(key);
+
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
+        Assert.Equal(GameState.UnLockPick, Main.GameState);
+        Assert.True(kit.Game.Host.RunUntil(() => Main.UI!.AdVideoOverlay is null, 240));
+        kit.Game.Host.Run(60);
+
+        Assert.False(locked.pickLocker.IsActive);
+        Assert.True(key.IsDestroyed);
+        Assert.Null(locked.pickLocker.Key);
+        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_close_button_ends_the_video_early_and_the_lock_stays()
+    {
+        var kit = Ready();
+        var locked = LockedCase(kit);
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
+        var overlay = Main.UI!.AdVideoOverlay!;
+        kit.Game.Host.Run(30);
+
+        var close = overlay.closeBtn!.GetComponent<RectTransform>()!.ScreenRect;
+        PressAt(kit, new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), screen: true);
+        kit.Game.Host.Run(2);
+
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(Main.UI.AdVideoShowing);
+        Assert.Equal(1f, kit.Game.World.Time.TimeScale);
+        Assert.True(locked.countLocker!.IsActive);
+        Assert.True(kit.Game.Host.RunUntil(() => Main.SDK!.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
+    }
+
+    [Fact]
+    public void With_no_ad_to_show_the_player_is_told_and_no_video_comes_up()
+    {
+        var kit = Ready(Quick with { FailDisplay = true });
+        var locked = LockedCase(kit);
+
+        PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
+        kit.Game.Host.Run(3);
+
+        Assert.Null(Main.UI!.AdVideoOverlay);
+        Assert.Equal([AdExtension.FailPopup], Main.UI.OpenPopupNames);
+        Assert.True(locked.countLocker!.IsActive);
+    }
+
+    private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
+    {
+        var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
+        Assert.True(kit.Game.Host.RunUntil(() => Main.SDK!.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
+        return kit;
+    }
+
+    private static CaseBase LockedCase(PlayKit kit) => kit.Cases.Single(c => c.countLocker is { IsActive: true });
+
+    private static void PressAt(PlayKit kit, Vector2 at, bool screen = false)
+    {
+        var p = screen ? at : kit.Screen(at);
+        kit.Game.Host.Input.Press(p);
+        kit.Game.Host.Step();
+        kit.Game.Host.Input.Release(p);
+        kit.Game.Host.Step();
+    }
+}
