@@ -11,7 +11,7 @@ public sealed class AnimationEntry
 
     public BoneAnimation Animation { get; }
     public string Name => Animation.Name;
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>Seconds into the animation: held at the duration once a one-shot ends, wrapped within a lap for a loop.</summary>
     public float TrackTime { get; internal set; }
@@ -21,4 +21,12 @@ public sealed class AnimationEntry
 
     /// <summary>Ends reached so far: 1 for a finished one-shot, the lap count for a loop.</summary>
     public int CompletedCount { get; internal set; }
+
+    internal void Restart(bool loop)
+    {
+        Loop = loop;
+        TrackTime = 0f;
+        IsComplete = false;
+        CompletedCount = 0;
+    }
 }

@@ -25,6 +25,7 @@ public sealed class SkeletonAnimator : Component, IDrawable
             _data = value;
             Skeleton = value is null ? null : new Skeleton(value);
             Current = null;
+            _entries?.Clear();
         }
     }
 
@@ -40,6 +41,8 @@ public sealed class SkeletonAnimator : Component, IDrawable
 
     /// <summary>Raised when a one-shot reaches its end and at each lap end of a loop.</summary>
     public event Action<AnimationEntry>? AnimationCompleted;
+
+    private Dictionary<BoneAnimation, AnimationEntry>? _entries;
 
     public float TimeScale { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;
@@ -64,7 +67,17 @@ public sealed class SkeletonAnimator : Component, IDrawable
             return null;
         }
 
-        Current = new AnimationEntry(animation, loop);
+        // One entry per animation, restarted on each play: an idle loop replays every few seconds
+        // for every goods on the board, and a fresh entry each time would allocate in steady play.
+        _entries ??= [];
+        if (!_entries.TryGetValue(animation, out var entry))
+        {
+            entry = new AnimationEntry(animation, loop);
+            _entries[animation] = entry;
+        }
+
+        entry.Restart(loop);
+        Current = entry;
         Skeleton.Apply(animation, 0f);
         return Current;
     }

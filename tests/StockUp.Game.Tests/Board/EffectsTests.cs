@@ -11,16 +11,21 @@ public sealed class EffectsTests
         var skeleton = board.Goods().skeletonGoods!;
         Assert.Contains(skeleton.AnimationName, new[] { "idle1", "idle2" });
 
+        // A replay restarts the animation's clock (the entry itself is reused per animation).
         var changes = new List<double>();
         var last = skeleton.Current;
+        var lastTime = last?.TrackTime ?? 0f;
         for (var frame = 0; frame < 60 * 40; frame++)
         {
             board.Run(1);
-            if (!ReferenceEquals(skeleton.Current, last))
+            var now = skeleton.Current;
+            if (!ReferenceEquals(now, last) || (now is not null && now.TrackTime < lastTime))
             {
                 changes.Add(board.World.Time.Time);
-                last = skeleton.Current;
             }
+
+            last = now;
+            lastTime = now?.TrackTime ?? 0f;
         }
 
         Assert.InRange(changes.Count, 5, 10);

@@ -16,7 +16,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     public void Random_input_over_random_levels_never_throws_and_keeps_every_goods_in_one_place()
     {
         var frames = RunLength.Pick(5_000, 100_000);
-        var seed = Environment.TickCount;
+        // CI replays one seed so a red run means a change, not luck; the long run explores.
+        var seed = RunLength.Long ? Environment.TickCount : 20261223;
         TimeLimit.Run(TimeSpan.FromMinutes(RunLength.Pick(2, 60)), "the monkey run", () =>
         {
             var random = new Random(seed);

@@ -28,7 +28,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void Level_loads_in_a_row_come_back_to_the_same_footprint_and_a_flat_heap()
     {
         var loads = RunLength.Pick(30, 500);
-        var seed = Environment.TickCount;
+        // CI replays one seed so a red run means a change, not luck; the long run explores.
+        var seed = RunLength.Long ? Environment.TickCount : 20261223;
 
         // The short run keeps to a few levels, so each is loaded often enough to be compared.
         int[] levels = RunLength.Long ? MonkeyTests.PlayableLevels : [1, 2, 3, MonkeyTests.PlayableLevels[^1]];
@@ -176,6 +177,13 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Makes the next load happen and names it.</summary>
     private static string NextLoad(GameDriver game, Random random, int[] levels)
     {
+        // A player facing the ad video can only watch or close it before anything else.
+        if (Main.UI?.AdVideoOverlay is { } video)
+        {
+            video.CloseVideo();
+            Settle(game);
+        }
+
         if (game.Flow.Ui.OpenPopupNames.Count > 0)
         {
             // The play before ran out of time or space, or the game ended: answer as a player would.
