@@ -19,7 +19,15 @@ public sealed class ShowCase : Component
     /// <summary>The frame runs on this far under the top picture, so no gap shows under its scalloped edge.</summary>
     public const float FrameOverlap = 0.12f;
 
+    /// <summary>Most awnings a showcase repeats: twice the widest screen, so a stray x cannot make thousands.</summary>
+    private const int MaxPictures = 6;
+
     private readonly List<Sprite> _topSprites = [];
+    private readonly List<SpriteRenderer> _extraTops = [];
+    private readonly List<SpriteRenderer> _extraBottoms = [];
+    private float _left = -BoardGeometry.ShowCaseWidth / 2f;
+    private float _right = BoardGeometry.ShowCaseWidth / 2f;
+    private float _topY;
     private readonly string[] _topImages = ["Game_box0_1b", "Game_box0_2b", "Game_box0_3b"];
     private Sprite? _bottomSprite;
 
@@ -104,17 +112,110 @@ public sealed class ShowCase : Component
         }
     }
 
+    /// <summary>Local x of the left edge of the pictures: a Case3's half width, or farther when the cases reach wider.</summary>
+    public float PicturesLeft => _left;
+
+    /// <summary>Local x of the right edge of the pictures.</summary>
+    public float PicturesRight => _right;
+
     public void TopPoint(float count)
     {
-        if (showCaseTop is not null)
+        _topY = count + TopOffset;
+        if (showCaseFrame is not null)
         {
-            showCaseTop.Transform.LocalPosition = new Vector3(0f, count + TopOffset, 0f);
+            var from = showCaseFrame.Transform.LocalPosition.Y;
+            showCaseFrame.Size = new Vector2(_right - _left, MathF.Max(0f, _topY + FrameOverlap - from));
+        }
+
+        LayOutPictures();
+    }
+
+    /// <summary>
+    /// A lone showcase whose cases stand side by side widens its frame, awning and drawer base to
+    /// span them. Showcases in a row keep a Case3's width: their neighbours stand close, and a case
+    /// between two of them belongs to neither.
+    /// </summary>
+    public void SpanCases(IReadOnlyList<CaseBase> cases)
+    {
+        ArgumentNullException.ThrowIfNull(cases);
+        var half = BoardGeometry.ShowCaseWidth / 2f;
+        (_left, _right) = (-half, half);
+        if (TotalShowCase == 1)
+        {
+            foreach (var c in cases)
+            {
+                var reach = (c.CaseHelper?.CaseSlots.Length ?? 0) * BoardGeometry.SlotPitch / 2f;
+                var x = c.Transform.LocalPosition.X;
+                _left = MathF.Min(_left, x - reach);
+                _right = MathF.Max(_right, x + reach);
+            }
+
+            var most = MaxPictures * half;
+            (_left, _right) = (MathF.Max(_left, -most), MathF.Min(_right, most));
         }
 
         if (showCaseFrame is not null)
         {
-            var from = showCaseFrame.Transform.LocalPosition.Y;
-            showCaseFrame.Size = new Vector2(BoardGeometry.ShowCaseWidth, MathF.Max(0f, count + TopOffset + FrameOverlap - from));
+            showCaseFrame.Size = new Vector2(_right - _left, showCaseFrame.Size.Y);
+        }
+
+        LayOutPictures();
+    }
+
+    // The awning's stripes and the base's drawers keep their look when repeated, not stretched:
+    // one picture per Case3 width, squeezed or widened a little to fill the span exactly.
+    private void LayOutPictures()
+    {
+        var width = _right - _left;
+        var count = Math.Clamp((int)MathF.Round(width / BoardGeometry.ShowCaseWidth), 1, MaxPictures);
+        var step = width / count;
+        var scale = new Vector3(step / BoardGeometry.ShowCaseWidth, 1f, 1f);
+        if (showCaseFrame is not null)
+        {
+            var frame = showCaseFrame.Transform.LocalPosition;
+            showCaseFrame.Transform.LocalPosition = new Vector3((_left + _right) / 2f, frame.Y, frame.Z);
+        }
+
+        Repeat(showCaseTop, _extraTops, count, step, scale, _topY);
+        Repeat(showCaseBottom, _extraBottoms, count, step, scale, showCaseBottom?.Transform.LocalPosition.Y ?? 0f);
+    }
+
+    private void Repeat(SpriteRenderer? first, List<SpriteRenderer> extras, int count, float step, Vector3 scale, float y)
+    {
+        if (first is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            SpriteRenderer picture;
+            if (i == 0)
+            {
+                picture = first;
+            }
+            else
+            {
+                if (extras.Count < i)
+                {
+                    var copy = new SceneObject(first.SceneObject.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform).AddComponent<SpriteRenderer>();
+                    copy.SortingLayerName = first.SortingLayerName;
+                    copy.SortingOrder = first.SortingOrder;
+                    extras.Add(copy);
+                }
+
+                picture = extras[i - 1];
+                picture.Sprite = first.Sprite;
+                picture.SceneObject.SetActive(first.SceneObject.ActiveSelf);
+            }
+
+            picture.Transform.LocalPosition = new Vector3(_left + (step * (i + 0.5f)), y, 0f);
+            picture.Transform.LocalScale = scale;
+        }
+
+        for (var i = count - 1; i < extras.Count; i++)
+        {
+            extras[i].SceneObject.SetActive(false);
         }
     }
 

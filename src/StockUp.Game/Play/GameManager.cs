@@ -99,6 +99,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         Reports.LevelSetUp(CurrentLevel);
         if (CurrentLevel == EndLevel)
         {
+            // The last shop stays on the wall behind the closing popup.
+            Ui.SetLevel(CurrentLevel - 1);
             EndGame();
             return;
         }

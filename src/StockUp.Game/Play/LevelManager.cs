@@ -156,6 +156,8 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
             result.Add(factory.CreateCase(showCase, rows[i], 1, level, topPoint));
         }
 
+        showCase.SpanCases(result);
+
         return result;
     }
 

@@ -15,6 +15,9 @@ public sealed partial class Game_UI : UIBase
 {
     public const int RequiredClicks = 30;
 
+    /// <summary>Canvas units from the top edge to the guide box's top: the top bar's 234 and a little air.</summary>
+    public const float GuideTop = 262f;
+
     private static readonly string[] Backgrounds = ["Back_Mint", "Back_Peach", "Back_Sky", "Back_Lemon", "Back_Lilac"];
     private static readonly string[] Floors = ["Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac"];
 
@@ -85,14 +88,14 @@ public sealed partial class Game_UI : UIBase
             case 1:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, 800f);
+                rect.AnchoredPosition = new Vector2(0f, -GuideTop);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 200f);
                 break;
             case 2:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(false);
                 _guide2?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, 1150f);
+                rect.AnchoredPosition = new Vector2(0f, -GuideTop);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 300f);
                 if (_guide2 is not null)
                 {

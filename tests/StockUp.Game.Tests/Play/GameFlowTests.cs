@@ -133,6 +133,7 @@ public sealed class GameFlowTests
 
         Assert.Equal(["EndGame_Popup"], kit.Ui.OpenPopupNames);
         Assert.Equal(201, kit.Flow.CurrentLevel);
+        Assert.Equal(200, kit.Ui.Level); // the last shop's wall and number stay behind the popup
         Assert.Empty(kit.Flow.AllCases);
         Assert.Empty(kit.Flow.AllShowCase);
         Assert.Equal(GameState.GameLoad, Main.GameState);

@@ -30,9 +30,9 @@ internal sealed class PlayKit
     public List<CaseBase> Cases => Flow.LevelCases();
 
     /// <summary>Starts the game on <paramref name="levelFile"/> and runs until the first level is playable and still.</summary>
-    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1)
+    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1, string? assetDirectory = null)
     {
-        var game = new GameFixture(seed: seed);
+        var game = new GameFixture(assetDirectory, seed);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         if (strategy is not null)
         {

@@ -23,6 +23,26 @@ public sealed class GameScreenTests
         Assert.Equal("Lv. " + level, ui.Find<TextLabel>("LevelText").Content);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1080, 2376)]
+    public void The_level_badge_timer_and_pause_button_stand_apart_at_every_supported_aspect(int width, int height)
+    {
+        var ui = new UiFixture();
+        ui.World.Screen.Resize(width, height);
+        ui.Screen.SetLevel(200);
+        ui.Host.Run(2);
+        var parts = new[] { "LevelBadge", "TimerBox", "Option" }.Select(n => (Name: n, Rect: ui.Screen.SceneObject.Transform.FindDeep(n)!.Owner.GetComponent<RectTransform>()!.ScreenRect)).ToArray();
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var (left, right) = (parts[i - 1], parts[i]);
+            Assert.True(left.Rect.XMax + 8f <= right.Rect.X, $"{left.Name} ends at {left.Rect.XMax}, {right.Name} starts at {right.Rect.X}");
+        }
+
+        Assert.True(parts[0].Rect.X > 0f && parts[^1].Rect.XMax < width);
+    }
+
     [Fact]
     public void The_guide_box_follows_the_first_two_levels()
     {
@@ -39,13 +59,13 @@ public sealed class GameScreenTests
         Assert.True(box.ActiveSelf);
         Assert.True(text1.ActiveSelf);
         Assert.False(text2.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 800f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, -Game_UI.GuideTop), rect.AnchoredPosition);
         Assert.Equal(new Vector2(width, 200f), rect.SizeDelta);
 
         ui.Screen.SetLevel(2);
         Assert.False(text1.ActiveSelf);
         Assert.True(text2.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 1150f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, -Game_UI.GuideTop), rect.AnchoredPosition);
         Assert.Equal(new Vector2(width, 300f), rect.SizeDelta);
         Assert.Equal(60f, text2.GetComponent<TextLabel>()!.FontSize);
         Assert.Equal(0f, text2.GetComponent<TextLabel>()!.LineSpacing);

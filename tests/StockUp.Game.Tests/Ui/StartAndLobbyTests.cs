@@ -28,6 +28,22 @@ public sealed class StartAndLobbyTests
     }
 
     [Fact]
+    public void On_the_real_art_the_lobby_counters_show_their_pictures_and_a_plus_on_each_buy_button()
+    {
+        var game = new GameFixture(assetDirectory: TestAssets.Directory);
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900));
+        game.World.Scenes.Open("LobbyScene");
+        Assert.True(game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 120));
+        var lobby = Main.UI!.CurrentSceneUI!.SceneObject.Transform;
+        foreach (var (counter, buy) in new[] { ("GoldIcon", "BuyGoldBtn"), ("TicketIcon", "BuyTicketBtn") })
+        {
+            Assert.NotNull(lobby.FindDeep(counter)!.Find("Icon")!.Owner.GetComponent<Image>()!.Sprite);
+            Assert.NotNull(lobby.FindDeep(buy)!.Find("Plus")!.Owner.GetComponent<Image>()!.Sprite);
+        }
+    }
+
+    [Fact]
     public void The_lobby_opens_the_settings_and_starts_the_game()
     {
         var ui = new UiFixture();

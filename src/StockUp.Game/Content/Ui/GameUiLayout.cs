@@ -15,6 +15,13 @@ namespace StockUp.Game.Content.Ui;
 /// </summary>
 internal static class GameUiLayout
 {
+    private const float BadgeX = 170f;
+    private const float BadgeWidth = 260f;
+
+    // Pause button: 150 wide, its centre 120 in from the right edge.
+    private const float PauseLeftInset = 120f + 75f;
+    private const float TimerX = (BadgeX + (BadgeWidth / 2f) - PauseLeftInset) / 2f;
+
     public static SceneObject Build(Transform? parent)
     {
         var root = UiStyle.Root(nameof(Game_UI), parent);
@@ -53,7 +60,7 @@ internal static class GameUiLayout
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
-        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(200f, -129f), new Vector2(300f, 130f));
+        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
         UiStyle.Image(badge, null, UiStyle.Shade(UiStyle.Orange, 0.75f), 60f, raycast: false);
         var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
         badgeFace.RectTransform.SizeDelta = new Vector2(0f, -12f);
@@ -63,7 +70,10 @@ internal static class GameUiLayout
         badgeFace.RaycastTarget = false;
         UiStyle.FillText("LevelText", badgeFace.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);
 
-        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(0f, -129f), new Vector2(380f, 130f));
+        // The timer stands in the middle of the room between the badge and the pause button, which
+        // are pinned to the edges: on a tall screen the canvas is narrower and a centred timer ran
+        // over the badge.
+        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, -129f), new Vector2(380f, 130f));
         UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);
         var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-128f, 0f), new Vector2(92f, 92f));
         var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 46f, raycast: false);
@@ -74,7 +84,7 @@ internal static class GameUiLayout
         UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Pause", UiStyle.Blue, "II");
 
         // The hidden entrance: an invisible patch over the level badge.
-        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(200f, -129f), new Vector2(300f, 130f));
+        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
         var patch = hidden.AddComponent<Image>();
         patch.Color = Color.Clear;
         editorBtn = hidden.AddComponent<Button>();
@@ -82,10 +92,10 @@ internal static class GameUiLayout
 
     private static void Guide(Transform hud)
     {
-        // The box's place is measured from a point 720 units above the bottom edge, so that on
-        // level 1 it sits above the two shelf rows and on level 2 higher up, under the top bar.
-        var anchor = UiStyle.Rect("GuideAnchor", hud, UiStyle.Bottom, new Vector2(0f, 720f), Vector2.Zero);
-        var box = UiStyle.Rect("Guide", anchor.Transform, UiStyle.Centre, new Vector2(0f, 800f), new Vector2(980f, 200f));
+        // Hung from the top edge just under the top bar, the box keeps clear of the shelf unit's
+        // awning on every supported screen; only its height changes between the two levels.
+        var box = UiStyle.Rect("Guide", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
+        box.Set(UiStyle.Top, UiStyle.Top, UiStyle.Top, new Vector2(0f, -Game_UI.GuideTop), new Vector2(980f, 200f));
         UiStyle.Image(box, "GuideBox", new Color(1f, 1f, 1f, 0.95f), 56f, raycast: false);
         UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1"), 48f, UiStyle.Ink, bold: true);
         UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2"), 52f, UiStyle.Ink, bold: true);

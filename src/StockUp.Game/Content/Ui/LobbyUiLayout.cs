@@ -27,8 +27,8 @@ internal static class LobbyUiLayout
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
-        Counter(root.Transform, "Gold", new Vector2(220f, -129f), UiStyle.Yellow, "GoldValue", "BuyGoldBtn");
-        Counter(root.Transform, "Ticket", new Vector2(580f, -129f), UiStyle.Red, "TicketValue", "BuyTicketBtn");
+        Counter(root.Transform, "Gold", new Vector2(220f, -129f), UiStyle.Yellow, "Icon_Star", "GoldValue", "BuyGoldBtn");
+        Counter(root.Transform, "Ticket", new Vector2(580f, -129f), UiStyle.Red, "Icon_Play", "TicketValue", "BuyTicketBtn");
         UiStyle.RoundButton("OptionBtn", root.Transform, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Settings", UiStyle.Blue, "=");
 
         // The title logo of the player's language; the outlined title text when it is missing.
@@ -53,13 +53,20 @@ internal static class LobbyUiLayout
         return root;
     }
 
-    private static void Counter(Transform parent, string name, Vector2 position, Color coin, string valueName, string buyName)
+    private static void Counter(Transform parent, string name, Vector2 position, Color coin, string icon, string valueName, string buyName)
     {
         var pill = UiStyle.Rect(name + "Pill", parent, UiStyle.TopLeft, position, new Vector2(330f, 110f));
         UiStyle.Image(pill, null, new Color(0.16f, 0.12f, 0.26f, 0.75f), 50f, raycast: false);
-        var disc = UiStyle.Rect(name + "Icon", pill.Transform, UiStyle.Centre, new Vector2(-130f, 0f), new Vector2(90f, 90f));
-        UiStyle.Image(disc, null, coin, 45f, raycast: false);
+        UiStyle.Badge(name + "Icon", pill.Transform, new Vector2(-130f, 0f), 90f, icon, coin, string.Empty);
         UiStyle.Text(valueName, pill.Transform, UiStyle.Centre, new Vector2(0f, 0f), new Vector2(170f, 90f), "0", 52f, Color.White, bold: true);
-        UiStyle.RoundButton(buyName, pill.Transform, UiStyle.Centre, new Vector2(130f, 0f), 80f, "Round_Green", UiStyle.Green, "+");
+        var buy = UiStyle.RoundButton(buyName, pill.Transform, UiStyle.Centre, new Vector2(130f, 0f), 80f, "Round_Green", UiStyle.Green, "+");
+
+        // The green disc alone reads as a light; the plus says it buys more.
+        if (UiArt.Sprite("Icon_Plus") is not null && buy.GetComponent<Image>() is { Sprite: not null })
+        {
+            var plus = UiStyle.Image(UiStyle.Rect("Plus", buy.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(48f, 48f)), "Icon_Plus", Color.White, 0f, raycast: false);
+            plus.PreserveAspect = true;
+        }
+
     }
 }
