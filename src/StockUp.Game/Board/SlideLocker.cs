@@ -52,6 +52,15 @@ public sealed class SlideLocker : Component
             DigitPictures.Check(log, "Slide delay", startDelay, PictureCount - 1);
         }
 
+        // A door phase shorter than a second would open and shut every frame and keep its tweens
+        // running for ever, so the level would never settle into play.
+        if (timeLimit < 1)
+        {
+            log.LogWarning("Slide time {Time} is below 1: the door keeps a one-second phase.", timeLimit);
+            timeLimit = 1;
+        }
+
+        startDelay = Math.Max(0, startDelay);
         _limitTime = timeLimit;
         ShutAtOnce();
         StartRoutine(DelayTimer(startDelay));
