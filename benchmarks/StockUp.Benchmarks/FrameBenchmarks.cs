@@ -24,20 +24,8 @@ public class FrameBenchmarks
     {
         _world = new HeadlessHost(new WorldOptions { ScreenWidth = 1080, ScreenHeight = 2340, PersistStore = false }).World;
         new SceneObject(_world, "cam").AddComponent<Camera>();
-        var texture = new Texture("atlas", 64, 64, new byte[64 * 64 * 4]);
-        var sprite = new Sprite("goods", texture, new RectF(0, 0, 48, 48), new Vector2(0.5f, 0f), 100f);
         var shelf = new SceneObject(_world, "shelf").Transform;
-        var objects = new List<Transform>();
-        for (var i = 0; i < 2000; i++)
-        {
-            var obj = new SceneObject(_world, $"goods {i}", shelf);
-            obj.Transform.LocalPosition = new Vector3((i % 40 * 0.12f) - 2.4f, (i / 40 * 0.2f) - 5f, 0);
-            var r = obj.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingLayerName = SortingLayers.All[1 + (i % 3)];
-            r.SortingOrder = i % 5;
-            objects.Add(obj.Transform);
-        }
+        var objects = SpriteBoard.Create(_world, shelf, 2000);
 
         // Long tweens stay running for the whole measurement.
         for (var i = 0; i < 300; i++)

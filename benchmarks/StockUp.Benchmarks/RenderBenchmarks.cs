@@ -25,18 +25,8 @@ public class RenderBenchmarks
     {
         _world = new HeadlessHost(new WorldOptions { ScreenWidth = 1080, ScreenHeight = 2340, PersistStore = false }).World;
         _camera = new SceneObject(_world, "cam").AddComponent<Camera>();
-        var texture = new Texture("atlas", 64, 64, new byte[64 * 64 * 4]);
-        var sprite = new Sprite("goods", texture, new RectF(0, 0, 48, 48), new Vector2(0.5f, 0f), 100f);
         _shelf = new SceneObject(_world, "shelf").Transform;
-        for (var i = 0; i < 2000; i++)
-        {
-            var obj = new SceneObject(_world, $"goods {i}", _shelf);
-            obj.Transform.LocalPosition = new Vector3((i % 40 * 0.12f) - 2.4f, (i / 40 * 0.2f) - 5f, 0);
-            var r = obj.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingLayerName = SortingLayers.All[1 + (i % 3)];
-            r.SortingOrder = i % 5;
-        }
+        SpriteBoard.Create(_world, _shelf, 2000);
 
         _world.Render.Build();
     }
