@@ -15,9 +15,12 @@ public static class Shelf
     public const float ShowcaseY = -3.3f;
     public const float ViewTop = 4.1f;
 
-    /// <summary>A showcase's top picture stands this far above its highest row, and is this tall.</summary>
-    public const float SignOffset = 1.06f;
-    public const float SignHeight = 0.35f;
+    /// <summary>
+    /// A showcase's top picture (the awning, 190 px at 300 px a unit, standing on a line 1.06
+    /// above the highest row) is centred this far above that row, and is this tall.
+    /// </summary>
+    public const float SignOffset = 1.377f;
+    public const float SignHeight = 0.633f;
 
     /// <summary>Air left between a basket and what stands below it.</summary>
     public const float BasketGap = 0.1f;

@@ -115,8 +115,8 @@ internal static class Screen
     public const double HalfCase = BoardGeometry.CaseHeight / 2.0;
 
     /// <summary>A showcase's top picture is centred this far above its highest row and is this tall.</summary>
-    public const double SignOffset = 1.06;
-    public const double SignHeight = 0.35;
+    public const double SignOffset = 1.377;
+    public const double SignHeight = 0.633;
 
     /// <summary>Shared edges are fine; the game's 0.267 offset is a rounded half slot.</summary>
     public const double Tolerance = 0.005;
