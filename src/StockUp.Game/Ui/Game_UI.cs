@@ -38,8 +38,8 @@ public sealed partial class Game_UI : UIBase
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
     public Button? editorBtn { get; set; }
 
-    /// <summary>Whether the back key opens the pause popup from here (off when the play input does it).</summary>
-    public bool OpensPauseOnBackKey { get; set; } = true;
+    /// <summary>Whether the back key opens the pause popup from here; off in the game, where play's input owns the key.</summary>
+    public bool OpensPauseOnBackKey { get; set; }
 
     public int EditorBtnClickCount => _editorBtnClickCount;
 

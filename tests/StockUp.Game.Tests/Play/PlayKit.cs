@@ -46,11 +46,6 @@ internal sealed class PlayKit
         Main.Game.Ui = new PlaceholderPlayUi();
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
-        if (Main.UI?.CurrentSceneUI is StockUp.Game.Ui.Game_UI screen)
-        {
-            // The back key is play's input here, not the screen's.
-            screen.OpensPauseOnBackKey = false;
-        }
 
         kit.Settle();
         return kit;

@@ -38,6 +38,9 @@ internal sealed class UiFixture
         UI.Analytics = new LoggingUiAnalytics();
         Game.Start();
         Assert.True(Host.RunUntil(() => World.Scenes.Active.Name == "GameScene" && UI.CurrentSceneUI is Game_UI, 900));
+
+        // Play's input (which owns the back key in the game) is stood in for here, so the screen takes it.
+        Screen.OpensPauseOnBackKey = true;
         Flow = new RecordingFlow();
         UI.GameFlow = Flow;
         World.Platform.UrlOpener = url =>
