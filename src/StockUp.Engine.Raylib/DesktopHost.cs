@@ -22,7 +22,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopSettings _settings;
     private readonly ILogger _log;
-    private readonly WallClock _clock = new();
+    private readonly IFrameClock _clock;
     private readonly RaylibInputDevice _input;
     private readonly IAudioBackend _audio;
     private readonly StrayScreenshotFolder? _scratch;
@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     {
         _settings = settings;
         _scratch = scratch;
+        _clock = settings.FixedStep ? new VirtualClock() : new WallClock();
 
         // Ctrl+C or a polite kill closes the window as its close button does.
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
@@ -218,12 +219,12 @@ public sealed class DesktopHost : IDisposable
     {
         World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         var paused = !IsWindowFocused() || IsWindowMinimized();
-        if (paused != World.Platform.IsPaused)
+        if (_settings.FollowFocus && paused != World.Platform.IsPaused)
         {
             _log.LogInformation(paused ? "Paused: the window lost focus or was minimised" : "Resumed: the window has focus again");
             World.Platform.SetPaused(paused);
         }
-        var fps = World.Time.TargetFrameRate;
+        var fps = _settings.FixedStep ? 60 : World.Time.TargetFrameRate;
         if (fps != _targetFps)
         {
             _targetFps = fps;
