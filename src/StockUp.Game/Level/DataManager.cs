@@ -21,6 +21,7 @@ public sealed class DataManager
     private readonly ILogger _logger;
     private readonly string _applicationVersion;
     private bool _initialize;
+    private int? _strandedLevel;
 
     public DataManager(
         ILevelTextSource textSource,
@@ -99,16 +100,41 @@ public sealed class DataManager
 
         VersionData = _applicationVersion + levelDataName.Replace(DataPrefix, string.Empty, StringComparison.Ordinal);
         LoadComplete = true;
+
+        // A stored level this file has no record for: the save before it is the one to keep, whatever is written first.
+        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1)));
     }
 
-    /// <summary>The level to play next ("Last_Level", 1 when nothing is stored), resolved.</summary>
-    /// <exception cref="ArgumentException">No record has that number.</exception>
+    /// <summary>
+    /// The level to play next ("Last_Level", 1 when nothing is stored), resolved. A stored number
+    /// with no record (a shorter level file, a bad value) plays the nearest level there is, with
+    /// a warning, and the store keeps its number until the player clears a level.
+    /// </summary>
+    /// <exception cref="ArgumentException">The catalogue holds no record at all.</exception>
     public LevelDataStruct GetLevel()
     {
         int levelNo = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
         if (!_levelData.TryGetValue(levelNo, out LevelData? data))
         {
-            throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
+            if (_levelData.Count == 0)
+            {
+                throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
+            }
+
+            var stored = levelNo;
+            levelNo = Nearest(stored);
+            data = _levelData[levelNo];
+            if (_strandedLevel != stored)
+            {
+                _strandedLevel = stored;
+                _logger.LogWarning(
+                    "Level Data is Not Exist - level No : {Stored}; playing level {Level}, the nearest in the level file. The stored level stays {Stored} until a level is cleared.",
+                    stored,
+                    levelNo,
+                    stored);
+            }
+
+            _progress.KeepPreviousSave(true);
         }
 
         Gimmick gimmick = data.Gimmick;
@@ -130,6 +156,27 @@ public sealed class DataManager
     {
         _clearReporter?.ClearLog(levelNo);
         _progress.SetInt(Literal.LAST_LEVEL_DATA, levelNo + 1);
+
+        // From a good state on, saves rotate the previous save again.
+        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(levelNo + 1));
+    }
+
+    // The record closest to a stored number; between two as close, the lower.
+    private int Nearest(int stored)
+    {
+        var best = 0;
+        var bestDistance = long.MaxValue;
+        foreach (var no in _levelData.Keys)
+        {
+            var distance = Math.Abs((long)no - stored);
+            if (distance < bestDistance || (distance == bestDistance && no < best))
+            {
+                best = no;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>

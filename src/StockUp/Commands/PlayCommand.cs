@@ -108,6 +108,12 @@ internal static class PlayCommand
             };
             var frames = r.GetValue(Frames);
             var level = r.GetValue(Level);
+            if (level is { } n && LevelArgument.Problem(n, levelText) is { } levelProblem)
+            {
+                r.InvocationConfiguration.Error.WriteLine($"stockup: {levelProblem}");
+                return ExitCodes.Usage;
+            }
+
             if (r.GetValue(Headless))
             {
                 if (r.GetValue(Screenshot) is not null)

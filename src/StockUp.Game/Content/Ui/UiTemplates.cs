@@ -20,6 +20,7 @@ public static class UiTemplates
         (nameof(AdsLoadFail_Popup), AdsLoadFailPopupLayout.Build),
         (nameof(Quit_Popup), QuitPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
+        (nameof(SaveNotice_UI), SaveNoticeLayout.Build),
         (Tutorial.TutorialManager.PointerTemplate, PointerLayout.Build),
     ];
 
