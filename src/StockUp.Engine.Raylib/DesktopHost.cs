@@ -42,6 +42,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         _log = log;
         _input = new RaylibInputDevice();
+        log.LogDebug(_input.CatchesQuickClicks ? "Clicks quicker than a frame are caught" : "Clicks quicker than a frame may be lost on this system");
         _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
         Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"));
         World = new GameWorld(options with

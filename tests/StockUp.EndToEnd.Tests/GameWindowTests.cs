@@ -49,6 +49,28 @@ public sealed class GameWindowTests
     }
 
     [InputFact]
+    public void A_click_quicker_than_a_frame_presses_the_retry_button()
+    {
+        // Where the fail popup's retry button is, from a headless run of the same size.
+        var look = CommandLineTests.TempDir();
+        var dump = Path.Combine(look, "board.json");
+        var r = StockUpProgram.Run(["--headless", "--frames", "400", .. GameArgs(look, 1, "--level", "2", "--dump-board", dump)], GameEnvironment());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var retry = Button(doc.RootElement, "RetryBtn").Screen;
+
+        // Level 2's clock runs out after three seconds; then one xdotool click on retry starts a new attempt.
+        var dir = CommandLineTests.TempDir();
+        var journal = Path.Combine(dir, "analytics.jsonl");
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "3000", "--level", "2"), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        Assert.True(WaitFor(() => Count(journal, "\"Level_Fail\"") == 1, 20_000), app.Output);
+        Thread.Sleep(1500);
+        XInput.QuickClick(_display.Name, window, retry.X, retry.Y);
+        Assert.True(WaitFor(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
+    }
+
+    [InputFact]
     public void Escape_opens_pause_a_click_on_music_mutes_it_and_escape_closes()
     {
         // First look: where the music toggle of the pause popup is, and how it looks while music plays.
@@ -161,6 +183,18 @@ public sealed class GameWindowTests
         }
 
         return null;
+    }
+
+    private static int Count(string file, string text)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private static bool WaitFor(Func<bool> condition, int timeoutMs)
