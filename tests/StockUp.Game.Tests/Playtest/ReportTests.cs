@@ -44,16 +44,38 @@ public sealed class ReportTests
     [Fact]
     public void Json_has_one_object_per_level_with_the_agreed_keys()
     {
-        var json = JsonReport.Write([new LevelSummary(1, 5, 4, 1, 0, 12, 33.25), new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
+        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual };
+        var json = JsonReport.Write([human, new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
 
         using var doc = JsonDocument.Parse(json);
         var levels = doc.RootElement.EnumerateArray().ToArray();
         Assert.Equal(2, levels.Length);
         Assert.Equal(
-            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds"],
+            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "pace", "skill"],
             levels[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal(33.25, levels[0].GetProperty("medianSeconds").GetDouble());
         Assert.Equal(3, levels[1].GetProperty("lostSpace").GetInt32());
+        Assert.Equal(("human", "casual", "bot", "expert"), (levels[0].GetProperty("pace").GetString(), levels[0].GetProperty("skill").GetString(), levels[1].GetProperty("pace").GetString(), levels[1].GetProperty("skill").GetString()));
+
+        // What is written reads back as it was, and a report from before the new keys reads as the bot's.
+        Assert.Equal(human, JsonReport.Read(json)[0]);
+        Assert.Equal(new LevelSummary(3, 1, 1, 0, 0, 4, 5), Assert.Single(JsonReport.Read("""[{"level": 3, "runs": 1, "wins": 1, "lostTime": 0, "lostSpace": 0, "medianMoves": 4, "medianSeconds": 5}]""")));
+    }
+
+    [Fact]
+    public void Time_left_counts_won_runs_only_and_the_fewest_free_slots_is_the_lowest_any_run_saw()
+    {
+        RunResult[] runs =
+        [
+            R(1, 1, RunOutcome.Won, 10, 50) with { TimeLimit = 90, TimeLeft = 40, MinFreeSlots = 4 },
+            R(1, 2, RunOutcome.Won, 10, 70) with { TimeLimit = 90, TimeLeft = 20, MinFreeSlots = 1 },
+            R(1, 3, RunOutcome.LostTime, 10, 91) with { TimeLimit = 90, MinFreeSlots = 3 },
+            R(1, 4, RunOutcome.Unfinished, 0, 0),
+        ];
+
+        var s = LevelSummary.From(1, runs, Pace.Human, Skill.Expert);
+
+        Assert.Equal((90, 30.0, 1, Pace.Human), (s.TimeLimit, s.MedianTimeLeft, s.MinFreeSlots, s.Pace));
     }
 
     [Fact]
@@ -76,7 +98,9 @@ public sealed class ReportTests
         var path = Path.Combine(Path.GetTempPath(), $"stockup-plot-{Guid.NewGuid():N}.png");
         try
         {
-            DifficultyPlot.WritePng([.. Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5))], path);
+            var levels = Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5) { TimeLimit = 60 + l }).ToList();
+            var human = levels.Where(s => s.Level > 2).Select(s => s with { Wins = s.Wins / 2, Pace = Pace.Human }).ToList();
+            DifficultyPlot.WritePng(levels, path, [human]);
 
             var bytes = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
