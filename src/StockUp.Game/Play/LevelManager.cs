@@ -29,11 +29,42 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
 
-    /// <summary>Builds the level; the game state becomes GameLoadComplete once every build tween has ended.</summary>
+    /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
+    public const int MaxDeals = 100;
+
+    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open was dealt again.</summary>
+    public int Deals { get; private set; }
+
+    /// <summary>
+    /// Builds the level; the game state becomes GameLoadComplete once every build tween has ended.
+    /// A deal whose locks play alone cannot open is taken down and dealt again, each time with the
+    /// next generator drawn from the world's seeded one, so a seed still replays the same board.
+    /// </summary>
     public void InitializeLevel(LevelDataStruct levelData)
     {
-        _goodsNum = 0;
         Level = levelData.Level;
+        for (Deals = 1; ; Deals++)
+        {
+            Deal(levelData);
+            if (DealCheck.Openable(Game.LevelCases()) || Deals >= MaxDeals)
+            {
+                break;
+            }
+
+            Game.ResetGoods();
+            Game.CleanerShowCase(null);
+        }
+
+        Main.Routine?.CheckAllTween(0f, () =>
+        {
+            Main.GameState = GameState.GameLoadComplete;
+            Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
+        });
+    }
+
+    private void Deal(LevelDataStruct levelData)
+    {
+        _goodsNum = 0;
         lock (_lockObject)
         {
             _assignmentStrategy = StrategyFactory(levelData.Level);
@@ -42,17 +73,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
         _lockCandidateGoods.Clear();
         SetupPuzzleData(levelData);
-        AssignGoodsToCase(
-            () =>
-            {
-                Gimmick(levelData);
-                Main.Routine?.CheckAllTween(0f, () =>
-                {
-                    Main.GameState = GameState.GameLoadComplete;
-                    Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
-                });
-            },
-            levelData.Case1Limit);
+        AssignGoodsToCase(() => Gimmick(levelData), levelData.Case1Limit);
     }
 
     public void SetupPuzzleData(LevelDataStruct levelData)

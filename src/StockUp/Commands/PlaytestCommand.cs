@@ -68,6 +68,11 @@ internal static class PlaytestCommand
         AllowMultipleArgumentsPerToken = false,
     };
 
+    private static readonly Option<bool> Deals = new("--deals")
+    {
+        Description = "Play nothing: load each level --runs times (one seed each) and count the deals play alone could not open.",
+    };
+
     private static readonly Option<Pace> PaceOption = new("--pace")
     {
         Description = "bot (default: moves at once, as the old figures) or human (thinks before each move, drags at a hand's speed).",
@@ -89,7 +94,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, Deals, Parallel,
         };
         if (own)
         {
@@ -106,6 +111,7 @@ internal static class PlaytestCommand
                     Pace = r.GetValue(PaceOption),
                     Skill = r.GetValue(SkillOption),
                     Compare = r.GetValue(Compare) ?? [],
+                    Deals = r.GetValue(Deals),
                 },
                 output,
                 error,
@@ -123,6 +129,9 @@ internal static class PlaytestCommand
 
         /// <summary>Earlier JSON reports whose win rates the HTML report and the plot show beside this run's.</summary>
         public IReadOnlyList<string> Compare { get; init; } = [];
+
+        /// <summary>Check the deals instead of playing.</summary>
+        public bool Deals { get; init; }
     }
 
     public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
@@ -201,6 +210,11 @@ internal static class PlaytestCommand
             Skill = request.Skill,
             Parallelism = request.Parallelism,
         };
+        if (request.Deals)
+        {
+            return CheckDeals(options, request.Json, output, error, progressInPlace);
+        }
+
         var runner = new PlaytestRunner(options);
         var summaries = runner.Run(new ProgressLine(error, progressInPlace));
         ReportProblems(runner.Results, error);
@@ -233,6 +247,42 @@ internal static class PlaytestCommand
 
         return ExitCodes.Success;
     }
+
+    /// <summary>Loads every level once per seed and reports the dead deals; exit 1 when a board came out dead.</summary>
+    private static int CheckDeals(PlaytestOptions options, bool json, TextWriter output, TextWriter error, bool progressInPlace)
+    {
+        var levels = DealAudit.Run(options, new ProgressLine(error, progressInPlace));
+        var c = CultureInfo.InvariantCulture;
+        if (json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(levels, DealJson));
+        }
+        else
+        {
+            output.WriteLine("level  loads  deadFirstDeals  extraDeals  deadBoards  unfinished");
+            foreach (var s in levels.Where(s => s.DeadFirstDeals > 0 || s.DeadBoards > 0 || s.Unfinished > 0))
+            {
+                output.WriteLine(string.Format(c, "{0,5}  {1,5}  {2,14}  {3,10}  {4,10}  {5,10}", s.Level, s.Loads, s.DeadFirstDeals, s.ExtraDeals, s.DeadBoards, s.Unfinished));
+            }
+        }
+
+        var loads = levels.Sum(s => s.Loads);
+        var dead = levels.Sum(s => s.DeadBoards);
+        var unfinished = levels.Sum(s => s.Unfinished);
+        error.WriteLine(string.Format(
+            c,
+            "stockup playtest: {0} loads of levels {1}-{2}: {3} first deals dead and dealt again ({4} extra deals), {5} dead boards, {6} loads failed.",
+            loads,
+            options.FirstLevel,
+            options.LastLevel,
+            levels.Sum(s => s.DeadFirstDeals),
+            levels.Sum(s => s.ExtraDeals),
+            dead,
+            unfinished));
+        return dead == 0 && unfinished == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static readonly JsonSerializerOptions DealJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>A plain table for the terminal.</summary>
     public static void WriteTable(IReadOnlyList<LevelSummary> levels, TextWriter output)
