@@ -30,7 +30,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
 
     /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
-    public const int MaxDeals = 100;
+    public const int MaxDeals = 30;
 
     /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open was dealt again.</summary>
     public int Deals { get; private set; }
@@ -43,10 +43,13 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     public void InitializeLevel(LevelDataStruct levelData)
     {
         Level = levelData.Level;
+
+        // A count above every triple the goods make cannot be met by any deal: deal once, as asked.
+        var hopeless = levelData.CountLocks is { Count: > 0 } counts && counts.Max() > levelData.GoodsTotalCount / 3;
         for (Deals = 1; ; Deals++)
         {
             Deal(levelData);
-            if (DealCheck.Openable(Game.LevelCases()) || Deals >= MaxDeals)
+            if (hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases()))
             {
                 break;
             }
