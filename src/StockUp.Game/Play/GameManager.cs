@@ -63,8 +63,10 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
         catch (Exception e) when (e is LevelDataException or ArgumentException or InvalidOperationException)
         {
-            // Broken level data stops this load only; the state stays GameLoad.
+            // Broken level data stops this load only; the state stays GameLoad and the half-made
+            // board goes, or its goods would be dealt into the next level.
             LoadError = e.Message;
+            Main.Level?.RemoveBuilt();
             Log.LogError("Level load stopped: {Message}", e.Message);
         }
     }
