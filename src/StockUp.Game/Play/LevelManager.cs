@@ -57,8 +57,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
                 break;
             }
 
-            Game.ResetGoods();
-            Game.CleanerShowCase(null);
+            RemoveBuilt();
         }
 
         Main.Routine?.CheckAllTween(0f, () =>
