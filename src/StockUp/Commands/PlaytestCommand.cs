@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Text.Json;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
-using StockUp.Playtest.Plot;
 
 namespace StockUp.Commands;
 
@@ -51,7 +50,7 @@ internal static class PlaytestCommand
 
     private static readonly Option<DirectoryInfo?> Report = new("--report")
     {
-        Description = "Also write difficulty.png, report.html and report.json into this folder.",
+        Description = "Also write difficulty.svg, report.html and report.json into this folder.",
         HelpName = "dir",
     };
 
@@ -233,8 +232,9 @@ internal static class PlaytestCommand
             try
             {
                 Directory.CreateDirectory(dir);
-                DifficultyPlot.WritePng(summaries, Path.Combine(dir, "difficulty.png"), others);
-                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, "difficulty.png", others));
+                var plot = DifficultyPlot.Svg(summaries, others);
+                File.WriteAllText(Path.Combine(dir, "difficulty.svg"), plot);
+                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, plot, others));
                 File.WriteAllText(Path.Combine(dir, "report.json"), json);
                 error.WriteLine($"stockup playtest: report written to {Path.Combine(dir, "report.html")}");
             }
