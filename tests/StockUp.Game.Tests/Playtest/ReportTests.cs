@@ -110,7 +110,7 @@ public sealed class ReportTests
         var points = lines[0].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(51, points.Length);
         Assert.Equal(51, lines[1].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.Equal(48, lines[2].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(49, lines[2].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Contains("time limit (s)", svg.Value, StringComparison.Ordinal);
         Assert.All(points, p => Assert.DoesNotContain("NaN", p, StringComparison.Ordinal));
         Assert.All(points, p => Assert.DoesNotContain("Infinity", p, StringComparison.Ordinal));
