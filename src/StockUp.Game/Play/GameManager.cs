@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -94,7 +95,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void SetupInitialized()
     {
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
-        var levelData = data.GetLevel();
+        var levelData = HomeManager.Exists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         Reports.LevelSetUp(CurrentLevel);
         if (CurrentLevel == EndLevel)
