@@ -201,12 +201,16 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         }
     }
 
-    /// <summary>A daily run failed: reported; the campaign's state is untouched.</summary>
+    /// <summary>A replay or daily run failed ("TimeOut" or "Space"): reported; the campaign's state is untouched.</summary>
     public void Failed(string reason)
     {
         if (Mode == PlayMode.Daily && Daily is { } puzzle)
         {
             Reports.DailyFail(puzzle.DateText, reason);
+        }
+        else if (Mode == PlayMode.Replay)
+        {
+            Reports.ReplayFail(ReplayLevel, reason);
         }
     }
 

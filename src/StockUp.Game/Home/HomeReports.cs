@@ -30,5 +30,8 @@ public sealed class HomeReports : IHomeReports
     public void ReplayClear(int level, int stars) =>
         Send("Replay_Clear", AnalyticsParameter.Of("Level", level), AnalyticsParameter.Of("Stars", stars));
 
+    public void ReplayFail(int level, string reason) =>
+        Send("Replay_Fail", AnalyticsParameter.Of("Level", level), AnalyticsParameter.Of("Reason", reason));
+
     private static void Send(string name, params AnalyticsParameter[] parameters) => Main.SDK?.Events.LogEvent(name, parameters);
 }

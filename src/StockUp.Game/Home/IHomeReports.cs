@@ -19,4 +19,6 @@ public interface IHomeReports
     void ReplayStart(int level, int bestStars);
 
     void ReplayClear(int level, int stars);
+
+    void ReplayFail(int level, string reason);
 }

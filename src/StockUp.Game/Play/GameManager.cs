@@ -73,7 +73,17 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void GameClear()
     {
         Main.GameState = GameState.GameClear;
+
+        // A replay or the daily puzzle pays and goes home; only the campaign moves "Last_Level" on.
+        if (Main.Home is { Mode: not PlayMode.Campaign } home)
+        {
+            home.Cleared(CurrentLevel, 3);
+            home.GoHome();
+            return;
+        }
+
         Main.Data?.SetLastLevel(CurrentLevel);
+        Main.Home?.Cleared(CurrentLevel, 3);
         LoadGame();
     }
 

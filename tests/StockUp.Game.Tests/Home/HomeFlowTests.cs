@@ -59,10 +59,16 @@ public sealed class HomeFlowTests
         Assert.Equal(PlayMode.Replay, Main.Home!.Mode);
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
 
-        // A one-star clear of the replay keeps the three stars and pays nothing.
-        Assert.Equal(0, Main.Home.Cleared(2, 1));
+        // The replay's clear keeps the three stars, pays nothing more and goes home.
+        var reports = (RecordedHomeReports)Main.Home.Reports;
+        Main.Game.GameClear();
+        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
         Assert.Equal(3, Main.Home.Stars.Best(2));
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+        Assert.Equal(0, Main.Home.Wallet.Balance);
+        Assert.Contains("replay start 2 3", reports.Sent);
+        Assert.Contains(reports.Sent, r => r.StartsWith("replay clear 2 ", StringComparison.Ordinal));
+        Assert.Equal(PlayMode.Campaign, Main.Home.Mode);
 
         // Locked levels cannot be replayed.
         Assert.False(Main.Home.Replay(4));

@@ -56,4 +56,6 @@ internal sealed class RecordedHomeReports : IHomeReports
     public void ReplayStart(int level, int bestStars) => Sent.Add($"replay start {level} {bestStars}");
 
     public void ReplayClear(int level, int stars) => Sent.Add($"replay clear {level} {stars}");
+
+    public void ReplayFail(int level, string reason) => Sent.Add($"replay fail {level} {reason}");
 }
