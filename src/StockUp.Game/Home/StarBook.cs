@@ -1,5 +1,5 @@
-using System.Globalization;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Home;
 
@@ -10,7 +10,7 @@ public sealed class StarBook
 
     public StarBook(IPrefsManagement store) => _store = store;
 
-    public static string Key(int level) => "Stars_" + level.ToString(CultureInfo.InvariantCulture);
+    public static string Key(int level) => LevelStars.Key(level);
 
     /// <summary>0 to 3; 0 for a level never cleared (and for stores older than stars).</summary>
     public int Best(int level) => Math.Clamp(_store.GetInt(Key(level), 0), 0, 3);
