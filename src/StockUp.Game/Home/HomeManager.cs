@@ -169,35 +169,35 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         switch (Mode)
         {
             case PlayMode.Daily when Daily is { } puzzle:
-            {
-                if (!Streak.RecordClear(puzzle.Date.DayNumber))
                 {
-                    Log.LogInformation("The daily puzzle of {Date} was already cleared; it pays nothing more.", puzzle.DateText);
-                    return 0;
+                    if (!Streak.RecordClear(puzzle.Date.DayNumber))
+                    {
+                        Log.LogInformation("The daily puzzle of {Date} was already cleared; it pays nothing more.", puzzle.DateText);
+                        return 0;
+                    }
+
+                    Reports.DailyClear(puzzle.DateText, Streak.Current(TodayNumber), stars);
+                    var coins = HomeRules.CoinsForStars(stars) + HomeRules.DailyBonusCoins;
+                    Wallet.Earn(coins, "daily");
+                    return coins;
                 }
 
-                Reports.DailyClear(puzzle.DateText, Streak.Current(TodayNumber), stars);
-                var coins = HomeRules.CoinsForStars(stars) + HomeRules.DailyBonusCoins;
-                Wallet.Earn(coins, "daily");
-                return coins;
-            }
-
             case PlayMode.Replay:
-            {
-                var before = Stars.Record(level, stars);
-                Reports.ReplayClear(level, stars);
-                var coins = HomeRules.CoinsForReplay(stars, before);
-                Wallet.Earn(coins, "replay");
-                return coins;
-            }
+                {
+                    var before = Stars.Record(level, stars);
+                    Reports.ReplayClear(level, stars);
+                    var coins = HomeRules.CoinsForReplay(stars, before);
+                    Wallet.Earn(coins, "replay");
+                    return coins;
+                }
 
             default:
-            {
-                var before = Stars.Record(level, stars);
-                var coins = before > 0 ? HomeRules.CoinsForReplay(stars, before) : HomeRules.CoinsForStars(stars);
-                Wallet.Earn(coins, "clear");
-                return coins;
-            }
+                {
+                    var before = Stars.Record(level, stars);
+                    var coins = before > 0 ? HomeRules.CoinsForReplay(stars, before) : HomeRules.CoinsForStars(stars);
+                    Wallet.Earn(coins, "clear");
+                    return coins;
+                }
         }
     }
 
