@@ -223,7 +223,7 @@ public sealed class LevelPath : Component
 
             // Nodes shrink as they near the edges, so they leave the view instead of being cut.
             var edge = Math.Clamp((half - Math.Abs(y)) / (Spacing * 0.6f), 0f, 1f);
-            var scale = (0.55f + (0.45f * edge)) * (level == Next ? pulse : 1f);
+            var scale = (0.55f + (0.45f * edge)) * (level == Next ? 1.2f * pulse : 1f);
             node.SetScale(scale);
         }
     }
@@ -255,6 +255,9 @@ public sealed class PathNode
     public required Image[] Stars { get; init; }
 
     public Image? Lock { get; init; }
+
+    /// <summary>A soft halo behind the next level's disc.</summary>
+    public Image? Glow { get; init; }
 
     public required RectTransform[] Dots { get; init; }
 
@@ -295,6 +298,7 @@ public sealed class PathNode
         Number.Color = state == NodeState.Locked ? new Color(1f, 1f, 1f, 0.85f) : Color.White;
         Number.SceneObject.SetActive(state != NodeState.Locked || Lock is null);
         Lock?.SceneObject.SetActive(state == NodeState.Locked);
+        Glow?.SceneObject.SetActive(state == NodeState.Next);
         if (Button is not null)
         {
             Button.Interactable = state != NodeState.Locked;

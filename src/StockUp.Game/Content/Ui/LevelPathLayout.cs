@@ -39,6 +39,9 @@ internal static class LevelPathLayout
             UiStyle.Image(dots[d], null, new Color(1f, 1f, 1f, 0.8f), 15f, raycast: false);
         }
 
+        var glowRect = UiStyle.Rect("Glow", root.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(Disc + 70f, Disc + 70f));
+        var glow = UiStyle.Image(glowRect, null, new Color(1f, 0.93f, 0.6f, 0.55f), (Disc + 70f) / 2f, raycast: false);
+
         // A darker rim under the disc gives it the same depth as the buttons.
         var rim = UiStyle.Rect("Rim", root.Transform, UiStyle.Centre, new Vector2(0f, -8f), new Vector2(Disc, Disc));
         UiStyle.Image(rim, null, new Color(0f, 0f, 0f, 0.22f), Disc / 2f, raycast: false);
@@ -69,6 +72,7 @@ internal static class LevelPathLayout
             Button = button,
             Stars = stars,
             Lock = lockImage,
+            Glow = glow,
             Dots = dots,
             FullStar = full,
             EmptyStar = empty,
