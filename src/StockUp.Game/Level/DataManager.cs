@@ -113,28 +113,34 @@ public sealed class DataManager
     /// <exception cref="ArgumentException">The catalogue holds no record at all.</exception>
     public LevelDataStruct GetLevel()
     {
-        int levelNo = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
+        int stored = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
+        if (_levelData.Count == 0 || _levelData.ContainsKey(stored))
+        {
+            return GetLevel(stored);
+        }
+
+        var nearest = Nearest(stored);
+        if (_strandedLevel != stored)
+        {
+            _strandedLevel = stored;
+            _logger.LogWarning(
+                "Level Data is Not Exist - level No : {Stored}; playing level {Level}, the nearest in the level file. The stored level stays {Stored} until a level is cleared.",
+                stored,
+                nearest,
+                stored);
+        }
+
+        _progress.KeepPreviousSave(true);
+        return GetLevel(nearest);
+    }
+
+    /// <summary>The record of <paramref name="levelNo"/>, resolved.</summary>
+    /// <exception cref="ArgumentException">No record has that number.</exception>
+    public LevelDataStruct GetLevel(int levelNo)
+    {
         if (!_levelData.TryGetValue(levelNo, out LevelData? data))
         {
-            if (_levelData.Count == 0)
-            {
-                throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
-            }
-
-            var stored = levelNo;
-            levelNo = Nearest(stored);
-            data = _levelData[levelNo];
-            if (_strandedLevel != stored)
-            {
-                _strandedLevel = stored;
-                _logger.LogWarning(
-                    "Level Data is Not Exist - level No : {Stored}; playing level {Level}, the nearest in the level file. The stored level stays {Stored} until a level is cleared.",
-                    stored,
-                    levelNo,
-                    stored);
-            }
-
-            _progress.KeepPreviousSave(true);
+            throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
         }
 
         Gimmick gimmick = data.Gimmick;

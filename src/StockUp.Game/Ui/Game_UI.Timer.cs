@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using StockUp.Engine.Routines;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
@@ -17,16 +20,24 @@ public sealed partial class Game_UI
     public static string FormatTime(int time) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time / 60, time % 60);
 
+    /// <summary>Whole seconds the clock shows now.</summary>
+    public int SecondsLeft { get; private set; }
+
     public void StartTimer(int time)
     {
         _totalTime = time;
+        SecondsLeft = time;
         PrepareTimeTexts(time);
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
 
+    /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
+    public void StopTimer() => StopAllRoutines();
+
     public void SetTimer(int time)
     {
+        SecondsLeft = Math.Max(0, time);
         if (_timer is not null)
         {
             _timer.Content = TimeText(time);
@@ -98,8 +109,16 @@ public sealed partial class Game_UI
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
         var analytics = UI?.Analytics;
+        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        {
+            // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
+            home.Failed("TimeOut");
+            flow?.GameOver();
+            return;
+        }
+
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
-        flow?.GameOver();
+        flow?.GameOver(Play.FailReason.TimeUp);
     }
 }
