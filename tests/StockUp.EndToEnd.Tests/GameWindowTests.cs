@@ -37,6 +37,41 @@ public sealed class GameWindowTests
     }
 
     [InputFact]
+    public void Input_recorded_in_the_window_replays_headless_to_the_same_game()
+    {
+        var (seed, from, to) = FindOneMoveBoard();
+        var dir = CommandLineTests.TempDir();
+        var recording = Path.Combine(dir, "recording.json");
+        var windowBoard = Path.Combine(dir, "window-board.json");
+        const string Frames = "720";
+        using (var app = StockUpProgram.Start(GameArgs(dir, seed, "--frames", Frames, "--record-input", recording, "--dump-board", windowBoard), GameEnvironment()))
+        {
+            var window = XInput.FindWindow(_display.Name, "StockUp");
+            Thread.Sleep(2500);
+            XInput.Drag(_display.Name, window, from, to);
+            Assert.True(app.WaitForExit(60_000), app.Output);
+            Assert.True(app.Result().ExitCode == 0, app.Output);
+        }
+
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(recording)))
+        {
+            Assert.Equal(seed, doc.RootElement.GetProperty("seed").GetInt32());
+            Assert.Contains(doc.RootElement.GetProperty("steps").EnumerateArray(), s => s.TryGetProperty("press", out _));
+        }
+
+        // The same frames headless, from the recording alone: its seed and window size come with it.
+        var replay = CommandLineTests.TempDir();
+        var replayBoard = Path.Combine(replay, "board.json");
+        var r = StockUpProgram.Run(
+            ["--headless", "--frames", Frames, "--input-script", recording, "--level-file", Levels, "--data-dir", replay, "--dump-board", replayBoard],
+            GameEnvironment());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(replay, "store.json")), StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllText(windowBoard), File.ReadAllText(replayBoard));
+    }
+
+    [InputFact]
     public void A_level_is_lost_when_its_clock_runs_out()
     {
         var dir = CommandLineTests.TempDir();

@@ -11,11 +11,12 @@ namespace StockUp.Engine.Storage;
 /// copy of the game on the same folder reads it and runs without saving, so neither copy
 /// overwrites what the other has saved.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly ILogger _log;
     private readonly bool _owner;
+    private bool _locked;
     private bool _persist;
     private bool _writeWarned;
 
@@ -30,7 +31,8 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (!StoreLock.TryTake(filePath))
+        _locked = StoreLock.TryTake(filePath);
+        if (!_locked)
         {
             _owner = false;
             _persist = false;
@@ -57,6 +59,17 @@ public sealed class KeyValueStore
     public bool KeepPreviousSave { get; set; }
 
     public int Count => _values.Count;
+
+    /// <summary>Stops saving and lets go of this store's hold on the file, so another process may write it.</summary>
+    public void Dispose()
+    {
+        _persist = false;
+        if (_locked)
+        {
+            _locked = false;
+            StoreLock.Release(FilePath!);
+        }
+    }
 
     public bool HasKey(string key)
     {

@@ -58,6 +58,9 @@ public sealed class DataManager
     /// <summary>Number of level records in the catalogue.</summary>
     public int LevelCount => _levelData.Count;
 
+    /// <summary>Whether the catalogue has a record numbered <paramref name="levelNo"/>.</summary>
+    public bool HasLevel(int levelNo) => _levelData.ContainsKey(levelNo);
+
     /// <summary>Loads the level file once; later calls do nothing, whatever the name.</summary>
     public void Initialize(string levelDataName)
     {

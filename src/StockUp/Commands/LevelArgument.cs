@@ -6,7 +6,7 @@ namespace StockUp.Commands;
 /// <summary>Checks <c>--level</c> against the level file before it is stored: a number with no record would strand every later start.</summary>
 internal static class LevelArgument
 {
-    /// <summary>Null when <paramref name="level"/> has a record (or the file cannot be read, which the game reports itself); else why not.</summary>
+    /// <summary>Null when <paramref name="level"/> has a record (or the file cannot be read or holds no levels, which the game reports itself); else why not.</summary>
     public static string? Problem(int level, string? levelFileText)
     {
         string text;
@@ -29,13 +29,9 @@ internal static class LevelArgument
             return null;
         }
 
-        if (numbers.Contains(level))
-        {
-            return null;
-        }
-
-        return numbers.Count == 0
-            ? $"--level {level}: the level file has no levels."
+        // A file without levels cannot be played at all; the game says so itself.
+        return numbers.Count == 0 || numbers.Contains(level)
+            ? null
             : $"--level {level}: the level file has no level {level}; it holds levels {Ranges(numbers)}.";
     }
 

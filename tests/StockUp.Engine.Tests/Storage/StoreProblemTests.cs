@@ -47,18 +47,29 @@ public sealed class StoreProblemTests : IDisposable
     [Fact]
     public void The_first_copy_keeps_the_file_to_itself_until_it_ends()
     {
+#pragma warning disable CA2000 // Disposed by hand below, in the order the test is about.
         var first = new KeyValueStore(StorePath);
+        var again = new KeyValueStore(StorePath);
+#pragma warning restore CA2000
         first.SetInt("Last_Level", 4);
         Assert.Equal(StoreProblem.None, first.Problem);
 
         // Another process would be refused the lock file now.
         Assert.Throws<IOException>(() => new FileStream(StorePath + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None));
 
-        // A store reopened in the same process (a restart in a test) shares the process's hold.
-        var again = new KeyValueStore(StorePath);
+        // A store opened again in the same process (a restart in a test) shares the process's hold.
         Assert.Equal(StoreProblem.None, again.Problem);
         again.SetInt("Last_Level", 5);
-        Assert.Equal(5, new KeyValueStore(StorePath).GetInt("Last_Level"));
+        using (var third = new KeyValueStore(StorePath))
+        {
+            Assert.Equal(5, third.GetInt("Last_Level"));
+        }
+
+        // When the last store of the process lets go, so does the lock.
+        first.Dispose();
+        Assert.Throws<IOException>(() => new FileStream(StorePath + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None));
+        again.Dispose();
+        using var other = new FileStream(StorePath + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None);
     }
 
     [Fact]

@@ -38,8 +38,12 @@ public sealed class InputScriptTests
             || s is ScriptStep.Press { Target: ScriptTarget.Pixel } or ScriptStep.Release { Target: ScriptTarget.Pixel } or ScriptStep.Move { Target: ScriptTarget.Pixel }));
         Assert.Contains(recorded.Steps, s => s is ScriptStep.Press);
 
-        var replay = ScriptKit.Run(recorded with { Steps = [.. recorded.Steps, new ScriptStep.Wait(120)] });
+        // The same number of frames: the recording ends with its last input.
+        var frames = game.World.Time.FrameCount;
+        var replay = ScriptKit.Run(recorded);
         Assert.Null(replay.Player.Failure);
+        replay.Game.Host.Run((int)(frames - replay.Game.World.Time.FrameCount));
+        Assert.Equal(frames, replay.Game.World.Time.FrameCount);
         Assert.Equal(original, BoardDump.Write(replay.Game.World));
         Assert.Equal(2, replay.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
     }
