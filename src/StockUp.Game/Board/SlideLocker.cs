@@ -41,11 +41,15 @@ public sealed class SlideLocker : Component
 
     public bool IsActivate { get; private set; }
 
+    /// <summary>True while the armed door is shut or shutting; its case takes nothing then.</summary>
+    public bool IsShut { get; private set; }
+
     public int LimitTime => _limitTime;
 
     public void InitializedLock(bool locking, int timeLimit, int startDelay)
     {
         SceneObject.SetActive(locking);
+        IsShut = locking;
         if (!locking)
         {
             return;
@@ -144,6 +148,7 @@ public sealed class SlideLocker : Component
 
     public void OpenCase()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         MoveDoor(0f);
         StartTurn(openNext: false);
@@ -151,6 +156,7 @@ public sealed class SlideLocker : Component
 
     public void CloseCase()
     {
+        IsShut = true;
         parentCase?.UpdateColliderLock(true);
         MoveDoor(1f);
         StartTurn(openNext: true);
@@ -161,6 +167,7 @@ public sealed class SlideLocker : Component
 
     public void ResetLock()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         IsActivate = false;
         SceneObject.SetActive(false);
