@@ -167,6 +167,12 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
             return;
         }
 
+        // Only play has a clock to stop: the start and home screens carry on as they are.
+        if (Main.UI is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
+        {
+            return;
+        }
+
         // A rewarded ad asked for, a level just cleared, or one failed is not interrupted by a pause:
         // the fail popup already holds the board, and the pause's "Continue" would set it going under it.
         if (Main.GameState is GameState.GameClear or GameState.GameOver or GameState.UnLockerCount or GameState.UnLockPick)
