@@ -20,6 +20,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private MatchController _matchController = null!;
     private Routine? _routine;
     private ILogger? _log;
+    private IPlayUi? _ui;
+    private IPlayReports? _reports;
 
     public List<ShowCase> AllShowCase { get; } = [];
 
@@ -36,15 +38,23 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public MatchController MatchController => _matchController;
 
     /// <summary>The screens and popups play talks to.</summary>
-    public IPlayUi Ui { get; set; } = new StockUp.Game.Ui.PlayUiBridge();
+    public IPlayUi Ui
+    {
+        get => _ui ??= new StockUp.Game.Ui.PlayUiBridge(Main);
+        set => _ui = value;
+    }
 
     /// <summary>Where play's analytics and attribution events go.</summary>
-    public IPlayReports Reports { get; set; } = new SdkPlayReports();
+    public IPlayReports Reports
+    {
+        get => _reports ??= new SdkPlayReports(Main);
+        set => _reports = value;
+    }
 
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
 
-    private ILogger Log => _log ??= GameLog.For("GameManager");
+    private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
     public void LoadGame()
     {
@@ -191,8 +201,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     protected override void OnCreate()
     {
-        _playHelper = new PlayHelper();
-        _matchController = new MatchController(_playHelper);
+        _playHelper = new PlayHelper(Main);
+        _matchController = new MatchController(Main, _playHelper);
     }
 
     private IEnumerator WaitForLevelLoad()

@@ -243,7 +243,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
     }
 
-    private static GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
+    private GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
 
     private void MakeGoods(GoodsType type)
     {

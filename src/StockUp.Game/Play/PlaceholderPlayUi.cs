@@ -8,8 +8,10 @@ namespace StockUp.Game.Play;
 /// Plain popups until the real screens are wired: each open popup is an empty object named by
 /// its class under the UI root. Opening freezes game time as a real popup does; closing thaws it.
 /// </summary>
-public sealed class PlaceholderPlayUi : IPlayUi
+public sealed class PlaceholderPlayUi(Main main) : IPlayUi
 {
+    private Main Main { get; } = main;
+
     public const float FrozenTimeScale = 0.00001f;
 
     private readonly List<SceneObject> _popups = [];
@@ -51,10 +53,10 @@ public sealed class PlaceholderPlayUi : IPlayUi
             return null;
         }
 
-        var popup = new SceneObject(GameWorld.Current, name, Main.UI?.BaseUI.Transform);
+        var popup = new SceneObject(Main.World, name, Main.UI?.BaseUI.Transform);
         _popups.Add(popup);
         _names.Add(name);
-        GameWorld.Current.Time.TimeScale = FrozenTimeScale;
+        Main.World.Time.TimeScale = FrozenTimeScale;
         return popup;
     }
 
@@ -73,7 +75,7 @@ public sealed class PlaceholderPlayUi : IPlayUi
         _popups[i].World.DestroyImmediate(_popups[i]);
         _popups.RemoveAt(i);
         _names.RemoveAt(i);
-        GameWorld.Current.Time.TimeScale = 1f;
+        Main.World.Time.TimeScale = 1f;
     }
 
     public void StartTimer(int timeLimit) => TimeLimit = timeLimit;

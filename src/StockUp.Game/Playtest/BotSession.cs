@@ -28,7 +28,7 @@ public sealed class BotSession
     private const int PopupMaxFrames = 60 * 30;
 
     private readonly PlaytestOptions _options;
-    private readonly BoardObserver _observer = new();
+    private readonly BoardObserver _observer;
     private readonly BotStrategy _strategy;
     private double _startTime;
     private int _timeLimit;
@@ -50,6 +50,7 @@ public sealed class BotSession
             DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-playtest"),
             Language = "en",
         });
+        _observer = new BoardObserver(Main);
     }
 
     public int Level { get; }
@@ -57,6 +58,8 @@ public sealed class BotSession
     public int Run { get; }
 
     public HeadlessHost Host { get; }
+
+    public Main Main => Main.Of(World);
 
     public GameWorld World => Host.World;
 
@@ -188,7 +191,6 @@ public sealed class BotSession
             }
         }
 
-        Main.ResetProcessState();
     }
 
     private void Drag(BoardView view, BotDecision d)

@@ -81,7 +81,8 @@ public sealed class Reward
 
     private void RewardHandler()
     {
-        var state = Main.GameState;
+        var main = Main.Of(_context.World);
+        var state = main.GameState;
         var unlocker = _context.Seams.Unlocker;
         if (unlocker is null)
         {
@@ -100,7 +101,7 @@ public sealed class Reward
         }
 
         LoadRewardedAd();
-        Main.GameState = GameState.StandBy;
+        main.GameState = GameState.StandBy;
     }
 
     private void OnAdLoaded(string unitId, AdInfo ad)

@@ -33,7 +33,7 @@ public sealed class Fail_Popup : PopupBase
     /// <summary>Reloads the level at once, then goes away.</summary>
     private void Retry()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Flow?.LoadGame();
         Close();
     }

@@ -54,7 +54,7 @@ public sealed partial class Game_UI : UIBase
             return false;
         }
 
-        _font = new FontChanger();
+        _font = new FontChanger(Main);
         SetImage();
         SetText();
         SetButton();
@@ -148,7 +148,7 @@ public sealed partial class Game_UI : UIBase
     public void OpenOptionPopup(PointerEventData? obj)
     {
         _ = obj;
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
     }
 
@@ -164,7 +164,7 @@ public sealed partial class Game_UI : UIBase
 
     public void ActivateGameEditor()
     {
-        if (GameEditor.Instance is not { IsDestroyed: false } editor)
+        if (Main.Editor is not { IsDestroyed: false } editor)
         {
             return;
         }

@@ -31,14 +31,14 @@ public sealed class Lobby_UI : UIBase
     public void GameStart(PointerEventData? eventData)
     {
         _ = eventData;
-        UiSound.Click();
+        UiSound.Click(Main);
         World.Scenes.Open(GameSceneName);
     }
 
     public void OptionOpen(PointerEventData? eventData)
     {
         _ = eventData;
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: true);
     }
 

@@ -141,7 +141,7 @@ public sealed class Start_UI : UIBase
         }
     }
 
-    private static IEnumerator WaitForData(SceneLoad load)
+    private IEnumerator WaitForData(SceneLoad load)
     {
         while (Main.Data is not { LoadComplete: true })
         {

@@ -11,8 +11,8 @@ public sealed class SteadyFrameAllocationTests
         var game = new GameFixture(TestAssets.Directory);
         game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(BusiestBoardFile()));
         game.Start();
-        Assert.True(game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
-        Assert.True(Main.Game!.LevelCases().Count >= 18);
+        Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
+        Assert.True(game.Main.Game!.LevelCases().Count >= 18);
 
         // Past the first turn of every door: lists that grow once have grown.
         game.Host.Run(420);
@@ -52,7 +52,7 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(restarts > 0, "no idle animation played: the board is not the one meant");
         Assert.InRange(eventFrames, 1, 20);
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, game.Main.GameState);
         Assert.Empty(game.World.Errors);
     }
 

@@ -36,7 +36,7 @@ public sealed class BoardConditionTests
 
         Assert.Equal(full, kit.Flow.PlayHelper.IsCasesFull());
         kit.Flow.PlayHelper.GameCondition();
-        Assert.Equal(full ? GameState.GameOver : GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(full ? GameState.GameOver : GameState.GameLoadComplete, kit.Main.GameState);
     }
 
     [Fact]

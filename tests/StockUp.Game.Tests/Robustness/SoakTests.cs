@@ -48,7 +48,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         for (var load = 1; load <= loads; load++)
         {
-            for (var i = random.Next(40); i > 0 && Main.GameState == GameState.GameLoadComplete; i--)
+            for (var i = random.Next(40); i > 0 && game.Main.GameState == GameState.GameLoadComplete; i--)
             {
                 monkey.Frame();
             }
@@ -70,7 +70,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 game.World.ObjectCount - GoodsObjects(game),
                 game.World.Tweens.RunningCount,
                 Routines(game).Count(static r => !OnTheBoard(r.Owner) && r.Owner.GetType().Namespace != typeof(StockUp.Game.Services.SDKManager).Namespace),
-                PlayEvents.SubscriberCount);
+                game.Main.PlayEvents.SubscriberCount);
             if (load <= WarmUpLoads)
             {
                 continue;
@@ -178,7 +178,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static string NextLoad(GameDriver game, Random random, int[] levels)
     {
         // A player facing the ad video can only watch or close it before anything else.
-        if (Main.UI?.AdVideoOverlay is { } video)
+        if (game.Main.UI?.AdVideoOverlay is { } video)
         {
             video.CloseVideo();
             Settle(game);
@@ -203,7 +203,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 game.Flow.LoadGame();
                 return "retries";
             default:
-                Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+                game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
                 game.Flow.LoadGame();
                 return "jumps";
         }
@@ -222,7 +222,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             popup.Close();
         }
 
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
         game.Flow.LoadGame();
         return "jumps after a popup";
     }
