@@ -114,11 +114,13 @@ public sealed class Main
         }
     }
 
-    private bool Disabled(string name)
+    // The type's name is read only for the message: a type's name cache is weakly held, so
+    // reading it on every lookup would allocate again after a full collection.
+    private bool Disabled(Type type)
     {
         if (_disabled)
         {
-            _singletonLog.LogError("[Singleton] Instance '{Name}' already destroyed. Returning Null Instance", name);
+            _singletonLog.LogError("[Singleton] Instance '{Name}' already destroyed. Returning Null Instance", type.Name);
         }
 
         return _disabled;
@@ -127,7 +129,7 @@ public sealed class Main
     // The hub's own set-up runs the first time a plain manager is asked for.
     private bool HubReady()
     {
-        if (Disabled(nameof(Main)))
+        if (Disabled(typeof(Main)))
         {
             return false;
         }
@@ -145,7 +147,7 @@ public sealed class Main
     // A manager is found in the world or made on a kept object of its own, the first time it is asked for.
     private T? Single<T>(ref T? slot) where T : SingletonBehavior<T>, new()
     {
-        if (Disabled(typeof(T).Name))
+        if (Disabled(typeof(T)))
         {
             return null;
         }

@@ -3,6 +3,8 @@ using StockUp.Game.Core;
 
 namespace StockUp.Game.Tests.Perf;
 
+// Collections made by other tests' threads disturb this thread's allocation count, so it runs alone.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace StockUp.Game.Tests.Robustness;
 /// little random play. Whatever came before, a level's board always leaves the same number of
 /// objects, tweens, routines and match listeners behind, and the heap does not grow.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int WarmUpLoads = 12;

@@ -6,6 +6,7 @@ using StockUp.Game.Services;
 
 namespace StockUp.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ServicesStartUpTests
 {
     [Theory]
