@@ -15,6 +15,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 {
     private readonly object _lockObject = new();
     private readonly List<Goods> _lockCandidateGoods = [];
+
+    // Every top-level object this build made, so a build that stops half-way can take them all away.
+    private readonly List<SceneObject> _built = [];
     private IAssignmentStrategy _assignmentStrategy = null!;
     private int _goodsNum;
 
@@ -41,6 +44,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _lockCandidateGoods.Clear();
+        _built.Clear();
         SetupPuzzleData(levelData);
         AssignGoodsToCase(
             () =>
@@ -124,6 +128,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         var obj = Make(Literal.SHOWCASE);
+        _built.Add(obj);
         var showCase = obj.GetOrAddComponent<ShowCase>();
         Game.AllShowCase.Add(showCase);
         showCase.Initialize(showCaseNo, totalShowCases);
@@ -180,7 +185,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
             for (var i = 0; i < row[1]; i++)
             {
-                var basket = Make(Literal.BASKET).GetOrAddComponent<Basket>();
+                var obj = Make(Literal.BASKET);
+                _built.Add(obj);
+                var basket = obj.GetOrAddComponent<Basket>();
                 basket.Initialize(i, 0f, row[0] - 3f, (int)row[2], level);
                 baskets.Add(basket);
             }
@@ -243,11 +250,35 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
     }
 
+    /// <summary>
+    /// Takes away everything the last build made, dealt or not, and empties the board's lists: a
+    /// build that stopped leaves nothing for the next level to pick up.
+    /// </summary>
+    public void RemoveBuilt()
+    {
+        foreach (var obj in _built)
+        {
+            if (!obj.IsDestroyed)
+            {
+                obj.Destroy();
+            }
+        }
+
+        _built.Clear();
+        _lockCandidateGoods.Clear();
+        var game = Game;
+        game.AllGoods.Clear();
+        game.AllCases.Clear();
+        game.AllShowCase.Clear();
+    }
+
     private GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
 
     private void MakeGoods(GoodsType type)
     {
-        var goods = Make(Literal.GOODS).GetOrAddComponent<Goods>();
+        var obj = Make(Literal.GOODS);
+        _built.Add(obj);
+        var goods = obj.GetOrAddComponent<Goods>();
         goods.GoodsUniqueNum = _goodsNum;
         goods.SceneObject.Name = $"Goods_{_goodsNum}";
         goods.Initialized(type);

@@ -17,16 +17,24 @@ public sealed partial class Game_UI
     public static string FormatTime(int time) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time / 60, time % 60);
 
+    /// <summary>Whole seconds the clock shows now.</summary>
+    public int SecondsLeft { get; private set; }
+
     public void StartTimer(int time)
     {
         _totalTime = time;
+        SecondsLeft = time;
         PrepareTimeTexts(time);
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
 
+    /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
+    public void StopTimer() => StopAllRoutines();
+
     public void SetTimer(int time)
     {
+        SecondsLeft = Math.Max(0, time);
         if (_timer is not null)
         {
             _timer.Content = TimeText(time);
@@ -100,6 +108,6 @@ public sealed partial class Game_UI
         var analytics = UI?.Analytics;
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
-        flow?.GameOver();
+        flow?.GameOver(Play.FailReason.TimeUp);
     }
 }

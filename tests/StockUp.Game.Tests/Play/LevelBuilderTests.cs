@@ -1,5 +1,6 @@
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Tests.Robustness;
 
 namespace StockUp.Game.Tests.Play;
 
@@ -59,4 +60,34 @@ public sealed class LevelBuilderTests
         Assert.Single(kit.Cases, c => c.pickLocker!.SceneObject.ActiveSelf);
         Assert.Single(kit.Cases, c => c.slideLocker!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_stopped_build_takes_away_what_it_made_so_retries_and_the_next_level_start_clean()
+    {
+        // A Case4 has no place on a lone showcase: the build stops after the goods and the
+        // showcase were made.
+        const string stops = """{"gimmick": {"level": 1, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [4, 0, 2.0, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
+        const string good = """{"gimmick": {"level": 2, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+        var game = GameDriver.Boot(PlayKit.LevelFile(stops, good))!;
+        Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
+
+        for (var retry = 0; retry < 2; retry++)
+        {
+            Assert.Equal(LoadOutcome.Stopped, game.Load(1));
+            game.Game.Host.Step();
+            Assert.Empty(Alive<Goods>(game));
+            Assert.Empty(Alive<ShowCase>(game));
+            Assert.Empty(Alive<CaseBase>(game));
+            Assert.Empty(game.Flow.AllGoods);
+        }
+
+        Assert.Equal(LoadOutcome.Built, game.Load(2));
+        game.Game.Host.Step();
+        Assert.Equal(6, Alive<Goods>(game).Count);
+        Assert.Equal(6, game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count));
+    }
+
+    private static List<T> Alive<T>(GameDriver game)
+        where T : StockUp.Engine.Scenes.Component =>
+        [.. game.World.FindObjectsOfType<T>(includeInactive: true).Where(static c => !c.IsDestroyed)];
 }

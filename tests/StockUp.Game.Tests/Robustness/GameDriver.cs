@@ -86,6 +86,7 @@ internal sealed class GameDriver
             return LoadOutcome.EndOfGame;
         }
 
-        return Main.GameState != GameState.GameLoad && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
+        // A won level celebrates before the next one loads.
+        return Main.GameState is not (GameState.GameLoad or GameState.GameClear) && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
     }
 }

@@ -121,11 +121,14 @@ internal sealed class RecordingFlow(Main main) : IGameFlow
     public int Loads { get; private set; }
     public int GameOvers { get; private set; }
 
+    public StockUp.Game.Play.FailReason LastFailReason { get; private set; }
+
     public void LoadGame() => Loads++;
 
-    public void GameOver()
+    public void GameOver(StockUp.Game.Play.FailReason reason = StockUp.Game.Play.FailReason.NoSpace)
     {
         GameOvers++;
+        LastFailReason = reason;
         main.GameState = GameState.GameOver;
         main.UI?.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
     }
