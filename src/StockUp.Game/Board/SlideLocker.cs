@@ -38,11 +38,15 @@ public sealed class SlideLocker : GameComponent
 
     public bool IsActivate { get; private set; }
 
+    /// <summary>True while the armed door is shut or shutting; its case takes nothing then.</summary>
+    public bool IsShut { get; private set; }
+
     public int LimitTime => _limitTime;
 
     public void InitializedLock(bool locking, int timeLimit, int startDelay)
     {
         SceneObject.SetActive(locking);
+        IsShut = locking;
         if (!locking)
         {
             return;
@@ -115,6 +119,7 @@ public sealed class SlideLocker : GameComponent
 
     public void OpenCase()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         MoveDoor(0f);
         StartRoutine(Timer(false));
@@ -122,6 +127,7 @@ public sealed class SlideLocker : GameComponent
 
     public void CloseCase()
     {
+        IsShut = true;
         parentCase?.UpdateColliderLock(true);
         MoveDoor(1f);
         StartRoutine(Timer(true));
@@ -132,6 +138,7 @@ public sealed class SlideLocker : GameComponent
 
     public void ResetLock()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         IsActivate = false;
         SceneObject.SetActive(false);

@@ -27,6 +27,11 @@ public sealed class PlayHelper(Main main)
 
         if (IsCasesFull())
         {
+            if (game.MatchController.ClearStandingTriple())
+            {
+                return;
+            }
+
             game.Reports.LevelFailNoSpace(game.CurrentLevel);
             game.GameOver();
         }
