@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Play.Effects;
@@ -36,6 +37,7 @@ public sealed class Main
     private LevelManager? _level;
     private CameraController? _camera;
     private SDKManager? _sdk;
+    private HomeManager? _home;
 
     private Main(GameWorld world)
     {
@@ -77,6 +79,7 @@ public sealed class Main
     public LevelManager? Level => Single(ref _level);
     public CameraController? Camera => Single(ref _camera);
     public SDKManager? SDK => Single(ref _sdk);
+    public HomeManager? Home => Single(ref _home);
 
     public DataManager? Data => HubReady() ? _data : null;
     public ResourceManager? Resource => HubReady() ? _resource : null;
@@ -99,6 +102,9 @@ public sealed class Main
     /// <summary>Whether the game manager has been made, without making it.</summary>
     public bool GameExists => !_disabled && _game is { IsDestroyed: false };
 
+    /// <summary>Whether the home screen's manager has been made, without making it.</summary>
+    public bool HomeExists => !_disabled && _home is { IsDestroyed: false };
+
     /// <summary>Whether the service manager has been made, without making it.</summary>
     public bool SdkExists => !_disabled && _sdk is { IsDestroyed: false };
 
@@ -108,7 +114,7 @@ public sealed class Main
         if (ReferenceEquals(manager, _controller) || ReferenceEquals(manager, _routine) || ReferenceEquals(manager, _game)
             || ReferenceEquals(manager, _sound) || ReferenceEquals(manager, _saveData) || ReferenceEquals(manager, _tutorial)
             || ReferenceEquals(manager, _device) || ReferenceEquals(manager, _level) || ReferenceEquals(manager, _camera)
-            || ReferenceEquals(manager, _sdk))
+            || ReferenceEquals(manager, _sdk) || ReferenceEquals(manager, _home))
         {
             _disabled = true;
         }
