@@ -184,12 +184,14 @@ public sealed class InputScriptPlayer : IInputDevice
         return null;
     }
 
-    private static bool Holds(ScriptStep.WaitUntil u) =>
+    private Main Main => Main.Of(_world);
+
+    private bool Holds(ScriptStep.WaitUntil u) =>
         (u.State is not { } state || Main.GameState == state)
         && (u.Popup is not { } popup || (Main.UI?.OpenPopupNames.Contains(popup) ?? false))
         && (u.Level is not { } level || Main.Game?.CurrentLevel == level);
 
-    private static string Describe()
+    private string Describe()
     {
         var popups = Main.UI?.OpenPopupNames ?? [];
         return $"{Main.GameState} on level {Main.Game?.CurrentLevel ?? 0} with {(popups.Count == 0 ? "no popup" : string.Join(", ", popups))} open";

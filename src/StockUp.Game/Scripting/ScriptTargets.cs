@@ -29,7 +29,8 @@ internal static class ScriptTargets
 
     private static Vector2? SlotPoint(GameWorld world, ScriptTarget.Slot target, out string problem)
     {
-        var game = Main.Game;
+        var main = Main.Of(world);
+        var game = main.Game;
         var camera = world.Render.MainCamera;
         if (game is null || camera is null)
         {
@@ -37,7 +38,7 @@ internal static class ScriptTargets
             return null;
         }
 
-        var basketKey = (Main.Level?.ShowCaseCount ?? 0) + 1;
+        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
         var names = new List<string>();
         foreach (var (key, cases) in game.AllCases)
         {
@@ -80,7 +81,8 @@ internal static class ScriptTargets
 
     private static Vector2? ButtonPoint(GameWorld world, ScriptTarget.Button target, out string problem)
     {
-        IReadOnlyList<string> open = Main.UI?.OpenPopupNames ?? Main.Game?.Ui.OpenPopupNames ?? [];
+        var main = Main.Of(world);
+        IReadOnlyList<string> open = main.UI?.OpenPopupNames ?? main.Game?.Ui.OpenPopupNames ?? [];
         var overlay = target.Popup == Play.BoardDump.AdVideoOverlay;
         if (!overlay && !open.Contains(target.Popup))
         {

@@ -23,8 +23,8 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(language: tag, dataDirectory: _dir);
         game.Start();
 
-        Assert.True(game.Host.RunUntil(() => Main.SaveData?.Notice is not null, 300), "no notice");
-        var notice = Main.SaveData!.Notice!;
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
+        var notice = game.Main.SaveData!.Notice!;
         Assert.Equal(UiText.Get("save.unreadable", language), notice.message!.Content);
         Assert.NotEqual("save.unreadable", notice.message.Content);
 
@@ -41,9 +41,9 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(dataDirectory: _dir);
         game.Start();
 
-        Assert.True(game.Host.RunUntil(() => Main.SaveData?.Notice is not null, 300), "no notice");
-        Assert.Equal(StoreProblem.InUse, Main.SaveData!.Notice!.Problem);
-        Assert.Contains("another window", Main.SaveData.Notice.message!.Content, StringComparison.Ordinal);
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
+        Assert.Equal(StoreProblem.InUse, game.Main.SaveData!.Notice!.Problem);
+        Assert.Contains("another window", game.Main.SaveData.Notice.message!.Content, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -52,18 +52,18 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(dataDirectory: _dir);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900));
-        Assert.Null(Main.SaveData!.Notice);
+        Assert.Null(game.Main.SaveData!.Notice);
 
         // A folder where the temporary file goes makes every write fail, even for root.
         Directory.CreateDirectory(Path.Combine(_dir, "store.json.tmp"));
-        Main.SaveData.SetInt("Bgm", 1);
+        game.Main.SaveData.SetInt("Bgm", 1);
         game.Host.Run(2);
-        var notice = Assert.IsType<SaveNotice_UI>(Main.SaveData.Notice);
+        var notice = Assert.IsType<SaveNotice_UI>(game.Main.SaveData.Notice);
         Assert.Equal(StoreProblem.WriteFailed, notice.Problem);
         Assert.Contains("cannot be saved", notice.message!.Content, StringComparison.Ordinal);
 
-        Main.SaveData.SetInt("Bgm", 0);
-        Main.SaveData.SetInt("SFX", 1);
+        game.Main.SaveData.SetInt("Bgm", 0);
+        game.Main.SaveData.SetInt("SFX", 1);
         game.Host.Run((int)(SaveNotice_UI.ShowSeconds * 60) + 10);
         Assert.Single(game.World.FindObjectsOfType<SaveNotice_UI>(includeInactive: true));
         Assert.False(notice.SceneObject.ActiveSelf);

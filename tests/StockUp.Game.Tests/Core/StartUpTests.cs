@@ -10,14 +10,14 @@ public sealed class StartUpTests
     {
         var game = new GameFixture();
         game.Start();
-        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
+        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
 
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 600));
-        Assert.True(Main.Data!.LoadComplete);
+        Assert.True(game.Main.Data!.LoadComplete);
         Assert.Equal(start.MaxValue, start.Value);
         Assert.Equal(60, game.World.Time.TargetFrameRate);
         Assert.NotNull(game.World.FindObjectOfType<StockUp.Engine.Ui.EventSystem>());
-        Assert.IsType<Game_UI>(Main.UI.CurrentSceneUI);
+        Assert.IsType<Game_UI>(game.Main.UI.CurrentSceneUI);
         Assert.Empty(game.World.Errors);
     }
 
@@ -29,10 +29,10 @@ public sealed class StartUpTests
         game.Start();
         game.Host.Run(300);
         Assert.Equal("StartScene", game.World.Scenes.Active.Name);
-        Assert.False(Main.Data!.LoadComplete);
-        Assert.NotNull(Main.Data.LoadError);
-        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
-        Assert.Contains(Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
+        Assert.False(game.Main.Data!.LoadComplete);
+        Assert.NotNull(game.Main.Data.LoadError);
+        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
+        Assert.Contains(game.Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public sealed class StartUpTests
         var game = new GameFixture();
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, 77);
         game.Start();
-        Assert.True(game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(2, Main.Game!.CurrentLevel);
-        Assert.Null(((Game_UI)Main.UI!.CurrentSceneUI!).ShownError);
+        Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(2, game.Main.Game!.CurrentLevel);
+        Assert.Null(((Game_UI)game.Main.UI!.CurrentSceneUI!).ShownError);
         Assert.Equal(77, game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Contains(game.Log.Messages(Microsoft.Extensions.Logging.LogLevel.Warning), m => m.Contains("playing level", StringComparison.Ordinal));
     }

@@ -15,7 +15,7 @@ public sealed class InputScriptTests
         Assert.Null(kit.Player.Failure);
         Assert.True(kit.Player.Done);
         Assert.Equal(2, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
-        Assert.Equal(2, Main.Game!.CurrentLevel);
+        Assert.Equal(2, kit.Game.Main.Game!.CurrentLevel);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class PauseTests
     {
         using var f = new ServicesFixture();
         f.Start();
-        Main.GameState = state;
+        f.Main.GameState = state;
 
         f.World.Platform.SetPaused(true);
         f.Host.Run(2);
@@ -30,7 +30,7 @@ public sealed class PauseTests
         f.Host.Run(2);
 
         Assert.Equal(pauses ? [(SDKManager.PausePopup, false)] : [], f.Popups);
-        Assert.Equal(pauses ? GameState.Background : state, Main.GameState);
+        Assert.Equal(pauses ? GameState.Background : state, f.Main.GameState);
     }
 
     [Fact]
@@ -46,8 +46,8 @@ public sealed class PauseTests
         var player = InputScriptPlayer.Attach(kit.Game.World, InputScript.Load(ScriptKit.Fixture("focus_over_fail.json")));
         Assert.True(kit.Game.Host.RunUntil(() => player.Done, 2000), player.Failure);
 
-        Assert.Equal(["Fail_Popup"], Main.UI!.OpenPopupNames);
-        Assert.Equal(GameState.GameOver, Main.GameState);
+        Assert.Equal(["Fail_Popup"], kit.Game.Main.UI!.OpenPopupNames);
+        Assert.Equal(GameState.GameOver, kit.Game.Main.GameState);
         var fails = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName)).Where(e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
         Assert.Equal(["analytics Level_Fail Space=1"], fails);
     }
