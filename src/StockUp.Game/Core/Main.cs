@@ -1,3 +1,4 @@
+using StockUp.Game.Boosters;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
@@ -44,6 +45,7 @@ public sealed class Main : SingletonBehavior<Main>
     public static CameraController? Camera => CameraController.Instance;
     public static SDKManager? SDK => SDKManager.Instance;
     public static HomeManager? Home => HomeManager.Instance;
+    public static BoosterManager? Boosters => BoosterManager.Instance;
 
     public static DataManager? Data => Instance?._data;
     public static ResourceManager? Resource => Instance?._resource;

@@ -17,6 +17,9 @@ public sealed class MatchController
         _playHelper = playHelper;
     }
 
+    /// <summary>Three alike are about to clear: nothing before this can be taken back.</summary>
+    public event Action? Matching;
+
     public void AllMatchCheck()
     {
         var game = Main.Game;
@@ -42,6 +45,7 @@ public sealed class MatchController
         ArgumentNullException.ThrowIfNull(toCase);
         if (IsMatchCondition(toCase) is { } triple)
         {
+            Matching?.Invoke();
             DeSpawnGoods(triple, PlayEvents.OnMatchGoods);
         }
 
