@@ -53,6 +53,7 @@ public sealed class BoosterBar : Component
     private float _captionLeft;
     private BoosterButton? _captioned;
     private float _hintLeft;
+    private int _offeredUpTo = -1;
 
     public BoosterBar()
     {
@@ -193,6 +194,14 @@ public sealed class BoosterBar : Component
         if (Boosters is not { } boosters)
         {
             return;
+        }
+
+        // Each booster is first offered on its level of the campaign, with a few free.
+        var reached = Main.Home?.NextLevel ?? 0;
+        if (reached != _offeredUpTo)
+        {
+            _offeredUpTo = reached;
+            boosters.Bag.OfferUpTo(reached);
         }
 
         foreach (var b in Buttons)

@@ -278,11 +278,6 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         _clearing = 0;
         Continued = false;
         ShownHint = null;
-        if (Main.Game is { CurrentLevel: > 0 } game)
-        {
-            Bag.OfferUpTo(game.CurrentLevel);
-        }
-
         Changed?.Invoke();
     }
 

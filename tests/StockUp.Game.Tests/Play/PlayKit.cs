@@ -30,10 +30,15 @@ internal sealed class PlayKit
     public List<CaseBase> Cases => Flow.LevelCases();
 
     /// <summary>Starts the game on <paramref name="levelFile"/> and runs until the first level is playable and still.</summary>
-    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1, string? assetDirectory = null)
+    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1, string? assetDirectory = null, int lastLevel = 1)
     {
         var game = new GameFixture(assetDirectory, seed);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        if (lastLevel != 1)
+        {
+            game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
+        }
+
         if (strategy is not null)
         {
             Main.Level!.StrategyFactory = strategy;

@@ -8,7 +8,7 @@ using StockUp.Game.Ui;
 namespace StockUp.Game.Content.Ui;
 
 /// <summary>
-/// "BoosterBar": under the board, three round buttons — a blue undo arrow, a purple shuffle, a
+/// "BoosterBar": under the board, three round buttons — a blue back arrow, a purple turning arrow, a
 /// green pointing hand — each with its count on a red disc and its name underneath; a grey cover
 /// with a lock and the level it opens on until it is first offered.
 /// </summary>
@@ -70,21 +70,15 @@ internal static class BoosterBarLayout
         {
             case BoosterKind.Undo:
             {
-                // The turning arrow, mirrored: it turns back.
-                var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), "Icon_Retry", Color.White, 0f, raycast: false);
+                var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(-6f, 0f), new Vector2(100f, 100f)), "Icon_Back", Color.White, 0f, raycast: false);
                 arrow.PreserveAspect = true;
-                arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
                 break;
             }
 
             case BoosterKind.Shuffle:
             {
-                // Two arrowheads passing each other.
-                var right = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(12f, 24f), new Vector2(80f, 80f)), "Icon_Play", Color.White, 0f, raycast: false);
-                right.PreserveAspect = true;
-                var left = UiStyle.Image(UiStyle.Rect("Icon2", parent, UiStyle.Centre, new Vector2(-12f, -24f), new Vector2(80f, 80f)), "Icon_Play", Color.White, 0f, raycast: false);
-                left.PreserveAspect = true;
-                left.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+                var turn = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), "Icon_Retry", Color.White, 0f, raycast: false);
+                turn.PreserveAspect = true;
                 break;
             }
 
