@@ -38,7 +38,7 @@ public sealed class BoosterButton
 /// The bar under the board: Undo, Shuffle and Hint with their counts. A press out of play, or
 /// one that cannot act, wiggles the button and says why; at zero it offers to buy one.
 /// </summary>
-public sealed class BoosterBar : Component
+public sealed class BoosterBar : GameComponent
 {
     /// <summary>How long a reason stays under a button.</summary>
     public const float CaptionSeconds = 1.6f;
@@ -89,7 +89,7 @@ public sealed class BoosterBar : Component
             return;
         }
 
-        UiSound.Click();
+        UiSound.Click(Main);
         if (!boosters.Bag.IsOffered(kind))
         {
             Say(button, string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked"), BoosterRules.UnlockLevel(kind)));

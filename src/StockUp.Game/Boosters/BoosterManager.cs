@@ -64,7 +64,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     /// <summary>Listens to the level being played; idempotent.</summary>
     public void Attach()
     {
-        var game = GameManager.Exists ? Main.Game : null;
+        var game = Main.GameExists ? Main.Game : null;
         if (ReferenceEquals(game, _attached) || game is null)
         {
             return;
@@ -90,7 +90,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return "booster.notnow";
         }
 
-        if (SDKManager.Exists && Main.SDK?.AdNetwork?.CurrentVideo is not null)
+        if (Main.SdkExists && Main.SDK?.AdNetwork?.CurrentVideo is not null)
         {
             return "booster.notnow";
         }

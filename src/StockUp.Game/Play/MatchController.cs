@@ -9,11 +9,16 @@ namespace StockUp.Game.Play;
 public sealed class MatchController
 {
     private readonly PlayHelper _playHelper;
+    private readonly Main _main;
+    private readonly Action _onMatch;
     private readonly Dictionary<GoodsType, int> _groupCounts = new(ReferenceEqualityComparer.Instance);
 
-    public MatchController(PlayHelper playHelper)
+    public MatchController(Main main, PlayHelper playHelper)
     {
+        ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(playHelper);
+        _main = main;
+        _onMatch = main.PlayEvents.OnMatchGoods;
         _playHelper = playHelper;
     }
 
@@ -22,7 +27,7 @@ public sealed class MatchController
 
     public void AllMatchCheck()
     {
-        var game = Main.Game;
+        var game = _main.Game;
         if (game is null)
         {
             return;
@@ -46,10 +51,10 @@ public sealed class MatchController
         if (IsMatchCondition(toCase) is { } triple)
         {
             Matching?.Invoke();
-            DeSpawnGoods(triple, PlayEvents.OnMatchGoods);
+            DeSpawnGoods(triple, _onMatch);
         }
 
-        Main.Routine?.CheckAllTween(0f, () =>
+        _main.Routine?.CheckAllTween(0f, () =>
         {
             UpdateCase(toCase);
             _playHelper.GameCondition();
@@ -63,7 +68,7 @@ public sealed class MatchController
     /// </summary>
     public bool ClearStandingTriple()
     {
-        if (Main.Game is not { } game)
+        if (_main.Game is not { } game)
         {
             return false;
         }
@@ -115,8 +120,8 @@ public sealed class MatchController
     public void DeSpawnGoods(Goods[] matchedGoods, Action? callBack)
     {
         ArgumentNullException.ThrowIfNull(matchedGoods);
-        Main.Sound?.PlaySfx(SoundClip.BEEP);
-        Main.Device?.Vibrate();
+        _main.Sound?.PlaySfx(SoundClip.BEEP);
+        _main.Device?.Vibrate();
         foreach (var matched in matchedGoods)
         {
             var slot = matched.Transform.Parent?.Owner.GetComponent<Slot>();
@@ -132,7 +137,7 @@ public sealed class MatchController
             });
         }
 
-        Main.Routine?.CheckAllTween(0f, callBack);
+        _main.Routine?.CheckAllTween(0f, callBack);
     }
 
     public static void UpdateCase(CaseBase toCase)

@@ -42,17 +42,17 @@ public sealed class UndoTests
             Assert.True(((Case1)kit.Cases[0]).IsActive);
         }
 
-        Assert.Equal(UndoState.Ready, Main.Boosters!.Undo);
-        Assert.True(Main.Boosters.Use(BoosterKind.Undo), what);
+        Assert.Equal(UndoState.Ready, kit.Main.Boosters!.Undo);
+        Assert.True(kit.Main.Boosters.Use(BoosterKind.Undo), what);
         kit.Settle();
         Assert.Equal(before, BoosterKit.Board(kit));
-        Assert.Equal(4, Main.Boosters.Bag.Count(BoosterKind.Undo));
+        Assert.Equal(4, kit.Main.Boosters.Bag.Count(BoosterKind.Undo));
         Assert.False(((Case1)kit.Cases[0]).IsActive);
-        Assert.Equal(UndoState.Nothing, Main.Boosters.Undo);
+        Assert.Equal(UndoState.Nothing, kit.Main.Boosters.Undo);
 
         // The item can be moved again from where it came back to.
         kit.Move(kit.SlotOf(fromCase, fromSlot), kit.SlotOf(toCase, 0));
-        Assert.Equal(UndoState.Ready, Main.Boosters.Undo);
+        Assert.Equal(UndoState.Ready, kit.Main.Boosters.Undo);
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public sealed class UndoTests
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         BoosterKit.Stock(kit);
         var refused = new List<string>();
-        Main.Boosters!.Refused += (_, why) => refused.Add(why);
+        kit.Main.Boosters!.Refused += (_, why) => refused.Add(why);
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
-        Assert.Equal(UndoState.AfterClear, Main.Boosters.Undo);
-        Assert.False(Main.Boosters.Use(BoosterKind.Undo));
+        Assert.Equal(UndoState.AfterClear, kit.Main.Boosters.Undo);
+        Assert.False(kit.Main.Boosters.Use(BoosterKind.Undo));
         Assert.Equal(["booster.undo.clear"], refused);
-        Assert.Equal(5, Main.Boosters.Bag.Count(BoosterKind.Undo));
+        Assert.Equal(5, kit.Main.Boosters.Bag.Count(BoosterKind.Undo));
     }
 
     [Fact]
@@ -75,16 +75,16 @@ public sealed class UndoTests
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         BoosterKit.Stock(kit);
         var refused = new List<string>();
-        Main.Boosters!.Refused += (_, why) => refused.Add(why);
+        kit.Main.Boosters!.Refused += (_, why) => refused.Add(why);
         foreach (var state in new[] { GameState.GameLoad, GameState.GameOver, GameState.GameClear, GameState.Background })
         {
-            Main.GameState = state;
-            Assert.False(Main.Boosters.Use(BoosterKind.Hint));
-            Assert.False(Main.Boosters.Use(BoosterKind.Shuffle));
+            kit.Main.GameState = state;
+            Assert.False(kit.Main.Boosters.Use(BoosterKind.Hint));
+            Assert.False(kit.Main.Boosters.Use(BoosterKind.Shuffle));
         }
 
         Assert.All(refused, r => Assert.Equal("booster.notnow", r));
         Assert.Equal(8, refused.Count);
-        Assert.Equal(5, Main.Boosters.Bag.Count(BoosterKind.Hint));
+        Assert.Equal(5, kit.Main.Boosters.Bag.Count(BoosterKind.Hint));
     }
 }
