@@ -28,6 +28,14 @@ public static class BoosterRules
         _ => 8,
     };
 
+    /// <summary>The picture a booster's button and its level on the path show.</summary>
+    public static string Icon(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Undo => "Icon_Back",
+        BoosterKind.Shuffle => "Icon_Retry",
+        _ => "Pointer",
+    };
+
     /// <summary>The booster first offered on <paramref name="level"/>, if any.</summary>
     public static BoosterKind? OfferedOn(int level)
     {
