@@ -44,7 +44,7 @@ public sealed class BoosterBar : GameComponent
     public const float CaptionSeconds = 1.6f;
 
     /// <summary>How long a hint's pointer shows the move.</summary>
-    public const float HintSeconds = 3f;
+    public const float HintSeconds = 6f;
 
     private readonly Action<BoosterKind?, string> _onRefused;
     private readonly Action _onChanged;
@@ -64,10 +64,10 @@ public sealed class BoosterBar : GameComponent
 
     public BoosterButton[] Buttons { get; set; } = [];
 
-    /// <summary>The hand that walks from the hinted item to its case; set by the layout.</summary>
-    public SpriteRenderer? HintPointer { get; set; }
+    /// <summary>The hand that walks from the hinted item to its case, made with the first hint.</summary>
+    public SpriteRenderer? HintPointer { get; private set; }
 
-    public SpriteRenderer? HintGlow { get; set; }
+    public SpriteRenderer? HintGlow { get; private set; }
 
     public BoosterButton? this[BoosterKind kind] => Array.Find(Buttons, b => b.Kind == kind);
 
@@ -113,8 +113,6 @@ public sealed class BoosterBar : GameComponent
 
     protected override void OnEnable()
     {
-        HintPointer ??= WorldSprite("HintPointer", "Pointer.sprite", 120, 0.3f);
-        HintGlow ??= WorldSprite("HintGlow", "Particle_Glow.sprite", 90, 2.4f);
         if (Boosters is { } boosters)
         {
             boosters.Attach();
@@ -259,6 +257,17 @@ public sealed class BoosterBar : GameComponent
 
     private void OnHint(HintMove hint)
     {
+        // Made with the first hint, so they belong to the board's scene.
+        if (HintPointer is not { IsDestroyed: false })
+        {
+            HintPointer = WorldSprite("HintPointer", "Pointer.sprite", 120, 0.6f);
+        }
+
+        if (HintGlow is not { IsDestroyed: false })
+        {
+            HintGlow = WorldSprite("HintGlow", "Particle_Glow.sprite", 90, 3.2f);
+        }
+
         _hintLeft = HintSeconds;
         HintPointer?.SceneObject.SetActive(true);
         HintGlow?.SceneObject.SetActive(true);
@@ -293,7 +302,7 @@ public sealed class BoosterBar : GameComponent
         if (HintGlow is { } glow)
         {
             glow.Transform.Position = from;
-            var pulse = 0.55f + (0.25f * MathF.Sin(_hintLeft * 8f));
+            var pulse = 0.75f + (0.2f * MathF.Sin(_hintLeft * 8f));
             glow.Color = new Color(1f, 0.95f, 0.55f, pulse);
         }
     }
@@ -301,8 +310,16 @@ public sealed class BoosterBar : GameComponent
     private void HideHint()
     {
         _hintLeft = 0f;
-        HintPointer?.SceneObject.SetActive(false);
-        HintGlow?.SceneObject.SetActive(false);
+        if (HintPointer is { IsDestroyed: false } pointer)
+        {
+            pointer.SceneObject.SetActive(false);
+        }
+
+        if (HintGlow is { IsDestroyed: false } glow)
+        {
+            glow.SceneObject.SetActive(false);
+        }
+
         Boosters?.ClearHint();
     }
 }
