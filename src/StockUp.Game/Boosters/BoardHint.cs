@@ -28,7 +28,7 @@ public static class BoardHint
                 continue;
             }
 
-            var free = target.CaseHelper.SlotIsEmpty().Count;
+            var free = target.CaseHelper.FreeSlots().Count;
 
             // A pair needs room for its third as well.
             if (free < (alreadyInCase == 2 ? 1 : 2))

@@ -80,7 +80,7 @@ public sealed class ShuffleAndHintTests
         Assert.Same(kit.Cases[2], hint.Value.From);
 
         // Playing the hinted move clears three.
-        var to = hint.Value.To.CaseHelper!.SlotIsEmpty()[0];
+        var to = hint.Value.To.CaseHelper!.FreeSlots()[0];
         var from = hint.Value.From.CaseHelper!.CaseSlots.First(s => s.GoodsStack.TryPeek(out var g) && ReferenceEquals(g, hint.Value.Goods));
         kit.Move(from, to);
         Assert.Equal(3, kit.Cases.Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count)));

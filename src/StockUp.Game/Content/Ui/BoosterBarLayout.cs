@@ -69,25 +69,25 @@ internal static class BoosterBarLayout
         switch (kind)
         {
             case BoosterKind.Undo:
-            {
-                var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(-6f, 0f), new Vector2(100f, 100f)), BoosterRules.Icon(BoosterKind.Undo), Color.White, 0f, raycast: false);
-                arrow.PreserveAspect = true;
-                break;
-            }
+                {
+                    var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(-6f, 0f), new Vector2(100f, 100f)), BoosterRules.Icon(BoosterKind.Undo), Color.White, 0f, raycast: false);
+                    arrow.PreserveAspect = true;
+                    break;
+                }
 
             case BoosterKind.Shuffle:
-            {
-                var turn = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), BoosterRules.Icon(BoosterKind.Shuffle), Color.White, 0f, raycast: false);
-                turn.PreserveAspect = true;
-                break;
-            }
+                {
+                    var turn = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), BoosterRules.Icon(BoosterKind.Shuffle), Color.White, 0f, raycast: false);
+                    turn.PreserveAspect = true;
+                    break;
+                }
 
             default:
-            {
-                var hand = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(4f, 0f), new Vector2(110f, 110f)), BoosterRules.Icon(BoosterKind.Hint), Color.White, 0f, raycast: false);
-                hand.PreserveAspect = true;
-                break;
-            }
+                {
+                    var hand = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(4f, 0f), new Vector2(110f, 110f)), BoosterRules.Icon(BoosterKind.Hint), Color.White, 0f, raycast: false);
+                    hand.PreserveAspect = true;
+                    break;
+                }
         }
     }
 }
