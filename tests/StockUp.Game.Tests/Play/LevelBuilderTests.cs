@@ -87,6 +87,22 @@ public sealed class LevelBuilderTests
         Assert.Equal(6, game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count));
     }
 
+    [Theory]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60, "countLocker": [0]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "count lock value 0 must be at least 1")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 3], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "has direction 3")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0]]}, {"showCaseNo": 0, "caseList": [[3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "two showcases are numbered 0")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 2, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "ShowCaseNo 2 is outside 0 to 0")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": -3}""", "goodsTotalCount -3 is below 0")]
+    public void A_record_that_breaks_play_stops_its_load_with_the_reason_and_builds_nothing(string level, string reason)
+    {
+        var game = GameDriver.Boot(PlayKit.LevelFile(level))!;
+
+        Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
+        Assert.Contains(reason, game.Flow.LoadError, StringComparison.Ordinal);
+        Assert.Empty(Alive<CaseBase>(game));
+        Assert.Equal(GameState.GameLoad, Main.GameState);
+    }
+
     private static List<T> Alive<T>(GameDriver game)
         where T : StockUp.Engine.Scenes.Component =>
         [.. game.World.FindObjectsOfType<T>(includeInactive: true).Where(static c => !c.IsDestroyed)];
