@@ -18,7 +18,12 @@ public static class LevelFileValidator
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = LevelFileText.Read(path);
+        }
+        catch (LevelFileTooLargeException e)
+        {
+            output.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

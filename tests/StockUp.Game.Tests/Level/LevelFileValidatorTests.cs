@@ -85,6 +85,32 @@ public sealed class LevelFileValidatorTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_too_big_for_a_level_file_is_refused_before_it_is_read_to_the_end(bool endless)
+    {
+        string path = endless ? "/dev/zero" : Path.Combine(Path.GetTempPath(), $"stockup-big-{Guid.NewGuid():N}.json");
+        if (!endless)
+        {
+            File.WriteAllText(path, "{\"puzzles\": []}" + new string(' ', LevelFileText.MaxBytes));
+        }
+
+        try
+        {
+            using var output = new StringWriter();
+            Assert.Equal(1, LevelFileValidator.RunFile(path, output));
+            Assert.Equal($"The level file {path} is larger than 8 MiB, far more than any level file holds; it is not read.", output.ToString().Trim());
+        }
+        finally
+        {
+            if (!endless)
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("{}", "The level file has no \"puzzles\" list.")]
     [InlineData("null", "The level file is not valid: The document is empty (null).")]
     [InlineData("""{"puzzles": [null]}""", "The level file has an empty entry at puzzles[0].")]
