@@ -25,6 +25,12 @@ public static class Shelf
     /// <summary>Air left between a basket and what stands below it.</summary>
     public const float BasketGap = 0.1f;
 
+    /// <summary>
+    /// A basket's front hangs this far under its position: the floor its goods stand on is 0.45
+    /// down, and the front runs 130 px (at 300 px a unit) under that floor.
+    /// </summary>
+    public const float BasketBelow = 0.45f + (130f / 300f);
+
     /// <summary>Baskets stand at their row's base height minus this.</summary>
     public const float BasketDrop = 3f;
     public const int BasketsPerRow = 6;
@@ -48,7 +54,7 @@ public static class Shelf
     /// </summary>
     public static IReadOnlyList<float> BasketBases(float topPoint, int rows)
     {
-        float lowest = ShowcaseY + topPoint + SignOffset + (SignHeight / 2f) + BasketGap + HalfCase;
+        float lowest = ShowcaseY + topPoint + SignOffset + (SignHeight / 2f) + BasketGap + BasketBelow;
         float y = MathF.Ceiling(lowest * 10f) / 10f;
         var bases = new List<float>();
         for (int i = 0; i < rows && y + HalfCase <= ViewTop; i++, y += RowStep)
