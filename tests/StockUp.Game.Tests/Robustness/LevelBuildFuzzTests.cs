@@ -13,18 +13,23 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
     private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void Each_loadable_mutated_level_builds_or_stops_with_a_clear_error() =>
+    public void Each_loadable_mutated_level_builds_or_stops_with_a_clear_error()
+    {
+        var tally = new Dictionary<string, int>(StringComparer.Ordinal);
         FuzzRun.Cases(
-            LevelFileMutator.Case(LevelFileFuzzTests.Sources.Length),
+            LevelFileMutator.ValueCase(LevelFileFuzzTests.Sources.Length),
             RunLength.Pick(25, 1500),
             shortRunSeed: 20261224,
             c =>
             {
                 var text = LevelFileMutator.Apply(LevelFileFuzzTests.Sources[c.Source], c.Changes);
-                TimeLimit.Run(CaseLimit, LevelFileMutator.Describe(c.Changes), cancel => BuildsOrStops(text, cancel));
+                var source = LevelFileFuzzTests.Sources[c.Source];
+                TimeLimit.Run(CaseLimit, LevelFileMutator.Describe(c.Changes), cancel => BuildsOrStops(text, cancel, tally, source));
             },
             c => $"source {c.Source}: {LevelFileMutator.Describe(c.Changes)}",
             output);
+        output.WriteLine(string.Join(", ", tally.OrderBy(static p => p.Key, StringComparer.Ordinal).Select(static p => $"{p.Key} {p.Value}")));
+    }
 
     private const string TwoCases = """"showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}]"""";
 
@@ -56,8 +61,17 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
     public void Huge_counts_stop_the_build_instead_of_hanging(string level) =>
         TimeLimit.Run(CaseLimit, "huge count", () => BuildsOrStops(Play.PlayKit.LevelFile(level)));
 
-    internal static void BuildsOrStops(string text, CancellationToken cancel = default)
+    /// <param name="source">The file before the changes: its changed levels are built first.</param>
+    internal static void BuildsOrStops(string text, CancellationToken cancel = default, Dictionary<string, int>? tally = null, string? source = null)
     {
+        void Count(string what)
+        {
+            if (tally is not null)
+            {
+                tally[what] = tally.GetValueOrDefault(what) + 1;
+            }
+        }
+
         Puzzle puzzle;
         try
         {
@@ -65,17 +79,20 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
         }
         catch (System.Text.Json.JsonException)
         {
+            Count("files not read");
             return; // stopped at the file, covered by the load tests
         }
 
         if (GameDriver.Boot(text, cancel: cancel) is not { } game)
         {
+            Count("files refused");
             return;
         }
 
-        foreach (int levelNo in (puzzle.Puzzles ?? []).Select(static l => l.LevelNo).Distinct().Take(6))
+        foreach (int levelNo in LevelsToBuild(puzzle, source))
         {
             var outcome = game.Load(levelNo);
+            Count("levels " + outcome);
             Assert.True(outcome is not LoadOutcome.Stuck, $"level {levelNo} neither built nor stopped within {GameDriver.LoadFrames} frames");
             if (outcome is LoadOutcome.Stopped)
             {
@@ -91,4 +108,33 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
             Assert.Empty(game.World.Errors);
         }
     }
+
+    // Six levels at most, those the changes touched first: in the 200-level file the first six
+    // are rarely the ones changed.
+    private static IEnumerable<int> LevelsToBuild(Puzzle puzzle, string? source)
+    {
+        var levels = puzzle.Puzzles ?? [];
+        var numbers = levels.Select(static l => l.LevelNo).Distinct().ToList();
+        Dictionary<int, string> before = [];
+        try
+        {
+            if (source is not null && JsonLoader.Parse<Puzzle>(source).Puzzles is { } original)
+            {
+                before = original.GroupBy(static l => l.LevelNo).ToDictionary(static g => g.Key, static g => Text(g.Last()));
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // a broken source: every level counts as changed
+        }
+
+        var changed = numbers.Where(n => !before.TryGetValue(n, out var was) || was != Text(levels.Last(l => l.LevelNo == n)));
+        return changed.Concat(numbers).Distinct().Take(6).ToList();
+    }
+
+    // Numbers beyond a float read as infinity; written back they only need to compare.
+    private static readonly System.Text.Json.JsonSerializerOptions Compare =
+        new(JsonLoader.Options) { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
+    private static string Text(StockUp.Game.Level.Level level) => System.Text.Json.JsonSerializer.Serialize(level.LevelData, Compare);
 }
