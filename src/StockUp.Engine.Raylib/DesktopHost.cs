@@ -14,11 +14,11 @@ using static Raylib_cs.Raylib;
 namespace StockUp.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a desktop window on the wall clock. Each frame: window events (size, focus),
-/// one world step, the draw list drawn, screenshots; it stops when the window is closed or the
-/// game asks to quit.
+/// Runs a world in a desktop window on the wall clock, through the shared frame loop of
+/// <see cref="GameHost"/>: window events (size, focus) before each step, the draw list drawn and
+/// screenshots after it; it stops when the window is closed, a signal arrives or the game quits.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : GameHost, IDisposable
 {
     private readonly DesktopSettings _settings;
     private readonly ILogger _log;
@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly StrayScreenshotFolder? _scratch;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _signalled;
+    private bool _closing;
     private int _targetFps = -1;
     private bool _disposed;
 
@@ -42,24 +43,15 @@ public sealed class DesktopHost : IDisposable
         _input = new RaylibInputDevice();
         _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
         Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"));
-        World = new GameWorld(new WorldOptions
+        World = new GameWorld(options with
         {
-            DataDirectory = options.DataDirectory,
-            AssetDirectory = options.AssetDirectory,
-            Seed = options.Seed,
-            Language = options.Language,
             Clock = _clock,
             InputDevice = _input,
             AudioBackend = _audio,
-            LoggerFactory = options.LoggerFactory,
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
-            PersistStore = options.PersistStore,
-            RethrowErrors = options.RethrowErrors,
         });
     }
-
-    public GameWorld World { get; }
 
     /// <summary>Set when the screenshot asked for in <see cref="DesktopSettings.ScreenshotPath"/> could not be written.</summary>
     public string? ScreenshotError { get; private set; }
@@ -108,6 +100,7 @@ public sealed class DesktopHost : IDisposable
         {
             SetExitKey(KeyboardKey.Null);
             var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
+            WindowIcon.Apply(Path.Combine(options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
             return new DesktopHost(settings, options, log, scratch);
         }
@@ -119,52 +112,41 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames (0 for no limit) have run. Returns the frames run.</summary>
-    public int Run(int maxFrames = 0)
+    protected override bool CloseRequested()
     {
-        var frames = 0;
-        var closing = false;
-        while (true)
+        if (!_closing && (WindowShouldClose() || _signalled))
         {
-            if (!closing && (WindowShouldClose() || _signalled))
-            {
-                closing = true;
-                _log.LogInformation(_signalled ? "Stopped by signal" : "Window closed");
-            }
+            _closing = true;
+            _log.LogInformation(_signalled ? "Stopped by signal" : "Window closed");
+        }
 
-            if (!closing)
-            {
-                ReadWindowState();
-                World.Step(_clock.NextFrameDelta());
-                _audio.Update();
-                frames++;
-            }
+        return _closing;
+    }
 
-            var last = closing || World.Platform.QuitRequested || (maxFrames > 0 && frames >= maxFrames);
-            BeginDrawing();
-            Renderer.PixelScale = GetWindowScaleDPI().Y;
-            Renderer.Draw(World.Render.DrawList, World.Render.Viewport, GetScreenWidth(), GetScreenHeight());
-            var f12 = _input.TakeScreenshotRequest();
-            if (f12)
-            {
-                _ = Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
-            }
+    protected override void BeforeStep() => ReadWindowState();
 
-            if (last && _settings.ScreenshotPath is { } shot)
-            {
-                ScreenshotError = Screenshot(shot);
-            }
+    protected override void AfterStep() => _audio.Update();
 
-            EndDrawing();
-            if (f12)
-            {
-                _scratch?.Clean();
-            }
+    protected override void Present(bool last)
+    {
+        BeginDrawing();
+        Renderer.PixelScale = GetWindowScaleDPI().Y;
+        Renderer.Draw(World.Render.DrawList, World.Render.Viewport, GetScreenWidth(), GetScreenHeight());
+        var f12 = _input.TakeScreenshotRequest();
+        if (f12)
+        {
+            _ = Screenshot(Path.Combine(World.DataDirectory, "screenshots", $"stockup-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+        }
 
-            if (last)
-            {
-                return frames;
-            }
+        if (last && _settings.ScreenshotPath is { } shot)
+        {
+            ScreenshotError = Screenshot(shot);
+        }
+
+        EndDrawing();
+        if (f12)
+        {
+            _scratch?.Clean();
         }
     }
 

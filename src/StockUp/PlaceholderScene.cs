@@ -4,6 +4,7 @@ using StockUp.Engine;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
 
 namespace StockUp;
 
@@ -143,7 +144,7 @@ internal sealed class PlaceholderView : Component, IDrawable
         Origin = new Vector2(MathF.Abs(size.X) / 2f, MathF.Abs(size.Y)),
         Rotation = rotation,
         Color = Color.White,
-        Layer = SortingLayers.IndexOf(SortingLayers.Goods),
+        Layer = World.Render.Layers.IndexOf(GameLayers.Goods),
     };
 
     /// <summary>A soft disc with a light corner: left and right differ, so mirroring shows.</summary>
@@ -204,6 +205,6 @@ internal sealed class PlaceholderView : Component, IDrawable
         Color = color,
         Outline = outlineWidth,
         OutlineColor = outline,
-        Layer = SortingLayers.IndexOf(SortingLayers.UI),
+        Layer = World.Render.Layers.IndexOf(SortingLayers.UI),
     };
 }

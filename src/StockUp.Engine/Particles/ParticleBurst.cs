@@ -166,7 +166,7 @@ public sealed class ParticleBurst : Component, IDrawable
             return;
         }
 
-        var layer = SortingLayers.IndexOf(SortingLayerName);
+        var layer = World.Render.Layers.IndexOf(SortingLayerName);
         var sprite = Sprite;
         var aspect = sprite is null || sprite.Region.Width <= 0 ? 1f : sprite.Region.Height / sprite.Region.Width;
         for (var i = 0; i < _live; i++)

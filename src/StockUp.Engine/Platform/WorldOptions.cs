@@ -7,7 +7,7 @@ using StockUp.Engine.Time;
 namespace StockUp.Engine.Platform;
 
 /// <summary>Everything a host decides about the world it runs.</summary>
-public sealed class WorldOptions
+public sealed record WorldOptions
 {
     /// <summary>Where the key-value store, logs and screenshots live; null means the default data directory.</summary>
     public string? DataDirectory { get; init; }

@@ -75,7 +75,7 @@ public struct DrawCommand : IComparable<DrawCommand>
     public float Outline;
     public Color OutlineColor;
 
-    /// <summary>Sorting layer index (see <see cref="SortingLayers"/>); overlay UI uses layers above all of them.</summary>
+    /// <summary>Sorting layer index (see <see cref="RenderSystem.Layers"/>); overlay UI uses layers above all of them.</summary>
     public int Layer;
     public int Order;
 

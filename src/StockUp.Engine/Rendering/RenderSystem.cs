@@ -23,6 +23,9 @@ public sealed class RenderSystem
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>This world's sorting layers, back to front.</summary>
+    public SortingLayerOrder Layers { get; } = new();
+
     /// <summary>Narrowest and widest aspect (width / height) the game is drawn at; beyond them it is letterboxed.</summary>
     public float MinAspect { get; set; } = 9f / 22f;
 

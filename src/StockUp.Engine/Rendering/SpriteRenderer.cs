@@ -12,7 +12,6 @@ namespace StockUp.Engine.Rendering;
 public sealed class SpriteRenderer : Component, IDrawable
 {
     private string _layerName = SortingLayers.Default;
-    private int _layerIndex = SortingLayers.IndexOf(SortingLayers.Default);
     private Vector2? _size;
 
     public Sprite? Sprite { get; set; }
@@ -20,19 +19,15 @@ public sealed class SpriteRenderer : Component, IDrawable
     /// <summary>Tint multiplied into the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>One of <see cref="SortingLayers"/>; unknown names sort as Default.</summary>
+    /// <summary>One of the world's sorting layers (<see cref="RenderSystem.Layers"/>); unknown names sort as Default.</summary>
     public string SortingLayerName
     {
         get => _layerName;
-        set
-        {
-            _layerName = value ?? SortingLayers.Default;
-            _layerIndex = SortingLayers.IndexOf(_layerName);
-        }
+        set => _layerName = value ?? SortingLayers.Default;
     }
 
-    /// <summary>Index of <see cref="SortingLayerName"/> in <see cref="SortingLayers.All"/>.</summary>
-    public int SortingLayer => _layerIndex;
+    /// <summary>Index of <see cref="SortingLayerName"/> in the world's layer order.</summary>
+    public int SortingLayer => World.Render.Layers.IndexOf(_layerName);
 
     /// <summary>Order within the sorting layer; higher draws in front.</summary>
     public int SortingOrder { get; set; }
@@ -118,7 +113,7 @@ public sealed class SpriteRenderer : Component, IDrawable
         // World rotation is counter-clockwise with y up; on a y-down screen that reads as clockwise negative.
         command.Rotation = -transform.WorldRotation;
         command.Color = Color;
-        command.Layer = _layerIndex;
+        command.Layer = SortingLayer;
         command.Order = SortingOrder;
         if (sliced)
         {

@@ -162,7 +162,7 @@ public sealed class SkeletonAnimator : Component, IDrawable
         }
 
         var objectMatrix = Transform.WorldMatrix;
-        var layer = SortingLayers.IndexOf(SortingLayerName);
+        var layer = World.Render.Layers.IndexOf(SortingLayerName);
         var attachments = skeleton.Data.Attachments;
         for (var i = 0; i < attachments.Count; i++)
         {

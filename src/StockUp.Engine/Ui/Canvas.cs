@@ -20,7 +20,7 @@ public sealed class Canvas : Component
 {
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    /// <summary>Sorting layer used in camera mode (see <see cref="SortingLayers"/>).</summary>
+    /// <summary>Sorting layer used in camera mode (see <see cref="RenderSystem.Layers"/>).</summary>
     public string SortingLayerName { get; set; } = SortingLayers.Default;
 
     /// <summary>A nested canvas takes its own sorting order and layer instead of its parent's.</summary>
@@ -53,7 +53,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => GetComponent<CanvasScaler>() is { } s && s.IsActiveAndEnabled ? s.ComputeScale(World.Render.Viewport) : 1f;
 
     /// <summary>The draw layer of this canvas's commands.</summary>
-    internal int DrawLayer => RenderMode == RenderMode.ScreenSpaceOverlay ? UiSystem.OverlayLayer : SortingLayers.IndexOf(SortingLayerName);
+    internal int DrawLayer => RenderMode == RenderMode.ScreenSpaceOverlay ? UiSystem.OverlayLayer : World.Render.Layers.IndexOf(SortingLayerName);
 
     /// <summary>The canvas's rectangle, added on creation so children have something to lay out in.</summary>
     public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();

@@ -12,7 +12,7 @@ namespace StockUp.Engine.Ui;
 /// </summary>
 public sealed partial class UiSystem
 {
-    /// <summary>Draw layer of overlay canvases: above every <see cref="SortingLayers"/> index.</summary>
+    /// <summary>Draw layer of overlay canvases: above every sorting layer a world defines.</summary>
     public const int OverlayLayer = 1000;
 
     private readonly GameWorld _world;

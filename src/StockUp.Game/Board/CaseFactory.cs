@@ -69,7 +69,7 @@ public sealed class CaseFactory
     {
         ArgumentNullException.ThrowIfNull(goods);
         var holder = goods.Transform.Parent?.Parent?.Owner.GetComponent<CaseBase>();
-        var layer = GetCaseType(holder) is Basket ? SortingLayers.Basket : SortingLayers.Goods;
+        var layer = GetCaseType(holder) is Basket ? GameLayers.Basket : GameLayers.Goods;
         goods.ChangeLayer(layer);
     }
 }

@@ -6,6 +6,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Skeletons;
 using StockUp.Engine.Tweening;
+using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Play.Effects;
 
@@ -73,8 +74,8 @@ public sealed class Goods : Component, IGoods
     {
         OrderNumber = newSortOrder;
         _skeletonHelper?.SetSortOrder(newSortOrder);
-        _skeletonHelper?.ChangeLayer(SortingLayers.HoverObject);
-        LockPick?.ChangeLayer(SortingLayers.HoverObject, newSortOrder);
+        _skeletonHelper?.ChangeLayer(GameLayers.HoverObject);
+        LockPick?.ChangeLayer(GameLayers.HoverObject, newSortOrder);
     }
 
     public void ChangeLayer(string layer)

@@ -3,6 +3,7 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Tweening;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Board;
 
@@ -70,7 +71,7 @@ public sealed class LockPick : Component
         Transform.SetParent(null, keepWorldPosition: true);
         if (spriteRenderer is not null)
         {
-            spriteRenderer.SortingLayerName = SortingLayers.HoverObject;
+            spriteRenderer.SortingLayerName = GameLayers.HoverObject;
             spriteRenderer.SortingOrder = 8;
         }
 

@@ -27,6 +27,7 @@ public static class GameContent
         world.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         world.Scenes.Register(BoardShowcaseSceneBuilder.Name, BoardShowcaseSceneBuilder.Build);
 
+        GameLayers.Register(world);
         BoardTemplates.Register(world);
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);

@@ -19,6 +19,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private PlayHelper _playHelper = null!;
     private MatchController _matchController = null!;
     private Routine? _routine;
+    private int _timeLimit;
     private ILogger? _log;
 
     public List<ShowCase> AllShowCase { get; } = [];
@@ -40,6 +41,18 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     /// <summary>Where play's analytics and attribution events go.</summary>
     public IPlayReports Reports { get; set; } = new SdkPlayReports();
+
+    /// <summary>
+    /// Raised once per won level, after the store and the clear report were written and the
+    /// celebration has started, so a listener can add to it (see <c>LevelClearCelebration.ShowReward</c>).
+    /// </summary>
+    public event Action<LevelClearResult>? LevelCleared;
+
+    /// <summary>The last level won, with its stars.</summary>
+    public LevelClearResult? LastClear { get; private set; }
+
+    /// <summary>Why the last level was lost.</summary>
+    public FailReason LastFailReason { get; private set; }
 
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
@@ -71,16 +84,38 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
     }
 
+    /// <summary>
+    /// Stores the next level and reports the clear at once, keeps the level's best stars, then
+    /// lets the screen celebrate before the next level is built.
+    /// </summary>
     public void GameClear()
     {
+        // A second judge of the same board (another case's settled move) must not clear it twice.
+        if (Main.GameState == GameState.GameClear)
+        {
+            return;
+        }
+
         Main.GameState = GameState.GameClear;
         Main.Data?.SetLastLevel(CurrentLevel);
-        LoadGame();
+        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
+        var best = Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+        var result = new LevelClearResult(CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit);
+        LastClear = result;
+        var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
+        LevelCleared?.Invoke(result);
+        if (!celebrating)
+        {
+            LoadGame();
+        }
     }
 
-    public void GameOver()
+    public void GameOver() => GameOver(FailReason.NoSpace);
+
+    public void GameOver(FailReason reason)
     {
         Main.GameState = GameState.GameOver;
+        LastFailReason = reason;
         Ui.OpenPopup("Fail_Popup", cameraMode: false);
     }
 
@@ -98,6 +133,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
         var levelData = data.GetLevel();
         CurrentLevel = levelData.Level;
+        _timeLimit = levelData.TimeLimit;
         Reports.LevelSetUp(CurrentLevel);
         if (CurrentLevel == EndLevel)
         {
@@ -189,6 +225,15 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
 
         return result;
+    }
+
+    // The celebration may end after the game scene has gone; only a clear still standing loads on.
+    private void OnCelebrationDone()
+    {
+        if (!IsDestroyed && Main.GameState == GameState.GameClear)
+        {
+            LoadGame();
+        }
     }
 
     protected override void OnCreate()

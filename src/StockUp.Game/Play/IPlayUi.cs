@@ -20,5 +20,14 @@ public interface IPlayUi
 
     void StartTimer(int timeLimit);
 
+    /// <summary>Whole seconds left on the level's clock.</summary>
+    int SecondsLeft { get; }
+
+    /// <summary>
+    /// Stops the clock and plays the clear celebration over the board; <paramref name="done"/>
+    /// runs once it ends or is skipped. False when there is nothing to play: the caller goes on at once.
+    /// </summary>
+    bool ShowLevelClear(LevelClearResult result, Action done);
+
     void SetLevel(int level);
 }

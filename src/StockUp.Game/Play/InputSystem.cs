@@ -151,8 +151,9 @@ public sealed class InputSystem : PlayerController
 
     protected override void OnUpdate()
     {
+        // The clear celebration takes presses and keys for itself.
         var ui = Main.Game?.Ui;
-        if (ui is null || ui.PopupOpen)
+        if (ui is null || ui.PopupOpen || Main.GameState == GameState.GameClear)
         {
             return;
         }

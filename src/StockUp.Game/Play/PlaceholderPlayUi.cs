@@ -76,7 +76,23 @@ public sealed class PlaceholderPlayUi : IPlayUi
         GameWorld.Current.Time.TimeScale = 1f;
     }
 
-    public void StartTimer(int timeLimit) => TimeLimit = timeLimit;
+    /// <summary>Seconds left on the clock: the whole limit unless a test sets it.</summary>
+    public int SecondsLeft { get; set; }
+
+    /// <summary>The clears reported, oldest first; nothing is played, so play goes on at once.</summary>
+    public List<LevelClearResult> Clears { get; } = [];
+
+    public void StartTimer(int timeLimit)
+    {
+        TimeLimit = timeLimit;
+        SecondsLeft = timeLimit;
+    }
+
+    public bool ShowLevelClear(LevelClearResult result, Action done)
+    {
+        Clears.Add(result);
+        return false;
+    }
 
     public void SetLevel(int level) => Level = level;
 

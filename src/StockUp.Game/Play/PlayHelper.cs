@@ -15,10 +15,10 @@ public sealed class PlayHelper
             return;
         }
 
-        // Every case of a move judges the board; a level that has already failed, or is still
-        // loading, is not judged again, so a full board fails once.
+        // Every case of a move judges the board; a level that has already failed or been won, or
+        // is still loading, is not judged again, so a full board fails once and a clear counts once.
         var state = Main.GameState;
-        if (state is GameState.GameOver or GameState.GameLoad)
+        if (state is GameState.GameOver or GameState.GameLoad or GameState.GameClear)
         {
             return;
         }

@@ -1,13 +1,12 @@
 using System.Globalization;
-using System.Net;
 using System.Text;
 
 namespace StockUp.Game.Playtest;
 
-/// <summary>A self-contained page with the plot (when there is one) and the per-level table.</summary>
+/// <summary>A self-contained page with the plot (SVG text, when there is one) and the per-level table.</summary>
 public static class HtmlReport
 {
-    public static string Write(IReadOnlyList<LevelSummary> levels, PlaytestOptions options, string? plotFileName)
+    public static string Write(IReadOnlyList<LevelSummary> levels, PlaytestOptions options, string? plotSvg)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(options);
@@ -25,14 +24,14 @@ public static class HtmlReport
         html.AppendLine("<html lang=\"en\"><head><meta charset=\"utf-8\"><title>StockUp difficulty report</title>");
         html.AppendLine("<style>body{font-family:sans-serif;margin:2em;color:#222}table{border-collapse:collapse}"
             + "th,td{padding:.25em .7em;text-align:right;border-bottom:1px solid #ddd}th{background:#f3f3f3;position:sticky;top:0}"
-            + "tr.hard td{background:#fde8e8}tr.easy td{background:#eef8ee}img{max-width:100%}</style></head><body>");
+            + "tr.hard td{background:#fde8e8}tr.easy td{background:#eef8ee}svg{max-width:100%;height:auto}</style></head><body>");
         html.AppendLine("<h1>StockUp difficulty report</h1>");
         html.Append(c, $"<p>Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} run(s) each, seed {options.Seed}, ads {(options.AllowAds ? "allowed" : "never watched")}. ");
         html.Append(c, $"{wins} of {runs} runs won ({(runs == 0 ? 0 : 100.0 * wins / runs):F1} %).</p>");
         html.AppendLine();
-        if (plotFileName is not null)
+        if (plotSvg is not null)
         {
-            html.AppendLine(c, $"<p><img src=\"{WebUtility.HtmlEncode(plotFileName)}\" alt=\"Win rate and median time per level\"></p>");
+            html.Append("<p>").Append(plotSvg).AppendLine("</p>");
         }
 
         html.AppendLine("<table><thead><tr><th>Level</th><th>Runs</th><th>Wins</th><th>Win rate</th><th>Lost on time</th>"

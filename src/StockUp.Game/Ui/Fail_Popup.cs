@@ -1,13 +1,17 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>The level-failed popup: retry the level.</summary>
+/// <summary>The level-failed popup: says why the level was lost, with the fail jingle; retry the level.</summary>
 public sealed class Fail_Popup : PopupBase
 {
     private Button? _retryButton;
+
+    /// <summary>Why the level shown was lost.</summary>
+    public FailReason Reason { get; private set; }
 
     public override bool Initialized()
     {
@@ -20,6 +24,8 @@ public sealed class Fail_Popup : PopupBase
         SetUI<Button>();
         _retryButton = GetUI<Button>("RetryBtn");
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
+        ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
+        Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
             scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -28,6 +34,22 @@ public sealed class Fail_Popup : PopupBase
         }
 
         return true;
+    }
+
+    private void ShowReason(FailReason reason)
+    {
+        Reason = reason;
+        var panel = Transform.Find(PanelName);
+        if (panel?.Find("Message")?.Owner.GetComponent<TextLabel>() is { } message)
+        {
+            message.Content = UiText.Get(reason == FailReason.TimeUp ? "fail.time" : "fail.space");
+        }
+
+        // The badge shows a clock for the one and a full case for the other.
+        if (panel?.Find("FailBadge")?.Find("Icon")?.Owner.GetComponent<Image>() is { } icon && icon.Sprite is not null)
+        {
+            icon.Sprite = Resource?.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
+        }
     }
 
     /// <summary>Reloads the level at once, then goes away.</summary>

@@ -17,7 +17,9 @@ public sealed class GameManagerFlow : IGameFlow
         }
     }
 
+    public StockUp.Game.Play.FailReason LastFailReason => Main.Game?.LastFailReason ?? StockUp.Game.Play.FailReason.NoSpace;
+
     public void LoadGame() => Main.Game?.LoadGame();
 
-    public void GameOver() => Main.Game?.GameOver();
+    public void GameOver(StockUp.Game.Play.FailReason reason) => Main.Game?.GameOver(reason);
 }

@@ -25,9 +25,13 @@ public sealed partial class Game_UI
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", shown / 60, shown % 60);
     }
 
+    /// <summary>Whole seconds the clock shows now.</summary>
+    public int SecondsLeft { get; private set; }
+
     public void StartTimer(int time)
     {
         _totalTime = time;
+        SecondsLeft = time;
         if (time > MaxShownTime)
         {
             // Counted in full, shown at the largest, as the locks do with their numbers.
@@ -40,8 +44,12 @@ public sealed partial class Game_UI
         StartRoutine(Timer(time));
     }
 
+    /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
+    public void StopTimer() => StopAllRoutines();
+
     public void SetTimer(int time)
     {
+        SecondsLeft = Math.Max(0, time);
         if (_timer is not null)
         {
             _timer.Content = TimeText(time);
@@ -119,6 +127,6 @@ public sealed partial class Game_UI
         var analytics = UI?.Analytics;
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
-        flow?.GameOver();
+        flow?.GameOver(Play.FailReason.TimeUp);
     }
 }

@@ -35,6 +35,9 @@ public sealed partial class Game_UI : UIBase
     private readonly Sprite?[] _backgroundSprites = new Sprite?[5];
     private readonly Sprite?[] _floorSprites = new Sprite?[5];
 
+    /// <summary>The celebration played when a level is won; assigned by the layout.</summary>
+    public LevelClearCelebration? levelClear { get; set; }
+
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
     public Button? editorBtn { get; set; }
 
@@ -171,6 +174,22 @@ public sealed partial class Game_UI : UIBase
 
         UI?.Analytics.AttributionEvent("Editor Open");
         editor.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Stops the clock and plays the clear celebration; <paramref name="done"/> runs when it ends.
+    /// False when this screen has no celebration to play.
+    /// </summary>
+    public bool ShowLevelClear(Play.LevelClearResult result, Action done)
+    {
+        StopTimer();
+        if (levelClear is not { IsDestroyed: false } celebration)
+        {
+            return false;
+        }
+
+        celebration.Play(result, done);
+        return true;
     }
 
     /// <summary>The message shown when the level could not be built, or null.</summary>

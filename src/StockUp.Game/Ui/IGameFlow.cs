@@ -5,9 +5,12 @@ public interface IGameFlow
 {
     int CurrentLevel { get; set; }
 
+    /// <summary>Why the last level was lost.</summary>
+    StockUp.Game.Play.FailReason LastFailReason { get; }
+
     /// <summary>Loads the level stored as the next one to play, at once.</summary>
     void LoadGame();
 
-    /// <summary>Ends the level as lost; opens the level-failed popup.</summary>
-    void GameOver();
+    /// <summary>Ends the level as lost for <paramref name="reason"/>; opens the level-failed popup.</summary>
+    void GameOver(StockUp.Game.Play.FailReason reason = StockUp.Game.Play.FailReason.NoSpace);
 }

@@ -18,5 +18,10 @@ public sealed class PlayUiBridge : IPlayUi
 
     public void StartTimer(int timeLimit) => (Main.UI?.CurrentSceneUI as Game_UI)?.StartTimer(timeLimit);
 
+    public int SecondsLeft => (Main.UI?.CurrentSceneUI as Game_UI)?.SecondsLeft ?? 0;
+
+    public bool ShowLevelClear(LevelClearResult result, Action done) =>
+        Main.UI?.CurrentSceneUI is Game_UI ui && ui.ShowLevelClear(result, done);
+
     public void SetLevel(int level) => (Main.UI?.CurrentSceneUI as Game_UI)?.SetLevel(level);
 }

@@ -19,13 +19,21 @@ public static class UiText
         ["option.sound"] = ["Sound", "효과음", "効果音", "音效", "音效"],
         ["option.vibe"] = ["Vibration", "진동", "振動", "振动", "震動"],
         ["fail.title"] = ["Level failed", "레벨 실패", "レベル失敗", "关卡失败", "關卡失敗"],
-        ["fail.message"] = [
-            "Out of time or out of space.\nGive it another go!",
-            "시간이 다 됐거나 놓을 자리가 없어요.\n다시 도전해 보세요!",
-            "時間切れか、置く場所がなくなりました。\nもう一度挑戦しよう！",
-            "时间用完或没有空位了。\n再试一次吧！",
-            "時間用完或沒有空位了。\n再試一次吧！",
+        ["fail.time"] = [
+            "Time's up!\nGive it another go!",
+            "시간 종료!\n다시 도전해 보세요!",
+            "時間切れ！\nもう一度挑戦しよう！",
+            "时间到了！\n再试一次吧！",
+            "時間到了！\n再試一次吧！",
         ],
+        ["fail.space"] = [
+            "No more space!\nGive it another go!",
+            "더 이상 놓을 자리가 없어요!\n다시 도전해 보세요!",
+            "もう置く場所がありません！\nもう一度挑戦しよう！",
+            "没有空位了！\n再试一次吧！",
+            "沒有空位了！\n再試一次吧！",
+        ],
+        ["clear.title"] = ["Level {0} cleared!", "레벨 {0} 클리어!", "レベル{0}クリア！", "第{0}关通关！", "第{0}關通關！"],
         ["fail.retry"] = ["Retry", "다시 하기", "リトライ", "重试", "重試"],
         ["end.title"] = ["Every shelf is stocked!", "모든 레벨 클리어!", "全レベルクリア！", "全部关卡已通关！", "全部關卡已通關！"],
         ["end.message"] = [

@@ -109,19 +109,13 @@ internal static class PlayCommand
 
                 var host = new HeadlessHost(options);
                 Start(host.World, level, levelText, log);
-                var ran = 0;
-                var limit = frames ?? int.MaxValue;
-                while (ran < limit && !host.World.Platform.QuitRequested)
-                {
-                    host.Step();
-                    ran++;
 
-                    // Nobody can read a message on a screen that is not there: stop with it instead.
-                    if (GameContent.StartupError(host.World) is { } error)
-                    {
-                        log.LogError("{Message}", error);
-                        return ExitCodes.Failure;
-                    }
+                // Nobody can read a message on a screen that is not there: stop with it instead.
+                var ran = host.Run(frames ?? 0, () => GameContent.StartupError(host.World) is not null);
+                if (GameContent.StartupError(host.World) is { } error)
+                {
+                    log.LogError("{Message}", error);
+                    return ExitCodes.Failure;
                 }
 
                 log.LogInformation("Ran {Frames} frames headless", ran);

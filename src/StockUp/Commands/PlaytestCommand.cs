@@ -5,7 +5,6 @@ using System.Text.Json;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
-using StockUp.Playtest.Plot;
 
 namespace StockUp.Commands;
 
@@ -52,7 +51,7 @@ internal static class PlaytestCommand
 
     private static readonly Option<DirectoryInfo?> Report = new("--report")
     {
-        Description = "Also write difficulty.png, report.html and report.json into this folder.",
+        Description = "Also write difficulty.svg, report.html and report.json into this folder.",
         HelpName = "dir",
     };
 
@@ -169,8 +168,9 @@ internal static class PlaytestCommand
             try
             {
                 Directory.CreateDirectory(dir);
-                DifficultyPlot.WritePng(summaries, Path.Combine(dir, "difficulty.png"));
-                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, "difficulty.png"));
+                var plot = DifficultyPlot.Svg(summaries);
+                File.WriteAllText(Path.Combine(dir, "difficulty.svg"), plot);
+                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, plot));
                 File.WriteAllText(Path.Combine(dir, "report.json"), json);
                 error.WriteLine($"stockup playtest: report written to {Path.Combine(dir, "report.html")}");
             }

@@ -25,6 +25,7 @@ public sealed class DrawOrderTests
     public void Sorted_by_layer_then_order_then_registration()
     {
         var world = World();
+        world.Render.Layers.Define(SortingLayers.Background, SortingLayers.Default, "Shelf", "Lifted", SortingLayers.UI);
         var sprites = new List<SpriteRenderer>();
         void Add(string name, string layer, int order)
         {
@@ -34,13 +35,13 @@ public sealed class DrawOrderTests
             sprites.Add(r);
         }
 
-        Add("goods 0", SortingLayers.Goods, 0);
-        Add("hover", SortingLayers.HoverObject, -5);
+        Add("goods 0", "Shelf", 0);
+        Add("hover", "Lifted", -5);
         Add("default 3", SortingLayers.Default, 3);
         Add("unknown layer sorts as default", "NoSuchLayer", 3);
         Add("background", SortingLayers.Background, 100);
-        Add("goods -1", SortingLayers.Goods, -1);
-        Add("goods 0 later", SortingLayers.Goods, 0);
+        Add("goods -1", "Shelf", -1);
+        Add("goods 0 later", "Shelf", 0);
 
         Assert.Equal(
             ["background", "default 3", "unknown layer sorts as default", "goods -1", "goods 0", "goods 0 later", "hover"],
@@ -52,6 +53,21 @@ public sealed class DrawOrderTests
         Assert.Equal(
             ["background", "default 3", "unknown layer sorts as default", "goods -1", "goods 0 later", "goods 0", "hover"],
             Drawn(world, sprites));
+    }
+
+    [Fact]
+    public void Each_world_keeps_its_own_layer_order_which_must_hold_default_once()
+    {
+        var a = World();
+        var b = World();
+        a.Render.Layers.Define(SortingLayers.Default, "Top", SortingLayers.UI);
+        Assert.Equal((1, 0), (a.Render.Layers.IndexOf("Top"), a.Render.Layers.IndexOf("NoSuchLayer")));
+        Assert.Equal(1, b.Render.Layers.IndexOf("Top"));
+        Assert.Equal([SortingLayers.Background, SortingLayers.Default, SortingLayers.UI], b.Render.Layers.Names);
+
+        Assert.Throws<ArgumentException>(() => a.Render.Layers.Define("Top", SortingLayers.UI));
+        Assert.Throws<ArgumentException>(() => a.Render.Layers.Define(SortingLayers.Default, "Top", "Top"));
+        Assert.Equal(1, a.Render.Layers.IndexOf("Top"));
     }
 
     private sealed class Marker(int layer, int order, List<string> log, string name) : IDrawable

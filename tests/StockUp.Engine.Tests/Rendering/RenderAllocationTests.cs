@@ -17,7 +17,7 @@ public sealed class RenderAllocationTests
         for (var i = 0; i < sprites.Length; i++)
         {
             var r = Sprite($"s{i}", new Vector2((i % 40 * 0.12f) - 2.4f, (i / 40 * 0.2f) - 5f), parent: shelf.Transform);
-            r.SortingLayerName = SortingLayers.All[i % 4];
+            r.SortingLayerName = world.Render.Layers.Names[i % 3];
             r.SortingOrder = i % 7;
             r.FlipX = i % 3 == 0;
             r.DrawMode = i % 5 == 0 ? SpriteDrawMode.Sliced : SpriteDrawMode.Simple;

@@ -120,7 +120,8 @@ public sealed class SkeletonAnimatorTests
         animator.Transform.LocalPosition = new Vector3(1, 0, 0);
         animator.Transform.LocalRotation = 90f;
         animator.Color = new Color(0.5f, 0.5f, 0.5f);
-        animator.SortingLayerName = SortingLayers.Goods;
+        host.World.Render.Layers.Define(SortingLayers.Default, "Shelf", SortingLayers.UI);
+        animator.SortingLayerName = "Shelf";
         animator.SortingOrder = 7;
         host.Step();
 
@@ -131,7 +132,7 @@ public sealed class SkeletonAnimatorTests
         AssertNear(new Vector2(234, 234), cmd.Size);
         AssertNear(new Vector2(117, 234), cmd.Origin);
         Assert.Equal(-90f, cmd.Rotation, 3);
-        Assert.Equal((new Color(0.5f, 0.5f, 0.5f), SortingLayers.IndexOf(SortingLayers.Goods), 7), (cmd.Color, cmd.Layer, cmd.Order));
+        Assert.Equal((new Color(0.5f, 0.5f, 0.5f), 1, 7), (cmd.Color, cmd.Layer, cmd.Order));
 
         animator.SceneObject.SetActive(false);
         host.Step();

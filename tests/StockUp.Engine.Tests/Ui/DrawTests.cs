@@ -9,10 +9,10 @@ namespace StockUp.Engine.Tests.Ui;
 
 public sealed class DrawTests
 {
-    private sealed class WorldSprite(string layer, float id) : IDrawable
+    private sealed class WorldSprite(SortingLayerOrder layers, string layer, float id) : IDrawable
     {
         public void Collect(DrawList list, in ViewTransform view) =>
-            list.Add(new DrawCommand { Kind = DrawKind.Rect, Layer = SortingLayers.IndexOf(layer), Color = new Color(id, 0, 0), Size = Vector2.One });
+            list.Add(new DrawCommand { Kind = DrawKind.Rect, Layer = layers.IndexOf(layer), Color = new Color(id, 0, 0), Size = Vector2.One });
     }
 
     private static Image Tagged(string name, Component parent, float id) => Image(name, parent, Vector2.Zero, new(100, 100), new Color(id, 0, 0));
@@ -50,12 +50,14 @@ public sealed class DrawTests
     public void Canvases_sort_among_world_layers_and_each_other()
     {
         var host = Host();
-        host.World.Render.Register(new WorldSprite(SortingLayers.HoverObject, 0.5f));
-        host.World.Render.Register(new WorldSprite(SortingLayers.Background, 0.1f));
+        var layers = host.World.Render.Layers;
+        layers.Define(SortingLayers.Background, SortingLayers.Default, "Shelf", "Lifted", SortingLayers.UI);
+        host.World.Render.Register(new WorldSprite(layers, "Lifted", 0.5f));
+        host.World.Render.Register(new WorldSprite(layers, SortingLayers.Background, 0.1f));
         Tagged("Top", Canvas("OverlayHigh", order: 2), 0.9f);
         Tagged("Mid", Canvas("OverlayLow", order: 1), 0.8f);
         var camera = Canvas("Camera", RenderMode.ScreenSpaceCamera, order: 99);
-        camera.SortingLayerName = SortingLayers.Goods;
+        camera.SortingLayerName = "Shelf";
         Tagged("Board", camera, 0.3f);
 
         // Nested canvas overriding its sorting lifts its subtree above a later sibling canvas.
@@ -73,7 +75,7 @@ public sealed class DrawTests
         host.Step();
         Assert.Equal([0.1f, 0.3f, 0.5f, 0.6f, 0.65f, 0.7f, 0.8f, 0.9f], DrawnIds(host.World));
         Assert.Equal(UiSystem.OverlayLayer, host.World.Render.DrawList.Commands[^1].Layer);
-        Assert.True(UiSystem.OverlayLayer > SortingLayers.All.Count);
+        Assert.True(UiSystem.OverlayLayer > layers.Names.Count);
     }
 
     [Fact]

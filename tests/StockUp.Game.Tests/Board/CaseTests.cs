@@ -2,6 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Physics;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Board;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Tests.Board;
 
@@ -138,7 +139,7 @@ public sealed class CaseTests
         var board = new BoardFixture();
         var inBasket = board.Fill(board.Basket().CaseHelper!.CaseSlots[0], 3)[0];
         var inCase = board.Fill(board.Case<Case3>().CaseHelper!.CaseSlots[0], 3)[0];
-        Assert.Equal(SortingLayers.Basket, inBasket.skeletonGoods!.SortingLayerName);
-        Assert.Equal(SortingLayers.Goods, inCase.skeletonGoods!.SortingLayerName);
+        Assert.Equal(GameLayers.Basket, inBasket.skeletonGoods!.SortingLayerName);
+        Assert.Equal(GameLayers.Goods, inCase.skeletonGoods!.SortingLayerName);
     }
 }

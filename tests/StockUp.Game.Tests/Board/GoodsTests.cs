@@ -1,4 +1,5 @@
 using StockUp.Engine.Rendering;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Tests.Board;
 
@@ -62,7 +63,7 @@ public sealed class GoodsTests
 
         Assert.Equal(7, goods.OrderNumber);
         Assert.Equal(7, goods.skeletonGoods.SortingOrder);
-        Assert.Equal(SortingLayers.HoverObject, goods.skeletonGoods.SortingLayerName);
+        Assert.Equal(GameLayers.HoverObject, goods.skeletonGoods.SortingLayerName);
         Assert.Equal(scale, goods.Transform.LocalScale);
         Assert.Equal(position, goods.Transform.LocalPosition);
         Assert.Equal(color, goods.skeletonGoods.Color);

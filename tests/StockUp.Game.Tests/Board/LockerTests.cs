@@ -1,6 +1,7 @@
 using StockUp.Engine.Physics;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Board;
+using StockUp.Game.Core;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Tests.Board;
@@ -123,13 +124,13 @@ public sealed class LockerTests
         board.RunSeconds(0.6);
 
         carrier.IsDraggingGoods(Goods.DraggedRow);
-        Assert.Equal((SortingLayers.HoverObject, Goods.DraggedRow + 1), (key.spriteRenderer!.SortingLayerName, key.spriteRenderer.SortingOrder));
+        Assert.Equal((GameLayers.HoverObject, Goods.DraggedRow + 1), (key.spriteRenderer!.SortingLayerName, key.spriteRenderer.SortingOrder));
         carrier.SetSortOrder(Goods.FrontRow);
-        carrier.ChangeLayer(SortingLayers.Goods);
-        Assert.Equal((SortingLayers.Goods, Goods.FrontRow + 1), (key.spriteRenderer.SortingLayerName, key.spriteRenderer.SortingOrder));
+        carrier.ChangeLayer(GameLayers.Goods);
+        Assert.Equal((GameLayers.Goods, Goods.FrontRow + 1), (key.spriteRenderer.SortingLayerName, key.spriteRenderer.SortingOrder));
 
         key.MoveToPickLocker();
-        Assert.Equal(SortingLayers.HoverObject, key.spriteRenderer.SortingLayerName);
+        Assert.Equal(GameLayers.HoverObject, key.spriteRenderer.SortingLayerName);
         board.RunSeconds(0.98);
         case3.pickLocker.GetComponent<BoxCollider2D>()!.GetWorldCorners(out var low, out _, out var high, out _);
         var at = key.spriteRenderer.Transform.Position;

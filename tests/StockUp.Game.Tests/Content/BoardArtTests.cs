@@ -71,6 +71,7 @@ public sealed class BoardArtTests
         };
         var goods = board.Fill(target.CaseHelper!.CaseSlots[0], 3, 2)[0];
         board.Run(2);
+        Layers = board.World.Render.Layers;
 
         var skeleton = goods.skeletonGoods!;
         var front = Command(skeleton.SortingLayerName, skeleton.SortingOrder);
@@ -90,6 +91,8 @@ public sealed class BoardArtTests
         Assert.All(parts.Values.Concat(ends), p => Assert.True(dragged > p, "a dragged item must draw over the whole board"));
     }
 
+    private SortingLayerOrder Layers { get; set; } = new();
+
     /// <summary>Layer first, then order: the draw list's sort key.</summary>
-    private static long Command(string layer, int order) => ((long)SortingLayers.IndexOf(layer) << 32) + order;
+    private long Command(string layer, int order) => ((long)Layers.IndexOf(layer) << 32) + order;
 }

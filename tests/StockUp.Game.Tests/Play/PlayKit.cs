@@ -85,11 +85,11 @@ internal sealed class PlayKit
     /// <summary>Runs until the level is playable and nothing animates or waits any more.</summary>
     public void Settle(int maxFrames = 1200)
     {
-        // A settled move may clear the level and load the next one; settle that too.
+        // A settled move may clear the level, celebrate and load the next one; settle that too.
         for (var round = 0; round < 3; round++)
         {
             Assert.True(
-                Game.Host.RunUntil(() => Main.GameState != GameState.GameLoad && Game.World.Tweens.RunningCount == 0, maxFrames),
+                Game.Host.RunUntil(() => Main.GameState is not (GameState.GameLoad or GameState.GameClear) && Game.World.Tweens.RunningCount == 0, maxFrames),
                 "the level did not finish loading");
             Game.Host.Run(3);
         }

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using System.Xml.Linq;
 using StockUp.Game.Playtest;
-using StockUp.Playtest.Plot;
 
 namespace StockUp.Game.Tests.Playtest;
 
@@ -62,32 +62,34 @@ public sealed class ReportTests
         var html = HtmlReport.Write(
             [new LevelSummary(7, 2, 2, 0, 0, 10, 8), new LevelSummary(8, 2, 0, 2, 0, 300, 121)],
             new PlaytestOptions { FirstLevel = 7, LastLevel = 8, Runs = 2 },
-            "difficulty.png");
+            "<svg>plot</svg>");
 
-        Assert.Contains("<img src=\"difficulty.png\"", html, StringComparison.Ordinal);
+        Assert.Contains("<p><svg>plot</svg></p>", html, StringComparison.Ordinal);
         Assert.Contains("<tr class=\"easy\"><td>7</td>", html, StringComparison.Ordinal);
         Assert.Contains("<tr class=\"hard\"><td>8</td>", html, StringComparison.Ordinal);
         Assert.Contains("2 of 4 runs won", html, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_plot_is_a_png_of_the_agreed_size_drawn_without_a_display()
+    public void The_plot_is_well_formed_svg_with_a_bar_per_level_and_a_point_per_level_on_the_time_line()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"stockup-plot-{Guid.NewGuid():N}.png");
-        try
-        {
-            DifficultyPlot.WritePng([.. Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5))], path);
+        var levels = Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5)).ToList();
+        levels.Add(new LevelSummary(51, 0, 0, 0, 0, double.NaN, double.PositiveInfinity));
 
-            var bytes = File.ReadAllBytes(path);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
-            Assert.Equal(DifficultyPlot.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
-            Assert.Equal(DifficultyPlot.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        var svg = XDocument.Parse(DifficultyPlot.Svg(levels)).Root!;
+        XNamespace ns = "http://www.w3.org/2000/svg";
+
+        Assert.Equal($"{DifficultyPlot.Width}", svg.Attribute("width")?.Value);
+        Assert.Equal(51, svg.Descendants(ns + "g").First().Elements(ns + "rect").Count());
+        var points = svg.Descendants(ns + "polyline").Single().Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(51, points.Length);
+        Assert.All(points, p => Assert.DoesNotContain("NaN", p, StringComparison.Ordinal));
+        Assert.All(points, p => Assert.DoesNotContain("Infinity", p, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_plot_of_no_levels_is_still_a_picture() =>
+        Assert.Equal("svg", XDocument.Parse(DifficultyPlot.Svg([])).Root!.Name.LocalName);
 
     [Fact]
     public void The_progress_line_rewrites_itself_and_ends_with_a_newline()

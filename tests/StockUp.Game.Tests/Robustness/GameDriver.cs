@@ -99,7 +99,8 @@ internal sealed class GameDriver
             return LoadOutcome.EndedByItself;
         }
 
-        return Main.GameState != GameState.GameLoad && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
+        // A won level celebrates before the next one loads.
+        return Main.GameState is not (GameState.GameLoad or GameState.GameClear) && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
     }
 
     private static bool Go(CancellationToken cancel)

@@ -102,7 +102,10 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
             {
                 // The later record of a number is the one played.
                 var limit = puzzle.Puzzles!.Last(l => l.LevelNo == levelNo).LevelData.Gimmick.TimeLimit;
-                Assert.True(limit <= 0 || game.Flow.PlayHelper.IsCasesFull(), $"level {levelNo} failed on its own with {limit} s to play and room on the board");
+                var reason = game.Flow.LastFailReason;
+                Assert.True(
+                    reason is FailReason.TimeUp ? limit <= 0 : game.Flow.PlayHelper.IsCasesFull(),
+                    $"level {levelNo} failed on its own ({reason}) with {limit} s to play and {(game.Flow.PlayHelper.IsCasesFull() ? "no" : "some")} room on the board");
             }
 
             Assert.Empty(game.World.Errors);

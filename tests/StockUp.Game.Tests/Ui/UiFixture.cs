@@ -120,11 +120,14 @@ internal sealed class RecordingFlow : IGameFlow
     public int Loads { get; private set; }
     public int GameOvers { get; private set; }
 
+    public StockUp.Game.Play.FailReason LastFailReason { get; private set; }
+
     public void LoadGame() => Loads++;
 
-    public void GameOver()
+    public void GameOver(StockUp.Game.Play.FailReason reason = StockUp.Game.Play.FailReason.NoSpace)
     {
         GameOvers++;
+        LastFailReason = reason;
         Main.GameState = GameState.GameOver;
         Main.UI?.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
     }

@@ -45,7 +45,7 @@ public static class BoardTemplates
         root.Layer = Physics2D.IgnoreRaycastLayer;
         var half = BoardGeometry.GoodsWidth / 2f;
         var skeleton = Child(root, "Skeleton").AddComponent<SkeletonAnimator>();
-        skeleton.SortingLayerName = SortingLayers.Goods;
+        skeleton.SortingLayerName = GameLayers.Goods;
         var burst = Child(root, "Particle", 0f, half).AddComponent<ParticleBurst>();
         burst.Sprite = Main.Resource?.LoadSprite(BoardArtKeys.Sparkle);
         burst.Count = 10;
@@ -57,7 +57,7 @@ public static class BoardTemplates
         burst.Gravity = new Vector2(0f, -2.5f);
         burst.StartSize = 0.26f;
         burst.EndSize = 0.06f;
-        burst.SortingLayerName = SortingLayers.HoverObject;
+        burst.SortingLayerName = GameLayers.HoverObject;
         burst.StartColor = new StockUp.Engine.Mathematics.Color(1f, 0.96f, 0.7f);
         burst.EndColor = new StockUp.Engine.Mathematics.Color(1f, 0.8f, 0.3f, 0f);
         var box = root.AddComponent<BoxCollider2D>();
@@ -78,8 +78,8 @@ public static class BoardTemplates
     {
         var root = Root(Literal.SHOWCASE, parent);
         var showCase = root.AddComponent<ShowCase>();
-        showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], SortingLayers.Goods, ShowCaseEndOrder);
-        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, SortingLayers.Goods, ShowCaseEndOrder);
+        showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], GameLayers.Goods, ShowCaseEndOrder);
+        showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, GameLayers.Goods, ShowCaseEndOrder);
         var frame = Picture(Child(root, "Frame", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseFrame, SortingLayers.Default, FrameOrder);
         frame.DrawMode = SpriteDrawMode.Sliced;
         showCase.showCaseFrame = frame;
@@ -92,7 +92,7 @@ public static class BoardTemplates
         var single = root.AddComponent<Case1>();
         single.singleSlot = CaseSlots(root, 1)[0];
         var closed = Child(root, "Closed", 0f, BoardGeometry.FloorY);
-        Picture(closed, BoardArtKeys.Case1Closed, SortingLayers.Goods, LockOrder);
+        Picture(closed, BoardArtKeys.Case1Closed, GameLayers.Goods, LockOrder);
         single.singleLocker = closed.AddComponent<SingleLocker>();
         return Finish(root);
     }
@@ -136,15 +136,15 @@ public static class BoardTemplates
         Box(root, "Case", 3 * BoardGeometry.SlotPitch, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         var basket = root.AddComponent<Basket>();
         basket.back = Child(root, "Back", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();
-        basket.back.SortingLayerName = SortingLayers.Basket;
+        basket.back.SortingLayerName = GameLayers.Basket;
         basket.back.SortingOrder = -1;
         basket.front = Child(root, "Front", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();
-        basket.front.SortingLayerName = SortingLayers.Basket;
+        basket.front.SortingLayerName = GameLayers.Basket;
         basket.front.SortingOrder = FrontOrder;
         var slots = Slots(root, 3, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         (basket.leftSlot, basket.centerSlot, basket.rightSlot) = (slots[0], slots[1], slots[2]);
-        basket.countLocker = CountLock(root, basket, 3, SortingLayers.Basket);
-        basket.pickLocker = PickLock(root, basket, 3, SortingLayers.Basket);
+        basket.countLocker = CountLock(root, basket, 3, GameLayers.Basket);
+        basket.pickLocker = PickLock(root, basket, 3, GameLayers.Basket);
         return Finish(root);
     }
 
@@ -155,7 +155,7 @@ public static class BoardTemplates
         var key = root.AddComponent<LockPick>();
         var picture = Child(root, "Picture", ArtLayout.KeyX, ArtLayout.KeyY);
         picture.Transform.LocalScale = new Vector3(ArtLayout.KeyScale, ArtLayout.KeyScale, 1f);
-        key.spriteRenderer = Picture(picture, BoardArtKeys.LockPick, SortingLayers.Goods, Goods.FrontRow + 1);
+        key.spriteRenderer = Picture(picture, BoardArtKeys.LockPick, GameLayers.Goods, Goods.FrontRow + 1);
         key.LandingOffset = new Vector3(-ArtLayout.KeyX, BoardGeometry.FloorY + ArtLayout.KeyholeY - ArtLayout.KeyY, 0f);
         return Finish(root);
     }
@@ -168,10 +168,10 @@ public static class BoardTemplates
     {
         var obj = Child(caseObj, "SlideLock", 0f, BoardGeometry.FloorY);
         var door = Child(obj, "Door");
-        var picture = Picture(door, BoardArtKeys.SlideDoor, SortingLayers.Goods, LockOrder);
+        var picture = Picture(door, BoardArtKeys.SlideDoor, GameLayers.Goods, LockOrder);
         picture.Sprite = Centred(picture.Sprite, out var middle);
         door.Transform.LocalPosition = new Vector3(middle.X, middle.Y, 0f);
-        var time = Number(obj, ArtLayout.DoorNumberShutY, ArtLayout.DoorNumberShutScale, DoorInk, SortingLayers.Goods, LockOrder + 2, "Time");
+        var time = Number(obj, ArtLayout.DoorNumberShutY, ArtLayout.DoorNumberShutScale, DoorInk, GameLayers.Goods, LockOrder + 2, "Time");
         time.SceneObject.AddComponent<DoorNumber>().Door = door.Transform;
         var locker = obj.AddComponent<SlideLocker>();
         locker.slideLock = picture;

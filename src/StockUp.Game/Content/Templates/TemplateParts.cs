@@ -71,7 +71,7 @@ internal static class TemplateParts
     public static void CaseArt(SceneObject caseObj, int slotCount)
     {
         Picture(Child(caseObj, "Back", 0f, BoardGeometry.FloorY), BoardArtKeys.CaseBack(slotCount), SortingLayers.Default, BackOrder);
-        Picture(Child(caseObj, "Front", 0f, BoardGeometry.FloorY), BoardArtKeys.CaseFront(slotCount), SortingLayers.Goods, FrontOrder);
+        Picture(Child(caseObj, "Front", 0f, BoardGeometry.FloorY), BoardArtKeys.CaseFront(slotCount), GameLayers.Goods, FrontOrder);
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ internal static class TemplateParts
     /// shelf case it draws over everything of the case; in a basket (<paramref name="layer"/> Basket)
     /// it sits over the goods but inside the basket's front.
     /// </summary>
-    public static CountLocker CountLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = SortingLayers.Goods)
+    public static CountLocker CountLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = GameLayers.Goods)
     {
         var order = CoverOrder(layer);
         var obj = Cover(caseObj, "CountLock", BoardArtKeys.CountLockCover(slotCount), slotCount, layer, order);
@@ -91,7 +91,7 @@ internal static class TemplateParts
     }
 
     /// <summary>A pick lock: the case-sized cover with its keyhole padlock drawn in.</summary>
-    public static PickLocker PickLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = SortingLayers.Goods)
+    public static PickLocker PickLock(SceneObject caseObj, CaseBase owner, int slotCount, string layer = GameLayers.Goods)
     {
         var obj = Cover(caseObj, "PickLock", BoardArtKeys.PickLockCover(slotCount), slotCount, layer, CoverOrder(layer));
         var locker = obj.AddComponent<PickLocker>();
@@ -129,7 +129,7 @@ internal static class TemplateParts
     }
 
     /// <summary>Over the goods; in a basket, under the basket's front.</summary>
-    private static int CoverOrder(string layer) => layer == SortingLayers.Basket ? FrontOrder - 5 : LockOrder;
+    private static int CoverOrder(string layer) => layer == GameLayers.Basket ? FrontOrder - 5 : LockOrder;
 
     /// <summary>A ready-sized cover on the case's floor; its box is the cover's footprint.</summary>
     private static SceneObject Cover(SceneObject caseObj, string tag, string key, int slotCount, string layer, int order)

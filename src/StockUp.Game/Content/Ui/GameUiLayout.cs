@@ -11,7 +11,7 @@ namespace StockUp.Game.Content.Ui;
 /// "Game_UI": the wall picture behind the board and the floor under it (on the back layer),
 /// and above the board a top bar with the orange level badge on the left, the dark timer pill
 /// with its clock in the middle and the blue pause button on the right; a white speech-bubble
-/// guide box on levels 1 and 2; the hidden level jump panel.
+/// guide box on levels 1 and 2; the level-clear celebration; the hidden level jump panel.
 /// </summary>
 internal static class GameUiLayout
 {
@@ -46,10 +46,12 @@ internal static class GameUiLayout
 
         TopBar(hud.Transform, out var editorBtn);
         Guide(hud.Transform);
+        var celebration = LevelClearLayout.Build(hud.Transform);
         LevelJumpPanel.Build(root.Transform);
 
         var ui = root.AddComponent<Game_UI>();
         ui.editorBtn = editorBtn;
+        ui.levelClear = celebration;
         root.SetActive(true);
         return root;
     }

@@ -1,5 +1,6 @@
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Content.Ui;
 
@@ -11,7 +12,7 @@ internal static class PointerLayout
         var obj = new SceneObject("Pointer", parent);
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = UiArt.Sprite("Pointer");
-        renderer.SortingLayerName = SortingLayers.HoverObject;
+        renderer.SortingLayerName = GameLayers.HoverObject;
         renderer.SortingOrder = 100;
         return obj;
     }
