@@ -73,7 +73,6 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-<<<<<<< HEAD
     public void An_endless_level_file_is_refused_with_a_message_and_exit_1()
     {
         var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", TempDir(), "--level-file", "/dev/zero"], NoDisplay);
@@ -83,10 +82,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Log_level_warning_hides_information()
-=======
     public void A_plain_run_prints_warnings_only_and_log_level_information_shows_the_rest()
->>>>>>> main
     {
         var plain = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", TempDir()], NoDisplay);
         var told = StockUpProgram.Run(["--headless", "--frames", "3", "--log-level", "information", "--data-dir", TempDir()], NoDisplay);
