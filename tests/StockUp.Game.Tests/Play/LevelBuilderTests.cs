@@ -29,7 +29,7 @@ public sealed class LevelBuilderTests
         var kit = PlayKit.Boot(PlayKit.LevelFile(level));
 
         var showCase = Assert.Single(kit.Flow.AllShowCase);
-        Assert.Equal(2, Main.Level!.ShowCaseCount);
+        Assert.Equal(2, kit.Main.Level!.ShowCaseCount);
         Assert.Equal(-1.25f, showCase.Transform.Position.X, 3);
         Assert.Equal([0, 3], kit.Flow.AllCases.Keys);
         Assert.Equal(3.06f, showCase.showCaseTop!.Transform.LocalPosition.Y, 3);
@@ -53,7 +53,7 @@ public sealed class LevelBuilderTests
         Assert.All(kit.Cases, c => Assert.False(c.IsLocked()));
         Assert.All(kit.Cases, c => Assert.False(c.slideLocker!.SceneObject.ActiveSelf));
 
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 2);
+        kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 2);
         kit.Flow.LoadGame();
         kit.Settle();
         Assert.Single(kit.Cases, c => c.countLocker!.IsActive && c.countLocker.LockCount == 3);
@@ -67,7 +67,7 @@ public sealed class LevelBuilderTests
         // A Case4 has no place on a lone showcase: the build stops after the goods and the
         // showcase were made.
         const string stops = """{"gimmick": {"level": 1, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [4, 0, 2.0, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
-        const string good = """{"gimmick": {"level": 2, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+        const string good = """{"gimmick": {"level": 2, "timeLimit": 3}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
         var game = GameDriver.Boot(PlayKit.LevelFile(stops, good))!;
         Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
 
@@ -83,8 +83,18 @@ public sealed class LevelBuilderTests
 
         Assert.Equal(LoadOutcome.Built, game.Load(2));
         game.Game.Host.Step();
-        Assert.Equal(6, Alive<Goods>(game).Count);
-        Assert.Equal(6, game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count));
+
+        // Every goods alive stands in a slot of this level (a triple dealt into a front row may
+        // have cleared already); none is left over from the stopped builds.
+        var dealt = game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count);
+        Assert.Equal(dealt, Alive<Goods>(game).Count);
+        Assert.InRange(dealt, 1, 6);
+
+        // Nor does the clock of the level before run out over the stopped one.
+        Assert.Equal(LoadOutcome.Stopped, game.Load(1));
+        game.Game.Host.Run(300);
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
+        Assert.Empty(game.Flow.Ui.OpenPopupNames);
     }
 
     [Theory]
@@ -100,7 +110,7 @@ public sealed class LevelBuilderTests
         Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
         Assert.Contains(reason, game.Flow.LoadError, StringComparison.Ordinal);
         Assert.Empty(Alive<CaseBase>(game));
-        Assert.Equal(GameState.GameLoad, Main.GameState);
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
     }
 
     private static List<T> Alive<T>(GameDriver game)
