@@ -114,6 +114,7 @@ public sealed class DataManager
     /// a warning, and the store keeps its number until the player clears a level.
     /// </summary>
     /// <exception cref="ArgumentException">The catalogue holds no record at all.</exception>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public LevelDataStruct GetLevel()
     {
         int stored = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
@@ -139,11 +140,18 @@ public sealed class DataManager
 
     /// <summary>The record of <paramref name="levelNo"/>, resolved.</summary>
     /// <exception cref="ArgumentException">No record has that number.</exception>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public LevelDataStruct GetLevel(int levelNo)
     {
         if (!_levelData.TryGetValue(levelNo, out LevelData? data))
         {
             throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
+        }
+
+        // The same faults validate-levels reports as errors: such a board would break play.
+        if (LevelValidate.Faults(levelNo, data).FirstOrDefault() is { } fault)
+        {
+            throw new LevelDataException(fault);
         }
 
         Gimmick gimmick = data.Gimmick;

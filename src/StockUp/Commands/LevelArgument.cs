@@ -12,7 +12,7 @@ internal static class LevelArgument
         string text;
         try
         {
-            text = levelFileText ?? File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Data_A.json"));
+            text = levelFileText ?? LevelFileText.Read(Path.Combine(AppContext.BaseDirectory, "assets", "Data_A.json"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
