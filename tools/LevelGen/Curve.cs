@@ -20,6 +20,21 @@ public sealed class Curve
     /// <summary>Open slots a learning level has beyond the block's room rule.</summary>
     public int LearnRoom { get; set; }
 
+    /// <summary>From this difficulty on, the open room a board gets shrinks, so peaks and block ends can fill up.</summary>
+    public double TightFrom { get; set; } = 1;
+
+    /// <summary>Share of the room taken away at difficulty 1 (none at <see cref="TightFrom"/>).</summary>
+    public double TightRoom { get; set; }
+
+    /// <summary>Positions in a block (1 to 25) whose level is laid out on five showcases once they have arrived.</summary>
+    public List<int> FiveShowcaseAt { get; set; } = [];
+
+    /// <summary>Positions in a block whose level uses a Case5 once it has arrived.</summary>
+    public List<int> Case5At { get; set; } = [];
+
+    /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets.</summary>
+    public double RoomShare(double d) => d <= TightFrom ? 1 : 1 - (TightRoom * (d - TightFrom) / (1 - TightFrom));
+
     /// <summary>Difficulty 0 to 1 by position inside a block of 25: peaks, dips, a hard last level.</summary>
     public List<double> Shape { get; set; } = [];
 
@@ -74,6 +89,8 @@ public sealed class Curve
         Require(LearnLevels is >= 1 and <= 10, "learnLevels lies from 1 to 10");
         Require(LearnDifficulty is >= 0 and <= 1, "learnDifficulty lies from 0 to 1");
         Require(LearnRoom is >= 0 and <= 12, "learnRoom lies from 0 to 12");
+        Require(TightFrom is > 0 and <= 1 && TightRoom is >= 0 and < 1, "tightFrom lies above 0 and up to 1, tightRoom from 0 and below 1");
+        Require(FiveShowcaseAt.Concat(Case5At).All(p => p is >= 1 and <= BlockSize), $"fiveShowcaseAt and case5At name positions 1 to {BlockSize}");
         for (int i = 0; i < Blocks.Count; i++)
         {
             Blocks[i].Check(i + 1);

@@ -4,9 +4,9 @@
 //   dotnet run --project tools/LevelGen              (from the repository root)
 //   dotnet run --project tools/LevelGen -- --check   (exit 1 when the committed files differ)
 //
-// Time limits follow the playtest bot's median play times, measured without a clock:
+// Time limits follow the median play times at a person's pace, measured without a clock:
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
-//   stockup playtest --level-file /tmp/untimed.json --runs 5 --json > /tmp/medians-report.json
+//   stockup playtest --level-file /tmp/untimed.json --runs 10 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
 using StockUp.Tools.LevelGen;
 
@@ -37,7 +37,7 @@ try
     if (untimed is not null)
     {
         // Every level at the longest clock, so the bot's play times are not cut short.
-        curve.Time.MedianFactor = 0;
+        curve.Time.Factors.Clear();
         curve.Time.Min = curve.Time.Max;
     }
     else if (File.Exists(mediansPath))
