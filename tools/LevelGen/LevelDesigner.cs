@@ -127,7 +127,7 @@ public sealed class LevelDesigner(Curve curve)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
                             var rngFor = Rng.ForLevel(SeedFor(salt), (level * 1000) + (types * 10) + (extra / 3));
-                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(d));
+                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d)));
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);
@@ -228,7 +228,8 @@ public sealed class LevelDesigner(Curve curve)
         // closes), less the locked ones, plus the half of each basket loop in view, well above
         // the types in play (most generous early on). Locks hold no more than their share of all the slots.
         double density = Lerp(block.Density[0], block.Density[1], d);
-        int slots = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
+        // A hard level's board is smaller too, so its goods stand deeper and the room can run out.
+        int slots = Math.Max(6, (int)Math.Ceiling(goods / density * rule.Share) - basketSlots);
         if (lockedSlots > 0)
         {
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);

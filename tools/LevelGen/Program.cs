@@ -8,6 +8,8 @@
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
 //   stockup playtest --level-file /tmp/untimed.json --runs 10 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
+//
+// The curve as measured, by block: dotnet run --project tools/LevelGen -- --curve-report docs/playtest/report.json
 using StockUp.Tools.LevelGen;
 
 bool check = args.Contains("--check");
@@ -51,6 +53,13 @@ catch (Exception e) when (e is CurveException or IOException or UnauthorizedAcce
 {
     Console.Error.WriteLine($"{curvePath}: {e.Message}");
     return 1;
+}
+
+if (Option("--curve-report") is { } playtest)
+{
+    // The curve against a playtest of the file: win rates by block and role, losses, Spearman's ρ.
+    Console.Write(CurveReport.Write(plans, File.ReadAllText(playtest)));
+    return 0;
 }
 
 if (untimed is not null)

@@ -14,6 +14,15 @@ public sealed class TimeEstimate
     /// <summary>[difficulty, time limit per second of median play time] from difficulty 0 to 1; empty leaves the guess in force.</summary>
     public List<double[]> Factors { get; set; } = [];
 
+    /// <summary>The first levels, up to this one, get the clock (and the room) of a rest level whatever their difficulty.</summary>
+    public int GentleUntil { get; set; }
+
+    /// <summary>The highest difficulty a gentle level is timed and roomed as.</summary>
+    public double GentleDifficulty { get; set; } = 1;
+
+    /// <summary>The difficulty the clock and the room follow: the level's, capped on the first levels.</summary>
+    public double Pressed(int level, double difficulty) => level <= GentleUntil ? Math.Min(difficulty, GentleDifficulty) : difficulty;
+
     /// <summary>The median play time per level at a person's pace, in game seconds, measured without a clock.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyDictionary<int, double> Medians { get; set; } = new Dictionary<int, double>();
@@ -42,7 +51,7 @@ public sealed class TimeEstimate
     {
         ArgumentNullException.ThrowIfNull(plan);
         double seconds = Factors.Count > 0 && Medians.TryGetValue(plan.Level, out double median)
-            ? Factor(plan.Difficulty) * median
+            ? Factor(Pressed(plan.Level, plan.Difficulty)) * median
             : BaseSeconds
                 + (PerGoods * plan.Goods)
                 + (PerCountLock * plan.CountLocks.Count)
@@ -79,7 +88,7 @@ public sealed class TimeEstimate
         Curve.Require(PerGoods > 0 && BaseSeconds >= 0, "time: perGoods is above 0 and baseSeconds not below 0");
         Curve.Require(PerCountLock >= 0 && PerPickLock >= 0 && PerSlideLock >= 0 && PerMovingColumn >= 0 && PerBasketRow >= 0, "time: the gimmick extras are not below 0");
         Curve.Require(Factors.TrueForAll(f => f.Length == 2 && f[0] is >= 0 and <= 1 && f[1] > 0), "time: factors are [difficulty 0 to 1, multiple above 0]");
-        Curve.Require(Factors.Zip(Factors.Skip(1)).All(p => p.First[0] < p.Second[0] && p.First[1] >= p.Second[1]), "time: factors rise in difficulty and do not rise in multiple");
+        Curve.Require(Factors.Zip(Factors.Skip(1)).All(p => p.First[0] < p.Second[0]), "time: factors rise in difficulty");
         Curve.Require(RoundTo >= 1, "time: roundTo is at least 1");
         Curve.Require(Min >= 10 && Min <= Max, "time: min is at least 10 and not above max");
     }

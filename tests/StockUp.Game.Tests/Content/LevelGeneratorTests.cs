@@ -59,6 +59,14 @@ public sealed class LevelGeneratorTests
         Assert.True(limits.Count(t => t <= time.Min) <= 20 && limits.Count(t => t >= time.Max) <= 20, "a tenth of the levels or more sit on the floor or the ceiling");
     }
 
+    [Theory]
+    [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 10, 20, 30, 40 }, 1.0)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 4, 3, 2, 1 }, -1.0)]
+    [InlineData(new double[] { 0, 0, 1, 1 }, new double[] { 0, 0.1, 0.5, 0.5 }, 0.943)] // ties share their mean rank
+    [InlineData(new double[] { 1, 2, 3 }, new double[] { 5, 5, 5 }, 0.0)]
+    public void Spearman_ranks_the_measured_against_the_designed(double[] designed, double[] measured, double rho) =>
+        Assert.Equal(rho, CurveReport.Spearman(designed, measured), 3);
+
     [Fact]
     public void Retuning_the_clock_changes_time_limits_and_nothing_else()
     {
