@@ -47,6 +47,7 @@ public sealed class GameWorld
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Exception> _errors = [];
+    private readonly List<object> _services = [];
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
     private int _liveObjects;
@@ -110,6 +111,34 @@ public sealed class GameWorld
 
     /// <summary>Errors caught from lifecycle calls, routines and callbacks since the start.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>The one service of type T that the game keeps on this world, made by <paramref name="create"/> on first ask.</summary>
+    public T Service<T>(Func<GameWorld, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (FindService<T>() is { } found)
+        {
+            return found;
+        }
+
+        var made = create(this);
+        _services.Add(made);
+        return made;
+    }
+
+    /// <summary>The service of type T if one was made on this world, without making it.</summary>
+    public T? FindService<T>() where T : class
+    {
+        foreach (var service in _services)
+        {
+            if (service is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The default data directory: $XDG_DATA_HOME/StockUp, else ~/.local/share/StockUp.</summary>
     public static string DefaultDataDirectory()
@@ -349,7 +378,7 @@ public sealed class GameWorld
         if (!c.Created)
         {
             c.Created = true;
-            Guard(c.RunCreate, c, "OnCreate");
+            Guard(Lifecycle.Create, c, "OnCreate");
         }
 
         if (!c.Enabled || c.EnabledCalled || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
@@ -358,7 +387,7 @@ public sealed class GameWorld
         }
 
         c.EnabledCalled = true;
-        Guard(c.RunEnable, c, "OnEnable");
+        Guard(Lifecycle.Enable, c, "OnEnable");
         if (!c.Started)
         {
             _pendingStart.Add(c);
@@ -374,7 +403,7 @@ public sealed class GameWorld
 
         c.EnabledCalled = false;
         Routines.StopAll(c);
-        Guard(c.RunDisable, c, "OnDisable");
+        Guard(Lifecycle.Disable, c, "OnDisable");
     }
 
     private void RunPosted()
@@ -405,7 +434,7 @@ public sealed class GameWorld
             }
 
             c.Started = true;
-            Guard(c.RunStart, c, "OnStart");
+            Guard(Lifecycle.Start, c, "OnStart");
         }
     }
 
@@ -474,7 +503,7 @@ public sealed class GameWorld
         c.IsDestroyed = true;
         if (c.Created)
         {
-            Guard(c.RunDestroy, c, "OnDestroy");
+            Guard(Lifecycle.Destroy, c, "OnDestroy");
         }
 
         c.SceneObject.RemoveComponentNow(c);
@@ -511,7 +540,7 @@ public sealed class GameWorld
             Routines.StopAll(c);
             if (c.Created)
             {
-                Guard(c.RunDestroy, c, "OnDestroy");
+                Guard(Lifecycle.Destroy, c, "OnDestroy");
             }
         }
 
@@ -522,11 +551,21 @@ public sealed class GameWorld
         }
     }
 
-    private void Guard(Action action, Component c, string what)
+    // Static delegates: a lifecycle call (a collider switched on or off) makes no delegate.
+    private static class Lifecycle
+    {
+        public static readonly Action<Component> Create = static c => c.RunCreate();
+        public static readonly Action<Component> Enable = static c => c.RunEnable();
+        public static readonly Action<Component> Disable = static c => c.RunDisable();
+        public static readonly Action<Component> Start = static c => c.RunStart();
+        public static readonly Action<Component> Destroy = static c => c.RunDestroy();
+    }
+
+    private void Guard(Action<Component> call, Component c, string what)
     {
         try
         {
-            action();
+            call(c);
         }
         catch (Exception ex) when (!_rethrow)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
@@ -57,7 +58,14 @@ public sealed class Shop_Popup : PopupBase
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_watchBtn, UIEventEnum.Click, _ => Watch());
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => Dismiss());
-        var font = new FontChanger();
+        if (GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
+            scaler.MatchWidthOrHeight = 1f;
+        }
+
+        var font = new FontChanger(Main);
         font.ChangeFont(title);
         font.ChangeFont(message);
         return true;
@@ -73,7 +81,7 @@ public sealed class Shop_Popup : PopupBase
 
     private void Watch()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
 
         // The video (or the popup saying there is none) comes up over the home screen.
         Close();
@@ -83,7 +91,7 @@ public sealed class Shop_Popup : PopupBase
 
     private void Dismiss()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Close();
     }
 }

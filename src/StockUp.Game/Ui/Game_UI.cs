@@ -4,6 +4,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
@@ -57,7 +58,7 @@ public sealed partial class Game_UI : UIBase
             return false;
         }
 
-        _font = new FontChanger();
+        _font = new FontChanger(Main);
         SetImage();
         SetText();
         SetButton();
@@ -71,7 +72,10 @@ public sealed partial class Game_UI : UIBase
         SetTutorial(level);
         if (_levelText is not null)
         {
-            _levelText.Content = "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The daily puzzle borrows a level's board; its badge says what it is.
+            _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
+                ? UiText.Get("lobby.daily")
+                : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         _editorBtnClickCount = 0;
@@ -151,7 +155,7 @@ public sealed partial class Game_UI : UIBase
     public void OpenOptionPopup(PointerEventData? obj)
     {
         _ = obj;
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
     }
 
@@ -167,7 +171,7 @@ public sealed partial class Game_UI : UIBase
 
     public void ActivateGameEditor()
     {
-        if (GameEditor.Instance is not { IsDestroyed: false } editor)
+        if (Main.Editor is not { IsDestroyed: false } editor)
         {
             return;
         }

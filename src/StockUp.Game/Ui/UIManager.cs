@@ -1,14 +1,16 @@
 using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Time;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
 /// <summary>
-/// Screens and popups by name under one root. Opening a popup all but stops game time; closing
-/// any popup gives it back, even while another popup is still shown.
+/// Screens and popups by name under one root. Opening a popup takes the popups' hold on game
+/// time, which all but stops it; closing any popup releases that hold, even while another popup
+/// is still shown. Other holds (a rewarded video's) stay whatever the popups do.
 /// </summary>
 public sealed class UIManager : IUI
 {
@@ -21,8 +23,10 @@ public sealed class UIManager : IUI
     private readonly Stack<PopupBase> _popupStack = new();
     private SceneObject? _baseUI;
     private readonly Dictionary<string, PopupBase> _activePopups = new(StringComparer.Ordinal);
-    private readonly AdVideoPresenter _adVideo = new();
+    private readonly Main _main;
+    private readonly AdVideoPresenter _adVideo;
     private bool _popupOpen;
+    private TimeHold? _popupHold;
 
     // Open order of the registered popups, for reports of what is on screen.
     private readonly List<PopupBase> _openOrder = [];
@@ -45,11 +49,20 @@ public sealed class UIManager : IUI
     public bool AdVideoShowing => _adVideo.IsShowing;
 
     /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
-    public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
+    public UIManager(Main main)
+    {
+        _main = main;
+        _adVideo = new AdVideoPresenter(main);
+        GameFlow = new GameManagerFlow(main);
+        Settings = new ServiceUiSettings(main);
+        Analytics = new ServiceUiAnalytics(main);
+    }
 
-    public IUiSettings Settings { get; set; } = new ServiceUiSettings();
+    public IGameFlow GameFlow { get; set; }
 
-    public IUiAnalytics Analytics { get; set; } = new ServiceUiAnalytics();
+    public IUiSettings Settings { get; set; }
+
+    public IUiAnalytics Analytics { get; set; }
 
     /// <summary>The sorting order the next popup receives.</summary>
     public int NextSortingOrder => _orderByLayer;
@@ -85,21 +98,21 @@ public sealed class UIManager : IUI
             if (_baseUI is null || _baseUI.IsDestroyed)
             {
                 ForgetDestroyedPopups();
-                _baseUI = GameWorld.Current.Find(BaseUIName) ?? new SceneObject(BaseUIName);
+                _baseUI = _main.World.Find(BaseUIName) ?? new SceneObject(_main.World, BaseUIName);
             }
 
             return _baseUI;
         }
     }
 
-    public void Initialize() => _adVideo.Attach(Main.SDK);
+    public void Initialize() => _adVideo.Attach(_main.SDK);
 
     public T? InstantiateSceneUI<T>(bool cameraMode) where T : UIBase, new() =>
         InstantiateUI<T>(typeof(T).Name, cameraMode, BaseUI.Transform);
 
     public T? InstantiateUI<T>(string ui, bool cameraMode, Transform? baseUITransform) where T : UIBase, new()
     {
-        var obj = Main.Resource?.Instantiate(ui, baseUITransform);
+        var obj = _main.Resource?.Instantiate(ui, baseUITransform);
         if (obj is null)
         {
             return null;
@@ -132,14 +145,16 @@ public sealed class UIManager : IUI
             return null;
         }
 
-        var time = GameWorld.Current.Time;
-        var previousScale = time.TimeScale;
-        time.TimeScale = FrozenTimeScale;
+        var tookHold = HoldTime();
         var popup = InstantiateUI<T>(NameOfUI<T>(uiName), cameraMode, BaseUI.Transform);
         if (popup is null)
         {
             // No template: nothing opened, so nothing stays frozen.
-            time.TimeScale = previousScale;
+            if (tookHold)
+            {
+                ReleaseTime();
+            }
+
             return null;
         }
 
@@ -169,12 +184,7 @@ public sealed class UIManager : IUI
     public void ClosePopup(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
     {
         ArgumentNullException.ThrowIfNull(popup);
-        var time = GameWorld.Current.Time;
-        if (time.TimeScale < 1f)
-        {
-            time.TimeScale = 1f;
-        }
-
+        ReleaseTime();
         if (_popupStack.Count > 0)
         {
             _popupStack.Pop();
@@ -208,7 +218,7 @@ public sealed class UIManager : IUI
         canvas.ReferencePixelsPerUnit = 100f;
     }
 
-    public T? FindUI<T>() where T : class => GameWorld.Current.FindObjectOfType<T>();
+    public T? FindUI<T>() where T : class => _main.World.FindObjectOfType<T>();
 
     private static void UnbindPopupEvents(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
     {
@@ -296,7 +306,25 @@ public sealed class UIManager : IUI
         if (_openOrder.Count == 0)
         {
             PopupOpen = false;
-            GameWorld.Current.Time.TimeScale = 1f;
+            ReleaseTime();
         }
+    }
+
+    /// <summary>Takes the popups' hold unless it is already held; true when this call took it.</summary>
+    private bool HoldTime()
+    {
+        if (_popupHold is { IsHeld: true })
+        {
+            return false;
+        }
+
+        _popupHold = _main.World.Time.Hold(FrozenTimeScale, "popups");
+        return true;
+    }
+
+    private void ReleaseTime()
+    {
+        _popupHold?.Release();
+        _popupHold = null;
     }
 }
