@@ -32,8 +32,9 @@ public sealed class Curve
     /// <summary>Positions in a block whose level uses a Case5 once it has arrived.</summary>
     public List<int> Case5At { get; set; } = [];
 
-    /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets.</summary>
-    public double RoomShare(double d) => d <= TightFrom ? 1 : 1 - (TightRoom * (d - TightFrom) / (1 - TightFrom));
+    /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets (the block may take less away).</summary>
+    public double RoomShare(double d, int level) =>
+        d <= TightFrom ? 1 : 1 - ((BlockOf(level).TightRoom ?? TightRoom) * (d - TightFrom) / (1 - TightFrom));
 
     /// <summary>Difficulty 0 to 1 by position inside a block of 25: peaks, dips, a hard last level.</summary>
     public List<double> Shape { get; set; } = [];
@@ -150,6 +151,9 @@ public sealed class BlockCurve
     /// <summary>Open slots to sort in, per goods type in play (three more come on top).</summary>
     public double RoomPerType { get; set; }
 
+    /// <summary>The block's own share of room taken away at difficulty 1, in place of the curve's.</summary>
+    public double? TightRoom { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -159,6 +163,7 @@ public sealed class BlockCurve
         Curve.Require(Case1Limit is >= 1 and <= 4, $"{at}: case1Limit lies from 1 to 4");
         Curve.Require(LockShare is > 0 and <= 0.6, $"{at}: lockShare lies above 0 and up to 0.6");
         Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
+        Curve.Require(TightRoom is null or (>= 0 and < 1), $"{at}: tightRoom lies from 0 and below 1");
     }
 }
 

@@ -127,7 +127,7 @@ public sealed class LevelDesigner(Curve curve)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
                             var rngFor = Rng.ForLevel(SeedFor(salt), (level * 1000) + (types * 10) + (extra / 3));
-                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d)));
+                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level));
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);

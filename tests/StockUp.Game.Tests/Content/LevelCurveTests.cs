@@ -106,7 +106,7 @@ public sealed class LevelCurveTests
         Assert.All(ShippedLevels.Playable, level =>
         {
             // The hard levels get less room on purpose, so they can fill up; rest levels all of it.
-            double share = curve.RoomShare(curve.Time.Pressed(level.LevelNo, curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize]));
+            double share = curve.RoomShare(curve.Time.Pressed(level.LevelNo, curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize]), level.LevelNo);
             Gimmick gimmick = level.LevelData.Gimmick;
             int types = level.LevelData.GoodsList;
             int baskets = ShippedLevels.BasketRows(level).Sum(r => (int)r[1]) * 3;
