@@ -14,7 +14,8 @@ public static class CurveReport
     /// <summary>Difficulty from which a level inside a block counts as a peak (the last level is the block end).</summary>
     public const double PeakFrom = 0.65;
 
-    public static string Write(IReadOnlyList<LevelPlan> plans, string reportJson)
+    /// <param name="gentleUntil">The first levels, held to their own bar, count as no block's peaks.</param>
+    public static string Write(IReadOnlyList<LevelPlan> plans, string reportJson, int gentleUntil = 0)
     {
         ArgumentNullException.ThrowIfNull(plans);
         ArgumentNullException.ThrowIfNull(reportJson);
@@ -33,11 +34,11 @@ public static class CurveReport
                 continue;
             }
 
-            text.Append(c, $"| {start}–{start + Curve.BlockSize - 1} | {Rate(block.Where(p => Role(p) == "rest"))} | {Rate(block.Where(p => Role(p) == "peak"))} | {Rate(block.Where(p => Role(p) == "end"))} | {block.Sum(p => rows[p.Level].Time)} | {block.Sum(p => rows[p.Level].Space)} |\n");
+            text.Append(c, $"| {start}–{start + Curve.BlockSize - 1} | {Rate(block.Where(p => Role(p) == "rest"))} | {Rate(block.Where(p => Role(p) == "peak" && p.Level > gentleUntil))} | {Rate(block.Where(p => Role(p) == "end"))} | {block.Sum(p => rows[p.Level].Time)} | {block.Sum(p => rows[p.Level].Space)} |\n");
         }
 
         var measured = plans.Where(p => rows.ContainsKey(p.Level)).ToList();
-        text.Append(c, $"\nLevels 1–20 won {Rate(measured.Where(p => p.Level <= 20))}. ");
+        text.Append(c, $"\nLevels 1–{Math.Max(20, gentleUntil)} won {Rate(measured.Where(p => p.Level <= Math.Max(20, gentleUntil)))}. ");
         var late = measured.Where(p => p.Level >= 100).ToList();
         int time = late.Sum(p => rows[p.Level].Time), space = late.Sum(p => rows[p.Level].Space);
         text.Append(c, $"Levels 100–200: {time + space} losses, {space} for space ({(time + space == 0 ? 0 : 100.0 * space / (time + space)):0}%). ");

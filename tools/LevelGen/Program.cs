@@ -58,7 +58,7 @@ catch (Exception e) when (e is CurveException or IOException or UnauthorizedAcce
 if (Option("--curve-report") is { } playtest)
 {
     // The curve against a playtest of the file: win rates by block and role, losses, Spearman's ρ.
-    Console.Write(CurveReport.Write(plans, File.ReadAllText(playtest)));
+    Console.Write(CurveReport.Write(plans, File.ReadAllText(playtest), Curve.Parse(File.ReadAllText(curvePath)).Time.GentleUntil));
     return 0;
 }
 
