@@ -62,7 +62,7 @@ public sealed class DealTests
         Assert.Equal(0, levels.Sum(l => l.DeadBoards));
     }
 
-    [StockUp.Game.Tests.Robustness.LongFact("10,000 level loads take minutes")]
+    [LongRunFact]
     public void Every_shipped_level_loaded_with_50_seeds_comes_out_openable()
     {
         var options = new StockUp.Game.Playtest.PlaytestOptions { FirstLevel = 1, LastLevel = ShippedLevels.Last, Runs = 50, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory };
@@ -75,4 +75,17 @@ public sealed class DealTests
 
     private static bool HasLocks(LevelRecord level) =>
         ShippedLevels.CountLocks(level) > 0 || level.LevelData.Gimmick.LockPick > 0;
+}
+
+/// <summary>Runs only with STOCKUP_LONG=1: 10,000 level loads take minutes.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class LongRunFactAttribute : FactAttribute
+{
+    public LongRunFactAttribute()
+    {
+        if (!StockUp.Game.Tests.Robustness.RunLength.Long)
+        {
+            Skip = "10,000 level loads take minutes; STOCKUP_LONG=1 runs them";
+        }
+    }
 }
