@@ -28,11 +28,7 @@ public sealed class Option_Popup : PopupBase
         SetUI<Image>();
         SetUI<Button>();
         _canvasScalar = GetComponent<CanvasScaler>();
-        if (_canvasScalar is not null)
-        {
-            _canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            _canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
+        ScaleWide(_canvasScalar);
 
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>

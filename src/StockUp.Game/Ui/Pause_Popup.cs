@@ -88,11 +88,7 @@ public sealed class Pause_Popup : PopupBase
 
         UpdateImages();
 
-        if (canvasScalar is not null)
-        {
-            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
+        ScaleWide(canvasScalar);
 
         SetUpHome();
         mailBtn?.OnClick.AddListener(OpenMail);

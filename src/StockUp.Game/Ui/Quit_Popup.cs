@@ -43,14 +43,7 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnStart() => ScaleToScreen();
 
-    private void ScaleToScreen()
-    {
-        if (canvasScalar is not null)
-        {
-            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
-    }
+    private void ScaleToScreen() => ScaleWide(canvasScalar);
 
     protected override void OnUpdate()
     {
