@@ -22,7 +22,7 @@ public sealed class Case1 : CaseBase
     /// <summary>A one-slot case carries no lock; it closes by itself.</summary>
     protected override LockerHelper MakeLockerHelper() => new(this, null, null, null);
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case1_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case1_" + FormatNumber(height);
 
     public void LockerInitialize()
     {

@@ -19,7 +19,7 @@ public sealed class Case3 : CaseBase
 
     protected override LockerHelper MakeLockerHelper() => new(this, countLocker, pickLocker, slideLocker);
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case3_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case3_" + FormatNumber(height);
 
     protected override void OnUpdate() => MoveCase();
 

@@ -20,7 +20,7 @@ public sealed class Case4 : CaseBase
 
     protected override Slot?[] TemplateSlots() => [slot1, slot2, slot3, slot4];
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case4_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case4_" + FormatNumber(height);
 
     /// <summary>
     /// The showcase count is the one its showcase was placed with, which is the level's count of

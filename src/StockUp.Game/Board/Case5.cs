@@ -15,5 +15,5 @@ public sealed class Case5 : CaseBase
 
     protected override Slot?[] TemplateSlots() => [slot1, slot2, slot3, slot4, slot5];
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case5_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case5_" + FormatNumber(height);
 }

@@ -43,7 +43,7 @@ public abstract class CaseBase : GameComponent
         MoveLimitY[1] = topPoint + 1f;
         MoveDirection = (int)direction;
         SetUpSlots();
-        CaseName(caseHeight);
+        NameByHeight(caseHeight);
         CasePosition(layerNo, xPos, caseHeight);
     }
 
@@ -63,7 +63,8 @@ public abstract class CaseBase : GameComponent
     public virtual void CasePosition(int layerNo, float xPos, float caseHeight) =>
         Transform.LocalPosition = new System.Numerics.Vector3(xPos, caseHeight, 0f);
 
-    public virtual void CaseName(float caseNo) => SceneObject.Name = "Case_" + FormatNumber(caseNo);
+    /// <summary>Names the case object by its height on the showcase, such as "Case_1.5".</summary>
+    public virtual void NameByHeight(float height) => SceneObject.Name = "Case_" + FormatNumber(height);
 
     /// <summary>A closed one-slot case, or an active count or pick lock; a slide lock never locks.</summary>
     public bool IsLocked() =>
