@@ -7,7 +7,7 @@ namespace StockUp.Game.Ui;
 public sealed class Option_Popup : PopupBase
 {
     private Button? _closeBtn;
-    private CanvasScaler? _canvasScalar;
+    private CanvasScaler? _canvasScaler;
     private BgmSoundSetting? _bgm;
     private SfxSoundSetting? _sfx;
     private VibeSetting? _vibe;
@@ -18,17 +18,17 @@ public sealed class Option_Popup : PopupBase
 
     public IOptionVibe? Vibe => _vibe;
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }
 
         SetUI<Image>();
         SetUI<Button>();
-        _canvasScalar = GetComponent<CanvasScaler>();
-        ScaleWide(_canvasScalar);
+        _canvasScaler = GetComponent<CanvasScaler>();
+        ScaleWide(_canvasScaler);
 
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>

@@ -17,7 +17,7 @@ public sealed class Quit_Popup : PopupBase
 
     public TextLabel? noText { get; set; }
 
-    public CanvasScaler? canvasScalar { get; set; }
+    public CanvasScaler? CanvasScaler { get; set; }
 
     /// <summary>Set when the pause popup asked: "no" goes back to it rather than straight to play.</summary>
     public bool ReturnToPause { get; set; }
@@ -32,9 +32,9 @@ public sealed class Quit_Popup : PopupBase
         font.ChangeFont(noText);
     }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        var result = base.Initialized();
+        var result = base.SetUp();
 
         // Scaled at once as well: the frame drawn before the first update would otherwise show it at full pixel size.
         ScaleToScreen();
@@ -43,7 +43,7 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnStart() => ScaleToScreen();
 
-    private void ScaleToScreen() => ScaleWide(canvasScalar);
+    private void ScaleToScreen() => ScaleWide(CanvasScaler);
 
     protected override void OnUpdate()
     {
