@@ -12,7 +12,9 @@ public sealed class InputScriptTests
     public void The_example_script_wins_level_1()
     {
         var kit = ScriptKit.Run("win_level1.json");
-        Assert.Null(kit.Player.Failure);
+
+        // The script names slots: a change to how goods are dealt on seed 1 moves them, and the moves need playing again.
+        Assert.True(kit.Player.Failure is null, $"{kit.Player.Failure}; if the deal of seed 1 changed, play level 1 again with --record-input or fix the slots by --dump-board.");
         Assert.True(kit.Player.Done);
         Assert.Equal(2, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(2, kit.Game.Main.Game!.CurrentLevel);
