@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace StockUp.EndToEnd.Tests.Infrastructure;
 
@@ -7,7 +6,7 @@ namespace StockUp.EndToEnd.Tests.Infrastructure;
 /// A private Xvfb screen for the window tests, on the first free display number, so that the
 /// tests neither need nor disturb a desktop. Started on first use, stopped with the fixture.
 /// </summary>
-public sealed partial class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
     public const int ScreenWidth = 1280;
     public const int ScreenHeight = 1400;
@@ -27,15 +26,47 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         if (_server.IsValueCreated && _server.Value.Process is { } p)
         {
-            // Asked to stop, Xvfb removes its lock file and socket; killed outright it leaves both,
-            // and every run would use up one more display number on the machine.
-            if (p.HasExited || Kill(p.Id, 15) != 0 || !p.WaitForExit(5000))
-            {
-                p.Kill();
-                p.WaitForExit(5000);
-            }
-
+            p.Kill();
+            p.WaitForExit(5000);
             p.Dispose();
+
+            // Killed, the server cannot remove its own lock and socket; without this each run used up a display.
+            if (int.TryParse(_server.Value.Name.TrimStart(':'), out var n))
+            {
+                Forget(n);
+            }
+        }
+    }
+
+    private static bool IsStale(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return int.TryParse(text, out var pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void Forget(int n)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{n}-lock");
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
@@ -43,7 +74,13 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         for (var n = 91; n < 200; n++)
         {
-            if (!Free(n))
+            // A killed server leaves its lock and socket behind: a lock whose process is gone is free.
+            if (IsStale(n))
+            {
+                Forget(n);
+            }
+
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 continue;
             }
@@ -78,54 +115,6 @@ public sealed partial class VirtualDisplay : IDisposable
 
         throw new InvalidOperationException("Could not start Xvfb on any display from :91 to :199.");
     }
-
-    // A display is free when no lock names it, or when the lock's server is gone (it was killed
-    // before it could clean up); such leftovers are removed so the number can be used again.
-    private static bool Free(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile))
-        {
-            return !File.Exists(socket);
-        }
-
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Running(pid))
-            {
-                return false;
-            }
-
-            File.Delete(lockFile);
-            File.Delete(socket);
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static bool Running(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 }
 
 [CollectionDefinition(Name)]
