@@ -30,9 +30,10 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   mkdir -p "$dir"
   echo "release: $name for $rid"
-  # TrimMode=partial trims the runtime's libraries and keeps the game's own whole.
+  # TrimMode=partial trims the runtime's libraries and keeps the game's own whole. One composite
+  # ReadyToRun image of runtime and game leaves almost nothing to compile at start-up.
   dotnet publish src/StockUp -c Release -r "$rid" --self-contained \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
     -p:DebugType=none -p:GenerateDocumentationFile=false \
     -o "$dir" -v quiet -nologo
   sed "s/@VERSION@/$version/" packaging/README.txt > "$dir/README.txt"
