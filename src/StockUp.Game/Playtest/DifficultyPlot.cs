@@ -5,8 +5,9 @@ using System.Text;
 namespace StockUp.Game.Playtest;
 
 /// <summary>
-/// Win rate (bars, left axis) and median play time (line, right axis) per level, as SVG text:
-/// any browser draws it and the program needs no drawing library for it.
+/// Win rate (bars, left axis), the win rates of reports compared with (thin lines, left axis),
+/// and the median play time and the time limit (lines, right axis) per level, as SVG text: any
+/// browser draws it and the program needs no drawing library for it.
 /// </summary>
 public static class DifficultyPlot
 {
@@ -19,12 +20,16 @@ public static class DifficultyPlot
     private const double Bottom = 90;
     private const string BarColour = "#4C9A6A";
     private const string TimeColour = "#C8553D";
+    private const string LimitColour = "#222222";
+
+    private static readonly string[] OtherColours = ["#3D6FC8", "#8E44AD", "#E0A100"];
 
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
 
-    public static string Svg(IReadOnlyList<LevelSummary> levels)
+    public static string Svg(IReadOnlyList<LevelSummary> levels, IReadOnlyList<IReadOnlyList<LevelSummary>>? others = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
+        others ??= [];
         var plotW = Width - Left - Right;
         var plotH = Height - Top - Bottom;
         var first = levels.Count == 0 ? 0 : levels[0].Level;
@@ -35,7 +40,7 @@ public static class DifficultyPlot
         var xMax = last + 1.0;
         double X(double level) => Left + ((level - xMin) / (xMax - xMin) * plotW);
         double YRate(double percent) => Top + plotH - (percent / 105 * plotH);
-        var secondsTop = NiceCeiling(Math.Max(1, levels.Count == 0 ? 1 : levels.Max(static s => Finite(s.MedianSeconds))) * 1.1);
+        var secondsTop = NiceCeiling(Math.Max(1, levels.Count == 0 ? 1 : levels.Max(static s => Math.Max(Finite(s.MedianSeconds), s.TimeLimit))) * 1.1);
         double YSeconds(double s) => Top + plotH - (s / secondsTop * plotH);
 
         var svg = new StringBuilder();
@@ -76,6 +81,12 @@ public static class DifficultyPlot
 
         svg.Append("</g>");
         Polyline(svg, levels, s => X(s.Level), s => YSeconds(Finite(s.MedianSeconds)), TimeColour, levels.Count <= 60);
+        Polyline(svg, levels, s => X(s.Level), s => YSeconds(s.TimeLimit), LimitColour, dots: false, dashed: true);
+        for (var i = 0; i < others.Count; i++)
+        {
+            var shown = others[i].Where(o => o.Level >= first && o.Level <= last).ToList();
+            Polyline(svg, shown, s => X(s.Level), s => YRate(Finite(s.WinRate) * 100), OtherColours[i % OtherColours.Length], dots: false, width: 1.5);
+        }
 
         svg.Append(C, $"<rect x=\"{Left:0.#}\" y=\"{Top:0.#}\" width=\"{plotW:0.#}\" height=\"{plotH:0.#}\" fill=\"none\" stroke=\"#888\"/>");
         svg.Append(C, $"<text x=\"{Left + (plotW / 2):0.#}\" y=\"{Top + plotH + 40:0.#}\" text-anchor=\"middle\">level</text>");
@@ -87,19 +98,25 @@ public static class DifficultyPlot
         var lx = (Width / 2) - 180;
         svg.Append(C, $"<rect x=\"{lx}\" y=\"{ly - 10}\" width=\"14\" height=\"12\" fill=\"{BarColour}\" fill-opacity=\"0.75\"/><text x=\"{lx + 20}\" y=\"{ly}\">win rate (%)</text>");
         svg.Append(C, $"<line x1=\"{lx + 170}\" y1=\"{ly - 4}\" x2=\"{lx + 194}\" y2=\"{ly - 4}\" stroke=\"{TimeColour}\" stroke-width=\"2\"/><text x=\"{lx + 200}\" y=\"{ly}\">median time (game s)</text>");
+        svg.Append(C, $"<line x1=\"{lx + 370}\" y1=\"{ly - 4}\" x2=\"{lx + 394}\" y2=\"{ly - 4}\" stroke=\"{LimitColour}\" stroke-width=\"1.5\" stroke-dasharray=\"6 4\"/><text x=\"{lx + 400}\" y=\"{ly}\">time limit (s)</text>");
+        for (var i = 0; i < others.Count; i++)
+        {
+            var oy = ly - 22 - (18 * i);
+            svg.Append(C, $"<line x1=\"{lx - 200}\" y1=\"{oy - 4}\" x2=\"{lx - 176}\" y2=\"{oy - 4}\" stroke=\"{OtherColours[i % OtherColours.Length]}\" stroke-width=\"1.5\"/><text x=\"{lx - 170}\" y=\"{oy}\">{WebUtility.HtmlEncode("win rate, " + HtmlReport.Label(others[i]) + " (%)")}</text>");
+        }
         svg.Append("</svg>");
         return svg.ToString();
     }
 
     /// <summary>A line through one value per level, with dots when the levels are few enough to tell apart.</summary>
-    private static void Polyline(StringBuilder svg, IReadOnlyList<LevelSummary> levels, Func<LevelSummary, double> x, Func<LevelSummary, double> y, string colour, bool dots)
+    private static void Polyline(StringBuilder svg, IReadOnlyList<LevelSummary> levels, Func<LevelSummary, double> x, Func<LevelSummary, double> y, string colour, bool dots, bool dashed = false, double width = 2)
     {
         if (levels.Count == 0)
         {
             return;
         }
 
-        svg.Append(C, $"<polyline fill=\"none\" stroke=\"{colour}\" stroke-width=\"2\" points=\"");
+        svg.Append(C, $"<polyline fill=\"none\" stroke=\"{colour}\" stroke-width=\"{width:0.#}\"{(dashed ? " stroke-dasharray=\"6 4\"" : string.Empty)} points=\"");
         foreach (var s in levels)
         {
             svg.Append(C, $"{x(s):0.##},{y(s):0.##} ");

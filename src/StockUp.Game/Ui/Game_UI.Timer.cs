@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using StockUp.Engine.Routines;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
@@ -106,6 +109,14 @@ public sealed partial class Game_UI
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
         var analytics = UI?.Analytics;
+        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        {
+            // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
+            home.Failed("TimeOut");
+            flow?.GameOver();
+            return;
+        }
+
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
         flow?.GameOver(Play.FailReason.TimeUp);
