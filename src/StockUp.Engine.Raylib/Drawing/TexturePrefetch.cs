@@ -16,6 +16,7 @@ public sealed class TexturePrefetch : IDisposable
     /// <summary>Starts decoding every PNG under <paramref name="directory"/>, largest first (they take longest).</summary>
     public TexturePrefetch(string directory)
     {
+        NativeMemory.ReturnLargeBlocks();
         if (!Directory.Exists(directory))
         {
             return;
