@@ -181,7 +181,7 @@ public sealed class InputSystem : PlayerController
         }
     }
 
-    private static void RequestUnlock(LockerBase? locker, GameState unlockState)
+    private void RequestUnlock(LockerBase? locker, GameState unlockState)
     {
         // While the board is still being built its end would overwrite the unlock state under the ad.
         if (Main.GameState == GameState.GameLoad)

@@ -14,14 +14,13 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
 {
     public const string PointerTemplate = "Pointer";
 
-    [ThreadStatic]
-    private static int _currentIndex;
+    private int _currentIndex;
 
     private SceneObject? _pointer;
     private Transform? _lastInputObject;
 
     /// <summary>The current step, kept in the store across runs.</summary>
-    public static int CurrentIndex
+    public int CurrentIndex
     {
         get
         {

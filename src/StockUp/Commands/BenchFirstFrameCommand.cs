@@ -124,7 +124,8 @@ internal static class BenchFirstFrameCommand
                 Mark($"scene {_scene} at frame {Frames}");
             }
 
-            var board = Main.Game is { AllCases.Count: > 0 };
+            var main = Main.Of(world);
+            var board = main.Game is { AllCases.Count: > 0 };
             if (board && _boardMs is null)
             {
                 _boardMs = now;
@@ -132,13 +133,13 @@ internal static class BenchFirstFrameCommand
                 _boardGameTime = world.Time.Time;
             }
 
-            if (Main.GameState != _state && board)
+            if (main.GameState != _state && board)
             {
-                _state = Main.GameState;
+                _state = main.GameState;
                 Mark($"{_state} at frame {Frames}");
             }
 
-            Playable = board && Main.GameState == GameState.GameLoadComplete;
+            Playable = board && main.GameState == GameState.GameLoadComplete;
             if (Playable)
             {
                 _entranceMs = (world.Time.Time - _boardGameTime) * 1000;
