@@ -61,6 +61,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Textures on the GPU now (they go when no frame has drawn them for a while).</summary>
     public int UploadedTextures => Renderer.UploadedTextures;
 
+    /// <summary>Textures unloaded so far because no frame drew them for a while.</summary>
+    public int ReleasedTextures => Renderer.ReleasedTextures;
+
     /// <summary>Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public static DesktopHost Open(DesktopSettings settings, WorldOptions options)
     {

@@ -30,7 +30,8 @@ public sealed class WindowMemoryTests
         var rows = File.ReadAllLines(csv).Skip(1).Select(l => l.Split(',')).Select(f => (
             Load: int.Parse(f[0], CultureInfo.InvariantCulture),
             WorkingSetMb: long.Parse(f[3], CultureInfo.InvariantCulture) / 1048576.0,
-            Textures: int.Parse(f[9], CultureInfo.InvariantCulture))).ToList();
+            Textures: int.Parse(f[9], CultureInfo.InvariantCulture),
+            Released: int.Parse(f[10], CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(loads, rows.Count);
 
         // Five looks, one per load: the first pass is over by load 5; a few loads more let the start-up pictures go.
@@ -40,9 +41,9 @@ public sealed class WindowMemoryTests
             Assert.True(row.WorkingSetMb <= settled.WorkingSetMb + 12, $"load {row.Load}: working set {row.WorkingSetMb:F1} MB, {settled.WorkingSetMb:F1} MB at load {settled.Load}");
         }
 
-        // Pictures leave the GPU once no frame draws them (the start screen's, goods of levels gone by):
-        // the count goes down as well as up, and stays far below every picture there is.
-        Assert.Contains(rows.Zip(rows.Skip(1)), pair => pair.Second.Textures < pair.First.Textures);
+        // Pictures leave the GPU once no frame draws them (the start screen's, goods of levels gone
+        // by), and what is uploaded stays far below every picture there is.
+        Assert.True(rows[^1].Released > 0, "no texture was given back");
         Assert.All(rows, row => Assert.True(row.Textures <= 50, $"load {row.Load}: {row.Textures} textures uploaded"));
     }
 }

@@ -32,6 +32,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int UploadedTextures => _textures.Count;
 
+    /// <summary>Textures unloaded so far because no frame drew them for a while.</summary>
+    public int ReleasedTextures => _textures.Released;
+
     /// <summary>Clears to the list's background, draws every command in order, then the letterbox bars outside <paramref name="viewport"/>.</summary>
     public void Draw(DrawList list, RectF viewport, int screenWidth, int screenHeight)
     {

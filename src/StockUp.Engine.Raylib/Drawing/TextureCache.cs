@@ -47,6 +47,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures uploaded now.</summary>
     public int Count => _seen.Count;
 
+    /// <summary>Textures unloaded so far because no frame drew them.</summary>
+    public int Released { get; private set; }
+
     /// <summary>
     /// Called once per frame before drawing: counts frames, uploads a few decoded pictures ahead
     /// of their first use, and unloads what went unused.
@@ -78,6 +81,7 @@ internal sealed class TextureCache : IDisposable
             if (t.BackendHandle is GpuTexture { Failed: false } gpu && _frame - gpu.LastDrawn >= UnusedFrames)
             {
                 Unload(t);
+                Released++;
                 _seen[i] = _seen[^1];
                 _seen.RemoveAt(_seen.Count - 1);
             }

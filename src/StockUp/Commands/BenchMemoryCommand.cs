@@ -147,7 +147,7 @@ internal static class BenchMemoryCommand
                 host.Run(desktop is null ? 60 : 30);
                 process.Refresh();
                 var live = (i + 1) % 10 == 0 || i == 0 ? LiveHeap() : -1;
-                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount, desktop?.UploadedTextures ?? -1);
+                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount, desktop?.UploadedTextures ?? -1, desktop?.ReleasedTextures ?? -1);
                 samples.Add(sample);
                 if (live >= 0)
                 {
@@ -161,7 +161,7 @@ internal static class BenchMemoryCommand
             if (r.GetValue(Csv) is { } csv)
             {
                 csv.Directory?.Create();
-                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures", .. samples.Select(s => s.ToCsv())]);
+                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
                 o.WriteLine($"Samples written to {csv.FullName}");
             }
 
@@ -219,8 +219,8 @@ internal static class BenchMemoryCommand
             Mb((long)ws), Mb((long)live), objects));
     }
 
-    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, long Committed, int Objects, int Textures)
+    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, long Committed, int Objects, int Textures, int Released)
     {
-        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Committed},{Objects},{Textures}");
+        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Committed},{Objects},{Textures},{Released}");
     }
 }
