@@ -25,9 +25,33 @@ public sealed class TexturePrefetch : IDisposable
         var files = new DirectoryInfo(directory).EnumerateFiles("*.png", SearchOption.AllDirectories)
             .OrderByDescending(static f => f.Length)
             .Select(static f => f.FullName);
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<(string Path, TaskCompletionSource<Image> Done)>();
         foreach (var path in files)
         {
-            _pending[path] = Task.Run(() => Decode(path));
+            var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _pending[path] = done.Task;
+            queue.Enqueue((path, done));
+        }
+
+        // A few workers, not one per picture: the main thread still has the window to open.
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        for (var i = 0; i < workers; i++)
+        {
+            _ = Task.Run(() =>
+            {
+                while (queue.TryDequeue(out var job))
+                {
+                    try
+                    {
+                        job.Done.SetResult(Decode(job.Path));
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        // An invalid image: the texture cache reports it when the picture is first drawn.
+                        job.Done.SetResult(default);
+                    }
+                }
+            });
         }
     }
 
