@@ -32,6 +32,17 @@ public sealed partial class Game_UI
         StartRoutine(Timer(time));
     }
 
+    /// <summary>Puts <paramref name="seconds"/> back on the clock and starts it again (the fail popup's continue).</summary>
+    public void AddTime(int seconds)
+    {
+        var time = Math.Max(0, SecondsLeft) + Math.Max(0, seconds);
+        _totalTime += Math.Max(0, seconds);
+        SecondsLeft = time;
+        PrepareTimeTexts(time);
+        StopAllRoutines();
+        StartRoutine(Timer(time));
+    }
+
     /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
     public void StopTimer() => StopAllRoutines();
 
@@ -113,7 +124,7 @@ public sealed partial class Game_UI
         {
             // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
             home.Failed("TimeOut");
-            flow?.GameOver();
+            flow?.GameOver(Play.FailReason.TimeUp);
             return;
         }
 
