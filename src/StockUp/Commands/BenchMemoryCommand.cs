@@ -6,6 +6,7 @@ using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;
 using StockUp.Logging;
@@ -91,7 +92,7 @@ internal static class BenchMemoryCommand
         {
             if (r.GetValue(LevelFile) is { } file)
             {
-                host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, File.ReadAllText(file.FullName));
+                host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
             }
 
             host.World.Scenes.Open(StartScene.Register(host.World));

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
 
@@ -150,7 +151,7 @@ internal static class PlaytestCommand
         SortedSet<int> inFile;
         try
         {
-            text = File.ReadAllText(path);
+            text = LevelFileText.Read(path);
             inFile = LevelNumbers(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
