@@ -61,6 +61,11 @@ internal static class PlaytestCommand
         Description = "Let the bot open locks by watching rewarded ads.",
     };
 
+    private static readonly Option<bool> Boosters = new("--boosters")
+    {
+        Description = "Let the bot shuffle the board when it sees nothing worth moving (the free shuffles it is given only).",
+    };
+
     private static readonly Option<string[]> Compare = new("--compare")
     {
         Description = "With --report: show the win rates of these earlier --json reports (other paces or skills) beside this one's.",
@@ -101,7 +106,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, From, Deals, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel,
         };
         if (own)
         {
@@ -119,6 +124,7 @@ internal static class PlaytestCommand
                     Skill = r.GetValue(SkillOption),
                     Compare = r.GetValue(Compare) ?? [],
                     Deals = r.GetValue(Deals),
+                    Boosters = r.GetValue(Boosters),
                     From = r.GetValue(From),
                 },
                 output,
@@ -134,6 +140,8 @@ internal static class PlaytestCommand
         public Pace Pace { get; init; }
 
         public Skill Skill { get; init; }
+
+        public bool Boosters { get; init; }
 
         /// <summary>Earlier JSON reports whose win rates the HTML report and the plot show beside this run's.</summary>
         public IReadOnlyList<string> Compare { get; init; } = [];
@@ -217,6 +225,7 @@ internal static class PlaytestCommand
             LevelFileText = text,
             AssetDirectory = request.AssetDirectory,
             AllowAds = request.AllowAds,
+            Boosters = request.Boosters,
             Pace = request.Pace,
             Skill = request.Skill,
             Parallelism = request.Parallelism,
