@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
@@ -302,7 +303,7 @@ internal static class PlaytestCommand
         var c = CultureInfo.InvariantCulture;
         if (json)
         {
-            output.WriteLine(JsonSerializer.Serialize(levels, DealJson));
+            output.WriteLine(JsonSerializer.Serialize(levels, DealJsonContext.Default.IReadOnlyListDealSummary));
         }
         else
         {
@@ -329,7 +330,6 @@ internal static class PlaytestCommand
         return dead == 0 && unfinished == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private static readonly JsonSerializerOptions DealJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>A plain table for the terminal.</summary>
     public static void WriteTable(IReadOnlyList<LevelSummary> levels, TextWriter output)
@@ -476,3 +476,8 @@ internal static class PlaytestCommand
         return min;
     }
 }
+
+/// <summary>The dead-deal report's JSON, written by generated code so the trimmed release keeps it.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(IReadOnlyList<DealSummary>))]
+internal sealed partial class DealJsonContext : JsonSerializerContext;
