@@ -29,6 +29,44 @@ public sealed class VirtualDisplay : IDisposable
             p.Kill();
             p.WaitForExit(5000);
             p.Dispose();
+
+            // Killed, the server cannot remove its own lock and socket; without this each run used up a display.
+            if (int.TryParse(_server.Value.Name.TrimStart(':'), out var n))
+            {
+                Forget(n);
+            }
+        }
+    }
+
+    private static bool IsStale(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return int.TryParse(text, out var pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void Forget(int n)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{n}-lock");
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
@@ -36,6 +74,12 @@ public sealed class VirtualDisplay : IDisposable
     {
         for (var n = 91; n < 200; n++)
         {
+            // A killed server leaves its lock and socket behind: a lock whose process is gone is free.
+            if (IsStale(n))
+            {
+                Forget(n);
+            }
+
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 continue;
