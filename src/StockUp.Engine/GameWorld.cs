@@ -51,6 +51,7 @@ public sealed class GameWorld
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
     private int _liveObjects;
+    private long _lastObjectId;
 
     public GameWorld(WorldOptions? options = null)
     {
@@ -353,6 +354,9 @@ public sealed class GameWorld
             throw new InvalidOperationException($"Unhandled error in {where}: {ex.Message}", ex);
         }
     }
+
+    // Ids count per world, so a world's objects number the same whatever other worlds make.
+    internal long NextObjectId() => ++_lastObjectId;
 
     internal void ObjectCreated(SceneObject obj)
     {

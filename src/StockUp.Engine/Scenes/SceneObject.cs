@@ -6,7 +6,6 @@ namespace StockUp.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private static long _nextId;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
@@ -21,7 +20,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(world);
         World = world;
         Name = name;
-        Id = Interlocked.Increment(ref _nextId);
+        Id = world.NextObjectId();
         Transform = new Transform(this);
         if (parent is not null)
         {
