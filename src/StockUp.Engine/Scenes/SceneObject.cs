@@ -248,21 +248,23 @@ public sealed class SceneObject
         }
 
         // Take a copy: lifecycle calls may add components or children.
-        var comps = _components.Count == 0 ? [] : _components.ToArray();
-        foreach (var c in comps)
+        using (var comps = new PooledCopy<Component>(_components))
         {
-            if (active)
+            foreach (var c in comps.Items)
             {
-                World.ActivateComponent(c);
-            }
-            else
-            {
-                World.DeactivateComponent(c);
+                if (active)
+                {
+                    World.ActivateComponent(c);
+                }
+                else
+                {
+                    World.DeactivateComponent(c);
+                }
             }
         }
 
-        var children = Transform.ChildCount == 0 ? [] : Transform.Children.ToArray();
-        foreach (var child in children)
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        foreach (var child in children.Items)
         {
             child.Owner.PropagateActive(active, isRoot: false);
         }
