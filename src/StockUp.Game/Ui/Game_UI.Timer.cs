@@ -1,14 +1,30 @@
 using System.Collections;
 using System.Globalization;
 using StockUp.Engine.Routines;
+using StockUp.Engine.Ui;
 
 namespace StockUp.Game.Ui;
 
 // The level timer: counts whole seconds of game time down to 00:00, waits while a popup is
-// open, and fails the level one second after 00:00 was shown.
+// open, and fails the level one second after 00:00 was shown. In the last seconds the pill
+// turns red and gives a soft tick and a pulse with each second.
 public sealed partial class Game_UI
 {
+    /// <summary>From this many seconds left the clock presses.</summary>
+    public const int HurrySeconds = 10;
+
+    private const float PulseSeconds = 0.35f;
+    private const float PulseGrowth = 0.14f;
+
+    private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#D93A3A");
+
     private Func<bool>? _noPopupOpen;
+    private Image? _timerPill;
+    private StockUp.Engine.Mathematics.Color _calmColor;
+    private float _pulseAge = float.MaxValue;
+
+    /// <summary>True while the clock shows the last seconds in red.</summary>
+    public bool Hurrying { get; private set; }
 
     // Every text the timer can show this level, made when it starts, so a ticking clock allocates nothing.
     private string[] _timeTexts = [];
@@ -24,13 +40,18 @@ public sealed partial class Game_UI
     {
         _totalTime = time;
         SecondsLeft = time;
+        SetHurry(false);
         PrepareTimeTexts(time);
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
 
     /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
-    public void StopTimer() => StopAllRoutines();
+    public void StopTimer()
+    {
+        StopAllRoutines();
+        SetHurry(false);
+    }
 
     public void SetTimer(int time)
     {
@@ -63,6 +84,12 @@ public sealed partial class Game_UI
 
             SetTimer(t);
             PastTimer(t);
+            if (t <= HurrySeconds && t > 0 && t < _totalTime)
+            {
+                SetHurry(true);
+                _pulseAge = 0f;
+                Sound?.PlaySfx(Core.SoundClip.TICK);
+            }
 
             // Counted here rather than with a fresh wait object each second.
             var clock = World.Time;
@@ -80,6 +107,31 @@ public sealed partial class Game_UI
 
             t--;
         }
+    }
+
+    private void SetHurry(bool on)
+    {
+        Hurrying = on;
+        _pulseAge = float.MaxValue;
+        if (_timerPill is not null)
+        {
+            _timerPill.Color = on ? HurryRed : _calmColor;
+            _timerPill.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    // Game time, by hand: the pulse must not count as a running tween, which the board waits for.
+    private void PulseTimer()
+    {
+        if (_timerPill is null || _pulseAge >= PulseSeconds)
+        {
+            return;
+        }
+
+        _pulseAge += World.Time.DeltaTime;
+        var u = Math.Clamp(_pulseAge / PulseSeconds, 0f, 1f);
+        var s = 1f + (PulseGrowth * MathF.Sin(MathF.PI * u) * (1f - (u * 0.5f)));
+        _timerPill.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
     private string TimeText(int time) => time >= 0 && time < _timeTexts.Length ? _timeTexts[time] : FormatTime(time);

@@ -198,6 +198,7 @@ public sealed partial class Game_UI : UIBase
     protected override void OnUpdate()
     {
         ShowLoadError();
+        PulseTimer();
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);
@@ -235,6 +236,8 @@ public sealed partial class Game_UI : UIBase
         _guideBox = GetUI<Image>("Guide");
         _background = GetUI<Image>("BackGround");
         _floor = GetUI<Image>("Floor");
+        _timerPill = GetUI<Image>("TimerBox");
+        _calmColor = _timerPill?.Color ?? StockUp.Engine.Mathematics.Color.FromHex("#4A3A6B");
     }
 
     private void SetText()
