@@ -100,6 +100,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             SetExitKey(KeyboardKey.Null);
             var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
+            WindowIcon.Apply(Path.Combine(options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
             return new DesktopHost(settings, options, log, scratch);
         }

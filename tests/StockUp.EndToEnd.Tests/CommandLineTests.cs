@@ -11,7 +11,7 @@ public sealed class CommandLineTests
     public void Headless_run_of_600_frames_exits_0()
     {
         var dir = TempDir();
-        var r = StockUpProgram.Run(["--headless", "--frames", "600", "--data-dir", dir, "--seed", "5", "--language", "ko"], NoDisplay);
+        var r = StockUpProgram.Run(["--headless", "--frames", "600", "--data-dir", dir, "--seed", "5", "--language", "ko", "--log-level", "information"], NoDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("Ran 600 frames headless", r.StdOut, StringComparison.Ordinal);
     }
@@ -66,18 +66,21 @@ public sealed class CommandLineTests
         var dir = TempDir();
         var levels = Path.Combine(dir, "levels.json");
         File.WriteAllText(levels, "{\"Levels\":[]}");
-        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", dir, "--level", "4", "--level-file", levels], NoDisplay);
+        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", dir, "--level", "4", "--level-file", levels, "--log-level", "information"], NoDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("\"Last_Level\": 4", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
         Assert.Contains("Level file replaced", r.All, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Log_level_warning_hides_information()
+    public void A_plain_run_prints_warnings_only_and_log_level_information_shows_the_rest()
     {
-        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--log-level", "warning", "--data-dir", TempDir()], NoDisplay);
-        Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.DoesNotContain("info:", r.StdOut, StringComparison.Ordinal);
+        var plain = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", TempDir()], NoDisplay);
+        var told = StockUpProgram.Run(["--headless", "--frames", "3", "--log-level", "information", "--data-dir", TempDir()], NoDisplay);
+
+        Assert.True(plain.ExitCode == 0, plain.ToString());
+        Assert.Equal(string.Empty, plain.All.Trim());
+        Assert.Contains("info:", told.StdOut, StringComparison.Ordinal);
     }
 
     internal static string TempDir() => TestDirectories.Create();

@@ -21,7 +21,7 @@ public sealed class WindowTests
     {
         var dir = CommandLineTests.TempDir();
         var shot = Path.Combine(dir, "shots", "deep", "x.png");
-        var r = StockUpProgram.Run(["--frames", "120", "--screenshot", shot, "--data-dir", dir], _display.Environment());
+        var r = StockUpProgram.Run(["--frames", "120", "--screenshot", shot, "--data-dir", dir, "--log-level", "information"], _display.Environment());
         Assert.True(r.ExitCode == 0, r.ToString());
 
         // Default size: 85% of the 1400-pixel screen's height at 9:19.5.
@@ -35,7 +35,7 @@ public sealed class WindowTests
     public void Pointer_and_keys_arrive_and_F12_saves_into_the_data_directory()
     {
         var dir = CommandLineTests.TempDir();
-        using var app = StockUpProgram.Start(["--window", "360x780", "--frames", "1200", "--data-dir", dir], _display.Environment());
+        using var app = StockUpProgram.Start(["--window", "360x780", "--frames", "1200", "--data-dir", dir, "--log-level", "information"], _display.Environment());
         Assert.True(app.WaitForOutput("Window opened at 360x780"), app.Output);
         var window = XInput.FindWindow(_display.Name, "StockUp");
 
@@ -74,7 +74,7 @@ public sealed class WindowTests
     {
         var dir = CommandLineTests.TempDir();
         var shot = Path.Combine(dir, "last.png");
-        using var app = StockUpProgram.Start(["--window", "360x780", "--screenshot", shot, "--data-dir", dir], _display.Environment());
+        using var app = StockUpProgram.Start(["--window", "360x780", "--screenshot", shot, "--data-dir", dir, "--log-level", "information"], _display.Environment());
         Assert.True(app.WaitForOutput("Window opened at"), app.Output);
         var window = XInput.FindWindow(_display.Name, "StockUp");
 
@@ -109,7 +109,7 @@ public sealed class WindowTests
         env["XDG_RUNTIME_DIR"] = home;
         env["ALSA_CONFIG_PATH"] = emptyConfig;
 
-        var r = StockUpProgram.Run(["--frames", "30", "--window", "300x650", "--data-dir", home], env);
+        var r = StockUpProgram.Run(["--frames", "30", "--window", "300x650", "--data-dir", home, "--log-level", "information"], env);
         Assert.True(r.ExitCode == 0, r.ToString());
         var audioLines = r.All.Split('\n').Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(audioLines);

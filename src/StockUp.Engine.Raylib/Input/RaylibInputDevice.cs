@@ -33,6 +33,7 @@ public sealed class RaylibInputDevice : IInputDevice
         bool released = IsMouseButtonReleased(MouseButton.Left);
 
         bool back = false, enter = false, backspace = false;
+        var keys = NavigationKeys.None;
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             switch (key)
@@ -50,6 +51,30 @@ public sealed class RaylibInputDevice : IInputDevice
                     break;
                 case KeyboardKey.F12:
                     _screenshot = true;
+                    break;
+                case KeyboardKey.Up:
+                    keys |= NavigationKeys.Up;
+                    break;
+                case KeyboardKey.Down:
+                    keys |= NavigationKeys.Down;
+                    break;
+                case KeyboardKey.Left:
+                    keys |= NavigationKeys.Left;
+                    break;
+                case KeyboardKey.Right:
+                    keys |= NavigationKeys.Right;
+                    break;
+                case KeyboardKey.PageUp:
+                    keys |= NavigationKeys.PageUp;
+                    break;
+                case KeyboardKey.PageDown:
+                    keys |= NavigationKeys.PageDown;
+                    break;
+                case KeyboardKey.Home:
+                    keys |= NavigationKeys.Home;
+                    break;
+                case KeyboardKey.End:
+                    keys |= NavigationKeys.End;
                     break;
             }
         }
@@ -71,6 +96,6 @@ public sealed class RaylibInputDevice : IInputDevice
             _typed.Clear();
         }
 
-        return new InputSnapshot(position, held, pressed, released, back, typed, enter, backspace);
+        return new InputSnapshot(position, held, pressed, released, back, typed, enter, backspace, GetMouseWheelMove(), keys);
     }
 }

@@ -11,6 +11,8 @@ namespace StockUp.Engine.Input;
 /// <param name="TypedText">Characters typed since the last reading, for text fields; null for none.</param>
 /// <param name="EnterPressed">Enter went down since the last reading.</param>
 /// <param name="BackspacePressed">Backspace went down since the last reading.</param>
+/// <param name="Scroll">Wheel movement since the last reading, in notches; positive away from the player.</param>
+/// <param name="Keys">Navigation keys that went down since the last reading.</param>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition,
     bool PointerHeld,
@@ -19,7 +21,9 @@ public readonly record struct InputSnapshot(
     bool BackPressed,
     string? TypedText = null,
     bool EnterPressed = false,
-    bool BackspacePressed = false);
+    bool BackspacePressed = false,
+    float Scroll = 0f,
+    NavigationKeys Keys = NavigationKeys.None);
 
 /// <summary>A source of input: a real device in the window, a script in tests.</summary>
 public interface IInputDevice

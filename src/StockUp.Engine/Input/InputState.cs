@@ -38,6 +38,14 @@ public sealed class InputState
 
     public bool BackspacePressed { get; private set; }
 
+    /// <summary>Wheel notches this frame; positive away from the player.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>Navigation keys that went down this frame.</summary>
+    public NavigationKeys Keys { get; private set; }
+
+    public bool KeyPressed(NavigationKeys key) => (Keys & key) != 0;
+
     /// <summary>
     /// Set by a focused text field: Backspace then edits text instead of counting as the back key.
     /// </summary>
@@ -49,6 +57,8 @@ public sealed class InputState
         {
             PointerDown = PointerUp = BackPressed = EnterPressed = BackspacePressed = false;
             TypedText = string.Empty;
+            Scroll = 0f;
+            Keys = NavigationKeys.None;
             return;
         }
 
@@ -60,6 +70,8 @@ public sealed class InputState
         TypedText = s.TypedText ?? string.Empty;
         EnterPressed = s.EnterPressed;
         BackspacePressed = s.BackspacePressed;
+        Scroll = s.Scroll;
+        Keys = s.Keys;
         BackPressed = s.BackPressed || (s.BackspacePressed && !TextEditing);
     }
 }

@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputDevice
     private string? _typed;
     private bool _enter;
     private bool _backspace;
+    private float _scroll;
+    private NavigationKeys _keys;
 
     public void MoveTo(Vector2 screenPosition) => _position = screenPosition;
 
@@ -41,10 +43,17 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Backspace() => _backspace = true;
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player).</summary>
+    public void Wheel(float notches) => _scroll += notches;
+
+    public void Key(NavigationKeys key) => _keys |= key;
+
     public InputSnapshot Poll()
     {
-        var s = new InputSnapshot(_position, _held, _pressed, _released, _back, _typed, _enter, _backspace);
+        var s = new InputSnapshot(_position, _held, _pressed, _released, _back, _typed, _enter, _backspace, _scroll, _keys);
         _pressed = _released = _back = _enter = _backspace = false;
+        _scroll = 0f;
+        _keys = NavigationKeys.None;
         _typed = null;
         return s;
     }

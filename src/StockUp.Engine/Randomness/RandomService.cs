@@ -8,6 +8,7 @@ namespace StockUp.Engine.Randomness;
 public sealed class RandomService
 {
     private readonly int? _seed;
+    private int? _reseed;
     private ulong _splitState;
     private Random _shared;
 
@@ -36,13 +37,25 @@ public sealed class RandomService
     /// <summary>Restarts the shared generator from the seed (or a fresh seed).</summary>
     public void Reset()
     {
+        _reseed = null;
         _splitState = _seed is { } s ? (ulong)(uint)s * 0x9E3779B97F4A7C15UL : 0;
+        _shared = NewRandom();
+    }
+
+    /// <summary>
+    /// Derives every generator from <paramref name="seed"/> from now on, whatever the world's own
+    /// seed, until <see cref="Reset"/>: what is dealt next is the same on every machine.
+    /// </summary>
+    public void Reseed(int seed)
+    {
+        _reseed = seed;
+        _splitState = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL;
         _shared = NewRandom();
     }
 
     private Random NewRandom()
     {
-        if (_seed is null)
+        if (_seed is null && _reseed is null)
         {
             return new Random();
         }

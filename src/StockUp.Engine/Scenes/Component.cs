@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using StockUp.Engine.Routines;
 
@@ -15,6 +16,8 @@ namespace StockUp.Engine.Scenes;
 /// <item><see cref="OnDestroy"/> when its destruction takes effect (see <see cref="SceneObject.Destroy"/>).</item>
 /// </list>
 /// </summary>
+// The update check below reads each component type's methods: the trimmer keeps them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
@@ -52,9 +55,15 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         SceneObject = owner;
-        HasUpdate = UpdateOverrides.GetOrAdd(GetType(), static t =>
-            t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType
-                != typeof(Component));
+        var type = GetType();
+        if (!UpdateOverrides.TryGetValue(type, out var hasUpdate))
+        {
+            hasUpdate = type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType
+                != typeof(Component);
+            UpdateOverrides.TryAdd(type, hasUpdate);
+        }
+
+        HasUpdate = hasUpdate;
     }
 
     protected virtual void OnCreate()

@@ -54,13 +54,24 @@ public abstract class CaseBase : Component
         || countLocker is { IsActive: true }
         || pickLocker is { IsActive: true };
 
-    /// <summary>True switches every slot collider and the case collider off (locked against touch); false on.</summary>
+    /// <summary>True while a lock has not finished opening or the case's door is shut.</summary>
+    public bool IsHeldShut() =>
+        countLocker is { HoldsCase: true }
+        || pickLocker is { HoldsCase: true }
+        || slideLocker is { IsShut: true };
+
+    /// <summary>
+    /// True switches every slot collider and the case collider off (locked against touch); false
+    /// switches them on, unless another lock or the door still holds the case shut.
+    /// </summary>
     public void UpdateColliderLock(bool enable)
     {
         if (CaseHelper?.CaseSlots is not { } slots)
         {
             return;
         }
+
+        enable |= IsHeldShut();
 
         foreach (var slot in slots)
         {

@@ -46,6 +46,8 @@ public sealed class CountLocker : LockerBase
             IsActive = true;
         }
 
+        HoldsCase = lockCount > 0;
+
         SceneObject.SetActive(lockCount > 0);
     }
 

@@ -10,10 +10,17 @@ public abstract class LockerBase : Component
 
     public bool IsActive { get; protected set; }
 
-    /// <summary>Back to idle: the case's colliders open, the lock hidden and no longer locking.</summary>
+    /// <summary>
+    /// True from arming until the lock has finished opening: an opening lock no longer counts as
+    /// locked, but its case stays shut to touch until the cover has faded.
+    /// </summary>
+    public bool HoldsCase { get; protected set; }
+
+    /// <summary>Back to idle: the lock hidden and no longer locking; the case opens unless a door still holds it.</summary>
     public virtual void ResetLock()
     {
         IsActive = false;
+        HoldsCase = false;
         parentCase?.UpdateColliderLock(false);
         SceneObject.SetActive(false);
     }

@@ -25,6 +25,7 @@ public sealed class PickLocker : LockerBase
         }
 
         SceneObject.SetActive(locking);
+        HoldsCase = locking;
         if (locking)
         {
             InstantiateUnLockKey(goods);
@@ -72,6 +73,7 @@ public sealed class PickLocker : LockerBase
 
         sequence.OnComplete(() =>
         {
+            HoldsCase = false;
             SceneObject.SetActive(false);
             parentCase?.UpdateColliderLock(false);
         });

@@ -36,11 +36,15 @@ public sealed class SlideLocker : Component
 
     public bool IsActivate { get; private set; }
 
+    /// <summary>True while the armed door is shut or shutting; its case takes nothing then.</summary>
+    public bool IsShut { get; private set; }
+
     public int LimitTime => _limitTime;
 
     public void InitializedLock(bool locking, int timeLimit, int startDelay)
     {
         SceneObject.SetActive(locking);
+        IsShut = locking;
         if (!locking)
         {
             return;
@@ -113,6 +117,7 @@ public sealed class SlideLocker : Component
 
     public void OpenCase()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         MoveDoor(0f);
         StartRoutine(Timer(false));
@@ -120,6 +125,7 @@ public sealed class SlideLocker : Component
 
     public void CloseCase()
     {
+        IsShut = true;
         parentCase?.UpdateColliderLock(true);
         MoveDoor(1f);
         StartRoutine(Timer(true));
@@ -130,6 +136,7 @@ public sealed class SlideLocker : Component
 
     public void ResetLock()
     {
+        IsShut = false;
         parentCase?.UpdateColliderLock(false);
         IsActivate = false;
         SceneObject.SetActive(false);

@@ -35,6 +35,16 @@ public static class GameContent
         return StartSceneBuilder.Name;
     }
 
+    /// <summary>Leads the start screen to the home screen instead of straight to the next level.</summary>
+    public static void EnableHome(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Main.Home is { } home)
+        {
+            home.HomeScreen = true;
+        }
+    }
+
     /// <summary>Why the game cannot go on (the level file or the level to play failed to load), or null while all is well.</summary>
     public static string? StartupError(GameWorld world)
     {

@@ -1,3 +1,4 @@
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
@@ -42,6 +43,7 @@ public sealed class Main : SingletonBehavior<Main>
     public static LevelManager? Level => LevelManager.Instance;
     public static CameraController? Camera => CameraController.Instance;
     public static SDKManager? SDK => SDKManager.Instance;
+    public static HomeManager? Home => HomeManager.Instance;
 
     public static DataManager? Data => Instance?._data;
     public static ResourceManager? Resource => Instance?._resource;

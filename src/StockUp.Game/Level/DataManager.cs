@@ -103,9 +103,12 @@ public sealed class DataManager
 
     /// <summary>The level to play next ("Last_Level", 1 when nothing is stored), resolved.</summary>
     /// <exception cref="ArgumentException">No record has that number.</exception>
-    public LevelDataStruct GetLevel()
+    public LevelDataStruct GetLevel() => GetLevel(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1));
+
+    /// <summary>The record of <paramref name="levelNo"/>, resolved.</summary>
+    /// <exception cref="ArgumentException">No record has that number.</exception>
+    public LevelDataStruct GetLevel(int levelNo)
     {
-        int levelNo = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
         if (!_levelData.TryGetValue(levelNo, out LevelData? data))
         {
             throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");

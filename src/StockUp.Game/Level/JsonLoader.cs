@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.Extensions.Logging;
 
 namespace StockUp.Game.Level;
@@ -12,15 +14,20 @@ public sealed class JsonLoader(ILevelTextSource source, ILogger logger)
     /// Keys match exactly or, failing that, ignoring case; unknown keys are skipped; a literal
     /// null where an object is required is refused rather than stored.
     /// </summary>
+    /// <remarks>
+    /// The readers are generated at build time: no reflection on the first level load, and the
+    /// trimmed release keeps what they need.
+    /// </remarks>
     public static JsonSerializerOptions Options { get; } = new()
     {
         PropertyNameCaseInsensitive = true,
         RespectNullableAnnotations = true,
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     /// <summary>Deserializes a whole JSON text with the level-file settings.</summary>
     public static T Parse<T>(string text) =>
-        JsonSerializer.Deserialize<T>(text, Options)
+        JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))
         ?? throw new JsonException("The document is empty (null).");
 
     /// <summary>Loads <paramref name="dataName"/> + ".json" and deserializes it; failures are logged and passed on.</summary>
@@ -45,3 +52,6 @@ public sealed class JsonLoader(ILevelTextSource source, ILogger logger)
         }
     }
 }
+
+[JsonSerializable(typeof(Puzzle))]
+internal sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -14,6 +14,8 @@ namespace StockUp.Game.Play;
 /// </summary>
 public static class BoardDump
 {
+    private const string HomeScreen = "Lobby_UI";
+
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
 
@@ -58,6 +60,13 @@ public static class BoardDump
         w.WriteEndArray();
         var video = SDKManager.Exists ? Main.SDK?.AdNetwork?.CurrentVideo : null;
         IReadOnlyList<string> withButtons = game?.Ui.OpenPopupNames ?? [];
+
+        // The home screen's buttons are listed as a popup's, so a window test can press them too.
+        if (game?.Ui.ScreenName == HomeScreen)
+        {
+            withButtons = [HomeScreen, .. withButtons];
+        }
+
         if (video is not null)
         {
             withButtons = [.. withButtons, AdVideoOverlay];

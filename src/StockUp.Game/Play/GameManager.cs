@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -97,16 +98,27 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
 
         Main.GameState = GameState.GameClear;
-        Main.Data?.SetLastLevel(CurrentLevel);
+
+        // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
+        var home = Main.Home;
+        var mode = home?.Mode ?? PlayMode.Campaign;
+        if (mode == PlayMode.Campaign)
+        {
+            Main.Data?.SetLastLevel(CurrentLevel);
+        }
+
         var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
-        var best = Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
-        var result = new LevelClearResult(CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit);
+
+        // Coins are paid against the best before this clear, so they are worked out before it is kept.
+        var coins = home?.Cleared(CurrentLevel, stars) ?? 0;
+        var best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+        var result = new LevelClearResult(mode == PlayMode.Daily ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);
         if (!celebrating)
         {
-            LoadGame();
+            OnCelebrationDone();
         }
     }
 
@@ -131,7 +143,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void SetupInitialized()
     {
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
-        var levelData = data.GetLevel();
+        var levelData = HomeManager.Exists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         Reports.LevelSetUp(CurrentLevel);
@@ -230,7 +242,16 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     // The celebration may end after the game scene has gone; only a clear still standing loads on.
     private void OnCelebrationDone()
     {
-        if (!IsDestroyed && Main.GameState == GameState.GameClear)
+        if (IsDestroyed || Main.GameState != GameState.GameClear)
+        {
+            return;
+        }
+
+        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        {
+            home.GoHome();
+        }
+        else
         {
             LoadGame();
         }

@@ -32,11 +32,44 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
 
-    /// <summary>Builds the level; the game state becomes GameLoadComplete once every build tween has ended.</summary>
+    /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
+    public const int MaxDeals = 30;
+
+    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open was dealt again.</summary>
+    public int Deals { get; private set; }
+
+    /// <summary>
+    /// Builds the level; the game state becomes GameLoadComplete once every build tween has ended.
+    /// A deal whose locks play alone cannot open is taken down and dealt again, each time with the
+    /// next generator drawn from the world's seeded one, so a seed still replays the same board.
+    /// </summary>
     public void InitializeLevel(LevelDataStruct levelData)
     {
-        _goodsNum = 0;
         Level = levelData.Level;
+
+        // A count above every triple the goods make cannot be met by any deal: deal once, as asked.
+        var hopeless = levelData.CountLocks is { Count: > 0 } counts && counts.Max() > levelData.GoodsTotalCount / 3;
+        for (Deals = 1; ; Deals++)
+        {
+            Deal(levelData);
+            if (hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases()))
+            {
+                break;
+            }
+
+            RemoveBuilt();
+        }
+
+        Main.Routine?.CheckAllTween(0f, () =>
+        {
+            Main.GameState = GameState.GameLoadComplete;
+            Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
+        });
+    }
+
+    private void Deal(LevelDataStruct levelData)
+    {
+        _goodsNum = 0;
         lock (_lockObject)
         {
             _assignmentStrategy = StrategyFactory(levelData.Level);
@@ -46,17 +79,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         _lockCandidateGoods.Clear();
         _built.Clear();
         SetupPuzzleData(levelData);
-        AssignGoodsToCase(
-            () =>
-            {
-                Gimmick(levelData);
-                Main.Routine?.CheckAllTween(0f, () =>
-                {
-                    Main.GameState = GameState.GameLoadComplete;
-                    Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
-                });
-            },
-            levelData.Case1Limit);
+        AssignGoodsToCase(() => Gimmick(levelData), levelData.Case1Limit);
     }
 
     public void SetupPuzzleData(LevelDataStruct levelData)

@@ -52,6 +52,33 @@ public sealed class MatchController
         });
     }
 
+    /// <summary>
+    /// Clears the first three alike standing in a front row, as a move would; false when there are
+    /// none. Rows brought forward by a clear are not matched until the next move, but a board
+    /// about to be judged full is given this chance first.
+    /// </summary>
+    public bool ClearStandingTriple()
+    {
+        if (Main.Game is not { } game)
+        {
+            return false;
+        }
+
+        foreach (var cases in game.AllCases.Values)
+        {
+            foreach (var c in cases)
+            {
+                if (c is { IsDestroyed: false } && IsMatchCondition(c) is not null)
+                {
+                    CheckMatch(c);
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The first three front goods of one type in slot order, or null; one-slot cases never match.</summary>
     public Goods[]? IsMatchCondition(CaseBase toCase)
     {

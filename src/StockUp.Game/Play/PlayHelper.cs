@@ -25,6 +25,11 @@ public sealed class PlayHelper
 
         if (IsCasesFull())
         {
+            if (game.MatchController.ClearStandingTriple())
+            {
+                return;
+            }
+
             game.Reports.LevelFailNoSpace(game.CurrentLevel);
             game.GameOver();
         }

@@ -1,13 +1,41 @@
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Play;
 
-/// <summary>Play's events, sent through the outside services' event table.</summary>
+/// <summary>
+/// Play's events, sent through the outside services' event table. A replay or the daily puzzle
+/// sends its own events instead, so the campaign's level funnel counts only the campaign.
+/// </summary>
 public sealed class SdkPlayReports : IPlayReports
 {
-    public void LevelSetUp(int level) => Main.SDK?.Events.LevelSetUp(level);
+    public void LevelSetUp(int level)
+    {
+        if (Campaign)
+        {
+            Main.SDK?.Events.LevelSetUp(level);
+        }
+    }
 
-    public void LevelAttempt(int level) => Main.SDK?.Events.LevelAttempt(level);
+    public void LevelAttempt(int level)
+    {
+        if (Campaign)
+        {
+            Main.SDK?.Events.LevelAttempt(level);
+        }
+    }
 
-    public void LevelFailNoSpace(int level) => Main.SDK?.Events.LevelFailNoSpace(level);
+    public void LevelFailNoSpace(int level)
+    {
+        if (Campaign)
+        {
+            Main.SDK?.Events.LevelFailNoSpace(level);
+        }
+        else
+        {
+            Main.Home?.Failed("Space");
+        }
+    }
+
+    private static bool Campaign => !HomeManager.Exists || Main.Home is not { Mode: not PlayMode.Campaign };
 }

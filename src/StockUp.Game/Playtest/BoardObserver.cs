@@ -147,6 +147,9 @@ public sealed class BoardObserver
         return kind;
     }
 
+    /// <summary>Where a slot's touch box is on the window now (it moves with a moving case or basket).</summary>
+    internal static Vector2 ScreenOf(Slot slot, Camera camera) => camera.WorldToScreen(Center(slot, slot.SlotCollider));
+
     private static Vector2 Center(Component part, Collider2D? collider) =>
         collider is BoxCollider2D box ? box.Transform.TransformPoint(box.Offset) : Flat(part.Transform.Position);
 

@@ -27,9 +27,16 @@ public sealed class BotSession
     private const int LoadMaxFrames = 3000;
     private const int PopupMaxFrames = 60 * 30;
 
+    // Popups a player closes to go on playing, and the button that closes each.
+    private static readonly Dictionary<string, string> Closable = new(StringComparer.Ordinal)
+    {
+        [StockUp.Game.Services.AdExtension.FailPopup] = "ConfirmBtn",
+    };
+
     private readonly PlaytestOptions _options;
     private readonly BoardObserver _observer = new();
     private readonly BotStrategy _strategy;
+    private readonly Random _hand;
     private double _startTime;
     private int _timeLimit;
     private int _failedDrags;
@@ -41,11 +48,13 @@ public sealed class BotSession
         _options = options;
         Level = level;
         Run = run;
-        _strategy = new BotStrategy { AllowAds = options.AllowAds };
+        var seed = options.RunSeed(level, run);
+        _strategy = new BotStrategy { AllowAds = options.AllowAds, Skill = options.Skill, Random = new Random(seed ^ 0x2545F491) };
+        _hand = new Random(seed ^ 0x68E31DA4);
         Host = new HeadlessHost(new WorldOptions
         {
             AssetDirectory = options.AssetDirectory,
-            Seed = options.RunSeed(level, run),
+            Seed = seed,
             PersistStore = false,
             DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-playtest"),
             Language = "en",
@@ -68,6 +77,9 @@ public sealed class BotSession
 
     /// <summary>Successful moves so far.</summary>
     public int Moves { get; private set; }
+
+    /// <summary>The fewest free front places in unlocked cases seen at any look.</summary>
+    public int MinFreeSlots { get; private set; } = int.MaxValue;
 
     /// <summary>Game seconds since the level's board was put up.</summary>
     public double Seconds => World.Time.Time - _startTime;
@@ -144,6 +156,13 @@ public sealed class BotSession
             // A popup stops input and the game clock; an ad plays behind one. One that stays is reported.
             if (Main.Game?.Ui is { PopupOpen: true } ui)
             {
+                if (CloseButton(ui.OpenPopupNames) is { } button)
+                {
+                    Think(HumanTiming.ObviousSeconds);
+                    Tap(button);
+                    continue;
+                }
+
                 if (++_popupFrames > PopupMaxFrames)
                 {
                     return Result(RunOutcome.Unfinished, "a popup stayed open: " + string.Join(", ", ui.OpenPopupNames));
@@ -160,10 +179,21 @@ public sealed class BotSession
             }
 
             var view = _observer.Look(camera, Math.Max(0, _timeLimit - Seconds));
+            MinFreeSlots = Math.Min(MinFreeSlots, FreeInUnlocked(view));
             var decision = _strategy.Decide(view);
             Watch?.Invoke(view, decision);
             switch (decision.Action)
             {
+                case BotAction.Move when _options.Pace == Pace.Human:
+                    // A person looks before moving; the board goes on meanwhile (doors, moving cases).
+                    var item = view.Cases[decision.FromCase].Slots[decision.FromSlot].FrontItem;
+                    Think(ThinkSeconds(view, decision));
+                    if (Outcome() is null && StillThere(camera, decision, item) is { } fresh)
+                    {
+                        Drag(fresh, decision);
+                    }
+
+                    break;
                 case BotAction.Move:
                     Drag(view, decision);
                     break;
@@ -191,6 +221,81 @@ public sealed class BotSession
         Main.ResetProcessState();
     }
 
+    /// <summary>How long a person looks at this board before making this move.</summary>
+    private double ThinkSeconds(BoardView view, BotDecision d)
+    {
+        var kind = view.Cases[d.FromCase].Slots[d.FromSlot].Front;
+        var obvious = view.Cases[d.ToCase].FrontCount(kind) >= 2;
+        int front = 0, dimmed = 0;
+        foreach (var c in view.Cases)
+        {
+            foreach (var s in c.Slots)
+            {
+                front += s.Front >= 0 ? 1 : 0;
+                dimmed += (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0);
+            }
+        }
+
+        return HumanTiming.Think(obvious, front, dimmed, _hand);
+    }
+
+    /// <summary>A fresh look after thinking, if the move can still be made: the item still in front, the target still open.</summary>
+    private BoardView? StillThere(Camera camera, BotDecision d, int item)
+    {
+        var view = _observer.Look(camera, Math.Max(0, _timeLimit - Seconds));
+        var cases = view.Cases;
+        if (d.FromCase >= cases.Length || d.ToCase >= cases.Length || d.FromSlot >= cases[d.FromCase].SlotCount)
+        {
+            return null;
+        }
+
+        var from = cases[d.FromCase].Slots[d.FromSlot];
+        var to = cases[d.ToCase];
+        return from.Pickable && from.FrontItem == item && to.TakesDrops && to.FreeSlots > 0 ? view : null;
+    }
+
+    private void Think(double seconds)
+    {
+        if (_options.Pace == Pace.Human)
+        {
+            Steps((int)Math.Round(seconds * 60));
+        }
+    }
+
+    private static int FreeInUnlocked(BoardView view)
+    {
+        var n = 0;
+        foreach (var c in view.Cases)
+        {
+            n += c.Locked ? 0 : c.FreeSlots;
+        }
+
+        return n;
+    }
+
+    /// <summary>Where to press to close the first open popup a player would close, if any.</summary>
+    private Vector2? CloseButton(IReadOnlyList<string> popups)
+    {
+        foreach (var popup in popups)
+        {
+            if (!Closable.TryGetValue(popup, out var name) || World.Find(popup) is not { } root)
+            {
+                continue;
+            }
+
+            foreach (var button in root.GetComponentsInChildren<StockUp.Engine.Ui.Button>())
+            {
+                if (button.Name == name && button.GetComponent<StockUp.Engine.Ui.RectTransform>() is { } rect)
+                {
+                    var r = rect.ScreenRect;
+                    return new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+                }
+            }
+        }
+
+        return null;
+    }
+
     private void Drag(BoardView view, BotDecision d)
     {
         var slot = view.Cases[d.FromCase].Slots[d.FromSlot];
@@ -198,13 +303,22 @@ public sealed class BotSession
         var source = slot.Source;
         var from = slot.Screen;
         var item = slot.FrontItem;
-        var to = DropPoint(view.Cases[d.ToCase]);
+        var target = DropSlot(view.Cases[d.ToCase]);
+        var to = target?.Screen ?? view.Cases[d.ToCase].Drop;
         var input = Host.Input;
+        var human = _options.Pace == Pace.Human;
+        var frames = human ? Math.Max(DragFrames, (int)Math.Round(HumanTiming.Drag(Vector2.Distance(from, to)) * 60)) : DragFrames;
         input.Press(from);
         Host.Step();
-        for (var i = 1; i <= DragFrames; i++)
+        for (var i = 1; i <= frames; i++)
         {
-            input.MoveTo(Vector2.Lerp(from, to, i / (float)(DragFrames + 1)));
+            // A hand follows a target that moves (a basket, a moving case) over a drag this long.
+            if (human && target?.Source is { } aim && Camera() is { } eye)
+            {
+                to = BoardObserver.ScreenOf(aim, eye);
+            }
+
+            input.MoveTo(Vector2.Lerp(from, to, i / (float)(frames + 1)));
             Host.Step();
         }
 
@@ -226,18 +340,18 @@ public sealed class BotSession
         }
     }
 
-    /// <summary>Over a free slot of the case: a release between slots finds the case but no slot, and the game refuses it.</summary>
-    private static Vector2 DropPoint(CaseView target)
+    /// <summary>A free slot of the case to release over: a release between slots finds the case but no slot, and the game refuses it.</summary>
+    private static SlotView? DropSlot(CaseView target)
     {
         foreach (var s in target.Slots)
         {
             if (s.IsFree)
             {
-                return s.Screen;
+                return s;
             }
         }
 
-        return target.Drop;
+        return null;
     }
 
     private void Tap(Vector2 at)
@@ -294,5 +408,10 @@ public sealed class BotSession
     private Camera? Camera() => Main.Camera?.Camera is { IsDestroyed: false } c ? c : World.Render.MainCamera;
 
     private RunResult Result(RunOutcome outcome, string? problem = null) =>
-        new(Level, Run, outcome, Moves, Math.Round(Seconds, 2), problem);
+        new(Level, Run, outcome, Moves, Math.Round(Seconds, 2), problem)
+        {
+            TimeLimit = _timeLimit,
+            TimeLeft = outcome == RunOutcome.Won ? Math.Round(Math.Max(0, _timeLimit - Seconds), 2) : 0,
+            MinFreeSlots = MinFreeSlots == int.MaxValue ? -1 : MinFreeSlots,
+        };
 }

@@ -50,8 +50,17 @@ public sealed class BotStrategy
     private readonly Dictionary<long, int> _seen = [];
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
 
+    /// <summary>Share of a casual player's decisions that miss the best move and take the next.</summary>
+    public const double MissChance = 0.15;
+
     /// <summary>Opening locks by watching ads is allowed.</summary>
     public bool AllowAds { get; init; }
+
+    /// <summary>Casual play: one look deep, and now and then the best move goes unseen.</summary>
+    public Skill Skill { get; init; }
+
+    /// <summary>Draws a casual player's misses; its own, so the game's generators are left alone.</summary>
+    public Random Random { get; init; } = new(1);
 
     public BotDecision Decide(BoardView view)
     {
@@ -103,10 +112,17 @@ public sealed class BotStrategy
         }
 
         _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
-        var beamCount = Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
+        var beamCount = Skill == Skill.Casual ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
 
         // Second look for the best few: what the best follow-up makes of each landing.
         var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
+        if (Skill == Skill.Casual)
+        {
+            var pick = _moves.Count > 1 && Random.NextDouble() < MissChance ? 1 : 0;
+            var (a, s, b, value) = _moves[pick];
+            best = new BotDecision(BotAction.Move, a, s, b, value);
+        }
+
         for (var i = 0; i < beamCount; i++)
         {
             var (a, s, b, first) = _moves[i];

@@ -1,15 +1,16 @@
 using System.Globalization;
-using System.Net;
 using System.Text;
 
 namespace StockUp.Game.Playtest;
 
-/// <summary>A self-contained page with the plot (when there is one) and the per-level table.</summary>
+/// <summary>A self-contained page with the plot (SVG text, when there is one) and the per-level table.</summary>
 public static class HtmlReport
 {
-    public static string Write(IReadOnlyList<LevelSummary> levels, PlaytestOptions options, string? plotFileName)
+    /// <param name="others">Earlier reports of the same levels at other paces or skills, shown as win-rate columns beside this one.</param>
+    public static string Write(IReadOnlyList<LevelSummary> levels, PlaytestOptions options, string? plotSvg, IReadOnlyList<IReadOnlyList<LevelSummary>>? others = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
+        others ??= [];
         ArgumentNullException.ThrowIfNull(options);
         var c = CultureInfo.InvariantCulture;
         var runs = 0;
@@ -25,26 +26,46 @@ public static class HtmlReport
         html.AppendLine("<html lang=\"en\"><head><meta charset=\"utf-8\"><title>StockUp difficulty report</title>");
         html.AppendLine("<style>body{font-family:sans-serif;margin:2em;color:#222}table{border-collapse:collapse}"
             + "th,td{padding:.25em .7em;text-align:right;border-bottom:1px solid #ddd}th{background:#f3f3f3;position:sticky;top:0}"
-            + "tr.hard td{background:#fde8e8}tr.easy td{background:#eef8ee}img{max-width:100%}</style></head><body>");
+            + "tr.hard td{background:#fde8e8}tr.easy td{background:#eef8ee}svg{max-width:100%;height:auto}</style></head><body>");
         html.AppendLine("<h1>StockUp difficulty report</h1>");
-        html.Append(c, $"<p>Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} run(s) each, seed {options.Seed}, ads {(options.AllowAds ? "allowed" : "never watched")}. ");
+        html.Append(c, $"<p>Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} run(s) each, seed {options.Seed}, pace {JsonReport.Name(options.Pace)}, skill {JsonReport.Name(options.Skill)}, ads {(options.AllowAds ? "allowed" : "never watched")}. ");
         html.Append(c, $"{wins} of {runs} runs won ({(runs == 0 ? 0 : 100.0 * wins / runs):F1} %).</p>");
         html.AppendLine();
-        if (plotFileName is not null)
+        if (plotSvg is not null)
         {
-            html.AppendLine(c, $"<p><img src=\"{WebUtility.HtmlEncode(plotFileName)}\" alt=\"Win rate and median time per level\"></p>");
+            html.Append("<p>").Append(plotSvg).AppendLine("</p>");
         }
 
-        html.AppendLine("<table><thead><tr><th>Level</th><th>Runs</th><th>Wins</th><th>Win rate</th><th>Lost on time</th>"
-            + "<th>Lost for space</th><th>Unfinished</th><th>Median moves</th><th>Median seconds</th></tr></thead><tbody>");
+        html.Append("<table><thead><tr><th>Level</th><th>Runs</th><th>Wins</th><th>Win rate</th>");
+        foreach (var other in others)
+        {
+            html.Append(c, $"<th>Win rate, {Label(other)}</th>");
+        }
+
+        html.AppendLine("<th>Lost on time</th><th>Lost for space</th><th>Unfinished</th><th>Median moves</th><th>Median seconds</th>"
+            + "<th>Time limit</th><th>Median time left</th><th>Fewest free slots</th></tr></thead><tbody>");
+        var byLevel = others.Select(o => o.ToDictionary(s => s.Level)).ToList();
         foreach (var s in levels)
         {
             var rowClass = s.WinRate >= 0.999 ? "easy" : s.WinRate < 0.5 ? "hard" : string.Empty;
             html.Append(c, $"<tr class=\"{rowClass}\"><td>{s.Level}</td><td>{s.Runs}</td><td>{s.Wins}</td><td>{s.WinRate * 100:F0} %</td>");
-            html.AppendLine(c, $"<td>{s.LostTime}</td><td>{s.LostSpace}</td><td>{s.Unfinished}</td><td>{s.MedianMoves:0.#}</td><td>{s.MedianSeconds:0.0}</td></tr>");
+            foreach (var other in byLevel)
+            {
+                html.Append(other.TryGetValue(s.Level, out var o) ? string.Format(c, "<td>{0:F0} %</td>", o.WinRate * 100) : "<td></td>");
+            }
+
+            html.Append(c, $"<td>{s.LostTime}</td><td>{s.LostSpace}</td><td>{s.Unfinished}</td><td>{s.MedianMoves:0.#}</td><td>{s.MedianSeconds:0.0}</td>");
+            html.AppendLine(c, $"<td>{s.TimeLimit}</td><td>{s.MedianTimeLeft:0.0}</td><td>{s.MinFreeSlots}</td></tr>");
         }
 
         html.AppendLine("</tbody></table></body></html>");
         return html.ToString();
+    }
+
+    /// <summary>"human, casual" for a report of that pace and skill.</summary>
+    public static string Label(IReadOnlyList<LevelSummary> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report.Count == 0 ? "other" : $"{JsonReport.Name(report[0].Pace)}, {JsonReport.Name(report[0].Skill)}";
     }
 }

@@ -22,6 +22,11 @@ public static class JsonReport
                 json.WriteNumber("lostSpace", s.LostSpace);
                 json.WriteNumber("medianMoves", s.MedianMoves);
                 json.WriteNumber("medianSeconds", s.MedianSeconds);
+                json.WriteNumber("timeLimit", s.TimeLimit);
+                json.WriteNumber("medianTimeLeft", s.MedianTimeLeft);
+                json.WriteNumber("minFreeSlots", s.MinFreeSlots);
+                json.WriteString("pace", Name(s.Pace));
+                json.WriteString("skill", Name(s.Skill));
                 json.WriteEndObject();
             }
 
@@ -30,4 +35,36 @@ public static class JsonReport
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    /// <summary>Reads a report back (as written by <see cref="Write"/>; reports without the newer keys read as the bot at expert skill).</summary>
+    public static List<LevelSummary> Read(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = JsonDocument.Parse(json);
+        var levels = new List<LevelSummary>();
+        foreach (var e in doc.RootElement.EnumerateArray())
+        {
+            levels.Add(new LevelSummary(
+                e.GetProperty("level").GetInt32(),
+                e.GetProperty("runs").GetInt32(),
+                e.GetProperty("wins").GetInt32(),
+                e.GetProperty("lostTime").GetInt32(),
+                e.GetProperty("lostSpace").GetInt32(),
+                e.GetProperty("medianMoves").GetDouble(),
+                e.GetProperty("medianSeconds").GetDouble())
+            {
+                TimeLimit = e.TryGetProperty("timeLimit", out var t) ? t.GetInt32() : 0,
+                MedianTimeLeft = e.TryGetProperty("medianTimeLeft", out var l) ? l.GetDouble() : 0,
+                MinFreeSlots = e.TryGetProperty("minFreeSlots", out var f) ? f.GetInt32() : -1,
+                Pace = e.TryGetProperty("pace", out var p) && Enum.TryParse<Pace>(p.GetString(), ignoreCase: true, out var pace) ? pace : Pace.Bot,
+                Skill = e.TryGetProperty("skill", out var k) && Enum.TryParse<Skill>(k.GetString(), ignoreCase: true, out var skill) ? skill : Skill.Expert,
+            });
+        }
+
+        return levels;
+    }
+
+    /// <summary>The command line's word for a pace or skill: "bot", "human", "expert", "casual".</summary>
+    public static string Name<T>(T value)
+        where T : struct, Enum => value.ToString().ToLowerInvariant();
 }

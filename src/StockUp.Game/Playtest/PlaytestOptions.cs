@@ -21,6 +21,12 @@ public sealed record PlaytestOptions
     /// <summary>Lets the bot open locks by watching rewarded ads when it has no better move.</summary>
     public bool AllowAds { get; init; }
 
+    /// <summary>The bot's timing: a machine's (the default, as the old figures) or a person's.</summary>
+    public Pace Pace { get; init; }
+
+    /// <summary>How well the bot plays.</summary>
+    public Skill Skill { get; init; }
+
     /// <summary>Runs played at once; 0 means one per processor.</summary>
     public int Parallelism { get; init; }
 

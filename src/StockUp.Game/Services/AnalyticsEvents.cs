@@ -43,6 +43,9 @@ public sealed class AnalyticsEvents
     /// <summary>An analytics event with one integer parameter, for senders outside this class (the screens).</summary>
     public void LogEvent(string eventName, string parameter, int value) => Analytics?.LogEvent(eventName, parameter, value);
 
+    /// <summary>An analytics event with any parameters, in their order (the home screen's actions).</summary>
+    public void LogEvent(string eventName, params AnalyticsParameter[] parameters) => Analytics?.LogEvent(eventName, parameters);
+
     /// <summary>The level jump panel was opened (in-game screen).</summary>
     public void EditorOpen() => Track("Editor Open");
 

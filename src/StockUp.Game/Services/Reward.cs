@@ -81,6 +81,15 @@ public sealed class Reward
 
     private void RewardHandler()
     {
+        if (_locker is IRewardRecipient recipient)
+        {
+            // Not a lock: the board's state is none of this reward's business.
+            _locker = null;
+            LoadRewardedAd();
+            recipient.Rewarded();
+            return;
+        }
+
         var state = Main.GameState;
         var unlocker = _context.Seams.Unlocker;
         if (unlocker is null)

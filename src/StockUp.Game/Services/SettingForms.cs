@@ -19,7 +19,11 @@ internal static partial class SettingForms
 
     public static bool IsAttributionSecret(string s) => Hex32().IsMatch(s);
 
-    public static bool IsEmail(string s) => Email().IsMatch(s);
+    /// <summary>
+    /// A plain address only: letters, digits and . _ + - before the @, dotted host labels after it.
+    /// Anything a mail link would read as more (?, &amp;, %, spaces, a second @) is refused.
+    /// </summary>
+    public static bool IsEmail(string s) => s.Length <= 254 && Email().IsMatch(s);
 
     public static bool IsWebPage(string s) =>
         Uri.TryCreate(s, UriKind.Absolute, out var uri) && uri.Scheme is "https" or "http" && uri.Host.Length > 0;
@@ -42,6 +46,6 @@ internal static partial class SettingForms
     [GeneratedRegex("^[A-Za-z0-9]{18}$")]
     private static partial Regex Alnum18();
 
-    [GeneratedRegex(@"^[^@\s]+@[^@\s]+\.[^@\s]+$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_+-]+(?:\.[A-Za-z0-9_+-]+)*@(?:[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?\.)+[A-Za-z]{2,63}\z")]
     private static partial Regex Email();
 }

@@ -1,6 +1,6 @@
-using System.Net;
 using StockUp.Engine;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Ui;
 
@@ -13,14 +13,20 @@ public sealed class ContactUs
         world.Platform.OpenUrl(MailUrl());
     }
 
-    /// <summary>"mailto:" + address + "?subject=" + subject + "&amp;body=" + body, both escaped.</summary>
+    /// <summary>"mailto:" + address + "?subject=" + subject + "&amp;body=" + body, every part escaped.</summary>
     public string MailUrl()
     {
-        var address = Main.UI?.Settings.SupportEmail ?? new PlaceholderUiSettings().SupportEmail;
+        var address = MailAddress(Main.UI?.Settings.SupportEmail);
+        var at = address.IndexOf('@', StringComparison.Ordinal);
+        var to = EscapeURL(address[..at]) + "@" + EscapeURL(address[(at + 1)..]);
         var subject = EscapeURL(GetSubject());
         var body = EscapeURL("\n\n\n\n" + GetDeviceInfo());
-        return "mailto:" + address + "?subject=" + subject + "&body=" + body;
+        return "mailto:" + to + "?subject=" + subject + "&body=" + body;
     }
+
+    /// <summary>The configured address when it is a plain one; else the built-in address, so no link carries extra fields.</summary>
+    public static string MailAddress(string? configured) =>
+        configured is not null && SettingForms.IsEmail(configured) ? configured : new PlaceholderUiSettings().SupportEmail;
 
     public static string GetSubject() => UiLanguages.Current switch
     {
@@ -37,7 +43,6 @@ public sealed class ContactUs
         return "Device Model: " + platform.DeviceModel + "\nDevice OS: " + platform.OperatingSystem;
     }
 
-    /// <summary>Query escaping turns spaces into "+", which mail programs show as is; they must arrive as "%20".</summary>
-    public static string EscapeURL(string url) =>
-        (WebUtility.UrlEncode(url) ?? string.Empty).Replace("+", "%20", StringComparison.Ordinal);
+    /// <summary>Every character outside the unreserved set is percent-escaped; a space arrives as "%20", never "+".</summary>
+    public static string EscapeURL(string url) => Uri.EscapeDataString(url);
 }

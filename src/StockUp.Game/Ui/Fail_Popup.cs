@@ -1,6 +1,7 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
@@ -56,6 +57,14 @@ public sealed class Fail_Popup : PopupBase
     private void Retry()
     {
         UiSound.Click();
+
+        // Another go at the daily puzzle spends another ticket; without one the player goes home.
+        if (HomeManager.Exists && Main.Home is { } home && !home.TakeRetry())
+        {
+            Close();
+            return;
+        }
+
         Flow?.LoadGame();
         Close();
     }

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Globalization;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
@@ -88,7 +91,7 @@ public sealed partial class Game_UI
             {
                 SetHurry(true);
                 _pulseAge = 0f;
-                Sound?.PlaySfx(Core.SoundClip.TICK);
+                Sound?.PlaySfx(SoundClip.TICK);
             }
 
             // Counted here rather than with a fresh wait object each second.
@@ -158,8 +161,16 @@ public sealed partial class Game_UI
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
         var analytics = UI?.Analytics;
+        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        {
+            // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
+            home.Failed("TimeOut");
+            flow?.GameOver(FailReason.TimeUp);
+            return;
+        }
+
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
-        flow?.GameOver(Play.FailReason.TimeUp);
+        flow?.GameOver(FailReason.TimeUp);
     }
 }

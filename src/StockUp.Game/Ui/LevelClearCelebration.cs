@@ -75,10 +75,12 @@ public sealed class LevelClearCelebration : Component
         IsPlaying = true;
         if (title is not null)
         {
-            title.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title"), result.Level);
+            title.Content = result.Level > 0
+                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title"), result.Level)
+                : UiText.Get("clear.daily");
         }
 
-        ShowReward(null);
+        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins"), result.Coins) : null);
         SceneObject.SetActive(true);
         Main.Sound?.PlaySfx(SoundClip.LEVELCLEAR);
         PlaceConfetti();

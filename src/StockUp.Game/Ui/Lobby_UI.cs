@@ -1,8 +1,14 @@
+using System.Globalization;
 using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>The lobby: settings at the top, the start button at the bottom.</summary>
+/// <summary>
+/// The home screen: coins and tickets with their shop buttons and the settings at the top, the
+/// level path in the middle, "Play", "Daily" and the daily streak at the bottom.
+/// </summary>
 public sealed class Lobby_UI : UIBase
 {
     public const string GameSceneName = "GameScene";
@@ -14,6 +20,16 @@ public sealed class Lobby_UI : UIBase
     private Button? _optionBtn;
     private Button? _gameStartBtn;
     private Button? _dailyStartBtn;
+    private TextLabel? _streakText;
+    private Action? _onRewardPaid;
+    private Action<int>? _onChosen;
+    private int _shownCoins = -1;
+    private int _shownTickets = -1;
+
+    // Assigned by the layout.
+    public LevelPath? levelPath { get; set; }
+
+    public TextLabel? allClearText { get; set; }
 
     public void StartUI() => Initialized();
 
@@ -32,7 +48,14 @@ public sealed class Lobby_UI : UIBase
     {
         _ = eventData;
         UiSound.Click();
-        World.Scenes.Open(GameSceneName);
+        if (Main.Home is { } home)
+        {
+            home.PlayCampaign();
+        }
+        else
+        {
+            World.Scenes.Open(GameSceneName);
+        }
     }
 
     public void OptionOpen(PointerEventData? eventData)
@@ -40,6 +63,121 @@ public sealed class Lobby_UI : UIBase
         _ = eventData;
         UiSound.Click();
         UI?.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: true);
+    }
+
+    /// <summary>Starts today's puzzle; without a ticket the ticket shop opens instead.</summary>
+    public void DailyStart(PointerEventData? eventData)
+    {
+        _ = eventData;
+        UiSound.Click();
+        if (Main.Home is not { } home || home.Streak.IsDone(home.TodayNumber))
+        {
+            return;
+        }
+
+        if (!home.StartDaily())
+        {
+            OpenShop(ShopOffer.Ticket);
+        }
+    }
+
+    public void OpenShop(ShopOffer offer)
+    {
+        UiSound.Click();
+        UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: true)?.Show(offer);
+    }
+
+    /// <summary>Writes coins, tickets, the path and the streak from the store.</summary>
+    public void Refresh()
+    {
+        if (Main.Home is not { } home)
+        {
+            return;
+        }
+
+        ShowCounters(home);
+        var count = Math.Max(1, Main.Data?.LevelCount ?? 0);
+        var next = home.NextLevel;
+        levelPath?.Show(next, count, home.Stars.Best);
+        allClearText?.SceneObject.SetActive(Main.Data is { LevelCount: > 0 } && next > count);
+
+        var today = home.TodayNumber;
+        var streak = home.Streak.Current(today);
+        var done = home.Streak.IsDone(today);
+        if (_streakText is not null)
+        {
+            var key = done ? "home.dailydone" : streak > 0 ? "home.streak" : "home.nostreak";
+            _streakText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get(key), streak);
+        }
+
+        if (_dailyStartBtn is not null)
+        {
+            _dailyStartBtn.Interactable = !done;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Main.Home is { } home)
+        {
+            _onRewardPaid ??= Refresh;
+            home.RewardPaid += _onRewardPaid;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onRewardPaid is not null && Main.Home is { } home)
+        {
+            home.RewardPaid -= _onRewardPaid;
+        }
+
+        base.OnDisable();
+    }
+
+    protected override void OnUpdate()
+    {
+        // The refill is by calendar day: a home screen left open over midnight catches up.
+        if (Main.Home is { } home && UI?.PopupOpen != true)
+        {
+            ShowCounters(home);
+        }
+    }
+
+    private void ShowCounters(HomeManager home)
+    {
+        var coins = home.Wallet.Balance;
+        if (coins != _shownCoins && _coinValue is not null)
+        {
+            _shownCoins = coins;
+            _coinValue.Content = coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var tickets = home.Tickets.Count;
+        if (tickets != _shownTickets && _ticketValue is not null)
+        {
+            _shownTickets = tickets;
+            _ticketValue.Content = tickets.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnLevelChosen(int level)
+    {
+        if (Main.Home is not { } home)
+        {
+            return;
+        }
+
+        UiSound.Click();
+        if (level == home.NextLevel)
+        {
+            home.PlayCampaign();
+        }
+        else
+        {
+            home.Replay(level);
+        }
     }
 
     private void SetUpUI()
@@ -55,8 +193,17 @@ public sealed class Lobby_UI : UIBase
         _gameStartBtn = GetUI<Button>("GameBtn");
         UIEvents.SetEvent(_gameStartBtn, UIEventEnum.Click, GameStart);
         _dailyStartBtn = GetUI<Button>("DailyBtn");
+        UIEvents.SetEvent(_dailyStartBtn, UIEventEnum.Click, DailyStart);
+        UIEvents.SetEvent(_buyCoin, UIEventEnum.Click, _ => OpenShop(ShopOffer.Coins));
+        UIEvents.SetEvent(_buyTicket, UIEventEnum.Click, _ => OpenShop(ShopOffer.Ticket));
+        _streakText = GetUI<TextLabel>("StreakText");
+        if (levelPath is not null)
+        {
+            _onChosen ??= OnLevelChosen;
+            levelPath.Chosen -= _onChosen;
+            levelPath.Chosen += _onChosen;
+        }
 
-        // Gold, tickets and the daily button have no behaviour yet; they are kept for later.
-        _ = (_coinValue, _buyCoin, _ticketValue, _buyTicket, _dailyStartBtn);
+        Refresh();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
@@ -27,6 +29,8 @@ public sealed class Pause_Popup : PopupBase
     public TextLabel? version { get; set; }
 
     public Button? quitBtn { get; set; }
+
+    public Button? homeBtn { get; set; }
 
     public TextLabel? quitMessage { get; set; }
 
@@ -90,6 +94,7 @@ public sealed class Pause_Popup : PopupBase
             canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
         }
 
+        SetUpHome();
         mailBtn?.OnClick.AddListener(OpenMail);
         quitBtn?.OnClick.AddListener(AskToQuit);
         if (version is not null)
@@ -141,6 +146,25 @@ public sealed class Pause_Popup : PopupBase
     {
         UiSound.Click();
         Close();
+    }
+
+    /// <summary>With the home screen on, the home disc takes the player back to it.</summary>
+    private void SetUpHome()
+    {
+        if (homeBtn is null || !HomeManager.Exists || Main.Home is not { HomeScreen: true })
+        {
+            return;
+        }
+
+        homeBtn.SceneObject.SetActive(true);
+        homeBtn.OnClick.AddListener(GoHome);
+    }
+
+    private void GoHome()
+    {
+        UiSound.Click();
+        Close();
+        Main.Home?.LeavePlay();
     }
 
     private void OpenMail()

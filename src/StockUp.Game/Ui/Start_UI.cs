@@ -3,6 +3,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
@@ -127,7 +128,8 @@ public sealed class Start_UI : UIBase
 
     public void AsyncLoadScene()
     {
-        var load = World.Scenes.LoadInBackground(NextScene);
+        var next = HomeManager.Exists && Main.Home is { } home ? home.FirstScene : NextScene;
+        var load = World.Scenes.LoadInBackground(next);
         StartRoutine(WaitForData(load));
     }
 

@@ -8,9 +8,9 @@ internal static class CommonOptions
 {
     public static readonly Option<LogLevel> LogLevel = new("--log-level")
     {
-        Description = "Least important log messages shown: trace, debug, information, warning, error, critical or none.",
+        Description = "Least important log messages shown: trace, debug, information, warning (default), error, critical or none.",
         HelpName = "level",
-        DefaultValueFactory = _ => Microsoft.Extensions.Logging.LogLevel.Information,
+        DefaultValueFactory = _ => Microsoft.Extensions.Logging.LogLevel.Warning,
         CustomParser = OptionParsers.LogLevel,
         Recursive = true,
     };

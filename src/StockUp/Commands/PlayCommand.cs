@@ -165,6 +165,14 @@ internal static class PlayCommand
     private static void Start(GameWorld world, int? level, string? levelText, ILogger log)
     {
         StartupOverrides.Apply(world, level, levelText, log);
-        world.Scenes.Open(StartScene.Register(world));
+        var first = StartScene.Register(world);
+
+        // A run that names its level or level file goes straight to play; a plain start comes home.
+        if (level is null && levelText is null)
+        {
+            GameContent.EnableHome(world);
+        }
+
+        world.Scenes.Open(first);
     }
 }

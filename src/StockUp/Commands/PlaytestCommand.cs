@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Text.Json;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
-using StockUp.Playtest.Plot;
 
 namespace StockUp.Commands;
 
@@ -51,13 +50,40 @@ internal static class PlaytestCommand
 
     private static readonly Option<DirectoryInfo?> Report = new("--report")
     {
-        Description = "Also write difficulty.png, report.html and report.json into this folder.",
+        Description = "Also write difficulty.svg, report.html and report.json into this folder.",
         HelpName = "dir",
     };
 
     private static readonly Option<bool> AllowAds = new("--allow-ads")
     {
         Description = "Let the bot open locks by watching rewarded ads.",
+    };
+
+    private static readonly Option<string[]> Compare = new("--compare")
+    {
+        Description = "With --report: show the win rates of these earlier --json reports (other paces or skills) beside this one's.",
+        HelpName = "report.json",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
+    private static readonly Option<bool> Deals = new("--deals")
+    {
+        Description = "Play nothing: load each level --runs times (one seed each) and count the deals play alone could not open.",
+    };
+
+    private static readonly Option<Pace> PaceOption = new("--pace")
+    {
+        Description = "bot (default: moves at once, as the old figures) or human (thinks before each move, drags at a hand's speed).",
+        HelpName = "bot|human",
+        CustomParser = r => Word(r, "--pace", Pace.Bot),
+    };
+
+    private static readonly Option<Skill> SkillOption = new("--skill")
+    {
+        Description = "expert (default) or casual (looks one move ahead and now and then misses the best move).",
+        HelpName = "expert|casual",
+        CustomParser = r => Word(r, "--skill", Skill.Expert),
     };
 
     /// <summary>The command; <paramref name="seed"/> is the program's shared --seed option, if it has one.</summary>
@@ -67,7 +93,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, Deals, Parallel,
         };
         if (own)
         {
@@ -79,7 +105,13 @@ internal static class PlaytestCommand
             var output = r.InvocationConfiguration.Output;
             var error = r.InvocationConfiguration.Error;
             return Run(
-                new Request(r.GetValue(Levels), r.GetValue(Runs), r.GetValue(seed) ?? 1, r.GetValue(LevelFile)?.FullName, r.GetValue(Json), r.GetValue(Report)?.FullName, r.GetValue(AllowAds), r.GetValue(Parallel) ?? 0),
+                new Request(r.GetValue(Levels), r.GetValue(Runs), r.GetValue(seed) ?? 1, r.GetValue(LevelFile)?.FullName, r.GetValue(Json), r.GetValue(Report)?.FullName, r.GetValue(AllowAds), r.GetValue(Parallel) ?? 0)
+                {
+                    Pace = r.GetValue(PaceOption),
+                    Skill = r.GetValue(SkillOption),
+                    Compare = r.GetValue(Compare) ?? [],
+                    Deals = r.GetValue(Deals),
+                },
                 output,
                 error,
                 progressInPlace: !Console.IsErrorRedirected);
@@ -88,7 +120,18 @@ internal static class PlaytestCommand
     }
 
     /// <summary>Everything the command line asked for.</summary>
-    public sealed record Request((int First, int Last)? Levels, int Runs, int Seed, string? LevelFile, bool Json, string? ReportDirectory, bool AllowAds, int Parallelism = 0, string? AssetDirectory = null);
+    public sealed record Request((int First, int Last)? Levels, int Runs, int Seed, string? LevelFile, bool Json, string? ReportDirectory, bool AllowAds, int Parallelism = 0, string? AssetDirectory = null)
+    {
+        public Pace Pace { get; init; }
+
+        public Skill Skill { get; init; }
+
+        /// <summary>Earlier JSON reports whose win rates the HTML report and the plot show beside this run's.</summary>
+        public IReadOnlyList<string> Compare { get; init; } = [];
+
+        /// <summary>Check the deals instead of playing.</summary>
+        public bool Deals { get; init; }
+    }
 
     public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
     {
@@ -139,6 +182,20 @@ internal static class PlaytestCommand
             }
         }
 
+        var others = new List<IReadOnlyList<LevelSummary>>();
+        foreach (var file in request.Compare)
+        {
+            try
+            {
+                others.Add(JsonReport.Read(File.ReadAllText(file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+            {
+                error.WriteLine($"stockup playtest: the report {file} to compare with cannot be read: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+
         var options = new PlaytestOptions
         {
             FirstLevel = first,
@@ -148,8 +205,15 @@ internal static class PlaytestCommand
             LevelFileText = text,
             AssetDirectory = request.AssetDirectory,
             AllowAds = request.AllowAds,
+            Pace = request.Pace,
+            Skill = request.Skill,
             Parallelism = request.Parallelism,
         };
+        if (request.Deals)
+        {
+            return CheckDeals(options, request.Json, output, error, progressInPlace);
+        }
+
         var runner = new PlaytestRunner(options);
         var summaries = runner.Run(new ProgressLine(error, progressInPlace));
         ReportProblems(runner.Results, error);
@@ -168,8 +232,9 @@ internal static class PlaytestCommand
             try
             {
                 Directory.CreateDirectory(dir);
-                DifficultyPlot.WritePng(summaries, Path.Combine(dir, "difficulty.png"));
-                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, "difficulty.png"));
+                var plot = DifficultyPlot.Svg(summaries, others);
+                File.WriteAllText(Path.Combine(dir, "difficulty.svg"), plot);
+                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, plot, others));
                 File.WriteAllText(Path.Combine(dir, "report.json"), json);
                 error.WriteLine($"stockup playtest: report written to {Path.Combine(dir, "report.html")}");
             }
@@ -183,16 +248,52 @@ internal static class PlaytestCommand
         return ExitCodes.Success;
     }
 
+    /// <summary>Loads every level once per seed and reports the dead deals; exit 1 when a board came out dead.</summary>
+    private static int CheckDeals(PlaytestOptions options, bool json, TextWriter output, TextWriter error, bool progressInPlace)
+    {
+        var levels = DealAudit.Run(options, new ProgressLine(error, progressInPlace));
+        var c = CultureInfo.InvariantCulture;
+        if (json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(levels, DealJson));
+        }
+        else
+        {
+            output.WriteLine("level  loads  deadFirstDeals  extraDeals  deadBoards  unfinished");
+            foreach (var s in levels.Where(s => s.DeadFirstDeals > 0 || s.DeadBoards > 0 || s.Unfinished > 0))
+            {
+                output.WriteLine(string.Format(c, "{0,5}  {1,5}  {2,14}  {3,10}  {4,10}  {5,10}", s.Level, s.Loads, s.DeadFirstDeals, s.ExtraDeals, s.DeadBoards, s.Unfinished));
+            }
+        }
+
+        var loads = levels.Sum(s => s.Loads);
+        var dead = levels.Sum(s => s.DeadBoards);
+        var unfinished = levels.Sum(s => s.Unfinished);
+        error.WriteLine(string.Format(
+            c,
+            "stockup playtest: {0} loads of levels {1}-{2}: {3} first deals dead and dealt again ({4} extra deals), {5} dead boards, {6} loads failed.",
+            loads,
+            options.FirstLevel,
+            options.LastLevel,
+            levels.Sum(s => s.DeadFirstDeals),
+            levels.Sum(s => s.ExtraDeals),
+            dead,
+            unfinished));
+        return dead == 0 && unfinished == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static readonly JsonSerializerOptions DealJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
     /// <summary>A plain table for the terminal.</summary>
     public static void WriteTable(IReadOnlyList<LevelSummary> levels, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(output);
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("level  runs  wins  lostTime  lostSpace  medianMoves  medianSeconds");
+        output.WriteLine("level  runs  wins  lostTime  lostSpace  medianMoves  medianSeconds  timeLimit  medianTimeLeft  minFreeSlots");
         foreach (var s in levels)
         {
-            output.WriteLine(string.Format(c, "{0,5}  {1,4}  {2,4}  {3,8}  {4,9}  {5,11:0.#}  {6,13:0.0}", s.Level, s.Runs, s.Wins, s.LostTime, s.LostSpace, s.MedianMoves, s.MedianSeconds));
+            output.WriteLine(string.Format(c, "{0,5}  {1,4}  {2,4}  {3,8}  {4,9}  {5,11:0.#}  {6,13:0.0}  {7,9}  {8,14:0.0}  {9,12}", s.Level, s.Runs, s.Wins, s.LostTime, s.LostSpace, s.MedianMoves, s.MedianSeconds, s.TimeLimit, s.MedianTimeLeft, s.MinFreeSlots));
         }
     }
 
@@ -298,6 +399,22 @@ internal static class PlaytestCommand
 
         result.AddError($"--levels expects FROM-TO with 1 <= FROM <= TO, such as 1-10, or one level number; got '{text}'.");
         return null;
+    }
+
+    private static T Word<T>(ArgumentResult result, string name, T fallback)
+        where T : struct, Enum
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        foreach (var value in Enum.GetValues<T>())
+        {
+            if (string.Equals(JsonReport.Name(value), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return value;
+            }
+        }
+
+        result.AddError($"{name} expects {string.Join(" or ", Enum.GetValues<T>().Select(JsonReport.Name))}; got '{text}'.");
+        return fallback;
     }
 
     private static int Whole(ArgumentResult result, string name, int min, int max)

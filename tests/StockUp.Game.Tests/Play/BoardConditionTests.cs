@@ -40,6 +40,30 @@ public sealed class BoardConditionTests
     }
 
     [Fact]
+    public void Three_alike_brought_forward_by_a_clear_onto_a_full_board_are_cleared_instead_of_failing()
+    {
+        // Two Case3, goods A, B, C, D three each. Case 0 fronts A A _ with B B B behind; case 1
+        // fronts A _ _ with C C D behind and D D C behind those. A to case 0: case 1's rows come
+        // forward (C C D), the A triple clears and case 0's B B B come forward onto a full board.
+        string level = PlayLevels.TwoCases.Replace("\"goodsList\": 2, \"goodsTotalCount\": 6", "\"goodsList\": 4, \"goodsTotalCount\": 12", StringComparison.Ordinal);
+        var deal = new FixedDeal(
+            (0, 0, 3), (0, 1, 3), (1, 0, 3),
+            (0, 0, 2), (0, 1, 2), (0, 2, 2),
+            (1, 0, 2), (1, 1, 2), (1, 2, 1),
+            (1, 0, 1), (1, 1, 1), (1, 2, 2));
+        var kit = PlayKit.Boot(PlayLevels.File(level), _ => deal);
+
+        kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 2));
+
+        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Empty(kit.Ui.OpenPopupNames);
+        Assert.Equal(0, kit.Reports.Count("fail 1"));
+        Assert.All(kit.Front(0), Assert.Null);
+        Assert.Equal(2, kit.Front(1).Distinct().Count());
+        Assert.False(kit.Flow.PlayHelper.IsCasesFull());
+    }
+
+    [Fact]
     public void Goods_left_in_a_locked_case_prevent_the_win()
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.TwoCases), _ => PlayLevels.LoseInOne());

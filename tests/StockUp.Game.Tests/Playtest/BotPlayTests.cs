@@ -25,7 +25,8 @@ public sealed class BotPlayTests
         var results = new PlaytestRunner(Options(PlaytestLevels.File(PlaytestLevels.Roomy), runs: 5)).Run();
 
         var level = Assert.Single(results);
-        Assert.Equal(new LevelSummary(1, 5, 5, 0, 0, level.MedianMoves, level.MedianSeconds), level);
+        Assert.Equal(new LevelSummary(1, 5, 5, 0, 0, level.MedianMoves, level.MedianSeconds) { TimeLimit = 120, MedianTimeLeft = level.MedianTimeLeft, MinFreeSlots = level.MinFreeSlots }, level);
+        Assert.Equal(120 - level.MedianSeconds, level.MedianTimeLeft, 1);
         Assert.InRange(level.MedianSeconds, 0.1, 60);
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using System.Xml.Linq;
 using StockUp.Game.Playtest;
-using StockUp.Playtest.Plot;
 
 namespace StockUp.Game.Tests.Playtest;
 
@@ -44,16 +44,38 @@ public sealed class ReportTests
     [Fact]
     public void Json_has_one_object_per_level_with_the_agreed_keys()
     {
-        var json = JsonReport.Write([new LevelSummary(1, 5, 4, 1, 0, 12, 33.25), new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
+        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual };
+        var json = JsonReport.Write([human, new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
 
         using var doc = JsonDocument.Parse(json);
         var levels = doc.RootElement.EnumerateArray().ToArray();
         Assert.Equal(2, levels.Length);
         Assert.Equal(
-            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds"],
+            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "pace", "skill"],
             levels[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal(33.25, levels[0].GetProperty("medianSeconds").GetDouble());
         Assert.Equal(3, levels[1].GetProperty("lostSpace").GetInt32());
+        Assert.Equal(("human", "casual", "bot", "expert"), (levels[0].GetProperty("pace").GetString(), levels[0].GetProperty("skill").GetString(), levels[1].GetProperty("pace").GetString(), levels[1].GetProperty("skill").GetString()));
+
+        // What is written reads back as it was, and a report from before the new keys reads as the bot's.
+        Assert.Equal(human, JsonReport.Read(json)[0]);
+        Assert.Equal(new LevelSummary(3, 1, 1, 0, 0, 4, 5), Assert.Single(JsonReport.Read("""[{"level": 3, "runs": 1, "wins": 1, "lostTime": 0, "lostSpace": 0, "medianMoves": 4, "medianSeconds": 5}]""")));
+    }
+
+    [Fact]
+    public void Time_left_counts_won_runs_only_and_the_fewest_free_slots_is_the_lowest_any_run_saw()
+    {
+        RunResult[] runs =
+        [
+            R(1, 1, RunOutcome.Won, 10, 50) with { TimeLimit = 90, TimeLeft = 40, MinFreeSlots = 4 },
+            R(1, 2, RunOutcome.Won, 10, 70) with { TimeLimit = 90, TimeLeft = 20, MinFreeSlots = 1 },
+            R(1, 3, RunOutcome.LostTime, 10, 91) with { TimeLimit = 90, MinFreeSlots = 3 },
+            R(1, 4, RunOutcome.Unfinished, 0, 0),
+        ];
+
+        var s = LevelSummary.From(1, runs, Pace.Human, Skill.Expert);
+
+        Assert.Equal((90, 30.0, 1, Pace.Human), (s.TimeLimit, s.MedianTimeLeft, s.MinFreeSlots, s.Pace));
     }
 
     [Fact]
@@ -62,32 +84,41 @@ public sealed class ReportTests
         var html = HtmlReport.Write(
             [new LevelSummary(7, 2, 2, 0, 0, 10, 8), new LevelSummary(8, 2, 0, 2, 0, 300, 121)],
             new PlaytestOptions { FirstLevel = 7, LastLevel = 8, Runs = 2 },
-            "difficulty.png");
+            "<svg>plot</svg>");
 
-        Assert.Contains("<img src=\"difficulty.png\"", html, StringComparison.Ordinal);
+        Assert.Contains("<p><svg>plot</svg></p>", html, StringComparison.Ordinal);
         Assert.Contains("<tr class=\"easy\"><td>7</td>", html, StringComparison.Ordinal);
         Assert.Contains("<tr class=\"hard\"><td>8</td>", html, StringComparison.Ordinal);
         Assert.Contains("2 of 4 runs won", html, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_plot_is_a_png_of_the_agreed_size_drawn_without_a_display()
+    public void The_plot_is_well_formed_svg_with_a_bar_per_level_and_a_point_per_level_on_the_time_line()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"stockup-plot-{Guid.NewGuid():N}.png");
-        try
-        {
-            DifficultyPlot.WritePng([.. Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5))], path);
+        var levels = Enumerable.Range(1, 50).Select(l => new LevelSummary(l, 5, l % 6, 5 - (l % 6), 0, l, l * 2.5) { TimeLimit = 60 + l }).ToList();
+        levels.Add(new LevelSummary(51, 0, 0, 0, 0, double.NaN, double.PositiveInfinity));
+        var human = levels.Where(s => s.Level > 2).Select(s => s with { Wins = s.Wins / 2, Pace = Pace.Human }).ToList();
 
-            var bytes = File.ReadAllBytes(path);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
-            Assert.Equal(DifficultyPlot.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
-            Assert.Equal(DifficultyPlot.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        var svg = XDocument.Parse(DifficultyPlot.Svg(levels, [human])).Root!;
+        XNamespace ns = "http://www.w3.org/2000/svg";
+
+        Assert.Equal($"{DifficultyPlot.Width}", svg.Attribute("width")?.Value);
+        Assert.Equal(51, svg.Descendants(ns + "g").First().Elements(ns + "rect").Count());
+        // The median time, the time limit, and the win rate of the report compared with.
+        var lines = svg.Descendants(ns + "polyline").ToList();
+        Assert.Equal(3, lines.Count);
+        var points = lines[0].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(51, points.Length);
+        Assert.Equal(51, lines[1].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(49, lines[2].Attribute("points")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("time limit (s)", svg.Value, StringComparison.Ordinal);
+        Assert.All(points, p => Assert.DoesNotContain("NaN", p, StringComparison.Ordinal));
+        Assert.All(points, p => Assert.DoesNotContain("Infinity", p, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_plot_of_no_levels_is_still_a_picture() =>
+        Assert.Equal("svg", XDocument.Parse(DifficultyPlot.Svg([])).Root!.Name.LocalName);
 
     [Fact]
     public void The_progress_line_rewrites_itself_and_ends_with_a_newline()

@@ -42,6 +42,11 @@ public sealed class ServiceSettingsTests
         { "attribution.secret", "3df38dae2480cec911b61ab27f5623c", "attribution", "(found 31 characters)" },
         { "attribution.secret", null!, "attribution", "missing" },
         { "support.email", "support.stockup-game.example", "mail", "mail address" },
+        { "support.email", "support@x.example?bcc=all@y.example", "mail", "mail address" },
+        { "support.email", "support@x.example&body=hi", "mail", "mail address" },
+        { "support.email", "sup port@x.example", "mail", "mail address" },
+        { "support.email", "support@x.example\n", "mail", "mail address" },
+        { "support.email", "support%40x.example@y.example", "mail", "mail address" },
         { "support.storePageUrl", "ftp://stockup-game.example", "store", "page address" },
     };
 

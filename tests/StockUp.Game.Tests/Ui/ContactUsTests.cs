@@ -24,6 +24,27 @@ public sealed class ContactUsTests
         Assert.Equal("a%20b%2Bc%0A%EC%A0%90", ContactUs.EscapeURL("a b+c\n점"));
     }
 
+    [Theory]
+    [InlineData("help@shop.example", "mailto:help@shop.example?subject=")]
+    [InlineData("first.last+tag@mail.shop-example.co.uk", "mailto:first.last%2Btag@mail.shop-example.co.uk?subject=")]
+    [InlineData("support@x.example?bcc=all@y.example", "mailto:support@stockup.example?subject=")]
+    [InlineData("a@x.example&body=hi", "mailto:support@stockup.example?subject=")]
+    [InlineData("", "mailto:support@stockup.example?subject=")]
+    public void The_mail_link_takes_only_a_plain_address_and_escapes_it(string configured, string start)
+    {
+        var ui = new UiFixture();
+        ui.UI.Settings = new FixedSettings(configured);
+        ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
+        ui.Click(ui.Find<Button>("MailBtn"));
+
+        var url = Assert.Single(ui.OpenedUrls);
+        Assert.StartsWith(start, url, StringComparison.Ordinal);
+
+        // The link has its two fields and no more: one "?", one "&", one "@".
+        Assert.Equal((1, 1, 1), (url.Count(c => c == '?'), url.Count(c => c == '&'), url.Count(c => c == '@')));
+        Assert.Contains("&body=", url, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_mail_button_opens_a_mailto_link_with_subject_and_device_body()
     {
@@ -37,4 +58,11 @@ public sealed class ContactUsTests
         Assert.DoesNotContain("+", url, StringComparison.Ordinal);
         Assert.Equal(["Pause_Popup"], ui.UI.OpenPopupNames);
     }
+}
+
+internal sealed class FixedSettings(string supportEmail) : IUiSettings
+{
+    public string SupportEmail => supportEmail;
+
+    public string StorePageUrl => "https://stockup.example";
 }

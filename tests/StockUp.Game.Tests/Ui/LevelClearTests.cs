@@ -60,8 +60,10 @@ public sealed class LevelClearTests
         Assert.Equal(3, kit.Game.World.Store.GetInt("Stars_12", 0));
         var journal = Journal(kit);
         Assert.Contains("analytics Level_Clear[Parameter] Clear_Level=12 Play_Time=00:02", journal);
-        Assert.Equal("attribution Play_Time - 00:02", journal[^1]);
+        Assert.Equal("attribution Play_Time - 00:02", journal[^2]);
+        Assert.Equal("analytics Coins_Earned Amount=30 Reason=clear Balance=30", journal[^1]);
         Assert.Equal("Level 12 cleared!", Find<TextLabel>(kit, "ClearTitle").Content);
+        Assert.Equal("+30 coins", Find<TextLabel>(kit, "Reward").Content);
         Assert.Contains(kit.Game.Audio.Plays, v => v.ClipKey == Literal.LEVEL_CLEAR_CLIP);
 
         // It plays on its own for about two seconds: the clock stands, the stars fill in.

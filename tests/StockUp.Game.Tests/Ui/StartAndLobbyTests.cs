@@ -28,7 +28,7 @@ public sealed class StartAndLobbyTests
     }
 
     [Fact]
-    public void On_the_real_art_the_lobby_counters_show_their_pictures_and_a_plus_on_each_buy_button()
+    public void On_the_real_art_the_lobby_counters_show_a_coin_a_ticket_and_a_plus_on_each_buy_button()
     {
         var game = new GameFixture(assetDirectory: TestAssets.Directory);
         game.Start();
@@ -36,9 +36,11 @@ public sealed class StartAndLobbyTests
         game.World.Scenes.Open("LobbyScene");
         Assert.True(game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 120));
         var lobby = Main.UI!.CurrentSceneUI!.SceneObject.Transform;
-        foreach (var (counter, buy) in new[] { ("GoldIcon", "BuyGoldBtn"), ("TicketIcon", "BuyTicketBtn") })
+        // Gold is a coin drawn in shapes (the star is for the levels' ratings); the ticket a picture.
+        Assert.NotNull(lobby.FindDeep("GoldPill")!.Find("Coin")!.Owner.GetComponent<Image>());
+        Assert.NotNull(lobby.FindDeep("TicketIcon")!.Find("Icon")!.Owner.GetComponent<Image>()!.Sprite);
+        foreach (var buy in new[] { "BuyGoldBtn", "BuyTicketBtn" })
         {
-            Assert.NotNull(lobby.FindDeep(counter)!.Find("Icon")!.Owner.GetComponent<Image>()!.Sprite);
             Assert.NotNull(lobby.FindDeep(buy)!.Find("Plus")!.Owner.GetComponent<Image>()!.Sprite);
         }
     }

@@ -8,9 +8,9 @@ using StockUp.Game.Ui;
 namespace StockUp.Game.Content.Ui;
 
 /// <summary>
-/// "Lobby_UI": a sky wall; in a white top bar a gold pill and a ticket pill, each with a small green
-/// "+", and the blue settings button; the title logo in the middle; at the bottom a big green "Play"
-/// and a yellow "Daily" button.
+/// "Lobby_UI", the home screen: a sky wall; in a white top bar a coin pill and a ticket pill, each
+/// with a small green "+", and the blue settings button; the title logo; the level path; at the
+/// bottom a big green "Play", a yellow "Daily" button and the daily streak.
 /// </summary>
 internal static class LobbyUiLayout
 {
@@ -27,37 +27,54 @@ internal static class LobbyUiLayout
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
-        Counter(root.Transform, "Gold", new Vector2(220f, -129f), UiStyle.Yellow, "Icon_Star", "GoldValue", "BuyGoldBtn");
+        Counter(root.Transform, "Gold", new Vector2(220f, -129f), UiStyle.Yellow, null, "GoldValue", "BuyGoldBtn");
         Counter(root.Transform, "Ticket", new Vector2(580f, -129f), UiStyle.Red, "Icon_Play", "TicketValue", "BuyTicketBtn");
         UiStyle.RoundButton("OptionBtn", root.Transform, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Settings", UiStyle.Blue, "=");
 
         // The title logo of the player's language; the outlined title text when it is missing.
         var logoName = StartUiLayout.LogoNames[Start_UI.LogoIndex];
-        var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(940f, 560f)).AddComponent<Image>();
+        var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(640f, 300f)).AddComponent<Image>();
         logo.RaycastTarget = false;
         logo.PreserveAspect = true;
         logo.Sprite = UiArt.Sprite(logoName);
         if (logo.Sprite is null)
         {
             logo.Color = Color.Clear;
-            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
+            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(900f, 220f), UiText.Get("start.title"), 120f, UiStyle.Orange, bold: true);
             title.OutlineWidth = 10f;
             title.OutlineColor = Color.White;
         }
 
-        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -640f), new Vector2(720f, 220f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start"), 90f);
-        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -880f), new Vector2(520f, 160f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily"), 62f);
+        var path = LevelPathLayout.Build(root.Transform, new Vector2(0f, 80f), new Vector2(1000f, 1140f));
+        var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title"), 64f, UiStyle.Ink, bold: true);
+        allClear.SceneObject.SetActive(false);
 
-        root.AddComponent<Lobby_UI>();
+        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start"), 90f);
+        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily"), 62f);
+        var streakPill = UiStyle.Rect("StreakPill", root.Transform, UiStyle.Centre, new Vector2(0f, -1030f), new Vector2(900f, 90f));
+        UiStyle.Image(streakPill, null, new Color(1f, 1f, 1f, 0.72f), 45f, raycast: false);
+        UiStyle.FillText("StreakText", streakPill.Transform, 8f, string.Empty, 44f, UiStyle.Ink, bold: true);
+
+        var lobby = root.AddComponent<Lobby_UI>();
+        lobby.levelPath = path;
+        lobby.allClearText = allClear;
         root.SetActive(true);
         return root;
     }
 
-    private static void Counter(Transform parent, string name, Vector2 position, Color coin, string icon, string valueName, string buyName)
+    private static void Counter(Transform parent, string name, Vector2 position, Color coin, string? icon, string valueName, string buyName)
     {
         var pill = UiStyle.Rect(name + "Pill", parent, UiStyle.TopLeft, position, new Vector2(330f, 110f));
         UiStyle.Image(pill, null, new Color(0.16f, 0.12f, 0.26f, 0.75f), 50f, raycast: false);
-        UiStyle.Badge(name + "Icon", pill.Transform, new Vector2(-130f, 0f), 90f, icon, coin, string.Empty);
+        if (icon is null)
+        {
+            Coin(pill.Transform, new Vector2(-130f, 0f), 90f);
+        }
+        else
+        {
+            UiStyle.Badge(name + "Icon", pill.Transform, new Vector2(-130f, 0f), 90f, icon, coin, string.Empty);
+        }
+
         UiStyle.Text(valueName, pill.Transform, UiStyle.Centre, new Vector2(0f, 0f), new Vector2(170f, 90f), "0", 52f, Color.White, bold: true);
         var buy = UiStyle.RoundButton(buyName, pill.Transform, UiStyle.Centre, new Vector2(130f, 0f), 80f, "Round_Green", UiStyle.Green, "+");
 
@@ -67,6 +84,18 @@ internal static class LobbyUiLayout
             var plus = UiStyle.Image(UiStyle.Rect("Plus", buy.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(48f, 48f)), "Icon_Plus", Color.White, 0f, raycast: false);
             plus.PreserveAspect = true;
         }
+    }
 
+    /// <summary>A gold coin drawn as shapes: rim, face and a soft shine.</summary>
+    public static void Coin(Transform parent, Vector2 position, float size)
+    {
+        var rim = UiStyle.Rect("Coin", parent, UiStyle.Centre, position, new Vector2(size, size));
+        UiStyle.Image(rim, null, Color.FromHex("#E09A12"), size / 2f, raycast: false);
+        var face = UiStyle.Rect("Face", rim.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(size * 0.74f, size * 0.74f));
+        UiStyle.Image(face, null, Color.FromHex("#FFC83A"), size * 0.37f, raycast: false);
+        var mark = UiStyle.Rect("Mark", face.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(size * 0.2f, size * 0.44f));
+        UiStyle.Image(mark, null, Color.FromHex("#E09A12"), size * 0.08f, raycast: false);
+        var shine = UiStyle.Rect("Shine", face.Transform, UiStyle.Centre, new Vector2(-size * 0.14f, size * 0.16f), new Vector2(size * 0.16f, size * 0.16f));
+        UiStyle.Image(shine, null, new Color(1f, 1f, 1f, 0.7f), size * 0.08f, raycast: false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Ui;
@@ -7,7 +8,8 @@ namespace StockUp.Game.Content.Ui;
 
 /// <summary>
 /// "Pause_Popup": a cream panel under a purple "Paused" ribbon; three round toggles (music,
-/// sound, vibration) with captions; green "Restart" and blue "Continue" buttons; yellow
+/// sound, vibration) with captions; green "Restart" and blue "Continue" buttons (and a blue home
+/// disc at the top-left when the home screen is on); yellow
 /// "Contact us" and grey "Quit game" buttons; the version line at the bottom.
 /// </summary>
 internal static class PausePopupLayout
@@ -19,6 +21,12 @@ internal static class PausePopupLayout
         var root = PopupLayout.Frame(nameof(Pause_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
         UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title"));
         PopupLayout.CloseButton(panel, PanelSize);
+
+        // Mirrors the close button; shown only when the home screen is on.
+        var home = UiStyle.RoundButton("HomeBtn", panel, UiStyle.Centre, new Vector2(-(PanelSize.X / 2f) + 40f, (PanelSize.Y / 2f) - 40f), 150f, "Round_Blue", UiStyle.Blue, "H");
+        var homeIcon = UiStyle.Image(UiStyle.Rect("HomeIcon", home.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(86f, 86f)), "Icon_Home", Color.Clear, 0f, raycast: false);
+        homeIcon.PreserveAspect = true;
+        home.SceneObject.SetActive(false);
 
         ToggleRow.Add(panel, 520f, 330f, [
             ("BGM", BgmSoundSetting.OnKey, UiText.Get("option.music")),
@@ -39,6 +47,7 @@ internal static class PausePopupLayout
         popup.quitBtn = quit;
         popup.quitMessage = quitText;
         popup.version = version;
+        popup.homeBtn = home;
         return PopupLayout.Finish(root);
     }
 }

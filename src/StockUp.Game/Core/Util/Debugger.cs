@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
 
@@ -7,19 +6,19 @@ namespace StockUp.Game.Core.Util;
 /// <summary>A developer aid: logs a message with where it was called from.</summary>
 public static class Debugger
 {
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    public static void Log(string message, string additionalInfo, float someNumber, [CallerLineNumber] int line = 0)
+    /// <summary>The caller is named by the compiler, not read off the stack, so this works in the trimmed release too.</summary>
+    public static void Log(
+        string message,
+        string additionalInfo,
+        float someNumber,
+        [CallerLineNumber] int line = 0,
+        [CallerMemberName] string method = "",
+        [CallerFilePath] string file = "")
     {
-        var caller = new StackFrame(1, false).GetMethod();
-        if (caller?.DeclaringType is not { } type)
-        {
-            return;
-        }
-
         GameLog.For("Debugger").LogInformation(
             "{Class}.{Method}, line {Line}: {Message}, AdditionalInfo: {Info}, Number: {Number}",
-            type.Name,
-            caller.Name,
+            Path.GetFileNameWithoutExtension(file),
+            method,
             line,
             message,
             additionalInfo,

@@ -1,0 +1,26 @@
+using System.Numerics;
+using StockUp.Engine.Scenes;
+using StockUp.Game.Home;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>"Shop_Popup": a cream panel under a purple ribbon, a video disc, the offer and a green "Watch video" button.</summary>
+internal static class ShopPopupLayout
+{
+    private static readonly Vector2 PanelSize = new(1100f, 1000f);
+
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = PopupLayout.Frame(nameof(Shop_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
+        var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title"), 760f);
+        UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
+        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message"), 52f, UiStyle.Ink);
+        UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch"), 66f);
+        PopupLayout.CloseButton(panel, PanelSize);
+        var popup = root.AddComponent<Shop_Popup>();
+        popup.title = title;
+        popup.message = message;
+        return PopupLayout.Finish(root);
+    }
+}

@@ -1,0 +1,246 @@
+using Microsoft.Extensions.Logging;
+using StockUp.Game.Core;
+using StockUp.Game.Level;
+using StockUp.Game.Play;
+using StockUp.Game.Services;
+
+namespace StockUp.Game.Home;
+
+/// <summary>
+/// The home screen's state across scenes: what the game scene plays next (the campaign, a replay
+/// or the daily puzzle), and the coins, tickets, stars and streak behind the home screen.
+/// </summary>
+public sealed class HomeManager : SingletonBehavior<HomeManager>
+{
+    public const string HomeScene = "LobbyScene";
+    public const string PlayScene = "GameScene";
+
+    private Wallet? _wallet;
+    private TicketBox? _tickets;
+    private DailyStreak? _streak;
+    private StarBook? _stars;
+    private ILogger? _log;
+
+    /// <summary>Whether the start screen leads to the home screen (false: straight to the next level).</summary>
+    public bool HomeScreen { get; set; }
+
+    /// <summary>The clock the calendar day is read from; tests and the command line may set their own.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public IHomeReports Reports { get; set; } = new HomeReports();
+
+    public PlayMode Mode { get; private set; }
+
+    /// <summary>The level a replay plays.</summary>
+    public int ReplayLevel { get; private set; }
+
+    /// <summary>The puzzle a daily run plays.</summary>
+    public DailyPuzzle? Daily { get; private set; }
+
+    public Wallet Wallet => _wallet ??= new Wallet(Store, Reports);
+
+    public TicketBox Tickets => _tickets ??= new TicketBox(Store, () => TodayNumber);
+
+    public DailyStreak Streak => _streak ??= new DailyStreak(Store);
+
+    public StarBook Stars => _stars ??= new StarBook(Store);
+
+    public DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+
+    public int TodayNumber => Today.DayNumber;
+
+    /// <summary>The campaign's next level ("Last_Level"), 1 when nothing is stored.</summary>
+    public int NextLevel => Math.Max(1, Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
+
+    private IPrefsManagement Store => Main.SaveData ?? throw new InvalidOperationException("No store is available.");
+
+    private ILogger Log => _log ??= GameLog.For("Home");
+
+    /// <summary>The scene the start screen leads to.</summary>
+    public string FirstScene => HomeScreen && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;
+
+    public void PlayCampaign()
+    {
+        Mode = PlayMode.Campaign;
+        World.Scenes.Open(PlayScene);
+    }
+
+    /// <summary>Plays a cleared level again; false (and nothing opens) for a level not cleared yet.</summary>
+    public bool Replay(int level)
+    {
+        if (level < 1 || level >= NextLevel)
+        {
+            return false;
+        }
+
+        Mode = PlayMode.Replay;
+        ReplayLevel = level;
+        Reports.ReplayStart(level, Stars.Best(level));
+        World.Scenes.Open(PlayScene);
+        return true;
+    }
+
+    /// <summary>Spends a ticket on today's puzzle; false when it is done or no ticket is left.</summary>
+    public bool StartDaily()
+    {
+        var today = TodayNumber;
+        if (Streak.IsDone(today) || !Tickets.TrySpend())
+        {
+            return false;
+        }
+
+        var puzzle = DailyPuzzle.For(Today, NextLevel, Main.Data?.LevelCount ?? 1);
+        Mode = PlayMode.Daily;
+        Daily = puzzle;
+        Reports.DailyStart(puzzle.DateText, puzzle.BoardLevel, Tickets.Count);
+        World.Scenes.Open(PlayScene);
+        return true;
+    }
+
+    /// <summary>Back to the home screen from play; the campaign is what plays next.</summary>
+    public void GoHome()
+    {
+        if (Mode == PlayMode.Daily)
+        {
+            // The day's deal is done with: later deals are the world's own again.
+            World.Random.Reset();
+        }
+
+        Mode = PlayMode.Campaign;
+        Daily = null;
+        World.Scenes.Open(HomeScene);
+    }
+
+    /// <summary>Leaves the level being played for the home screen: the board is cleared away first.</summary>
+    public void LeavePlay()
+    {
+        if (GameManager.Exists && Main.Game is { } game)
+        {
+            game.ResetGoods();
+            game.CleanerShowCase(null);
+        }
+
+        Main.GameState = GameState.GameLoad;
+        GoHome();
+    }
+
+    /// <summary>The record the game scene builds next.</summary>
+    public LevelDataStruct LevelToPlay(DataManager data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        switch (Mode)
+        {
+            case PlayMode.Replay:
+                return data.GetLevel(ReplayLevel);
+            case PlayMode.Daily when Daily is { } puzzle:
+                World.Random.Reseed(puzzle.DealSeed);
+                return puzzle.Apply(data.GetLevel(puzzle.BoardLevel));
+            default:
+                return data.GetLevel();
+        }
+    }
+
+    /// <summary>
+    /// A retry from the fail popup: a daily run spends another ticket, and without one the player
+    /// goes home instead (false).
+    /// </summary>
+    public bool TakeRetry()
+    {
+        if (Mode != PlayMode.Daily)
+        {
+            return true;
+        }
+
+        if (Tickets.TrySpend())
+        {
+            return true;
+        }
+
+        GoHome();
+        return false;
+    }
+
+    /// <summary>
+    /// Pays a clear: the stars are kept (never lowered), coins by stars; a daily clear extends the
+    /// streak and pays its bonus once per day. Answers the coins paid.
+    /// </summary>
+    public int Cleared(int level, int stars)
+    {
+        switch (Mode)
+        {
+            case PlayMode.Daily when Daily is { } puzzle:
+                {
+                    if (!Streak.RecordClear(puzzle.Date.DayNumber))
+                    {
+                        Log.LogInformation("The daily puzzle of {Date} was already cleared; it pays nothing more.", puzzle.DateText);
+                        return 0;
+                    }
+
+                    Reports.DailyClear(puzzle.DateText, Streak.Current(TodayNumber), stars);
+                    var coins = HomeRules.CoinsForStars(stars) + HomeRules.DailyBonusCoins;
+                    Wallet.Earn(coins, "daily");
+                    return coins;
+                }
+
+            case PlayMode.Replay:
+                {
+                    var before = Stars.Record(level, stars);
+                    Reports.ReplayClear(level, stars);
+                    var coins = HomeRules.CoinsForReplay(stars, before);
+                    Wallet.Earn(coins, "replay");
+                    return coins;
+                }
+
+            default:
+                {
+                    var before = Stars.Record(level, stars);
+                    var coins = before > 0 ? HomeRules.CoinsForReplay(stars, before) : HomeRules.CoinsForStars(stars);
+                    Wallet.Earn(coins, "clear");
+                    return coins;
+                }
+        }
+    }
+
+    /// <summary>A replay or daily run failed ("TimeOut" or "Space"): reported; the campaign's state is untouched.</summary>
+    public void Failed(string reason)
+    {
+        if (Mode == PlayMode.Daily && Daily is { } puzzle)
+        {
+            Reports.DailyFail(puzzle.DateText, reason);
+        }
+        else if (Mode == PlayMode.Replay)
+        {
+            Reports.ReplayFail(ReplayLevel, reason);
+        }
+    }
+
+    /// <summary>Shows a rewarded video that pays <see cref="HomeRules.VideoCoins"/>.</summary>
+    public bool WatchForCoins() => Main.SDK?.ShowReward(new VideoReward(this, "coins")) == true;
+
+    /// <summary>Shows a rewarded video that pays <see cref="HomeRules.VideoTickets"/>.</summary>
+    public bool WatchForTicket() => Main.SDK?.ShowReward(new VideoReward(this, "ticket")) == true;
+
+    /// <summary>Raised when a video's reward has been paid (the home screen refreshes its counters).</summary>
+    public event Action? RewardPaid;
+
+    internal void PayVideo(string reward)
+    {
+        if (reward == "ticket")
+        {
+            Tickets.Add(HomeRules.VideoTickets);
+            Reports.VideoReward(reward, HomeRules.VideoTickets);
+        }
+        else
+        {
+            Reports.VideoReward(reward, HomeRules.VideoCoins);
+            Wallet.Earn(HomeRules.VideoCoins, "video");
+        }
+
+        RewardPaid?.Invoke();
+    }
+
+    private sealed class VideoReward(HomeManager home, string reward) : IRewardRecipient
+    {
+        public void Rewarded() => home.PayVideo(reward);
+    }
+}

@@ -1,0 +1,342 @@
+using System.Globalization;
+using System.Numerics;
+using StockUp.Engine.Input;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Home;
+
+/// <summary>
+/// The way travelled: a winding column of level buttons climbing up the home screen, centred on
+/// the next level. Cleared levels show their best stars, the next one stands out and pulses,
+/// later ones are locked. It scrolls by wheel, drag and the arrow, page, Home and End keys; a
+/// few nodes are reused as it scrolls, so a long path costs no more than a short one.
+/// </summary>
+public sealed class LevelPath : Component
+{
+    /// <summary>Canvas units between two levels along the path.</summary>
+    public const float Spacing = 230f;
+
+    /// <summary>How far the path swings left and right.</summary>
+    public const float Swing = 200f;
+
+    /// <summary>Pointer travel (window pixels) past which a press is a drag, not a click.</summary>
+    public const float DragThreshold = 18f;
+
+    private readonly List<PathNode> _nodes = [];
+    private float _scroll;
+    private float _target;
+    private bool _dragging;
+    private bool _dragged;
+    private float _dragStartY;
+    private float _dragStartScroll;
+    private float _pulse;
+
+    /// <summary>The area the path is drawn in; set by the layout.</summary>
+    public RectTransform? Viewport { get; set; }
+
+    /// <summary>The level the path points at as next (past the last level when all are cleared).</summary>
+    public int Next { get; private set; } = 1;
+
+    public int Count { get; private set; } = 1;
+
+    /// <summary>The level at the centre of the view.</summary>
+    public float Scroll => _scroll;
+
+    /// <summary>The level the view is gliding to.</summary>
+    public float Target => _target;
+
+    /// <summary>A node was clicked (not dragged): its level.</summary>
+    public event Action<int>? Chosen;
+
+    private Func<int, int> _starsOf = static _ => 0;
+
+    /// <summary>Adds a reusable node; the layout builds them.</summary>
+    public void AddNode(PathNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        _nodes.Add(node);
+        var index = _nodes.Count - 1;
+        node.Button?.OnClick.AddListener(() => OnNodeClicked(index));
+    }
+
+    public IReadOnlyList<PathNode> Nodes => _nodes;
+
+    /// <summary>Shows the path for a campaign whose next level is <paramref name="next"/>, centred on it.</summary>
+    public void Show(int next, int count, Func<int, int> starsOf)
+    {
+        Count = Math.Max(1, count);
+        Next = Math.Max(1, next);
+        _starsOf = starsOf ?? (static _ => 0);
+        _scroll = _target = Math.Min(Next, Count);
+        foreach (var node in _nodes)
+        {
+            node.Level = 0;
+        }
+
+        Layout();
+    }
+
+    /// <summary>Moves the view by <paramref name="levels"/> (positive: on to later levels).</summary>
+    public void ScrollBy(float levels) => _target = Math.Clamp(_target + levels, 1f, Count);
+
+    public void ScrollTo(float level) => _target = Math.Clamp(level, 1f, Count);
+
+    /// <summary>What a node of <paramref name="level"/> shows.</summary>
+    public NodeState StateOf(int level) => level < Next ? NodeState.Cleared : level == Next ? NodeState.Next : NodeState.Locked;
+
+    protected override void OnUpdate()
+    {
+        ReadInput();
+        var dt = World.Time.UnscaledDeltaTime;
+        _scroll = Math.Abs(_target - _scroll) < 0.001f ? _target : _scroll + ((_target - _scroll) * Math.Min(1f, dt * 12f));
+        _pulse += dt;
+        Layout();
+    }
+
+    private void ReadInput()
+    {
+        var input = World.Input;
+        if (input.Scroll != 0f)
+        {
+            ScrollBy(input.Scroll);
+        }
+
+        if (input.Keys != NavigationKeys.None)
+        {
+            if (input.KeyPressed(NavigationKeys.Up))
+            {
+                ScrollBy(1f);
+            }
+
+            if (input.KeyPressed(NavigationKeys.Down))
+            {
+                ScrollBy(-1f);
+            }
+
+            if (input.KeyPressed(NavigationKeys.PageUp))
+            {
+                ScrollBy(5f);
+            }
+
+            if (input.KeyPressed(NavigationKeys.PageDown))
+            {
+                ScrollBy(-5f);
+            }
+
+            if (input.KeyPressed(NavigationKeys.Home))
+            {
+                ScrollTo(Math.Min(Next, Count));
+            }
+
+            if (input.KeyPressed(NavigationKeys.End))
+            {
+                ScrollTo(Count);
+            }
+        }
+
+        if (Viewport is null)
+        {
+            return;
+        }
+
+        if (input.PointerDown && Viewport.ScreenRect.Contains(input.PointerPosition))
+        {
+            _dragging = true;
+            _dragged = false;
+            _dragStartY = input.PointerPosition.Y;
+            _dragStartScroll = _target;
+        }
+
+        if (_dragging && input.PointerHeld)
+        {
+            var dy = input.PointerPosition.Y - _dragStartY;
+            if (Math.Abs(dy) > DragThreshold)
+            {
+                _dragged = true;
+            }
+
+            if (_dragged)
+            {
+                // Dragging the path down brings later levels into view.
+                var rect = Viewport.ScreenRect;
+                var pixelsPerUnit = rect.Height / Math.Max(1f, Viewport.Size.Y);
+                _target = _scroll = Math.Clamp(_dragStartScroll + (dy / (pixelsPerUnit * Spacing)), 1f, Count);
+            }
+        }
+
+        if (input.PointerUp)
+        {
+            _dragging = false;
+            if (_dragged)
+            {
+                _target = MathF.Round(_target);
+            }
+        }
+    }
+
+    private void OnNodeClicked(int index)
+    {
+        // The release that ends a drag is not a choice.
+        if (_dragged || index >= _nodes.Count || _nodes[index].Level <= 0)
+        {
+            return;
+        }
+
+        Chosen?.Invoke(_nodes[index].Level);
+    }
+
+    private void Layout()
+    {
+        if (Viewport is null || _nodes.Count == 0)
+        {
+            return;
+        }
+
+        var half = Viewport.Size.Y / 2f;
+        var reach = half / Spacing;
+        var first = Math.Max(1, (int)MathF.Floor(_scroll - reach));
+        var pulse = 1f + (0.06f * MathF.Sin(_pulse * 4f));
+        for (var i = 0; i < _nodes.Count; i++)
+        {
+            var node = _nodes[i];
+
+            // Each node keeps the levels of one residue class, so a level keeps its node while it scrolls.
+            var level = first + Mod(i - first, _nodes.Count);
+            var y = (level - _scroll) * Spacing;
+            var visible = level <= Count && Math.Abs(y) <= half;
+            node.SetVisible(visible);
+            if (!visible)
+            {
+                continue;
+            }
+
+            if (node.Level != level)
+            {
+                node.Level = level;
+                node.Show(level, StateOf(level), StateOf(level) == NodeState.Cleared ? _starsOf(level) : 0, level < Count);
+            }
+
+            node.Place(new Vector2(X(level), y), X(level + 1) - X(level), Spacing);
+
+            // Nodes shrink as they near the edges, so they leave the view instead of being cut.
+            var edge = Math.Clamp((half - Math.Abs(y)) / (Spacing * 0.6f), 0f, 1f);
+            var scale = (0.55f + (0.45f * edge)) * (level == Next ? 1.2f * pulse : 1f);
+            node.SetScale(scale);
+        }
+    }
+
+    /// <summary>The node's distance from the path's middle line.</summary>
+    public static float X(int level) => Swing * MathF.Sin(level * 0.9f);
+
+    private static int Mod(int a, int m) => ((a % m) + m) % m;
+}
+
+public enum NodeState
+{
+    Cleared,
+    Next,
+    Locked,
+}
+
+/// <summary>One reusable level button of the path, with its stars, lock and the dots to the next level.</summary>
+public sealed class PathNode
+{
+    public required RectTransform Root { get; init; }
+
+    public required Image Disc { get; init; }
+
+    public required TextLabel Number { get; init; }
+
+    public Button? Button { get; init; }
+
+    public required Image[] Stars { get; init; }
+
+    public Image? Lock { get; init; }
+
+    /// <summary>A soft halo behind the next level's disc.</summary>
+    public Image? Glow { get; init; }
+
+    public required RectTransform[] Dots { get; init; }
+
+    public Sprite? FullStar { get; init; }
+
+    public Sprite? EmptyStar { get; init; }
+
+    /// <summary>The level shown, 0 for none.</summary>
+    public int Level { get; set; }
+
+    public NodeState State { get; private set; }
+
+    public int StarCount { get; private set; }
+
+    public static readonly Color ClearedColour = Color.FromHex("#5CCB4E");
+    public static readonly Color NextColour = Color.FromHex("#FFB020");
+    public static readonly Color LockedColour = Color.FromHex("#9AA3B5");
+
+    public void SetVisible(bool visible)
+    {
+        if (Root.SceneObject.ActiveSelf != visible)
+        {
+            Root.SceneObject.SetActive(visible);
+        }
+    }
+
+    public void Show(int level, NodeState state, int stars, bool dotsOn)
+    {
+        State = state;
+        StarCount = stars;
+        Number.Content = level.ToString(CultureInfo.InvariantCulture);
+        Disc.Color = state switch
+        {
+            NodeState.Cleared => ClearedColour,
+            NodeState.Next => NextColour,
+            _ => LockedColour,
+        };
+        Number.Color = state == NodeState.Locked ? new Color(1f, 1f, 1f, 0.85f) : Color.White;
+        Number.SceneObject.SetActive(state != NodeState.Locked || Lock is null);
+        Lock?.SceneObject.SetActive(state == NodeState.Locked);
+        Glow?.SceneObject.SetActive(state == NodeState.Next);
+        if (Button is not null)
+        {
+            Button.Interactable = state != NodeState.Locked;
+        }
+
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            var star = Stars[i];
+            star.SceneObject.SetActive(state == NodeState.Cleared);
+            var full = i < stars;
+            if (FullStar is not null && EmptyStar is not null)
+            {
+                star.Sprite = full ? FullStar : EmptyStar;
+                star.Color = Color.White;
+            }
+            else
+            {
+                star.Color = full ? Color.FromHex("#FFC02E") : new Color(1f, 1f, 1f, 0.45f);
+            }
+        }
+
+        foreach (var dot in Dots)
+        {
+            dot.SceneObject.SetActive(dotsOn);
+        }
+    }
+
+    /// <summary>Puts the node at <paramref name="position"/>, its dots on the way to the next node.</summary>
+    public void Place(Vector2 position, float toNextX, float toNextY)
+    {
+        Root.AnchoredPosition = position;
+        for (var i = 0; i < Dots.Length; i++)
+        {
+            // Between the two discs, clear of both.
+            var t = 0.4f + (Dots.Length > 1 ? 0.2f * i / (Dots.Length - 1) : 0.1f);
+            Dots[i].AnchoredPosition = new Vector2(toNextX * t, toNextY * t);
+        }
+    }
+
+    public void SetScale(float scale) => Root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+}

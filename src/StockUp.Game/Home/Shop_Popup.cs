@@ -1,0 +1,89 @@
+using System.Globalization;
+using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Home;
+
+/// <summary>What the home screen's small shop offers: coins or a daily ticket, each for a rewarded video.</summary>
+public enum ShopOffer
+{
+    Coins,
+    Ticket,
+}
+
+/// <summary>
+/// The home screen's shop: one offer, a rewarded video (the local stand-in) for coins or for a
+/// ticket. There are no purchases.
+/// </summary>
+public sealed class Shop_Popup : PopupBase
+{
+    private Button? _watchBtn;
+    private Button? _closeBtn;
+
+    // Assigned by the layout.
+    public TextLabel? title { get; set; }
+
+    public TextLabel? message { get; set; }
+
+    public ShopOffer Offer { get; private set; }
+
+    /// <summary>Sets what this popup offers and writes its texts.</summary>
+    public void Show(ShopOffer offer)
+    {
+        Offer = offer;
+        if (title is not null)
+        {
+            title.Content = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title");
+        }
+
+        if (message is not null)
+        {
+            var text = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.message" : "shop.ticket.message");
+            var amount = offer == ShopOffer.Coins ? HomeRules.VideoCoins : HomeRules.MaxTickets;
+            message.Content = string.Format(CultureInfo.InvariantCulture, text, amount);
+        }
+    }
+
+    public override bool Initialized()
+    {
+        if (!base.Initialized())
+        {
+            return false;
+        }
+
+        SetUI<Button>();
+        _watchBtn = GetUI<Button>("WatchBtn");
+        _closeBtn = GetUI<Button>("CloseBtn");
+        UIEvents.SetEvent(_watchBtn, UIEventEnum.Click, _ => Watch());
+        UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => Dismiss());
+        var font = new FontChanger();
+        font.ChangeFont(title);
+        font.ChangeFont(message);
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.BackPressed)
+        {
+            Dismiss();
+        }
+    }
+
+    private void Watch()
+    {
+        UiSound.Click();
+
+        // The video (or the popup saying there is none) comes up over the home screen.
+        Close();
+        var home = Main.Home;
+        _ = Offer == ShopOffer.Coins ? home?.WatchForCoins() : home?.WatchForTicket();
+    }
+
+    private void Dismiss()
+    {
+        UiSound.Click();
+        Close();
+    }
+}

@@ -1,0 +1,141 @@
+using StockUp.Game.Board;
+
+namespace StockUp.Game.Level;
+
+/// <summary>
+/// Whether play alone can open every lock of a deal. A type can only be cleared once three of
+/// its goods stand outside every case that is still shut; each triple counts every count lock
+/// down; a pick lock opens when the goods carrying its key can be cleared, which needs the key's
+/// goods outside every shut case too. Locks open in turn until none is left (openable) or no
+/// further one can open (dead: only an ad would open the rest).
+/// </summary>
+public static class DealCheck
+{
+    /// <summary>A locked case: the goods types it holds, its count lock and its pick lock (a case may carry both).</summary>
+    /// <param name="Types">One entry per goods inside.</param>
+    /// <param name="Count">The count lock's number, or 0 without one.</param>
+    /// <param name="Pick">It has a pick lock.</param>
+    /// <param name="KeyType">The type of the goods its key rides on; null when no key was placed.</param>
+    /// <param name="KeyInside">Index of the shut case whose goods carry the key, or -1 when it rides outside every lock.</param>
+    public readonly record struct Shut(IReadOnlyList<int> Types, int Count, bool Pick = false, int? KeyType = null, int KeyInside = -1);
+
+    /// <param name="total">Goods per type on the whole board.</param>
+    public static bool Openable(IReadOnlyDictionary<int, int> total, IReadOnlyList<Shut> locks)
+    {
+        ArgumentNullException.ThrowIfNull(total);
+        ArgumentNullException.ThrowIfNull(locks);
+        var open = new bool[locks.Count];
+        var left = locks.Count;
+        var opened = true;
+        while (left > 0 && opened)
+        {
+            opened = false;
+            var held = new Dictionary<int, int>();
+            for (var i = 0; i < locks.Count; i++)
+            {
+                if (!open[i])
+                {
+                    foreach (var t in locks[i].Types)
+                    {
+                        held[t] = held.GetValueOrDefault(t) + 1;
+                    }
+                }
+            }
+
+            var triples = 0;
+            foreach (var (type, count) in total)
+            {
+                triples += (count - held.GetValueOrDefault(type)) / 3;
+            }
+
+            for (var i = 0; i < locks.Count; i++)
+            {
+                var l = locks[i];
+                if (open[i])
+                {
+                    continue;
+                }
+
+                var counted = triples >= l.Count;
+                var picked = !l.Pick || (l.KeyType is { } key && (l.KeyInside < 0 || open[l.KeyInside]) && total.GetValueOrDefault(key) - held.GetValueOrDefault(key) >= 3);
+                var opens = counted && picked;
+                if (opens)
+                {
+                    open[i] = true;
+                    left--;
+                    opened = true;
+                }
+            }
+        }
+
+        return left == 0;
+    }
+
+    /// <summary>The same question asked of a board just dealt: its cases' goods, count locks and keys.</summary>
+    public static bool Openable(IReadOnlyList<CaseBase> cases)
+    {
+        ArgumentNullException.ThrowIfNull(cases);
+        var ids = new Dictionary<GoodsType, int>(ReferenceEqualityComparer.Instance);
+        var total = new Dictionary<int, int>();
+        var shutIndex = new Dictionary<CaseBase, int>(ReferenceEqualityComparer.Instance);
+        var shutCases = new List<CaseBase>();
+        var goodsIn = new List<(CaseBase Case, List<Goods> Goods)>();
+        foreach (var c in cases)
+        {
+            if (c is null || c.IsDestroyed || c.CaseHelper is not { } helper)
+            {
+                continue;
+            }
+
+            var goods = helper.InCaseGoods().Distinct().ToList();
+            goodsIn.Add((c, goods));
+            foreach (var g in goods)
+            {
+                if (g.GoodsType is { } type)
+                {
+                    total[Id(type)] = total.GetValueOrDefault(Id(type)) + 1;
+                }
+            }
+
+            if (c.countLocker is { IsActive: true } || c.pickLocker is { IsActive: true })
+            {
+                shutIndex[c] = shutCases.Count;
+                shutCases.Add(c);
+            }
+        }
+
+        var keys = new Dictionary<CaseBase, (int Type, int Inside)>(ReferenceEqualityComparer.Instance);
+        foreach (var (c, goods) in goodsIn)
+        {
+            foreach (var g in goods)
+            {
+                if (g.LockPick is { LockCase: { } lockCase } && g.GoodsType is { } type)
+                {
+                    keys[lockCase] = (Id(type), shutIndex.GetValueOrDefault(c, -1));
+                }
+            }
+        }
+
+        var locks = new List<Shut>(shutCases.Count);
+        foreach (var c in shutCases)
+        {
+            var types = goodsIn.Find(p => ReferenceEquals(p.Case, c)).Goods.Where(g => g.GoodsType is not null).Select(g => Id(g.GoodsType!)).ToList();
+            var count = c.countLocker is { IsActive: true } counter ? Math.Max(1, counter.LockCount) : 0;
+            var pick = c.pickLocker is { IsActive: true };
+            var key = keys.TryGetValue(c, out var k) ? k : ((int Type, int Inside)?)null;
+            locks.Add(new Shut(types, count, pick, key?.Type, key?.Inside ?? -1));
+        }
+
+        return Openable(total, locks);
+
+        int Id(GoodsType type)
+        {
+            if (!ids.TryGetValue(type, out var id))
+            {
+                ids[type] = id = ids.Count;
+            }
+
+            return id;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace StockUp.Game.Playtest;
+
+/// <summary>How fast the bot acts: as a machine (the old figures) or with a person's timing.</summary>
+public enum Pace
+{
+    /// <summary>Moves as soon as the board is still, drags in a few frames.</summary>
+    Bot,
+
+    /// <summary>Thinks before each move and drags at a hand's speed (<see cref="HumanTiming"/>).</summary>
+    Human,
+}
+
+/// <summary>How well the bot plays.</summary>
+public enum Skill
+{
+    /// <summary>Looks two moves deep and never misses a pair.</summary>
+    Expert,
+
+    /// <summary>Looks one move deep and now and then misses the best move.</summary>
+    Casual,
+}
+
+/// <summary>
+/// A person's timing, in game seconds. Before a move the player looks at the board: a triple
+/// that can be completed is seen in about a second; otherwise the time grows with what is on
+/// show, a second and a half on a small board to four or five on a crowded one. Each think time
+/// is that base times a log-normal factor (median 1, σ 0.35: a few quick glances, a few long
+/// stares), kept within 0.5 to 10 s. A drag follows Fitts's law: 0.25 s to pick up and let go,
+/// plus 0.15 s per doubling of the distance over a slot's width.
+/// </summary>
+public static class HumanTiming
+{
+    public const double ObviousSeconds = 0.9;
+    public const double SearchSeconds = 1.2;
+    public const double PerFrontItem = 0.06;
+    public const double PerDimmedItem = 0.02;
+    public const double Spread = 0.35;
+    public const double MinThink = 0.5;
+    public const double MaxThink = 10;
+    public const double GripSeconds = 0.25;
+    public const double PerDoubling = 0.15;
+
+    /// <summary>Window pixels of about one slot: the target width of a drag.</summary>
+    public const double SlotPixels = 90;
+
+    /// <summary>The think time before its median factor: what the board asks of the eye.</summary>
+    public static double BaseThink(bool obviousTriple, int frontItems, int dimmedItems) =>
+        obviousTriple
+            ? ObviousSeconds + (0.01 * frontItems)
+            : SearchSeconds + (PerFrontItem * frontItems) + (PerDimmedItem * dimmedItems);
+
+    /// <summary>One think time drawn for a board.</summary>
+    public static double Think(bool obviousTriple, int frontItems, int dimmedItems, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return Math.Clamp(BaseThink(obviousTriple, frontItems, dimmedItems) * Math.Exp(Spread * Gaussian(random)), MinThink, MaxThink);
+    }
+
+    /// <summary>How long a drag over <paramref name="pixels"/> takes a hand.</summary>
+    public static double Drag(double pixels) => GripSeconds + (PerDoubling * Math.Log2(1 + (Math.Max(0, pixels) / SlotPixels)));
+
+    private static double Gaussian(Random random)
+    {
+        // Box–Muller; 1 − u keeps the logarithm away from zero.
+        var u = 1.0 - random.NextDouble();
+        var v = random.NextDouble();
+        return Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using System.Text.Json;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Content;
+using StockUp.Game.Core;
+using StockUp.Game.Home;
+using StockUp.Game.Play;
+using StockUp.Game.Services;
+using StockUp.Game.Tests.Services;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Tests.Home;
+
+/// <summary>The home screen driven as a player does: the pointer on its buttons and the path.</summary>
+public sealed class HomeFlowTests
+{
+    private static readonly DateTimeOffset Christmas = new(2026, 12, 25, 9, 0, 0, TimeSpan.Zero);
+
+    [Fact]
+    public void A_new_player_comes_home_plays_the_next_level_and_goes_home_from_the_pause_popup()
+    {
+        var home = HomeKit.Start();
+        Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
+        Assert.Equal("0", home.Text("GoldValue"));
+        Assert.Equal("3", home.Text("TicketValue"));
+        Assert.Equal(NodeState.Next, home.Node(1).State);
+        Assert.Equal(NodeState.Locked, home.Node(2).State);
+
+        home.Click(home.Find<Button>("GameBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(1, Main.Game!.CurrentLevel);
+        Assert.Equal(PlayMode.Campaign, Main.Home!.Mode);
+
+        home.Game.Host.Input.Back();
+        home.Game.Host.Run(30);
+        Assert.Contains("Pause_Popup", Main.UI!.OpenPopupNames);
+        home.Click(home.Find<Button>("HomeBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.Empty(Main.UI!.OpenPopupNames);
+        Assert.Empty(home.Game.World.Errors);
+        Assert.Equal(1f, home.Game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_replay_plays_a_cleared_level_and_never_lowers_the_progress_or_its_stars()
+    {
+        var home = HomeKit.Start(store =>
+        {
+            store.SetInt(Literal.LAST_LEVEL_DATA, 4);
+            store.SetInt("Stars_2", 3);
+        });
+        Assert.Equal(NodeState.Cleared, home.Node(2).State);
+        Assert.Equal(3, home.Node(2).StarCount);
+
+        home.Click(home.Node(2).Button!);
+        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(2, Main.Game!.CurrentLevel);
+        Assert.Equal(PlayMode.Replay, Main.Home!.Mode);
+        Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+
+        // The replay's clear keeps the three stars, pays nothing more and goes home.
+        var reports = (RecordedHomeReports)Main.Home.Reports;
+        Main.Game.GameClear();
+        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
+        Assert.Equal(3, Main.Home.Stars.Best(2));
+        Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+        Assert.Equal(0, Main.Home.Wallet.Balance);
+        Assert.Contains("replay start 2 3", reports.Sent);
+        Assert.Contains(reports.Sent, r => r.StartsWith("replay clear 2 ", StringComparison.Ordinal));
+        Assert.Equal(PlayMode.Campaign, Main.Home.Mode);
+
+        // Locked levels cannot be replayed.
+        Assert.False(Main.Home.Replay(4));
+        Assert.False(Main.Home.Replay(9));
+    }
+
+    [Fact]
+    public void The_daily_puzzle_costs_a_ticket_leaves_the_campaign_alone_and_pays_its_day_once()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 30));
+        home.Click(home.Find<Button>("DailyBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        var daily = Main.Home!.Daily!.Value;
+        Assert.Equal(PlayMode.Daily, Main.Home.Mode);
+        Assert.InRange(Main.Game!.CurrentLevel, 26, 50);
+        Assert.Equal(daily.BoardLevel, Main.Game.CurrentLevel);
+        Assert.Equal(2, Main.Home.Tickets.Count);
+        Assert.Equal(30, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+
+        Assert.Equal(HomeRules.CoinsForStars(2) + HomeRules.DailyBonusCoins, Main.Home.Cleared(Main.Game.CurrentLevel, 2));
+        Assert.Equal(0, Main.Home.Cleared(Main.Game.CurrentLevel, 3));
+        Assert.Equal(1, Main.Home.Streak.Current(Main.Home.TodayNumber));
+        Assert.Equal(30, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+
+        // Done for today: the button is off and another start spends nothing.
+        Main.Home.GoHome();
+        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.False(home.Find<Button>("DailyBtn").Interactable);
+        Assert.False(Main.Home.StartDaily());
+        Assert.Equal(2, Main.Home.Tickets.Count);
+    }
+
+    [Fact]
+    public void One_date_deals_one_board_whatever_the_seed_and_another_date_another()
+    {
+        var first = DailyBoard(Christmas, seed: 1);
+        Assert.Equal(first, DailyBoard(Christmas, seed: 77));
+        Assert.NotEqual(first, DailyBoard(Christmas.AddDays(1), seed: 1));
+    }
+
+    [Fact]
+    public void Without_tickets_the_daily_button_opens_the_ticket_shop_and_a_watched_video_pays_one()
+    {
+        var home = HomeKit.Start(store => store.SetInt(HomeKeys.Tickets, 0));
+        home.Click(home.Find<Button>("DailyBtn"));
+        home.Game.Host.Run(20);
+        var shop = home.Game.World.FindObjectOfType<Shop_Popup>();
+        Assert.NotNull(shop);
+        Assert.Equal(ShopOffer.Ticket, shop.Offer);
+
+        home.Click(home.Find<Button>("WatchBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => Main.Home!.Tickets.Count == 1, 60 * 60), "the video did not pay a ticket");
+        Assert.True(home.Game.Host.RunUntil(() => home.Text("TicketValue") == "1", 120));
+        Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
+    }
+
+    /// <summary>The board of the daily puzzle of <paramref name="now"/>: what goods stand where.</summary>
+    private static string DailyBoard(DateTimeOffset now, int seed)
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 60), now, seed);
+        Assert.True(Main.Home!.StartDaily());
+        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        using var dump = JsonDocument.Parse(BoardDump.Write(home.Game.World));
+        var cases = dump.RootElement.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + c.GetProperty("slots").GetRawText());
+        return Main.Game!.CurrentLevel + "|" + string.Join("|", cases);
+    }
+
+    /// <summary>The game on the real art and level file, started with the home screen on.</summary>
+    private sealed class HomeKit
+    {
+        private HomeKit(GameFixture game) => Game = game;
+
+        public GameFixture Game { get; }
+
+        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1)
+        {
+            var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed);
+            store?.Invoke(game.World.Store);
+            GameContent.EnableHome(game.World);
+            Main.Home!.Clock = new MovableClock(now ?? Christmas);
+            Main.Home.Reports = new RecordedHomeReports();
+            Main.SDK!.Initialize(ServicesFixture.Settings(new StandInBehaviour { LoadDelaySeconds = 0.2, VideoSeconds = 1 }));
+            game.Start();
+            Assert.True(game.Host.RunUntil(() => Main.UI?.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
+            game.Host.Run(10);
+            return new HomeKit(game);
+        }
+
+        public T Find<T>(string name) where T : Component =>
+            Game.World.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("No active " + typeof(T).Name + " named " + name);
+
+        public string Text(string name) => Find<TextLabel>(name).Content;
+
+        public PathNode Node(int level) =>
+            Game.World.FindObjectOfType<LevelPath>()!.Nodes.FirstOrDefault(n => n.Level == level && n.Root.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException("Level " + level + " is not on the path's view");
+
+        public void Click(Component target)
+        {
+            var rect = target.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var at = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            Game.Host.Input.Press(at);
+            Game.Host.Step();
+            Game.Host.Input.Release(at);
+            Game.Host.Step();
+        }
+    }
+}
