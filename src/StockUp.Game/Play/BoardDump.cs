@@ -50,6 +50,7 @@ public static class BoardDump
         w.WriteString("gameState", Main.GameState.ToString());
         w.WriteNumber("currentLevel", game?.CurrentLevel ?? 0);
         w.WriteNumber("timeScale", world.Time.TimeScale);
+        Camera(w, world);
         w.WriteString("screen", game?.Ui.ScreenName ?? string.Empty);
         w.WriteStartArray("popups");
         foreach (var name in game?.Ui.OpenPopupNames ?? [])
@@ -255,6 +256,37 @@ public static class BoardDump
         w.WriteNumberValue(MathF.Round(p.X, 1));
         w.WriteNumberValue(MathF.Round(p.Y, 1));
         w.WriteEndArray();
+    }
+
+    // The camera as framed, the world rectangle the window shows of the board, and how wide a front-row goods item is drawn.
+    private static void Camera(Utf8JsonWriter w, GameWorld world)
+    {
+        if (world.Render.MainCamera is not { } camera)
+        {
+            w.WriteNull("camera");
+            w.WriteNull("view");
+            return;
+        }
+
+        w.WriteStartObject("camera");
+        Position(w, camera.Transform.Position);
+        w.WriteNumber("size", MathF.Round(camera.OrthographicSize, 4));
+        w.WriteEndObject();
+        var shown = world.Render.WorldRect;
+        var view = camera.View;
+        var min = view.ScreenToWorld(new Vector2(shown.X, shown.YMax));
+        var max = view.ScreenToWorld(new Vector2(shown.XMax, shown.Y));
+        w.WriteStartObject("view");
+        w.WriteStartArray("min");
+        w.WriteNumberValue(MathF.Round(min.X, 4));
+        w.WriteNumberValue(MathF.Round(min.Y, 4));
+        w.WriteEndArray();
+        w.WriteStartArray("max");
+        w.WriteNumberValue(MathF.Round(max.X, 4));
+        w.WriteNumberValue(MathF.Round(max.Y, 4));
+        w.WriteEndArray();
+        w.WriteNumber("goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
+        w.WriteEndObject();
     }
 
     private static void Position(Utf8JsonWriter w, Vector3 p)

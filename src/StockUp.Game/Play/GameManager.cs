@@ -158,6 +158,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         CleanerShowCase(() =>
         {
             Main.Level?.InitializeLevel(levelData);
+
+            // The guided levels keep room under the top bar for the guide box.
+            Main.Camera?.FrameBoard(BoardFraming.Bounds(AllShowCase, AllCases.Values), levelData.Level <= 2 ? BoardFraming.GuideShare : BoardFraming.TopBarShare);
             InitializeGameUI(levelData);
             if (_routine is not null)
             {

@@ -84,7 +84,8 @@ internal static class UiStyle
     /// <summary>Full-screen dimming that also stops clicks reaching what lies behind.</summary>
     public static Image Dim(Transform parent)
     {
-        var dim = Stretch(PopupBase.DimName, parent, -400f).AddComponent<Image>();
+        // Far past the column, so a wide window is dimmed to its edges too.
+        var dim = Stretch(PopupBase.DimName, parent, -4000f).AddComponent<Image>();
         dim.Color = Dimmer;
         dim.RaycastTarget = true;
         return dim;
