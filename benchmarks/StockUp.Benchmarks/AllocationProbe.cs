@@ -4,7 +4,7 @@ namespace StockUp.Benchmarks;
 
 /// <summary>
 /// <c>dotnet run -c Release -- alloc [frames] [by-type]</c>: steps the busiest board and prints
-/// the frames that allocated other than a lone 40-byte animation entry; "by-type" then steps it
+/// the frames that allocated; "by-type" then steps it
 /// with each component type switched off in turn, to tell which one allocates.
 /// </summary>
 internal static class AllocationProbe
@@ -30,7 +30,7 @@ internal static class AllocationProbe
             if (bytes > 0)
             {
                 allocating++;
-                if (bytes != 40 && allocating <= 400)
+                if (allocating <= 400)
                 {
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0}: {1} bytes", world.Time.FrameCount, bytes));
                 }

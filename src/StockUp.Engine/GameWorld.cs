@@ -349,7 +349,7 @@ public sealed class GameWorld
         if (!c.Created)
         {
             c.Created = true;
-            Guard(c.RunCreate, c, "OnCreate");
+            Guard(Lifecycle.Create, c, "OnCreate");
         }
 
         if (!c.Enabled || c.EnabledCalled || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
@@ -358,7 +358,7 @@ public sealed class GameWorld
         }
 
         c.EnabledCalled = true;
-        Guard(c.RunEnable, c, "OnEnable");
+        Guard(Lifecycle.Enable, c, "OnEnable");
         if (!c.Started)
         {
             _pendingStart.Add(c);
@@ -374,7 +374,7 @@ public sealed class GameWorld
 
         c.EnabledCalled = false;
         Routines.StopAll(c);
-        Guard(c.RunDisable, c, "OnDisable");
+        Guard(Lifecycle.Disable, c, "OnDisable");
     }
 
     private void RunPosted()
@@ -405,7 +405,7 @@ public sealed class GameWorld
             }
 
             c.Started = true;
-            Guard(c.RunStart, c, "OnStart");
+            Guard(Lifecycle.Start, c, "OnStart");
         }
     }
 
@@ -474,7 +474,7 @@ public sealed class GameWorld
         c.IsDestroyed = true;
         if (c.Created)
         {
-            Guard(c.RunDestroy, c, "OnDestroy");
+            Guard(Lifecycle.Destroy, c, "OnDestroy");
         }
 
         c.SceneObject.RemoveComponentNow(c);
@@ -511,7 +511,7 @@ public sealed class GameWorld
             Routines.StopAll(c);
             if (c.Created)
             {
-                Guard(c.RunDestroy, c, "OnDestroy");
+                Guard(Lifecycle.Destroy, c, "OnDestroy");
             }
         }
 
@@ -522,11 +522,21 @@ public sealed class GameWorld
         }
     }
 
-    private void Guard(Action action, Component c, string what)
+    // Static delegates: a lifecycle call (a collider switched on or off) makes no delegate.
+    private static class Lifecycle
+    {
+        public static readonly Action<Component> Create = static c => c.RunCreate();
+        public static readonly Action<Component> Enable = static c => c.RunEnable();
+        public static readonly Action<Component> Disable = static c => c.RunDisable();
+        public static readonly Action<Component> Start = static c => c.RunStart();
+        public static readonly Action<Component> Destroy = static c => c.RunDestroy();
+    }
+
+    private void Guard(Action<Component> call, Component c, string what)
     {
         try
         {
-            action();
+            call(c);
         }
         catch (Exception ex) when (!_rethrow)
         {

@@ -1,3 +1,5 @@
+using StockUp.Engine.Rendering;
+
 namespace StockUp.Engine.Raylib.Text;
 
 /// <summary>How wide glyphs are, at a font size, for line breaking.</summary>
@@ -10,9 +12,8 @@ internal interface IGlyphMetrics
 internal readonly record struct TextLine(int Start, int End, float Width);
 
 /// <summary>
-/// Breaks a text into lines that fit a width: at spaces for words, and between any two
-/// characters of Chinese, Japanese or Korean script, which are written without spaces (or,
-/// for Korean, may break anywhere). A word wider than the whole line is broken where it overflows.
+/// Breaks a text into lines that fit a width: at spaces, and inside Chinese and Japanese text
+/// where <see cref="LineBreaks"/> allows. A word wider than the whole line is broken where it overflows.
 /// </summary>
 internal static class TextLayout
 {
@@ -42,18 +43,6 @@ internal static class TextLayout
             pos = hardEnd + 1;
         }
     }
-
-    public static bool BreaksAnywhere(int cp) =>
-        cp is (>= 0x1100 and <= 0x11FF) // Hangul Jamo
-            or (>= 0x2E80 and <= 0x303F) // CJK radicals, symbols and punctuation
-            or (>= 0x3040 and <= 0x30FF) // kana
-            or (>= 0x3130 and <= 0x318F) // Hangul compatibility Jamo
-            or (>= 0x3400 and <= 0x4DBF) // CJK extension A
-            or (>= 0x4E00 and <= 0x9FFF) // CJK unified ideographs
-            or (>= 0xAC00 and <= 0xD7AF) // Hangul syllables
-            or (>= 0xF900 and <= 0xFAFF) // CJK compatibility ideographs
-            or (>= 0xFF00 and <= 0xFFEF) // full-width forms
-            or (>= 0x20000 and <= 0x3FFFF); // CJK extensions B and later
 
     public static int CodepointAt(string text, int index, out int length)
     {
@@ -101,31 +90,29 @@ internal static class TextLayout
             var width = 0f;
             int breakEnd = -1, breakResume = -1;
             var i = start;
+            var before = -1;
             while (i < end)
             {
                 var cp = CodepointAt(text, i, out var len);
                 var adv = metrics.Advance(cp, fontSize);
-                if (maxWidth > 0 && width + adv > maxWidth && i > start && cp != ' ')
-                {
-                    break;
-                }
-
                 if (cp == ' ')
                 {
                     breakEnd = i;
                     breakResume = i + 1;
                 }
-                else if (i > start && BreaksAnywhere(cp))
+                else if (i > start && before != ' ' && LineBreaks.CanBreakBetween(before, cp))
                 {
                     breakEnd = breakResume = i;
                 }
 
-                width += adv;
-                i += len;
-                if (BreaksAnywhere(cp))
+                if (maxWidth > 0 && width + adv > maxWidth && i > start && cp != ' ')
                 {
-                    breakEnd = breakResume = i;
+                    break;
                 }
+
+                width += adv;
+                before = cp;
+                i += len;
             }
 
             if (i >= end)

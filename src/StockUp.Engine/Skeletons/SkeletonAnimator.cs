@@ -26,6 +26,16 @@ public sealed class SkeletonAnimator : Component, IDrawable
             Skeleton = value is null ? null : new Skeleton(value);
             Current = null;
             _entries?.Clear();
+
+            // Every entry made now, with the skeleton: the first play of an animation in steady play allocates nothing either.
+            if (value is not null)
+            {
+                _entries ??= new Dictionary<BoneAnimation, AnimationEntry>(value.Animations.Count);
+                foreach (var animation in value.Animations)
+                {
+                    _entries.TryAdd(animation, new AnimationEntry(animation, loop: false));
+                }
+            }
         }
     }
 

@@ -135,6 +135,26 @@ public sealed class Sequence : Tween
         return n;
     }
 
+    internal void ReplaceChildren(Tween newer)
+    {
+        foreach (var item in _items)
+        {
+            if (item.Tween is not { IsPlaying: true } child)
+            {
+                continue;
+            }
+
+            if (child is Sequence nested)
+            {
+                nested.ReplaceChildren(newer);
+            }
+            else if (TweenManager.Replaces(newer, child))
+            {
+                child.Replace();
+            }
+        }
+    }
+
     private protected override void OnBegin()
     {
         _duration = Layout();

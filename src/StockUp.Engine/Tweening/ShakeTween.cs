@@ -13,8 +13,9 @@ namespace StockUp.Engine.Tweening;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly Func<Vector3>? _getter;
+    private readonly Action<Vector3>? _setter;
+    private readonly Transform? _transform;
     private readonly Vector3 _strength;
     private readonly int _vibrato;
     private readonly float _randomness;
@@ -39,10 +40,21 @@ internal sealed class ShakeTween : Tween
         float randomness,
         bool snapping,
         bool fadeOut)
-        : base(manager, target, duration)
+        : this(manager, target, null, duration, strength, vibrato, randomness, snapping, fadeOut)
     {
         _getter = getter;
         _setter = setter;
+    }
+
+    public ShakeTween(TweenManager manager, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+        : this(manager, transform.Owner, transform, duration, strength, vibrato, randomness, snapping, fadeOut)
+    {
+    }
+
+    private ShakeTween(TweenManager manager, SceneObject? target, Transform? transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+        : base(manager, target, duration, transform, transform is null ? TweenProperty.None : TweenProperty.Position)
+    {
+        _transform = transform;
         _strength = strength;
         _vibrato = Math.Max(1, vibrato);
         _randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 0f;
@@ -50,9 +62,16 @@ internal sealed class ShakeTween : Tween
         _fadeOut = fadeOut;
     }
 
+    /// <summary>A replaced shake puts the position back where it found it, so the newer tween starts from rest.</summary>
+    internal override void Replace()
+    {
+        Write(_origin);
+        KillSilently();
+    }
+
     private protected override void OnBegin()
     {
-        _origin = _getter();
+        _origin = _transform?.LocalPosition ?? _getter!();
         // At least out and back, so even a very short shake moves.
         _segments = Math.Max(2, (int)MathF.Round(Duration * _vibrato));
         _segmentLength = Duration / _segments;
@@ -75,10 +94,22 @@ internal sealed class ShakeTween : Tween
             value = new Vector3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
         }
 
-        _setter(value);
+        Write(value);
     }
 
-    private protected override void ApplyEnd() => _setter(_origin);
+    private protected override void ApplyEnd() => Write(_origin);
+
+    private void Write(Vector3 value)
+    {
+        if (_transform is not null)
+        {
+            _transform.LocalPosition = value;
+        }
+        else
+        {
+            _setter!(value);
+        }
+    }
 
     private void NextWaypoint()
     {

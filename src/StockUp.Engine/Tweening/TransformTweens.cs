@@ -3,72 +3,36 @@ using StockUp.Engine.Scenes;
 
 namespace StockUp.Engine.Tweening;
 
-/// <summary>Tweens of a transform, with its object as the target (so they die with it).</summary>
+/// <summary>Tweens of a transform, with its object as the target (so they die with it); none makes a closure.</summary>
 public static class TransformTweens
 {
     /// <summary>Moves the world position.</summary>
-    public static Tween MoveTo(this Transform transform, Vector3 end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(transform.Owner, () => transform.Position, p => transform.Position = p, end, duration);
-    }
+    public static TransformTween MoveTo(this Transform transform, Vector3 end, float duration) =>
+        Make(transform, TransformMember.Position, end, duration);
 
-    public static Tween LocalMoveTo(this Transform transform, Vector3 end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(transform.Owner, () => transform.LocalPosition, p => transform.LocalPosition = p, end, duration);
-    }
+    public static TransformTween LocalMoveTo(this Transform transform, Vector3 end, float duration) =>
+        Make(transform, TransformMember.LocalPosition, end, duration);
 
     /// <summary>Moves the local y alone; x and z stay free for others to change meanwhile.</summary>
-    public static Tween LocalMoveYTo(this Transform transform, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(
-            transform.Owner,
-            () => transform.LocalPosition.Y,
-            y => transform.LocalPosition = transform.LocalPosition with { Y = y },
-            end,
-            duration);
-    }
+    public static TransformTween LocalMoveYTo(this Transform transform, float end, float duration) =>
+        Make(transform, TransformMember.LocalPositionY, new Vector3(end, 0f, 0f), duration);
 
     /// <summary>Tweens the local scale.</summary>
-    public static Tween ScaleTo(this Transform transform, Vector3 end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(transform.Owner, () => transform.LocalScale, s => transform.LocalScale = s, end, duration);
-    }
+    public static TransformTween ScaleTo(this Transform transform, Vector3 end, float duration) =>
+        Make(transform, TransformMember.LocalScale, end, duration);
 
     /// <summary>Tweens the local scale to (s, s, s).</summary>
-    public static Tween ScaleTo(this Transform transform, float end, float duration) => ScaleTo(transform, new Vector3(end), duration);
+    public static TransformTween ScaleTo(this Transform transform, float end, float duration) => ScaleTo(transform, new Vector3(end), duration);
 
-    public static Tween ScaleYTo(this Transform transform, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(
-            transform.Owner,
-            () => transform.LocalScale.Y,
-            y => transform.LocalScale = transform.LocalScale with { Y = y },
-            end,
-            duration);
-    }
+    public static TransformTween ScaleYTo(this Transform transform, float end, float duration) =>
+        Make(transform, TransformMember.LocalScaleY, new Vector3(end, 0f, 0f), duration);
 
     /// <summary>Turns to a world rotation about z, in degrees (no wrapping: 350 to 10 turns back 340 degrees).</summary>
-    public static Tween RotateTo(this Transform transform, float degrees, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(
-            transform.Owner,
-            () => transform.WorldRotation,
-            r => transform.LocalRotation = r - (transform.Parent?.WorldRotation ?? 0f),
-            degrees,
-            duration);
-    }
+    public static TransformTween RotateTo(this Transform transform, float degrees, float duration) =>
+        Make(transform, TransformMember.Rotation, new Vector3(degrees, 0f, 0f), duration);
 
-    public static Tween LocalRotateTo(this Transform transform, float degrees, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).To(transform.Owner, () => transform.LocalRotation, r => transform.LocalRotation = r, degrees, duration);
-    }
+    public static TransformTween LocalRotateTo(this Transform transform, float degrees, float duration) =>
+        Make(transform, TransformMember.LocalRotation, new Vector3(degrees, 0f, 0f), duration);
 
     /// <summary>
     /// Shakes the local position (so the shake rides along if the parent moves) and puts it back
@@ -94,16 +58,13 @@ public static class TransformTweens
         bool fadeOut = true)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tweens(transform).Shake(
-            transform.Owner,
-            () => transform.LocalPosition,
-            p => transform.LocalPosition = p,
-            duration,
-            strength,
-            vibrato,
-            randomness,
-            snapping,
-            fadeOut);
+        return Tweens(transform).Shake(transform, duration, strength, vibrato, randomness, snapping, fadeOut);
+    }
+
+    private static TransformTween Make(Transform transform, TransformMember member, Vector3 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return Tweens(transform).Transform(transform, member, end, duration);
     }
 
     private static TweenManager Tweens(Transform transform) => transform.Owner.World.Tweens;

@@ -7,7 +7,10 @@ namespace StockUp.Engine.Tweening;
 /// then captures its start value and plays for <see cref="Duration"/> seconds of game time (or
 /// real time after <see cref="SetUpdate"/>). At its end the setter receives exactly the end value
 /// and the completion callback runs once. It is killed silently once its target is destroyed.
-/// Handles stay valid after the end, so their state can be read at any time; they are never reused.
+/// A tween that writes a known property (a transform's position, scale or rotation, a colour)
+/// replaces, when it starts, any earlier tween still running on that same property.
+/// Handles stay valid after the end, so their state can be read at any time; the manager never
+/// hands one out again (only its owner may restart a <see cref="TransformTween"/>).
 /// </summary>
 public class Tween
 {
@@ -17,9 +20,16 @@ public class Tween
     private float _delayLeft;
 
     private protected Tween(TweenManager manager, SceneObject? target, float duration)
+        : this(manager, target, duration, null, TweenProperty.None)
+    {
+    }
+
+    private protected Tween(TweenManager manager, SceneObject? target, float duration, object? subject, TweenProperty property)
     {
         Manager = manager;
         Target = target;
+        Subject = subject;
+        Property = property;
         _duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
     }
 
@@ -65,6 +75,14 @@ public class Tween
     public Sequence? Parent { get; internal set; }
 
     internal TweenManager Manager { get; }
+
+    /// <summary>The transform, renderer or graphic written; with <see cref="Property"/>, what a newer tween replaces.</summary>
+    internal object? Subject { get; }
+
+    internal TweenProperty Property { get; }
+
+    /// <summary>In the manager's list of tweens to step (an ended one stays there until the step's end).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>The first frame whose tween step may advance this tween.</summary>
     internal long FirstFrame { get; set; }
@@ -182,7 +200,30 @@ public class Tween
     {
         _state = TweenState.Running;
         Elapsed = 0f;
+        if (Property != TweenProperty.None)
+        {
+            Manager.ReplaceOthers(this);
+        }
+
         OnBegin();
+    }
+
+    /// <summary>A newer tween started on the same property: stop without callbacks.</summary>
+    internal virtual void Replace() => KillSilently();
+
+    /// <summary>Goes back to waiting on its delay, to capture a fresh start value; only outside a sequence.</summary>
+    private protected void RestartPlaying()
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException($"{this} is played by its sequence; restart the sequence's owner instead.");
+        }
+
+        var wasPlaying = IsPlaying;
+        _state = TweenState.Waiting;
+        _delayLeft = Delay;
+        Elapsed = 0f;
+        Manager.Restarted(this, wasPlaying);
     }
 
     /// <summary>Moves to <paramref name="time"/> seconds after the start; at or past the end it completes.</summary>

@@ -11,7 +11,8 @@ namespace StockUp.Engine.Tweening;
 /// advances at the next frame's tween step, by that frame's whole delta; one created between frames
 /// advances at the next frame. It counts in <see cref="RunningCount"/> from the moment it is created.
 /// Tweens follow game time (<c>Time.DeltaTime</c>, so they nearly stop while the time scale is tiny)
-/// unless set to real time. The default ease is <see cref="Easing.Default"/> (OutQuad).
+/// unless set to real time. A tween on a transform's position, scale or rotation, or on a colour,
+/// replaces the one still running on that property when it starts, as the newer intent wins. The default ease is <see cref="Easing.Default"/> (OutQuad).
 /// A tween whose target is destroyed or about to be is killed at its next step without callbacks,
 /// so "no tween running" always comes true. Errors thrown by a getter, setter or callback are
 /// reported through the world; that tween is killed and the others go on.
@@ -124,8 +125,19 @@ public sealed class TweenManager
         return Add(new ShakeTween(this, target, get, set, duration, strength, vibrato, randomness, snapping, fadeOut));
     }
 
+    /// <summary>Shakes a transform's local position; a newer position tween on it replaces the shake, which puts the position back first.</summary>
+    internal Tween Shake(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut) =>
+        Add(new ShakeTween(this, transform, duration, strength, vibrato, randomness, snapping, fadeOut));
+
     /// <summary>An empty sequence; killed when <paramref name="target"/> is destroyed.</summary>
     public Sequence Sequence(SceneObject? target = null) => Add(new Sequence(this, target));
+
+    internal TransformTween Transform(Transform transform, TransformMember member, Vector3 end, float duration) =>
+        Add(new TransformTween(this, transform, member, end, duration));
+
+    /// <summary>A colour tween that replaces the one still running on the same <paramref name="subject"/>.</summary>
+    internal Tween Color(SceneObject target, object subject, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new ColorTween(this, target, getter, setter, end, duration, subject));
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>, inside sequences too; returns how many.</summary>
     public int Kill(SceneObject target) => Kill(target, complete: false);
@@ -224,6 +236,48 @@ public sealed class TweenManager
 
     internal void QueueError(Exception error, Tween tween) => _errors.Add((error, tween));
 
+    /// <summary>Stops every other started tween on the property <paramref name="newer"/> writes, inside sequences too.</summary>
+    internal void ReplaceOthers(Tween newer)
+    {
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.Parent is not null || !t.IsPlaying || ReferenceEquals(t, newer))
+            {
+                continue;
+            }
+
+            if (t is Sequence s)
+            {
+                s.ReplaceChildren(newer);
+            }
+            else if (Replaces(newer, t))
+            {
+                t.Replace();
+            }
+        }
+    }
+
+    internal static bool Replaces(Tween newer, Tween older) =>
+        older.IsStarted && !ReferenceEquals(newer, older) && older.Property == newer.Property && ReferenceEquals(older.Subject, newer.Subject);
+
+    /// <summary>An ended or running tween plays again: it counts as live and is stepped from the next step on.</summary>
+    internal void Restarted(Tween tween, bool wasPlaying)
+    {
+        if (!tween.Listed)
+        {
+            Add(tween);
+            return;
+        }
+
+        tween.FirstFrame = _world.InFrame ? _world.Time.FrameCount + 1 : _world.Time.FrameCount;
+        if (!wasPlaying)
+        {
+            CountLive(tween);
+        }
+    }
+
     /// <summary>Reports errors from a kill made outside the tween step at once; inside it they wait for the step.</summary>
     internal void FlushErrorsOutsideStep()
     {
@@ -250,6 +304,13 @@ public sealed class TweenManager
         // During a frame the next frame is the first to advance it; between frames the coming one is.
         tween.FirstFrame = _world.InFrame ? _world.Time.FrameCount + 1 : _world.Time.FrameCount;
         _active.Add(tween);
+        tween.Listed = true;
+        CountLive(tween);
+        return tween;
+    }
+
+    private void CountLive(Tween tween)
+    {
         if (tween is Sequence)
         {
             if (++_liveSequences > _sequenceCapacity && !_warnedSequences)
@@ -263,8 +324,6 @@ public sealed class TweenManager
             _warnedTweens = true;
             _world.Log.LogWarning("More than {Capacity} tweens are live; tween storage grows. Raise it with SetCapacity.", _tweenCapacity);
         }
-
-        return tween;
     }
 
     private void ReportErrors()
@@ -288,6 +347,10 @@ public sealed class TweenManager
             if (t.Parent is null && t.IsPlaying)
             {
                 _active[w++] = t;
+            }
+            else
+            {
+                t.Listed = false;
             }
         }
 

@@ -13,8 +13,8 @@ internal abstract class ValueTween<T> : Tween
     private readonly T _end;
     private T _start;
 
-    protected ValueTween(TweenManager manager, SceneObject? target, Func<T> getter, Action<T> setter, T end, float duration)
-        : base(manager, target, duration)
+    protected ValueTween(TweenManager manager, SceneObject? target, Func<T> getter, Action<T> setter, T end, float duration, object? subject = null, TweenProperty property = TweenProperty.None)
+        : base(manager, target, duration, subject, property)
     {
         _getter = getter;
         _setter = setter;
@@ -42,8 +42,8 @@ internal sealed class Vector3Tween(TweenManager manager, SceneObject? target, Fu
     protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => from + ((to - from) * t);
 }
 
-internal sealed class ColorTween(TweenManager manager, SceneObject? target, Func<Color> getter, Action<Color> setter, Color end, float duration)
-    : ValueTween<Color>(manager, target, getter, setter, end, duration)
+internal sealed class ColorTween(TweenManager manager, SceneObject? target, Func<Color> getter, Action<Color> setter, Color end, float duration, object? subject = null)
+    : ValueTween<Color>(manager, target, getter, setter, end, duration, subject, subject is null ? TweenProperty.None : TweenProperty.Color)
 {
     protected override Color Lerp(Color from, Color to, float t) => Color.Lerp(from, to, t);
 }

@@ -3,13 +3,13 @@ using StockUp.Engine.Tweening;
 
 namespace StockUp.Engine.Ui;
 
-/// <summary>Colour and fade tweens for images and texts, run by the world's tween manager on game time.</summary>
+/// <summary>Colour and fade tweens for images and texts, run by the world's tween manager on game time; a newer one replaces one still running.</summary>
 public static class UiTweens
 {
     public static Tween TweenColor(this Graphic graphic, Color end, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return graphic.World.Tweens.To(graphic.SceneObject, graphic.ColorGetter, graphic.ColorSetter, end, duration);
+        return graphic.World.Tweens.Color(graphic.SceneObject, graphic, graphic.ColorGetter, graphic.ColorSetter, end, duration);
     }
 
     /// <summary>Tweens only the alpha, keeping the colour's other channels as they are at the start.</summary>

@@ -24,6 +24,11 @@ public sealed class SlideLocker : Component
     private float _originalYPosition;
     private float _originalHeight;
     private int _limitTime;
+    private TransformTween? _scaleMove;
+    private TransformTween? _heightMove;
+    private Routine? _turns;
+    private bool _turnStarted;
+    private bool _openNext;
 
     /// <summary>The door picture; set by the template.</summary>
     public SpriteRenderer? slideLock { get; set; }
@@ -68,7 +73,7 @@ public sealed class SlideLocker : Component
         _limitTime = timeLimit;
         ShutAtOnce();
         StartRoutine(DelayTimer(startDelay));
-        StartRoutine(StartDelay(startDelay));
+        _turns = StartRoutine(Turns(startDelay));
     }
 
     public IEnumerator DelayTimer(int delayTime)
@@ -85,33 +90,59 @@ public sealed class SlideLocker : Component
         }
     }
 
-    public IEnumerator StartDelay(int delayTime)
+    /// <summary>
+    /// Every turn of the door in one routine, started with the level: wait out the delay and open,
+    /// then count the limit down to 0 a second at a time, open or shut, and go on. One routine for
+    /// all turns, so a turn in play starts nothing new.
+    /// </summary>
+    private IEnumerator Turns(int? startDelay)
     {
-        yield return Wait.RealSeconds(delayTime);
-        OpenCase();
-    }
-
-    public IEnumerator Timer(bool isOpen)
-    {
-        for (var i = _limitTime; i >= 0; i--)
+        if (startDelay is { } delay)
         {
-            ShowNumber(i);
-
-            // Counted here rather than with a fresh wait object each second, so a ticking door allocates nothing.
-            var until = World.Time.RealTime + 1f;
-            while (World.Time.RealTime < until - 1e-9)
-            {
-                yield return null;
-            }
-        }
-
-        if (isOpen)
-        {
+            yield return Wait.RealSeconds(delay);
             OpenCase();
         }
-        else
+
+        while (true)
         {
-            CloseCase();
+            _turnStarted = false;
+            var openNext = _openNext;
+            for (var i = _limitTime; i >= 0 && !_turnStarted; i--)
+            {
+                ShowNumber(i);
+
+                // Counted here rather than with a fresh wait object each second, so a ticking door allocates nothing.
+                var until = World.Time.RealTime + 1f;
+                while (World.Time.RealTime < until - 1e-9 && !_turnStarted)
+                {
+                    yield return null;
+                }
+            }
+
+            // A turn started meanwhile from outside takes over the count.
+            if (_turnStarted)
+            {
+                continue;
+            }
+
+            if (openNext)
+            {
+                OpenCase();
+            }
+            else
+            {
+                CloseCase();
+            }
+        }
+    }
+
+    private void StartTurn(bool openNext)
+    {
+        _openNext = openNext;
+        _turnStarted = true;
+        if (_turns is not { IsRunning: true })
+        {
+            _turns = StartRoutine(Turns(null));
         }
     }
 
@@ -120,7 +151,7 @@ public sealed class SlideLocker : Component
         IsShut = false;
         parentCase?.UpdateColliderLock(false);
         MoveDoor(0f);
-        StartRoutine(Timer(false));
+        StartTurn(openNext: false);
     }
 
     public void CloseCase()
@@ -128,7 +159,7 @@ public sealed class SlideLocker : Component
         IsShut = true;
         parentCase?.UpdateColliderLock(true);
         MoveDoor(1f);
-        StartRoutine(Timer(true));
+        StartTurn(openNext: true);
     }
 
     /// <summary>The door's local y for a vertical scale: it shrinks toward its top edge.</summary>
@@ -174,12 +205,12 @@ public sealed class SlideLocker : Component
             return;
         }
 
-        // A move still running (game time nearly stops under a popup, the door's clock does not)
-        // gives way to the new one, so moves never pile up.
-        var door = slideLock.Transform;
-        World.Tweens.Kill(door.Owner);
-        door.ScaleYTo(scaleY, DURATION).SetEase(Ease.InOutQuad);
-        door.LocalMoveYTo(CalculateTargetPosition(scaleY), DURATION).SetEase(Ease.InOutQuad);
+        // The door keeps its two tweens and plays them again, so a move allocates nothing; a move
+        // still running (game time nearly stops under a popup, the door's clock does not) gives way
+        // to the new one, so moves never pile up.
+        var (scale, height) = DoorTweens(slideLock.Transform);
+        scale.Restart(scaleY);
+        height.Restart(CalculateTargetPosition(scaleY));
     }
 
     private void ShutAtOnce()
@@ -193,5 +224,21 @@ public sealed class SlideLocker : Component
         World.Tweens.Kill(door.Owner);
         door.LocalScale = door.LocalScale with { Y = 1f };
         door.LocalPosition = door.LocalPosition with { Y = _originalYPosition };
+
+        // Made here, while the level is built, so that play only replays them.
+        _ = DoorTweens(door);
+    }
+
+    private (TransformTween Scale, TransformTween Height) DoorTweens(Transform door)
+    {
+        if (_scaleMove is null || _heightMove is null)
+        {
+            _scaleMove = door.ScaleYTo(1f, DURATION);
+            _scaleMove.SetEase(Ease.InOutQuad).Kill();
+            _heightMove = door.LocalMoveYTo(_originalYPosition, DURATION);
+            _heightMove.SetEase(Ease.InOutQuad).Kill();
+        }
+
+        return (_scaleMove, _heightMove);
     }
 }

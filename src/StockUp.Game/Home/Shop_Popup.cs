@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
@@ -57,6 +58,13 @@ public sealed class Shop_Popup : PopupBase
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_watchBtn, UIEventEnum.Click, _ => Watch());
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => Dismiss());
+        if (GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
+            scaler.MatchWidthOrHeight = 1f;
+        }
+
         var font = new FontChanger();
         font.ChangeFont(title);
         font.ChangeFont(message);

@@ -159,8 +159,8 @@ public static class BoardDump
         if (c.slideLocker is { SceneObject.ActiveSelf: true })
         {
             w.WriteStartObject("slideLock");
-            // The door governs the case's colliders: on while open.
-            w.WriteBoolean("open", c.CaseCollider?.Enabled ?? true);
+            // The door's own state: a lock on the same case may keep the colliders off while it is open.
+            w.WriteBoolean("open", !c.slideLocker.IsShut);
 
             // The locker does not tell its clock yet.
             w.WriteNull("secondsLeft");

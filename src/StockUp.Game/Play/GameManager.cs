@@ -63,7 +63,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void LoadGame()
     {
         Main.GameState = GameState.GameLoad;
-        if (World.Time.TimeScale < 1f)
+        // A stopped clock left by hand starts again; holds stay with whoever took them.
+        if (World.Time.BaseTimeScale < 1f)
         {
             World.Time.TimeScale = 1f;
         }

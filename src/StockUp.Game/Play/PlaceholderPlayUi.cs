@@ -1,18 +1,20 @@
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Time;
 using StockUp.Game.Core;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Play;
 
 /// <summary>
 /// Plain popups until the real screens are wired: each open popup is an empty object named by
-/// its class under the UI root. Opening freezes game time as a real popup does; closing thaws it.
+/// its class under the UI root. Opening takes a hold on game time as a real popup does; closing
+/// any releases it.
 /// </summary>
 public sealed class PlaceholderPlayUi : IPlayUi
 {
-    public const float FrozenTimeScale = 0.00001f;
-
     private readonly List<SceneObject> _popups = [];
+    private TimeHold? _hold;
     private readonly List<string> _names = [];
 
     public bool PopupOpen
@@ -54,13 +56,17 @@ public sealed class PlaceholderPlayUi : IPlayUi
         var popup = new SceneObject(GameWorld.Current, name, Main.UI?.BaseUI.Transform);
         _popups.Add(popup);
         _names.Add(name);
-        GameWorld.Current.Time.TimeScale = FrozenTimeScale;
+        if (_hold is not { IsHeld: true })
+        {
+            _hold = GameWorld.Current.Time.Hold(UIManager.FrozenTimeScale, "popups");
+        }
+
         return popup;
     }
 
     public bool IsOpen(object? popup) => popup is SceneObject { IsDestroyed: false } obj && _popups.Contains(obj);
 
-    /// <summary>Closes the popup of that name, if open, and restores game time.</summary>
+    /// <summary>Closes the popup of that name, if open, and releases the hold on game time.</summary>
     public void Close(string name)
     {
         Prune();
@@ -73,7 +79,8 @@ public sealed class PlaceholderPlayUi : IPlayUi
         _popups[i].World.DestroyImmediate(_popups[i]);
         _popups.RemoveAt(i);
         _names.RemoveAt(i);
-        GameWorld.Current.Time.TimeScale = 1f;
+        _hold?.Release();
+        _hold = null;
     }
 
     /// <summary>Seconds left on the clock: the whole limit unless a test sets it.</summary>

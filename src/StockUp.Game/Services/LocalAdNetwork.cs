@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Time;
 
 namespace StockUp.Game.Services;
 
@@ -18,7 +19,7 @@ public sealed class LocalAdNetwork : Component
     private readonly List<string> _testDevices = [];
     private string? _sdkKey;
     private bool _initialising;
-    private float _timeScaleBeforeVideo = 1f;
+    private TimeHold? _videoHold;
     private ILogger _log = null!;
 
     public StandInBehaviour Behaviour { get; set; } = new();
@@ -137,8 +138,8 @@ public sealed class LocalAdNetwork : Component
         CurrentVideo = video;
 
         // A full-screen ad holds the game, as the phone's own ad screen would.
-        _timeScaleBeforeVideo = World.Time.TimeScale;
-        World.Time.TimeScale = 0f;
+        _videoHold?.Release();
+        _videoHold = World.Time.Hold(0f, "rewarded video");
         _log.LogInformation("[AdMediation] Showing a rewarded video for {Unit} ({Seconds} s, muted {Muted}).", unitId, video.Duration, IsMuted);
         VideoShown?.Invoke(video);
         if (video.Duration <= 0)
@@ -158,7 +159,8 @@ public sealed class LocalAdNetwork : Component
         if (ReferenceEquals(CurrentVideo, video))
         {
             CurrentVideo = null;
-            World.Time.TimeScale = _timeScaleBeforeVideo;
+            _videoHold?.Release();
+            _videoHold = null;
         }
 
         _units[video.UnitId] = AdUnitState.Idle;

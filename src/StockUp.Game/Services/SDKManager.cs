@@ -167,6 +167,12 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
             return;
         }
 
+        // Only play has a clock to stop: the start and home screens carry on as they are.
+        if (Main.UI is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
+        {
+            return;
+        }
+
         // A rewarded ad asked for, or a level just cleared, is not interrupted by a pause.
         if (Main.GameState is GameState.GameClear or GameState.UnLockerCount or GameState.UnLockPick)
         {

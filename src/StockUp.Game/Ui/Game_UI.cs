@@ -4,6 +4,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
@@ -74,7 +75,10 @@ public sealed partial class Game_UI : UIBase
         SetTutorial(level);
         if (_levelText is not null)
         {
-            _levelText.Content = "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The daily puzzle borrows a level's board; its badge says what it is.
+            _levelText.Content = HomeManager.Exists && Main.Home is { Mode: PlayMode.Daily }
+                ? UiText.Get("lobby.daily")
+                : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         _editorBtnClickCount = 0;

@@ -1,14 +1,16 @@
 using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
+using StockUp.Engine.Time;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
 /// <summary>
-/// Screens and popups by name under one root. Opening a popup all but stops game time; closing
-/// any popup gives it back, even while another popup is still shown.
+/// Screens and popups by name under one root. Opening a popup takes the popups' hold on game
+/// time, which all but stops it; closing any popup releases that hold, even while another popup
+/// is still shown. Other holds (a rewarded video's) stay whatever the popups do.
 /// </summary>
 public sealed class UIManager : IUI
 {
@@ -23,6 +25,7 @@ public sealed class UIManager : IUI
     private readonly Dictionary<string, PopupBase> _activePopups = new(StringComparer.Ordinal);
     private readonly AdVideoPresenter _adVideo = new();
     private bool _popupOpen;
+    private TimeHold? _popupHold;
 
     // Open order of the registered popups, for reports of what is on screen.
     private readonly List<PopupBase> _openOrder = [];
@@ -132,14 +135,16 @@ public sealed class UIManager : IUI
             return null;
         }
 
-        var time = GameWorld.Current.Time;
-        var previousScale = time.TimeScale;
-        time.TimeScale = FrozenTimeScale;
+        var tookHold = HoldTime();
         var popup = InstantiateUI<T>(NameOfUI<T>(uiName), cameraMode, BaseUI.Transform);
         if (popup is null)
         {
             // No template: nothing opened, so nothing stays frozen.
-            time.TimeScale = previousScale;
+            if (tookHold)
+            {
+                ReleaseTime();
+            }
+
             return null;
         }
 
@@ -169,12 +174,7 @@ public sealed class UIManager : IUI
     public void ClosePopup(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
     {
         ArgumentNullException.ThrowIfNull(popup);
-        var time = GameWorld.Current.Time;
-        if (time.TimeScale < 1f)
-        {
-            time.TimeScale = 1f;
-        }
-
+        ReleaseTime();
         if (_popupStack.Count > 0)
         {
             _popupStack.Pop();
@@ -296,7 +296,25 @@ public sealed class UIManager : IUI
         if (_openOrder.Count == 0)
         {
             PopupOpen = false;
-            GameWorld.Current.Time.TimeScale = 1f;
+            ReleaseTime();
         }
+    }
+
+    /// <summary>Takes the popups' hold unless it is already held; true when this call took it.</summary>
+    private bool HoldTime()
+    {
+        if (_popupHold is { IsHeld: true })
+        {
+            return false;
+        }
+
+        _popupHold = GameWorld.Current.Time.Hold(FrozenTimeScale, "popups");
+        return true;
+    }
+
+    private void ReleaseTime()
+    {
+        _popupHold?.Release();
+        _popupHold = null;
     }
 }

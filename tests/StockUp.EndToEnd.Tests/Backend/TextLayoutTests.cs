@@ -21,11 +21,26 @@ public sealed class TextLayoutTests
     [InlineData("整理してください", 40f, new[] { "整理して", "ください" })]
     [InlineData("Level 12 클리어!", 90f, new[] { "Level 12", "클리어!" })]
     [InlineData("abc 中文", 50f, new[] { "abc 中", "文" })]
-    public void Breaks_words_at_spaces_and_CJK_between_any_characters(string text, float width, string[] expected)
+    public void Breaks_words_at_spaces_and_CJK_between_any_characters(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width));
+
+    [Theory]
+    [InlineData("ありがとう。ございます", 50f, new[] { "ありがと", "う。ござい", "ます" })]
+    [InlineData("これは「本」です", 40f, new[] { "これは", "「本」で", "す" })]
+    [InlineData("もう一回！やってみよう", 30f, new[] { "もう一", "回！", "やって", "みよう" })]
+    [InlineData("ちょっと待って", 20f, new[] { "ちょ", "っと", "待っ", "て" })]
+    [InlineData("你好，我们走吧。", 20f, new[] { "你", "好，", "我们", "走", "吧。" })]
+    [InlineData("商品（三个）", 30f, new[] { "商品", "（三", "个）" })]
+    [InlineData("다시 시도해 주세요", 50f, new[] { "다시", "시도해", "주세요" })]
+    [InlineData("레벨 클리어!", 40f, new[] { "레벨", "클리어!" })]
+    public void Chinese_and_Japanese_keep_punctuation_with_its_word_and_Korean_breaks_at_spaces(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width));
+
+    private static string[] Lines(string text, float width)
     {
         var lines = new List<TextLine>();
         TextLayout.Layout(text, 16f, width, new Monospace(), lines);
-        Assert.Equal(expected, lines.Select(l => text[l.Start..l.End].TrimEnd(' ')).ToArray());
+        return [.. lines.Select(l => text[l.Start..l.End].TrimEnd(' '))];
     }
 
     [Fact]

@@ -247,7 +247,9 @@ public sealed class TweenTests
         {
             var o = new SceneObject(f.World, "o" + i);
             o.Transform.MoveTo(new System.Numerics.Vector3(i, 1f, 0f), 100f);
-            o.Transform.ShakePosition(100f, 0.3f);
+
+            // On its own object: a shake on the same one would replace the move.
+            new SceneObject(f.World, "s" + i).Transform.ShakePosition(100f, 0.3f);
         }
 
         for (var i = 0; i < 20; i++)

@@ -43,6 +43,18 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void Losing_focus_on_the_home_screen_opens_no_pause_popup()
+    {
+        var home = HomeKit.Start();
+        home.Game.World.Platform.SetPaused(true);
+        home.Game.Host.Run(5);
+        home.Game.World.Platform.SetPaused(false);
+        home.Game.Host.Run(5);
+        Assert.Empty(Main.UI!.OpenPopupNames);
+        Assert.Equal(1f, home.Game.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_replay_plays_a_cleared_level_and_never_lowers_the_progress_or_its_stars()
     {
         var home = HomeKit.Start(store =>

@@ -6,7 +6,7 @@ namespace StockUp.Game.Tests.Perf;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void Steady_frames_on_the_busiest_board_allocate_nothing_but_restarted_idle_animations()
+    public void Steady_frames_on_the_busiest_board_allocate_nothing_door_moves_and_idle_restarts_included()
     {
         var game = new GameFixture(TestAssets.Directory);
         game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(BusiestBoardFile()));
@@ -17,41 +17,35 @@ public sealed class SteadyFrameAllocationTests
         // Past the first turn of every door: lists that grow once have grown.
         game.Host.Run(420);
 
-        // A restarted animation gets a new entry (a small object), and a door that starts to move
-        // makes its tweens; a frame with neither that allocates anything is a fault.
         var animators = game.World.FindObjectsOfType<SkeletonAnimator>();
         var playing = new AnimationEntry?[animators.Count];
+        var times = new float[animators.Count];
         var restarts = 0;
-        var eventFrames = 0;
+        var doorMoves = 0;
         for (var frame = 0; frame < 900; frame++)
         {
             for (var i = 0; i < animators.Count; i++)
             {
                 playing[i] = animators[i].Current;
+                times[i] = playing[i]?.TrackTime ?? 0f;
             }
 
             var tweens = game.World.Tweens.RunningCount;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.World.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.World.Tweens.RunningCount > tweens)
-            {
-                eventFrames++;
-                continue;
-            }
-
-            var restarted = 0;
+            Assert.True(bytes == 0, $"frame {game.World.Time.FrameCount} allocated {bytes} bytes");
+            doorMoves += game.World.Tweens.RunningCount > tweens ? 1 : 0;
             for (var i = 0; i < animators.Count; i++)
             {
-                restarted += ReferenceEquals(playing[i], animators[i].Current) ? 0 : 1;
+                // Another animation, or the same one from its start again (an idle replay, a lap).
+                var now = animators[i].Current;
+                restarts += !ReferenceEquals(playing[i], now) || (now is not null && now.TrackTime < times[i]) ? 1 : 0;
             }
-
-            Assert.True(bytes <= restarted * 64, $"frame {game.World.Time.FrameCount} allocated {bytes} bytes with {restarted} animation restarts");
-            restarts += restarted;
         }
 
         Assert.True(restarts > 0, "no idle animation played: the board is not the one meant");
-        Assert.InRange(eventFrames, 1, 20);
+        Assert.InRange(doorMoves, 1, 20);
         Assert.Equal(GameState.GameLoadComplete, Main.GameState);
         Assert.Empty(game.World.Errors);
     }

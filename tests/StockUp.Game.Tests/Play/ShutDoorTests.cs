@@ -1,4 +1,6 @@
+using System.Text.Json;
 using StockUp.Game.Board;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Play;
 
@@ -37,9 +39,33 @@ public sealed class ShutDoorTests
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 2));
         Assert.Equal(1, kit.Flow.CurrentLevel);
         Assert.Equal(b, kit.Front(2)[1]);
+        Assert.False(DumpedDoorOpen(kit, behindDoor.Name));
 
         Assert.True(kit.Game.Host.RunUntil(() => !door.IsShut, 60 * 12), "the door opens again");
+        Assert.True(DumpedDoorOpen(kit, behindDoor.Name));
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 2));
         Assert.Equal(2, kit.Flow.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_lock_keeps_its_case_shut_while_the_door_in_front_of_it_is_open()
+    {
+        var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
+        CaseBase locked = kit.Cases[1];
+        locked.LockerHelper!.CountLock(3);
+        locked.LockerHelper.SlideLock(true, 8, 0);
+        Assert.True(kit.Game.Host.RunUntil(() => !locked.slideLocker!.IsShut, 60), "the door opens");
+        kit.Game.Host.Run(60);
+
+        Assert.True(DumpedDoorOpen(kit, locked.Name));
+        Assert.False(locked.CaseCollider!.Enabled);
+        Assert.All(locked.CaseHelper!.CaseSlots, s => Assert.False(s.SlotCollider!.Enabled));
+    }
+
+    private static bool DumpedDoorOpen(PlayKit kit, string caseName)
+    {
+        using var dump = JsonDocument.Parse(BoardDump.Write(kit.Game.World));
+        JsonElement entry = dump.RootElement.GetProperty("cases").EnumerateArray().Single(c => c.GetProperty("name").GetString() == caseName);
+        return entry.GetProperty("slideLock").GetProperty("open").GetBoolean();
     }
 }

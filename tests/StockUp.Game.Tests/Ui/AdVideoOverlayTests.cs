@@ -116,6 +116,36 @@ public sealed class AdVideoOverlayTests
         Assert.True(locked.countLocker!.IsActive);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_popup_over_the_video_and_the_video_each_give_back_only_their_own_hold_on_game_time(bool videoEndsFirst)
+    {
+        var kit = Ready();
+        PressAt(kit, PlayKit.Center(LockedCase(kit).CaseHelper!.CaseSlots[1]));
+        var overlay = Main.UI!.AdVideoOverlay!;
+        var pause = Main.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false)!;
+        Assert.Equal(0f, kit.Game.World.Time.TimeScale);
+
+        if (videoEndsFirst)
+        {
+            Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 240));
+            Assert.Equal(UIManager.FrozenTimeScale, kit.Game.World.Time.TimeScale);
+            Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
+        }
+        else
+        {
+            Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
+            kit.Game.Host.Step();
+            Assert.Equal(0f, kit.Game.World.Time.TimeScale);
+            Assert.Same(overlay, Main.UI.AdVideoOverlay);
+            Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 240));
+        }
+
+        kit.Game.Host.Run(2);
+        Assert.Equal((1f, 0), (kit.Game.World.Time.TimeScale, kit.Game.World.Time.HoldCount));
+    }
+
     private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
     {
         var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
