@@ -62,7 +62,7 @@ internal static class AllocationProbe
                 world.Step();
             }
 
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frames to {0}: {1:F1} us/frame, {2} objects, {3} tweens, {4} routines, {5} draw commands, state {6}", world.Time.FrameCount, clock.Elapsed.TotalMilliseconds * 1000 / 5000, world.ObjectCount, world.Tweens.RunningCount, world.Routines.Count, world.Render.DrawList.Count, StockUp.Game.Core.Main.GameState));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frames to {0}: {1:F1} us/frame, {2} objects, {3} tweens, {4} routines, {5} draw commands, state {6}", world.Time.FrameCount, clock.Elapsed.TotalMilliseconds * 1000 / 5000, world.ObjectCount, world.Tweens.RunningCount, world.Routines.Count, world.Render.DrawList.Count, StockUp.Game.Core.Main.Of(world).GameState));
         }
 
         return 0;

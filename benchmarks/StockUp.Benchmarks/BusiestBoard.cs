@@ -21,6 +21,8 @@ internal sealed class BusiestBoard
 
     public GameWorld World => Host.World;
 
+    public Main Main => Main.Of(World);
+
     /// <summary>The level file that ships with the game, next to the benchmark binaries.</summary>
     public static string GameLevelFilePath => Path.Combine(AppContext.BaseDirectory, "assets", "Data_A.json");
 

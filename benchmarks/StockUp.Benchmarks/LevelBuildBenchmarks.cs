@@ -35,7 +35,8 @@ public class LevelBuildBenchmarks
     [Benchmark]
     public GameState LoadGame()
     {
-        Main.Game!.LoadGame();
-        return Main.GameState;
+        var main = Main.Of(_world);
+        main.Game!.LoadGame();
+        return main.GameState;
     }
 }

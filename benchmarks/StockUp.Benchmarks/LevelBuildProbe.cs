@@ -16,7 +16,8 @@ internal static class LevelBuildProbe
         var world = (args.Length > 2
             ? BusiestBoard.Boot(File.ReadAllText(BusiestBoard.GameLevelFilePath), int.Parse(args[2], CultureInfo.InvariantCulture))
             : BusiestBoard.Boot()).World;
-        var game = Main.Game!;
+        var main = Main.Of(world);
+        var game = main.Game!;
         var parts = new Dictionary<string, List<double>>();
         void Time(string name, Action part)
         {
@@ -31,15 +32,15 @@ internal static class LevelBuildProbe
             Time("LoadGame, all of it", game.LoadGame);
             world.Step();
             var data = default(StockUp.Game.Level.LevelDataStruct);
-            Time("read the level record", () => data = Main.Data!.GetLevel());
+            Time("read the level record", () => data = main.Data!.GetLevel());
             Time("take goods off the board", game.ResetGoods);
             Time("despawn cases and showcases", () => game.CleanerShowCase(null));
             world.Step();
-            Time("make goods, showcases, cases, baskets", () => Main.Level!.SetupPuzzleData(data));
+            Time("make goods, showcases, cases, baskets", () => main.Level!.SetupPuzzleData(data));
             game.ResetGoods();
             game.CleanerShowCase(null);
             world.Step();
-            Time("build level (make, deal, locks)", () => Main.Level!.InitializeLevel(data));
+            Time("build level (make, deal, locks)", () => main.Level!.InitializeLevel(data));
         }
 
         foreach (var (name, list) in parts)

@@ -47,6 +47,7 @@ public sealed class GameWorld
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Exception> _errors = [];
+    private readonly List<object> _services = [];
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
     private int _liveObjects;
@@ -110,6 +111,34 @@ public sealed class GameWorld
 
     /// <summary>Errors caught from lifecycle calls, routines and callbacks since the start.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>The one service of type T that the game keeps on this world, made by <paramref name="create"/> on first ask.</summary>
+    public T Service<T>(Func<GameWorld, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (FindService<T>() is { } found)
+        {
+            return found;
+        }
+
+        var made = create(this);
+        _services.Add(made);
+        return made;
+    }
+
+    /// <summary>The service of type T if one was made on this world, without making it.</summary>
+    public T? FindService<T>() where T : class
+    {
+        foreach (var service in _services)
+        {
+            if (service is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The default data directory: $XDG_DATA_HOME/StockUp, else ~/.local/share/StockUp.</summary>
     public static string DefaultDataDirectory()

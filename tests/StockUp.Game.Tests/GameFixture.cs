@@ -3,6 +3,7 @@ using StockUp.Engine.Audio;
 using StockUp.Engine.Logging;
 using StockUp.Engine.Platform;
 using StockUp.Game.Content;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Tests;
 
@@ -26,7 +27,7 @@ internal sealed class GameFixture
             Language = language,
         });
         FirstScene = GameContent.Install(World);
-        if (StockUp.Game.Core.Main.Game is { } game)
+        if (Main.Game is { } game)
         {
             game.ShowsElementCards = elementCards;
         }
@@ -34,6 +35,9 @@ internal sealed class GameFixture
 
     public HeadlessHost Host { get; }
     public GameWorld World => Host.World;
+
+    /// <summary>The world's services.</summary>
+    public Main Main => Main.Of(World);
     public CapturingLoggerProvider Log { get; } = new();
     public RecordingAudioBackend Audio { get; }
     public string FirstScene { get; }

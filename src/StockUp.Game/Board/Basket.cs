@@ -116,7 +116,7 @@ public sealed class Basket : CaseBase
 
     protected override void OnDisable() => LockerHelper?.ResetAllLocker();
 
-    private static BasketImage PickImage(int level, int index)
+    private BasketImage PickImage(int level, int index)
     {
         var name = ColorName(level, index);
         var resources = Main.Resource;

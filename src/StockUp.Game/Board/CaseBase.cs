@@ -2,13 +2,15 @@ using System.Globalization;
 using StockUp.Engine.Physics;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Board;
 
 /// <summary>
 /// What every case shares: its slots (through its <see cref="CaseHelper"/>), its locks (through its
 /// <see cref="LockerHelper"/>), its collider, and the up-and-down loop of a moving case.
 /// </summary>
-public abstract class CaseBase : Component
+public abstract class CaseBase : GameComponent
 {
     /// <summary>Units per second of a moving case.</summary>
     public const float MoveSpeed = 0.5f;

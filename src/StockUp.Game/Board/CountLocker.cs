@@ -51,7 +51,7 @@ public sealed class CountLocker : LockerBase
         SceneObject.SetActive(lockCount > 0);
     }
 
-    public void LoadCountSprites() => _lockCountSprites = DigitPictures.Load(PictureCount);
+    public void LoadCountSprites() => _lockCountSprites = DigitPictures.Load(Main, PictureCount);
 
     public void UpdateLockCount()
     {
@@ -132,13 +132,13 @@ public sealed class CountLocker : LockerBase
         _countColor = countSpriteRenderer?.Color ?? Color.White;
         ActivateLocker();
         InitializedLock(0);
-        PlayEvents.MatchGoods += _onMatch;
+        Main.PlayEvents.MatchGoods += _onMatch;
     }
 
-    protected override void OnDisable() => PlayEvents.MatchGoods -= _onMatch;
+    protected override void OnDisable() => Main.PlayEvents.MatchGoods -= _onMatch;
 
     // A lock destroyed while hidden was never disabled and still listens.
-    protected override void OnDestroy() => PlayEvents.MatchGoods -= _onMatch;
+    protected override void OnDestroy() => Main.PlayEvents.MatchGoods -= _onMatch;
 
     /// <summary>A lock armed again after an opening shows its pictures again.</summary>
     private void RestoreColors()

@@ -8,10 +8,10 @@ namespace StockUp.Game.Board;
 /// <summary>The number pictures "0.sprite" upwards that locks show.</summary>
 internal static class DigitPictures
 {
-    public static Sprite?[] Load(int count)
+    public static Sprite?[] Load(Main main, int count)
     {
         var pictures = new Sprite?[count];
-        var resources = Main.Resource;
+        var resources = main.Resource;
         for (var i = 0; i < count; i++)
         {
             pictures[i] = resources?.LoadSprite(i.ToString(CultureInfo.InvariantCulture) + ".sprite");

@@ -8,7 +8,7 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Board;
 
 /// <summary>The key of a pick lock. It rides on its goods item, dimmed behind the front row, and flies to its case when the item is cleared.</summary>
-public sealed class LockPick : Component
+public sealed class LockPick : GameComponent
 {
     /// <summary>Brightness of a key whose item stands behind the front row.</summary>
     public const float DimmedBrightness = 0.3301f;

@@ -1,9 +1,11 @@
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Board;
 
 /// <summary>A lock that keeps its case shut against touch while <see cref="IsActive"/>.</summary>
-public abstract class LockerBase : Component
+public abstract class LockerBase : GameComponent
 {
     /// <summary>The locked case; set by the template.</summary>
     public CaseBase? parentCase { get; set; }

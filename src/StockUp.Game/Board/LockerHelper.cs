@@ -57,7 +57,7 @@ public sealed class LockerHelper
     public bool ADUnLock(LockerBase locker)
     {
         ArgumentNullException.ThrowIfNull(locker);
-        return (object?)Main.SDK is IRewardedUnlock rewards && rewards.ShowReward(locker);
+        return (object?)Main.Of(_parentCaseBase.World).SDK is IRewardedUnlock rewards && rewards.ShowReward(locker);
     }
 
     public void PickUnLock() => _pickLocker?.UnLockPickLocker();

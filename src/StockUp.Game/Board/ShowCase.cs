@@ -9,7 +9,7 @@ namespace StockUp.Game.Board;
 /// One shelf unit: a top and a bottom picture with a frame between them, standing at height −3.3
 /// in a row centred on x = 0, and the parent of its cases.
 /// </summary>
-public sealed class ShowCase : Component
+public sealed class ShowCase : GameComponent
 {
     public const float ShowCaseYPosition = -3.3f;
 

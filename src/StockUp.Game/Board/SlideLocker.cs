@@ -5,6 +5,8 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Tweening;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Board;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace StockUp.Game.Board;
 /// delay, then open and shut in turns of limit + 1 seconds. The colliders switch at the start of
 /// each movement. The door never makes its case count as locked.
 /// </summary>
-public sealed class SlideLocker : Component
+public sealed class SlideLocker : GameComponent
 {
     /// <summary>Seconds the door takes to open or shut.</summary>
     public const float DURATION = 0.5f;
@@ -174,7 +176,7 @@ public sealed class SlideLocker : Component
         _limitTime = 0;
     }
 
-    public void LoadTimeSprite() => _times = DigitPictures.Load(PictureCount);
+    public void LoadTimeSprite() => _times = DigitPictures.Load(Main, PictureCount);
 
     protected override void OnCreate()
     {

@@ -1,13 +1,15 @@
 using StockUp.Engine.Physics;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Board;
 
 /// <summary>
 /// One place in a case where goods stand one behind the other: a stack whose top is the front.
 /// Row numbers fall strictly from the top down; the slot hands them out while the level fills.
 /// </summary>
-public sealed class Slot : Component
+public sealed class Slot : GameComponent
 {
     private readonly Stack<Goods> _goodsStack = new();
     private readonly Stack<Goods> _scratch = new();

@@ -20,7 +20,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         GameWorld.Current = world;
-        Main.ResetProcessState();
 
         world.Scenes.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
@@ -39,7 +38,7 @@ public static class GameContent
     public static void EnableHome(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Main.Home is { } home)
+        if (Main.Of(world).Home is { } home)
         {
             home.HomeScreen = true;
         }
@@ -49,13 +48,13 @@ public static class GameContent
     public static string? StartupError(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!Main.Exists)
+        if (Main.Find(world) is not { } main)
         {
             return null;
         }
 
-        return Main.Data?.LoadError
-            ?? (GameManager.Exists && Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null);
+        return main.Data?.LoadError
+            ?? (main.GameExists && main.GameState == GameState.GameLoad ? main.Game?.LoadError : null);
     }
 
     private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>

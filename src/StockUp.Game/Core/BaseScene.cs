@@ -5,7 +5,7 @@ using StockUp.Game.Ui;
 namespace StockUp.Game.Core;
 
 /// <summary>Scene controller base: preloads the label once, then initialises the managers and services.</summary>
-public abstract class BaseScene : Component
+public abstract class BaseScene : GameComponent
 {
     public const string Label = "Preload";
 

@@ -4,14 +4,18 @@ using StockUp.Game.Level;
 namespace StockUp.Game.Core;
 
 /// <summary>The level file's text, from the preloaded assets.</summary>
-internal sealed class PreloadedLevelText : ILevelTextSource
+internal sealed class PreloadedLevelText(Main main) : ILevelTextSource
 {
+    private Main Main { get; } = main;
+
     public string? LoadText(string assetKey) => Main.Resource?.Load<TextAsset>(assetKey)?.Text;
 }
 
 /// <summary>Level progress in the key-value store, through the save-data manager.</summary>
-internal sealed class StoredLevelProgress : ILevelProgressStore
+internal sealed class StoredLevelProgress(Main main) : ILevelProgressStore
 {
+    private Main Main { get; } = main;
+
     public int GetInt(string key, int defaultValue) => Main.SaveData?.GetInt(key, defaultValue) ?? defaultValue;
 
     public void SetInt(string key, int value) => Main.SaveData?.SetInt(key, value);

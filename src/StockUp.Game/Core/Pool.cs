@@ -10,12 +10,17 @@ public sealed class Pool
 {
     private const int DefaultCapacity = 10;
     private const int MaxSize = 10000;
+    private readonly GameWorld _world;
     private readonly ObjectTemplate _template;
     private readonly Stack<SceneObject> _pool = new(DefaultCapacity);
     private readonly HashSet<SceneObject> _activeObjects = [];
     private SceneObject? _root;
 
-    public Pool(ObjectTemplate template) => _template = template;
+    public Pool(GameWorld world, ObjectTemplate template)
+    {
+        _world = world;
+        _template = template;
+    }
 
     public SceneObject Pop()
     {
@@ -36,7 +41,7 @@ public sealed class Pool
         ArgumentNullException.ThrowIfNull(obj);
         if (!_activeObjects.Contains(obj))
         {
-            GameLog.For("Pool").LogWarning("Trying to release an object that's already in the pool: {Name}", obj.Name);
+            _world.LoggerFactory.CreateLogger("Pool").LogWarning("Trying to release an object that's already in the pool: {Name}", obj.Name);
             return;
         }
 
@@ -54,8 +59,7 @@ public sealed class Pool
 
     private SceneObject Create()
     {
-        var world = GameWorld.Current;
-        var obj = world.Assets.Instantiate(_template, Root().Transform, worldPositionStays: true)
+        var obj = _world.Assets.Instantiate(_template, Root().Transform, worldPositionStays: true)
             ?? throw new InvalidOperationException($"Template '{_template.Key}' could not be built for its pool.");
         obj.Name = _template.Name;
         return obj;
@@ -65,7 +69,7 @@ public sealed class Pool
     {
         if (_root is null || _root.IsDestroyed)
         {
-            _root = new SceneObject("[Pool_Root] " + _template.Name);
+            _root = new SceneObject(_world, "[Pool_Root] " + _template.Name);
         }
 
         return _root;

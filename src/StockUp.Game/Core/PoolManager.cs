@@ -1,10 +1,11 @@
+using StockUp.Engine;
 using StockUp.Engine.Assets;
 using StockUp.Engine.Scenes;
 
 namespace StockUp.Game.Core;
 
 /// <summary>One pool per object template, by the template's name.</summary>
-public sealed class PoolManager
+public sealed class PoolManager(GameWorld world)
 {
     private readonly Dictionary<string, Pool> _pools = new(StringComparer.Ordinal);
 
@@ -31,7 +32,7 @@ public sealed class PoolManager
     public Pool CreatePool(ObjectTemplate template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var pool = new Pool(template);
+        var pool = new Pool(world, template);
         _pools[template.Name] = pool;
         return pool;
     }

@@ -11,7 +11,7 @@ namespace StockUp.Game.Core;
 /// Preloads a label's assets into a dictionary by key; after that every load is a synchronous
 /// lookup. Creates objects from templates, optionally through pools.
 /// </summary>
-public sealed class ResourceManager
+public sealed class ResourceManager(GameWorld world)
 {
     private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _loaded = new(StringComparer.Ordinal);
@@ -22,9 +22,9 @@ public sealed class ResourceManager
 
     public event Action? OnLoadAsyncCompleted;
 
-    private ILogger Log => _log ??= GameLog.For("ResourceManager");
+    private ILogger Log => _log ??= world.LoggerFactory.CreateLogger("ResourceManager");
 
-    private static AssetCatalog Catalog => GameWorld.Current.Assets;
+    private AssetCatalog Catalog => world.Assets;
 
     public bool IsLoaded(string label) => _loaded.TryGetValue(label, out var v) && v;
 
@@ -140,7 +140,7 @@ public sealed class ResourceManager
             return null;
         }
 
-        return pooling ? Main.Pool?.Pop(template) : Catalog.Instantiate(template, parent);
+        return pooling ? Main.Of(world).Pool?.Pop(template) : Catalog.Instantiate(template, parent);
     }
 
     public void Destroy(SceneObject? obj)

@@ -20,6 +20,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private DailyStreak? _streak;
     private StarBook? _stars;
     private ILogger? _log;
+    private IHomeReports? _reports;
 
     /// <summary>Whether the start screen leads to the home screen (false: straight to the next level).</summary>
     public bool HomeScreen { get; set; }
@@ -27,7 +28,11 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     /// <summary>The clock the calendar day is read from; tests and the command line may set their own.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    public IHomeReports Reports { get; set; } = new HomeReports();
+    public IHomeReports Reports
+    {
+        get => _reports ??= new HomeReports(Main);
+        set => _reports = value;
+    }
 
     public PlayMode Mode { get; private set; }
 
@@ -114,7 +119,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     /// <summary>Leaves the level being played for the home screen: the board is cleared away first.</summary>
     public void LeavePlay()
     {
-        if (GameManager.Exists && Main.Game is { } game)
+        if (Main.GameExists && Main.Game is { } game)
         {
             game.ResetGoods();
             game.CleanerShowCase(null);

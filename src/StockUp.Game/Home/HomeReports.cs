@@ -4,8 +4,10 @@ using StockUp.Game.Services;
 namespace StockUp.Game.Home;
 
 /// <summary>The home screen's events, sent to the analytics stand-in beside play's own.</summary>
-public sealed class HomeReports : IHomeReports
+public sealed class HomeReports(Main main) : IHomeReports
 {
+    private Main Main { get; } = main;
+
     public void CoinsEarned(int amount, string reason, int balance) =>
         Send("Coins_Earned", AnalyticsParameter.Of("Amount", amount), AnalyticsParameter.Of("Reason", reason), AnalyticsParameter.Of("Balance", balance));
 
@@ -33,5 +35,5 @@ public sealed class HomeReports : IHomeReports
     public void ReplayFail(int level, string reason) =>
         Send("Replay_Fail", AnalyticsParameter.Of("Level", level), AnalyticsParameter.Of("Reason", reason));
 
-    private static void Send(string name, params AnalyticsParameter[] parameters) => Main.SDK?.Events.LogEvent(name, parameters);
+    private void Send(string name, params AnalyticsParameter[] parameters) => Main.SDK?.Events.LogEvent(name, parameters);
 }

@@ -65,7 +65,7 @@ public sealed class Shop_Popup : PopupBase
             scaler.MatchWidthOrHeight = 1f;
         }
 
-        var font = new FontChanger();
+        var font = new FontChanger(Main);
         font.ChangeFont(title);
         font.ChangeFont(message);
         return true;
@@ -81,7 +81,7 @@ public sealed class Shop_Popup : PopupBase
 
     private void Watch()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
 
         // The video (or the popup saying there is none) comes up over the home screen.
         Close();
@@ -91,7 +91,7 @@ public sealed class Shop_Popup : PopupBase
 
     private void Dismiss()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Close();
     }
 }

@@ -45,9 +45,10 @@ public static class BoardDump
     {
         ArgumentNullException.ThrowIfNull(world);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        var game = Main.Game;
+        var main = Main.Of(world);
+        var game = main.Game;
         w.WriteStartObject();
-        w.WriteString("gameState", Main.GameState.ToString());
+        w.WriteString("gameState", main.GameState.ToString());
         w.WriteNumber("currentLevel", game?.CurrentLevel ?? 0);
         w.WriteNumber("timeScale", world.Time.TimeScale);
         Camera(w, world);
@@ -59,7 +60,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
-        var video = SDKManager.Exists ? Main.SDK?.AdNetwork?.CurrentVideo : null;
+        var video = main.SdkExists ? main.SDK?.AdNetwork?.CurrentVideo : null;
         IReadOnlyList<string> withButtons = game?.Ui.OpenPopupNames ?? [];
 
         // The home screen's buttons are listed as a popup's, so a window test can press them too.
@@ -100,7 +101,7 @@ public static class BoardDump
         w.WriteStartArray("cases");
         if (game is not null)
         {
-            var basketKey = (Main.Level?.ShowCaseCount ?? 0) + 1;
+            var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
             foreach (var (key, cases) in game.AllCases)
             {
                 foreach (var c in cases)

@@ -23,6 +23,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private int _timeLimit;
     private LevelDataStruct? _levelData;
     private ILogger? _log;
+    private IPlayUi? _ui;
+    private IPlayReports? _reports;
 
     public List<ShowCase> AllShowCase { get; } = [];
 
@@ -39,10 +41,18 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public MatchController MatchController => _matchController;
 
     /// <summary>The screens and popups play talks to.</summary>
-    public IPlayUi Ui { get; set; } = new StockUp.Game.Ui.PlayUiBridge();
+    public IPlayUi Ui
+    {
+        get => _ui ??= new StockUp.Game.Ui.PlayUiBridge(Main);
+        set => _ui = value;
+    }
 
     /// <summary>Where play's analytics and attribution events go.</summary>
-    public IPlayReports Reports { get; set; } = new SdkPlayReports();
+    public IPlayReports Reports
+    {
+        get => _reports ??= new SdkPlayReports(Main);
+        set => _reports = value;
+    }
 
     /// <summary>
     /// Raised once per won level, after the store and the clear report were written and the
@@ -62,7 +72,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
 
-    private ILogger Log => _log ??= GameLog.For("GameManager");
+    private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
     public void LoadGame()
     {
@@ -148,7 +158,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void SetupInitialized()
     {
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
-        var levelData = HomeManager.Exists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
+        var levelData = Main.HomeExists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         _levelData = levelData;
@@ -256,7 +266,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             return;
         }
 
-        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
         {
             home.GoHome();
         }
@@ -268,8 +278,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     protected override void OnCreate()
     {
-        _playHelper = new PlayHelper();
-        _matchController = new MatchController(_playHelper);
+        _playHelper = new PlayHelper(Main);
+        _matchController = new MatchController(Main, _playHelper);
     }
 
     private IEnumerator WaitForLevelLoad()

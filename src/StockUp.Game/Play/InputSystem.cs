@@ -71,7 +71,7 @@ public sealed class InputSystem : PlayerController
 
         var world = camera.ScreenToWorld(screenPosition);
         goods.Transform.Position = new Vector3(world.X, world.Y, 0f);
-        _feedback.Track(DragFeedback.CaseAt(world), FromSlot);
+        _feedback.Track(_feedback.CaseAt(world), FromSlot);
     }
 
     public void EndDrag(Vector2 screenPosition)
@@ -93,7 +93,7 @@ public sealed class InputSystem : PlayerController
         Main.Sound?.PlaySfx(SoundClip.DROP);
 
         // Judged before the move: a case that cannot take the item shakes it off.
-        var under = Camera() is { } camera ? DragFeedback.CaseAt(camera.ScreenToWorld(screenPosition)) : null;
+        var under = Camera() is { } camera ? _feedback.CaseAt(camera.ScreenToWorld(screenPosition)) : null;
         var refused = under is not null && !ReferenceEquals(under, FromCase) && DragFeedback.WhyBlocked(under, FromSlot) != DropBlock.None;
         HitTest(screenPosition);
         if (ColliderIsValid(_hits) && ToTarget(_hits))
@@ -205,7 +205,7 @@ public sealed class InputSystem : PlayerController
         }
     }
 
-    private static void RequestUnlock(LockerBase? locker, GameState unlockState)
+    private void RequestUnlock(LockerBase? locker, GameState unlockState)
     {
         // While the board is still being built its end would overwrite the unlock state under the ad.
         if (Main.GameState == GameState.GameLoad)

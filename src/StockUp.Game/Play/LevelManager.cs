@@ -295,7 +295,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         game.AllShowCase.Clear();
     }
 
-    private static GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
+    private GameManager Game => Main.Game ?? throw new InvalidOperationException("The game flow is not available.");
 
     private void MakeGoods(GoodsType type)
     {

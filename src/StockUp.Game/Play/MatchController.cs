@@ -9,17 +9,22 @@ namespace StockUp.Game.Play;
 public sealed class MatchController
 {
     private readonly PlayHelper _playHelper;
+    private readonly Main _main;
+    private readonly Action _onMatch;
     private readonly Dictionary<GoodsType, int> _groupCounts = new(ReferenceEqualityComparer.Instance);
 
-    public MatchController(PlayHelper playHelper)
+    public MatchController(Main main, PlayHelper playHelper)
     {
+        ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(playHelper);
+        _main = main;
+        _onMatch = main.PlayEvents.OnMatchGoods;
         _playHelper = playHelper;
     }
 
     public void AllMatchCheck()
     {
-        var game = Main.Game;
+        var game = _main.Game;
         if (game is null)
         {
             return;
@@ -42,10 +47,10 @@ public sealed class MatchController
         ArgumentNullException.ThrowIfNull(toCase);
         if (IsMatchCondition(toCase) is { } triple)
         {
-            DeSpawnGoods(triple, PlayEvents.OnMatchGoods);
+            DeSpawnGoods(triple, _onMatch);
         }
 
-        Main.Routine?.CheckAllTween(0f, () =>
+        _main.Routine?.CheckAllTween(0f, () =>
         {
             UpdateCase(toCase);
             _playHelper.GameCondition();
@@ -59,7 +64,7 @@ public sealed class MatchController
     /// </summary>
     public bool ClearStandingTriple()
     {
-        if (Main.Game is not { } game)
+        if (_main.Game is not { } game)
         {
             return false;
         }
@@ -111,8 +116,8 @@ public sealed class MatchController
     public void DeSpawnGoods(Goods[] matchedGoods, Action? callBack)
     {
         ArgumentNullException.ThrowIfNull(matchedGoods);
-        Main.Sound?.PlaySfx(SoundClip.BEEP);
-        Main.Device?.Vibrate();
+        _main.Sound?.PlaySfx(SoundClip.BEEP);
+        _main.Device?.Vibrate();
         foreach (var matched in matchedGoods)
         {
             var slot = matched.Transform.Parent?.Owner.GetComponent<Slot>();
@@ -128,7 +133,7 @@ public sealed class MatchController
             });
         }
 
-        Main.Routine?.CheckAllTween(0f, callBack);
+        _main.Routine?.CheckAllTween(0f, callBack);
     }
 
     public static void UpdateCase(CaseBase toCase)

@@ -11,8 +11,10 @@ namespace StockUp.Game.Play;
 /// its class under the UI root. Opening takes a hold on game time as a real popup does; closing
 /// any releases it.
 /// </summary>
-public sealed class PlaceholderPlayUi : IPlayUi
+public sealed class PlaceholderPlayUi(Main main) : IPlayUi
 {
+    private Main Main { get; } = main;
+
     private readonly List<SceneObject> _popups = [];
     private TimeHold? _hold;
     private readonly List<string> _names = [];
@@ -53,12 +55,12 @@ public sealed class PlaceholderPlayUi : IPlayUi
             return null;
         }
 
-        var popup = new SceneObject(GameWorld.Current, name, Main.UI?.BaseUI.Transform);
+        var popup = new SceneObject(Main.World, name, Main.UI?.BaseUI.Transform);
         _popups.Add(popup);
         _names.Add(name);
         if (_hold is not { IsHeld: true })
         {
-            _hold = GameWorld.Current.Time.Hold(UIManager.FrozenTimeScale, "popups");
+            _hold = Main.World.Time.Hold(UIManager.FrozenTimeScale, "popups");
         }
 
         return popup;

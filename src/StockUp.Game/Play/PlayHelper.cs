@@ -5,8 +5,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Play;
 
 /// <summary>Judges the board after a move has settled: lost for lack of space, or won when every slot is empty.</summary>
-public sealed class PlayHelper
+public sealed class PlayHelper(Main main)
 {
+    private Main Main { get; } = main;
+
     public void GameCondition()
     {
         var game = Main.Game;

@@ -7,8 +7,10 @@ namespace StockUp.Game.Play;
 /// Play's events, sent through the outside services' event table. A replay or the daily puzzle
 /// sends its own events instead, so the campaign's level funnel counts only the campaign.
 /// </summary>
-public sealed class SdkPlayReports : IPlayReports
+public sealed class SdkPlayReports(Main main) : IPlayReports
 {
+    private Main Main { get; } = main;
+
     public void LevelSetUp(int level)
     {
         if (Campaign)
@@ -37,5 +39,5 @@ public sealed class SdkPlayReports : IPlayReports
         }
     }
 
-    private static bool Campaign => !HomeManager.Exists || Main.Home is not { Mode: not PlayMode.Campaign };
+    private bool Campaign => !Main.HomeExists || Main.Home is not { Mode: not PlayMode.Campaign };
 }

@@ -13,8 +13,10 @@ namespace StockUp.Game.Playtest;
 /// locks with their numbers, the doors, and where things stand on the window. Hidden rows are
 /// never read: the walk down a slot stops at the first item that is not shown.
 /// </summary>
-public sealed class BoardObserver
+public sealed class BoardObserver(Main main)
 {
+    private Main Main { get; } = main;
+
     private readonly Dictionary<GoodsType, int> _kinds = new(ReferenceEqualityComparer.Instance);
 
     public BoardView View { get; } = new();

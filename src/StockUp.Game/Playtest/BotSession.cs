@@ -34,7 +34,7 @@ public sealed class BotSession
     };
 
     private readonly PlaytestOptions _options;
-    private readonly BoardObserver _observer = new();
+    private readonly BoardObserver _observer;
     private readonly BotStrategy _strategy;
     private readonly Random _hand;
     private double _startTime;
@@ -59,6 +59,7 @@ public sealed class BotSession
             DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-playtest"),
             Language = "en",
         });
+        _observer = new BoardObserver(Main);
     }
 
     public int Level { get; }
@@ -66,6 +67,8 @@ public sealed class BotSession
     public int Run { get; }
 
     public HeadlessHost Host { get; }
+
+    public Main Main => Main.Of(World);
 
     public GameWorld World => Host.World;
 
@@ -225,7 +228,6 @@ public sealed class BotSession
             }
         }
 
-        Main.ResetProcessState();
     }
 
     /// <summary>How long a person looks at this board before making this move.</summary>

@@ -62,7 +62,7 @@ public static class DealAudit
         var session = new BotSession(options, level, run);
         try
         {
-            if (session.Start() is not null || Main.Level is not { } builder || Main.Game is not { } game)
+            if (session.Start() is not null || session.Main.Level is not { } builder || session.Main.Game is not { } game)
             {
                 return (0, false, true);
             }

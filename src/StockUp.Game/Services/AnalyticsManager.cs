@@ -10,7 +10,7 @@ namespace StockUp.Game.Services;
 /// is unavailable or a step fails, the level file is loaded at once with a warning, so the start
 /// screen never waits for ever.
 /// </summary>
-public sealed class AnalyticsManager : Component, IAnalyticsLogger
+public sealed class AnalyticsManager : GameComponent, IAnalyticsLogger
 {
     public const string DiffKey = "Diff";
     public const string DiffDefault = "Diff_A";

@@ -1,13 +1,15 @@
 using System.Collections;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Services;
 
 /// <summary>
 /// Asks the store once, when created, for the app's update information and starts an immediate
 /// update with it. Where no store answers, the check ends quietly and is not tried again.
 /// </summary>
-public sealed class InAppUpdate : Component
+public sealed class InAppUpdate : GameComponent
 {
     private LocalStoreUpdateClient _appUpdateManager = null!;
 

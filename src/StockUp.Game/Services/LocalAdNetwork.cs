@@ -2,6 +2,8 @@ using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Time;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Services;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace StockUp.Game.Services;
 /// after a delay, shows them as a countdown video and reports everything through callbacks that
 /// arrive on later frames. Fill, display failure and delays come from <see cref="Behaviour"/>.
 /// </summary>
-public sealed class LocalAdNetwork : Component
+public sealed class LocalAdNetwork : GameComponent
 {
     public const string LocalNetwork = "Local";
     public const string RewardedFormat = "REWARDED";

@@ -1,13 +1,15 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Services;
 
 /// <summary>
 /// The local attribution service: started with its API key and secret, it takes plain named
 /// events and ad revenue records into the journal. Not started (bad keys), it takes nothing.
 /// </summary>
-public sealed class LocalAttribution : Component
+public sealed class LocalAttribution : GameComponent
 {
     private ServiceContext? _context;
 

@@ -90,7 +90,8 @@ public sealed class Reward
             return;
         }
 
-        var state = Main.GameState;
+        var main = Main.Of(_context.World);
+        var state = main.GameState;
         var unlocker = _context.Seams.Unlocker;
         if (unlocker is null)
         {
@@ -109,7 +110,7 @@ public sealed class Reward
         }
 
         LoadRewardedAd();
-        Main.GameState = GameState.StandBy;
+        main.GameState = GameState.StandBy;
     }
 
     private void OnAdLoaded(string unitId, AdInfo ad)

@@ -29,13 +29,14 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     private ServiceContext? _context;
     private Action<bool>? _onPauseChanged;
     private bool _initialized;
+    private ServiceSeams? _seams;
 
     /// <summary>What the services need from the rest of the game; fill in before or after <see cref="Initialize()"/>.</summary>
-    public ServiceSeams Seams { get; } = new()
+    public ServiceSeams Seams => _seams ??= new()
     {
-        LoadLevelData = static name => Main.Data?.Initialize(name),
-        OpenPopup = static (name, cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode),
-        PlayTime = static () => Main.Data?.PlayTime ?? string.Empty,
+        LoadLevelData = name => Main.Data?.Initialize(name),
+        OpenPopup = (name, cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode),
+        PlayTime = () => Main.Data?.PlayTime ?? string.Empty,
         Unlocker = new BoardRewardUnlocker(),
     };
 

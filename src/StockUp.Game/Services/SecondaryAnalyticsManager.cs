@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Services;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace StockUp.Game.Services;
 /// player about tracking, the service starts after any answer; elsewhere it starts at once.
 /// Nothing else in the game talks to it.
 /// </summary>
-public sealed class SecondaryAnalyticsManager : Component
+public sealed class SecondaryAnalyticsManager : GameComponent
 {
     public bool IsStarted { get; private set; }
 

@@ -1,6 +1,8 @@
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Tutorial;
 
 /// <summary>A scripted scenario, still without steps.</summary>
-public sealed class Scenario : TutorialBase
+public sealed class Scenario(Main main) : TutorialBase(main)
 {
 }

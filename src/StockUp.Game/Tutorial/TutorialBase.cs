@@ -3,9 +3,9 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Tutorial;
 
 /// <summary>Base of the scripted scenarios: each step goes to the tutorial service.</summary>
-public abstract class TutorialBase
+public abstract class TutorialBase(Main main)
 {
-    private static ITutorial? Service => Main.Tutorial;
+    private ITutorial? Service => main.Tutorial;
 
     public void UpdatePopupText()
     {
@@ -19,7 +19,7 @@ public abstract class TutorialBase
 
     public void HolderTouchCallBack(int inputObjectIndex, Action? callback) => Service?.InputCallBack(inputObjectIndex, callback);
 
-    public void CheckAllTween(float delay, Action? callback) => Main.Routine?.CheckAllTween(delay, callback);
+    public void CheckAllTween(float delay, Action? callback) => main.Routine?.CheckAllTween(delay, callback);
 
     public void DeleteBuffer() => Service?.DeleteClickBuffer();
 

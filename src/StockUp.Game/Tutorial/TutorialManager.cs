@@ -16,8 +16,7 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
 {
     public const string PointerTemplate = "Pointer";
 
-    [ThreadStatic]
-    private static int _currentIndex;
+    private int _currentIndex;
 
     private readonly Queue<ElementCard> _cards = new();
     private readonly Dictionary<ElementCard, int> _firstLevels = [];
@@ -26,7 +25,7 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
     private Transform? _lastInputObject;
 
     /// <summary>The current step, kept in the store across runs.</summary>
-    public static int CurrentIndex
+    public int CurrentIndex
     {
         get
         {

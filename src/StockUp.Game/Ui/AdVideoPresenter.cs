@@ -8,11 +8,16 @@ public sealed class AdVideoPresenter
 {
     public const string Template = nameof(AdVideo_UI);
 
+    private readonly Main _main;
     private readonly Action<AdVideo> _onShown;
     private SDKManager? _sdk;
     private AdVideo? _video;
 
-    public AdVideoPresenter() => _onShown = Show;
+    public AdVideoPresenter(Main main)
+    {
+        _main = main;
+        _onShown = Show;
+    }
 
     /// <summary>The overlay on screen, or null.</summary>
     public AdVideo_UI? Overlay { get; private set; }
@@ -50,8 +55,8 @@ public sealed class AdVideoPresenter
             old.SceneObject.Destroy();
         }
 
-        var ui = Main.UI;
-        var obj = ui is null ? null : Main.Resource?.Instantiate(Template, ui.BaseUI.Transform);
+        var ui = _main.UI;
+        var obj = ui is null ? null : _main.Resource?.Instantiate(Template, ui.BaseUI.Transform);
         Overlay = obj?.GetComponent<AdVideo_UI>();
         Overlay?.Play(video);
     }

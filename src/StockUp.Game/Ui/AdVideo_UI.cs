@@ -77,7 +77,7 @@ public sealed class AdVideo_UI : UIBase
     /// <summary>The close button: leaves the video now, without reward before the countdown's end.</summary>
     public void CloseVideo()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Video?.Close();
     }
 

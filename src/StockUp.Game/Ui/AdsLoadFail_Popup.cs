@@ -31,7 +31,7 @@ public sealed class AdsLoadFail_Popup : PopupBase
         _confirmBtn = GetUI<Button>("ConfirmBtn");
         UIEvents.SetEvent(_confirmBtn, UIEventEnum.Click, _ =>
         {
-            UiSound.Click();
+            UiSound.Click(Main);
             Close();
         });
         return true;

@@ -5,8 +5,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Ui;
 
 /// <summary>The music toggle.</summary>
-public sealed class BgmSoundSetting : IOptionSound
+public sealed class BgmSoundSetting(Main main) : IOptionSound
 {
+    private Main Main { get; } = main;
+
     public const string OnKey = "Bgm_on.sprite";
     public const string OffKey = "Bgm_off.sprite";
 

@@ -5,12 +5,13 @@ using StockUp.Game.Services;
 namespace StockUp.Game.Ui;
 
 /// <summary>Composes the support mail and hands it to the system's mail program.</summary>
-public sealed class ContactUs
+public sealed class ContactUs(Main main)
 {
+    private Main Main { get; } = main;
+
     public void Contact()
     {
-        var world = GameWorld.Current;
-        world.Platform.OpenUrl(MailUrl());
+        Main.World.Platform.OpenUrl(MailUrl());
     }
 
     /// <summary>"mailto:" + address + "?subject=" + subject + "&amp;body=" + body, every part escaped.</summary>

@@ -40,7 +40,7 @@ public sealed class ElementCard_Popup : PopupBase
 
     private void Play()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Close();
         Main.Tutorial?.CardClosed();
     }

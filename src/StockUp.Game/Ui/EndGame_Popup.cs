@@ -29,7 +29,7 @@ public sealed class EndGame_Popup : PopupBase
             scaler.ReferenceResolution = new Vector2(1440f, 2880f);
         }
 
-        var font = new FontChanger();
+        var font = new FontChanger(Main);
         font.ChangeFont(endTitle);
         font.ChangeFont(endBtn);
         return true;
@@ -37,7 +37,7 @@ public sealed class EndGame_Popup : PopupBase
 
     private void Leave()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         var url = UI?.Settings.StorePageUrl ?? new PlaceholderUiSettings().StorePageUrl;
         World.Platform.OpenUrl(url);
         Close();

@@ -56,10 +56,10 @@ public sealed class Fail_Popup : PopupBase
     /// <summary>Reloads the level at once, then goes away.</summary>
     private void Retry()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
 
         // Another go at the daily puzzle spends another ticket; without one the player goes home.
-        if (HomeManager.Exists && Main.Home is { } home && !home.TakeRetry())
+        if (Main.HomeExists && Main.Home is { } home && !home.TakeRetry())
         {
             Close();
             return;

@@ -13,10 +13,11 @@ public sealed class FontChanger
     private readonly FontAsset? _korFont;
     private readonly FontAsset? _jpFont;
 
-    public FontChanger()
+    public FontChanger(Main main)
     {
-        _korFont = Main.Resource?.Load<FontAsset>(KoreanFontKey);
-        _jpFont = Main.Resource?.Load<FontAsset>(JapaneseChineseFontKey);
+        ArgumentNullException.ThrowIfNull(main);
+        _korFont = main.Resource?.Load<FontAsset>(KoreanFontKey);
+        _jpFont = main.Resource?.Load<FontAsset>(JapaneseChineseFontKey);
     }
 
     /// <summary>Chinese and Japanese get the CJK font, English and Korean the Korean one; other languages keep the authored font.</summary>

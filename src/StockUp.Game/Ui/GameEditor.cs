@@ -10,15 +10,9 @@ namespace StockUp.Game.Ui;
 /// lead to a level without a record: below level 1 nothing happens, past the last level the
 /// end-of-game popup opens.
 /// </summary>
-public sealed class GameEditor : Component
+public sealed class GameEditor : GameComponent
 {
     public const int HighestTypedLevel = 201;
-
-    [ThreadStatic]
-    private static GameEditor? _instance;
-
-    /// <summary>The panel of the running game scene, or none.</summary>
-    public static GameEditor? Instance => _instance is { IsDestroyed: false } e ? e : null;
 
     // Assigned by the layout.
     public Button? Before { get; set; }
@@ -29,7 +23,7 @@ public sealed class GameEditor : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        Main.Editor = this;
         Before?.OnClick.AddListener(BeforeLevel);
         After?.OnClick.AddListener(AfterLevel);
         inputField?.OnEndEdit.AddListener(OnEndEdit);
@@ -39,14 +33,14 @@ public sealed class GameEditor : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Main.Editor, this))
         {
-            _instance = null;
+            Main.Editor = null;
         }
     }
 
     /// <summary>The last level with a record; the level after it is the end of the game.</summary>
-    public static int LastLevel => Main.Data is { LoadComplete: true, LevelCount: > 0 } data ? data.LevelCount : HighestTypedLevel - 1;
+    public int LastLevel => Main.Data is { LoadComplete: true, LevelCount: > 0 } data ? data.LevelCount : HighestTypedLevel - 1;
 
     public void BeforeLevel()
     {
@@ -97,5 +91,5 @@ public sealed class GameEditor : Component
         Main.UI?.GameFlow.LoadGame();
     }
 
-    private static void OpenEndGame() => Main.UI?.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
+    private void OpenEndGame() => Main.UI?.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
 }

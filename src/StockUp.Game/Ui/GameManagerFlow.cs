@@ -3,8 +3,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Ui;
 
 /// <summary>The game flow as the game manager runs it.</summary>
-public sealed class GameManagerFlow : IGameFlow
+public sealed class GameManagerFlow(Main main) : IGameFlow
 {
+    private Main Main { get; } = main;
+
     public int CurrentLevel
     {
         get => Main.Game?.CurrentLevel ?? 1;

@@ -161,7 +161,7 @@ public sealed partial class Game_UI
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
         var analytics = UI?.Analytics;
-        if (HomeManager.Exists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
         {
             // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
             home.Failed("TimeOut");

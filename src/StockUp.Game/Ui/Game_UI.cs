@@ -61,7 +61,7 @@ public sealed partial class Game_UI : UIBase
             return false;
         }
 
-        _font = new FontChanger();
+        _font = new FontChanger(Main);
         SetImage();
         SetText();
         SetButton();
@@ -76,7 +76,7 @@ public sealed partial class Game_UI : UIBase
         if (_levelText is not null)
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
-            _levelText.Content = HomeManager.Exists && Main.Home is { Mode: PlayMode.Daily }
+            _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
                 ? UiText.Get("lobby.daily")
                 : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -170,7 +170,7 @@ public sealed partial class Game_UI : UIBase
     public void OpenOptionPopup(PointerEventData? obj)
     {
         _ = obj;
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
     }
 
@@ -186,7 +186,7 @@ public sealed partial class Game_UI : UIBase
 
     public void ActivateGameEditor()
     {
-        if (GameEditor.Instance is not { IsDestroyed: false } editor)
+        if (Main.Editor is not { IsDestroyed: false } editor)
         {
             return;
         }

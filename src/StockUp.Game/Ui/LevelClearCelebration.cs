@@ -16,7 +16,7 @@ namespace StockUp.Game.Ui;
 /// than with tweens, so nothing that waits for the board's tweens waits for it. A press or a key
 /// ends it early; either way the continuation runs once.
 /// </summary>
-public sealed class LevelClearCelebration : Component
+public sealed class LevelClearCelebration : GameComponent
 {
     /// <summary>How long the celebration plays when nothing skips it.</summary>
     public const float Seconds = 2f;

@@ -47,7 +47,7 @@ public sealed class Lobby_UI : UIBase
     public void GameStart(PointerEventData? eventData)
     {
         _ = eventData;
-        UiSound.Click();
+        UiSound.Click(Main);
         if (Main.Home is { } home)
         {
             home.PlayCampaign();
@@ -61,7 +61,7 @@ public sealed class Lobby_UI : UIBase
     public void OptionOpen(PointerEventData? eventData)
     {
         _ = eventData;
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: true);
     }
 
@@ -69,7 +69,7 @@ public sealed class Lobby_UI : UIBase
     public void DailyStart(PointerEventData? eventData)
     {
         _ = eventData;
-        UiSound.Click();
+        UiSound.Click(Main);
         if (Main.Home is not { } home || home.Streak.IsDone(home.TodayNumber))
         {
             return;
@@ -83,7 +83,7 @@ public sealed class Lobby_UI : UIBase
 
     public void OpenShop(ShopOffer offer)
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: true)?.Show(offer);
     }
 
@@ -169,7 +169,7 @@ public sealed class Lobby_UI : UIBase
             return;
         }
 
-        UiSound.Click();
+        UiSound.Click(Main);
         if (level == home.NextLevel)
         {
             home.PlayCampaign();

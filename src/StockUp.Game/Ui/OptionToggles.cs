@@ -34,17 +34,17 @@ internal static class OptionToggles
 
     public const string StateLabelName = "State";
 
-    public static void LoadSprites(IOptionSound control, string onKey, string offKey)
+    public static void LoadSprites(Main main, IOptionSound control, string onKey, string offKey)
     {
-        control.OnSoundSprite = Load(onKey);
-        control.OffSoundSprite = Load(offKey);
+        control.OnSoundSprite = Load(main, onKey);
+        control.OffSoundSprite = Load(main, offKey);
     }
 
-    public static void LoadSprites(IOptionVibe control, string onKey, string offKey)
+    public static void LoadSprites(Main main, IOptionVibe control, string onKey, string offKey)
     {
-        control.OnVibeSprite = Load(onKey);
-        control.OffVibeSprite = Load(offKey);
+        control.OnVibeSprite = Load(main, onKey);
+        control.OffVibeSprite = Load(main, offKey);
     }
 
-    private static StockUp.Engine.Rendering.Sprite? Load(string key) => Main.Resource?.LoadSprite(key);
+    private static StockUp.Engine.Rendering.Sprite? Load(Main main, string key) => main.Resource?.LoadSprite(key);
 }

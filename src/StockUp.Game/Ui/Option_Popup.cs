@@ -37,39 +37,39 @@ public sealed class Option_Popup : PopupBase
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>
         {
-            UiSound.Click();
+            UiSound.Click(Main);
             Close();
         });
 
-        _bgm = new BgmSoundSetting();
+        _bgm = new BgmSoundSetting(Main);
         Wire(_bgm, "BGM_Btn", BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
-        _sfx = new SfxSoundSetting();
+        _sfx = new SfxSoundSetting(Main);
         Wire(_sfx, "SFX_Btn", SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
 
-        _vibe = new VibeSetting();
+        _vibe = new VibeSetting(Main);
         _vibe.VibeButtonImage = GetUI<Image>("VIBE_Btn");
-        OptionToggles.LoadSprites(_vibe, VibeSetting.OnKey, VibeSetting.OffKey);
+        OptionToggles.LoadSprites(Main, _vibe, VibeSetting.OnKey, VibeSetting.OffKey);
         _vibe.UpdateButtonImage();
         _vibe.VibeButton = GetUI<Button>("VIBE_Btn");
         var vibe = _vibe;
         UIEvents.SetEvent(_vibe.VibeButton, UIEventEnum.Click, _ =>
         {
-            UiSound.Click();
+            UiSound.Click(Main);
             vibe.ToggleVibe();
             vibe.UpdateButtonImage();
         });
         return true;
     }
 
-    private static void Wire(IOptionSound control, string name, string onKey, string offKey)
+    private void Wire(IOptionSound control, string name, string onKey, string offKey)
     {
         control.SoundButtonImage = GetUI<Image>(name);
-        OptionToggles.LoadSprites(control, onKey, offKey);
+        OptionToggles.LoadSprites(Main, control, onKey, offKey);
         control.UpdateButtonImage();
         control.SoundButton = GetUI<Button>(name);
         UIEvents.SetEvent(control.SoundButton, UIEventEnum.Click, _ =>
         {
-            UiSound.Click();
+            UiSound.Click(Main);
             control.ToggleSound();
             control.UpdateButtonImage();
         });

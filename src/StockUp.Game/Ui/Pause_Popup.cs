@@ -47,18 +47,18 @@ public sealed class Pause_Popup : PopupBase
             return false;
         }
 
-        _font = new FontChanger();
-        _bgm = new BgmSoundSetting();
-        _sfx = new SfxSoundSetting();
-        _vibe = new VibeSetting();
+        _font = new FontChanger(Main);
+        _bgm = new BgmSoundSetting(Main);
+        _sfx = new SfxSoundSetting(Main);
+        _vibe = new VibeSetting(Main);
 
         SetUI<Image>();
         _bgm.SoundButtonImage = GetUI<Image>("BGM");
         _sfx.SoundButtonImage = GetUI<Image>("SFX");
         _vibe.VibeButtonImage = GetUI<Image>("VIBE");
-        OptionToggles.LoadSprites(_bgm, BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
-        OptionToggles.LoadSprites(_sfx, SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
-        OptionToggles.LoadSprites(_vibe, VibeSetting.OnKey, VibeSetting.OffKey);
+        OptionToggles.LoadSprites(Main, _bgm, BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
+        OptionToggles.LoadSprites(Main, _sfx, SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
+        OptionToggles.LoadSprites(Main, _vibe, VibeSetting.OnKey, VibeSetting.OffKey);
         UpdateImages();
 
         SetUI<Button>();
@@ -120,16 +120,16 @@ public sealed class Pause_Popup : PopupBase
         _vibe?.UpdateButtonImage();
     }
 
-    private static void Toggle(IOptionSound control)
+    private void Toggle(IOptionSound control)
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         control.ToggleSound();
         control.UpdateButtonImage();
     }
 
     private void ToggleVibe()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         _vibe?.ToggleVibe();
         _vibe?.UpdateButtonImage();
     }
@@ -137,21 +137,21 @@ public sealed class Pause_Popup : PopupBase
     /// <summary>Restarts the level at once, then goes away.</summary>
     private void Refresh()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Flow?.LoadGame();
         Close();
     }
 
     private void ClickClose()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Close();
     }
 
     /// <summary>With the home screen on, the home disc takes the player back to it.</summary>
     private void SetUpHome()
     {
-        if (homeBtn is null || !HomeManager.Exists || Main.Home is not { HomeScreen: true })
+        if (homeBtn is null || !Main.HomeExists || Main.Home is not { HomeScreen: true })
         {
             return;
         }
@@ -162,21 +162,21 @@ public sealed class Pause_Popup : PopupBase
 
     private void GoHome()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         Close();
         Main.Home?.LeavePlay();
     }
 
     private void OpenMail()
     {
-        UiSound.Click();
-        new ContactUs().Contact();
+        UiSound.Click(Main);
+        new ContactUs(Main).Contact();
     }
 
     /// <summary>On the desktop quitting asks first: the pause popup makes way for the quit confirmation, which comes back here on "no".</summary>
     private void AskToQuit()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         var ui = UI;
         Close();
         if (ui?.OpenPopup<Quit_Popup>(nameof(Quit_Popup), cameraMode: false) is { } quit)

@@ -4,8 +4,10 @@ using StockUp.Game.Play;
 namespace StockUp.Game.Ui;
 
 /// <summary>The screens and popups as play sees them: assign one to <c>GameManager.Ui</c>.</summary>
-public sealed class PlayUiBridge : IPlayUi
+public sealed class PlayUiBridge(Main main) : IPlayUi
 {
+    private Main Main { get; } = main;
+
     public bool PopupOpen => Main.UI?.PopupOpen == true;
 
     public string ScreenName => Main.UI?.CurrentScreenName ?? string.Empty;

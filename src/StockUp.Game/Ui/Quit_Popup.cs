@@ -26,7 +26,7 @@ public sealed class Quit_Popup : PopupBase
     {
         yesBtn?.OnClick.AddListener(QuitGame);
         noBtn?.OnClick.AddListener(ClosePopup);
-        var font = new FontChanger();
+        var font = new FontChanger(Main);
         font.ChangeFont(guide);
         font.ChangeFont(yesText);
         font.ChangeFont(noText);
@@ -62,13 +62,13 @@ public sealed class Quit_Popup : PopupBase
 
     private void QuitGame()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         World.Platform.Quit();
     }
 
     private void ClosePopup()
     {
-        UiSound.Click();
+        UiSound.Click(Main);
         var ui = UI;
         ui?.ClosePopup(this, null);
         if (ReturnToPause)

@@ -3,8 +3,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Ui;
 
 /// <summary>The support address and store page from the build's services settings, with placeholders until they are read.</summary>
-public sealed class ServiceUiSettings : IUiSettings
+public sealed class ServiceUiSettings(Main main) : IUiSettings
 {
+    private Main Main { get; } = main;
+
     private static readonly PlaceholderUiSettings Fallback = new();
 
     public string SupportEmail => Main.SDK?.Settings?.SupportEmail is { Length: > 0 } mail ? mail : Fallback.SupportEmail;
@@ -13,8 +15,10 @@ public sealed class ServiceUiSettings : IUiSettings
 }
 
 /// <summary>The screens' events, sent through the analytics and attribution services.</summary>
-public sealed class ServiceUiAnalytics : IUiAnalytics
+public sealed class ServiceUiAnalytics(Main main) : IUiAnalytics
 {
+    private Main Main { get; } = main;
+
     public void AttributionEvent(string name) => Main.SDK?.Events.AttributionEvent(name);
 
     public void LogEvent(string eventName, string parameter, int value) => Main.SDK?.Events.LogEvent(eventName, parameter, value);

@@ -5,8 +5,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Ui;
 
 /// <summary>The sound-effects toggle.</summary>
-public sealed class SfxSoundSetting : IOptionSound
+public sealed class SfxSoundSetting(Main main) : IOptionSound
 {
+    private Main Main { get; } = main;
+
     public const string OnKey = "SFX_On.sprite";
     public const string OffKey = "SFX_Off.sprite";
 

@@ -128,7 +128,7 @@ public sealed class Start_UI : UIBase
 
     public void AsyncLoadScene()
     {
-        var next = HomeManager.Exists && Main.Home is { } home ? home.FirstScene : NextScene;
+        var next = Main.HomeExists && Main.Home is { } home ? home.FirstScene : NextScene;
         var load = World.Scenes.LoadInBackground(next);
         StartRoutine(WaitForData(load));
     }
@@ -143,7 +143,7 @@ public sealed class Start_UI : UIBase
         }
     }
 
-    private static IEnumerator WaitForData(SceneLoad load)
+    private IEnumerator WaitForData(SceneLoad load)
     {
         while (Main.Data is not { LoadComplete: true })
         {

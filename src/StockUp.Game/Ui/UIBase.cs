@@ -6,7 +6,7 @@ using StockUp.Game.Play;
 namespace StockUp.Game.Ui;
 
 /// <summary>Base of every screen and popup: one-time set-up on first enable, cached managers, binding by name.</summary>
-public abstract class UIBase : Component
+public abstract class UIBase : GameComponent
 {
     private bool _initialized;
 
@@ -45,7 +45,7 @@ public abstract class UIBase : Component
 
     protected override void OnEnable() => Initialized();
 
-    protected void SetUI<T>() where T : Component => UIBinder.Binding<T>(SceneObject);
+    protected void SetUI<T>() where T : Component => Main.Binder.Binding<T>(SceneObject);
 
-    protected static T? GetUI<T>(string componentName) where T : Component => UIBinder.Getter<T>(componentName);
+    protected T? GetUI<T>(string componentName) where T : Component => Main.Binder.Getter<T>(componentName);
 }

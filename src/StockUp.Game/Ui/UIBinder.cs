@@ -6,18 +6,14 @@ namespace StockUp.Game.Ui;
 
 /// <summary>
 /// Finds a UI object's components of one type by object name. There is one name map per type:
-/// binding a type again, on any UI object, replaces the map the last binding left.
+/// binding a type again, on any UI object, replaces the map the last binding left. Each world has its own.
 /// </summary>
-public static class UIBinder
+public sealed class UIBinder
 {
-    // Per thread like the world itself, so side-by-side worlds do not share bindings.
-    [ThreadStatic]
-    private static Dictionary<Type, Dictionary<string, Component>>? _objects;
-
-    public static Dictionary<Type, Dictionary<string, Component>> Objects => _objects ??= [];
+    public Dictionary<Type, Dictionary<string, Component>> Objects { get; } = [];
 
     /// <summary>Maps every T on <paramref name="parentObject"/> and below (inactive ones too) by its object's name.</summary>
-    public static void Binding<T>(SceneObject parentObject) where T : Component
+    public void Binding<T>(SceneObject parentObject) where T : Component
     {
         ArgumentNullException.ThrowIfNull(parentObject);
         var found = parentObject.GetComponentsInChildren<T>(includeInactive: true);
@@ -36,7 +32,7 @@ public static class UIBinder
         Objects[typeof(T)] = AssignmentComponent<T>(parentObject, objectDict);
     }
 
-    public static T? Getter<T>(string componentName) where T : Component =>
+    public T? Getter<T>(string componentName) where T : Component =>
         Objects.TryGetValue(typeof(T), out var map) && map.TryGetValue(componentName, out var component) && !IsGone(component)
             ? component as T
             : null;
@@ -51,7 +47,7 @@ public static class UIBinder
             var resolved = component ?? FindComponent<T>(parentObject, name);
             if (resolved is null)
             {
-                GameLog.For("UIBinder").LogError("Binding failed for Object : {Name}", name);
+                parentObject.World.LoggerFactory.CreateLogger("UIBinder").LogError("Binding failed for Object : {Name}", name);
                 continue;
             }
 

@@ -1,10 +1,12 @@
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Ui;
 
 /// <summary>One action per pointer event kind on the object it sits on.</summary>
-public sealed class UIEventHandler : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class UIEventHandler : GameComponent, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private readonly Dictionary<UIEventEnum, Action<PointerEventData>> _eventHandlers = [];
 

@@ -23,7 +23,8 @@ public sealed class UIManager : IUI
     private readonly Stack<PopupBase> _popupStack = new();
     private SceneObject? _baseUI;
     private readonly Dictionary<string, PopupBase> _activePopups = new(StringComparer.Ordinal);
-    private readonly AdVideoPresenter _adVideo = new();
+    private readonly Main _main;
+    private readonly AdVideoPresenter _adVideo;
     private bool _popupOpen;
     private TimeHold? _popupHold;
 
@@ -48,11 +49,20 @@ public sealed class UIManager : IUI
     public bool AdVideoShowing => _adVideo.IsShowing;
 
     /// <summary>The game flow the screens call; the game manager's once it is wired.</summary>
-    public IGameFlow GameFlow { get; set; } = new GameManagerFlow();
+    public UIManager(Main main)
+    {
+        _main = main;
+        _adVideo = new AdVideoPresenter(main);
+        GameFlow = new GameManagerFlow(main);
+        Settings = new ServiceUiSettings(main);
+        Analytics = new ServiceUiAnalytics(main);
+    }
 
-    public IUiSettings Settings { get; set; } = new ServiceUiSettings();
+    public IGameFlow GameFlow { get; set; }
 
-    public IUiAnalytics Analytics { get; set; } = new ServiceUiAnalytics();
+    public IUiSettings Settings { get; set; }
+
+    public IUiAnalytics Analytics { get; set; }
 
     /// <summary>The sorting order the next popup receives.</summary>
     public int NextSortingOrder => _orderByLayer;
@@ -88,21 +98,21 @@ public sealed class UIManager : IUI
             if (_baseUI is null || _baseUI.IsDestroyed)
             {
                 ForgetDestroyedPopups();
-                _baseUI = GameWorld.Current.Find(BaseUIName) ?? new SceneObject(BaseUIName);
+                _baseUI = _main.World.Find(BaseUIName) ?? new SceneObject(_main.World, BaseUIName);
             }
 
             return _baseUI;
         }
     }
 
-    public void Initialize() => _adVideo.Attach(Main.SDK);
+    public void Initialize() => _adVideo.Attach(_main.SDK);
 
     public T? InstantiateSceneUI<T>(bool cameraMode) where T : UIBase, new() =>
         InstantiateUI<T>(typeof(T).Name, cameraMode, BaseUI.Transform);
 
     public T? InstantiateUI<T>(string ui, bool cameraMode, Transform? baseUITransform) where T : UIBase, new()
     {
-        var obj = Main.Resource?.Instantiate(ui, baseUITransform);
+        var obj = _main.Resource?.Instantiate(ui, baseUITransform);
         if (obj is null)
         {
             return null;
@@ -209,7 +219,7 @@ public sealed class UIManager : IUI
         canvas.ReferencePixelsPerUnit = 100f;
     }
 
-    public T? FindUI<T>() where T : class => GameWorld.Current.FindObjectOfType<T>();
+    public T? FindUI<T>() where T : class => _main.World.FindObjectOfType<T>();
 
     private static void UnbindPopupEvents(PopupBase popup, IReadOnlyList<UIEventEnum>? eventTypes)
     {
@@ -309,7 +319,7 @@ public sealed class UIManager : IUI
             return false;
         }
 
-        _popupHold = GameWorld.Current.Time.Hold(FrozenTimeScale, "popups");
+        _popupHold = _main.World.Time.Hold(FrozenTimeScale, "popups");
         return true;
     }
 

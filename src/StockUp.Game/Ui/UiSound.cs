@@ -5,9 +5,9 @@ namespace StockUp.Game.Ui;
 internal static class UiSound
 {
     /// <summary>The click of a UI button, once the sound manager is up.</summary>
-    public static void Click()
+    public static void Click(Main main)
     {
-        if (Main.Sound is { SfxSource: not null } sound)
+        if (main.Sound is { SfxSource: not null } sound)
         {
             sound.PlaySfx(SoundClip.UICLICK);
         }

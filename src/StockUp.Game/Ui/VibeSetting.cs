@@ -5,8 +5,10 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Ui;
 
 /// <summary>The vibration toggle.</summary>
-public sealed class VibeSetting : IOptionVibe
+public sealed class VibeSetting(Main main) : IOptionVibe
 {
+    private Main Main { get; } = main;
+
     public const string OnKey = "Vibe_On.sprite";
     public const string OffKey = "Vibe_Off.sprite";
 

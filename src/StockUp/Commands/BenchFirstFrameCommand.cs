@@ -38,17 +38,20 @@ internal static class BenchFirstFrameCommand
                 ScreenHeight = 1170,
             };
             int frames;
+            var phases = new Phases();
+            GameWorld world;
             if (r.GetValue(Headless))
             {
                 var host = new HeadlessHost(options);
-                Phases.Mark("world made");
-                Start(host.World);
+                world = host.World;
+                phases.Mark("world made");
+                Start(world);
                 frames = 0;
-                while (!Playable() && frames < 6000)
+                while (!Playable(world) && frames < 6000)
                 {
                     host.Step();
                     frames++;
-                    Phases.Watch(host.World, frames);
+                    phases.Watch(world, frames);
                 }
             }
             else
@@ -56,19 +59,20 @@ internal static class BenchFirstFrameCommand
                 try
                 {
                     using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options);
-                    Phases.Mark("window open, world made");
-                    Start(desktop.World);
+                    phases.Mark("window open, world made");
+                    world = desktop.World;
+                    Start(world);
                     frames = 0;
 
                     // One frame at a time, each stepped and drawn, so the frame that shows the board is the last.
-                    while (!Playable() && frames < 6000)
+                    while (!Playable(world) && frames < 6000)
                     {
                         frames += desktop.Run(1);
-                        Phases.Watch(desktop.World, frames);
+                        phases.Watch(world, frames);
                     }
 
-                    Report(r, frames);
-                    return Playable() ? ExitCodes.Success : ExitCodes.Failure;
+                    Report(r, frames, phases);
+                    return Playable(world) ? ExitCodes.Success : ExitCodes.Failure;
                 }
                 catch (WindowUnavailableException ex)
                 {
@@ -77,8 +81,8 @@ internal static class BenchFirstFrameCommand
                 }
             }
 
-            Report(r, frames);
-            return Playable() ? ExitCodes.Success : ExitCodes.Failure;
+            Report(r, frames, phases);
+            return Playable(world) ? ExitCodes.Success : ExitCodes.Failure;
         });
         return command;
     }
@@ -87,28 +91,28 @@ internal static class BenchFirstFrameCommand
 
     private static void Start(GameWorld world) => world.Scenes.Open(StartScene.Register(world));
 
-    private static bool Playable() => Main.GameState == GameState.GameLoadComplete && Main.Game is { AllCases.Count: > 0 };
+    private static bool Playable(GameWorld world) => Main.Of(world) is { GameState: GameState.GameLoadComplete, Game.AllCases.Count: > 0 };
 
-    private static void Report(ParseResult r, int frames)
+    private static void Report(ParseResult r, int frames, Phases phases)
     {
         var sinceStart = SinceStart();
         var o = r.InvocationConfiguration.Output;
         o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1:F1} ms {2} frames", Marker, sinceStart, frames));
-        o.WriteLine("phases (ms since the process started): " + Phases.Text);
+        o.WriteLine("phases (ms since the process started): " + phases.Text);
     }
 
     // Where the time goes before the first playable frame; printed after the marker.
-    private static class Phases
+    private sealed class Phases
     {
-        private static readonly List<string> Marks = [];
-        private static string? _scene;
-        private static GameState? _state;
+        private readonly List<string> _marks = [];
+        private string? _scene;
+        private GameState? _state;
 
-        public static string Text => string.Join(", ", Marks);
+        public string Text => string.Join(", ", _marks);
 
-        public static void Mark(string what) => Marks.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}", what, SinceStart()));
+        public void Mark(string what) => _marks.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}", what, SinceStart()));
 
-        public static void Watch(GameWorld world, int frame)
+        public void Watch(GameWorld world, int frame)
         {
             if (frame == 1)
             {
@@ -121,9 +125,10 @@ internal static class BenchFirstFrameCommand
                 Mark($"scene {_scene} at frame {frame}");
             }
 
-            if (Main.GameState != _state && Main.Game is { AllCases.Count: > 0 })
+            var main = Main.Of(world);
+            if (main.GameState != _state && main.Game is { AllCases.Count: > 0 })
             {
-                _state = Main.GameState;
+                _state = main.GameState;
                 Mark($"{_state} at frame {frame}");
             }
         }

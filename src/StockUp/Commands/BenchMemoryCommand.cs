@@ -66,7 +66,8 @@ internal static class BenchMemoryCommand
             }
 
             // The file's last record is the end of the game (level 201), not a board.
-            var levels = Math.Max(1, Main.Data!.LevelCount - 1);
+            var main = Main.Of(host.World);
+            var levels = Math.Max(1, main.Data!.LevelCount - 1);
             var loads = r.GetValue(Loads) ?? 200;
             var o = r.InvocationConfiguration.Output;
             var samples = new List<Sample>(loads);
@@ -85,7 +86,7 @@ internal static class BenchMemoryCommand
                     popup.Close();
                 }
 
-                if (Main.Game!.Ui is PlaceholderPlayUi placeholder)
+                if (main.Game!.Ui is PlaceholderPlayUi placeholder)
                 {
                     foreach (var name in placeholder.OpenPopupNames.ToArray())
                     {
@@ -95,11 +96,11 @@ internal static class BenchMemoryCommand
                 }
 
                 host.Step();
-                Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
-                Main.Game!.LoadGame();
+                main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
+                main.Game!.LoadGame();
                 if (!Settle(host))
                 {
-                    Console.Error.WriteLine($"stockup: level {level} did not finish loading ({Main.Game.LoadError ?? "still loading"}).");
+                    Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");
                     return ExitCodes.Failure;
                 }
 
@@ -130,7 +131,7 @@ internal static class BenchMemoryCommand
     }
 
     private static bool Settle(HeadlessHost host) =>
-        host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 3000);
+        host.RunUntil(() => Main.Of(host.World).GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 3000);
 
     private static long LiveHeap()
     {

@@ -32,6 +32,7 @@ internal sealed class BoardFixture
 
     public GameFixture Game { get; }
     public GameWorld World => Game.World;
+    public Main Main => Game.Main;
     public CapturingLoggerProvider Log => Game.Log;
     public GoodsType TypeA { get; }
     public GoodsType TypeB { get; }

@@ -80,16 +80,17 @@ public sealed class EffectsTests
     [Fact]
     public void The_match_event_calls_handlers_in_order_and_without_any_does_nothing()
     {
-        PlayEvents.OnMatchGoods();
+        var events = new PlayEvents();
+        events.OnMatchGoods();
         var calls = new List<int>();
         Action first = () => calls.Add(1);
         Action second = () => calls.Add(2);
-        PlayEvents.MatchGoods += first;
-        PlayEvents.MatchGoods += second;
-        PlayEvents.OnMatchGoods();
-        PlayEvents.MatchGoods -= first;
-        PlayEvents.OnMatchGoods();
-        PlayEvents.MatchGoods -= second;
+        events.MatchGoods += first;
+        events.MatchGoods += second;
+        events.OnMatchGoods();
+        events.MatchGoods -= first;
+        events.OnMatchGoods();
+        events.MatchGoods -= second;
         Assert.Equal([1, 2, 2], calls);
     }
 }

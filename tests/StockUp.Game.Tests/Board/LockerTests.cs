@@ -22,7 +22,7 @@ public sealed class LockerTests
         Assert.False(case3.CaseCollider!.IsActiveAndEnabled);
 
         var rest = locker.Transform.LocalPosition;
-        PlayEvents.OnMatchGoods();
+        board.Main.PlayEvents.OnMatchGoods();
         Assert.Equal("2", locker.countSpriteRenderer.Sprite!.Name);
         board.RunSeconds(0.1);
         Assert.NotEqual(rest, locker.Transform.LocalPosition);
@@ -30,13 +30,13 @@ public sealed class LockerTests
         Assert.Equal(rest, locker.Transform.LocalPosition);
         Assert.True(case3.IsLocked());
 
-        PlayEvents.OnMatchGoods();
-        PlayEvents.OnMatchGoods();
+        board.Main.PlayEvents.OnMatchGoods();
+        board.Main.PlayEvents.OnMatchGoods();
         Assert.False(case3.IsLocked());
         Assert.Equal("0", locker.countSpriteRenderer.Sprite!.Name);
 
         // Opening: shake 0.3 s, fade 0.5 s; matches meanwhile change nothing; colliders only at the end.
-        PlayEvents.OnMatchGoods();
+        board.Main.PlayEvents.OnMatchGoods();
         board.RunSeconds(0.7);
         Assert.True(locker.SceneObject.ActiveSelf);
         Assert.False(case3.CaseCollider.IsActiveAndEnabled);
@@ -72,7 +72,7 @@ public sealed class LockerTests
         var board = new BoardFixture();
         var case3 = board.Case<Case3>();
         case3.LockerHelper!.CountLock(35);
-        PlayEvents.OnMatchGoods();
+        board.Main.PlayEvents.OnMatchGoods();
         board.Run(5);
         Assert.Equal("29", case3.countLocker!.countSpriteRenderer!.Sprite!.Name);
         Assert.Single(board.Log.Messages(Microsoft.Extensions.Logging.LogLevel.Warning));

@@ -18,12 +18,12 @@ public sealed class ShippedLevelsBuildTests
         {
             if (n > 1)
             {
-                Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, n);
+                kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, n);
                 kit.Flow.LoadGame();
                 kit.Settle();
             }
 
-            Assert.Equal(n, Main.Level!.Level);
+            Assert.Equal(n, kit.Main.Level!.Level);
             LevelRecord record = ShippedLevels.Records[n];
             List<CaseBase> cases = kit.Cases;
             // The first match check may already have cleared a triple dealt into one front row.

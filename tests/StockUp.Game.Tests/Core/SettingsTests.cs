@@ -7,13 +7,13 @@ public sealed class SettingsTests
     [Fact]
     public void Fresh_store_defaults()
     {
-        _ = new GameFixture();
-        var save = Main.SaveData!;
+        var game = new GameFixture();
+        var save = game.Main.SaveData!;
         Assert.Equal(1, save.GetLevel(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(0, save.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0));
-        Assert.False(Main.Sound!.IsBGMMuted);
-        Assert.False(Main.Sound.IsSfxMuted);
-        Assert.False(Main.Device!.IsVibed);
+        Assert.False(game.Main.Sound!.IsBGMMuted);
+        Assert.False(game.Main.Sound.IsSfxMuted);
+        Assert.False(game.Main.Device!.IsVibed);
     }
 
     [Theory]
@@ -25,8 +25,8 @@ public sealed class SettingsTests
         var game = new GameFixture();
         game.World.Store.SetInt(Literal.CONFIGURE_VIBE, stored);
         game.World.Store.SetInt(Literal.CONFIGURE_BGM, stored);
-        Assert.Equal(expected, Main.Device!.IsVibed);
-        Assert.Equal(expected, Main.Sound!.IsBGMMuted);
+        Assert.Equal(expected, game.Main.Device!.IsVibed);
+        Assert.Equal(expected, game.Main.Sound!.IsBGMMuted);
     }
 
     [Fact]
@@ -35,11 +35,11 @@ public sealed class SettingsTests
         var game = new GameFixture();
         var vibrations = 0;
         game.World.Platform.Vibrated += () => vibrations++;
-        Main.Device!.ToggleVibe();
+        game.Main.Device!.ToggleVibe();
         Assert.Equal(1, vibrations);
         Assert.Equal(1, game.World.Store.GetInt(Literal.CONFIGURE_VIBE, -1));
-        Main.Device.ToggleVibe();
-        Main.Device.Vibrate();
+        game.Main.Device.ToggleVibe();
+        game.Main.Device.Vibrate();
         Assert.Equal(1, vibrations);
         Assert.Equal(0, game.World.Store.GetInt(Literal.CONFIGURE_VIBE, -1));
     }

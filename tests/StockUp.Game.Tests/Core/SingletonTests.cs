@@ -10,10 +10,10 @@ public sealed class SingletonTests
     public void First_lookup_creates_a_named_kept_object_and_later_lookups_return_it()
     {
         var game = new GameFixture();
-        var first = Main.Game;
+        var first = game.Main.Game;
         Assert.NotNull(first);
         Assert.Equal("[Singleton] StockUp.Game.Play.GameManager", first.SceneObject.Name);
-        Assert.Same(first, Main.Game);
+        Assert.Same(first, game.Main.Game);
         Assert.Same(game.World.Scenes.Kept, first.SceneObject.Scene);
         Assert.Equal(60, game.World.Time.TargetFrameRate);
     }
@@ -22,10 +22,10 @@ public sealed class SingletonTests
     public void Destroying_a_registered_instance_disables_every_lookup()
     {
         var game = new GameFixture();
-        var main = Main.Instance!;
-        game.World.Destroy(main.SceneObject);
+        var sound = game.Main.Sound!;
+        game.World.Destroy(sound.SceneObject);
 
-        Assert.Null(Main.Game);
+        Assert.Null(game.Main.Game);
         Assert.Contains(
             game.Log.Lines,
             l => l.Level == LogLevel.Error && l.Message == "[Singleton] Instance 'GameManager' already destroyed. Returning Null Instance");
@@ -36,7 +36,7 @@ public sealed class SingletonTests
     {
         var game = new GameFixture();
         var called = 0;
-        Main.Routine!.CheckAllTween(0, () => called++);
+        game.Main.Routine!.CheckAllTween(0, () => called++);
         Assert.Equal(0, called);
         game.World.Step();
         game.World.Step();

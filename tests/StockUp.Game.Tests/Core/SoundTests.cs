@@ -8,7 +8,7 @@ public sealed class SoundTests
     {
         var game = new GameFixture();
         var done = false;
-        Main.Resource!.LoadAllAsync<object>("Preload", null, () => done = true);
+        game.Main.Resource!.LoadAllAsync<object>("Preload", null, () => done = true);
         Assert.True(game.Host.RunUntil(() => done, 600));
         return game;
     }
@@ -17,14 +17,14 @@ public sealed class SoundTests
     public void Music_starts_at_initialisation_and_effects_overlap()
     {
         var game = Preloaded();
-        Assert.True(Main.Sound!.Initialize());
-        Assert.False(Main.Sound.Initialize());
+        Assert.True(game.Main.Sound!.Initialize());
+        Assert.False(game.Main.Sound.Initialize());
         Assert.Equal(["BGM.clip"], game.Audio.Plays.Select(p => p.ClipKey));
         Assert.True(game.Audio.Plays[0].Loop);
         Assert.Equal(SoundManager.Volume, game.Audio.Plays[0].Volume, 3);
 
-        Main.Sound.PlaySfx(SoundClip.DROP);
-        Main.Sound.PlaySfx(SoundClip.DROP);
+        game.Main.Sound.PlaySfx(SoundClip.DROP);
+        game.Main.Sound.PlaySfx(SoundClip.DROP);
         Assert.Equal(2, game.Audio.Plays.Count(p => p.ClipKey == "Drop.clip"));
     }
 
@@ -34,16 +34,16 @@ public sealed class SoundTests
         var game = Preloaded();
         game.World.Store.SetInt(Literal.CONFIGURE_BGM, 1);
         game.World.Store.SetInt(Literal.CONFIGURE_SFX, 1);
-        Main.Sound!.Initialize();
-        Main.Sound.PlaySfx(SoundClip.DROP);
+        game.Main.Sound!.Initialize();
+        game.Main.Sound.PlaySfx(SoundClip.DROP);
         Assert.Empty(game.Audio.Plays);
 
-        Main.Sound.ToggleBgm();
+        game.Main.Sound.ToggleBgm();
         Assert.Equal(0, game.World.Store.GetInt(Literal.CONFIGURE_BGM, -1));
         Assert.Equal(["BGM.clip"], game.Audio.Plays.Select(p => p.ClipKey));
 
-        Main.Sound.ToggleSfx();
-        Main.Sound.ToggleSfx();
+        game.Main.Sound.ToggleSfx();
+        game.Main.Sound.ToggleSfx();
         Assert.Equal(1, game.World.Store.GetInt(Literal.CONFIGURE_SFX, -1));
     }
 }

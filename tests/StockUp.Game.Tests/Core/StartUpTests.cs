@@ -10,14 +10,14 @@ public sealed class StartUpTests
     {
         var game = new GameFixture();
         game.Start();
-        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
+        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
 
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 600));
-        Assert.True(Main.Data!.LoadComplete);
+        Assert.True(game.Main.Data!.LoadComplete);
         Assert.Equal(start.MaxValue, start.Value);
         Assert.Equal(60, game.World.Time.TargetFrameRate);
         Assert.NotNull(game.World.FindObjectOfType<StockUp.Engine.Ui.EventSystem>());
-        Assert.IsType<Game_UI>(Main.UI.CurrentSceneUI);
+        Assert.IsType<Game_UI>(game.Main.UI.CurrentSceneUI);
         Assert.Empty(game.World.Errors);
     }
 
@@ -29,10 +29,10 @@ public sealed class StartUpTests
         game.Start();
         game.Host.Run(300);
         Assert.Equal("StartScene", game.World.Scenes.Active.Name);
-        Assert.False(Main.Data!.LoadComplete);
-        Assert.NotNull(Main.Data.LoadError);
-        var start = Assert.IsType<Start_UI>(Main.UI!.CurrentSceneUI);
-        Assert.Contains(Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
+        Assert.False(game.Main.Data!.LoadComplete);
+        Assert.NotNull(game.Main.Data.LoadError);
+        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
+        Assert.Contains(game.Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public sealed class StartUpTests
         var game = new GameFixture();
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, 77);
         game.Start();
-        Assert.True(game.Host.RunUntil(() => Main.UI?.CurrentSceneUI is Game_UI { ShownError: not null }, 900));
-        Assert.Contains("Level Data is Not Exist - level No : 77", ((Game_UI)Main.UI!.CurrentSceneUI!).ShownError, StringComparison.Ordinal);
-        Assert.Equal(GameState.GameLoad, Main.GameState);
+        Assert.True(game.Host.RunUntil(() => game.Main.UI?.CurrentSceneUI is Game_UI { ShownError: not null }, 900));
+        Assert.Contains("Level Data is Not Exist - level No : 77", ((Game_UI)game.Main.UI!.CurrentSceneUI!).ShownError, StringComparison.Ordinal);
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
     }
 }

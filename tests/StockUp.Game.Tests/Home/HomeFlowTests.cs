@@ -28,16 +28,16 @@ public sealed class HomeFlowTests
         Assert.Equal(NodeState.Locked, home.Node(2).State);
 
         home.Click(home.Find<Button>("GameBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(1, Main.Game!.CurrentLevel);
-        Assert.Equal(PlayMode.Campaign, Main.Home!.Mode);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(1, home.Main.Game!.CurrentLevel);
+        Assert.Equal(PlayMode.Campaign, home.Main.Home!.Mode);
 
         home.Game.Host.Input.Back();
         home.Game.Host.Run(30);
-        Assert.Contains("Pause_Popup", Main.UI!.OpenPopupNames);
+        Assert.Contains("Pause_Popup", home.Main.UI!.OpenPopupNames);
         home.Click(home.Find<Button>("HomeBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 300));
-        Assert.Empty(Main.UI!.OpenPopupNames);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.Empty(home.Main.UI!.OpenPopupNames);
         Assert.Empty(home.Game.World.Errors);
         Assert.Equal(1f, home.Game.World.Time.TimeScale);
     }
@@ -50,7 +50,7 @@ public sealed class HomeFlowTests
         home.Game.Host.Run(5);
         home.Game.World.Platform.SetPaused(false);
         home.Game.Host.Run(5);
-        Assert.Empty(Main.UI!.OpenPopupNames);
+        Assert.Empty(home.Main.UI!.OpenPopupNames);
         Assert.Equal(1f, home.Game.World.Time.TimeScale);
     }
 
@@ -66,25 +66,25 @@ public sealed class HomeFlowTests
         Assert.Equal(3, home.Node(2).StarCount);
 
         home.Click(home.Node(2).Button!);
-        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(2, Main.Game!.CurrentLevel);
-        Assert.Equal(PlayMode.Replay, Main.Home!.Mode);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(2, home.Main.Game!.CurrentLevel);
+        Assert.Equal(PlayMode.Replay, home.Main.Home!.Mode);
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
 
         // The replay's clear keeps the three stars, pays nothing more and goes home.
-        var reports = (RecordedHomeReports)Main.Home.Reports;
-        Main.Game.GameClear();
-        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
-        Assert.Equal(3, Main.Home.Stars.Best(2));
+        var reports = (RecordedHomeReports)home.Main.Home.Reports;
+        home.Main.Game.GameClear();
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
+        Assert.Equal(3, home.Main.Home.Stars.Best(2));
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
-        Assert.Equal(0, Main.Home.Wallet.Balance);
+        Assert.Equal(0, home.Main.Home.Wallet.Balance);
         Assert.Contains("replay start 2 3", reports.Sent);
         Assert.Contains(reports.Sent, r => r.StartsWith("replay clear 2 ", StringComparison.Ordinal));
-        Assert.Equal(PlayMode.Campaign, Main.Home.Mode);
+        Assert.Equal(PlayMode.Campaign, home.Main.Home.Mode);
 
         // Locked levels cannot be replayed.
-        Assert.False(Main.Home.Replay(4));
-        Assert.False(Main.Home.Replay(9));
+        Assert.False(home.Main.Home.Replay(4));
+        Assert.False(home.Main.Home.Replay(9));
     }
 
     [Fact]
@@ -92,25 +92,25 @@ public sealed class HomeFlowTests
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 30));
         home.Click(home.Find<Button>("DailyBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
-        var daily = Main.Home!.Daily!.Value;
-        Assert.Equal(PlayMode.Daily, Main.Home.Mode);
-        Assert.InRange(Main.Game!.CurrentLevel, 26, 50);
-        Assert.Equal(daily.BoardLevel, Main.Game.CurrentLevel);
-        Assert.Equal(2, Main.Home.Tickets.Count);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        var daily = home.Main.Home!.Daily!.Value;
+        Assert.Equal(PlayMode.Daily, home.Main.Home.Mode);
+        Assert.InRange(home.Main.Game!.CurrentLevel, 26, 50);
+        Assert.Equal(daily.BoardLevel, home.Main.Game.CurrentLevel);
+        Assert.Equal(2, home.Main.Home.Tickets.Count);
         Assert.Equal(30, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
 
-        Assert.Equal(HomeRules.CoinsForStars(2) + HomeRules.DailyBonusCoins, Main.Home.Cleared(Main.Game.CurrentLevel, 2));
-        Assert.Equal(0, Main.Home.Cleared(Main.Game.CurrentLevel, 3));
-        Assert.Equal(1, Main.Home.Streak.Current(Main.Home.TodayNumber));
+        Assert.Equal(HomeRules.CoinsForStars(2) + HomeRules.DailyBonusCoins, home.Main.Home.Cleared(home.Main.Game.CurrentLevel, 2));
+        Assert.Equal(0, home.Main.Home.Cleared(home.Main.Game.CurrentLevel, 3));
+        Assert.Equal(1, home.Main.Home.Streak.Current(home.Main.Home.TodayNumber));
         Assert.Equal(30, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
 
         // Done for today: the button is off and another start spends nothing.
-        Main.Home.GoHome();
-        Assert.True(home.Game.Host.RunUntil(() => Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        home.Main.Home.GoHome();
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
         Assert.False(home.Find<Button>("DailyBtn").Interactable);
-        Assert.False(Main.Home.StartDaily());
-        Assert.Equal(2, Main.Home.Tickets.Count);
+        Assert.False(home.Main.Home.StartDaily());
+        Assert.Equal(2, home.Main.Home.Tickets.Count);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class HomeFlowTests
         Assert.Equal(ShopOffer.Ticket, shop.Offer);
 
         home.Click(home.Find<Button>("WatchBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => Main.Home!.Tickets.Count == 1, 60 * 60), "the video did not pay a ticket");
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.Home!.Tickets.Count == 1, 60 * 60), "the video did not pay a ticket");
         Assert.True(home.Game.Host.RunUntil(() => home.Text("TicketValue") == "1", 120));
         Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
     }
@@ -141,11 +141,11 @@ public sealed class HomeFlowTests
     private static string DailyBoard(DateTimeOffset now, int seed)
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 60), now, seed);
-        Assert.True(Main.Home!.StartDaily());
-        Assert.True(home.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.True(home.Main.Home!.StartDaily());
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
         using var dump = JsonDocument.Parse(BoardDump.Write(home.Game.World));
         var cases = dump.RootElement.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + c.GetProperty("slots").GetRawText());
-        return Main.Game!.CurrentLevel + "|" + string.Join("|", cases);
+        return home.Main.Game!.CurrentLevel + "|" + string.Join("|", cases);
     }
 
     /// <summary>The game on the real art and level file, started with the home screen on.</summary>
@@ -155,16 +155,18 @@ public sealed class HomeFlowTests
 
         public GameFixture Game { get; }
 
+        public Main Main => Game.Main;
+
         public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1)
         {
             var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed);
             store?.Invoke(game.World.Store);
             GameContent.EnableHome(game.World);
-            Main.Home!.Clock = new MovableClock(now ?? Christmas);
-            Main.Home.Reports = new RecordedHomeReports();
-            Main.SDK!.Initialize(ServicesFixture.Settings(new StandInBehaviour { LoadDelaySeconds = 0.2, VideoSeconds = 1 }));
+            game.Main.Home!.Clock = new MovableClock(now ?? Christmas);
+            game.Main.Home.Reports = new RecordedHomeReports();
+            game.Main.SDK!.Initialize(ServicesFixture.Settings(new StandInBehaviour { LoadDelaySeconds = 0.2, VideoSeconds = 1 }));
             game.Start();
-            Assert.True(game.Host.RunUntil(() => Main.UI?.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
+            Assert.True(game.Host.RunUntil(() => game.Main.UI?.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
             game.Host.Run(10);
             return new HomeKit(game);
         }

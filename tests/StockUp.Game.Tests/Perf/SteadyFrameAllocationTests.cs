@@ -3,6 +3,8 @@ using StockUp.Game.Core;
 
 namespace StockUp.Game.Tests.Perf;
 
+// Collections made by other tests' threads disturb this thread's allocation count, so it runs alone.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
@@ -11,8 +13,8 @@ public sealed class SteadyFrameAllocationTests
         var game = new GameFixture(TestAssets.Directory);
         game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(BusiestBoardFile()));
         game.Start();
-        Assert.True(game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
-        Assert.True(Main.Game!.LevelCases().Count >= 18);
+        Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
+        Assert.True(game.Main.Game!.LevelCases().Count >= 18);
 
         // Past the first turn of every door: lists that grow once have grown.
         game.Host.Run(420);
@@ -46,7 +48,7 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(restarts > 0, "no idle animation played: the board is not the one meant");
         Assert.InRange(doorMoves, 1, 20);
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, game.Main.GameState);
         Assert.Empty(game.World.Errors);
     }
 

@@ -36,7 +36,7 @@ public sealed class BoardConditionTests
 
         Assert.Equal(full, kit.Flow.PlayHelper.IsCasesFull());
         kit.Flow.PlayHelper.GameCondition();
-        Assert.Equal(full ? GameState.GameOver : GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(full ? GameState.GameOver : GameState.GameLoadComplete, kit.Main.GameState);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class BoardConditionTests
 
         kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 2));
 
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Empty(kit.Ui.OpenPopupNames);
         Assert.Equal(0, kit.Reports.Count("fail 1"));
         Assert.All(kit.Front(0), Assert.Null);

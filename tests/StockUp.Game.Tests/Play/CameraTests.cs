@@ -17,7 +17,7 @@ public sealed class CameraTests
     {
         var game = new GameFixture();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        var controller = Main.Camera!;
+        var controller = game.Main.Camera!;
         Assert.Same(camera, controller.Camera);
 
         game.World.Screen.Resize(width, height);
@@ -30,7 +30,7 @@ public sealed class CameraTests
     {
         var game = new GameFixture();
         game.World.Screen.Resize(1080, 2400);
-        _ = Main.Camera;
+        _ = game.Main.Camera;
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         game.Host.Step();
         Assert.Equal(5.4f, camera.OrthographicSize);

@@ -37,8 +37,8 @@ public sealed class DeadDealTests
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
             ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy { Level = level });
 
-        Assert.True(Main.Level!.Deals >= 2, "the dead first deal was kept");
-        Assert.Equal(Main.Level.Deals, strategies);
+        Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
+        Assert.Equal(kit.Main.Level.Deals, strategies);
         Assert.True(DealCheck.Openable(kit.Cases));
         Assert.Single(kit.Cases, c => c.countLocker!.IsActive);
         Assert.Equal(6, kit.Cases.Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count)));
@@ -57,7 +57,7 @@ public sealed class DeadDealTests
             var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), seed: seed);
             var board = string.Join(" | ", kit.Cases.Select(c =>
                 (c.countLocker!.IsActive ? "L " : string.Empty) + string.Join(",", c.CaseHelper!.CaseSlots.Select(s => string.Join("", s.GoodsStack.Select(g => $"{g.GoodsType!.Name}@{g.OrderNumber}"))))));
-            return (Main.Level!.Deals, board);
+            return (kit.Main.Level!.Deals, board);
         }
 
         var seeds = Enumerable.Range(1, 12).ToList();

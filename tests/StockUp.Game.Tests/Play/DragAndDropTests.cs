@@ -57,8 +57,8 @@ public sealed class DragAndDropTests
         if (where == Release.OverALock)
         {
             kit.Game.Host.Run(2);
-            Assert.Equal(["AdsLoadFail_Popup"], Main.UI!.OpenPopupNames);
-            Main.UI.ClosePopup(Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
+            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
+            kit.Main.UI.ClosePopup(kit.Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
         }
 
         kit.Settle();
@@ -67,7 +67,7 @@ public sealed class DragAndDropTests
         Assert.Equal(Vector3.Zero, held.Transform.LocalPosition);
         Assert.Equal(3, held.OrderNumber);
         Assert.Equal(fronts, Enumerable.Range(0, 3).Select(kit.Front).ToArray());
-        Assert.Equal(expectedState, Main.GameState);
+        Assert.Equal(expectedState, kit.Main.GameState);
         Assert.Null(kit.Input.FromGoods);
         Assert.False(kit.Input.IsDragging);
         Assert.Contains(kit.Game.Audio.Plays, p => p.ClipKey == Literal.GOODS_DROP);
@@ -125,8 +125,8 @@ public sealed class DragAndDropTests
         kit.Game.Host.Step();
 
         // Ads are off in the fixture: the ad-failure popup says so and the state is put back.
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
-        Assert.Equal(["AdsLoadFail_Popup"], Main.UI!.OpenPopupNames);
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
+        Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
         Assert.False(kit.Input.IsDragging);
     }
 

@@ -76,8 +76,8 @@ public sealed class DragFeedbackTests
         {
             // The release also touched the lock, which offers its ad (none here, so the player is told).
             kit.Game.Host.Run(2);
-            Assert.Equal(["AdsLoadFail_Popup"], Main.UI!.OpenPopupNames);
-            Main.UI.ClosePopup(Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
+            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
+            kit.Main.UI.ClosePopup(kit.Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
         }
 
         kit.Game.Host.Run(3);

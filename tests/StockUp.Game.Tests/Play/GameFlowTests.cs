@@ -9,7 +9,7 @@ public sealed class GameFlowTests
     public void A_level_won_move_by_move_stores_the_next_level_and_loads_it_at_once()
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Equal(1, kit.Flow.CurrentLevel);
         Assert.Equal(["setup 1", "attempt 1"], kit.Reports.Sent);
 
@@ -20,8 +20,8 @@ public sealed class GameFlowTests
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 1));
 
         Assert.Equal(2, kit.Flow.CurrentLevel);
-        Assert.Equal(2, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(2, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Equal(6, kit.Cases.Sum(c => c.CaseHelper!.InCaseGoods().Count));
         Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], kit.Reports.Sent);
         Assert.Empty(kit.Ui.OpenPopupNames);
@@ -36,7 +36,7 @@ public sealed class GameFlowTests
         kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 0));
         kit.Game.Host.Run(30);
 
-        Assert.Equal(GameState.GameOver, Main.GameState);
+        Assert.Equal(GameState.GameOver, kit.Main.GameState);
         Assert.Equal(["Fail_Popup"], kit.Ui.OpenPopupNames);
         Assert.Equal(1, kit.Reports.Count("fail 1"));
         Assert.True(kit.Game.World.Time.TimeScale < 0.001f);
@@ -50,8 +50,8 @@ public sealed class GameFlowTests
         kit.Flow.LoadGame();
         kit.Settle();
         Assert.Equal(1, kit.Flow.CurrentLevel);
-        Assert.Equal(1, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(1, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
     }
 
@@ -65,7 +65,7 @@ public sealed class GameFlowTests
         // The last triple plays its disappear effect: its goods are still children of their slots.
         var slots = kit.Cases.SelectMany(c => c.CaseHelper!.CaseSlots).ToList();
         Assert.Contains(slots, s => s.Transform.ChildCount > 0);
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.False(kit.Flow.PlayHelper.GameClearCondition());
         Assert.Equal(1, kit.Flow.CurrentLevel);
 
@@ -78,9 +78,9 @@ public sealed class GameFlowTests
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         kit.Flow.CleanerShowCase(null);
-        Main.GameState = GameState.GameLoad;
+        kit.Main.GameState = GameState.GameLoad;
         Assert.False(kit.Flow.PlayHelper.GameClearCondition());
-        Main.GameState = GameState.GameLoadComplete;
+        kit.Main.GameState = GameState.GameLoadComplete;
         Assert.True(kit.Flow.PlayHelper.GameClearCondition());
     }
 
@@ -91,14 +91,14 @@ public sealed class GameFlowTests
         var deal = new FixedDeal((0, 0, 3), (0, 1, 3), (0, 2, 3), (1, 0, 3), (1, 1, 3), (2, 0, 3));
         var game = new GameFixture();
         game.World.Assets.SetTextOverride("Data_A.json", PlayLevels.File(PlayLevels.ThreeCases));
-        Main.Level!.StrategyFactory = _ => deal;
+        game.Main.Level!.StrategyFactory = _ => deal;
         game.Start();
-        Assert.True(game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete, 900));
         Assert.Equal(0, game.World.Tweens.RunningCount);
-        Assert.Equal(3, Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
+        Assert.Equal(3, game.Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
 
         game.Host.Run(5);
-        Assert.Equal(0, Main.Game.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
+        Assert.Equal(0, game.Main.Game.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class GameFlowTests
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900));
         game.Host.Run(60);
 
-        Assert.Equal(GameState.GameLoad, Main.GameState);
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
         var error = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Category == "GameManager");
         Assert.StartsWith("Level load stopped: Level 1: no case can take another group of goods", error.Message, StringComparison.Ordinal);
         Assert.Empty(game.World.Errors);
@@ -127,7 +127,7 @@ public sealed class GameFlowTests
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
         kit.Settle();
 
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 201);
+        kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 201);
         kit.Flow.LoadGame();
         kit.Game.Host.Run(5);
 
@@ -136,8 +136,8 @@ public sealed class GameFlowTests
         Assert.Equal(200, kit.Ui.Level); // the last shop's wall and number stay behind the popup
         Assert.Empty(kit.Flow.AllCases);
         Assert.Empty(kit.Flow.AllShowCase);
-        Assert.Equal(GameState.GameLoad, Main.GameState);
-        Assert.Equal(201, Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoad, kit.Main.GameState);
+        Assert.Equal(201, kit.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
     }
 }
 
@@ -152,7 +152,7 @@ public sealed class LevelFileTests
         for (var move = 1; move <= 300 && kit.Flow.CurrentLevel == 1; move++)
         {
             // Out of room, or stuck with the rows behind out of reach: retry, as the fail and pause popups offer.
-            if (Main.GameState == GameState.GameOver || move % 30 == 0)
+            if (kit.Main.GameState == GameState.GameOver || move % 30 == 0)
             {
                 kit.Ui.Close("Fail_Popup");
                 kit.Flow.LoadGame();
@@ -165,8 +165,8 @@ public sealed class LevelFileTests
         }
 
         Assert.Equal(2, kit.Flow.CurrentLevel);
-        Assert.Equal(2, Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(2, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
     }
 
     private static string RepositoryLevelFile([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>

@@ -18,6 +18,8 @@ internal sealed class PlayKit
 
     public GameFixture Game { get; }
 
+    public Main Main => Game.Main;
+
     public RecordedReports Reports { get; } = new();
 
     public GameManager Flow => Main.Game!;
@@ -36,14 +38,14 @@ internal sealed class PlayKit
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         if (strategy is not null)
         {
-            Main.Level!.StrategyFactory = strategy;
+            game.Main.Level!.StrategyFactory = strategy;
         }
 
         var kit = new PlayKit(game);
-        Main.Game!.Reports = kit.Reports;
+        game.Main.Game!.Reports = kit.Reports;
 
         // Play is checked on its own here; the real screens have their own tests.
-        Main.Game.Ui = new PlaceholderPlayUi();
+        game.Main.Game.Ui = new PlaceholderPlayUi(game.Main);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
 
@@ -56,18 +58,18 @@ internal sealed class PlayKit
     /// services started with <paramref name="services"/> and "Last_Level" stored as
     /// <paramref name="lastLevel"/>; runs until that level is playable and still.
     /// </summary>
-    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action? beforeStart = null, bool settle = true)
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, bool settle = true)
     {
         var game = new GameFixture();
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
-        Main.SDK!.Initialize(services);
+        game.Main.SDK!.Initialize(services);
         if (strategy is not null)
         {
-            Main.Level!.StrategyFactory = strategy;
+            game.Main.Level!.StrategyFactory = strategy;
         }
 
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(game.Main);
         var kit = new PlayKit(game);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");

@@ -16,12 +16,12 @@ public sealed class StrategyTests
 
     private static List<CaseBase> Of<T>(PlayKit kit) where T : CaseBase => [.. kit.Cases.Where(c => c is T)];
 
-    private static List<Goods> NewGoods(int count)
+    private static List<Goods> NewGoods(PlayKit kit, int count)
     {
         var types = new[] { new GoodsType("G_01"), new GoodsType("G_02") };
         return [.. Enumerable.Range(0, count).Select(i =>
         {
-            var g = Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
+            var g = kit.Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
             g.GoodsUniqueNum = 100 + i;
             g.Initialized(types[i % 2]);
             return g;
@@ -76,7 +76,7 @@ public sealed class StrategyTests
     {
         var kit = Board();
         var cases = new List<CaseBase> { Of<Case3>(kit)[0], Of<Case1>(kit)[0] };
-        var goods = NewGoods(15);
+        var goods = NewGoods(kit, 15);
         var all = goods.ToList();
         var calls = 0;
 
@@ -98,7 +98,7 @@ public sealed class StrategyTests
     {
         var kit = Board();
         var strategy = new RandomAssignmentStrategy(new Random(2)) { Level = 42 };
-        var e = Assert.Throws<LevelDataException>(() => strategy.GoodsToCases(NewGoods(12), [Of<Case1>(kit)[0]], 1, () => { }));
+        var e = Assert.Throws<LevelDataException>(() => strategy.GoodsToCases(NewGoods(kit, 12), [Of<Case1>(kit)[0]], 1, () => { }));
         Assert.StartsWith("Level 42: no case can take another group of goods", e.Message, StringComparison.Ordinal);
     }
 
@@ -184,8 +184,8 @@ public sealed class StrategyTests
     [Fact]
     public void A_key_search_with_no_candidate_in_the_visible_rows_takes_any_candidate()
     {
-        _ = Board();
-        var hidden = NewGoods(3);
+        var kit = Board();
+        var hidden = NewGoods(kit, 3);
         foreach (var g in hidden)
         {
             g.SetSortOrder(1);

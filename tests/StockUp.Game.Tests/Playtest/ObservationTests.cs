@@ -12,9 +12,9 @@ public sealed class ObservationTests
         var level = """{"gimmick": {"level": 1, "timeLimit": 60, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0]]}], "goodsList": 4, "goodsTotalCount": 12}""";
         var session = Start(level, TestAssets.Fixtures);
 
-        var observer = new BoardObserver();
-        var view = observer.Look(Main.Camera!.Camera!, 60);
-        var slots = Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots;
+        var observer = new BoardObserver(session.Main);
+        var view = observer.Look(session.Main.Camera!.Camera!, 60);
+        var slots = session.Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots;
         var goods = slots.SelectMany(s => s.GoodsStack).ToList();
         var seen = view.Cases[0].Slots.ToArray().Sum(s => (s.Front >= 0 ? 1 : 0) + (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0));
         session.Teardown();
@@ -30,11 +30,11 @@ public sealed class ObservationTests
         // Door limit 5, delay 3: shut with 3, 2, 1 shown, open at 3 s showing 5 down to 0.
         var level = """{"gimmick": {"level": 1, "timeLimit": 60, "case1Limit": 0, "slideLock": [[5, 3]]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
         var session = Start(level, TestAssets.Directory);
-        var observer = new BoardObserver();
+        var observer = new BoardObserver(session.Main);
 
-        var shut = Door(observer.Look(Main.Camera!.Camera!, 60));
+        var shut = Door(observer.Look(session.Main.Camera!.Camera!, 60));
         session.Host.Run(3 * 60);
-        var open = Door(observer.Look(Main.Camera!.Camera!, 60));
+        var open = Door(observer.Look(session.Main.Camera!.Camera!, 60));
         session.Teardown();
 
         Assert.False(shut.Open);

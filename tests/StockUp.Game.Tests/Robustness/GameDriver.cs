@@ -31,6 +31,8 @@ internal sealed class GameDriver
 
     public GameWorld World => Game.World;
 
+    public Main Main => Game.Main;
+
     public GameManager Flow => Main.Game!;
 
     /// <summary>
@@ -47,9 +49,9 @@ internal sealed class GameDriver
         }
 
         game.Start();
-        var opened = game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" || Main.Data?.LoadError is not null, 900);
+        var opened = game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" || game.Main.Data?.LoadError is not null, 900);
         Assert.True(opened, "the start screen neither opened the game nor reported the level file");
-        return Main.Data!.LoadComplete ? new GameDriver(game) : null;
+        return game.Main.Data!.LoadComplete ? new GameDriver(game) : null;
     }
 
     /// <summary>Runs until the load in progress ends one way or another.</summary>

@@ -18,7 +18,7 @@ internal sealed class GoodsLedger
     public void Check(GameDriver game, string when)
     {
         _placed.Clear();
-        if (Main.Game is not { IsDestroyed: false } flow)
+        if (game.Main.Game is not { IsDestroyed: false } flow)
         {
             return;
         }
@@ -50,7 +50,7 @@ internal sealed class GoodsLedger
             }
         }
 
-        var loading = Main.GameState == GameState.GameLoad;
+        var loading = game.Main.GameState == GameState.GameLoad;
         foreach (var goods in game.World.FindObjectsOfType<Goods>(includeInactive: true))
         {
             if (goods.IsDestroyed || _placed.ContainsKey(goods))

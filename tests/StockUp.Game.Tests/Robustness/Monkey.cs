@@ -32,7 +32,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     {
         var input = game.Game.Host.Input;
         var roll = random.Next(1000);
-        var onBoard = game.World.Scenes.Active.Name == "GameScene" && Main.Game is not null && !Main.UI!.PopupOpen;
+        var onBoard = game.World.Scenes.Active.Name == "GameScene" && game.Main.Game is not null && !game.Main.UI!.PopupOpen;
         if (onBoard)
         {
             FramesOnTheBoard++;
@@ -99,12 +99,12 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     /// <summary>Goes to a random level the way a level select would: stored, then loaded (only on the board, with no popup open).</summary>
     public void Jump()
     {
-        if (game.World.Scenes.Active.Name != "GameScene" || Main.Game is not { } flow || Main.UI!.PopupOpen)
+        if (game.World.Scenes.Active.Name != "GameScene" || game.Main.Game is not { } flow || game.Main.UI!.PopupOpen)
         {
             return;
         }
 
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Count)]);
+        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Count)]);
         flow.LoadGame();
         Jumps++;
     }
@@ -112,7 +112,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     /// <summary>A front goods that a case with two of its kind in front and a free front place could take, as screen points.</summary>
     private (Vector2 From, Vector2 To)? HelpfulMove()
     {
-        if (game.World.Render.MainCamera is not { } camera || Main.Game is not { } flow)
+        if (game.World.Render.MainCamera is not { } camera || game.Main.Game is not { } flow)
         {
             return null;
         }
@@ -190,7 +190,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     private Vector2 Point()
     {
         var camera = game.World.Render.MainCamera;
-        if (camera is not null && Main.Game is { } flow && random.Next(10) < 7)
+        if (camera is not null && game.Main.Game is { } flow && random.Next(10) < 7)
         {
             var cases = flow.LevelCases();
             if (cases.Count > 0 && cases[random.Next(cases.Count)] is { IsDestroyed: false, CaseHelper: { } helper } && helper.CaseSlots.Length > 0)

@@ -12,6 +12,7 @@ namespace StockUp.Game.Tests.Robustness;
 /// little random play. Whatever came before, a level's board always leaves the same number of
 /// objects, tweens, routines and match listeners behind, and the heap does not grow.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int WarmUpLoads = 12;
@@ -48,7 +49,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         for (var load = 1; load <= loads; load++)
         {
-            for (var i = random.Next(40); i > 0 && Main.GameState == GameState.GameLoadComplete; i--)
+            for (var i = random.Next(40); i > 0 && game.Main.GameState == GameState.GameLoadComplete; i--)
             {
                 monkey.Frame();
             }
@@ -70,7 +71,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 game.World.ObjectCount - GoodsObjects(game),
                 game.World.Tweens.RunningCount,
                 Routines(game).Count(static r => !OnTheBoard(r.Owner) && r.Owner.GetType().Namespace != typeof(StockUp.Game.Services.SDKManager).Namespace),
-                PlayEvents.SubscriberCount);
+                game.Main.PlayEvents.SubscriberCount);
             if (load <= WarmUpLoads)
             {
                 continue;
@@ -178,7 +179,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static string NextLoad(GameDriver game, Random random, int[] levels)
     {
         // A player facing the ad video can only watch or close it before anything else.
-        if (Main.UI?.AdVideoOverlay is { } video)
+        if (game.Main.UI?.AdVideoOverlay is { } video)
         {
             video.CloseVideo();
             Settle(game);
@@ -203,7 +204,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 game.Flow.LoadGame();
                 return "retries";
             default:
-                Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+                game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
                 game.Flow.LoadGame();
                 return "jumps";
         }
@@ -222,7 +223,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             popup.Close();
         }
 
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
         game.Flow.LoadGame();
         return "jumps after a popup";
     }

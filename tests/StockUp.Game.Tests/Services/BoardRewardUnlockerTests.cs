@@ -31,9 +31,8 @@ public sealed class BoardRewardUnlockerTests
     public void The_service_manager_is_the_locks_ad_service_and_opens_board_locks_by_default()
     {
         // The locks find the ad service by this interface; without it a press would do nothing at all.
-        Main.ResetProcessState();
-        _ = new HeadlessHost(new WorldOptions { PersistStore = false });
-        var sdk = SDKManager.Instance!;
+        var host = new HeadlessHost(new WorldOptions { PersistStore = false });
+        var sdk = Main.Of(host.World).SDK!;
 
         Assert.IsAssignableFrom<IRewardedUnlock>(sdk);
         Assert.IsType<BoardRewardUnlocker>(sdk.Seams.Unlocker);

@@ -67,7 +67,7 @@ public sealed class LaunchJournalTests
     public void Level_7_lost_to_the_clock_sends_the_time_out_after_the_attempt()
     {
         var kit = Launch(7, PlayLevels.ThreeCases, timeLimit: 2, _ => PlayLevels.WinInTwo());
-        Assert.True(kit.Game.Host.RunUntil(() => Main.GameState == GameState.GameOver, 300));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.GameState == GameState.GameOver, 300));
 
         Assert.Equal(
             [
@@ -86,7 +86,7 @@ public sealed class LaunchJournalTests
         kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 0));
         kit.Game.Host.Run(30);
 
-        Assert.Equal(GameState.GameOver, Main.GameState);
+        Assert.Equal(GameState.GameOver, kit.Main.GameState);
         Assert.Equal(
             [
                 "attribution Level Attempt - 30",
@@ -102,14 +102,13 @@ public sealed class LaunchJournalTests
     {
         // What the board looked like at the moment each event was sent.
         var seen = new List<string>();
-        var reports = new BoardAtReport(seen);
-        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo(), () => Main.Game!.Reports = reports);
+        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo(), main => main.Game!.Reports = new BoardAtReport(main, seen));
 
         Assert.Equal(["setup 4: 0 goods, GameLoad", "attempt 4: 6 goods, GameLoadComplete"], seen);
         Assert.Equal(["attribution Level Attempt - 4", "analytics Level_Attempt Attempt=4"], Journal(kit));
     }
 
-    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Level.Strategies.IAssignmentStrategy> deal, Action? beforeStart = null)
+    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Level.Strategies.IAssignmentStrategy> deal, Action<Main>? beforeStart = null)
     {
         var data = PlayLevels.Level(template, level).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var next = PlayLevels.Level(template, level + 1);
@@ -121,9 +120,9 @@ public sealed class LaunchJournalTests
 }
 
 /// <summary>Sends play's events on to the services, noting the goods on the board and the state as each goes.</summary>
-internal sealed class BoardAtReport(List<string> seen) : StockUp.Game.Play.IPlayReports
+internal sealed class BoardAtReport(Main main, List<string> seen) : StockUp.Game.Play.IPlayReports
 {
-    private readonly StockUp.Game.Play.SdkPlayReports _sent = new();
+    private readonly StockUp.Game.Play.SdkPlayReports _sent = new(main);
 
     public void LevelSetUp(int level)
     {
@@ -145,7 +144,7 @@ internal sealed class BoardAtReport(List<string> seen) : StockUp.Game.Play.IPlay
 
     private void Note(string what, int level)
     {
-        var goods = Main.Game!.LevelCases().Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count));
-        seen.Add($"{what} {level}: {goods} goods, {Main.GameState}");
+        var goods = main.Game!.LevelCases().Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count));
+        seen.Add($"{what} {level}: {goods} goods, {main.GameState}");
     }
 }

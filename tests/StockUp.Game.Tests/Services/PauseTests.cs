@@ -17,7 +17,7 @@ public sealed class PauseTests
     {
         using var f = new ServicesFixture();
         f.Start();
-        Main.GameState = state;
+        f.Main.GameState = state;
 
         f.World.Platform.SetPaused(true);
         f.Host.Run(2);
@@ -25,6 +25,6 @@ public sealed class PauseTests
         f.Host.Run(2);
 
         Assert.Equal(pauses ? [(SDKManager.PausePopup, false)] : [], f.Popups);
-        Assert.Equal(pauses ? GameState.Background : state, Main.GameState);
+        Assert.Equal(pauses ? GameState.Background : state, f.Main.GameState);
     }
 }

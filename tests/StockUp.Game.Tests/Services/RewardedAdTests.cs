@@ -39,7 +39,7 @@ public sealed class RewardedAdTests
         f.Sdk.AdVideoShown += v => shown = v;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
 
-        Main.GameState = state;
+        f.Main.GameState = state;
         Assert.True(f.Sdk.ShowReward(new FakeLocker("lock", pick)));
         Assert.NotNull(shown);
         Assert.True(network.IsMuted);
@@ -56,7 +56,7 @@ public sealed class RewardedAdTests
         Assert.False(shown.IsOpen);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Equal(opened is null ? [] : [opened], f.Unlocker.Opened);
-        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(GameState.StandBy, f.Main.GameState);
         Assert.Equal(
             [
                 "attribution revenue LocalMediation_Reward USD 0",
@@ -79,7 +79,7 @@ public sealed class RewardedAdTests
         var rewards = 0;
         network.RewardReceived += _ => rewards++;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
-        Main.GameState = GameState.UnLockPick;
+        f.Main.GameState = GameState.UnLockPick;
         f.Sdk.ShowReward(new FakeLocker("lock", Pick: true));
 
         f.RunSeconds(1);
@@ -89,7 +89,7 @@ public sealed class RewardedAdTests
 
         Assert.Equal(0, rewards);
         Assert.Empty(f.Unlocker.Opened);
-        Assert.Equal(GameState.UnLockPick, Main.GameState);
+        Assert.Equal(GameState.UnLockPick, f.Main.GameState);
         Assert.Equal(2, network.LoadRequests);
         Assert.Empty(f.Popups);
     }
@@ -101,7 +101,7 @@ public sealed class RewardedAdTests
         f.Start(Quick with { FailDisplay = true });
         var network = f.Sdk.AdNetwork!;
         Assert.True(f.RunUntil(() => f.Sdk.AdMediation!.Reward.IsReady));
-        Main.GameState = GameState.UnLockerCount;
+        f.Main.GameState = GameState.UnLockerCount;
 
         Assert.True(f.Sdk.ShowReward(new FakeLocker("lock", Pick: false)));
         Assert.Empty(f.Popups);
@@ -110,7 +110,7 @@ public sealed class RewardedAdTests
         Assert.Equal([(AdExtension.FailPopup, true)], f.Popups);
         Assert.Null(network.CurrentVideo);
         Assert.Equal(2, network.LoadRequests);
-        Assert.Equal(GameState.UnLockerCount, Main.GameState);
+        Assert.Equal(GameState.UnLockerCount, f.Main.GameState);
         Assert.Contains(f.Warnings, w => w.Contains("failed to display", StringComparison.Ordinal));
     }
 

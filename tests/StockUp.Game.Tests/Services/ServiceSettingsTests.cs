@@ -5,6 +5,7 @@ using StockUp.Game.Services;
 
 namespace StockUp.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ServiceSettingsTests
 {
     [Fact]

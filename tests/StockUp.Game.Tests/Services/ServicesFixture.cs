@@ -14,7 +14,6 @@ internal sealed class ServicesFixture : IDisposable
 {
     public ServicesFixture()
     {
-        Main.ResetProcessState();
         DataDirectory = Directory.CreateTempSubdirectory("stockup-services-").FullName;
         Host = new HeadlessHost(new WorldOptions
         {
@@ -50,9 +49,10 @@ internal sealed class ServicesFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public GameWorld World => Host.World;
+    public Main Main => Main.Of(World);
     public CapturingLoggerProvider Log { get; } = new();
     public string DataDirectory { get; }
-    public SDKManager Sdk => SDKManager.Instance!;
+    public SDKManager Sdk => Main.SDK!;
     public List<(string Name, bool CameraMode)> Popups { get; } = [];
     public List<string> LevelLoads { get; } = [];
     public RecordingUnlocker Unlocker { get; } = new();

@@ -6,6 +6,7 @@ using StockUp.Game.Services;
 
 namespace StockUp.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ServicesStartUpTests
 {
     [Theory]
@@ -15,7 +16,6 @@ public sealed class ServicesStartUpTests
     [InlineData("""{ "Diff": "Diff_B" }""", false)]
     public void Launch_reaches_the_game_whatever_the_remote_configuration(string? remoteConfig, bool reachable)
     {
-        Main.ResetProcessState();
         Environment.SetEnvironmentVariable(SDKManager.StandInVariable, reachable ? null : """{ "analyticsAvailable": false }""");
         var data = Directory.CreateTempSubdirectory("stockup-launch-").FullName;
         try
@@ -36,8 +36,9 @@ public sealed class ServicesStartUpTests
             host.World.Scenes.Open(GameContent.Install(host.World));
 
             Assert.True(host.RunUntil(() => host.World.Scenes.Active.Name == "GameScene", 600));
-            Assert.True(Main.Data!.LoadComplete);
-            Assert.Equal(Main.SDK!.Analytics!.LevelDataRequested, Main.Data.LoadComplete);
+            var main = Main.Of(host.World);
+            Assert.True(main.Data!.LoadComplete);
+            Assert.Equal(main.SDK!.Analytics!.LevelDataRequested, main.Data.LoadComplete);
             Assert.Equal(remoteConfig is "{ broken" || !reachable, log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
         }
         finally

@@ -31,10 +31,10 @@ public sealed class AdVideoOverlayTests
 
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
 
-        var overlay = Main.UI!.AdVideoOverlay;
+        var overlay = kit.Main.UI!.AdVideoOverlay;
         Assert.NotNull(overlay);
         Assert.Equal("3", overlay.Countdown);
-        Assert.Equal(GameState.UnLockerCount, Main.GameState);
+        Assert.Equal(GameState.UnLockerCount, kit.Main.GameState);
         Assert.Equal(0f, kit.Game.World.Time.TimeScale);
 
         // Under the video neither a drag, nor the back key, nor a second lock press does anything.
@@ -44,17 +44,17 @@ public sealed class AdVideoOverlayTests
         kit.Game.Host.Step();
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[0]));
         Assert.Equal(fronts, open.Select(c => kit.Front(kit.Cases.IndexOf(c))).ToList());
-        Assert.Empty(Main.UI.OpenPopupNames);
-        Assert.Same(overlay, Main.UI.AdVideoOverlay);
+        Assert.Empty(kit.Main.UI.OpenPopupNames);
+        Assert.Same(overlay, kit.Main.UI.AdVideoOverlay);
 
         kit.Game.Host.Run(60);
         Assert.Equal("2", overlay.Countdown);
 
         Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 180));
         kit.Game.Host.Run(60);
-        Assert.Null(Main.UI.AdVideoOverlay);
+        Assert.Null(kit.Main.UI.AdVideoOverlay);
         Assert.False(locked.countLocker!.IsActive);
-        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(GameState.StandBy, kit.Main.GameState);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
 
         // The board answers the pointer again.
@@ -71,14 +71,14 @@ public sealed class AdVideoOverlayTests
         Assert.NotNull(key);
 
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
-        Assert.Equal(GameState.UnLockPick, Main.GameState);
-        Assert.True(kit.Game.Host.RunUntil(() => Main.UI!.AdVideoOverlay is null, 240));
+        Assert.Equal(GameState.UnLockPick, kit.Main.GameState);
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI!.AdVideoOverlay is null, 240));
         kit.Game.Host.Run(60);
 
         Assert.False(locked.pickLocker.IsActive);
         Assert.True(key.IsDestroyed);
         Assert.Null(locked.pickLocker.Key);
-        Assert.Equal(GameState.StandBy, Main.GameState);
+        Assert.Equal(GameState.StandBy, kit.Main.GameState);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
     }
 
@@ -88,7 +88,7 @@ public sealed class AdVideoOverlayTests
         var kit = Ready();
         var locked = LockedCase(kit);
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
-        var overlay = Main.UI!.AdVideoOverlay!;
+        var overlay = kit.Main.UI!.AdVideoOverlay!;
         kit.Game.Host.Run(30);
 
         var close = overlay.closeBtn!.GetComponent<RectTransform>()!.ScreenRect;
@@ -96,10 +96,10 @@ public sealed class AdVideoOverlayTests
         kit.Game.Host.Run(2);
 
         Assert.True(overlay.IsDestroyed);
-        Assert.False(Main.UI.AdVideoShowing);
+        Assert.False(kit.Main.UI.AdVideoShowing);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
         Assert.True(locked.countLocker!.IsActive);
-        Assert.True(kit.Game.Host.RunUntil(() => Main.SDK!.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK!.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
     }
 
     [Fact]
@@ -111,8 +111,8 @@ public sealed class AdVideoOverlayTests
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
         kit.Game.Host.Run(3);
 
-        Assert.Null(Main.UI!.AdVideoOverlay);
-        Assert.Equal([AdExtension.FailPopup], Main.UI.OpenPopupNames);
+        Assert.Null(kit.Main.UI!.AdVideoOverlay);
+        Assert.Equal([AdExtension.FailPopup], kit.Main.UI.OpenPopupNames);
         Assert.True(locked.countLocker!.IsActive);
     }
 
@@ -123,22 +123,22 @@ public sealed class AdVideoOverlayTests
     {
         var kit = Ready();
         PressAt(kit, PlayKit.Center(LockedCase(kit).CaseHelper!.CaseSlots[1]));
-        var overlay = Main.UI!.AdVideoOverlay!;
-        var pause = Main.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false)!;
+        var overlay = kit.Main.UI!.AdVideoOverlay!;
+        var pause = kit.Main.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false)!;
         Assert.Equal(0f, kit.Game.World.Time.TimeScale);
 
         if (videoEndsFirst)
         {
             Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 240));
             Assert.Equal(UIManager.FrozenTimeScale, kit.Game.World.Time.TimeScale);
-            Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
+            kit.Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
         }
         else
         {
-            Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
+            kit.Main.UI.ClosePopup(pause, [UIEventEnum.Click]);
             kit.Game.Host.Step();
             Assert.Equal(0f, kit.Game.World.Time.TimeScale);
-            Assert.Same(overlay, Main.UI.AdVideoOverlay);
+            Assert.Same(overlay, kit.Main.UI.AdVideoOverlay);
             Assert.True(kit.Game.Host.RunUntil(() => overlay.IsDestroyed, 240));
         }
 
@@ -149,7 +149,7 @@ public sealed class AdVideoOverlayTests
     private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
     {
         var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
-        Assert.True(kit.Game.Host.RunUntil(() => Main.SDK!.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK!.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
         return kit;
     }
 

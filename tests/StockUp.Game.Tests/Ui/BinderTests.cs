@@ -11,28 +11,28 @@ public sealed class BinderTests
     {
         var ui = new UiFixture();
         var pause = ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false)!;
-        UIBinder.Binding<Button>(pause.SceneObject);
-        UIBinder.Binding<TextLabel>(pause.SceneObject);
-        Assert.NotNull(UIBinder.Getter<Button>("Refresh"));
+        ui.Main.Binder.Binding<Button>(pause.SceneObject);
+        ui.Main.Binder.Binding<TextLabel>(pause.SceneObject);
+        Assert.NotNull(ui.Main.Binder.Getter<Button>("Refresh"));
 
         var fail = ui.UI.OpenPopup<Fail_Popup>(nameof(Fail_Popup), false)!;
-        UIBinder.Binding<Button>(fail.SceneObject);
-        Assert.Null(UIBinder.Getter<Button>("Refresh"));
-        Assert.NotNull(UIBinder.Getter<Button>("RetryBtn"));
-        Assert.NotNull(UIBinder.Getter<TextLabel>("Refresh_text"));
-        Assert.Null(UIBinder.Getter<Slider>("Refresh"));
+        ui.Main.Binder.Binding<Button>(fail.SceneObject);
+        Assert.Null(ui.Main.Binder.Getter<Button>("Refresh"));
+        Assert.NotNull(ui.Main.Binder.Getter<Button>("RetryBtn"));
+        Assert.NotNull(ui.Main.Binder.Getter<TextLabel>("Refresh_text"));
+        Assert.Null(ui.Main.Binder.Getter<Slider>("Refresh"));
     }
 
     [Fact]
     public void Inactive_objects_are_bound_too()
     {
         var ui = new UiFixture();
-        var root = new SceneObject("Holder");
+        var root = new SceneObject(ui.World, "Holder");
         var hidden = new SceneObject("Hidden", root.Transform);
         var label = hidden.AddComponent<TextLabel>();
         hidden.SetActive(false);
-        UIBinder.Binding<TextLabel>(root);
-        Assert.Same(label, UIBinder.Getter<TextLabel>("Hidden"));
+        ui.Main.Binder.Binding<TextLabel>(root);
+        Assert.Same(label, ui.Main.Binder.Getter<TextLabel>("Hidden"));
         Assert.Empty(ui.World.Errors);
     }
 

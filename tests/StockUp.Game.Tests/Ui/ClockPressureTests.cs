@@ -15,8 +15,8 @@ public sealed class ClockPressureTests
     [InlineData(true)]
     public void The_last_ten_seconds_turn_the_pill_red_and_tick_and_pulse_once_a_second(bool effectsMuted)
     {
-        var kit = Launch(timeLimit: 13, beforeStart: () => Main.SaveData!.SetSFXConfigure(Literal.CONFIGURE_SFX, effectsMuted));
-        var ui = (Game_UI)Main.UI!.CurrentSceneUI!;
+        var kit = Launch(timeLimit: 13, beforeStart: m => m.SaveData!.SetSFXConfigure(Literal.CONFIGURE_SFX, effectsMuted));
+        var ui = (Game_UI)kit.Main.UI!.CurrentSceneUI!;
         var pill = kit.Game.World.FindObjectsOfType<Image>(includeInactive: true).First(i => i.SceneObject.Name == "TimerBox");
         var calm = pill.Color;
         int Ticks() => kit.Game.Audio.Plays.Count(p => p.ClipKey == Literal.TIMER_TICK);
@@ -43,7 +43,7 @@ public sealed class ClockPressureTests
         Assert.Equal(calm, pill.Color);
     }
 
-    private static PlayKit Launch(int timeLimit, Action beforeStart)
+    private static PlayKit Launch(int timeLimit, Action<Main> beforeStart)
     {
         var data = PlayLevels.Level(PlayLevels.ThreeCases, 5).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var file = $$"""{"puzzles": [{"levelNo": 5, "levelData": {{data}}}]}""";

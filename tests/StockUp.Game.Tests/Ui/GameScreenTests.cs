@@ -84,7 +84,7 @@ public sealed class GameScreenTests
     public void Thirty_presses_on_the_hidden_button_open_the_level_jump_panel()
     {
         var ui = new UiFixture();
-        var editor = GameEditor.Instance;
+        var editor = ui.Main.Editor;
         Assert.NotNull(editor);
         Assert.False(editor.SceneObject.ActiveSelf);
         var hidden = ui.Find<Button>("EditorBtn");

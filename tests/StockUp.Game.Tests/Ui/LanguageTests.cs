@@ -23,7 +23,7 @@ public sealed class LanguageTests
         text.Font = authored;
         text.Bold = true;
 
-        new FontChanger().ChangeFont(text);
+        new FontChanger(ui.Main).ChangeFont(text);
         Assert.Equal(font, text.Font!.Key);
         Assert.Equal(font == "authored", text.Bold);
         Assert.Empty(ui.World.Errors);

@@ -33,7 +33,7 @@ public sealed class LevelClearTests
     public void The_best_stars_are_kept_and_an_old_store_reads_none()
     {
         var game = new GameFixture();
-        var store = Main.SaveData!;
+        var store = game.Main.SaveData!;
         Assert.Equal(0, LevelStars.Best(store, 9));
         Assert.Equal(2, LevelStars.Record(store, 9, 2));
         Assert.Equal(3, LevelStars.Record(store, 9, 3));
@@ -55,7 +55,7 @@ public sealed class LevelClearTests
         Assert.True(kit.Game.Host.RunUntil(() => celebration.IsPlaying, 120));
 
         // The moment it starts: everything the clear writes is written, nothing of level 13 yet.
-        Assert.Equal(GameState.GameClear, Main.GameState);
+        Assert.Equal(GameState.GameClear, kit.Main.GameState);
         Assert.Equal(13, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         Assert.Equal(3, kit.Game.World.Store.GetInt("Stars_12", 0));
         var journal = Journal(kit);
@@ -78,7 +78,7 @@ public sealed class LevelClearTests
             300));
         Assert.InRange(kit.Game.World.Time.Time - start, 1.5, 2.5);
         Assert.Equal(3, stars);
-        Assert.True(kit.Game.Host.RunUntil(() => Main.GameState == GameState.GameLoadComplete, 120));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.GameState == GameState.GameLoadComplete, 120));
         Assert.Equal(13, kit.Flow.CurrentLevel);
         Assert.Equal(["attribution Level Attempt - 13", "analytics Level_Attempt Attempt=13"], Journal(kit)[^2..]);
         Assert.Equal("02:00", Find<TextLabel>(kit, "TimeText").Content);
@@ -131,13 +131,13 @@ public sealed class LevelClearTests
         kit.Game.Host.Input.Release(new System.Numerics.Vector2(300f, 900f));
         kit.Settle();
         Assert.Empty(kit.Flow.Ui.OpenPopupNames);
-        Assert.Equal(GameState.GameLoadComplete, Main.GameState);
+        Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
     }
 
     [Fact]
     public void A_slow_clear_earns_fewer_stars_and_never_lowers_the_best()
     {
-        var kit = Launch(12, timeLimit: 10, beforeStart: () => Main.SaveData!.SetInt("Stars_12", 3));
+        var kit = Launch(12, timeLimit: 10, beforeStart: main => main.SaveData!.SetInt("Stars_12", 3));
         kit.Game.Host.Run(60 * 6);
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 0));
@@ -174,7 +174,7 @@ public sealed class LevelClearTests
     private static T Find<T>(PlayKit kit, string name) where T : StockUp.Engine.Scenes.Component =>
         kit.Game.World.FindObjectsOfType<T>(includeInactive: true).First(c => c.SceneObject.Name == name);
 
-    private static PlayKit Launch(int level, int timeLimit, Action? beforeStart = null, FixedDeal? deal = null, string template = PlayLevels.ThreeCases)
+    private static PlayKit Launch(int level, int timeLimit, Action<Main>? beforeStart = null, FixedDeal? deal = null, string template = PlayLevels.ThreeCases)
     {
         var data = PlayLevels.Level(template, level).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var next = PlayLevels.Level(template, level + 1);

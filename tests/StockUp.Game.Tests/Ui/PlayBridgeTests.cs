@@ -10,9 +10,9 @@ public sealed class PlayBridgeTests
     public void The_game_manager_drives_the_screen_and_its_popups_through_the_bridge()
     {
         var ui = new UiFixture();
-        var game = Main.Game!;
-        game.Ui = new PlayUiBridge();
-        ui.UI.GameFlow = new GameManagerFlow();
+        var game = ui.Main.Game!;
+        game.Ui = new PlayUiBridge(ui.Main);
+        ui.UI.GameFlow = new GameManagerFlow(ui.Main);
 
         game.LoadGame();
         ui.Host.Step();

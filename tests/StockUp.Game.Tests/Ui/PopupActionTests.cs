@@ -16,7 +16,7 @@ public sealed class PopupActionTests
         Assert.Empty(ui.UI.OpenPopupNames);
 
         ui.UI.OpenPopup<Fail_Popup>(nameof(Fail_Popup), false);
-        Assert.Equal(GameState.GameOver, Main.GameState);
+        Assert.Equal(GameState.GameOver, ui.Main.GameState);
         ui.Click(ui.Find<Button>("RetryBtn"));
         Assert.Equal(2, ui.Flow.Loads);
         Assert.Empty(ui.UI.OpenPopupNames);
@@ -42,7 +42,7 @@ public sealed class PopupActionTests
         var ui = new UiFixture();
         ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
         var version = ui.Find<TextLabel>("Version").Content;
-        Assert.Equal(Main.Data!.VersionData, version);
+        Assert.Equal(ui.Main.Data!.VersionData, version);
         Assert.EndsWith("A", version, StringComparison.Ordinal);
     }
 

@@ -35,7 +35,7 @@ public sealed class TimerTests
         ui.Seconds(0.6);
         Assert.Equal(1, ui.Flow.GameOvers);
         Assert.Equal(["Fail_Popup"], ui.UI.OpenPopupNames);
-        Assert.Equal(GameState.GameOver, Main.GameState);
+        Assert.Equal(GameState.GameOver, ui.Main.GameState);
         var lines = ui.Game.Log.Messages();
         Assert.Contains("Attribution event Level Fail Time Over - 12", lines);
         Assert.Contains("Event Level_Fail TimeOut=12", lines);
@@ -88,7 +88,7 @@ public sealed class TimerTests
         var ui = new UiFixture();
         ui.Screen.StartTimer(90);
         ui.Seconds(40.1);
-        Assert.Equal("00:40", Main.Data!.PlayTime);
+        Assert.Equal("00:40", ui.Main.Data!.PlayTime);
         Assert.Equal("00:50", TimeText(ui).Content);
     }
 

@@ -34,14 +34,14 @@ internal sealed class UiFixture
 
         // The screens are checked on their own: the test drives them, not the game flow, and
         // their events are read back from the log.
-        Main.Game!.Ui = new StockUp.Game.Play.PlaceholderPlayUi();
+        Main.Game!.Ui = new StockUp.Game.Play.PlaceholderPlayUi(Main);
         UI.Analytics = new LoggingUiAnalytics();
         Game.Start();
         Assert.True(Host.RunUntil(() => World.Scenes.Active.Name == "GameScene" && UI.CurrentSceneUI is Game_UI, 900));
 
         // Play's input (which owns the back key in the game) is stood in for here, so the screen takes it.
         Screen.OpensPauseOnBackKey = true;
-        Flow = new RecordingFlow();
+        Flow = new RecordingFlow(Main);
         UI.GameFlow = Flow;
         World.Platform.UrlOpener = url =>
         {
@@ -53,6 +53,7 @@ internal sealed class UiFixture
     public GameFixture Game { get; }
     public HeadlessHost Host => Game.Host;
     public GameWorld World => Game.World;
+    public Main Main => Game.Main;
     public UIManager UI => Main.UI!;
     public Game_UI Screen => (Game_UI)UI.CurrentSceneUI!;
     public RecordingFlow Flow { get; }
@@ -114,7 +115,7 @@ internal sealed class UiFixture
 }
 
 /// <summary>A game flow that keeps a level number and counts what the screens asked of it.</summary>
-internal sealed class RecordingFlow : IGameFlow
+internal sealed class RecordingFlow(Main main) : IGameFlow
 {
     public int CurrentLevel { get; set; } = 1;
     public int Loads { get; private set; }
@@ -128,7 +129,7 @@ internal sealed class RecordingFlow : IGameFlow
     {
         GameOvers++;
         LastFailReason = reason;
-        Main.GameState = GameState.GameOver;
-        Main.UI?.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
+        main.GameState = GameState.GameOver;
+        main.UI?.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
     }
 }

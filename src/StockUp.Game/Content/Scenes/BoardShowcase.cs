@@ -15,7 +15,7 @@ namespace StockUp.Game.Content.Scenes;
 /// whose back-row item carries the key; the right one two pairs of Case1 moving up. Above them a
 /// row of six baskets slides left, one of them count-locked.
 /// </summary>
-public sealed class BoardShowcase : Component
+public sealed class BoardShowcase : GameComponent
 {
     private static readonly string[] Colors = ["#E05050", "#F0A030", "#E8D040", "#60C060", "#40B0D0", "#5070E0", "#A060D0", "#E070B0"];
 
@@ -89,9 +89,9 @@ public sealed class BoardShowcase : Component
     }
 
     /// <summary>A wall or floor picture scaled to span the widest view.</summary>
-    private static void Backdrop(string key, float y)
+    private void Backdrop(string key, float y)
     {
-        var obj = new SceneObject(key.Replace(".sprite", string.Empty, StringComparison.Ordinal));
+        var obj = new SceneObject(World, key.Replace(".sprite", string.Empty, StringComparison.Ordinal));
         obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, y, 0f);
         var r = obj.AddComponent<SpriteRenderer>();
         r.Sprite = Main.Resource?.LoadSprite(key);

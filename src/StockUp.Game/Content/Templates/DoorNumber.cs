@@ -1,13 +1,15 @@
 using System.Numerics;
 using StockUp.Engine.Scenes;
 
+using StockUp.Game.Core;
+
 namespace StockUp.Game.Content.Templates;
 
 /// <summary>
 /// Keeps a sliding door's countdown readable: in the shutter's window while the door is shut, and
 /// smaller in the case's top band, over the goods, while it is open.
 /// </summary>
-internal sealed class DoorNumber : Component
+internal sealed class DoorNumber : GameComponent
 {
     /// <summary>The door whose vertical scale (1 shut, 0 open) places the number.</summary>
     public Transform? Door { get; set; }

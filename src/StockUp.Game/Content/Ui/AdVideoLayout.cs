@@ -43,7 +43,7 @@ internal static class AdVideoLayout
         var picture = logo.AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        var art = UiArt.Sprite(LogoNames[Start_UI.LogoIndex]) ?? UiArt.Sprite(LogoNames[0]);
+        var art = UiArt.Sprite(root.World, LogoNames[Start_UI.LogoIndex]) ?? UiArt.Sprite(root.World, LogoNames[0]);
         picture.Sprite = art;
         picture.Color = art is null ? Color.Clear : Color.White;
         if (art is null)
@@ -61,7 +61,7 @@ internal static class AdVideoLayout
         var countdown = UiStyle.FillText("Seconds", disc.Transform, 0f, "0", 170f, UiStyle.Ink, bold: true);
 
         // Digits are drawn in the Latin font whatever the language: the CJK font lacks them.
-        countdown.Font = UiArt.TextFont(UiLanguage.English);
+        countdown.Font = UiArt.TextFont(root.World, UiLanguage.English);
 
         var tag = UiStyle.Rect("AdTag", root.Transform, UiStyle.TopLeft, new Vector2(140f, -130f), new Vector2(170f, 84f));
         UiStyle.Image(tag, null, UiStyle.Yellow, 24f, raycast: false);

@@ -49,7 +49,7 @@ internal static class LevelClearLayout
         for (var i = 0; i < confetti.Length; i++)
         {
             var burst = new SceneObject("Confetti" + i, root.Transform).AddComponent<ParticleBurst>();
-            burst.Sprite = UiArt.Sprite("Particle_Confetti" + ((i % 5) + 1));
+            burst.Sprite = UiArt.Sprite(root.World, "Particle_Confetti" + ((i % 5) + 1));
             burst.Count = 16;
             burst.Duration = LevelClearCelebration.Seconds;
             burst.LifetimeMin = 1.2f;
@@ -69,8 +69,8 @@ internal static class LevelClearLayout
         var celebration = root.AddComponent<LevelClearCelebration>();
         celebration.dim = dim;
         celebration.dimColor = UiStyle.Dimmer.WithAlpha(0.45f);
-        celebration.starLit = UiArt.Sprite("Icon_Star");
-        celebration.starEmpty = UiArt.Sprite("Icon_StarEmpty");
+        celebration.starLit = UiArt.Sprite(root.World, "Icon_Star");
+        celebration.starEmpty = UiArt.Sprite(root.World, "Icon_StarEmpty");
         celebration.banner = banner;
         celebration.title = title;
         celebration.stars = stars;

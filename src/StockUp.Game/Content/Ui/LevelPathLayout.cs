@@ -19,8 +19,8 @@ internal static class LevelPathLayout
         var viewport = UiStyle.Rect("LevelPath", parent, UiStyle.Centre, position, size);
         var path = viewport.AddComponent<LevelPath>();
         path.Viewport = viewport;
-        var full = UiArt.Sprite("Icon_Star");
-        var empty = UiArt.Sprite("Icon_StarEmpty");
+        var full = UiArt.Sprite(parent.Owner.World, "Icon_Star");
+        var empty = UiArt.Sprite(parent.Owner.World, "Icon_StarEmpty");
         for (var i = 0; i < NodeCount; i++)
         {
             path.AddNode(Node(viewport.Transform, i, full, empty));

@@ -36,7 +36,7 @@ internal static class LobbyUiLayout
         var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(640f, 300f)).AddComponent<Image>();
         logo.RaycastTarget = false;
         logo.PreserveAspect = true;
-        logo.Sprite = UiArt.Sprite(logoName);
+        logo.Sprite = UiArt.Sprite(root.World, logoName);
         if (logo.Sprite is null)
         {
             logo.Color = Color.Clear;
@@ -79,7 +79,7 @@ internal static class LobbyUiLayout
         var buy = UiStyle.RoundButton(buyName, pill.Transform, UiStyle.Centre, new Vector2(130f, 0f), 80f, "Round_Green", UiStyle.Green, "+");
 
         // The green disc alone reads as a light; the plus says it buys more.
-        if (UiArt.Sprite("Icon_Plus") is not null && buy.GetComponent<Image>() is { Sprite: not null })
+        if (UiArt.Sprite(parent.Owner.World, "Icon_Plus") is not null && buy.GetComponent<Image>() is { Sprite: not null })
         {
             var plus = UiStyle.Image(UiStyle.Rect("Plus", buy.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(48f, 48f)), "Icon_Plus", Color.White, 0f, raycast: false);
             plus.PreserveAspect = true;

@@ -11,7 +11,7 @@ internal static class PointerLayout
     {
         var obj = new SceneObject("Pointer", parent);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = UiArt.Sprite("Pointer");
+        renderer.Sprite = UiArt.Sprite(obj.World, "Pointer");
         renderer.SortingLayerName = GameLayers.HoverObject;
         renderer.SortingOrder = 100;
         return obj;

@@ -23,7 +23,7 @@ internal static class ToggleRow
     {
         var sprite = onSprite.Replace(".sprite", string.Empty, StringComparison.Ordinal);
         var button = UiStyle.RoundButton(name, parent, UiStyle.Centre, position, size, sprite, UiStyle.Green, string.Empty);
-        if (UiArt.Sprite(sprite) is null)
+        if (UiArt.Sprite(parent.Owner.World, sprite) is null)
         {
             UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, "ON", size * 0.3f, StockUp.Engine.Mathematics.Color.White, bold: true);
         }

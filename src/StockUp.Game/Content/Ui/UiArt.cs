@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
@@ -12,24 +13,24 @@ internal static class UiArt
 {
     public const string UiFontKey = "UI.font";
 
-    public static Sprite? Sprite(string name)
+    public static Sprite? Sprite(GameWorld world, string name)
     {
-        var resource = Main.Resource;
+        var resource = Main.Of(world).Resource;
         var key = name + ".sprite";
         return resource is not null && resource.IsExist(key + "[" + name + "]") ? resource.LoadSprite(key) : null;
     }
 
-    public static FontAsset? Font(string key)
+    public static FontAsset? Font(GameWorld world, string key)
     {
-        var resource = Main.Resource;
+        var resource = Main.Of(world).Resource;
         return resource is not null && resource.IsExist(key) ? resource.Load<FontAsset>(key) : null;
     }
 
     /// <summary>The font that carries the glyphs of the language's texts.</summary>
-    public static FontAsset? TextFont(UiLanguage language) => language switch
+    public static FontAsset? TextFont(GameWorld world, UiLanguage language) => language switch
     {
-        UiLanguage.Korean => Font(FontChanger.KoreanFontKey),
-        UiLanguage.Japanese or UiLanguage.ChineseSimplified or UiLanguage.ChineseTraditional => Font(FontChanger.JapaneseChineseFontKey),
-        _ => Font(UiFontKey) ?? Font(FontChanger.KoreanFontKey),
+        UiLanguage.Korean => Font(world, FontChanger.KoreanFontKey),
+        UiLanguage.Japanese or UiLanguage.ChineseSimplified or UiLanguage.ChineseTraditional => Font(world, FontChanger.JapaneseChineseFontKey),
+        _ => Font(world, UiFontKey) ?? Font(world, FontChanger.KoreanFontKey),
     };
 }

@@ -71,7 +71,7 @@ internal static class UiStyle
 
     public static void Paint(Image image, string? sprite, Color fallback, float radius)
     {
-        var art = sprite is null ? null : UiArt.Sprite(sprite);
+        var art = sprite is null ? null : UiArt.Sprite(image.World, sprite);
         image.Sprite = art;
         image.Type = art is { Border: var b } && (b.X > 0f || b.Y > 0f || b.Z > 0f || b.W > 0f) ? ImageType.Sliced : ImageType.Simple;
         image.Color = art is null ? fallback : Color.White;
@@ -112,7 +112,7 @@ internal static class UiStyle
         label.FontSize = fontSize;
         label.Color = color;
         label.Bold = bold;
-        label.Font = UiArt.TextFont(UiLanguages.Current);
+        label.Font = UiArt.TextFont(label.World, UiLanguages.Current);
         label.Alignment = TextAlign.MiddleCenter;
         if (color.R + color.G + color.B > 2.4f)
         {

@@ -31,7 +31,7 @@ public enum DropBlock
 /// on a dimmed back-row item that was pressed. Everything runs on game time by hand, so none of
 /// it counts as a running tween that the board would wait for.
 /// </summary>
-public sealed class DragFeedback : Component, IDrawable
+public sealed class DragFeedback : GameComponent, IDrawable
 {
     public const float RefuseSeconds = 0.35f;
     public const float WiggleSeconds = 0.3f;
@@ -98,7 +98,7 @@ public sealed class DragFeedback : Component, IDrawable
     }
 
     /// <summary>The level's case whose outline holds <paramref name="world"/>, touchable or not.</summary>
-    public static CaseBase? CaseAt(Vector2 world)
+    public CaseBase? CaseAt(Vector2 world)
     {
         if (Main.Game is not { } game)
         {

@@ -49,7 +49,7 @@ public sealed class SkeletonHelper
         _skeletonGoods.SceneObject.SetActive(true);
 
         // Assigning the data rebuilds the pose from it; the first idle is set before the loop picks its own.
-        _skeletonGoods.Data = Main.Resource?.LoadSkeleton(type.Name);
+        _skeletonGoods.Data = Main.Of(_owner.World).Resource?.LoadSkeleton(type.Name);
         _skeletonGoods.SetAnimation(0, StateNames[(int)SkeletonAnimationState.idle1], false);
         if (_owner.IsActiveAndEnabled)
         {

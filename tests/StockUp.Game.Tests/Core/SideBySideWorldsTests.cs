@@ -1,0 +1,75 @@
+using StockUp.Game.Core;
+using StockUp.Game.Tests.Play;
+
+namespace StockUp.Game.Tests.Core;
+
+public sealed class SideBySideWorldsTests
+{
+    [Fact]
+    public void Two_games_played_at_once_on_two_threads_keep_their_own_state()
+    {
+        // One wins its level while the other fills its board; both are mid-level at the same moment.
+        using var bothBooted = new Barrier(2);
+        PlayKit? winner = null;
+        PlayKit? loser = null;
+        var errors = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        void Run(Action play)
+        {
+            try
+            {
+                play();
+            }
+            catch (Exception e)
+            {
+                errors.Add(e);
+                bothBooted.RemoveParticipant();
+            }
+        }
+
+        var a = new Thread(() => Run(() =>
+        {
+            winner = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
+            bothBooted.SignalAndWait();
+            winner.Move(winner.SlotOf(2, 0), winner.SlotOf(0, 0));
+            winner.Move(winner.SlotOf(2, 1), winner.SlotOf(1, 1));
+        }));
+        var b = new Thread(() => Run(() =>
+        {
+            loser = PlayKit.Boot(PlayLevels.File(PlayLevels.TwoCases), _ => PlayLevels.LoseInOne());
+            bothBooted.SignalAndWait();
+            loser.Move(loser.SlotOf(1, 0), loser.SlotOf(0, 0));
+            loser.Game.Host.Run(30);
+        }));
+        a.Start();
+        b.Start();
+        a.Join();
+        b.Join();
+        Assert.Empty(errors);
+
+        Assert.Equal(2, winner!.Flow.CurrentLevel);
+        Assert.Equal(2, winner.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameLoadComplete, winner.Main.GameState);
+        Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], winner.Reports.Sent);
+        Assert.Empty(winner.Ui.OpenPopupNames);
+        Assert.Equal(1f, winner.Game.World.Time.TimeScale);
+
+        Assert.Equal(1, loser!.Flow.CurrentLevel);
+        Assert.Equal(1, loser.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(GameState.GameOver, loser.Main.GameState);
+        Assert.Equal(["setup 1", "attempt 1", "fail 1"], loser.Reports.Sent);
+        Assert.Equal(["Fail_Popup"], loser.Ui.OpenPopupNames);
+        Assert.True(loser.Game.World.Time.TimeScale < 0.001f);
+
+        // Every manager and every board piece lives in the world that asked for it.
+        foreach (var kit in new[] { winner, loser })
+        {
+            var world = kit.Game.World;
+            Assert.Same(world, kit.Main.World);
+            Assert.All(new Engine.Scenes.Component?[] { kit.Main.Game, kit.Main.Level, kit.Main.Controller, kit.Main.Camera, kit.Main.Sound }, m => Assert.Same(world, m!.World));
+            Assert.All(kit.Cases, c => Assert.Same(world, c.World));
+            Assert.Empty(world.Errors);
+        }
+
+        Assert.NotSame(winner.Main, loser.Main);
+    }
+}
