@@ -19,7 +19,7 @@ public sealed partial class Game_UI
     private const float PulseSeconds = 0.35f;
     private const float PulseGrowth = 0.14f;
 
-    private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#D93A3A");
+    private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#C62828");
 
     private Func<bool>? _noPopupOpen;
     private Image? _timerPill;

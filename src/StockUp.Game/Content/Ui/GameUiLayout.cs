@@ -85,11 +85,12 @@ internal static class GameUiLayout
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
         var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
-        UiStyle.Image(badge, null, UiStyle.Shade(UiStyle.Orange, 0.75f), 60f, raycast: false);
+        var orange = Contrast.Deepen(UiStyle.Orange, Color.White);
+        UiStyle.Image(badge, null, UiStyle.Shade(orange, 0.75f), 60f, raycast: false);
         var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
         badgeFace.RectTransform.SizeDelta = new Vector2(0f, -12f);
         badgeFace.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
-        badgeFace.Color = UiStyle.Orange;
+        badgeFace.Color = orange;
         badgeFace.CornerRadius = 58f;
         badgeFace.RaycastTarget = false;
         UiStyle.FillText("LevelText", badgeFace.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);
