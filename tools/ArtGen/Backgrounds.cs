@@ -16,16 +16,35 @@ public static class Backgrounds
 
     public static IEnumerable<Sheet> Build()
     {
-        var floors = new Sheet("sprites/floors.png", Ppu, 1468);
-        foreach (var (name, light, deep, accent) in Themes)
+        // Ten pictures that share nothing: each is drawn on its own core.
+        var walls = new Canvas[Themes.Length];
+        var floorPictures = new Canvas[Themes.Length];
+        Parallel.For(0, Themes.Length * 2, k =>
         {
+            var (_, light, deep, accent) = Themes[k / 2];
+            if (k % 2 == 0)
+            {
+                walls[k / 2] = Wall(Rgba.Hex(light), Rgba.Hex(deep), Rgba.Hex(accent));
+            }
+            else
+            {
+                floorPictures[k / 2] = Floor(Rgba.Hex(light), Rgba.Hex(deep), Rgba.Hex(accent));
+            }
+        });
+
+        var sheets = new List<Sheet>();
+        var floors = new Sheet("sprites/floors.png", Ppu, 1468);
+        for (var i = 0; i < Themes.Length; i++)
+        {
+            var name = Themes[i].Name;
             var sheet = new Sheet($"sprites/back_{name.ToLowerInvariant()}.png", Ppu);
-            sheet.Add("Back_" + name, Wall(Rgba.Hex(light), Rgba.Hex(deep), Rgba.Hex(accent)), 0.5f, 0.5f);
-            yield return sheet;
-            floors.Add("Floor_" + name, Floor(Rgba.Hex(light), Rgba.Hex(deep), Rgba.Hex(accent)), 0.5f, 1f);
+            sheet.Add("Back_" + name, walls[i], 0.5f, 0.5f);
+            sheets.Add(sheet);
+            floors.Add("Floor_" + name, floorPictures[i], 0.5f, 1f);
         }
 
-        yield return floors;
+        sheets.Add(floors);
+        return sheets;
     }
 
     private static float Frac(float v) => v - MathF.Floor(v);

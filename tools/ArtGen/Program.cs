@@ -1,7 +1,7 @@
 using StockUp.ArtGen;
 
 // Regenerates the drawn sprite sheets, the sound clips and assets/catalog.json.
-// Usage: dotnet run --project tools/ArtGen -- [assetsDir] [--preview dir] [--only name] [--check]
+// Usage: dotnet run --project tools/ArtGen -- [assetsDir] [--preview dir] [--only name] [--check] [--verify]
 var assets = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : FindAssets();
 string? preview = null;
 string? only = null;
@@ -23,6 +23,11 @@ try
     if (args.Contains("--check"))
     {
         return Check.Run(assets);
+    }
+
+    if (args.Contains("--verify"))
+    {
+        return Generator.Verify(assets);
     }
 
     return Generator.Run(assets, preview, only);

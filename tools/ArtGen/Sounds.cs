@@ -7,7 +7,7 @@ public static class Sounds
     private const float EffectDb = -17f;
 
     /// <summary>Writes the clips into assets/clips and returns key → file (relative to assets).</summary>
-    public static List<(string Key, string File, bool Streamed)> Build(string assets)
+    public static List<(string Key, string File, bool Streamed)> Build(string assets, TextWriter log)
     {
         var dir = Path.Combine(assets, "clips");
         Directory.CreateDirectory(dir);
@@ -39,13 +39,13 @@ public static class Sounds
             list.Add(("BGM.clip", "clips/BGM.wav", true));
         }
 
-        Console.WriteLine($"BGM: {music.Length / (float)Audio.Rate:0.0} s, {Audio.RmsDb(music):0.0} dB RMS");
+        log.WriteLine($"BGM: {music.Length / (float)Audio.Rate:0.0} s, {Audio.RmsDb(music):0.0} dB RMS");
         foreach (var (name, samples, trim) in effects)
         {
             Audio.Normalise(samples, EffectDb + trim);
             Audio.WriteWav(Path.Combine(dir, name + ".wav"), samples);
             list.Add((name + ".clip", $"clips/{name}.wav", false));
-            Console.WriteLine($"{name}: {samples.Length / (float)Audio.Rate:0.00} s, {Audio.RmsDb(samples):0.0} dB RMS");
+            log.WriteLine($"{name}: {samples.Length / (float)Audio.Rate:0.00} s, {Audio.RmsDb(samples):0.0} dB RMS");
         }
 
         return list;

@@ -3,8 +3,39 @@ using System.Text.Json;
 namespace StockUp.Tools.SkeletonGen;
 
 /// <summary>The skeleton of goods number n, in the engine's skeleton JSON format.</summary>
-internal static class GoodsSkeleton
+public static class GoodsSkeleton
 {
+    public static string FileName(int n) => $"G_{n:00}.json";
+
+    /// <summary>The file for goods <paramref name="n"/>, as written: indented JSON and a final line break.</summary>
+    public static byte[] Bytes(int n)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            Write(writer, n);
+        }
+
+        stream.WriteByte((byte)'\n');
+        return stream.ToArray();
+    }
+
+    /// <summary>The skeleton files in <paramref name="folder"/> that are missing or differ from what the generator writes.</summary>
+    public static List<string> Differences(string folder)
+    {
+        var differ = new List<string>();
+        for (var n = 1; n <= Count; n++)
+        {
+            var path = Path.Combine(folder, FileName(n));
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(Bytes(n)))
+            {
+                differ.Add(FileName(n));
+            }
+        }
+
+        return differ;
+    }
+
     public const int Count = 60;
     public const double Width = 0.42;
 

@@ -2,6 +2,7 @@
 //
 //   dotnet run --project tools/SkeletonGen            (from the repository root)
 //   dotnet run --project tools/SkeletonGen -- <dir>   (another output folder)
+//   dotnet run --project tools/SkeletonGen -- --verify [dir]   (compare with the committed files)
 //
 // Each goods stands on a "body" bone under a "root" bone and carries one attachment, its
 // square image "G_NN.sprite[G_NN]" drawn 0.42 units wide from its bottom centre. Three short
@@ -11,21 +12,27 @@
 using System.Text.Json;
 using StockUp.Tools.SkeletonGen;
 
+if (args.Length > 0 && args[0] == "--verify")
+{
+    var committed = args.Length > 1 ? args[1] : Path.Combine(RepositoryRoot(), "assets", "skeletons");
+    var differ = GoodsSkeleton.Differences(committed);
+    foreach (var file in differ)
+    {
+        Console.Error.WriteLine($"SkeletonGen: {file} differs from what the generator writes; rerun it and commit the result");
+    }
+
+    return differ.Count == 0 ? 0 : 1;
+}
+
 var output = args.Length > 0 ? args[0] : Path.Combine(RepositoryRoot(), "assets", "skeletons");
 Directory.CreateDirectory(output);
 for (var n = 1; n <= GoodsSkeleton.Count; n++)
 {
-    var path = Path.Combine(output, $"G_{n:00}.json");
-    using (var stream = File.Create(path))
-    using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-    {
-        GoodsSkeleton.Write(writer, n);
-    }
-
-    File.AppendAllText(path, "\n");
+    File.WriteAllBytes(Path.Combine(output, GoodsSkeleton.FileName(n)), GoodsSkeleton.Bytes(n));
 }
 
 Console.WriteLine($"Wrote {GoodsSkeleton.Count} skeletons to {output}");
+return 0;
 
 static string RepositoryRoot()
 {

@@ -39,7 +39,7 @@ public sealed class Basket : CaseBase
         LockerHelper = new LockerHelper(this, countLocker, pickLocker, null);
         CaseHelper = new CaseHelper(this, SlotArray.Of(leftSlot, centerSlot, rightSlot));
         _direction = (int)direction;
-        CaseName(basketHeight);
+        NameByHeight(basketHeight);
         CasePosition(count, xPos, basketHeight);
         UpdateColliderLock(false);
 
@@ -55,7 +55,7 @@ public sealed class Basket : CaseBase
     public override void CasePosition(int layerNo, float xPos, float caseHeight) =>
         Transform.Position = new Vector3((layerNo * BoardGeometry.BasketSpacing) + MoveLimitX[0], caseHeight, 0f);
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Basket_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Basket_" + FormatNumber(height);
 
     /// <summary>One frame of the slide. A wrap keeps the overshoot, so a row's spacing never drifts.</summary>
     public void MoveBasket()

@@ -18,12 +18,12 @@ public sealed class Case1 : CaseBase
         LockerHelper = new LockerHelper(this, null, null, null);
         CaseHelper = new CaseHelper(this, slots);
         MoveDirection = (int)direction;
-        CaseName(caseHeight);
+        NameByHeight(caseHeight);
         CasePosition(layerNo, xPos, caseHeight);
         LockerInitialize();
     }
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case1_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case1_" + FormatNumber(height);
 
     public void LockerInitialize()
     {

@@ -15,12 +15,12 @@ public sealed class Case3 : CaseBase
         LockerHelper = new LockerHelper(this, countLocker, pickLocker, slideLocker);
         CaseHelper = new CaseHelper(this, SlotArray.Of(leftSlot, centerSlot, rightSlot));
         MoveDirection = (int)direction;
-        CaseName(caseHeight);
+        NameByHeight(caseHeight);
         CasePosition(layerNo, xPos, caseHeight);
         UpdateColliderLock(false);
     }
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case3_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case3_" + FormatNumber(height);
 
     protected override void OnUpdate() => MoveCase();
 

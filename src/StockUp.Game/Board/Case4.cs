@@ -24,11 +24,11 @@ public sealed class Case4 : CaseBase
         LockerHelper = new LockerHelper(this, countLocker, pickLocker, null);
         CaseHelper = new CaseHelper(this, SlotArray.Of(slot1, slot2, slot3, slot4));
         MoveDirection = (int)direction;
-        CaseName(caseHeight);
+        NameByHeight(caseHeight);
         CasePosition(layerNo, xPos, caseHeight);
     }
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case4_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case4_" + FormatNumber(height);
 
     /// <summary>
     /// The showcase count is the one its showcase was placed with, which is the level's count of

@@ -19,9 +19,9 @@ public sealed class Case5 : CaseBase
         LockerHelper = new LockerHelper(this, countLocker, pickLocker, null);
         CaseHelper = new CaseHelper(this, SlotArray.Of(slot1, slot2, slot3, slot4, slot5));
         MoveDirection = (int)direction;
-        CaseName(caseHeight);
+        NameByHeight(caseHeight);
         CasePosition(layerNo, xPos, caseHeight);
     }
 
-    public override void CaseName(float caseNo) => SceneObject.Name = "Case5_" + FormatNumber(caseNo);
+    public override void NameByHeight(float height) => SceneObject.Name = "Case5_" + FormatNumber(height);
 }

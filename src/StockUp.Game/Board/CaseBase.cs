@@ -48,7 +48,8 @@ public abstract class CaseBase : GameComponent
     public virtual void CasePosition(int layerNo, float xPos, float caseHeight) =>
         Transform.LocalPosition = new System.Numerics.Vector3(xPos, caseHeight, 0f);
 
-    public virtual void CaseName(float caseNo) => SceneObject.Name = "Case_" + FormatNumber(caseNo);
+    /// <summary>Names the case object by its height on the showcase, such as "Case_1.5".</summary>
+    public virtual void NameByHeight(float height) => SceneObject.Name = "Case_" + FormatNumber(height);
 
     /// <summary>A closed one-slot case, or an active count or pick lock; a slide lock never locks.</summary>
     public bool IsLocked() =>

@@ -18,10 +18,10 @@ public sealed class CaseFactory
     // Baskets are not made here: they have no showcase.
     private readonly Dictionary<int, string> _casePrefabMappings = new()
     {
-        [1] = Literal.CASE1,
-        [3] = Literal.CASE3,
-        [4] = Literal.CASE4,
-        [5] = Literal.CASE5,
+        [1] = Literal.Case1,
+        [3] = Literal.Case3,
+        [4] = Literal.Case4,
+        [5] = Literal.Case5,
     };
 
     public CaseBase CreateCase(ShowCase showCase, IReadOnlyList<float> caseInfo, int layerNo, int level, float topPoint)

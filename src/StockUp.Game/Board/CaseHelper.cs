@@ -37,7 +37,7 @@ public sealed class CaseHelper
     }
 
     /// <summary>The free slots, in slot order.</summary>
-    public List<Slot> SlotIsEmpty()
+    public List<Slot> FreeSlots()
     {
         var free = new List<Slot>(CaseSlots.Length);
         foreach (var slot in CaseSlots)

@@ -14,13 +14,13 @@ public static class Literal
     public const string DATA_A_FILE = "Data_A";
 
     // Object templates.
-    public const string SHOWCASE = "ShowCase";
-    public const string CASE1 = "Case1";
-    public const string CASE3 = "Case3";
-    public const string CASE4 = "Case4";
-    public const string CASE5 = "Case5";
-    public const string GOODS = "Goods";
-    public const string BASKET = "Basket";
+    public const string ShowCase = "ShowCase";
+    public const string Case1 = "Case1";
+    public const string Case3 = "Case3";
+    public const string Case4 = "Case4";
+    public const string Case5 = "Case5";
+    public const string Goods = "Goods";
+    public const string Basket = "Basket";
     public const string LOCK_KEY = "LockPick";
 
     // Sound clips.

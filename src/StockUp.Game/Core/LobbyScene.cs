@@ -15,7 +15,7 @@ public sealed class LobbyScene : BaseScene
             {
                 lobby.SceneObject.Name = "Lobby_UI";
                 ui.CurrentSceneUI = lobby;
-                lobby.Initialized();
+                lobby.SetUp();
             }
         }
 

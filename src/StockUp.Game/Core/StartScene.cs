@@ -14,7 +14,7 @@ public sealed class StartScene : BaseScene
         if (result && startUI is not null)
         {
             startUI.SceneObject.Name = "Start_UI";
-            startUI.Initialized();
+            startUI.SetUp();
         }
 
         return result;

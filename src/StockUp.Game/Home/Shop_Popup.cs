@@ -46,9 +46,9 @@ public sealed class Shop_Popup : PopupBase
         }
     }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

@@ -150,7 +150,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
             return null;
         }
 
-        var obj = Make(Literal.SHOWCASE);
+        var obj = Make(Literal.ShowCase);
         _built.Add(obj);
         var showCase = obj.GetOrAddComponent<ShowCase>();
         Game.AllShowCase.Add(showCase);
@@ -208,7 +208,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
             for (var i = 0; i < row[1]; i++)
             {
-                var obj = Make(Literal.BASKET);
+                var obj = Make(Literal.Basket);
                 _built.Add(obj);
                 var basket = obj.GetOrAddComponent<Basket>();
                 basket.Initialize(i, 0f, row[0] - 3f, (int)row[2], level);
@@ -299,7 +299,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     private void MakeGoods(GoodsType type)
     {
-        var obj = Make(Literal.GOODS);
+        var obj = Make(Literal.Goods);
         _built.Add(obj);
         var goods = obj.GetOrAddComponent<Goods>();
         goods.GoodsUniqueNum = _goodsNum;

@@ -36,7 +36,7 @@ public class PlayerController : SingletonBehavior<PlayerController>
     {
         if (FromSlot is not null && ToSlot is not null && !ReferenceEquals(FromSlot, ToSlot) && ToCase?.CaseHelper is { } helper)
         {
-            var free = helper.SlotIsEmpty();
+            var free = helper.FreeSlots();
             if (free.Count > 0)
             {
                 MoveGoodsToNewSlot(free);

@@ -1,25 +1,20 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace StockUp.Game.Services;
 
 /// <summary>
-/// Reads the build's service settings file and checks every key against the form its service
-/// accepts. A bad value turns only its own service off; values are never echoed into the log,
-/// only which setting is wrong and its length.
+/// Reads the build's service settings file through Microsoft.Extensions.Configuration and checks
+/// every group with <see cref="ServiceOptionsValidation"/>. A bad value turns only its own
+/// service off; keys are never echoed into the log, only which setting is wrong and its length.
 /// </summary>
-internal sealed class ServiceSettingsReader
+internal static class ServiceSettingsReader
 {
     private const string Tag = "[SDKManager] ";
-    private readonly ILogger _log;
-    private readonly string _source;
-
-    private ServiceSettingsReader(ILogger log, string source)
-    {
-        _log = log;
-        _source = source;
-    }
 
     public static ServiceSettings Read(string path, ILogger log)
     {
@@ -39,27 +34,41 @@ internal sealed class ServiceSettingsReader
 
     public static ServiceSettings Parse(string json, ILogger log, string source)
     {
-        JsonDocument doc;
-        try
+        if (Load(json) is not { } config)
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            log.LogError(Tag + "Service settings {Path} are not valid JSON ({Reason}); every outside service stays off.", source, e.Message);
+            if (Problem(json) is { } reason)
+            {
+                log.LogError(Tag + "Service settings {Path} are not valid JSON ({Reason}); every outside service stays off.", source, reason);
+            }
+            else
+            {
+                log.LogError(Tag + "Service settings {Path} must hold one JSON object; every outside service stays off.", source);
+            }
+
             return ServiceSettings.None;
         }
 
-        using (doc)
+        var check = new ServiceOptionsValidation(source);
+        var support = Bind<SupportOptions>(config, "support");
+        var supportResult = check.Validate(null, support);
+        Report(log, supportResult);
+        var warnings = new List<string>();
+        var settings = new ServiceSettings
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.LogError(Tag + "Service settings {Path} must hold one JSON object; every outside service stays off.", source);
-                return ServiceSettings.None;
-            }
+            AdMediation = Checked<AdMediationOptions, AdMediationData>(log, config, "adMediation", check.Validate, AdMediation),
+            UsageAnalytics = Checked<UsageAnalyticsOptions, UsageAnalyticsData>(log, config, "usageAnalytics", check.Validate, o => new UsageAnalyticsData(o.AndroidApiKey!, o.IosApiKey!, BuildData.Game)),
+            Attribution = Checked<AttributionOptions, AttributionKeys>(log, config, "attribution", check.Validate, o => new AttributionKeys(o.ApiKey!, o.Secret!)),
+            SupportEmail = support.Email is { } mail && SettingForms.IsEmail(mail) ? mail : null,
+            StorePageUrl = support.StorePageUrl is { } page && SettingForms.IsWebPage(page) ? page : null,
+            StandIn = StandIn(config.GetSection("standIn"), new StandInBehaviour(), source, warnings),
+        };
 
-            return new ServiceSettingsReader(log, source).Check(doc.RootElement);
+        foreach (var w in warnings)
+        {
+            log.LogWarning(Tag + "{Warning}", w);
         }
+
+        return settings;
     }
 
     /// <summary>
@@ -70,197 +79,145 @@ internal sealed class ServiceSettingsReader
     public static ServiceSettings OverStandIn(ServiceSettings settings, string json, ILogger log, string source)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (Load(json) is not { } config)
+        {
+            if (Problem(json) is { } reason)
+            {
+                log.LogWarning(Tag + "{Path} is not valid JSON ({Reason}); it is ignored.", source, reason);
+            }
+            else
+            {
+                log.LogWarning(Tag + "{Path} must hold one JSON object of stand-in settings; it is ignored.", source);
+            }
+
+            return settings;
+        }
+
+        var warnings = new List<string>();
+        var standIn = StandIn(config, settings.StandIn, source, warnings);
+        foreach (var w in warnings)
+        {
+            log.LogWarning(Tag + "{Warning}", w);
+        }
+
+        log.LogInformation(Tag + "Stand-in settings from {Path}: {StandIn}.", source, standIn);
+        return settings with { StandIn = standIn };
+    }
+
+    /// <summary>The settings as configuration, or null when the text is not one JSON object.</summary>
+    private static IConfigurationRoot? Load(string json)
+    {
+        try
+        {
+            return new ConfigurationBuilder().AddJsonStream(new MemoryStream(Encoding.UTF8.GetBytes(json))).Build();
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The parser's reason when <paramref name="json"/> is not JSON at all; null when it is JSON but not one object.</summary>
+    private static string? Problem(string json)
+    {
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.LogWarning(Tag + "{Path} must hold one JSON object of stand-in settings; it is ignored.", source);
-                return settings;
-            }
-
-            var standIn = new ServiceSettingsReader(log, source).CheckStandIn(doc.RootElement, settings.StandIn);
-            log.LogInformation(Tag + "Stand-in settings from {Path}: {StandIn}.", source, standIn);
-            return settings with { StandIn = standIn };
+            return null;
         }
         catch (JsonException e)
         {
-            log.LogWarning(Tag + "{Path} is not valid JSON ({Reason}); it is ignored.", source, e.Message);
-            return settings;
+            return e.Message;
         }
     }
 
-    private ServiceSettings Check(JsonElement root) => new()
+    private static T Bind<T>(IConfiguration config, string section) where T : new()
     {
-        AdMediation = CheckAdMediation(Group(root, "adMediation")),
-        UsageAnalytics = CheckUsageAnalytics(Group(root, "usageAnalytics")),
-        Attribution = CheckAttribution(Group(root, "attribution")),
-        SupportEmail = Text(Group(root, "support"), "support.email", "a mail address such as help@example.com", SettingForms.IsEmail, "the support mail stays off", echo: true),
-        StorePageUrl = Text(Group(root, "support"), "support.storePageUrl", "an http or https page address", SettingForms.IsWebPage, "the store page link stays off", echo: true),
-        StandIn = CheckStandIn(Group(root, "standIn")),
-    };
-
-    private AdMediationData? CheckAdMediation(JsonElement? group)
-    {
-        const string off = "rewarded ads stay off";
-        var key = Text(group, "adMediation.sdkKey", "86 letters, digits or '-'", SettingForms.IsAdSdkKey, off);
-        var units = Child(group, "rewardUnitIds");
-        var android = Text(units, "adMediation.rewardUnitIds.android", "16 hex digits", SettingForms.IsRewardUnitId, off);
-        var ios = Text(units, "adMediation.rewardUnitIds.ios", "16 hex digits", SettingForms.IsRewardUnitId, off);
-        var devices = DeviceIds(group, off);
-        if (key is null || android is null || ios is null || devices is null)
-        {
-            return null;
-        }
-
-        return new AdMediationData(key, OperatingSystem.IsIOS() ? ios : android, devices);
+        var options = new T();
+        config.GetSection(section).Bind(options);
+        return options;
     }
 
-    private UsageAnalyticsData? CheckUsageAnalytics(JsonElement? group)
+    private static TData? Checked<TOptions, TData>(ILogger log, IConfiguration config, string section, Func<string?, TOptions, ValidateOptionsResult> validate, Func<TOptions, TData> make)
+        where TOptions : class, new()
+        where TData : class
     {
-        const string off = "usage analytics stays off";
-        const string form = "20 upper-case letters and digits";
-        var android = Text(group, "usageAnalytics.androidApiKey", form, SettingForms.IsUsageAnalyticsKey, off);
-        var ios = Text(group, "usageAnalytics.iosApiKey", form, SettingForms.IsUsageAnalyticsKey, off);
-        return android is null || ios is null ? null : new UsageAnalyticsData(android, ios, BuildData.Game);
+        var options = Bind<TOptions>(config, section);
+        var result = validate(null, options);
+        Report(log, result);
+        return result.Succeeded ? make(options) : null;
     }
 
-    private AttributionKeys? CheckAttribution(JsonElement? group)
+    private static AdMediationData AdMediation(AdMediationOptions o) =>
+        new(o.SdkKey!, OperatingSystem.IsIOS() ? o.RewardUnitIds.Ios! : o.RewardUnitIds.Android!, o.TestDeviceIds!);
+
+    private static void Report(ILogger log, ValidateOptionsResult result)
     {
-        const string off = "attribution stays off";
-        var key = Text(group, "attribution.apiKey", "18 letters and digits", SettingForms.IsAttributionKey, off);
-        var secret = Text(group, "attribution.secret", "32 hex digits", SettingForms.IsAttributionSecret, off);
-        return key is null || secret is null ? null : new AttributionKeys(key, secret);
+        foreach (var failure in result.Failures ?? [])
+        {
+            log.LogError(Tag + "{Failure}", failure);
+        }
     }
 
-    private List<string>? DeviceIds(JsonElement? group, string off)
+    /// <summary>The stand-in values of <paramref name="section"/> over <paramref name="current"/>; each bad one keeps its current value and warns.</summary>
+    private static StandInBehaviour StandIn(IConfiguration section, StandInBehaviour current, string source, List<string> warnings)
     {
-        const string name = "adMediation.testDeviceIds";
-        if (Child(group, "testDeviceIds") is not { ValueKind: JsonValueKind.Array } list)
+        var o = new StandInOptions();
+        section.Bind(o);
+        var fill = current.AdFill;
+        if (o.AdFill is { } f)
         {
-            _log.LogError(Tag + "Setting {Name} in {Path} is missing or not a list of {Count} device ids; {Off}.", name, _source, SettingForms.TestDeviceCount, off);
-            return null;
-        }
-
-        var ids = new List<string>(SettingForms.TestDeviceCount);
-        var index = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.String || !SettingForms.IsDeviceId(item.GetString()!))
-            {
-                _log.LogError(Tag + "Setting {Name}[{Index}] in {Path} must be a device id of 36 characters in GUID form; {Off}.", name, index, _source, off);
-                return null;
-            }
-
-            ids.Add(item.GetString()!);
-            index++;
-        }
-
-        if (ids.Count != SettingForms.TestDeviceCount)
-        {
-            _log.LogError(Tag + "Setting {Name} in {Path} must list {Count} device ids, found {Found}; {Off}.", name, _source, SettingForms.TestDeviceCount, ids.Count, off);
-            return null;
-        }
-
-        return ids;
-    }
-
-    private string? Text(JsonElement? group, string name, string form, Func<string, bool> valid, string off, bool echo = false)
-    {
-        var leaf = name[(name.LastIndexOf('.') + 1)..];
-        if (Child(group, leaf) is not { ValueKind: JsonValueKind.String } e)
-        {
-            _log.LogError(Tag + "Setting {Name} in {Path} is missing or not text; it must be {Form}; {Off}.", name, _source, form, off);
-            return null;
-        }
-
-        var value = e.GetString()!;
-        if (valid(value))
-        {
-            return value;
-        }
-
-        if (echo)
-        {
-            _log.LogError(Tag + "Setting {Name} in {Path} is '{Value}'; it must be {Form}; {Off}.", name, _source, value, form, off);
-        }
-        else
-        {
-            _log.LogError(Tag + "Setting {Name} in {Path} must be {Form} (found {Length} characters); {Off}.", name, _source, form, value.Length, off);
-        }
-
-        return null;
-    }
-
-    private StandInBehaviour CheckStandIn(JsonElement? group, StandInBehaviour? current = null)
-    {
-        var d = current ?? new StandInBehaviour();
-        if (group is null)
-        {
-            return d;
-        }
-
-        var fill = d.AdFill;
-        if (Child(group, "adFill") is { } f)
-        {
-            if (f.ValueKind == JsonValueKind.String && Enum.TryParse<AdFill>(f.GetString(), ignoreCase: true, out var parsed) && Enum.IsDefined(parsed))
+            if (Enum.TryParse<AdFill>(f, ignoreCase: true, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(f, out _))
             {
                 fill = parsed;
             }
             else
             {
-                _log.LogWarning(Tag + "Setting standIn.adFill in {Path} must be \"always\" or \"never\"; using \"{Fill}\".", _source, fill == AdFill.Always ? "always" : "never");
+                warnings.Add($"Setting standIn.adFill in {source} must be \"always\" or \"never\"; using \"{(fill == AdFill.Always ? "always" : "never")}\".");
             }
         }
 
         return new StandInBehaviour
         {
             AdFill = fill,
-            FailDisplay = Flag(group, "failDisplay", d.FailDisplay),
-            LoadDelaySeconds = Seconds(group, "loadDelaySeconds", d.LoadDelaySeconds, max: 60),
-            VideoSeconds = Seconds(group, "videoSeconds", d.VideoSeconds, max: 60),
-            CountryCode = Child(group, "countryCode") is { ValueKind: JsonValueKind.String } c && c.GetString()!.Length == 2
-                ? c.GetString()!.ToUpperInvariant()
-                : d.CountryCode,
-            AnalyticsAvailable = Flag(group, "analyticsAvailable", d.AnalyticsAvailable),
+            FailDisplay = Flag(o.FailDisplay, "failDisplay", current.FailDisplay, source, warnings),
+            LoadDelaySeconds = Seconds(o.LoadDelaySeconds, "loadDelaySeconds", current.LoadDelaySeconds, source, warnings),
+            VideoSeconds = Seconds(o.VideoSeconds, "videoSeconds", current.VideoSeconds, source, warnings),
+            CountryCode = o.CountryCode is { Length: 2 } code ? code.ToUpperInvariant() : current.CountryCode,
+            AnalyticsAvailable = Flag(o.AnalyticsAvailable, "analyticsAvailable", current.AnalyticsAvailable, source, warnings),
         };
     }
 
-    private bool Flag(JsonElement? group, string leaf, bool fallback)
+    private static bool Flag(string? value, string name, bool fallback, string source, List<string> warnings)
     {
-        switch (Child(group, leaf)?.ValueKind)
-        {
-            case null:
-                return fallback;
-            case JsonValueKind.True:
-                return true;
-            case JsonValueKind.False:
-                return false;
-            default:
-                _log.LogWarning(Tag + "Setting standIn.{Name} in {Path} must be true or false; using {Fallback}.", leaf, _source, fallback);
-                return fallback;
-        }
-    }
-
-    private double Seconds(JsonElement? group, string leaf, double fallback, double max)
-    {
-        if (Child(group, leaf) is not { } e)
+        if (value is null)
         {
             return fallback;
         }
 
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var v) && v >= 0 && v <= max)
+        if (bool.TryParse(value, out var flag))
+        {
+            return flag;
+        }
+
+        warnings.Add($"Setting standIn.{name} in {source} must be true or false; using {fallback}.");
+        return fallback;
+    }
+
+    private static double Seconds(string? value, string name, double fallback, string source, List<string> warnings)
+    {
+        const double max = 60;
+        if (value is null)
+        {
+            return fallback;
+        }
+
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && v <= max)
         {
             return v;
         }
 
-        _log.LogWarning(Tag + "Setting standIn.{Name} in {Path} must be a number of seconds from 0 to {Max}; using {Fallback}.",
-            leaf, _source, max, fallback.ToString(CultureInfo.InvariantCulture));
+        warnings.Add($"Setting standIn.{name} in {source} must be a number of seconds from 0 to {max}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
     }
-
-    private static JsonElement? Group(JsonElement root, string name) => Child(root, name);
-
-    private static JsonElement? Child(JsonElement? parent, string name) =>
-        parent is { ValueKind: JsonValueKind.Object } p && p.TryGetProperty(name, out var v) ? v : null;
 }

@@ -37,9 +37,9 @@ public sealed class AdVideo_UI : UIBase
     /// <summary>The number the countdown shows.</summary>
     public string Countdown => countdownText?.Content ?? string.Empty;
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

@@ -13,9 +13,9 @@ public sealed class AdsLoadFail_Popup : PopupBase
 
     public TextLabel? confirmMessage { get; set; }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

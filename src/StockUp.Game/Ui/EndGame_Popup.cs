@@ -13,9 +13,9 @@ public sealed class EndGame_Popup : PopupBase
 
     public TextLabel? endBtn { get; set; }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

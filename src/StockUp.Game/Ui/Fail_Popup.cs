@@ -14,9 +14,9 @@ public sealed class Fail_Popup : PopupBase
     /// <summary>Why the level shown was lost.</summary>
     public FailReason Reason { get; private set; }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

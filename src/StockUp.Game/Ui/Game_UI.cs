@@ -54,9 +54,9 @@ public sealed partial class Game_UI : UIBase
 
     protected override void OnCreate() => editorBtn?.OnClick.AddListener(OnEditorBtnClicked);
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

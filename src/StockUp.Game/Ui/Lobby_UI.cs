@@ -31,11 +31,11 @@ public sealed class Lobby_UI : UIBase
 
     public TextLabel? allClearText { get; set; }
 
-    public void StartUI() => Initialized();
+    public void StartUI() => SetUp();
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

@@ -7,7 +7,7 @@ namespace StockUp.Game.Ui;
 public sealed class Option_Popup : PopupBase
 {
     private Button? _closeBtn;
-    private CanvasScaler? _canvasScalar;
+    private CanvasScaler? _canvasScaler;
     private BgmSoundSetting? _bgm;
     private SfxSoundSetting? _sfx;
     private VibeSetting? _vibe;
@@ -18,20 +18,20 @@ public sealed class Option_Popup : PopupBase
 
     public IOptionVibe? Vibe => _vibe;
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }
 
         SetUI<Image>();
         SetUI<Button>();
-        _canvasScalar = GetComponent<CanvasScaler>();
-        if (_canvasScalar is not null)
+        _canvasScaler = GetComponent<CanvasScaler>();
+        if (_canvasScaler is not null)
         {
-            _canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            _canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+            _canvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            _canvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
         }
 
         _closeBtn = GetUI<Button>("CloseBtn");

@@ -20,7 +20,7 @@ public sealed class Pause_Popup : PopupBase
     private FontChanger? _font;
 
     // Assigned by the layout.
-    public CanvasScaler? canvasScalar { get; set; }
+    public CanvasScaler? CanvasScaler { get; set; }
 
     public Button? mailBtn { get; set; }
 
@@ -40,9 +40,9 @@ public sealed class Pause_Popup : PopupBase
 
     public IOptionVibe? Vibe => _vibe;
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }
@@ -88,10 +88,10 @@ public sealed class Pause_Popup : PopupBase
 
         UpdateImages();
 
-        if (canvasScalar is not null)
+        if (CanvasScaler is not null)
         {
-            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+            CanvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            CanvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
         }
 
         SetUpHome();

@@ -14,9 +14,9 @@ public abstract class PopupBase : UIBase
     /// <summary>Closes this popup the usual way: its click actions are unbound and it is destroyed.</summary>
     public void Close() => UI?.ClosePopup(this, [UIEventEnum.Click]);
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        var result = base.Initialized();
+        var result = base.SetUp();
         if (result)
         {
             UI?.OrderLayerToCanvas(SceneObject, sort: true);

@@ -17,7 +17,7 @@ public sealed class Quit_Popup : PopupBase
 
     public TextLabel? noText { get; set; }
 
-    public CanvasScaler? canvasScalar { get; set; }
+    public CanvasScaler? CanvasScaler { get; set; }
 
     /// <summary>Set when the pause popup asked: "no" goes back to it rather than straight to play.</summary>
     public bool ReturnToPause { get; set; }
@@ -32,9 +32,9 @@ public sealed class Quit_Popup : PopupBase
         font.ChangeFont(noText);
     }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        var result = base.Initialized();
+        var result = base.SetUp();
 
         // Scaled at once as well: the frame drawn before the first update would otherwise show it at full pixel size.
         ScaleToScreen();
@@ -45,10 +45,10 @@ public sealed class Quit_Popup : PopupBase
 
     private void ScaleToScreen()
     {
-        if (canvasScalar is not null)
+        if (CanvasScaler is not null)
         {
-            canvasScalar.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            canvasScalar.ReferenceResolution = new Vector2(1440f, 2880f);
+            CanvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            CanvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class Start_UI : UIBase
 
     protected override void OnCreate() => ChangeLogo();
 
-    public void StartUI() => Initialized();
+    public void StartUI() => SetUp();
 
     /// <summary>The message shown in place of "Loading..." when the level file cannot be read.</summary>
     public string? ShownError { get; private set; }
@@ -64,9 +64,9 @@ public sealed class Start_UI : UIBase
         }
     }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }

@@ -23,7 +23,7 @@ public abstract class UIBase : GameComponent
     protected DeviceManager? Device { get; private set; }
 
     /// <summary>True only on the call that performed the first initialisation.</summary>
-    public virtual bool Initialized()
+    public virtual bool SetUp()
     {
         if (_initialized)
         {
@@ -43,7 +43,7 @@ public abstract class UIBase : GameComponent
     /// <summary>The game flow the screens call (the game manager once wired).</summary>
     protected IGameFlow? Flow => (UI ?? Main.UI)?.GameFlow;
 
-    protected override void OnEnable() => Initialized();
+    protected override void OnEnable() => SetUp();
 
     protected void SetUI<T>() where T : Component => Main.Binder.Binding<T>(SceneObject);
 

@@ -44,7 +44,7 @@ internal sealed class BoardFixture
 
     public ShowCase ShowCase(int no = 0, int total = 1)
     {
-        var showCase = Main.Resource!.Instantiate(Literal.SHOWCASE)!.GetComponent<ShowCase>()!;
+        var showCase = Main.Resource!.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
         showCase.Initialize(no, total);
         return showCase;
     }
@@ -58,14 +58,14 @@ internal sealed class BoardFixture
 
     public Basket Basket(int count = 0, float height = -1f, float direction = 0f, int level = 1)
     {
-        var basket = Main.Resource!.Instantiate(Literal.BASKET)!.GetComponent<Basket>()!;
+        var basket = Main.Resource!.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
         basket.Initialize(count, 0f, height, direction, level);
         return basket;
     }
 
     public Goods Goods(GoodsType? type = null)
     {
-        var goods = Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
+        var goods = Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
         goods.GoodsUniqueNum = _goodsNum++;
         goods.Initialized(type ?? TypeA);
         return goods;

@@ -13,7 +13,7 @@ public sealed class CaseHelperTests
         board.Fill(slots[0], 2, 1);
         board.Fill(slots[1], 1);
 
-        Assert.Equal(slots, case3.CaseHelper.SlotIsEmpty());
+        Assert.Equal(slots, case3.CaseHelper.FreeSlots());
         Assert.False(case3.CaseHelper.IsNotOrderNumber3());
     }
 
@@ -28,7 +28,7 @@ public sealed class CaseHelperTests
         var centre = board.Fill(slots[1], 2, 1);
 
         Assert.Equal([left[0], centre[0], null], helper.CaseFrontGoods(false));
-        Assert.Equal([slots[1], slots[2]], helper.SlotIsEmpty());
+        Assert.Equal([slots[1], slots[2]], helper.FreeSlots());
 
         slots[0].GetTopGoods(true);
         helper.FromCaseUpdate();

@@ -28,32 +28,68 @@ public sealed class SideBySideWorldsTests
 
         var a = new Thread(() => Run(() =>
         {
-            winner = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
+            winner = BootWinner();
             bothBooted.SignalAndWait();
-            winner.Move(winner.SlotOf(2, 0), winner.SlotOf(0, 0));
-            winner.Move(winner.SlotOf(2, 1), winner.SlotOf(1, 1));
+            WinMove(winner, 0);
+            WinMove(winner, 1);
         }));
         var b = new Thread(() => Run(() =>
         {
-            loser = PlayKit.Boot(PlayLevels.File(PlayLevels.TwoCases), _ => PlayLevels.LoseInOne());
+            loser = BootLoser();
             bothBooted.SignalAndWait();
-            loser.Move(loser.SlotOf(1, 0), loser.SlotOf(0, 0));
-            loser.Game.Host.Run(30);
+            LoseMove(loser);
         }));
         a.Start();
         b.Start();
         a.Join();
         b.Join();
         Assert.Empty(errors);
+        AssertApart(winner!, loser!);
+    }
 
-        Assert.Equal(2, winner!.Flow.CurrentLevel);
+    [Fact]
+    public void Two_games_played_in_turns_on_one_thread_keep_their_own_state()
+    {
+        var winner = BootWinner();
+        var loser = BootLoser();
+        WinMove(winner, 0);
+        LoseMove(loser);
+        WinMove(winner, 1);
+        AssertApart(winner, loser);
+    }
+
+    private static PlayKit BootWinner() => PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
+
+    private static PlayKit BootLoser() => PlayKit.Boot(PlayLevels.File(PlayLevels.TwoCases), _ => PlayLevels.LoseInOne());
+
+    private static void WinMove(PlayKit kit, int move)
+    {
+        if (move == 0)
+        {
+            kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
+        }
+        else
+        {
+            kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 1));
+        }
+    }
+
+    private static void LoseMove(PlayKit kit)
+    {
+        kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 0));
+        kit.Game.Host.Run(30);
+    }
+
+    private static void AssertApart(PlayKit winner, PlayKit loser)
+    {
+        Assert.Equal(2, winner.Flow.CurrentLevel);
         Assert.Equal(2, winner.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, winner.Main.GameState);
         Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], winner.Reports.Sent);
         Assert.Empty(winner.Ui.OpenPopupNames);
         Assert.Equal(1f, winner.Game.World.Time.TimeScale);
 
-        Assert.Equal(1, loser!.Flow.CurrentLevel);
+        Assert.Equal(1, loser.Flow.CurrentLevel);
         Assert.Equal(1, loser.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameOver, loser.Main.GameState);
         Assert.Equal(["setup 1", "attempt 1", "fail 1"], loser.Reports.Sent);

@@ -180,7 +180,7 @@ internal sealed class GreedyPlayer(int seed)
             .Select(s => (Case: c, Slot: s, Goods: s.GoodsStack.Peek()))).ToList();
         int Shown(CaseBase c, object? type) => fronts.Count(f => f.Case == c && f.Goods.GoodsType == type);
         var moves = fronts
-            .SelectMany(f => open.Where(t => t != f.Case && t.CaseHelper!.SlotIsEmpty().Count > 0)
+            .SelectMany(f => open.Where(t => t != f.Case && t.CaseHelper!.FreeSlots().Count > 0)
                 .Select(t => (From: f.Slot, Target: t, Gain: Shown(t, f.Goods.GoodsType) - Shown(f.Case, f.Goods.GoodsType))))
             .ToList();
         if (moves.Count == 0)

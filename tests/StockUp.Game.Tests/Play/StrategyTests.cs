@@ -21,7 +21,7 @@ public sealed class StrategyTests
         var types = new[] { new GoodsType("G_01"), new GoodsType("G_02") };
         return [.. Enumerable.Range(0, count).Select(i =>
         {
-            var g = kit.Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
+            var g = kit.Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
             g.GoodsUniqueNum = 100 + i;
             g.Initialized(types[i % 2]);
             return g;

@@ -120,7 +120,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
         var cases = flow.LevelCases();
         foreach (var target in cases)
         {
-            if (target is not { IsDestroyed: false, CaseHelper: { } helper } || helper.SlotIsEmpty().Count == 0)
+            if (target is not { IsDestroyed: false, CaseHelper: { } helper } || helper.FreeSlots().Count == 0)
             {
                 continue;
             }
@@ -143,7 +143,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
                     {
                         if (Front(from) is { } g && ReferenceEquals(g.GoodsType, type) && from.GetComponent<StockUp.Engine.Physics.BoxCollider2D>() is not null)
                         {
-                            var free = helper.SlotIsEmpty()[0];
+                            var free = helper.FreeSlots()[0];
                             return (camera.WorldToScreen(PlayKit.Center(from)), camera.WorldToScreen(PlayKit.Center(free)));
                         }
                     }

@@ -75,7 +75,7 @@ public sealed class BoardShowcase : GameComponent
 
         for (var i = 0; i < 6; i++)
         {
-            var basket = Main.Resource!.Instantiate(Literal.BASKET)!.GetComponent<Basket>()!;
+            var basket = Main.Resource!.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
             basket.Initialize(i, 0f, 4.3f, -1f, 30);
             Cases.Add(basket);
             Fill(basket, 3, 2);
@@ -103,7 +103,7 @@ public sealed class BoardShowcase : GameComponent
 
     private ShowCase ShowCase(int no)
     {
-        var showCase = Main.Resource!.Instantiate(Literal.SHOWCASE)!.GetComponent<ShowCase>()!;
+        var showCase = Main.Resource!.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
         showCase.Initialize(no, 3);
         showCase.TopPoint(5f);
         return showCase;
@@ -125,7 +125,7 @@ public sealed class BoardShowcase : GameComponent
             var list = new List<Goods>();
             foreach (var row in rows)
             {
-                var goods = Main.Resource!.Instantiate(Literal.GOODS)!.GetComponent<Goods>()!;
+                var goods = Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
                 goods.GoodsUniqueNum = _goodsNum++;
                 goods.SceneObject.Name = "Goods_" + goods.GoodsUniqueNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 goods.Initialized(_types[_next++ % _types.Count]);

@@ -12,7 +12,7 @@ public static class BoardShowcaseSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var world = StockUp.Engine.GameWorld.Current;
-        if (!world.Assets.Contains(Core.Literal.CASE3 + ".prefab"))
+        if (!world.Assets.Contains(Core.Literal.Case3 + ".prefab"))
         {
             BoardTemplates.Register(world);
         }

@@ -25,13 +25,13 @@ public static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         PlaceholderArt.Register(world);
-        world.Assets.RegisterTemplate(Literal.GOODS + ".prefab", BuildGoods, Preload);
-        world.Assets.RegisterTemplate(Literal.SHOWCASE + ".prefab", BuildShowCase, Preload);
-        world.Assets.RegisterTemplate(Literal.CASE1 + ".prefab", BuildCase1, Preload);
-        world.Assets.RegisterTemplate(Literal.CASE3 + ".prefab", BuildCase3, Preload);
-        world.Assets.RegisterTemplate(Literal.CASE4 + ".prefab", p => BuildWide<Case4>(p, Literal.CASE4, 4), Preload);
-        world.Assets.RegisterTemplate(Literal.CASE5 + ".prefab", p => BuildWide<Case5>(p, Literal.CASE5, 5), Preload);
-        world.Assets.RegisterTemplate(Literal.BASKET + ".prefab", BuildBasket, Preload);
+        world.Assets.RegisterTemplate(Literal.Goods + ".prefab", BuildGoods, Preload);
+        world.Assets.RegisterTemplate(Literal.ShowCase + ".prefab", BuildShowCase, Preload);
+        world.Assets.RegisterTemplate(Literal.Case1 + ".prefab", BuildCase1, Preload);
+        world.Assets.RegisterTemplate(Literal.Case3 + ".prefab", BuildCase3, Preload);
+        world.Assets.RegisterTemplate(Literal.Case4 + ".prefab", p => BuildWide<Case4>(p, Literal.Case4, 4), Preload);
+        world.Assets.RegisterTemplate(Literal.Case5 + ".prefab", p => BuildWide<Case5>(p, Literal.Case5, 5), Preload);
+        world.Assets.RegisterTemplate(Literal.Basket + ".prefab", BuildBasket, Preload);
         world.Assets.RegisterTemplate(Literal.LOCK_KEY + ".prefab", BuildLockPick, Preload);
     }
 
@@ -41,7 +41,7 @@ public static class BoardTemplates
     /// </summary>
     private static SceneObject BuildGoods(Transform? parent)
     {
-        var root = Root(Literal.GOODS, parent);
+        var root = Root(Literal.Goods, parent);
         root.Layer = Physics2D.IgnoreRaycastLayer;
         var half = BoardGeometry.GoodsWidth / 2f;
         var skeleton = Child(root, "Skeleton").AddComponent<SkeletonAnimator>();
@@ -76,7 +76,7 @@ public static class BoardTemplates
     /// </summary>
     private static SceneObject BuildShowCase(Transform? parent)
     {
-        var root = Root(Literal.SHOWCASE, parent);
+        var root = Root(Literal.ShowCase, parent);
         var showCase = root.AddComponent<ShowCase>();
         showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], GameLayers.Goods, ShowCaseEndOrder);
         showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, GameLayers.Goods, ShowCaseEndOrder);
@@ -88,7 +88,7 @@ public static class BoardTemplates
 
     private static SceneObject BuildCase1(Transform? parent)
     {
-        var root = CaseRoot(Literal.CASE1, parent, 1);
+        var root = CaseRoot(Literal.Case1, parent, 1);
         var single = root.AddComponent<Case1>();
         single.singleSlot = CaseSlots(root, 1)[0];
         var closed = Child(root, "Closed", 0f, BoardGeometry.FloorY);
@@ -99,7 +99,7 @@ public static class BoardTemplates
 
     private static SceneObject BuildCase3(Transform? parent)
     {
-        var root = CaseRoot(Literal.CASE3, parent, 3);
+        var root = CaseRoot(Literal.Case3, parent, 3);
         var case3 = root.AddComponent<Case3>();
         var slots = CaseSlots(root, 3);
         (case3.leftSlot, case3.centerSlot, case3.rightSlot) = (slots[0], slots[1], slots[2]);
@@ -132,7 +132,7 @@ public static class BoardTemplates
     /// <summary>The basket's pictures pivot on the floor its goods stand on: the back (and handle) behind them, the body before their feet.</summary>
     private static SceneObject BuildBasket(Transform? parent)
     {
-        var root = Root(Literal.BASKET, parent);
+        var root = Root(Literal.Basket, parent);
         Box(root, "Case", 3 * BoardGeometry.SlotPitch, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         var basket = root.AddComponent<Basket>();
         basket.back = Child(root, "Back", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();

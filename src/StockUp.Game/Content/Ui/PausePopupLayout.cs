@@ -41,7 +41,7 @@ internal static class PausePopupLayout
         var version = UiStyle.Text("Version", panel, UiStyle.Centre, new Vector2(0f, -715f), new Vector2(900f, 60f), string.Empty, 38f, UiStyle.SoftInk);
 
         var popup = root.AddComponent<Pause_Popup>();
-        popup.canvasScalar = root.GetComponent<CanvasScaler>();
+        popup.CanvasScaler = root.GetComponent<CanvasScaler>();
         popup.mailBtn = mail;
         popup.mailText = mailText;
         popup.quitBtn = quit;

@@ -22,7 +22,7 @@ internal static class QuitPopupLayout
         popup.yesText = yesText;
         popup.noBtn = no;
         popup.noText = noText;
-        popup.canvasScalar = root.GetComponent<CanvasScaler>();
+        popup.CanvasScaler = root.GetComponent<CanvasScaler>();
         return PopupLayout.Finish(root);
     }
 }
