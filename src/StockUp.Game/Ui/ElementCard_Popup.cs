@@ -10,9 +10,9 @@ public sealed class ElementCard_Popup : PopupBase
     /// <summary>The element this card explains.</summary>
     public ElementCard Card { get; private set; }
 
-    public override bool Initialized()
+    public override bool SetUp()
     {
-        if (!base.Initialized())
+        if (!base.SetUp())
         {
             return false;
         }
