@@ -32,6 +32,14 @@ public sealed class ElementCard_Popup : PopupBase
             picture.Color = sprite is null ? picture.Color : StockUp.Engine.Mathematics.Color.White;
         }
 
+        // Sized like the other popups, to the screen's height.
+        if (GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new System.Numerics.Vector2(1080f, 2440f);
+            scaler.MatchWidthOrHeight = 1f;
+        }
+
         // The whole panel answers a tap, not only the button.
         UIEvents.SetEvent(panel?.Owner.GetComponent<Button>(), UIEventEnum.Click, _ => Play());
         UIEvents.SetEvent(panel?.Find("PlayBtn")?.Owner.GetComponent<Button>(), UIEventEnum.Click, _ => Play());

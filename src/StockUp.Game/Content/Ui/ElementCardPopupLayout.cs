@@ -23,7 +23,7 @@ internal static class ElementCardPopupLayout
         UiStyle.Image(disc, null, new Color(1f, 0.9f, 0.62f, 1f), 210f, raycast: false);
         var picture = UiStyle.Image(UiStyle.Rect("Picture", disc.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(330f, 330f)), null, UiStyle.Grey, 24f, raycast: false);
         picture.PreserveAspect = true;
-        UiStyle.Text("CardText", panel, UiStyle.Centre, new Vector2(0f, -170f), new Vector2(800f, 220f), string.Empty, 54f, UiStyle.Ink, bold: true);
+        UiStyle.Text("CardText", panel, UiStyle.Centre, new Vector2(0f, -170f), new Vector2(800f, 240f), string.Empty, 48f, UiStyle.Ink, bold: true);
         UiStyle.WideButton("PlayBtn", panel, new Vector2(0f, -400f), new Vector2(560f, 170f), "Green", UiStyle.Green, "Play_text", UiText.Get("card.play"), 70f);
         root.AddComponent<ElementCard_Popup>();
         return PopupLayout.Finish(root);
