@@ -11,11 +11,11 @@ internal static class StartScene
     /// "BoardShowcase", or "Placeholder", the backend check the window tests draw), for looking at
     /// parts of the game on their own.
     /// </summary>
-    public static Func<GameWorld, string> Register { get; set; } = world =>
+    public static string Register(GameWorld world)
     {
         var first = GameContent.Install(world);
         PlaceholderScene.Register(world);
         var chosen = Environment.GetEnvironmentVariable("STOCKUP_SCENE");
         return !string.IsNullOrWhiteSpace(chosen) && world.Scenes.IsRegistered(chosen) ? chosen : first;
-    };
+    }
 }

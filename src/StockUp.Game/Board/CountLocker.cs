@@ -64,8 +64,7 @@ public sealed class CountLocker : LockerBase
     /// <summary>One cleared triple: count down with a shake, or open at zero. A lock already opening only counts.</summary>
     public void DecreaseLockCount()
     {
-        // The event is shared by every world in the process; only this thread's world counts here.
-        if (IsDestroyed || !ReferenceEquals(World, GameWorld.Current))
+        if (IsDestroyed)
         {
             return;
         }

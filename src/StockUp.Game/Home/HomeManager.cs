@@ -59,7 +59,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     private IPrefsManagement Store => Main.SaveData ?? throw new InvalidOperationException("No store is available.");
 
-    private ILogger Log => _log ??= GameLog.For("Home");
+    private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("Home");
 
     /// <summary>The scene the start screen leads to.</summary>
     public string FirstScene => HomeScreen && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
@@ -14,11 +13,11 @@ public interface IUiAnalytics
 }
 
 /// <summary>Writes the events to the log until the analytics services take them.</summary>
-public sealed class LoggingUiAnalytics : IUiAnalytics
+public sealed class LoggingUiAnalytics(ILogger log) : IUiAnalytics
 {
     public void AttributionEvent(string name) =>
-        GameLog.For("Analytics").LogInformation("Attribution event {Name}", name);
+        log.LogInformation("Attribution event {Name}", name);
 
     public void LogEvent(string eventName, string parameter, int value) =>
-        GameLog.For("Analytics").LogInformation("Event {Event} {Parameter}={Value}", eventName, parameter, value);
+        log.LogInformation("Event {Event} {Parameter}={Value}", eventName, parameter, value);
 }

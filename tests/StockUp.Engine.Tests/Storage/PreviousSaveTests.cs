@@ -7,20 +7,20 @@ public sealed class PreviousSaveTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("stockup-previous-").FullName;
 
-    private string Path_ => Path.Combine(_dir, "store.json");
+    private string StorePath => Path.Combine(_dir, "store.json");
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void A_file_damaged_after_a_save_falls_back_to_the_save_before_it()
     {
-        var store = new KeyValueStore(Path_);
+        var store = new KeyValueStore(StorePath);
         store.SetInt("Last_Level", 7);
         store.SetInt("Last_Level", 8);
-        File.WriteAllText(Path_, "{ \"Last_Le");
+        File.WriteAllText(StorePath, "{ \"Last_Le");
 
         var log = new CapturingLoggerProvider();
-        var reopened = new KeyValueStore(Path_, log.CreateLogger("Storage"));
+        var reopened = new KeyValueStore(StorePath, log.CreateLogger("Storage"));
         Assert.Equal(7, reopened.GetInt("Last_Level", 1));
         Assert.Single(Directory.GetFiles(_dir, "store.json.corrupt-*"));
         Assert.Contains(log.Lines, l => l.Message.Contains("went back to the previous save", StringComparison.Ordinal));
@@ -29,13 +29,13 @@ public sealed class PreviousSaveTests : IDisposable
     [Fact]
     public void A_save_cut_between_its_two_renames_comes_back_from_the_previous_save()
     {
-        var store = new KeyValueStore(Path_);
+        var store = new KeyValueStore(StorePath);
         store.SetInt("Last_Level", 3);
         store.SetInt("Last_Level", 4);
-        File.Delete(Path_);
+        File.Delete(StorePath);
 
-        Assert.Equal(3, new KeyValueStore(Path_).GetInt("Last_Level", 1));
-        Assert.True(File.Exists(Path_));
+        Assert.Equal(3, new KeyValueStore(StorePath).GetInt("Last_Level", 1));
+        Assert.True(File.Exists(StorePath));
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class PreviousSaveTests : IDisposable
     [InlineData("\"twelve\"", 1)]
     public void A_number_kept_as_text_still_reads_as_the_number(string stored, int expected)
     {
-        File.WriteAllText(Path_, "{ \"Last_Level\": " + stored + " }");
-        Assert.Equal(expected, new KeyValueStore(Path_).GetInt("Last_Level", 1));
+        File.WriteAllText(StorePath, "{ \"Last_Level\": " + stored + " }");
+        Assert.Equal(expected, new KeyValueStore(StorePath).GetInt("Last_Level", 1));
     }
 }
