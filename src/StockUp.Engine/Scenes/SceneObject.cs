@@ -10,8 +10,9 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    /// <summary>A new object in its parent's world, or without a parent in the world whose frame is running.</summary>
     public SceneObject(string name, Transform? parent = null)
-        : this(GameWorld.Current, name, parent)
+        : this(parent?.Owner.World ?? GameWorld.Current, name, parent)
     {
     }
 

@@ -71,6 +71,23 @@ public sealed class Slot : GameComponent
         }
     }
 
+    /// <summary>Moves every goods one row back: what <see cref="UpdateGoodsAfterPop"/> did, undone.</summary>
+    public void UpdateGoodsBeforePush()
+    {
+        _scratch.Clear();
+        while (_goodsStack.Count > 0)
+        {
+            var goods = _goodsStack.Pop();
+            goods.SetSortOrder(goods.OrderNumber - 1);
+            _scratch.Push(goods);
+        }
+
+        while (_scratch.Count > 0)
+        {
+            PushGoods(_scratch.Pop());
+        }
+    }
+
     /// <summary>Adds goods that already carry their rows while the level is built; the highest row ends on top.</summary>
     public void MergeAndSortGoods(List<Goods> newGoods)
     {

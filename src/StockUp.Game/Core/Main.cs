@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Boosters;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
@@ -38,6 +39,7 @@ public sealed class Main
     private CameraController? _camera;
     private SDKManager? _sdk;
     private HomeManager? _home;
+    private BoosterManager? _boosters;
 
     private Main(GameWorld world)
     {
@@ -80,6 +82,7 @@ public sealed class Main
     public CameraController? Camera => Single(ref _camera);
     public SDKManager? SDK => Single(ref _sdk);
     public HomeManager? Home => Single(ref _home);
+    public BoosterManager? Boosters => Single(ref _boosters);
 
     public DataManager? Data => HubReady() ? _data : null;
     public ResourceManager? Resource => HubReady() ? _resource : null;
@@ -114,7 +117,7 @@ public sealed class Main
         if (ReferenceEquals(manager, _controller) || ReferenceEquals(manager, _routine) || ReferenceEquals(manager, _game)
             || ReferenceEquals(manager, _sound) || ReferenceEquals(manager, _saveData) || ReferenceEquals(manager, _tutorial)
             || ReferenceEquals(manager, _device) || ReferenceEquals(manager, _level) || ReferenceEquals(manager, _camera)
-            || ReferenceEquals(manager, _sdk) || ReferenceEquals(manager, _home))
+            || ReferenceEquals(manager, _sdk) || ReferenceEquals(manager, _home) || ReferenceEquals(manager, _boosters))
         {
             _disabled = true;
         }

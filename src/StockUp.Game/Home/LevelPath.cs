@@ -48,6 +48,9 @@ public sealed class LevelPath : Component
     /// <summary>The level the view is gliding to.</summary>
     public float Target => _target;
 
+    /// <summary>The picture of what a level first hands out (a booster), or null; the node wears it as a badge.</summary>
+    public Func<int, Sprite?>? Gift { get; set; }
+
     /// <summary>A node was clicked (not dragged): its level.</summary>
     public event Action<int>? Chosen;
 
@@ -217,6 +220,7 @@ public sealed class LevelPath : Component
             {
                 node.Level = level;
                 node.Show(level, StateOf(level), StateOf(level) == NodeState.Cleared ? _starsOf(level) : 0, level < Count);
+                node.ShowGift(Gift?.Invoke(level));
             }
 
             node.Place(new Vector2(X(level), y), X(level + 1) - X(level), Spacing);
@@ -258,6 +262,23 @@ public sealed class PathNode
 
     /// <summary>A soft halo behind the next level's disc.</summary>
     public Image? Glow { get; init; }
+
+    /// <summary>The purple badge of a booster first handed out on this level, and its picture.</summary>
+    public SceneObject? GiftBadge { get; init; }
+
+    public Image? GiftIcon { get; init; }
+
+    public bool HasGift { get; private set; }
+
+    public void ShowGift(Sprite? gift)
+    {
+        HasGift = gift is not null;
+        GiftBadge?.SetActive(HasGift);
+        if (GiftIcon is not null && gift is not null)
+        {
+            GiftIcon.Sprite = gift;
+        }
+    }
 
     public required RectTransform[] Dots { get; init; }
 

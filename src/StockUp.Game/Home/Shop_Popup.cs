@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
@@ -28,6 +29,38 @@ public sealed class Shop_Popup : PopupBase
     public TextLabel? message { get; set; }
 
     public ShopOffer Offer { get; private set; }
+
+    /// <summary>The booster offered, or null for coins and tickets.</summary>
+    public BoosterKind? Booster { get; private set; }
+
+    /// <summary>True when the offer is paid in coins rather than with a video.</summary>
+    public bool PaysWithCoins { get; private set; }
+
+    public TextLabel? watchLabel { get; set; }
+
+    /// <summary>Offers one <paramref name="kind"/>: for coins when the balance covers it, else for a video.</summary>
+    public void ShowBooster(BoosterKind kind)
+    {
+        Booster = kind;
+        var price = BoosterRules.Price(kind);
+        PaysWithCoins = (Main.Home?.Wallet.Balance ?? 0) >= price;
+        if (title is not null)
+        {
+            title.Content = UiText.Get("booster." + kind);
+        }
+
+        if (message is not null)
+        {
+            message.Content = UiText.Get("booster." + kind + ".about");
+        }
+
+        if (watchLabel is not null)
+        {
+            watchLabel.Content = PaysWithCoins
+                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.buy"), price)
+                : UiText.Get("shop.watch");
+        }
+    }
 
     /// <summary>Sets what this popup offers and writes its texts.</summary>
     public void Show(ShopOffer offer)
@@ -83,8 +116,14 @@ public sealed class Shop_Popup : PopupBase
     {
         UiSound.Click(Main);
 
-        // The video (or the popup saying there is none) comes up over the home screen.
+        // The video (or the popup saying there is none) comes up over the screen behind.
         Close();
+        if (Booster is { } kind)
+        {
+            _ = PaysWithCoins ? Main.Boosters?.BuyWithCoins(kind) : Main.Boosters?.BuyWithVideo(kind);
+            return;
+        }
+
         var home = Main.Home;
         _ = Offer == ShopOffer.Coins ? home?.WatchForCoins() : home?.WatchForTicket();
     }

@@ -15,6 +15,7 @@ namespace StockUp.Game.Play;
 public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
+    private const string BoosterBar = "BoosterBar";
 
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
@@ -67,6 +68,10 @@ public static class BoardDump
         if (game?.Ui.ScreenName == HomeScreen)
         {
             withButtons = [HomeScreen, .. withButtons];
+        }
+        else if (world.Find(BoosterBar) is { ActiveInHierarchy: true })
+        {
+            withButtons = [BoosterBar, .. withButtons];
         }
 
         if (video is not null)

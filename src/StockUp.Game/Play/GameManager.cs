@@ -74,9 +74,18 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
+    /// <summary>A move was carried out, before the board looks for triples.</summary>
+    public event Action<Boosters.MoveRecord>? Moved;
+
+    public void NotifyMoved(Boosters.MoveRecord move) => Moved?.Invoke(move);
+
+    /// <summary>A level (or the same one again) is about to be built.</summary>
+    public event Action? LevelLoading;
+
     public void LoadGame()
     {
         Main.GameState = GameState.GameLoad;
+        LevelLoading?.Invoke();
         // A stopped clock left by hand starts again; holds stay with whoever took them.
         if (World.Time.BaseTimeScale < 1f)
         {

@@ -22,6 +22,9 @@ public sealed class MatchController
         _playHelper = playHelper;
     }
 
+    /// <summary>Three alike are about to clear: nothing before this can be taken back.</summary>
+    public event Action? Matching;
+
     public void AllMatchCheck()
     {
         var game = _main.Game;
@@ -47,6 +50,7 @@ public sealed class MatchController
         ArgumentNullException.ThrowIfNull(toCase);
         if (IsMatchCondition(toCase) is { } triple)
         {
+            Matching?.Invoke();
             DeSpawnGoods(triple, _onMatch);
         }
 

@@ -56,9 +56,19 @@ public class PlayerController : SingletonBehavior<PlayerController>
 
         var target = emptySlotList[World.Random.Range(0, emptySlotList.Count)];
         var goods = FromSlot.GetTopGoods(true)!;
+        var row = goods.OrderNumber;
         target.PushGoodsInSlot(goods);
         CaseFactory.ChangeLayer(goods);
+
+        // With its front emptied, the case left behind steps its rows forward or closes.
+        var emptied = FromCase.CaseHelper is { } helper && !helper.IsNotOrderNumber3();
         FromCase.CaseHelper?.FromCaseUpdate();
+        var closed = emptied && FromCase is Case1 { IsActive: true };
+        if (ToCase is { } toCase)
+        {
+            Main.Game?.NotifyMoved(new Boosters.MoveRecord(goods, FromCase, FromSlot, toCase, target, row, emptied && !closed, closed));
+        }
+
         Main.Game?.GameMatch();
     }
 

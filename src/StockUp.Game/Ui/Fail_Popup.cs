@@ -11,6 +11,14 @@ public sealed class Fail_Popup : PopupBase
 {
     private Button? _retryButton;
 
+    // Assigned by the layout.
+    public Button? continueBtn { get; set; }
+
+    public TextLabel? continueText { get; set; }
+
+    /// <summary>True when this popup offers more time.</summary>
+    public bool OffersContinue { get; private set; }
+
     /// <summary>Why the level shown was lost.</summary>
     public FailReason Reason { get; private set; }
 
@@ -27,6 +35,7 @@ public sealed class Fail_Popup : PopupBase
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
         ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
         Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
+        SetUpContinue();
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
             scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -50,6 +59,50 @@ public sealed class Fail_Popup : PopupBase
         if (panel?.Find("FailBadge")?.Find("Icon")?.Owner.GetComponent<Image>() is { } icon && icon.Sprite is not null)
         {
             icon.Sprite = Resource?.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
+        }
+    }
+
+    /// <summary>Out of time, once a level: "+30 s" for coins, or for a video when the coins are short.</summary>
+    private void SetUpContinue()
+    {
+        if (continueBtn is null || Main.Boosters is not { CanContinue: true })
+        {
+            return;
+        }
+
+        OffersContinue = true;
+        var coins = (Main.Home?.Wallet.Balance ?? 0) >= Boosters.BoosterRules.ExtraTimePrice;
+        if (continueText is not null)
+        {
+            continueText.Content = coins
+                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.coins"), Boosters.BoosterRules.ExtraSeconds, Boosters.BoosterRules.ExtraTimePrice)
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.video"), Boosters.BoosterRules.ExtraSeconds);
+        }
+
+        continueBtn.SceneObject.SetActive(true);
+        continueBtn.OnClick.AddListener(() =>
+        {
+            UiSound.Click(Main);
+            _ = coins ? Main.Boosters?.ContinueWithCoins() : Main.Boosters?.ContinueWithVideo();
+        });
+
+        // The panel grows at the bottom for the extra button; what stands above keeps its place.
+        const float Grow = 240f;
+        if (Transform.Find(PanelName)?.Owner.GetComponent<RectTransform>() is { } panel)
+        {
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, panel.SizeDelta.Y + Grow);
+            foreach (var child in panel.Transform.Children)
+            {
+                if (child.Owner.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition += new Vector2(0f, Grow / 2f);
+                }
+            }
+
+            if (_retryButton?.GetComponent<RectTransform>() is { } retry)
+            {
+                retry.AnchoredPosition -= new Vector2(0f, Grow - 20f);
+            }
         }
     }
 

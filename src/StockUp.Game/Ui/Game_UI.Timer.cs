@@ -49,6 +49,17 @@ public sealed partial class Game_UI
         StartRoutine(Timer(time));
     }
 
+    /// <summary>Puts <paramref name="seconds"/> back on the clock and starts it again (the fail popup's continue).</summary>
+    public void AddTime(int seconds)
+    {
+        var time = Math.Max(0, SecondsLeft) + Math.Max(0, seconds);
+        _totalTime += Math.Max(0, seconds);
+        SecondsLeft = time;
+        PrepareTimeTexts(time);
+        StopAllRoutines();
+        StartRoutine(Timer(time));
+    }
+
     /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
     public void StopTimer()
     {

@@ -40,6 +40,8 @@ public sealed partial class Game_UI : UIBase
     private readonly Sprite?[] _floorSprites = new Sprite?[5];
 
     /// <summary>The celebration played when a level is won; assigned by the layout.</summary>
+    public Boosters.BoosterBar? boosterBar { get; set; }
+
     public LevelClearCelebration? levelClear { get; set; }
 
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>

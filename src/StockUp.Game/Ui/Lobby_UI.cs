@@ -199,6 +199,8 @@ public sealed class Lobby_UI : UIBase
         _streakText = GetUI<TextLabel>("StreakText");
         if (levelPath is not null)
         {
+            // Where each booster is first handed out, the path shows its picture.
+            levelPath.Gift ??= level => Boosters.BoosterRules.OfferedOn(level) is { } kind ? Resource?.LoadSprite(Boosters.BoosterRules.Icon(kind) + ".sprite") : null;
             _onChosen ??= OnLevelChosen;
             levelPath.Chosen -= _onChosen;
             levelPath.Chosen += _onChosen;

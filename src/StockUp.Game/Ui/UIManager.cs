@@ -212,7 +212,7 @@ public sealed class UIManager : IUI
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortingLayers.UI;
-        SortingOder(canvas, sort);
+        SetSortingOrder(canvas, sort);
         var scaler = ComponentHelper.GetAddComponent<CanvasScaler>(canvas.SceneObject);
         scaler.ScaleMode = ScaleMode.ConstantPixelSize;
         scaler.ReferenceResolution = new(CanvasWidth, CanvasHeight);
@@ -242,7 +242,7 @@ public sealed class UIManager : IUI
         }
     }
 
-    private void SortingOder(Canvas canvas, bool sort)
+    private void SetSortingOrder(Canvas canvas, bool sort)
     {
         if (sort)
         {

@@ -23,6 +23,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_child_joins_its_parents_world_whichever_world_was_made_last()
+    {
+        var first = new HeadlessHost().World;
+        var parent = new SceneObject(first, "parent");
+        var second = new HeadlessHost().World;
+
+        var child = new SceneObject("child", parent.Transform);
+
+        Assert.Same(first, child.World);
+        Assert.Same(parent.Scene, child.Scene);
+        Assert.Same(second, new SceneObject("loose").World);
+    }
+
+    [Fact]
     public void Calls_arrive_in_order_and_destroy_takes_effect_at_frame_end()
     {
         var world = new HeadlessHost().World;

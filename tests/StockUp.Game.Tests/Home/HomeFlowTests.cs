@@ -65,6 +65,10 @@ public sealed class HomeFlowTests
         Assert.Equal(NodeState.Cleared, home.Node(2).State);
         Assert.Equal(3, home.Node(2).StarCount);
 
+        // Level 3 first hands out the undo booster: its node wears the booster's picture.
+        Assert.True(home.Node(3).HasGift);
+        Assert.False(home.Node(2).HasGift);
+
         home.Click(home.Node(2).Button!);
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
         Assert.Equal(2, home.Main.Game!.CurrentLevel);

@@ -32,10 +32,15 @@ internal sealed class PlayKit
     public List<CaseBase> Cases => Flow.LevelCases();
 
     /// <summary>Starts the game on <paramref name="levelFile"/> and runs until the first level is playable and still.</summary>
-    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1, string? assetDirectory = null)
+    public static PlayKit Boot(string levelFile, Func<int, IAssignmentStrategy>? strategy = null, int seed = 1, string? assetDirectory = null, int lastLevel = 1)
     {
         var game = new GameFixture(assetDirectory, seed);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
+        if (lastLevel != 1)
+        {
+            game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
+        }
+
         if (strategy is not null)
         {
             game.Main.Level!.StrategyFactory = strategy;
@@ -58,9 +63,9 @@ internal sealed class PlayKit
     /// services started with <paramref name="services"/> and "Last_Level" stored as
     /// <paramref name="lastLevel"/>; runs until that level is playable and still.
     /// </summary>
-    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, bool settle = true)
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, string? assetDirectory = null, bool settle = true)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(assetDirectory);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
         game.Main.SDK!.Initialize(services);

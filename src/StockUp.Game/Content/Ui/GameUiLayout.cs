@@ -51,12 +51,14 @@ internal static class GameUiLayout
 
         TopBar(hud.Transform, out var editorBtn);
         Guide(hud.Transform);
+        var boosters = BoosterBarLayout.Build(hud.Transform);
         var celebration = LevelClearLayout.Build(hud.Transform);
         LevelJumpPanel.Build(root.Transform);
 
         var ui = root.AddComponent<Game_UI>();
         ui.editorBtn = editorBtn;
         ui.levelClear = celebration;
+        ui.boosterBar = boosters;
         root.SetActive(true);
         return root;
     }

@@ -55,6 +55,11 @@ internal static class LevelPathLayout
         var lockRect = UiStyle.Rect("Lock", discRect.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(70f, 70f));
         var lockImage = UiStyle.Image(lockRect, "Icon_Lock", new Color(1f, 1f, 1f, 0.9f), 12f, raycast: false);
         lockImage.PreserveAspect = true;
+        var gift = UiStyle.Rect("Gift", discRect.Transform, UiStyle.Centre, new Vector2(58f, 58f), new Vector2(74f, 74f));
+        UiStyle.Image(gift, null, UiStyle.Header, 37f, raycast: false);
+        var giftIcon = UiStyle.Image(UiStyle.Rect("GiftIcon", gift.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(46f, 46f)), null, Color.White, 0f, raycast: false);
+        giftIcon.PreserveAspect = true;
+        gift.SceneObject.SetActive(false);
         var stars = new Image[3];
         for (var s = 0; s < stars.Length; s++)
         {
@@ -73,6 +78,8 @@ internal static class LevelPathLayout
             Stars = stars,
             Lock = lockImage,
             Glow = glow,
+            GiftBadge = gift.SceneObject,
+            GiftIcon = giftIcon,
             Dots = dots,
             FullStar = full,
             EmptyStar = empty,

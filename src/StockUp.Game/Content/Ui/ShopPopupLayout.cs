@@ -16,11 +16,12 @@ internal static class ShopPopupLayout
         var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title"), 760f);
         UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
         var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message"), 52f, UiStyle.Ink);
-        UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch"), 66f);
+        var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch"), 62f);
         PopupLayout.CloseButton(panel, PanelSize);
         var popup = root.AddComponent<Shop_Popup>();
         popup.title = title;
         popup.message = message;
+        popup.watchLabel = watch;
         return PopupLayout.Finish(root);
     }
 }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using StockUp.Engine.Mathematics;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
+using StockUp.Game.Ui;
+
+namespace StockUp.Game.Content.Ui;
+
+/// <summary>
+/// "BoosterBar": under the board, three round buttons — a blue back arrow, a purple turning arrow, a
+/// green pointing hand — each with its count on a red disc and its name underneath; a grey cover
+/// with a lock and the level it opens on until it is first offered.
+/// </summary>
+internal static class BoosterBarLayout
+{
+    private const float Disc = 170f;
+    private const float Gap = 290f;
+
+    public static BoosterBar Build(Transform hud)
+    {
+        var bar = UiStyle.Rect("BoosterBar", hud, UiStyle.Bottom, new Vector2(0f, 175f), new Vector2(900f, 280f));
+        var component = bar.AddComponent<BoosterBar>();
+        component.Buttons =
+        [
+            Booster(bar.Transform, BoosterKind.Undo, -Gap, UiStyle.Blue),
+            Booster(bar.Transform, BoosterKind.Shuffle, 0f, UiStyle.Header),
+            Booster(bar.Transform, BoosterKind.Hint, Gap, UiStyle.Green),
+        ];
+        component.Wire();
+        return component;
+    }
+
+    private static BoosterButton Booster(Transform bar, BoosterKind kind, float x, Color colour)
+    {
+        var rect = UiStyle.Rect(kind + "Btn", bar, UiStyle.Centre, new Vector2(x, 30f), new Vector2(Disc, Disc));
+        UiStyle.Image(UiStyle.Rect("Rim", rect.Transform, UiStyle.Centre, new Vector2(0f, -8f), new Vector2(Disc, Disc)), null, UiStyle.Shade(colour, 0.68f), Disc / 2f, raycast: false);
+        var face = UiStyle.Image(rect, null, colour, Disc / 2f);
+        var button = rect.AddComponent<Button>();
+        button.TargetGraphic = face;
+        Icon(rect.Transform, kind);
+
+        var badge = UiStyle.Rect("CountBadge", rect.Transform, UiStyle.Centre, new Vector2(62f, 62f), new Vector2(70f, 70f));
+        UiStyle.Image(badge, null, UiStyle.Red, 35f, raycast: false);
+        var count = UiStyle.FillText("Count", badge.Transform, 4f, "0", 40f, Color.White, bold: true);
+
+        var caption = UiStyle.Text("Caption", bar, UiStyle.Centre, new Vector2(x, -95f), new Vector2(290f, 70f), UiText.Get("booster." + kind), 38f, UiStyle.Ink, bold: true);
+
+        var coverRect = UiStyle.Rect("Cover", rect.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(Disc, Disc));
+        UiStyle.Image(coverRect, null, new Color(0.55f, 0.58f, 0.66f, 0.92f), Disc / 2f, raycast: false);
+        var lockIcon = UiStyle.Image(UiStyle.Rect("Lock", coverRect.Transform, UiStyle.Centre, new Vector2(0f, 18f), new Vector2(70f, 70f)), "Icon_Lock", Color.White, 0f, raycast: false);
+        lockIcon.PreserveAspect = true;
+        var coverText = UiStyle.Text("CoverText", coverRect.Transform, UiStyle.Centre, new Vector2(0f, -45f), new Vector2(200f, 50f), string.Empty, 30f, Color.White, bold: true);
+        coverRect.SceneObject.SetActive(false);
+
+        return new BoosterButton
+        {
+            Kind = kind,
+            Button = button,
+            Count = count,
+            Caption = caption,
+            Cover = coverRect.SceneObject,
+            CoverText = coverText,
+        };
+    }
+
+    private static void Icon(Transform parent, BoosterKind kind)
+    {
+        switch (kind)
+        {
+            case BoosterKind.Undo:
+                {
+                    var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(-6f, 0f), new Vector2(100f, 100f)), BoosterRules.Icon(BoosterKind.Undo), Color.White, 0f, raycast: false);
+                    arrow.PreserveAspect = true;
+                    break;
+                }
+
+            case BoosterKind.Shuffle:
+                {
+                    var turn = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), BoosterRules.Icon(BoosterKind.Shuffle), Color.White, 0f, raycast: false);
+                    turn.PreserveAspect = true;
+                    break;
+                }
+
+            default:
+                {
+                    var hand = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(4f, 0f), new Vector2(110f, 110f)), BoosterRules.Icon(BoosterKind.Hint), Color.White, 0f, raycast: false);
+                    hand.PreserveAspect = true;
+                    break;
+                }
+        }
+    }
+}

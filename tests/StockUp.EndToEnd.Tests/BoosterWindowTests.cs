@@ -1,0 +1,101 @@
+using System.Text.Json;
+using StockUp.EndToEnd.Tests.Infrastructure;
+
+namespace StockUp.EndToEnd.Tests;
+
+/// <summary>The booster bar in the real window: a real drag, then a real click on Undo, puts the board back.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BoosterWindowTests
+{
+    private const string Size = "360x780";
+    private readonly VirtualDisplay _display;
+
+    public BoosterWindowTests(VirtualDisplay display) => _display = display;
+
+    [InputFact]
+    public void A_move_made_with_the_mouse_is_taken_back_by_a_click_on_Undo()
+    {
+        // Level 3 hands out the first undo boosters. First look: the board, and where to press.
+        var look = Run(null);
+        var (from, to) = OneMove(look);
+        var undo = look.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("popup").GetString() == "BoosterBar" && b.GetProperty("name").GetString() == "UndoBtn");
+        var at = Point(undo.GetProperty("screen"));
+
+        // Then, with the same seed: the drag, and a click on Undo.
+        var dir = CommandLineTests.TempDir();
+        var after = Run((from, to, at), dir);
+        Assert.Equal(Board(look), Board(after));
+        Assert.Contains("\"Booster_Undo\": 1", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+    }
+
+    private JsonElement Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir = null)
+    {
+        dir ??= CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "warning", "--frames", "660", "--dump-board", dump], env);
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        if (play is { } p)
+        {
+            Thread.Sleep(3500);
+            XInput.Drag(_display.Name, window, p.From, p.To);
+            Thread.Sleep(1500);
+            XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+        }
+
+        Assert.True(app.WaitForExit(40_000), app.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.Clone();
+    }
+
+    /// <summary>A front item of an open case and a free slot of another open case it makes no triple in.</summary>
+    private static ((int X, int Y) From, (int X, int Y) To) OneMove(JsonElement dump)
+    {
+        var cases = dump.GetProperty("cases").EnumerateArray().Where(Open).ToList();
+        foreach (var source in cases)
+        {
+            foreach (var slot in source.GetProperty("slots").EnumerateArray())
+            {
+                var goods = slot.GetProperty("goods").EnumerateArray().ToList();
+                if (goods.Count == 0 || goods[0].GetProperty("order").GetInt32() != 3)
+                {
+                    continue;
+                }
+
+                var type = goods[0].GetProperty("type").GetString();
+                foreach (var target in cases.Where(c => c.GetProperty("name").GetString() != source.GetProperty("name").GetString()))
+                {
+                    var fronts = target.GetProperty("slots").EnumerateArray().Select(Front).ToList();
+                    var free = target.GetProperty("slots").EnumerateArray().FirstOrDefault(s => Front(s) is null);
+                    if (free.ValueKind == JsonValueKind.Object && fronts.Count(f => f == type) < 2)
+                    {
+                        return (Point(slot.GetProperty("screen")), Point(free.GetProperty("screen")));
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("No move on the first board of level 3.");
+    }
+
+    private static bool Open(JsonElement c) =>
+        !c.GetProperty("locked").GetBoolean()
+        && c.GetProperty("kind").GetString() != "Case1"
+        && c.GetProperty("slideLock") is var door && (door.ValueKind == JsonValueKind.Null || door.GetProperty("open").GetBoolean());
+
+    private static string? Front(JsonElement slot) =>
+        slot.GetProperty("goods").EnumerateArray().FirstOrDefault() is { ValueKind: JsonValueKind.Object } g && g.GetProperty("order").GetInt32() == 3 ? g.GetProperty("type").GetString() : null;
+
+    private static (int X, int Y) Point(JsonElement screen)
+    {
+        var v = screen.EnumerateArray().Select(e => (int)Math.Round(e.GetDouble())).ToArray();
+        return (v[0], v[1]);
+    }
+
+    private static string Board(JsonElement dump) => string.Join(
+        " | ",
+        dump.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + string.Join(
+            " ",
+            c.GetProperty("slots").EnumerateArray().Select(s => string.Join(",", s.GetProperty("goods").EnumerateArray().Select(g => g.GetProperty("type").GetString() + g.GetProperty("order").GetInt32()))))));
+}
