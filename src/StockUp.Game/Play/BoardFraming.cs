@@ -12,8 +12,8 @@ namespace StockUp.Game.Play;
 /// </summary>
 public static class BoardFraming
 {
-    /// <summary>Share of the view height, from the bottom, left under the board's lowest edge.</summary>
-    public const float FloorShare = 0.08f;
+    /// <summary>Share of the view height, from the bottom, left under the board's lowest edge: the booster bar's room.</summary>
+    public const float FloorShare = 0.13f;
 
     /// <summary>Share of the view height kept clear at the top for the top bar.</summary>
     public const float TopBarShare = 0.125f;
