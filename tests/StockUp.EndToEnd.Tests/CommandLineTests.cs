@@ -73,6 +73,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void An_endless_level_file_is_refused_with_a_message_and_exit_1()
+    {
+        var r = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", TempDir(), "--level-file", "/dev/zero"], NoDisplay);
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("The level file /dev/zero is larger than 8 MiB", r.All, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_plain_run_prints_warnings_only_and_log_level_information_shows_the_rest()
     {
         var plain = StockUpProgram.Run(["--headless", "--frames", "3", "--data-dir", TempDir()], NoDisplay);

@@ -54,6 +54,9 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     public int TodayNumber => Today.DayNumber;
 
+    /// <summary>Levels a player can play: the level file's records short of the one that ends the game.</summary>
+    public int PlayableLevels => Math.Clamp(Main.Data?.LevelCount ?? 0, 0, GameManager.EndLevel - 1);
+
     /// <summary>The campaign's next level ("Last_Level"), 1 when nothing is stored.</summary>
     public int NextLevel => Math.Max(1, Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
 
@@ -94,7 +97,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             return false;
         }
 
-        var puzzle = DailyPuzzle.For(Today, NextLevel, Main.Data?.LevelCount ?? 1);
+        var puzzle = DailyPuzzle.For(Today, NextLevel, Math.Max(1, PlayableLevels));
         Mode = PlayMode.Daily;
         Daily = puzzle;
         Reports.DailyStart(puzzle.DateText, puzzle.BoardLevel, Tickets.Count);

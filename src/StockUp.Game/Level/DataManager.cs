@@ -103,15 +103,23 @@ public sealed class DataManager
 
     /// <summary>The level to play next ("Last_Level", 1 when nothing is stored), resolved.</summary>
     /// <exception cref="ArgumentException">No record has that number.</exception>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public LevelDataStruct GetLevel() => GetLevel(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1));
 
     /// <summary>The record of <paramref name="levelNo"/>, resolved.</summary>
     /// <exception cref="ArgumentException">No record has that number.</exception>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public LevelDataStruct GetLevel(int levelNo)
     {
         if (!_levelData.TryGetValue(levelNo, out LevelData? data))
         {
             throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
+        }
+
+        // The same faults validate-levels reports as errors: such a board would break play.
+        if (LevelValidate.Faults(levelNo, data).FirstOrDefault() is { } fault)
+        {
+            throw new LevelDataException(fault);
         }
 
         Gimmick gimmick = data.Gimmick;

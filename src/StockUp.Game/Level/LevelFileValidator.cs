@@ -18,7 +18,12 @@ public static class LevelFileValidator
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = LevelFileText.Read(path);
+        }
+        catch (LevelFileTooLargeException e)
+        {
+            output.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -29,7 +34,7 @@ public static class LevelFileValidator
         return Run(json, output);
     }
 
-    /// <summary>Checks <paramref name="json"/>; 0 when no record raised, 1 otherwise or when the file is unreadable.</summary>
+    /// <summary>Checks <paramref name="json"/>; 0 when no error was printed, 1 otherwise or when the file is unreadable.</summary>
     public static int Run(string json, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -82,7 +87,8 @@ public static class LevelFileValidator
 
         output.WriteLine(Invariant(
             $"Checked {Plural(levels.Count, "record")}: {Plural(logger.Errors, "error")}, {Plural(logger.Warnings, "warning")}."));
-        return stopped == 0 ? 0 : 1;
+        // Any error fails the run, raised or only logged: a record the game refuses is not a pass.
+        return stopped == 0 && logger.Errors == 0 ? 0 : 1;
     }
 
     private static string Describe(JsonException e)

@@ -1,3 +1,4 @@
+using StockUp.Game.Ui;
 using static System.FormattableString;
 
 namespace StockUp.Game.Level;
@@ -11,12 +12,79 @@ public sealed partial class LevelValidate
     /// <summary>The slide lock shows its clock with the pictures 0 to 30.</summary>
     public const int MaxSlideLock = 30;
 
-    /// <summary>Runs the builder-facing checks; each logs warnings and never stops.</summary>
+    /// <summary>
+    /// Faults that break play however the level is dealt; the game refuses to build a record that
+    /// has one, and the checks log each as an error.
+    /// </summary>
+    public static IEnumerable<string> Faults(int levelNo, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.GoodsTotalCount < 0)
+        {
+            // Nothing to clear: the level would be won at once.
+            yield return Invariant($"Level {levelNo}: goodsTotalCount {data.GoodsTotalCount} is below 0");
+        }
+
+        foreach (int count in data.Gimmick.CountLocker ?? [])
+        {
+            if (count <= 0)
+            {
+                // A lock that never shows would keep its case shut all level while it counts as room.
+                yield return Invariant($"Level {levelNo}: count lock value {count} must be at least 1");
+            }
+        }
+
+        List<ShowCases> showCases = data.ShowCaseList ?? [];
+        var numbers = new HashSet<int>();
+        foreach (ShowCases showCase in showCases)
+        {
+            int no = showCase.ShowCaseNo;
+            if (no == -1)
+            {
+                continue;
+            }
+
+            // Numbers place the showcases and key their cases; the baskets take the key past the list.
+            if (no < 0 || no >= showCases.Count)
+            {
+                yield return Invariant($"Level {levelNo}: ShowCaseNo {no} is outside 0 to {showCases.Count - 1} (one per showcase in the list, or -1 for a kept place)");
+            }
+            else if (!numbers.Add(no))
+            {
+                yield return Invariant($"Level {levelNo}: two showcases are numbered {no}");
+            }
+
+            foreach (List<float> row in RowsOf(showCase))
+            {
+                // Truncated, as the case reads it: only -1, 0 and 1 move and wrap.
+                if (row.Count > 3 && !(row[3] > -2f && row[3] < 2f))
+                {
+                    yield return Invariant($"Level {levelNo}, ShowCaseNo {no}: case row [{string.Join(", ", row)}] has direction {row[3]}; it must be -1, 0 or 1");
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs the builder-facing checks; faults are logged as errors, the rest as warnings, and none stops.</summary>
     public void BuildReadiness(Level level)
     {
         ArgumentNullException.ThrowIfNull(level);
         int levelNo = level.LevelNo;
         LevelData data = level.LevelData;
+        foreach (string fault in Faults(levelNo, data))
+        {
+            Error(fault);
+        }
+
+        int limit = data.Gimmick.TimeLimit;
+        if (data.GoodsTotalCount > 0 && limit <= 0)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: timeLimit {limit} leaves no time to play: the level fails within a second of starting"));
+        }
+        else if (limit > Game_UI.MaxShownTime)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: timeLimit {limit} is above {Game_UI.MaxShownTime} seconds: the timer shows 99:59 until less is left"));
+        }
 
         if (data.Gimmick.Level != levelNo)
         {
@@ -32,9 +100,9 @@ public sealed partial class LevelValidate
     {
         foreach (int count in gimmick.CountLocker ?? [])
         {
-            if (count is < 0 or > MaxCountLock)
+            if (count > MaxCountLock)
             {
-                Warning(Invariant($"Warning in Level {levelNo}: Count lock value {count} is outside 0 to {MaxCountLock}"));
+                Warning(Invariant($"Warning in Level {levelNo}: Count lock value {count} is above {MaxCountLock}: the lock shows {MaxCountLock}"));
             }
         }
 

@@ -51,7 +51,7 @@ public static class BoardDump
         w.WriteStartObject();
         w.WriteString("gameState", main.GameState.ToString());
         w.WriteNumber("currentLevel", game?.CurrentLevel ?? 0);
-        w.WriteNumber("timeScale", world.Time.TimeScale);
+        Number(w, "timeScale", world.Time.TimeScale);
         Camera(w, world);
         w.WriteString("screen", game?.Ui.ScreenName ?? string.Empty);
         w.WriteStartArray("popups");
@@ -228,8 +228,8 @@ public static class BoardDump
                 w.WriteString("name", button.Name);
                 w.WriteString("sprite", button.GetComponent<StockUp.Engine.Ui.Image>()?.Sprite?.Name);
                 w.WriteStartArray("screen");
-                w.WriteNumberValue(MathF.Round(r.X + (r.Width / 2f), 1));
-                w.WriteNumberValue(MathF.Round(r.Y + (r.Height / 2f), 1));
+                Number(w, MathF.Round(r.X + (r.Width / 2f), 1));
+                Number(w, MathF.Round(r.Y + (r.Height / 2f), 1));
                 w.WriteEndArray();
                 w.WriteEndObject();
             }
@@ -259,8 +259,8 @@ public static class BoardDump
         box.GetWorldCorners(out var a, out var b, out var c, out var d);
         var p = camera.WorldToScreen((a + b + c + d) / 4f);
         w.WriteStartArray("screen");
-        w.WriteNumberValue(MathF.Round(p.X, 1));
-        w.WriteNumberValue(MathF.Round(p.Y, 1));
+        Number(w, MathF.Round(p.X, 1));
+        Number(w, MathF.Round(p.Y, 1));
         w.WriteEndArray();
     }
 
@@ -276,7 +276,7 @@ public static class BoardDump
 
         w.WriteStartObject("camera");
         Position(w, camera.Transform.Position);
-        w.WriteNumber("size", MathF.Round(camera.OrthographicSize, 4));
+        Number(w, "size", MathF.Round(camera.OrthographicSize, 4));
         w.WriteEndObject();
         var shown = world.Render.WorldRect;
         var view = camera.View;
@@ -284,22 +284,41 @@ public static class BoardDump
         var max = view.ScreenToWorld(new Vector2(shown.XMax, shown.Y));
         w.WriteStartObject("view");
         w.WriteStartArray("min");
-        w.WriteNumberValue(MathF.Round(min.X, 4));
-        w.WriteNumberValue(MathF.Round(min.Y, 4));
+        Number(w, MathF.Round(min.X, 4));
+        Number(w, MathF.Round(min.Y, 4));
         w.WriteEndArray();
         w.WriteStartArray("max");
-        w.WriteNumberValue(MathF.Round(max.X, 4));
-        w.WriteNumberValue(MathF.Round(max.Y, 4));
+        Number(w, MathF.Round(max.X, 4));
+        Number(w, MathF.Round(max.Y, 4));
         w.WriteEndArray();
-        w.WriteNumber("goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
+        Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
         w.WriteEndObject();
     }
 
     private static void Position(Utf8JsonWriter w, Vector3 p)
     {
         w.WriteStartArray("position");
-        w.WriteNumberValue(MathF.Round(p.X, 4));
-        w.WriteNumberValue(MathF.Round(p.Y, 4));
+        Number(w, MathF.Round(p.X, 4));
+        Number(w, MathF.Round(p.Y, 4));
         w.WriteEndArray();
+    }
+
+    // JSON has no infinity or NaN (a level can place a case at 1e39); they are written as null.
+    private static void Number(Utf8JsonWriter w, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            w.WriteNumberValue(value);
+        }
+        else
+        {
+            w.WriteNullValue();
+        }
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, float value)
+    {
+        w.WritePropertyName(name);
+        Number(w, value);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
@@ -16,6 +17,9 @@ public sealed partial class Game_UI
     /// <summary>From this many seconds left the clock presses.</summary>
     public const int HurrySeconds = 10;
 
+    /// <summary>The longest time the timer's two minute digits can show: 99:59.</summary>
+    public const int MaxShownTime = (99 * 60) + 59;
+
     private const float PulseSeconds = 0.35f;
     private const float PulseGrowth = 0.14f;
 
@@ -29,12 +33,16 @@ public sealed partial class Game_UI
     /// <summary>True while the clock shows the last seconds in red.</summary>
     public bool Hurrying { get; private set; }
 
-    // Every text the timer can show this level, made when it starts, so a ticking clock allocates nothing.
+    // Every text the timer can show this level, made when it starts, so a ticking clock allocates
+    // nothing; never more than 99:59 of them, whatever the limit.
     private string[] _timeTexts = [];
 
-    /// <summary>The text the timer shows for <paramref name="time"/> seconds.</summary>
-    public static string FormatTime(int time) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time / 60, time % 60);
+    /// <summary>The text the timer shows for <paramref name="time"/> seconds; beyond 99:59 it stays at 99:59.</summary>
+    public static string FormatTime(int time)
+    {
+        var shown = Math.Clamp(time, 0, MaxShownTime);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", shown / 60, shown % 60);
+    }
 
     /// <summary>Whole seconds the clock shows now.</summary>
     public int SecondsLeft { get; private set; }
@@ -44,7 +52,14 @@ public sealed partial class Game_UI
         _totalTime = time;
         SecondsLeft = time;
         SetHurry(false);
-        PrepareTimeTexts(time);
+        if (time > MaxShownTime)
+        {
+            // Counted in full, shown at the largest, as the locks do with their numbers.
+            World.LoggerFactory.CreateLogger("Timer").LogWarning(
+                "Time limit {Limit} is above {Largest} seconds: the timer shows 99:59 until less is left.", time, MaxShownTime);
+        }
+
+        PrepareTimeTexts(Math.Min(time, MaxShownTime));
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
@@ -148,7 +163,11 @@ public sealed partial class Game_UI
         _timerPill.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
-    private string TimeText(int time) => time >= 0 && time < _timeTexts.Length ? _timeTexts[time] : FormatTime(time);
+    private string TimeText(int time)
+    {
+        var shown = Math.Clamp(time, 0, MaxShownTime);
+        return shown < _timeTexts.Length ? _timeTexts[shown] : FormatTime(shown);
+    }
 
     private void PrepareTimeTexts(int time)
     {

@@ -271,6 +271,12 @@ public sealed partial class Game_UI : UIBase
         }
 
         ShownError = error;
+        if (error is not null)
+        {
+            // The clock of the level before would otherwise run out over a board that is not there.
+            StopTimer();
+        }
+
         if (_guideBox is null || _guide2 is null)
         {
             return;

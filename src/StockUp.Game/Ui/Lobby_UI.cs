@@ -96,10 +96,10 @@ public sealed class Lobby_UI : UIBase
         }
 
         ShowCounters(home);
-        var count = Math.Max(1, Main.Data?.LevelCount ?? 0);
+        var count = Math.Max(1, home.PlayableLevels);
         var next = home.NextLevel;
         levelPath?.Show(next, count, home.Stars.Best);
-        allClearText?.SceneObject.SetActive(Main.Data is { LevelCount: > 0 } && next > count);
+        allClearText?.SceneObject.SetActive(home.PlayableLevels > 0 && next > count);
 
         var today = home.TodayNumber;
         var streak = home.Streak.Current(today);

@@ -4,6 +4,7 @@ using System.Globalization;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;
 using StockUp.Logging;
@@ -55,7 +56,7 @@ internal static class BenchMemoryCommand
             });
             if (r.GetValue(LevelFile) is { } file)
             {
-                host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, File.ReadAllText(file.FullName));
+                host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
             }
 
             host.World.Scenes.Open(StartScene.Register(host.World));

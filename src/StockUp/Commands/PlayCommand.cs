@@ -2,6 +2,7 @@ using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Game.Content;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
@@ -86,7 +87,7 @@ internal static class PlayCommand
         var log = logging.CreateLogger("StockUp");
         try
         {
-            var levelText = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
+            var levelText = r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
             var size = r.GetValue(Window);
             var options = new WorldOptions
             {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
 
@@ -149,7 +150,7 @@ internal static class PlaytestCommand
         SortedSet<int> inFile;
         try
         {
-            text = File.ReadAllText(path);
+            text = LevelFileText.Read(path);
             inFile = LevelNumbers(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)

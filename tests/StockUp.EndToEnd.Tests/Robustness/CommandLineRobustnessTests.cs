@@ -1,9 +1,10 @@
 using StockUp.EndToEnd.Tests.Infrastructure;
+using Xunit.Abstractions;
 
 namespace StockUp.EndToEnd.Tests.Robustness;
 
 /// <summary>However the command line is wrong, the program says how in plain words, points to --help and exits 2.</summary>
-public sealed class CommandLineRobustnessTests
+public sealed class CommandLineRobustnessTests(ITestOutputHelper output)
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
@@ -56,14 +57,15 @@ public sealed class CommandLineRobustnessTests
             "validate-levels", "-h", "--version", "--", "-", "7", "-1", "0", "abc", "", " ", "540x1170", "1x1", "en", "zh-Hant", "warning",
             "shot.png", "/", "/no/such/file.json", "2147483647", "-2147483648", "9999999999999", "\u00e9\u00e8", "--seed=3", "--frames=",
         ];
-        var random = new Random(Environment.TickCount);
+        var seed = RunSeed.Pick(output);
+        var random = new Random(seed);
         var lines = Environment.GetEnvironmentVariable("STOCKUP_LONG") is "1" or "true" ? 300 : 8;
         for (var i = 0; i < lines; i++)
         {
             var tokens = Enumerable.Range(0, random.Next(1, 6)).Select(_ => pool[random.Next(pool.Length)]).ToList();
             var r = StockUpProgram.Run(["--headless", "--frames", "2", "--data-dir", TestDirectories.Create(), .. tokens], NoDisplay);
 
-            var what = $"stockup --headless --frames 2 {string.Join(' ', tokens.Select(t => $"'{t}'"))}: {r}";
+            var what = $"seed {seed}: stockup --headless --frames 2 {string.Join(' ', tokens.Select(t => $"'{t}'"))}: {r}";
             Assert.True(r.ExitCode is 0 or 1 or 2, what);
             Assert.DoesNotContain("Unhandled exception", r.All, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);

@@ -17,7 +17,8 @@ public sealed class StoreKillTests(ITestOutputHelper output)
     public void A_writer_killed_at_random_moments_never_leaves_a_damaged_store()
     {
         var kills = Environment.GetEnvironmentVariable("STOCKUP_LONG") is "1" or "true" ? 200 : 6;
-        var random = new Random(Environment.TickCount);
+        var seed = RunSeed.Pick(output);
+        var random = new Random(seed);
         var dir = TestDirectories.Create();
         var path = Path.Combine(dir, "store.json");
         var previous = 0;
@@ -33,7 +34,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             var logs = new CapturingLoggerProvider();
             var store = new KeyValueStore(path, logs.CreateLogger("Storage"));
 
-            var what = $"kill {k + 1} after value {lastFinished} ({seen} lines)";
+            var what = $"seed {seed}, kill {k + 1} after value {lastFinished} ({seen} lines)";
             Assert.True(!logs.Messages(LogLevel.Warning).Any(), what + ": " + string.Join("\n", logs.Messages(LogLevel.Warning)));
             var stored = store.GetInt("Last_Level", -1);
 

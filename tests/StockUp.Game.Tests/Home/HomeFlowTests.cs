@@ -43,6 +43,66 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void The_path_scrolls_by_wheel_keys_and_drag_and_a_drag_is_no_click()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 40));
+        var path = home.Game.World.FindObjectOfType<LevelPath>()!;
+        var input = home.Game.Host.Input;
+        Assert.Equal(40f, path.Target);
+
+        input.Wheel(3f);
+        home.Game.Host.Step();
+        Assert.Equal(43f, path.Target);
+        input.Key(StockUp.Engine.Input.NavigationKeys.PageDown);
+        home.Game.Host.Step();
+        Assert.Equal(38f, path.Target);
+        input.Key(StockUp.Engine.Input.NavigationKeys.Home);
+        home.Game.Host.Step();
+        Assert.Equal(40f, path.Target);
+        input.Key(StockUp.Engine.Input.NavigationKeys.End);
+        home.Game.Host.Step();
+        Assert.Equal(200f, path.Target);
+        for (var i = 0; i < 20; i++)
+        {
+            input.Key(StockUp.Engine.Input.NavigationKeys.Down);
+            home.Game.Host.Step();
+        }
+
+        Assert.Equal(180f, path.Target);
+        input.Key(StockUp.Engine.Input.NavigationKeys.Home);
+        home.Game.Host.Run(60);
+        Assert.Equal(40f, path.Scroll, 2);
+
+        // A drag starting on a node moves the path down to later levels and chooses nothing.
+        var node = home.Node(39);
+        var rect = node.Button!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var at = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        input.Press(at);
+        home.Game.Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            input.MoveTo(at + new Vector2(0f, 60f * i));
+            home.Game.Host.Step();
+        }
+
+        input.Release(at + new Vector2(0f, 360f));
+        home.Game.Host.Run(5);
+        Assert.True(path.Target > 40.5f, "the drag did not scroll the path");
+        Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
+        Assert.Equal(PlayMode.Campaign, home.Main.Home!.Mode);
+    }
+
+    [Fact]
+    public void Past_the_last_level_the_home_screen_shows_every_level_cleared()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 201));
+        Assert.True(home.Find<TextLabel>("AllClearText").SceneObject.ActiveInHierarchy);
+        Assert.Equal(NodeState.Cleared, home.Node(200).State);
+        home.Click(home.Find<Button>("GameBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.OpenPopupNames.Contains("EndGame_Popup"), 900));
+    }
+
+    [Fact]
     public void Losing_focus_on_the_home_screen_opens_no_pause_popup()
     {
         var home = HomeKit.Start();

@@ -32,21 +32,26 @@ public sealed class LevelFileValidatorTests
     }
 
     [Fact]
-    public void Logged_errors_are_counted_but_do_not_fail_the_run()
+    public void Any_printed_error_fails_the_run_and_warnings_alone_do_not()
     {
-        var result = Run("""
-            {"puzzles": [{"levelNo": 1, "levelData": {"gimmick": {"level": 1, "countLocker": [40]},
+        const string duplicateRow = """
+            {"puzzles": [{"levelNo": 1, "levelData": {"gimmick": {"level": 1, "timeLimit": 60, "countLocker": [40]},
               "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 0.5, 0]]}], "goodsList": 1, "goodsTotalCount": 3}}]}
-            """);
+            """;
+        var failed = Run(duplicateRow);
 
-        Assert.Equal(0, result.Exit);
+        Assert.Equal(1, failed.Exit);
         Assert.Equal(
             [
                 "error: Duplicate found in Level 1, ShowCaseNo 0",
-                "warning: Warning in Level 1: Count lock value 40 is outside 0 to 29",
+                "warning: Warning in Level 1: Count lock value 40 is above 29: the lock shows 29",
                 "Checked 1 record: 1 error, 1 warning.",
             ],
-            result.Lines);
+            failed.Lines);
+
+        var warned = Run(duplicateRow.Replace("[3, 0, 0.5, 0]]", "[3, 0, 2.0, 0]]", StringComparison.Ordinal));
+        Assert.Equal(0, warned.Exit);
+        Assert.Equal("Checked 1 record: 0 errors, 1 warning.", warned.Lines[^1]);
     }
 
     [Fact]
@@ -77,6 +82,32 @@ public sealed class LevelFileValidatorTests
 
         Assert.Equal(1, LevelFileValidator.RunFile(path, output));
         Assert.StartsWith($"The level file {path} could not be read: ", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_too_big_for_a_level_file_is_refused_before_it_is_read_to_the_end(bool endless)
+    {
+        string path = endless ? "/dev/zero" : Path.Combine(Path.GetTempPath(), $"stockup-big-{Guid.NewGuid():N}.json");
+        if (!endless)
+        {
+            File.WriteAllText(path, "{\"puzzles\": []}" + new string(' ', LevelFileText.MaxBytes));
+        }
+
+        try
+        {
+            using var output = new StringWriter();
+            Assert.Equal(1, LevelFileValidator.RunFile(path, output));
+            Assert.Equal($"The level file {path} is larger than 8 MiB, far more than any level file holds; it is not read.", output.ToString().Trim());
+        }
+        finally
+        {
+            if (!endless)
+            {
+                File.Delete(path);
+            }
+        }
     }
 
     [Theory]

@@ -64,9 +64,51 @@ public sealed class LevelValidateTests
             ]
         },
         {
-            "count lock above 29 and below 0",
-            l => l.LevelData.Gimmick.CountLocker = [29, 30, -1],
-            ["Warning: Warning in Level 3: Count lock value 30 is outside 0 to 29", "Warning: Warning in Level 3: Count lock value -1 is outside 0 to 29"]
+            "count lock above 29, at 0 and below 0",
+            l => l.LevelData.Gimmick.CountLocker = [1, 29, 30, 0, -1],
+            [
+                "Error: Level 3: count lock value 0 must be at least 1",
+                "Error: Level 3: count lock value -1 must be at least 1",
+                "Warning: Warning in Level 3: Count lock value 30 is above 29: the lock shows 29",
+            ]
+        },
+        {
+            "case directions: -1.5 reads as -1, 2 and -2 never wrap",
+            l => l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 0.5f, -1.5f], [3, 0, 2f, 1], [3, 0, 3.5f, 2], [3, 0, 5f, -2])],
+            [
+                "Error: Level 3, ShowCaseNo 0: case row [3, 0, 3.5, 2] has direction 2; it must be -1, 0 or 1",
+                "Error: Level 3, ShowCaseNo 0: case row [3, 0, 5, -2] has direction -2; it must be -1, 0 or 1",
+            ]
+        },
+        {
+            "two showcases with one number, one beyond the list, kept places apart",
+            l => l.LevelData.ShowCaseList =
+                [ShowCase(0, [3, 0, 0.5f, 0]), ShowCase(0, [3, 0, 2f, 0]), ShowCase(6, [3, 0, 3.5f, 0]), ShowCase(-2, [3, 0, 5f, 0]), ShowCase(-1), ShowCase(-1)],
+            [
+                "Error: Level 3: two showcases are numbered 0",
+                "Error: Level 3: ShowCaseNo 6 is outside 0 to 5 (one per showcase in the list, or -1 for a kept place)",
+                "Error: Level 3: ShowCaseNo -2 is outside 0 to 5 (one per showcase in the list, or -1 for a kept place)",
+            ]
+        },
+        {
+            "goods count below 0",
+            l => l.LevelData.GoodsTotalCount = -3,
+            ["Error: Level 3: goodsTotalCount -3 is below 0"]
+        },
+        {
+            "no time for a level with goods",
+            l => l.LevelData.Gimmick.TimeLimit = 0,
+            ["Warning: Warning in Level 3: timeLimit 0 leaves no time to play: the level fails within a second of starting"]
+        },
+        {
+            "no time and no goods: the end-of-game record",
+            l => (l.LevelData.Gimmick.TimeLimit, l.LevelData.GoodsTotalCount) = (-5, 0),
+            []
+        },
+        {
+            "a limit beyond 99:59",
+            l => l.LevelData.Gimmick.TimeLimit = 6000,
+            ["Warning: Warning in Level 3: timeLimit 6000 is above 5999 seconds: the timer shows 99:59 until less is left"]
         },
         {
             "slide lock above 30 and without a delay",

@@ -43,4 +43,20 @@ public sealed class BoardDumpTests
         Assert.Equal(BoardDump.Write(kit.Game.World), File.ReadAllText(path));
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
+
+    [Fact]
+    public void Positions_beyond_a_float_are_written_as_null_and_the_rest_stays_readable()
+    {
+        // 1e39 reads as infinity: the case stands nowhere a number can say.
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 1e39, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+        var kit = PlayKit.Boot(PlayKit.LevelFile(level));
+
+        using var doc = JsonDocument.Parse(BoardDump.Write(kit.Game.World));
+        var cases = doc.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        Assert.Equal(2, cases.Count);
+        var far = Assert.Single(cases, c => c.GetProperty("position")[0].ValueKind == JsonValueKind.Null);
+        Assert.All(far.GetProperty("slots").EnumerateArray(), s => Assert.Equal(JsonValueKind.Null, s.GetProperty("position")[0].ValueKind));
+        var near = Assert.Single(cases, c => c.GetProperty("position")[0].ValueKind == JsonValueKind.Number);
+        Assert.Equal(0, near.GetProperty("position")[0].GetDouble(), 3);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class LevelBuilderTests
         // A Case4 has no place on a lone showcase: the build stops after the goods and the
         // showcase were made.
         const string stops = """{"gimmick": {"level": 1, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [4, 0, 2.0, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
-        const string good = """{"gimmick": {"level": 2, "timeLimit": 120}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
+        const string good = """{"gimmick": {"level": 2, "timeLimit": 3}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0], [3, 0, 3.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""";
         var game = GameDriver.Boot(PlayKit.LevelFile(stops, good))!;
         Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
 
@@ -83,8 +83,34 @@ public sealed class LevelBuilderTests
 
         Assert.Equal(LoadOutcome.Built, game.Load(2));
         game.Game.Host.Step();
-        Assert.Equal(6, Alive<Goods>(game).Count);
-        Assert.Equal(6, game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count));
+
+        // Every goods alive stands in a slot of this level (a triple dealt into a front row may
+        // have cleared already); none is left over from the stopped builds.
+        var dealt = game.Flow.LevelCases().SelectMany(c => c.CaseHelper!.CaseSlots).Sum(s => s.GoodsStack.Count);
+        Assert.Equal(dealt, Alive<Goods>(game).Count);
+        Assert.InRange(dealt, 1, 6);
+
+        // Nor does the clock of the level before run out over the stopped one.
+        Assert.Equal(LoadOutcome.Stopped, game.Load(1));
+        game.Game.Host.Run(300);
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
+        Assert.Empty(game.Flow.Ui.OpenPopupNames);
+    }
+
+    [Theory]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60, "countLocker": [0]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "count lock value 0 must be at least 1")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 3], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "has direction 3")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0]]}, {"showCaseNo": 0, "caseList": [[3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "two showcases are numbered 0")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 2, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": 6}""", "ShowCaseNo 2 is outside 0 to 0")]
+    [InlineData("""{"gimmick": {"level": 1, "timeLimit": 60}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 2, "goodsTotalCount": -3}""", "goodsTotalCount -3 is below 0")]
+    public void A_record_that_breaks_play_stops_its_load_with_the_reason_and_builds_nothing(string level, string reason)
+    {
+        var game = GameDriver.Boot(PlayKit.LevelFile(level))!;
+
+        Assert.Equal(LoadOutcome.Stopped, game.AwaitLoad());
+        Assert.Contains(reason, game.Flow.LoadError, StringComparison.Ordinal);
+        Assert.Empty(Alive<CaseBase>(game));
+        Assert.Equal(GameState.GameLoad, game.Main.GameState);
     }
 
     private static List<T> Alive<T>(GameDriver game)

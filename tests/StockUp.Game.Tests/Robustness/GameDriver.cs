@@ -16,6 +16,9 @@ internal enum LoadOutcome
     /// <summary>The end-of-game record: no board, the end popup.</summary>
     EndOfGame,
 
+    /// <summary>Built, then failed without a move: no time to play, or no room from the start.</summary>
+    EndedByItself,
+
     /// <summary>Neither built nor stopped within the frame budget.</summary>
     Stuck,
 }
@@ -25,7 +28,13 @@ internal sealed class GameDriver
 {
     public const int LoadFrames = 900;
 
-    private GameDriver(GameFixture game) => Game = game;
+    private readonly CancellationToken _cancel;
+
+    private GameDriver(GameFixture game, CancellationToken cancel)
+    {
+        Game = game;
+        _cancel = cancel;
+    }
 
     public GameFixture Game { get; }
 
@@ -38,9 +47,9 @@ internal sealed class GameDriver
     /// <summary>
     /// Starts the game on <paramref name="levelFile"/> (the fixtures' own when null), with the store
     /// in <paramref name="dataDirectory"/> when given; null when the start screen never moved on
-    /// (the level file did not load).
+    /// (the level file did not load). Frames stop with an error once <paramref name="cancel"/> is set.
     /// </summary>
-    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null, string? assetDirectory = null, bool recordAudio = true)
+    public static GameDriver? Boot(string? levelFile, int seed = 1, string? dataDirectory = null, string? assetDirectory = null, bool recordAudio = true, CancellationToken cancel = default)
     {
         var game = new GameFixture(assetDirectory, seed, dataDirectory: dataDirectory, recordAudio: recordAudio);
         if (levelFile is not null)
@@ -49,15 +58,15 @@ internal sealed class GameDriver
         }
 
         game.Start();
-        var opened = game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" || game.Main.Data?.LoadError is not null, 900);
+        var opened = game.Host.RunUntil(() => Go(cancel) && (game.World.Scenes.Active.Name == "GameScene" || game.Main.Data?.LoadError is not null), 900);
         Assert.True(opened, "the start screen neither opened the game nor reported the level file");
-        return game.Main.Data!.LoadComplete ? new GameDriver(game) : null;
+        return game.Main.Data!.LoadComplete ? new GameDriver(game, cancel) : null;
     }
 
     /// <summary>Runs until the load in progress ends one way or another.</summary>
     public LoadOutcome AwaitLoad()
     {
-        var ended = Game.Host.RunUntil(() => Outcome() is not LoadOutcome.Stuck, LoadFrames);
+        var ended = Game.Host.RunUntil(() => Go(_cancel) && Outcome() is not LoadOutcome.Stuck, LoadFrames);
         return ended ? Outcome() : LoadOutcome.Stuck;
     }
 
@@ -86,7 +95,19 @@ internal sealed class GameDriver
             return LoadOutcome.EndOfGame;
         }
 
+        // The fail popup's animations loop, so a level that failed on its own never stands still.
+        if (Main.GameState == GameState.GameOver)
+        {
+            return LoadOutcome.EndedByItself;
+        }
+
         // A won level celebrates before the next one loads.
         return Main.GameState is not (GameState.GameLoad or GameState.GameClear) && World.Tweens.RunningCount == 0 ? LoadOutcome.Built : LoadOutcome.Stuck;
+    }
+
+    private static bool Go(CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        return true;
     }
 }

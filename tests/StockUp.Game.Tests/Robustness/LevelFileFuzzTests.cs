@@ -1,12 +1,12 @@
-using CsCheck;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Tests.Level;
+using Xunit.Abstractions;
 
 namespace StockUp.Game.Tests.Robustness;
 
 /// <summary>Mutated level files either load and check, or stop with a message that says why; never a crash or a hang.</summary>
-public sealed class LevelFileFuzzTests
+public sealed class LevelFileFuzzTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(10);
 
@@ -24,18 +24,18 @@ public sealed class LevelFileFuzzTests
     ];
 
     [Fact]
-    public void Mutated_level_files_load_and_check_or_stop_with_a_clear_message()
-    {
-        LevelFileMutator.Case(Sources.Length).Sample(
+    public void Mutated_level_files_load_and_check_or_stop_with_a_clear_message() =>
+        FuzzRun.Cases(
+            LevelFileMutator.Case(Sources.Length),
+            RunLength.Pick(300, 20_000),
+            shortRunSeed: 20261223,
             c =>
             {
                 var text = LevelFileMutator.Apply(Sources[c.Source], c.Changes);
                 TimeLimit.Run(CaseLimit, LevelFileMutator.Describe(c.Changes), () => LoadsOrStops(text));
             },
-            iter: RunLength.Pick(300, 20_000),
-            threads: 1,
-            print: c => $"source {c.Source}: {LevelFileMutator.Describe(c.Changes)}");
-    }
+            c => $"source {c.Source}: {LevelFileMutator.Describe(c.Changes)}",
+            output);
 
     /// <summary>Hand-picked breakages the random ones reach only rarely.</summary>
     public static TheoryData<string, string> Extremes => new()
@@ -74,7 +74,18 @@ public sealed class LevelFileFuzzTests
             foreach (int levelNo in puzzle.Puzzles!.Select(static l => l.LevelNo).Distinct())
             {
                 fixture.Progress.Values[Literal.LAST_LEVEL_DATA] = levelNo;
-                LevelDataStruct level = data.GetLevel();
+                LevelDataStruct level;
+                try
+                {
+                    level = data.GetLevel();
+                }
+                catch (LevelDataException e)
+                {
+                    // A record that would break play is refused when it is asked for.
+                    AssertClear(e.Message);
+                    continue;
+                }
+
                 Assert.NotNull(level.GoodsTypes);
             }
         }

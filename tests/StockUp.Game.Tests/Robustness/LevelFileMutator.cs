@@ -41,9 +41,21 @@ internal static class LevelFileMutator
         Gen.Select(Gen.Int[0, Enum.GetValues<MutationKind>().Length - 1], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue])
             .Select(t => new Mutation((MutationKind)t.Item1, t.Item2, t.Item3));
 
+    // Changes that keep a file readable more often than not, so its levels get built.
+    private static readonly MutationKind[] ValueKinds =
+        [MutationKind.DeleteKey, MutationKind.DuplicateKey, MutationKind.HugeNumber, MutationKind.NegativeCount, MutationKind.EmptyList];
+
     /// <summary>One to three changes to one of <paramref name="sourceCount"/> files.</summary>
     public static Gen<(int Source, Mutation[] Changes)> Case(int sourceCount) =>
         Gen.Select(Gen.Int[0, sourceCount - 1], Mutation.Array[1, 3]);
+
+    /// <summary>As <see cref="Case"/>, with only the changes to values, keys and lists.</summary>
+    public static Gen<(int Source, Mutation[] Changes)> ValueCase(int sourceCount) =>
+        Gen.Select(
+            Gen.Int[0, sourceCount - 1],
+            Gen.Select(Gen.Int[0, ValueKinds.Length - 1], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue])
+                .Select(t => new Mutation(ValueKinds[t.Item1], t.Item2, t.Item3))
+                .Array[1, 3]);
 
     public static string Apply(string text, IEnumerable<Mutation> changes)
     {

@@ -13,12 +13,24 @@ internal static class TimeLimit
     public static void Run(TimeSpan limit, string what, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
+        Run(limit, what, _ => work());
+    }
+
+    /// <summary>
+    /// As above, and past the limit <paramref name="work"/> is asked to stop through its token, so
+    /// a case that runs frames without end ends there instead of running on beside later tests.
+    /// </summary>
+    public static void Run(TimeSpan limit, string what, Action<CancellationToken> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
         ExceptionDispatchInfo? failure = null;
+        using var cancel = new CancellationTokenSource();
+        var token = cancel.Token;
         var thread = new Thread(() =>
         {
             try
             {
-                work();
+                work(token);
             }
 #pragma warning disable CA1031 // Carried back to the test thread and rethrown there.
             catch (Exception e)
@@ -34,7 +46,9 @@ internal static class TimeLimit
         thread.Start();
         if (!thread.Join(limit))
         {
-            Assert.Fail($"{what} did not finish within {limit.TotalSeconds:0.#} s (a hang).");
+            cancel.Cancel();
+            var stopped = thread.Join(TimeSpan.FromSeconds(10));
+            Assert.Fail($"{what} did not finish within {limit.TotalSeconds:0.#} s (a hang){(stopped ? "; it stopped when asked" : "; it did not stop when asked and runs on inside one frame")}.");
         }
 
         failure?.Throw();

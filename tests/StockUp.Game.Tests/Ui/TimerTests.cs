@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
@@ -103,5 +104,29 @@ public sealed class TimerTests
         Assert.Equal(0, ui.Flow.GameOvers);
         Assert.Equal("00:27", TimeText(ui).Content);
         Assert.Equal(30, ui.Screen.TotalTime);
+    }
+
+    [Theory]
+    [InlineData(5999, "99:59", "99:58", 0)]
+    [InlineData(6000, "99:59", "99:59", 1)]
+    [InlineData(1_000_000_000, "99:59", "99:59", 1)]
+    [InlineData(int.MaxValue, "99:59", "99:59", 1)]
+    public void A_limit_beyond_the_two_minute_digits_counts_in_full_shown_at_99_59_with_one_warning(int limit, string first, string second, int warnings)
+    {
+        var ui = new UiFixture();
+        ui.Flow.CurrentLevel = 3;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Screen.StartTimer(limit);
+
+        // One text per second up to 99:59 at most, not one per second of the limit.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        ui.Host.Step();
+        Assert.Equal(first, TimeText(ui).Content);
+        ui.Seconds(1.02);
+        Assert.Equal(second, TimeText(ui).Content);
+        Assert.Equal("00:01", ui.Main.Data!.PlayTime);
+        Assert.Equal(limit, ui.Screen.TotalTime);
+        Assert.Equal(0, ui.Flow.GameOvers);
+        Assert.Equal(warnings, ui.Game.Log.Messages(LogLevel.Warning).Count(static m => m.Contains("99:59", StringComparison.Ordinal)));
     }
 }
