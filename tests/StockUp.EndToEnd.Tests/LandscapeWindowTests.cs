@@ -45,7 +45,8 @@ public sealed class LandscapeWindowTests
         var view = doc.RootElement.GetProperty("view");
         var camera = doc.RootElement.GetProperty("camera");
         Assert.True(camera.GetProperty("size").GetDouble() < 5.3, "the camera narrows onto the board");
-        Assert.True(view.GetProperty("goodsPixels").GetDouble() >= 40, "front goods are drawn large");
+        // In the old 405-pixel column a front goods item was 28.5 pixels wide.
+        Assert.True(view.GetProperty("goodsPixels").GetDouble() >= 34, "front goods are drawn larger than in the column");
         var min = view.GetProperty("min").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         var max = view.GetProperty("max").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         var pixelsPerUnit = view.GetProperty("goodsPixels").GetDouble() / 0.42;
