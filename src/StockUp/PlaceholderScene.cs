@@ -9,8 +9,9 @@ using StockUp.Game.Core;
 namespace StockUp;
 
 /// <summary>
-/// A stand-in scene until the game's start scene exists: a few coloured shapes and a title that
-/// react to clicks, and log lines that show real input arriving.
+/// The backend check the window tests open with STOCKUP_SCENE=Placeholder: a few coloured shapes,
+/// mirrored and turned sprites and a title in three scripts that react to clicks, and log lines
+/// that show real input arriving. It draws through the backend alone, without the game's screens.
 /// </summary>
 internal static class PlaceholderScene
 {

@@ -136,29 +136,7 @@ public static class Audio
         return 20f * MathF.Log10(MathF.Sqrt((float)(sum / Math.Max(1, count))));
     }
 
-    public static void WriteWav(string path, float[] buf)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var w = new BinaryWriter(File.Create(path));
-        var dataBytes = buf.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (var s in buf)
-        {
-            w.Write((short)Math.Clamp((int)MathF.Round(s * 32767f), -32768, 32767));
-        }
-    }
+    public static void WriteWav(string path, float[] buf) => StockUp.Engine.Audio.WavFile.Write(path, buf, Rate);
 
     /// <summary>Encodes with oggenc when it is installed; returns false to keep the WAV.</summary>
     public static bool TryOgg(string wav, string ogg, int quality)

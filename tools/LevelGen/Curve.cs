@@ -20,6 +20,22 @@ public sealed class Curve
     /// <summary>Open slots a learning level has beyond the block's room rule.</summary>
     public int LearnRoom { get; set; }
 
+    /// <summary>From this difficulty on, the open room a board gets shrinks, so peaks and block ends can fill up.</summary>
+    public double TightFrom { get; set; } = 1;
+
+    /// <summary>Share of the room taken away at difficulty 1 (none at <see cref="TightFrom"/>).</summary>
+    public double TightRoom { get; set; }
+
+    /// <summary>Positions in a block (1 to 25) whose level is laid out on five showcases once they have arrived.</summary>
+    public List<int> FiveShowcaseAt { get; set; } = [];
+
+    /// <summary>Positions in a block whose level uses a Case5 once it has arrived.</summary>
+    public List<int> Case5At { get; set; } = [];
+
+    /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets (the block may take less away).</summary>
+    public double RoomShare(double d, int level) =>
+        d <= TightFrom ? 1 : 1 - ((BlockOf(level).TightRoom ?? TightRoom) * (d - TightFrom) / (1 - TightFrom));
+
     /// <summary>Difficulty 0 to 1 by position inside a block of 25: peaks, dips, a hard last level.</summary>
     public List<double> Shape { get; set; } = [];
 
@@ -74,6 +90,8 @@ public sealed class Curve
         Require(LearnLevels is >= 1 and <= 10, "learnLevels lies from 1 to 10");
         Require(LearnDifficulty is >= 0 and <= 1, "learnDifficulty lies from 0 to 1");
         Require(LearnRoom is >= 0 and <= 12, "learnRoom lies from 0 to 12");
+        Require(TightFrom is > 0 and <= 1 && TightRoom is >= 0 and < 1, "tightFrom lies above 0 and up to 1, tightRoom from 0 and below 1");
+        Require(FiveShowcaseAt.Concat(Case5At).All(p => p is >= 1 and <= BlockSize), $"fiveShowcaseAt and case5At name positions 1 to {BlockSize}");
         for (int i = 0; i < Blocks.Count; i++)
         {
             Blocks[i].Check(i + 1);
@@ -133,6 +151,9 @@ public sealed class BlockCurve
     /// <summary>Open slots to sort in, per goods type in play (three more come on top).</summary>
     public double RoomPerType { get; set; }
 
+    /// <summary>The block's own share of room taken away at difficulty 1, in place of the curve's.</summary>
+    public double? TightRoom { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -142,6 +163,7 @@ public sealed class BlockCurve
         Curve.Require(Case1Limit is >= 1 and <= 4, $"{at}: case1Limit lies from 1 to 4");
         Curve.Require(LockShare is > 0 and <= 0.6, $"{at}: lockShare lies above 0 and up to 0.6");
         Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
+        Curve.Require(TightRoom is null or (>= 0 and < 1), $"{at}: tightRoom lies from 0 and below 1");
     }
 }
 

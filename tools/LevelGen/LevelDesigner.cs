@@ -23,11 +23,38 @@ public sealed class LevelDesigner(Curve curve)
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
 
-    public LevelPlan Design(int level)
+    /// <summary>One level's plan; another <paramref name="salt"/> draws another board for the same knobs.</summary>
+    /// <param name="typesShift">Types more (or fewer) than the curve asks: a small board has few layouts, so two levels may only differ in this.</param>
+    public LevelPlan Design(int level, int salt = 0, int typesShift = 0)
     {
         FixedLevel? fixedLevel = curve.Fixed.Find(f => f.Level == level);
-        return fixedLevel is null ? Generate(level) : FromFixed(fixedLevel);
+        if (fixedLevel is not null)
+        {
+            return FromFixed(fixedLevel);
+        }
+
+        // A place in the block set aside for five showcases or a Case5 gets one where it fits.
+        int position = ((level - 1) % Curve.BlockSize) + 1;
+        var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
+        Element? feature = curve.FiveShowcaseAt.Contains(position) && arrived.Contains(Element.FiveShowcases) ? Element.FiveShowcases
+            : curve.Case5At.Contains(position) && arrived.Contains(Element.Case5) ? Element.Case5
+            : null;
+        if (feature is not null)
+        {
+            try
+            {
+                return Generate(level, salt, feature, typesShift);
+            }
+            catch (CurveException)
+            {
+                // The feature does not fit this level's knobs: the level as the curve draws it.
+            }
+        }
+
+        return Generate(level, salt, null, typesShift);
     }
+
+    private int SeedFor(int salt) => unchecked(curve.Seed + (salt * 1_000_003));
 
     private LevelPlan FromFixed(FixedLevel f)
     {
@@ -44,9 +71,9 @@ public sealed class LevelDesigner(Curve curve)
         return plan;
     }
 
-    private LevelPlan Generate(int level)
+    private LevelPlan Generate(int level, int salt, Element? feature, int typesShift)
     {
-        var rng = Rng.ForLevel(curve.Seed, level);
+        var rng = Rng.ForLevel(SeedFor(salt), level);
         int blockIndex = (level - 1) / Curve.BlockSize;
         BlockCurve block = curve.Blocks[blockIndex];
         var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
@@ -67,21 +94,27 @@ public sealed class LevelDesigner(Curve curve)
         for (int keep = chosen.Count; keep >= (teaches is null ? 0 : chosen.Count); keep--)
         {
             var gimmicks = chosen.Take(keep).ToHashSet();
+            var showcases = ShowcaseOptions(arrived, teaches, gimmicks);
+            if (teaches is null && feature == Element.FiveShowcases)
+            {
+                showcases = showcases.Contains(5) ? [5] : showcases;
+            }
+
             var request = new BoardRequest(
-                Showcases: ShowcaseOptions(arrived, teaches, gimmicks),
+                Showcases: showcases,
                 Kinds: KindsAllowed(arrived),
                 RequiredKind: teaches switch
                 {
                     Element.Case1 => 1,
                     Element.Case4 => 4,
                     Element.Case5 => 5,
-                    _ => null,
+                    _ => teaches is null && feature == Element.Case5 ? 5 : null,
                 },
                 Moving: gimmicks.Contains(Element.Moving),
                 BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0);
 
             // A peak's second lock or door goes before the kind itself does.
-            int wanted = (int)Math.Round(Lerp(block.Types[0], block.Types[1], d));
+            int wanted = Math.Clamp((int)Math.Round(Lerp(block.Types[0], block.Types[1], d)) + typesShift, 2, 20);
             foreach (bool single in new[] { false, true })
             {
                 for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
@@ -93,8 +126,8 @@ public sealed class LevelDesigner(Curve curve)
                         for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
-                            var rngFor = Rng.ForLevel(curve.Seed, (level * 1000) + (types * 10) + (extra / 3));
-                            var room = new RoomRule(learnRoom, pickRoom);
+                            var rngFor = Rng.ForLevel(SeedFor(salt), (level * 1000) + (types * 10) + (extra / 3));
+                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level));
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);
@@ -195,7 +228,8 @@ public sealed class LevelDesigner(Curve curve)
         // closes), less the locked ones, plus the half of each basket loop in view, well above
         // the types in play (most generous early on). Locks hold no more than their share of all the slots.
         double density = Lerp(block.Density[0], block.Density[1], d);
-        int slots = Math.Max(6, (int)Math.Ceiling(goods / density) - basketSlots);
+        // A hard level's board is smaller too, so its goods stand deeper and the room can run out.
+        int slots = Math.Max(6, (int)Math.Ceiling(goods / density * rule.Share) - basketSlots);
         if (lockedSlots > 0)
         {
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
@@ -204,7 +238,7 @@ public sealed class LevelDesigner(Curve curve)
         // A shut door hides its case's slots, and each goods behind a lock keeps its type from
         // clearing, leaving the rest of it standing outside: room for those comes on top (a
         // learning level's extra room counts toward it).
-        int room = (int)Math.Ceiling(block.RoomPerType * types) + 3 + lockedSlots - (basketSlots / 2);
+        int room = (int)Math.Ceiling(block.RoomPerType * types * rule.Share) + 3 + lockedSlots - (basketSlots / 2);
         int target = room + rule.Hidden(0, 0, 0, slideN);
         Board? board = null;
         for (int attempt = 0; attempt < 3; attempt++)
@@ -329,13 +363,14 @@ public sealed class LevelDesigner(Curve curve)
     /// for each type a lock may hold back (its goods outside stand idle until the lock opens).
     /// A learning level's extra room counts toward it.
     /// </summary>
-    private readonly record struct RoomRule(int LearnRoom, int PerPickType)
+    /// <param name="Share">How much of the room a board this hard gets (less at the peaks, so they can fill up).</param>
+    private readonly record struct RoomRule(int LearnRoom, int PerPickType, double Share = 1)
     {
         public int Hidden(double perCase, int picks, int counts, int doors)
         {
             int pickStuck = (int)Math.Ceiling(perCase * picks);
             int countStuck = (int)Math.Ceiling(perCase * (picks + counts)) - pickStuck;
-            return Math.Max(LearnRoom, (PerPickType * pickStuck) + (StuckRoom * countStuck) + (3 * doors));
+            return Math.Max(LearnRoom, (int)Math.Round(Share * ((PerPickType * pickStuck) + (StuckRoom * countStuck))) + (3 * doors));
         }
     }
 

@@ -28,6 +28,18 @@ public static class LevelWriter
         return text.ToString();
     }
 
+    /// <summary>The level's record with its numbers left out, to tell records apart.</summary>
+    public static string RecordWithoutNumber(LevelPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var text = new StringBuilder();
+        Record(text, plan);
+        return text.ToString()
+            .Replace(Inv($"\"levelNo\": {plan.Level}, "), string.Empty, StringComparison.Ordinal)
+            .Replace(Inv($"\"level\": {plan.Level}, "), string.Empty, StringComparison.Ordinal)
+            .Replace(Inv($"\"timeLimit\": {plan.TimeLimit}, "), string.Empty, StringComparison.Ordinal);
+    }
+
     private static void Record(StringBuilder text, LevelPlan plan)
     {
         text.Append(Inv($"{{\"levelNo\": {plan.Level}, \"levelData\": {{\"gimmick\": {{\"level\": {plan.Level}, \"timeLimit\": {plan.TimeLimit}, \"case1Limit\": {plan.Case1Limit}"));

@@ -4,10 +4,12 @@
 //   dotnet run --project tools/LevelGen              (from the repository root)
 //   dotnet run --project tools/LevelGen -- --check   (exit 1 when the committed files differ)
 //
-// Time limits follow the playtest bot's median play times, measured without a clock:
+// Time limits follow the median play times at a person's pace, measured without a clock:
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
-//   stockup playtest --level-file /tmp/untimed.json --runs 5 --json > /tmp/medians-report.json
+//   stockup playtest --level-file /tmp/untimed.json --runs 10 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
+//
+// The curve as measured, by block: dotnet run --project tools/LevelGen -- --curve-report docs/playtest/report.json
 using StockUp.Tools.LevelGen;
 
 bool check = args.Contains("--check");
@@ -37,7 +39,7 @@ try
     if (untimed is not null)
     {
         // Every level at the longest clock, so the bot's play times are not cut short.
-        curve.Time.MedianFactor = 0;
+        curve.Time.Factors.Clear();
         curve.Time.Min = curve.Time.Max;
     }
     else if (File.Exists(mediansPath))
@@ -51,6 +53,13 @@ catch (Exception e) when (e is CurveException or IOException or UnauthorizedAcce
 {
     Console.Error.WriteLine($"{curvePath}: {e.Message}");
     return 1;
+}
+
+if (Option("--curve-report") is { } playtest)
+{
+    // The curve against a playtest of the file: win rates by block and role, losses, Spearman's ρ.
+    Console.Write(CurveReport.Write(plans, File.ReadAllText(playtest), Curve.Parse(File.ReadAllText(curvePath)).Time.GentleUntil));
+    return 0;
 }
 
 if (untimed is not null)

@@ -1,17 +1,29 @@
 namespace StockUp.Tools.LevelGen;
 
 /// <summary>
-/// Each level's time limit: a multiple of the playtest bot's median play time where one has
-/// been measured (tools/LevelGen/medians.json), else a first guess — a fixed start, seconds per
-/// goods item, and extra seconds for every gimmick that makes the player wait or search. The
-/// hardest levels get a tighter clock so it still matters there.
+/// Each level's time limit: a multiple of the median play time at a person's pace where one
+/// has been measured (tools/LevelGen/medians.json), else a first guess — a fixed start, seconds
+/// per goods item, and extra seconds for every gimmick that makes the player wait or search.
+/// The multiple falls with the level's difficulty along <see cref="Factors"/> (straight lines
+/// between its points): generous on the rest levels, close to the median on the peaks and the
+/// block ends, so the clock presses where the curve climbs. The result is rounded up and kept
+/// within a floor and a ceiling.
 /// </summary>
 public sealed class TimeEstimate
 {
-    /// <summary>Time limit per second of the bot's median play time; 0 leaves the guess in force.</summary>
-    public double MedianFactor { get; set; }
+    /// <summary>[difficulty, time limit per second of median play time] from difficulty 0 to 1; empty leaves the guess in force.</summary>
+    public List<double[]> Factors { get; set; } = [];
 
-    /// <summary>The bot's median play time per level, in game seconds, measured without a clock.</summary>
+    /// <summary>The first levels, up to this one, get the clock (and the room) of a rest level whatever their difficulty.</summary>
+    public int GentleUntil { get; set; }
+
+    /// <summary>The highest difficulty a gentle level is timed and roomed as.</summary>
+    public double GentleDifficulty { get; set; } = 1;
+
+    /// <summary>The difficulty the clock and the room follow: the level's, capped on the first levels.</summary>
+    public double Pressed(int level, double difficulty) => level <= GentleUntil ? Math.Min(difficulty, GentleDifficulty) : difficulty;
+
+    /// <summary>The median play time per level at a person's pace, in game seconds, measured without a clock.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyDictionary<int, double> Medians { get; set; } = new Dictionary<int, double>();
 
@@ -29,11 +41,6 @@ public sealed class TimeEstimate
 
     public int PerBasketRow { get; set; }
 
-    /// <summary>Levels at or above this difficulty get <see cref="PeakFactor"/>.</summary>
-    public double PeakFrom { get; set; } = 1;
-
-    public double PeakFactor { get; set; } = 1;
-
     public int RoundTo { get; set; } = 10;
 
     public int Min { get; set; }
@@ -43,8 +50,8 @@ public sealed class TimeEstimate
     public int For(LevelPlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        double seconds = MedianFactor > 0 && Medians.TryGetValue(plan.Level, out double median)
-            ? MedianFactor * median
+        double seconds = Factors.Count > 0 && Medians.TryGetValue(plan.Level, out double median)
+            ? Factor(Pressed(plan.Level, plan.Difficulty)) * median
             : BaseSeconds
                 + (PerGoods * plan.Goods)
                 + (PerCountLock * plan.CountLocks.Count)
@@ -52,20 +59,36 @@ public sealed class TimeEstimate
                 + (PerSlideLock * plan.SlideLocks.Count)
                 + (PerMovingColumn * plan.MovingColumns)
                 + (PerBasketRow * plan.BasketRows.Count);
-        if (plan.Difficulty >= PeakFrom)
-        {
-            seconds *= PeakFactor;
-        }
-
         int rounded = (int)Math.Ceiling(seconds / RoundTo) * RoundTo;
         return Math.Clamp(rounded, Min, Max);
+    }
+
+    /// <summary>The multiple at difficulty <paramref name="d"/>, on the straight line between the two points around it.</summary>
+    public double Factor(double d)
+    {
+        if (d <= Factors[0][0])
+        {
+            return Factors[0][1];
+        }
+
+        for (int i = 1; i < Factors.Count; i++)
+        {
+            if (d <= Factors[i][0])
+            {
+                double t = (d - Factors[i - 1][0]) / (Factors[i][0] - Factors[i - 1][0]);
+                return Factors[i - 1][1] + (t * (Factors[i][1] - Factors[i - 1][1]));
+            }
+        }
+
+        return Factors[^1][1];
     }
 
     internal void Check()
     {
         Curve.Require(PerGoods > 0 && BaseSeconds >= 0, "time: perGoods is above 0 and baseSeconds not below 0");
         Curve.Require(PerCountLock >= 0 && PerPickLock >= 0 && PerSlideLock >= 0 && PerMovingColumn >= 0 && PerBasketRow >= 0, "time: the gimmick extras are not below 0");
-        Curve.Require(PeakFactor is > 0 and <= 1, "time: peakFactor lies above 0 and up to 1");
+        Curve.Require(Factors.TrueForAll(f => f.Length == 2 && f[0] is >= 0 and <= 1 && f[1] > 0), "time: factors are [difficulty 0 to 1, multiple above 0]");
+        Curve.Require(Factors.Zip(Factors.Skip(1)).All(p => p.First[0] < p.Second[0]), "time: factors rise in difficulty");
         Curve.Require(RoundTo >= 1, "time: roundTo is at least 1");
         Curve.Require(Min >= 10 && Min <= Max, "time: min is at least 10 and not above max");
     }

@@ -36,8 +36,7 @@ public sealed class Basket : CaseBase
 
     public void Initialize(int count, float xPos, float basketHeight, float direction, int level)
     {
-        LockerHelper = new LockerHelper(this, countLocker, pickLocker, null);
-        CaseHelper = new CaseHelper(this, SlotArray.Of(leftSlot, centerSlot, rightSlot));
+        SetUpSlots();
         _direction = (int)direction;
         NameByHeight(basketHeight);
         CasePosition(count, xPos, basketHeight);
@@ -51,6 +50,8 @@ public sealed class Basket : CaseBase
             LoadSprite();
         }
     }
+
+    protected override Slot?[] TemplateSlots() => [leftSlot, centerSlot, rightSlot];
 
     public override void CasePosition(int layerNo, float xPos, float caseHeight) =>
         Transform.Position = new Vector3((layerNo * BoardGeometry.BasketSpacing) + MoveLimitX[0], caseHeight, 0f);

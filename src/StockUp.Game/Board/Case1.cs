@@ -14,14 +14,13 @@ public sealed class Case1 : CaseBase
     public override void Initialize(int layerNo, float xPos, float caseHeight, float direction, int level, float topPoint)
     {
         base.Initialize(layerNo, xPos, caseHeight, direction, level, topPoint);
-        Slot[] slots = singleSlot is null ? [] : [singleSlot];
-        LockerHelper = new LockerHelper(this, null, null, null);
-        CaseHelper = new CaseHelper(this, slots);
-        MoveDirection = (int)direction;
-        NameByHeight(caseHeight);
-        CasePosition(layerNo, xPos, caseHeight);
         LockerInitialize();
     }
+
+    protected override Slot?[] TemplateSlots() => [singleSlot];
+
+    /// <summary>A one-slot case carries no lock; it closes by itself.</summary>
+    protected override LockerHelper MakeLockerHelper() => new(this, null, null, null);
 
     public override void NameByHeight(float height) => SceneObject.Name = "Case1_" + FormatNumber(height);
 

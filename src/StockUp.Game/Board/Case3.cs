@@ -12,13 +12,12 @@ public sealed class Case3 : CaseBase
     public override void Initialize(int layerNo, float xPos, float caseHeight, float direction, int level, float topPoint)
     {
         base.Initialize(layerNo, xPos, caseHeight, direction, level, topPoint);
-        LockerHelper = new LockerHelper(this, countLocker, pickLocker, slideLocker);
-        CaseHelper = new CaseHelper(this, SlotArray.Of(leftSlot, centerSlot, rightSlot));
-        MoveDirection = (int)direction;
-        NameByHeight(caseHeight);
-        CasePosition(layerNo, xPos, caseHeight);
         UpdateColliderLock(false);
     }
+
+    protected override Slot?[] TemplateSlots() => [leftSlot, centerSlot, rightSlot];
+
+    protected override LockerHelper MakeLockerHelper() => new(this, countLocker, pickLocker, slideLocker);
 
     public override void NameByHeight(float height) => SceneObject.Name = "Case3_" + FormatNumber(height);
 

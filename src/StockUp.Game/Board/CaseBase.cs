@@ -36,13 +36,28 @@ public abstract class CaseBase : GameComponent
     /// <summary>−1 down, 1 up, 0 still.</summary>
     public int MoveDirection { get; set; }
 
+    /// <summary>Sets a case up on its showcase: its moving range, its locks and slots, its name and place.</summary>
     public virtual void Initialize(int layerNo, float xPos, float caseHeight, float direction, int level, float topPoint)
     {
         MoveLimitY[0] = 0f;
         MoveLimitY[1] = topPoint + 1f;
         MoveDirection = (int)direction;
-        LockerHelper = new LockerHelper(this, null, null, null);
-        CaseHelper = new CaseHelper(this, []);
+        SetUpSlots();
+        NameByHeight(caseHeight);
+        CasePosition(layerNo, xPos, caseHeight);
+    }
+
+    /// <summary>The slots the template set, in order; each kind of case lists its own.</summary>
+    protected virtual Slot?[] TemplateSlots() => [];
+
+    /// <summary>The locks this kind of case can carry: a count and a pick lock unless it says otherwise.</summary>
+    protected virtual LockerHelper MakeLockerHelper() => new(this, countLocker, pickLocker, null);
+
+    /// <summary>Makes the case's lock and slot helpers from what its template set.</summary>
+    protected void SetUpSlots()
+    {
+        LockerHelper = MakeLockerHelper();
+        CaseHelper = new CaseHelper(this, SlotArray.Of(TemplateSlots()));
     }
 
     public virtual void CasePosition(int layerNo, float xPos, float caseHeight) =>

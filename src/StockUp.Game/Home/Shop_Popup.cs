@@ -91,12 +91,7 @@ public sealed class Shop_Popup : PopupBase
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_watchBtn, UIEventEnum.Click, _ => Watch());
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => Dismiss());
-        if (GetComponent<CanvasScaler>() is { } scaler)
-        {
-            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
-            scaler.MatchWidthOrHeight = 1f;
-        }
+        ScaleWide(GetComponent<CanvasScaler>(), matchHeight: true);
 
         var font = new FontChanger(Main);
         font.ChangeFont(title);

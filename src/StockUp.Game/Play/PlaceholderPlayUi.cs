@@ -7,8 +7,8 @@ using StockUp.Game.Ui;
 namespace StockUp.Game.Play;
 
 /// <summary>
-/// Plain popups until the real screens are wired: each open popup is an empty object named by
-/// its class under the UI root. Opening takes a hold on game time as a real popup does; closing
+/// Plain popups for tests and benchmarks that play without the real screens: each open popup is
+/// an empty object named by its class under the UI root. Opening takes a hold on game time as a real popup does; closing
 /// any releases it.
 /// </summary>
 public sealed class PlaceholderPlayUi(Main main) : IPlayUi

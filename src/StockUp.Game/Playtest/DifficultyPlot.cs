@@ -45,9 +45,9 @@ public static class DifficultyPlot
 
         var svg = new StringBuilder();
         svg.Append(C, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\" font-family=\"sans-serif\" font-size=\"13\">");
-        svg.Append("<title>Bot playtest: win rate and median time per level</title>");
+        svg.Append("<title>Bot playtest: win rate, median time and time limit per level</title>");
         svg.Append(C, $"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#fff\"/>");
-        svg.Append(C, $"<text x=\"{Width / 2}\" y=\"28\" text-anchor=\"middle\" font-size=\"17\">Bot playtest: win rate and median time per level</text>");
+        svg.Append(C, $"<text x=\"{Width / 2}\" y=\"28\" text-anchor=\"middle\" font-size=\"17\">Bot playtest: win rate, median time and time limit per level</text>");
 
         // Grid and the left axis: win rate in steps of 20 %.
         for (var p = 0; p <= 100; p += 20)
@@ -95,14 +95,14 @@ public static class DifficultyPlot
 
         // Legend below the plot.
         var ly = Height - 22;
-        var lx = (Width / 2) - 180;
-        svg.Append(C, $"<rect x=\"{lx}\" y=\"{ly - 10}\" width=\"14\" height=\"12\" fill=\"{BarColour}\" fill-opacity=\"0.75\"/><text x=\"{lx + 20}\" y=\"{ly}\">win rate (%)</text>");
-        svg.Append(C, $"<line x1=\"{lx + 170}\" y1=\"{ly - 4}\" x2=\"{lx + 194}\" y2=\"{ly - 4}\" stroke=\"{TimeColour}\" stroke-width=\"2\"/><text x=\"{lx + 200}\" y=\"{ly}\">median time (game s)</text>");
-        svg.Append(C, $"<line x1=\"{lx + 370}\" y1=\"{ly - 4}\" x2=\"{lx + 394}\" y2=\"{ly - 4}\" stroke=\"{LimitColour}\" stroke-width=\"1.5\" stroke-dasharray=\"6 4\"/><text x=\"{lx + 400}\" y=\"{ly}\">time limit (s)</text>");
+        var lx = others.Count == 0 ? (Width / 2) - 260 : 120;
+        svg.Append(C, $"<rect x=\"{lx}\" y=\"{ly - 10}\" width=\"14\" height=\"12\" fill=\"{BarColour}\" fill-opacity=\"0.75\"/><text x=\"{lx + 20}\" y=\"{ly}\">{(others.Count == 0 ? "win rate (%)" : WebUtility.HtmlEncode("win rate, " + HtmlReport.Label(levels) + " (%)"))}</text>");
+        svg.Append(C, $"<line x1=\"{lx + 220}\" y1=\"{ly - 4}\" x2=\"{lx + 244}\" y2=\"{ly - 4}\" stroke=\"{TimeColour}\" stroke-width=\"2\"/><text x=\"{lx + 250}\" y=\"{ly}\">median time (game s)</text>");
+        svg.Append(C, $"<line x1=\"{lx + 420}\" y1=\"{ly - 4}\" x2=\"{lx + 444}\" y2=\"{ly - 4}\" stroke=\"{LimitColour}\" stroke-width=\"1.5\" stroke-dasharray=\"6 4\"/><text x=\"{lx + 450}\" y=\"{ly}\">time limit (s)</text>");
         for (var i = 0; i < others.Count; i++)
         {
-            var oy = ly - 22 - (18 * i);
-            svg.Append(C, $"<line x1=\"{lx - 200}\" y1=\"{oy - 4}\" x2=\"{lx - 176}\" y2=\"{oy - 4}\" stroke=\"{OtherColours[i % OtherColours.Length]}\" stroke-width=\"1.5\"/><text x=\"{lx - 170}\" y=\"{oy}\">{WebUtility.HtmlEncode("win rate, " + HtmlReport.Label(others[i]) + " (%)")}</text>");
+            var ox = lx + 600 + (250 * i);
+            svg.Append(C, $"<line x1=\"{ox}\" y1=\"{ly - 4}\" x2=\"{ox + 24}\" y2=\"{ly - 4}\" stroke=\"{OtherColours[i % OtherColours.Length]}\" stroke-width=\"1.5\"/><text x=\"{ox + 30}\" y=\"{ly}\">{WebUtility.HtmlEncode("win rate, " + HtmlReport.Label(others[i]) + " (%)")}</text>");
         }
         svg.Append("</svg>");
         return svg.ToString();

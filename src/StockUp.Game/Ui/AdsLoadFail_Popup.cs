@@ -20,12 +20,7 @@ public sealed class AdsLoadFail_Popup : PopupBase
             return false;
         }
 
-        if (GetComponent<CanvasScaler>() is { } scaler)
-        {
-            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
-            scaler.MatchWidthOrHeight = 1f;
-        }
+        ScaleWide(GetComponent<CanvasScaler>(), matchHeight: true);
 
         SetUI<Button>();
         _confirmBtn = GetUI<Button>("ConfirmBtn");

@@ -23,11 +23,7 @@ public sealed class EndGame_Popup : PopupBase
         SetUI<Button>();
         _continueBtn = GetUI<Button>("ContinueBtn");
         UIEvents.SetEvent(_continueBtn, UIEventEnum.Click, _ => Leave());
-        if (GetComponent<CanvasScaler>() is { } scaler)
-        {
-            scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
+        ScaleWide(GetComponent<CanvasScaler>());
 
         var font = new FontChanger(Main);
         font.ChangeFont(endTitle);

@@ -28,11 +28,7 @@ public sealed class Option_Popup : PopupBase
         SetUI<Image>();
         SetUI<Button>();
         _canvasScaler = GetComponent<CanvasScaler>();
-        if (_canvasScaler is not null)
-        {
-            _canvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            _canvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
+        ScaleWide(_canvasScaler);
 
         _closeBtn = GetUI<Button>("CloseBtn");
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>

@@ -88,11 +88,7 @@ public sealed class Pause_Popup : PopupBase
 
         UpdateImages();
 
-        if (CanvasScaler is not null)
-        {
-            CanvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            CanvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
+        ScaleWide(CanvasScaler);
 
         SetUpHome();
         mailBtn?.OnClick.AddListener(OpenMail);

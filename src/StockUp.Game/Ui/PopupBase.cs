@@ -11,6 +11,9 @@ public abstract class PopupBase : UIBase
     public const string DimName = "Dim";
     public const float OpenSeconds = 0.22f;
 
+    /// <summary>The reference size the popups scale to with the screen, over the set-up's fixed 1080 × 2340.</summary>
+    public static readonly Vector2 WideReference = new(1440f, 2880f);
+
     /// <summary>Closes this popup the usual way: its click actions are unbound and it is destroyed.</summary>
     public void Close() => UI?.ClosePopup(this, [UIEventEnum.Click]);
 
@@ -24,6 +27,26 @@ public abstract class PopupBase : UIBase
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Makes the popup scale with the screen against <see cref="WideReference"/>, replacing the
+    /// fixed scaling the set-up gave it; <paramref name="matchHeight"/> fits the height rather than
+    /// the width's default blend.
+    /// </summary>
+    protected static void ScaleWide(CanvasScaler? scaler, bool matchHeight = false)
+    {
+        if (scaler is null)
+        {
+            return;
+        }
+
+        scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = WideReference;
+        if (matchHeight)
+        {
+            scaler.MatchWidthOrHeight = 1f;
+        }
     }
 
     /// <summary>Game time is all but stopped while a popup is up, so the opening runs on real time.</summary>

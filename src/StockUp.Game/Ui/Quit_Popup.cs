@@ -43,14 +43,7 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnStart() => ScaleToScreen();
 
-    private void ScaleToScreen()
-    {
-        if (CanvasScaler is not null)
-        {
-            CanvasScaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            CanvasScaler.ReferenceResolution = new Vector2(1440f, 2880f);
-        }
-    }
+    private void ScaleToScreen() => ScaleWide(CanvasScaler);
 
     protected override void OnUpdate()
     {

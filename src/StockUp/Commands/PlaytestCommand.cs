@@ -68,6 +68,12 @@ internal static class PlaytestCommand
         AllowMultipleArgumentsPerToken = false,
     };
 
+    private static readonly Option<string?> From = new("--from")
+    {
+        Description = "Play nothing: take the figures from this earlier --json report and write the table, --json or --report from them.",
+        HelpName = "report.json",
+    };
+
     private static readonly Option<bool> Deals = new("--deals")
     {
         Description = "Play nothing: load each level --runs times (one seed each) and count the deals play alone could not open.",
@@ -94,7 +100,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, Deals, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, From, Deals, Parallel,
         };
         if (own)
         {
@@ -112,6 +118,7 @@ internal static class PlaytestCommand
                     Skill = r.GetValue(SkillOption),
                     Compare = r.GetValue(Compare) ?? [],
                     Deals = r.GetValue(Deals),
+                    From = r.GetValue(From),
                 },
                 output,
                 error,
@@ -132,6 +139,9 @@ internal static class PlaytestCommand
 
         /// <summary>Check the deals instead of playing.</summary>
         public bool Deals { get; init; }
+
+        /// <summary>An earlier JSON report to take the figures from instead of playing.</summary>
+        public string? From { get; init; }
     }
 
     public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
@@ -215,9 +225,36 @@ internal static class PlaytestCommand
             return CheckDeals(options, request.Json, output, error, progressInPlace);
         }
 
-        var runner = new PlaytestRunner(options);
-        var summaries = runner.Run(new ProgressLine(error, progressInPlace));
-        ReportProblems(runner.Results, error);
+        IReadOnlyList<LevelSummary> summaries;
+        if (request.From is { } from)
+        {
+            List<LevelSummary> earlier;
+            try
+            {
+                earlier = JsonReport.Read(File.ReadAllText(from)).Where(s => s.Level >= first && s.Level <= last).ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+            {
+                error.WriteLine($"stockup playtest: the report {from} cannot be read: {e.Message}");
+                return ExitCodes.Failure;
+            }
+
+            if (earlier.Count == 0)
+            {
+                error.WriteLine($"stockup playtest: the report {from} has no levels in {first}-{last}.");
+                return ExitCodes.Failure;
+            }
+
+            summaries = earlier;
+            options = options with { FirstLevel = earlier[0].Level, LastLevel = earlier[^1].Level, Runs = earlier[0].Runs, Pace = earlier[0].Pace, Skill = earlier[0].Skill };
+        }
+        else
+        {
+            var runner = new PlaytestRunner(options);
+            summaries = runner.Run(new ProgressLine(error, progressInPlace));
+            ReportProblems(runner.Results, error);
+        }
+
         var json = JsonReport.Write(summaries);
         if (request.Json)
         {

@@ -83,23 +83,12 @@ public sealed class AudioBackendTests
     private static void WriteTone(string path, double seconds)
     {
         const int rate = 22050;
-        var samples = (int)(rate * seconds);
-        using var w = new BinaryWriter(File.Create(path));
-        w.Write("RIFF"u8);
-        w.Write(36 + (samples * 2));
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        for (var i = 0; i < samples; i++)
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++)
         {
-            w.Write((short)(Math.Sin(i * 2 * Math.PI * 440 / rate) * 8000));
+            samples[i] = (float)(Math.Sin(i * 2 * Math.PI * 440 / rate) * 0.25);
         }
+
+        WavFile.Write(path, samples, rate);
     }
 }

@@ -26,16 +26,47 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server.IsValueCreated && _server.Value.Process is { } p)
         {
-            // A terminated Xvfb removes its lock and socket; a killed one leaves them behind and
-            // uses up a display number for every later run.
-            Terminate(p);
-            if (!p.WaitForExit(5000))
-            {
-                p.Kill();
-                p.WaitForExit(5000);
-            }
-
+            p.Kill();
+            p.WaitForExit(5000);
             p.Dispose();
+
+            // Killed, the server cannot remove its own lock and socket; without this each run used up a display.
+            if (int.TryParse(_server.Value.Name.TrimStart(':'), out var n))
+            {
+                Forget(n);
+            }
+        }
+    }
+
+    private static bool IsStale(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return int.TryParse(text, out var pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void Forget(int n)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{n}-lock");
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
@@ -43,7 +74,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         for (var n = 91; n < 200; n++)
         {
-            if (!Free(n))
+            // A killed server leaves its lock and socket behind: a lock whose process is gone is free.
+            if (IsStale(n))
+            {
+                Forget(n);
+            }
+
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 continue;
             }
@@ -77,64 +114,6 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         throw new InvalidOperationException("Could not start Xvfb on any display from :91 to :199.");
-    }
-
-    // Free when no server holds the number: no lock, or a lock left by a server that is gone,
-    // whose files are cleared away.
-    private static bool Free(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile))
-        {
-            return !File.Exists(socket);
-        }
-
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Alive(pid))
-            {
-                return false;
-            }
-
-            File.Delete(lockFile);
-            File.Delete(socket);
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static bool Alive(int pid)
-    {
-        try
-        {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
-
-    private static void Terminate(Process p)
-    {
-        try
-        {
-            using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
-            kill?.WaitForExit(2000);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            p.Kill();
-        }
     }
 }
 

@@ -304,28 +304,14 @@ public sealed class AssetCatalogTests : IDisposable
 
     private static byte[] Wav(double seconds, int rate)
     {
-        var data = (int)(seconds * rate) * 2;
-        using var s = new MemoryStream();
-        using var w = new BinaryWriter(s);
-        w.Write("RIFF"u8);
-        w.Write(36 + 26 + data);
-        w.Write("WAVE"u8);
-        // An odd-sized chunk before "fmt " checks the padding rule.
-        w.Write("LIST"u8);
-        w.Write(17);
-        w.Write(new byte[18]);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(data);
-        w.Write(new byte[data]);
-        w.Flush();
-        return s.ToArray();
+        using var plain = new MemoryStream();
+        WavFile.Write(plain, new float[(int)(seconds * rate)], rate);
+        var bytes = plain.ToArray();
+
+        // An odd-sized chunk before "fmt " checks the padding rule: 17 bytes and a pad byte.
+        byte[] list = [.. "LIST"u8, 17, 0, 0, 0, .. new byte[18]];
+        byte[] wav = [.. bytes[..12], .. list, .. bytes[12..]];
+        BitConverter.TryWriteBytes(wav.AsSpan(4, 4), wav.Length - 8);
+        return wav;
     }
 }

@@ -50,6 +50,42 @@ public sealed class DealTests
         Assert.False(new DealSimulator(level, 1).Run().AllLocksOpen);
     }
 
+    [Fact]
+    public void The_level_builder_puts_up_no_dead_board_on_the_lock_levels_it_deals_most_often_dead()
+    {
+        // A slice for every run; the long runs check every level with 50 seeds (10,000 loads).
+        var options = new StockUp.Game.Playtest.PlaytestOptions { FirstLevel = 14, LastLevel = 30, Runs = 4, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory, Parallelism = 4 };
+        var levels = StockUp.Game.Playtest.DealAudit.Run(options);
+
+        Assert.Equal(17 * 4, levels.Sum(l => l.Loads));
+        Assert.Equal(0, levels.Sum(l => l.Unfinished));
+        Assert.Equal(0, levels.Sum(l => l.DeadBoards));
+    }
+
+    [LongRunFact]
+    public void Every_shipped_level_loaded_with_50_seeds_comes_out_openable()
+    {
+        var options = new StockUp.Game.Playtest.PlaytestOptions { FirstLevel = 1, LastLevel = ShippedLevels.Last, Runs = 50, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory };
+        var levels = StockUp.Game.Playtest.DealAudit.Run(options);
+
+        Assert.Equal(10_000, levels.Sum(l => l.Loads));
+        Assert.Equal(0, levels.Sum(l => l.Unfinished));
+        Assert.Equal(0, levels.Sum(l => l.DeadBoards));
+    }
+
     private static bool HasLocks(LevelRecord level) =>
         ShippedLevels.CountLocks(level) > 0 || level.LevelData.Gimmick.LockPick > 0;
+}
+
+/// <summary>Runs only with STOCKUP_LONG=1: 10,000 level loads take minutes.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class LongRunFactAttribute : FactAttribute
+{
+    public LongRunFactAttribute()
+    {
+        if (!StockUp.Game.Tests.Robustness.RunLength.Long)
+        {
+            Skip = "10,000 level loads take minutes; STOCKUP_LONG=1 runs them";
+        }
+    }
 }

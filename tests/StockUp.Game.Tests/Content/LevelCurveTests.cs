@@ -27,7 +27,7 @@ public sealed class LevelCurveTests
             // Past 20 the catalogue repeats and a type would get six goods.
             Assert.InRange(level.LevelData.GoodsList, 2, 20);
             Assert.Equal(3 * level.LevelData.GoodsList, level.LevelData.GoodsTotalCount);
-            Assert.InRange(level.LevelData.Gimmick.TimeLimit, 60, 600);
+            Assert.InRange(level.LevelData.Gimmick.TimeLimit, 30, 600);
         });
     }
 
@@ -102,8 +102,11 @@ public sealed class LevelCurveTests
     [Fact]
     public void Locks_leave_room_to_play_and_open_on_triples_that_can_be_made()
     {
+        var curve = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json"));
         Assert.All(ShippedLevels.Playable, level =>
         {
+            // The hard levels get less room on purpose, so they can fill up; rest levels all of it.
+            double share = curve.RoomShare(curve.Time.Pressed(level.LevelNo, curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize]), level.LevelNo);
             Gimmick gimmick = level.LevelData.Gimmick;
             int types = level.LevelData.GoodsList;
             int baskets = ShippedLevels.BasketRows(level).Sum(r => (int)r[1]) * 3;
@@ -114,7 +117,7 @@ public sealed class LevelCurveTests
             // the other cases' slots, and half of each basket loop, the half in view.
             int oneSlot = ShippedLevels.Rows(level).Count(r => r.Row[0] == 1);
             int room = shelf - oneSlot - locked + (baskets / 2);
-            Assert.True(room >= types + 3, $"level {level.LevelNo}: room {room} is too little for {types} types");
+            Assert.True(room >= (int)Math.Floor(share * types) + 3, $"level {level.LevelNo}: room {room} is too little for {types} types");
 
             // A shut door takes its slots away, and every type a locked case holds back (one per
             // goods it holds at an even deal) leaves its other goods idle outside: boards short
@@ -123,7 +126,7 @@ public sealed class LevelCurveTests
             int cases = ShippedLevels.Rows(level).Count() + (baskets / 3);
             int heldBack = (int)Math.Ceiling(locks * (double)level.LevelData.GoodsTotalCount / cases);
             int open = room - (3 * ShippedLevels.SlideLocks(level));
-            Assert.True(open >= types + 3 + heldBack, $"level {level.LevelNo}: room {open} with doors shut is too little for {types} types and {heldBack} held back by locks");
+            Assert.True(open >= (int)Math.Floor(share * (types + heldBack)) + 3, $"level {level.LevelNo}: room {open} with doors shut is too little for {types} types and {heldBack} held back by locks");
             Assert.True(locked <= 0.4 * (shelf + baskets), $"level {level.LevelNo}: locks hold {locked} of {shelf + baskets} slots");
             if (level.LevelNo <= 50)
             {

@@ -19,6 +19,55 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
+    public void Levels_vary_no_record_repeats_five_showcases_and_Case5_come_back_and_late_blocks_bring_something_new()
+    {
+        var plans = LevelFile.Plan(Curve.Parse(CurveText));
+
+        var repeats = plans.GroupBy(LevelWriter.RecordWithoutNumber).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
+        Assert.True(repeats.Count == 0, "records repeat: " + string.Join("; ", repeats));
+
+        var seen = new HashSet<string>();
+        for (int block = 0; block < Curve.LevelCount / Curve.BlockSize; block++)
+        {
+            var levels = plans.Skip(block * Curve.BlockSize).Take(Curve.BlockSize).ToList();
+            if (block >= 2)
+            {
+                Assert.Contains(levels, p => p.Showcases == 5);
+                Assert.Contains(levels, p => p.Rows.Any(r => r.Uses(5)));
+            }
+
+            var combinations = levels.Select(LevelFile.Combination).ToList();
+            if (block >= LevelFile.NoveltyFromBlock)
+            {
+                Assert.True(combinations.Any(c => !seen.Contains(c)), $"block {block + 1} brings no combination not seen before");
+            }
+
+            seen.UnionWith(combinations);
+        }
+    }
+
+    [Fact]
+    public void The_clock_multiple_falls_along_its_points_and_the_limits_spread_with_the_boards()
+    {
+        var time = Curve.Parse(CurveText).Time;
+        Assert.Equal(time.Factors[0][1], time.Factor(0));
+        Assert.Equal(time.Factors[^1][1], time.Factor(1));
+        Assert.Equal((time.Factors[0][1] + time.Factors[1][1]) / 2, time.Factor(time.Factors[1][0] / 2), 6);
+
+        var limits = ShippedLevels.Playable.Select(l => l.LevelData.Gimmick.TimeLimit).ToList();
+        Assert.True(limits.Distinct().Count() >= 20, $"{limits.Distinct().Count()} different limits");
+        Assert.True(limits.Count(t => t <= time.Min) <= 20 && limits.Count(t => t >= time.Max) <= 20, "a tenth of the levels or more sit on the floor or the ceiling");
+    }
+
+    [Theory]
+    [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 10, 20, 30, 40 }, 1.0)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 4, 3, 2, 1 }, -1.0)]
+    [InlineData(new double[] { 0, 0, 1, 1 }, new double[] { 0, 0.1, 0.5, 0.5 }, 0.943)] // ties share their mean rank
+    [InlineData(new double[] { 1, 2, 3 }, new double[] { 5, 5, 5 }, 0.0)]
+    public void Spearman_ranks_the_measured_against_the_designed(double[] designed, double[] measured, double rho) =>
+        Assert.Equal(rho, CurveReport.Spearman(designed, measured), 3);
+
+    [Fact]
     public void Retuning_the_clock_changes_time_limits_and_nothing_else()
     {
         JsonNode curve = Node(CurveText);

@@ -39,6 +39,11 @@ public sealed class ShippedLevelsBuildTests
                 faults.Add($"level {n}: a pick lock has no key");
             }
 
+            if (!StockUp.Game.Level.DealCheck.Openable(cases))
+            {
+                faults.Add($"level {n}: the board is dead (play alone cannot open its locks)");
+            }
+
             int counted = cases.Count(c => c.countLocker is { IsActive: true });
             if (counted != ShippedLevels.CountLocks(record))
             {

@@ -9,7 +9,7 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>The frame every popup shares: its canvas on the UI layer, the dimmed backdrop and the centred panel.</summary>
 internal static class PopupLayout
 {
-    public static readonly Vector2 Wide = new(1440f, 2880f);
+    public static readonly Vector2 Wide = PopupBase.WideReference;
 
     public static SceneObject Frame(string name, Transform? parent, Vector2 reference, float match, Vector2 panelSize, out Transform panel)
     {
