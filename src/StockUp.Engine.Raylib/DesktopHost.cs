@@ -33,7 +33,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private int _targetFps = -1;
     private bool _disposed;
 
-    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log, StrayScreenshotFolder? scratch)
+    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log, StrayScreenshotFolder? scratch, TexturePrefetch? prefetch)
     {
         _settings = settings;
         _scratch = scratch;
@@ -43,7 +43,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         _log = log;
         _input = new RaylibInputDevice();
         _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
-        Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"));
+        Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = new GameWorld(options with
         {
             Clock = _clock,
@@ -58,6 +58,12 @@ public sealed class DesktopHost : GameHost, IDisposable
     public string? ScreenshotError { get; private set; }
 
     internal RaylibRenderer Renderer { get; }
+
+    /// <summary>Textures on the GPU now (they go when no frame has drawn them for a while).</summary>
+    public int UploadedTextures => Renderer.UploadedTextures;
+
+    /// <summary>Textures unloaded so far because no frame drew them for a while.</summary>
+    public int ReleasedTextures => Renderer.ReleasedTextures;
 
     /// <summary>Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public static DesktopHost Open(DesktopSettings settings, WorldOptions options)
@@ -87,9 +93,14 @@ public sealed class DesktopHost : GameHost, IDisposable
 
         SetConfigFlags(flags);
         var (startW, startH) = settings.WindowSize ?? (450, 975);
+
+        // The pictures decode on worker threads while the window opens: the first frames only upload them.
+        var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        var prefetch = new TexturePrefetch(assets);
         var scratch = StrayScreenshotFolder.OpenWindowIn(() => InitWindow(startW, startH, settings.Title));
         if (!IsWindowReady())
         {
+            prefetch.Dispose();
             scratch?.Dispose();
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
             throw new WindowUnavailableException(
@@ -101,12 +112,13 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             SetExitKey(KeyboardKey.Null);
             var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
-            WindowIcon.Apply(Path.Combine(options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), WindowIcon.FileName), log);
+            WindowIcon.Apply(Path.Combine(assets, WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
-            return new DesktopHost(settings, options, log, scratch);
+            return new DesktopHost(settings, options, log, scratch, prefetch);
         }
         catch
         {
+            prefetch.Dispose();
             CloseWindow();
             scratch?.Dispose();
             throw;

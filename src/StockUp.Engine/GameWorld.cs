@@ -51,6 +51,7 @@ public sealed class GameWorld
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
     private int _liveObjects;
+    private long _lastObjectId;
 
     public GameWorld(WorldOptions? options = null)
     {
@@ -354,6 +355,9 @@ public sealed class GameWorld
         }
     }
 
+    // Ids count per world, so a world's objects number the same whatever other worlds make.
+    internal long NextObjectId() => ++_lastObjectId;
+
     internal void ObjectCreated(SceneObject obj)
     {
         _ = obj;
@@ -511,12 +515,16 @@ public sealed class GameWorld
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        using (var comps = new PooledCopy<Component>(obj.Components))
         {
-            DeactivateComponent(c);
+            foreach (var c in comps.Items)
+            {
+                DeactivateComponent(c);
+            }
         }
 
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = new PooledCopy<Transform>(obj.Transform.Children);
+        foreach (var child in children.Items)
         {
             DisableTree(child.Owner);
         }
@@ -524,12 +532,16 @@ public sealed class GameWorld
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray())
+        using (var children = new PooledCopy<Transform>(obj.Transform.Children))
         {
-            DestroyTree(child.Owner);
+            foreach (var child in children.Items)
+            {
+                DestroyTree(child.Owner);
+            }
         }
 
-        foreach (var c in obj.Components.ToArray())
+        using var comps = new PooledCopy<Component>(obj.Components);
+        foreach (var c in comps.Items)
         {
             if (c.IsDestroyed)
             {

@@ -16,9 +16,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
 
-    public RaylibRenderer(ILogger log)
+    public RaylibRenderer(ILogger log, TexturePrefetch? prefetch = null)
     {
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, prefetch);
         _text = new TextRenderer(log);
     }
 
@@ -29,10 +29,17 @@ public sealed class RaylibRenderer : IDisposable
         set => _text.PixelScale = value;
     }
 
+    /// <summary>Textures on the GPU now.</summary>
+    public int UploadedTextures => _textures.Count;
+
+    /// <summary>Textures unloaded so far because no frame drew them for a while.</summary>
+    public int ReleasedTextures => _textures.Released;
+
     /// <summary>Clears to the list's background, draws every command in order, then the letterbox bars outside <paramref name="viewport"/>.</summary>
     public void Draw(DrawList list, RectF viewport, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _textures.NextFrame();
         ClearBackground(list.Background.ToRaylib());
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)

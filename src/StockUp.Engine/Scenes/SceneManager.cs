@@ -49,9 +49,10 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Starts loading a scene in the background. Its progress climbs over a few frames to 0.9
-    /// and stays there until <see cref="SceneLoad.AllowActivation"/> is set; the scene then
-    /// opens at the end of the next frame and the load reports 1 and done.
+    /// Starts loading a scene in the background. Scenes are built by code, so there is nothing to
+    /// read ahead: its progress reaches 0.9 at the end of the frame and stays there until
+    /// <see cref="SceneLoad.AllowActivation"/> is set; the scene then opens at the end of that
+    /// frame and the load reports 1 and done.
     /// </summary>
     public SceneLoad LoadInBackground(string name)
     {
@@ -66,11 +67,8 @@ public sealed class SceneManager
         for (var i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (load.Progress < 0.9f)
-            {
-                load.Progress = MathF.Min(0.9f, load.Progress + 0.3f);
-            }
-            else if (load.AllowActivation)
+            load.Progress = MathF.Max(load.Progress, 0.9f);
+            if (load.AllowActivation)
             {
                 _loads.RemoveAt(i);
                 i--;

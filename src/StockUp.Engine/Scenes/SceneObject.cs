@@ -6,7 +6,6 @@ namespace StockUp.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private static long _nextId;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
@@ -21,7 +20,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(world);
         World = world;
         Name = name;
-        Id = Interlocked.Increment(ref _nextId);
+        Id = world.NextObjectId();
         Transform = new Transform(this);
         if (parent is not null)
         {
@@ -249,21 +248,23 @@ public sealed class SceneObject
         }
 
         // Take a copy: lifecycle calls may add components or children.
-        var comps = _components.Count == 0 ? [] : _components.ToArray();
-        foreach (var c in comps)
+        using (var comps = new PooledCopy<Component>(_components))
         {
-            if (active)
+            foreach (var c in comps.Items)
             {
-                World.ActivateComponent(c);
-            }
-            else
-            {
-                World.DeactivateComponent(c);
+                if (active)
+                {
+                    World.ActivateComponent(c);
+                }
+                else
+                {
+                    World.DeactivateComponent(c);
+                }
             }
         }
 
-        var children = Transform.ChildCount == 0 ? [] : Transform.Children.ToArray();
-        foreach (var child in children)
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        foreach (var child in children.Items)
         {
             child.Owner.PropagateActive(active, isRoot: false);
         }

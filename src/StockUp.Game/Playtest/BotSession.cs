@@ -211,10 +211,37 @@ public sealed class BotSession
                     Tap(view.Cases[decision.ToCase].LockPoint);
                     break;
                 default:
-                    Steps(WaitFrames);
+                    if (!UseBooster())
+                    {
+                        Steps(WaitFrames);
+                    }
+
                     break;
             }
         }
+    }
+
+    /// <summary>Boosters used in this run (only with <see cref="PlaytestOptions.Boosters"/>).</summary>
+    public int BoostersUsed { get; private set; }
+
+    // Stuck with nothing worth moving: a shuffle deals the front rows again. A hint would only
+    // point at what the bot's own search already sees.
+    private bool UseBooster()
+    {
+        if (!_options.Boosters || Main.Boosters is not { } boosters)
+        {
+            return false;
+        }
+
+        if (boosters.Bag.Count(Boosters.BoosterKind.Shuffle) <= 0 || !boosters.Use(Boosters.BoosterKind.Shuffle))
+        {
+            return false;
+        }
+
+        BoostersUsed++;
+        Think(HumanTiming.ObviousSeconds);
+        Settle();
+        return true;
     }
 
     /// <summary>Destroys every object of the run so nothing stays subscribed to shared events.</summary>

@@ -28,7 +28,7 @@ public static class HtmlReport
             + "th,td{padding:.25em .7em;text-align:right;border-bottom:1px solid #ddd}th{background:#f3f3f3;position:sticky;top:0}"
             + "tr.hard td{background:#fde8e8}tr.easy td{background:#eef8ee}svg{max-width:100%;height:auto}</style></head><body>");
         html.AppendLine("<h1>StockUp difficulty report</h1>");
-        html.Append(c, $"<p>Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} run(s) each, seed {options.Seed}, pace {JsonReport.Name(options.Pace)}, skill {JsonReport.Name(options.Skill)}, ads {(options.AllowAds ? "allowed" : "never watched")}. ");
+        html.Append(c, $"<p>Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} run(s) each, seed {options.Seed}, pace {JsonReport.Name(options.Pace)}, skill {JsonReport.Name(options.Skill)}, ads {(options.AllowAds ? "allowed" : "never watched")}, boosters {(options.Boosters ? "shuffle when stuck" : "never used")}. ");
         html.Append(c, $"{wins} of {runs} runs won ({(runs == 0 ? 0 : 100.0 * wins / runs):F1} %).</p>");
         html.AppendLine();
         if (plotSvg is not null)

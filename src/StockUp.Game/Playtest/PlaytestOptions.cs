@@ -21,6 +21,9 @@ public sealed record PlaytestOptions
     /// <summary>Lets the bot open locks by watching rewarded ads when it has no better move.</summary>
     public bool AllowAds { get; init; }
 
+    /// <summary>Whether the bot may use the level's free boosters when it sees no move; off for the difficulty figures.</summary>
+    public bool Boosters { get; init; }
+
     /// <summary>The bot's timing: a machine's (the default, as the old figures) or a person's.</summary>
     public Pace Pace { get; init; }
 

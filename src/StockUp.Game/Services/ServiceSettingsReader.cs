@@ -49,15 +49,23 @@ internal static class ServiceSettingsReader
         }
 
         var check = new ServiceOptionsValidation(source);
-        var support = Bind<SupportOptions>(config, "support");
+        // Each section is bound where its type is named, so the generated binder (not reflection) reads it.
+        var support = new SupportOptions();
+        config.GetSection("support").Bind(support);
+        var adMediation = new AdMediationOptions();
+        config.GetSection("adMediation").Bind(adMediation);
+        var usageAnalytics = new UsageAnalyticsOptions();
+        config.GetSection("usageAnalytics").Bind(usageAnalytics);
+        var attribution = new AttributionOptions();
+        config.GetSection("attribution").Bind(attribution);
         var supportResult = check.Validate(null, support);
         Report(log, supportResult);
         var warnings = new List<string>();
         var settings = new ServiceSettings
         {
-            AdMediation = Checked<AdMediationOptions, AdMediationData>(log, config, "adMediation", check.Validate, AdMediation),
-            UsageAnalytics = Checked<UsageAnalyticsOptions, UsageAnalyticsData>(log, config, "usageAnalytics", check.Validate, o => new UsageAnalyticsData(o.AndroidApiKey!, o.IosApiKey!, BuildData.Game)),
-            Attribution = Checked<AttributionOptions, AttributionKeys>(log, config, "attribution", check.Validate, o => new AttributionKeys(o.ApiKey!, o.Secret!)),
+            AdMediation = Checked(log, adMediation, check.Validate, AdMediation),
+            UsageAnalytics = Checked(log, usageAnalytics, check.Validate, o => new UsageAnalyticsData(o.AndroidApiKey!, o.IosApiKey!, BuildData.Game)),
+            Attribution = Checked(log, attribution, check.Validate, o => new AttributionKeys(o.ApiKey!, o.Secret!)),
             SupportEmail = support.Email is { } mail && SettingForms.IsEmail(mail) ? mail : null,
             StorePageUrl = support.StorePageUrl is { } page && SettingForms.IsWebPage(page) ? page : null,
             StandIn = StandIn(config.GetSection("standIn"), new StandInBehaviour(), source, warnings),
@@ -131,18 +139,10 @@ internal static class ServiceSettingsReader
         }
     }
 
-    private static T Bind<T>(IConfiguration config, string section) where T : new()
-    {
-        var options = new T();
-        config.GetSection(section).Bind(options);
-        return options;
-    }
-
-    private static TData? Checked<TOptions, TData>(ILogger log, IConfiguration config, string section, Func<string?, TOptions, ValidateOptionsResult> validate, Func<TOptions, TData> make)
-        where TOptions : class, new()
+    private static TData? Checked<TOptions, TData>(ILogger log, TOptions options, Func<string?, TOptions, ValidateOptionsResult> validate, Func<TOptions, TData> make)
+        where TOptions : class
         where TData : class
     {
-        var options = Bind<TOptions>(config, section);
         var result = validate(null, options);
         Report(log, result);
         return result.Succeeded ? make(options) : null;

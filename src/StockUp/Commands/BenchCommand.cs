@@ -12,6 +12,7 @@ internal static class BenchCommand
         bench.Add(BenchStartupCommand.Create());
         bench.Add(BenchFirstFrameCommand.Create());
         bench.Add(BenchMemoryCommand.Create());
+        bench.Add(BenchLevelBuildCommand.Create());
         return bench;
     }
 }

@@ -11,23 +11,29 @@ using StockUp.Logging;
 namespace StockUp.Commands;
 
 /// <summary>
-/// <c>stockup bench first-frame</c>: starts the game as playing does and quits after the first
-/// frame on which the level is playable and its board built; prints the milliseconds since the
-/// process started. <c>stockup bench startup</c> runs it as a child process.
+/// <c>stockup bench first-frame</c>: starts the game as <c>stockup --level 1</c> does and quits at
+/// the first frame that accepts a move; prints the milliseconds since the process started at the
+/// first frame that shows the level's board and at that playable one, with the entrance animation
+/// in between. <c>stockup bench startup</c> runs it as a child process.
 /// </summary>
 internal static class BenchFirstFrameCommand
 {
+    public const string BoardMarker = "board-frame";
     public const string Marker = "first-playable-frame";
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window: the virtual clock, as fast as the CPU allows." };
 
+    private static readonly Option<bool> EveryFrame = new("--frames") { Description = "Also print when each frame before the playable one ended." };
+
     public static Command Create()
     {
-        var command = new Command("first-frame", "Start the game and quit at its first playable frame; print the time since the process started.");
+        var command = new Command("first-frame", "Start the game at level 1 and quit at its first playable frame; print the times since the process started.");
         command.Add(Headless);
+        command.Add(EveryFrame);
         command.SetAction(r =>
         {
             using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
+            var log = logging.CreateLogger("StockUp");
             var options = new WorldOptions
             {
                 DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName,
@@ -37,84 +43,77 @@ internal static class BenchFirstFrameCommand
                 ScreenWidth = 540,
                 ScreenHeight = 1170,
             };
-            int frames;
-            var phases = new Phases();
-            GameWorld world;
+            var probe = new Probe();
             if (r.GetValue(Headless))
             {
                 var host = new HeadlessHost(options);
-                world = host.World;
-                phases.Mark("world made");
-                Start(world);
-                frames = 0;
-                while (!Playable(world) && frames < 6000)
+                probe.Mark("world made");
+                Start(host.World, log);
+                while (!probe.Playable && probe.Frames < 6000)
                 {
                     host.Step();
-                    frames++;
-                    phases.Watch(world, frames);
+                    probe.Watch(host.World);
                 }
+
+                return probe.Report(r, r.GetValue(EveryFrame));
             }
-            else
+
+            try
             {
-                try
-                {
-                    using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options);
-                    phases.Mark("window open, world made");
-                    world = desktop.World;
-                    Start(world);
-                    frames = 0;
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options);
+                probe.Mark("window open, world made");
+                Start(desktop.World, log);
 
-                    // One frame at a time, each stepped and drawn, so the frame that shows the board is the last.
-                    while (!Playable(world) && frames < 6000)
-                    {
-                        frames += desktop.Run(1);
-                        phases.Watch(world, frames);
-                    }
-
-                    Report(r, frames, phases);
-                    return Playable(world) ? ExitCodes.Success : ExitCodes.Failure;
-                }
-                catch (WindowUnavailableException ex)
+                // One frame at a time, each stepped and drawn, so each mark is a frame on screen.
+                while (!probe.Playable && probe.Frames < 6000)
                 {
-                    Console.Error.WriteLine($"stockup: {ex.Message}");
-                    return ExitCodes.Failure;
+                    desktop.Run(1);
+                    probe.Watch(desktop.World);
                 }
+
+                return probe.Report(r, r.GetValue(EveryFrame));
             }
-
-            Report(r, frames, phases);
-            return Playable(world) ? ExitCodes.Success : ExitCodes.Failure;
+            catch (WindowUnavailableException ex)
+            {
+                Console.Error.WriteLine($"stockup: {ex.Message}");
+                return ExitCodes.Failure;
+            }
         });
         return command;
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    private static void Start(GameWorld world) => world.Scenes.Open(StartScene.Register(world));
-
-    private static bool Playable(GameWorld world) => Main.Of(world) is { GameState: GameState.GameLoadComplete, Game.AllCases.Count: > 0 };
-
-    private static void Report(ParseResult r, int frames, Phases phases)
+    private static void Start(GameWorld world, Microsoft.Extensions.Logging.ILogger log)
     {
-        var sinceStart = SinceStart();
-        var o = r.InvocationConfiguration.Output;
-        o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1:F1} ms {2} frames", Marker, sinceStart, frames));
-        o.WriteLine("phases (ms since the process started): " + phases.Text);
+        StartupOverrides.Apply(world, 1, null, log);
+        world.Scenes.Open(StartScene.Register(world));
     }
 
-    // Where the time goes before the first playable frame; printed after the marker.
-    private sealed class Phases
+    // Where the time goes before the first playable frame; printed after the markers.
+    private sealed class Probe
     {
         private readonly List<string> _marks = [];
+        private readonly List<double> _frameEnds = [];
         private string? _scene;
         private GameState? _state;
+        private double? _boardMs;
+        private int _boardFrame;
+        private double _boardGameTime;
+        private double _entranceMs;
 
-        public string Text => string.Join(", ", _marks);
+        public int Frames { get; private set; }
+
+        public bool Playable { get; private set; }
 
         public void Mark(string what) => _marks.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}", what, SinceStart()));
 
-        public void Watch(GameWorld world, int frame)
+        public void Watch(GameWorld world)
         {
-            if (frame == 1)
+            Frames++;
+            var now = SinceStart();
+            _frameEnds.Add(now);
+            if (Frames == 1)
             {
                 Mark("first frame");
             }
@@ -122,15 +121,49 @@ internal static class BenchFirstFrameCommand
             if (world.Scenes.Active.Name != _scene)
             {
                 _scene = world.Scenes.Active.Name;
-                Mark($"scene {_scene} at frame {frame}");
+                Mark($"scene {_scene} at frame {Frames}");
             }
 
             var main = Main.Of(world);
-            if (main.GameState != _state && main.Game is { AllCases.Count: > 0 })
+            var board = main.Game is { AllCases.Count: > 0 };
+            if (board && _boardMs is null)
+            {
+                _boardMs = now;
+                _boardFrame = Frames;
+                _boardGameTime = world.Time.Time;
+            }
+
+            if (main.GameState != _state && board)
             {
                 _state = main.GameState;
-                Mark($"{_state} at frame {frame}");
+                Mark($"{_state} at frame {Frames}");
             }
+
+            Playable = board && main.GameState == GameState.GameLoadComplete;
+            if (Playable)
+            {
+                _entranceMs = (world.Time.Time - _boardGameTime) * 1000;
+            }
+        }
+
+        public int Report(ParseResult r, bool everyFrame)
+        {
+            var o = r.InvocationConfiguration.Output;
+            var c = CultureInfo.InvariantCulture;
+            var now = SinceStart();
+            if (_boardMs is { } board)
+            {
+                o.WriteLine(string.Format(c, "{0} {1:F1} ms {2} frames", BoardMarker, board, _boardFrame));
+            }
+
+            o.WriteLine(string.Format(c, "{0} {1:F1} ms {2} frames entrance {3:F1} ms", Marker, now, Frames, _entranceMs));
+            o.WriteLine("phases (ms since the process started): " + string.Join(", ", _marks));
+            if (everyFrame)
+            {
+                o.WriteLine("frame ends (ms): " + string.Join(" ", _frameEnds.Select(f => f.ToString("F0", c))));
+            }
+
+            return Playable ? ExitCodes.Success : ExitCodes.Failure;
         }
     }
 }

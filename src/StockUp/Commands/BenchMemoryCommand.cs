@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+using StockUp.Engine.Raylib;
+using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
@@ -12,9 +14,9 @@ using StockUp.Logging;
 namespace StockUp.Commands;
 
 /// <summary>
-/// <c>stockup bench memory</c>: headless, loads the level file's levels one after another through
-/// the game flow (the stored level, then <c>LoadGame</c>), plays each until its board stands still,
-/// and samples the working set, its peak and the managed heap after every level.
+/// <c>stockup bench memory</c>: headless or in the window, loads the level file's levels one after
+/// another through the game flow (the stored level, then <c>LoadGame</c>), plays each until its
+/// board stands still, and samples the working set, its peak and the managed heap after every level.
 /// </summary>
 internal static class BenchMemoryCommand
 {
@@ -38,22 +40,56 @@ internal static class BenchMemoryCommand
         HelpName = "file.csv",
     };
 
+    private static readonly Option<bool> Window = new("--window")
+    {
+        Description = "Load in the window (drawn as fast as it can, textures uploaded) instead of headless.",
+    };
+
+    private static readonly Option<bool> ThemeOrder = new("--theme-order")
+    {
+        Description = "Take the levels so that the shop's look changes every load (1, 26, 51, 76, 101, 2, 27, ...) instead of 1, 2, 3, ...",
+    };
+
     public static Command Create()
     {
-        var command = new Command("memory", "Load levels 1..N headless through the game flow; print working set, peak and managed heap over time.");
+        var command = new Command("memory", "Load levels 1..N through the game flow; print working set, peak and managed heap over time.");
         command.Add(Loads);
         command.Add(LevelFile);
         command.Add(Csv);
+        command.Add(Window);
+        command.Add(ThemeOrder);
         command.SetAction(r =>
         {
             using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel) is var l && l < Microsoft.Extensions.Logging.LogLevel.Warning ? Microsoft.Extensions.Logging.LogLevel.Warning : l);
-            var host = new HeadlessHost(new WorldOptions
+            var options = new WorldOptions
             {
                 DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? Path.Combine(Path.GetTempPath(), "stockup-bench-memory", Guid.NewGuid().ToString("N")),
                 Seed = r.GetValue(CommonOptions.Seed) ?? 1,
                 LoggerFactory = logging,
                 PersistStore = false,
-            });
+            };
+            if (!r.GetValue(Window))
+            {
+                return Measure(r, new HeadlessHost(options), null);
+            }
+
+            try
+            {
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false, Audio = false }, options);
+                return Measure(r, desktop, desktop);
+            }
+            catch (WindowUnavailableException ex)
+            {
+                Console.Error.WriteLine($"stockup: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+        });
+        return command;
+    }
+
+    private static int Measure(ParseResult r, GameHost host, DesktopHost? desktop)
+    {
+        {
             if (r.GetValue(LevelFile) is { } file)
             {
                 host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
@@ -69,16 +105,18 @@ internal static class BenchMemoryCommand
             // The file's last record is the end of the game (level 201), not a board.
             var main = Main.Of(host.World);
             var levels = Math.Max(1, main.Data!.LevelCount - 1);
+            var themeOrder = r.GetValue(ThemeOrder) && levels >= 125;
             var loads = r.GetValue(Loads) ?? 200;
             var o = r.InvocationConfiguration.Output;
             var samples = new List<Sample>(loads);
             var failed = 0;
             var process = Process.GetCurrentProcess();
             var clock = Stopwatch.StartNew();
-            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,14} {7,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "committed MB", "objects"));
+            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,14} {7,8} {8,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "committed MB", "objects", "textures"));
             for (var i = 0; i < loads; i++)
             {
-                var level = 1 + (i % levels);
+                // The look changes every 25 levels, five looks in all.
+                var level = themeOrder ? 1 + (25 * (i % 5)) + ((i / 5) % 25) : 1 + (i % levels);
 
                 // A board dealt with no room left fails at once; close its popup as the player's retry would.
                 foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
@@ -96,6 +134,8 @@ internal static class BenchMemoryCommand
                     }
                 }
 
+                // In the window, frames run as fast as they can be drawn.
+                host.World.Time.TargetFrameRate = 0;
                 host.Step();
                 main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
                 main.Game!.LoadGame();
@@ -105,14 +145,14 @@ internal static class BenchMemoryCommand
                     return ExitCodes.Failure;
                 }
 
-                host.Run(60);
+                host.Run(desktop is null ? 60 : 30);
                 process.Refresh();
                 var live = (i + 1) % 10 == 0 || i == 0 ? LiveHeap() : -1;
-                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount);
+                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount, desktop?.UploadedTextures ?? -1, desktop?.ReleasedTextures ?? -1);
                 samples.Add(sample);
                 if (live >= 0)
                 {
-                    o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,14:F2} {7,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), Mb(sample.Committed), sample.Objects));
+                    o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,14:F2} {7,8} {8,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), Mb(sample.Committed), sample.Objects, sample.Textures));
                 }
             }
 
@@ -122,16 +162,15 @@ internal static class BenchMemoryCommand
             if (r.GetValue(Csv) is { } csv)
             {
                 csv.Directory?.Create();
-                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects", .. samples.Select(s => s.ToCsv())]);
+                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
                 o.WriteLine($"Samples written to {csv.FullName}");
             }
 
             return ExitCodes.Success;
-        });
-        return command;
+        }
     }
 
-    private static bool Settle(HeadlessHost host) =>
+    private static bool Settle(GameHost host) =>
         host.RunUntil(() => Main.Of(host.World).GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 3000);
 
     private static long LiveHeap()
@@ -181,8 +220,8 @@ internal static class BenchMemoryCommand
             Mb((long)ws), Mb((long)live), objects));
     }
 
-    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, long Committed, int Objects)
+    private sealed record Sample(int Load, int Level, double Seconds, long WorkingSet, long PeakWorkingSet, long Heap, long LiveHeap, long Committed, int Objects, int Textures, int Released)
     {
-        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Committed},{Objects}");
+        public string ToCsv() => string.Create(CultureInfo.InvariantCulture, $"{Load},{Level},{Seconds:F3},{WorkingSet},{PeakWorkingSet},{Heap},{LiveHeap},{Committed},{Objects},{Textures},{Released}");
     }
 }

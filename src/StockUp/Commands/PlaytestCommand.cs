@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Playtest;
@@ -60,6 +61,11 @@ internal static class PlaytestCommand
         Description = "Let the bot open locks by watching rewarded ads.",
     };
 
+    private static readonly Option<bool> Boosters = new("--boosters")
+    {
+        Description = "Let the bot shuffle the board when it sees nothing worth moving (the free shuffles it is given only).",
+    };
+
     private static readonly Option<string[]> Compare = new("--compare")
     {
         Description = "With --report: show the win rates of these earlier --json reports (other paces or skills) beside this one's.",
@@ -100,7 +106,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, PaceOption, SkillOption, Compare, From, Deals, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel,
         };
         if (own)
         {
@@ -118,6 +124,7 @@ internal static class PlaytestCommand
                     Skill = r.GetValue(SkillOption),
                     Compare = r.GetValue(Compare) ?? [],
                     Deals = r.GetValue(Deals),
+                    Boosters = r.GetValue(Boosters),
                     From = r.GetValue(From),
                 },
                 output,
@@ -133,6 +140,8 @@ internal static class PlaytestCommand
         public Pace Pace { get; init; }
 
         public Skill Skill { get; init; }
+
+        public bool Boosters { get; init; }
 
         /// <summary>Earlier JSON reports whose win rates the HTML report and the plot show beside this run's.</summary>
         public IReadOnlyList<string> Compare { get; init; } = [];
@@ -216,6 +225,7 @@ internal static class PlaytestCommand
             LevelFileText = text,
             AssetDirectory = request.AssetDirectory,
             AllowAds = request.AllowAds,
+            Boosters = request.Boosters,
             Pace = request.Pace,
             Skill = request.Skill,
             Parallelism = request.Parallelism,
@@ -293,7 +303,7 @@ internal static class PlaytestCommand
         var c = CultureInfo.InvariantCulture;
         if (json)
         {
-            output.WriteLine(JsonSerializer.Serialize(levels, DealJson));
+            output.WriteLine(JsonSerializer.Serialize(levels, DealJsonContext.Default.IReadOnlyListDealSummary));
         }
         else
         {
@@ -320,7 +330,6 @@ internal static class PlaytestCommand
         return dead == 0 && unfinished == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private static readonly JsonSerializerOptions DealJson = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>A plain table for the terminal.</summary>
     public static void WriteTable(IReadOnlyList<LevelSummary> levels, TextWriter output)
@@ -467,3 +476,8 @@ internal static class PlaytestCommand
         return min;
     }
 }
+
+/// <summary>The dead-deal report's JSON, written by generated code so the trimmed release keeps it.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(IReadOnlyList<DealSummary>))]
+internal sealed partial class DealJsonContext : JsonSerializerContext;

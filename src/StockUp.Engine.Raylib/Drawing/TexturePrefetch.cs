@@ -1,0 +1,134 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace StockUp.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Decodes picture files and builds their mipmaps on worker threads, started before the window
+/// opens, so the frame that first draws a picture only uploads it. Pictures nobody asks for are
+/// dropped after a while rather than held.
+/// </summary>
+public sealed class TexturePrefetch : IDisposable
+{
+    private readonly Dictionary<string, Task<Image>> _pending = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+
+    /// <summary>Starts decoding every PNG under <paramref name="directory"/>, largest first (they take longest).</summary>
+    public TexturePrefetch(string directory)
+    {
+        NativeMemory.ReturnLargeBlocks();
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
+
+        var files = new DirectoryInfo(directory).EnumerateFiles("*.png", SearchOption.AllDirectories)
+            .OrderByDescending(static f => f.Length)
+            .Select(static f => f.FullName);
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<(string Path, TaskCompletionSource<Image> Done)>();
+        foreach (var path in files)
+        {
+            var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _pending[path] = done.Task;
+            queue.Enqueue((path, done));
+        }
+
+        // A few workers, not one per picture: the main thread still has the window to open.
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        for (var i = 0; i < workers; i++)
+        {
+            _ = Task.Run(() =>
+            {
+                while (queue.TryDequeue(out var job))
+                {
+                    try
+                    {
+                        job.Done.SetResult(Decode(job.Path));
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        // An invalid image: the texture cache reports it when the picture is first drawn.
+                        job.Done.SetResult(default);
+                    }
+                }
+            });
+        }
+    }
+
+    /// <summary>Pixels and mipmaps of a PNG, ready to upload in one call; an invalid image when it cannot be read.</summary>
+    internal static unsafe Image Decode(string path)
+    {
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return image;
+        }
+
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        // Art is drawn scaled down more often than not: mipmaps keep it smooth. Built here on the
+        // CPU, because a software GL builds them far slower on the main thread.
+        ImageMipmaps(&image);
+        return image;
+    }
+
+    /// <summary>Takes the decoded picture of <paramref name="path"/>, waiting for it if it is still being decoded; false when it was never asked for.</summary>
+    internal bool TryTake(string path, out Image image)
+    {
+        Task<Image>? task;
+        lock (_gate)
+        {
+            _pending.Remove(Path.GetFullPath(path), out task);
+        }
+
+        image = task?.GetAwaiter().GetResult() ?? default;
+        return task is not null;
+    }
+
+    /// <summary>Takes one finished picture, largest first, without waiting; false when none is finished.</summary>
+    internal bool TryTakeFinished(out string path, out Image image)
+    {
+        lock (_gate)
+        {
+            foreach (var (p, task) in _pending)
+            {
+                if (task.IsCompleted)
+                {
+                    _pending.Remove(p);
+                    path = p;
+                    image = task.GetAwaiter().GetResult();
+                    return true;
+                }
+            }
+        }
+
+        path = string.Empty;
+        image = default;
+        return false;
+    }
+
+    /// <summary>Frees what was decoded and not taken.</summary>
+    public void DiscardUnclaimed()
+    {
+        List<Task<Image>> left;
+        lock (_gate)
+        {
+            left = [.. _pending.Values];
+            _pending.Clear();
+        }
+
+        foreach (var task in left)
+        {
+            var image = task.GetAwaiter().GetResult();
+            if (IsImageValid(image))
+            {
+                UnloadImage(image);
+            }
+        }
+    }
+
+    public void Dispose() => DiscardUnclaimed();
+}

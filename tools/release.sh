@@ -1,0 +1,61 @@
+#!/usr/bin/env bash
+# Builds the player's archives into artifacts/: one self-contained folder per platform (the game,
+# its assets, licence notices and a short README), trimmed and compiled ahead (ReadyToRun).
+#   tools/release.sh                 # linux-x64, win-x64 and osx-arm64
+#   tools/release.sh linux-x64       # only the ones named
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+version=$(dotnet msbuild src/StockUp/StockUp.csproj -getProperty:Version)
+runtime_pack_notices() {
+  # The runtime pack the publish restored carries the runtime's licence and notices.
+  local rid=$1 pack
+  pack=$(find "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid" -maxdepth 1 -mindepth 1 -type d 2>/dev/null | sort -V | tail -1)
+  [ -n "$pack" ] || return 0
+  cp "$pack/LICENSE.TXT" "$2/dotnet-LICENSE.txt"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$2/dotnet-THIRD-PARTY-NOTICES.txt"
+}
+
+mkdir -p artifacts
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-x64|linux-arm64|win-x64|win-arm64|osx-arm64|osx-x64) ;;
+    *) echo "release: unknown platform '$rid' (linux-x64, win-x64, osx-arm64, ...)" >&2; exit 2 ;;
+  esac
+  name="stockup-$version"
+  stage="artifacts/stage/$rid"
+  dir="$stage/$name"
+  rm -rf "$stage"
+  mkdir -p "$dir"
+  echo "release: $name for $rid"
+  # TrimMode=partial trims the runtime's libraries and keeps the game's own whole. One composite
+  # ReadyToRun image of runtime and game leaves almost nothing to compile at start-up.
+  dotnet publish src/StockUp -c Release -r "$rid" --self-contained \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -o "$dir" -v quiet -nologo
+  sed "s/@VERSION@/$version/" packaging/README.txt > "$dir/README.txt"
+  cp packaging/NOTICES.txt "$dir/"
+  runtime_pack_notices "$rid" "$dir"
+  case "$rid" in
+    linux-*)
+      cp packaging/stockup.desktop "$dir/"
+      cp packaging/install-desktop.sh "$dir/"
+      cp assets/icon.png "$dir/stockup.png"
+      ;;
+  esac
+  case "$rid" in
+    win-*)
+      out="artifacts/$name-$rid.zip"
+      rm -f "$out"
+      (cd "$stage" && zip -qr -9 "../../$name-$rid.zip" "$name")
+      ;;
+    *)
+      out="artifacts/$name-$rid.tar.gz"
+      tar -C "$stage" -czf "$out" --owner=0 --group=0 "$name"
+      ;;
+  esac
+  echo "release: $out ($(du -h "$out" | cut -f1))"
+done
