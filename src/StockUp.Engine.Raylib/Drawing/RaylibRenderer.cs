@@ -57,6 +57,7 @@ public sealed class RaylibRenderer : IDisposable
     public void DrawFilled(DrawList list, RectF worldClip, int backgroundLayer, int uiLayer)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _textures.NextFrame();
         ClearBackground(list.Background.ToRaylib());
         var commands = list.Commands;
         var clipped = false;

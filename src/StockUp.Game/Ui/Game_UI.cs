@@ -26,6 +26,7 @@ public sealed partial class Game_UI : UIBase
     private static readonly string[] Floors = ["Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac"];
 
     private int _editorBtnClickCount;
+    private bool? _sidesShown;
     private Button? _pause;
     private TextLabel? _timer;
     private TextLabel? _levelText;
@@ -250,11 +251,31 @@ public sealed partial class Game_UI : UIBase
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, FloorHeight + raise);
     }
 
+    // The wall's and floor's copies beside the column are drawn only when the window shows them.
+    private void ShowSides()
+    {
+        var wide = World.Screen.Width > World.Render.Viewport.Width + 1f;
+        if (wide == _sidesShown)
+        {
+            return;
+        }
+
+        _sidesShown = wide;
+        foreach (var image in (ReadOnlySpan<Image?>)[_background, _floor])
+        {
+            for (var i = 0; i < (image?.Transform.ChildCount ?? 0); i++)
+            {
+                image!.Transform.GetChild(i).Owner.SetActive(wide);
+            }
+        }
+    }
+
     protected override void OnUpdate()
     {
         ShowLoadError();
         PulseTimer();
         RaiseFloor();
+        ShowSides();
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);
