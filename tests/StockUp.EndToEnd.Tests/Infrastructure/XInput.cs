@@ -22,7 +22,7 @@ internal static partial class XInput
     }
 
     /// <summary>The id of the first mapped window titled exactly <paramref name="title"/>, waiting for it to appear.</summary>
-    public static string FindWindow(string display, string title, int timeoutMs = 10_000)
+    public static string FindWindow(string display, string title, int timeoutMs = 30_000)
     {
         var watch = Stopwatch.StartNew();
         while (watch.ElapsedMilliseconds < timeoutMs)

@@ -64,7 +64,7 @@ public static class StartUiLayout
 
     private static void RequestArt(Start_UI ui, TextLabel title, TextLabel loading)
     {
-        var assets = GameWorld.Current.Assets;
+        var assets = ui.World.Assets;
         for (var i = 0; i < LogoNames.Length; i++)
         {
             var index = i;
