@@ -153,10 +153,6 @@ public sealed partial class Game_UI : UIBase
     /// <summary>Every 25 levels the next of the five pictures, round and round.</summary>
     public static int BackgroundIndex(int level) => (((level - 1) / 25) % 5 + 5) % 5;
 
-    public static string BackgroundName(int index) => Backgrounds[index];
-
-    public static string FloorName(int index) => Floors[index];
-
     public void LoadBackground()
     {
         for (var i = 0; i < Backgrounds.Length; i++)

@@ -74,9 +74,21 @@ internal sealed class GameDriver
     public LoadOutcome Load(int levelNo)
     {
         Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levelNo);
+
+        // A level that failed on its own leaves its fail popup up, and an open popup holds game
+        // time; the player's retry closes it with the load, so this load does too.
+        foreach (var popup in World.FindObjectsOfType<StockUp.Game.Ui.PopupBase>())
+        {
+            popup.Close();
+        }
+
         Flow.LoadGame();
         return AwaitLoad();
     }
+
+    /// <summary>Where the game stands, for a failure message.</summary>
+    public string Describe() =>
+        $"state {Main.GameState}, level {Main.Game?.CurrentLevel}, {World.Tweens.RunningCount} tweens running, popups [{string.Join(", ", Main.Game?.Ui.OpenPopupNames ?? [])}], scene {World.Scenes.Active.Name}";
 
     private LoadOutcome Outcome()
     {

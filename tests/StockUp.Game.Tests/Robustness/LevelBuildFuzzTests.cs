@@ -93,7 +93,7 @@ public sealed class LevelBuildFuzzTests(ITestOutputHelper output)
         {
             var outcome = game.Load(levelNo);
             Count("levels " + outcome);
-            Assert.True(outcome is not LoadOutcome.Stuck, $"level {levelNo} neither built nor stopped within {GameDriver.LoadFrames} frames");
+            Assert.True(outcome is not LoadOutcome.Stuck, $"level {levelNo} neither built nor stopped within {GameDriver.LoadFrames} frames: {game.Describe()}");
             if (outcome is LoadOutcome.Stopped)
             {
                 LevelFileFuzzTests.AssertClear(game.Flow.LoadError);

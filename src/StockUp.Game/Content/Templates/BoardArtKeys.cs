@@ -76,8 +76,5 @@ public static class BoardArtKeys
         return [.. keys.Distinct(StringComparer.Ordinal)];
     }
 
-    /// <summary>The sprite a key is drawn from: "Name.sprite[Name]".</summary>
-    public static string SpriteOf(string key) => key + "[" + key.Replace(".sprite", string.Empty, StringComparison.Ordinal) + "]";
-
     private static string Sized(string format, int slots) => string.Format(CultureInfo.InvariantCulture, format, slots);
 }
