@@ -39,7 +39,8 @@ public sealed class ParticleBurstTests
     [Fact]
     public void Particles_die_at_their_lifetime_and_stop_clears_the_rest()
     {
-        var (host, burst) = Make();
+        // Seeded: unseeded, all ten lifetimes fell on one side of 0.2 s about once in 500 runs.
+        var (host, burst) = Make(seed: 11);
         burst.Duration = 5f;
         burst.LifetimeMin = 0.1f;
         burst.LifetimeMax = 0.3f;
