@@ -49,7 +49,13 @@ public sealed class BotSession
         Level = level;
         Run = run;
         var seed = options.RunSeed(level, run);
-        _strategy = new BotStrategy { AllowAds = options.AllowAds, Skill = options.Skill, Random = new Random(seed ^ 0x2545F491) };
+        _strategy = new BotStrategy
+        {
+            AllowAds = options.AllowAds,
+            Skill = options.Skill,
+            HurryUnder = options.Pace == Pace.Human ? HumanTiming.HurrySeconds : 0,
+            Random = new Random(seed ^ 0x2545F491),
+        };
         _hand = new Random(seed ^ 0x68E31DA4);
         Host = new HeadlessHost(new WorldOptions
         {

@@ -16,6 +16,9 @@ namespace StockUp.Game.Playtest;
 /// one that only looks tidy.</item>
 /// <item>A board it has already seen costs, so it does not shuffle items to and fro.</item>
 /// </list>
+/// With <see cref="HurryUnder"/> set and that little left on the clock, it plays as a person in a
+/// hurry: one look deep, and the free places go uncounted, so it may well make the move that
+/// fills the last of them.
 /// When every move makes the board worse and a sliding door is shut and its clock shows it opens
 /// soon, it waits for the door rather than feed a dead end. With ads allowed it opens a lock
 /// instead of making a bad move, or when nothing has cleared for a while. It never looks at
@@ -49,6 +52,7 @@ public sealed class BotStrategy
     private readonly HashSet<int> _adsWatched = [];
     private readonly Dictionary<long, int> _seen = [];
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
+    private bool _hurried;
 
     /// <summary>Share of a casual player's decisions that miss the best move and take the next.</summary>
     public const double MissChance = 0.15;
@@ -62,13 +66,17 @@ public sealed class BotStrategy
     /// <summary>Draws a casual player's misses; its own, so the game's generators are left alone.</summary>
     public Random Random { get; init; } = new(1);
 
+    /// <summary>Seconds on the clock at or under which the bot hurries (0: never).</summary>
+    public double HurryUnder { get; init; }
+
     public BotDecision Decide(BoardView view)
     {
         ArgumentNullException.ThrowIfNull(view);
+        _hurried = view.SecondsLeft > 0 && view.SecondsLeft <= HurryUnder;
         _root.Load(view);
         var hash = _root.Hash();
         _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
-        var now = _root.Value();
+        var now = _root.Value(!_hurried);
         TrackProgress(view);
         if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)
         {
@@ -112,11 +120,16 @@ public sealed class BotStrategy
         }
 
         _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
-        var beamCount = Skill == Skill.Casual ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
+        var beamCount = Skill == Skill.Casual || _hurried ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
 
         // Second look for the best few: what the best follow-up makes of each landing.
         var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
-        if (Skill == Skill.Casual)
+        if (_hurried)
+        {
+            var (a, s, b, value) = _moves[0];
+            best = new BotDecision(BotAction.Move, a, s, b, value);
+        }
+        else if (Skill == Skill.Casual)
         {
             var pick = _moves.Count > 1 && Random.NextDouble() < MissChance ? 1 : 0;
             var (a, s, b, value) = _moves[pick];
@@ -168,7 +181,7 @@ public sealed class BotStrategy
         {
             scratch.CopyFrom(from);
             scratch.Move(a, slot, b, from.FreeSlot(b, n));
-            var v = scratch.Value();
+            var v = scratch.Value(!_hurried);
             if (loops && _seen.TryGetValue(scratch.Hash(), out var times))
             {
                 v -= LoopCost * times;

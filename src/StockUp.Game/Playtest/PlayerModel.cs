@@ -26,7 +26,8 @@ public enum Skill
 /// show, a second and a half on a small board to four or five on a crowded one. Each think time
 /// is that base times a log-normal factor (median 1, σ 0.35: a few quick glances, a few long
 /// stares), kept within 0.5 to 10 s. A drag follows Fitts's law: 0.25 s to pick up and let go,
-/// plus 0.15 s per doubling of the distance over a slot's width.
+/// plus 0.15 s per doubling of the distance over a slot's width. With <see cref="HurrySeconds"/>
+/// or less on the clock a person hurries: looks one move ahead and stops counting free places.
 /// </summary>
 public static class HumanTiming
 {
@@ -39,6 +40,7 @@ public static class HumanTiming
     public const double MaxThink = 10;
     public const double GripSeconds = 0.25;
     public const double PerDoubling = 0.15;
+    public const double HurrySeconds = 10;
 
     /// <summary>Window pixels of about one slot: the target width of a drag.</summary>
     public const double SlotPixels = 90;

@@ -184,10 +184,14 @@ internal sealed class SimBoard
         return true;
     }
 
-    /// <summary>How good the board looks to the bot: space, pairs whose third is at hand, little buried.</summary>
-    public int Value()
+    /// <summary>
+    /// How good the board looks to the bot: space, pairs whose third is at hand, little buried.
+    /// Without <paramref name="countRoom"/> the free places are not weighed and a full board is not seen
+    /// as lost: the look of someone in a hurry.
+    /// </summary>
+    public int Value(bool countRoom = true)
     {
-        if (Lost)
+        if (Lost && countRoom)
         {
             return -100_000;
         }
@@ -276,6 +280,11 @@ internal sealed class SimBoard
                     value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : BuriedBehind(c, kinds[j]) ? SelfBlockedPair : 60;
                 }
             }
+        }
+
+        if (!countRoom)
+        {
+            return value;
         }
 
         value += free * 30;

@@ -39,6 +39,23 @@ public sealed class StrategyTests
         Assert.Equal(BotAction.Wait, withAds.Decide(locked).Action);
     }
 
+    [Fact]
+    public void In_the_last_seconds_it_may_make_the_move_that_fills_the_board_which_it_avoids_with_time_to_spare()
+    {
+        // Taking the lone A out of case 0 lets its row behind step up: with case 1's last place
+        // taken too, nothing is left free. Every other move keeps places open.
+        string[] cases = ["AB. .C. .D.", "E.. F.. ...", "G.. H.. I.."];
+        var calm = Board(cases);
+        var rushed = Board(cases);
+        rushed.SecondsLeft = HumanTiming.HurrySeconds;
+        var fills = (BotAction.Move, 0, 0, 1);
+        static (BotAction, int, int, int) Of(BotDecision d) => (d.Action, d.FromCase, d.FromSlot, d.ToCase);
+
+        Assert.NotEqual(fills, Of(new BotStrategy { HurryUnder = HumanTiming.HurrySeconds }.Decide(calm)));
+        Assert.Equal(fills, Of(new BotStrategy { HurryUnder = HumanTiming.HurrySeconds }.Decide(rushed)));
+        Assert.NotEqual(fills, Of(new BotStrategy().Decide(rushed)));
+    }
+
     /// <summary>A view from text: per case its slots as front, second and third row ('.' empty), then "|shut" or "|lock".</summary>
     private static BoardView Board(params string[] cases)
     {
