@@ -23,7 +23,7 @@ public sealed class DesktopHost : GameHost, IDisposable
 {
     private readonly DesktopSettings _settings;
     private readonly ILogger _log;
-    private readonly WallClock _clock = new();
+    private readonly IFrameClock _clock;
     private readonly RaylibInputDevice _input;
     private readonly IAudioBackend _audio;
     private readonly StrayScreenshotFolder? _scratch;
@@ -37,11 +37,13 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         _settings = settings;
         _scratch = scratch;
+        _clock = settings.FixedStep ? new VirtualClock() : new WallClock();
 
         // Ctrl+C or a polite kill closes the window as its close button does.
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         _log = log;
         _input = new RaylibInputDevice();
+        log.LogDebug(_input.CatchesQuickClicks ? "Clicks quicker than a frame are caught" : "Clicks quicker than a frame may be lost on this system");
         _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
         Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = new GameWorld(options with
@@ -222,12 +224,12 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         var paused = !IsWindowFocused() || IsWindowMinimized();
-        if (paused != World.Platform.IsPaused)
+        if (_settings.FollowFocus && paused != World.Platform.IsPaused)
         {
             _log.LogInformation(paused ? "Paused: the window lost focus or was minimised" : "Resumed: the window has focus again");
             World.Platform.SetPaused(paused);
         }
-        var fps = World.Time.TargetFrameRate;
+        var fps = _settings.FixedStep ? 60 : World.Time.TargetFrameRate;
         if (fps != _targetFps)
         {
             _targetFps = fps;

@@ -15,4 +15,13 @@ public sealed class DesktopSettings
     public bool Audio { get; init; } = true;
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Runs game time in fixed 1/60 s frames at 60 frames a second, as the headless host does, so
+    /// that input recorded or played by frames gives the same game in either host.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>False leaves focus to whoever drives the world (an input script) instead of the window's own.</summary>
+    public bool FollowFocus { get; init; } = true;
 }

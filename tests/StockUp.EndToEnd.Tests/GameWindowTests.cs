@@ -37,6 +37,41 @@ public sealed class GameWindowTests
     }
 
     [InputFact]
+    public void Input_recorded_in_the_window_replays_headless_to_the_same_game()
+    {
+        var (seed, from, to) = FindOneMoveBoard();
+        var dir = CommandLineTests.TempDir();
+        var recording = Path.Combine(dir, "recording.json");
+        var windowBoard = Path.Combine(dir, "window-board.json");
+        const string Frames = "720";
+        using (var app = StockUpProgram.Start(GameArgs(dir, seed, "--frames", Frames, "--record-input", recording, "--dump-board", windowBoard), GameEnvironment()))
+        {
+            var window = XInput.FindWindow(_display.Name, "StockUp");
+            Thread.Sleep(2500);
+            XInput.Drag(_display.Name, window, from, to);
+            Assert.True(app.WaitForExit(60_000), app.Output);
+            Assert.True(app.Result().ExitCode == 0, app.Output);
+        }
+
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(recording)))
+        {
+            Assert.Equal(seed, doc.RootElement.GetProperty("seed").GetInt32());
+            Assert.Contains(doc.RootElement.GetProperty("steps").EnumerateArray(), s => s.TryGetProperty("press", out _));
+        }
+
+        // The same frames headless, from the recording alone: its seed and window size come with it.
+        var replay = CommandLineTests.TempDir();
+        var replayBoard = Path.Combine(replay, "board.json");
+        var r = StockUpProgram.Run(
+            ["--headless", "--frames", Frames, "--input-script", recording, "--level-file", Levels, "--data-dir", replay, "--dump-board", replayBoard],
+            GameEnvironment());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(replay, "store.json")), StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllText(windowBoard), File.ReadAllText(replayBoard));
+    }
+
+    [InputFact]
     public void A_level_is_lost_when_its_clock_runs_out()
     {
         var dir = CommandLineTests.TempDir();
@@ -46,6 +81,28 @@ public sealed class GameWindowTests
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
         Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+
+    [InputFact]
+    public void A_click_quicker_than_a_frame_presses_the_retry_button()
+    {
+        // Where the fail popup's retry button is, from a headless run of the same size.
+        var look = CommandLineTests.TempDir();
+        var dump = Path.Combine(look, "board.json");
+        var r = StockUpProgram.Run(["--headless", "--frames", "400", .. GameArgs(look, 1, "--level", "2", "--dump-board", dump)], GameEnvironment());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var retry = Button(doc.RootElement, "RetryBtn").Screen;
+
+        // Level 2's clock runs out after three seconds; then one xdotool click on retry starts a new attempt.
+        var dir = CommandLineTests.TempDir();
+        var journal = Path.Combine(dir, "analytics.jsonl");
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "3000", "--level", "2"), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        Assert.True(WaitFor(() => Count(journal, "\"Level_Fail\"") == 1, 20_000), app.Output);
+        Thread.Sleep(1500);
+        XInput.QuickClick(_display.Name, window, retry.X, retry.Y);
+        Assert.True(WaitFor(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
     }
 
     [InputFact]
@@ -161,6 +218,18 @@ public sealed class GameWindowTests
         }
 
         return null;
+    }
+
+    private static int Count(string file, string text)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private static bool WaitFor(Func<bool> condition, int timeoutMs)

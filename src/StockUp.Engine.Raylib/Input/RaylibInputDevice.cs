@@ -9,12 +9,17 @@ namespace StockUp.Engine.Raylib.Input;
 /// <summary>
 /// The window's pointer and keys. Button and key transitions are the ones raylib saw since the
 /// previous frame, and keys come from its pressed-key queue, so a key tapped between two frames
-/// is not lost. The left mouse button and the first touch are the primary pointer.
+/// is not lost; a click that went down and up between two frames is delivered as both, in that
+/// order. The left mouse button and the first touch are the primary pointer.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private readonly StringBuilder _typed = new();
+    private readonly StickyMouseButton? _sticky = StickyMouseButton.TryEnable();
     private bool _screenshot;
+
+    /// <summary>Whether clicks quicker than a frame are caught on this system.</summary>
+    public bool CatchesQuickClicks => _sticky is not null;
 
     /// <summary>True once after F12 went down; the host saves a screenshot.</summary>
     public bool TakeScreenshotRequest()
@@ -31,6 +36,12 @@ public sealed class RaylibInputDevice : IInputDevice
         bool held = IsMouseButtonDown(MouseButton.Left) || touches > 0;
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
+
+        // Down and up again since the last frame: raylib saw neither, the stuck press tells.
+        if (_sticky?.PressedSinceLastAsked() == true && !held && !pressed && !released)
+        {
+            pressed = released = true;
+        }
 
         bool back = false, enter = false, backspace = false;
         var keys = NavigationKeys.None;

@@ -7,12 +7,16 @@ namespace StockUp.Engine.Storage;
 /// Integers and strings under string keys, kept in one JSON file. Every change is written
 /// through at once, atomically. The store never throws over its file: a missing file is an
 /// empty store, a bad one is set aside as a backup, and when the disk refuses a write the
-/// values live on in memory for the rest of the run.
+/// values live on in memory for the rest of the run. Only one process writes a file: a second
+/// copy of the game on the same folder reads it and runs without saving, so neither copy
+/// overwrites what the other has saved.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly ILogger _log;
+    private readonly bool _owner;
+    private bool _locked;
     private bool _persist;
     private bool _writeWarned;
 
@@ -21,16 +25,51 @@ public sealed class KeyValueStore
         FilePath = filePath;
         _log = logger ?? NullLogger.Instance;
         _persist = filePath is not null;
-        if (filePath is not null)
+        _owner = true;
+        if (filePath is null)
         {
-            Load(filePath);
+            return;
         }
+
+        _locked = StoreLock.TryTake(filePath);
+        if (!_locked)
+        {
+            _owner = false;
+            _persist = false;
+            Problem = StoreProblem.InUse;
+            _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
+        }
+
+        Load(filePath);
     }
 
     /// <summary>The backing file; null keeps the store in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The first reason found in this run why changes are not being saved; <see cref="StoreProblem.None"/> while all is well.</summary>
+    public StoreProblem Problem { get; private set; }
+
+    /// <summary>Raised when a problem is first found after the store was opened (a write that failed).</summary>
+    public event Action<StoreProblem>? ProblemFound;
+
+    /// <summary>
+    /// While set, writes leave the previous save as it is: the file on disk holds a state the
+    /// game cannot use, and the save before it is the one worth keeping.
+    /// </summary>
+    public bool KeepPreviousSave { get; set; }
+
     public int Count => _values.Count;
+
+    /// <summary>Stops saving and lets go of this store's hold on the file, so another process may write it.</summary>
+    public void Dispose()
+    {
+        _persist = false;
+        if (_locked)
+        {
+            _locked = false;
+            StoreLock.Release(FilePath!);
+        }
+    }
 
     public bool HasKey(string key)
     {
@@ -115,7 +154,7 @@ public sealed class KeyValueStore
         }
 
         var previous = StoreFile.PreviousPath(path);
-        if (!File.Exists(path) && File.Exists(previous))
+        if (!File.Exists(path) && !Directory.Exists(path) && File.Exists(previous))
         {
             // A crash between the two renames of a save: the previous save is the last good state.
             RestorePrevious(previous, "is missing");
@@ -135,6 +174,26 @@ public sealed class KeyValueStore
                 {
                     _values.Clear();
                     SetAside(path, problem, move: true, "starting empty");
+                }
+
+                break;
+            case StoreFile.ReadResult.Unreadable:
+                // Not corrupt, only out of reach: leave the file where it is and save nothing over it.
+                _values.Clear();
+                _persist = false;
+                if (Problem == StoreProblem.None)
+                {
+                    Problem = StoreProblem.Unreadable;
+                }
+
+                if (File.Exists(previous) && StoreFile.Read(previous, _values, out _) == StoreFile.ReadResult.Read)
+                {
+                    _log.LogWarning("Key-value store file '{Path}' {Problem}; left it in place, playing from the previous save and saving nothing.", path, problem);
+                }
+                else
+                {
+                    _values.Clear();
+                    _log.LogWarning("Key-value store file '{Path}' {Problem}; left it in place, starting empty and saving nothing.", path, problem);
                 }
 
                 break;
@@ -160,6 +219,13 @@ public sealed class KeyValueStore
 
     private void SetAside(string path, string problem, bool move, string outcome)
     {
+        if (!_owner)
+        {
+            // The copy that owns the file deals with it; this one only reads.
+            _log.LogWarning("Key-value store file '{Path}' {Problem}; {Outcome} (in memory: another copy owns the file).", path, problem, outcome);
+            return;
+        }
+
         try
         {
             var backup = StoreFile.KeepBackup(path, move);
@@ -169,6 +235,11 @@ public sealed class KeyValueStore
         {
             // Without a backup, writing would replace the only copy: stay in memory instead.
             _persist = false;
+            if (Problem == StoreProblem.None)
+            {
+                Problem = StoreProblem.WriteFailed;
+            }
+
             _log.LogWarning(
                 "Key-value store file '{Path}' {Problem}, and it could not be set aside ({Error}); {Outcome} and keeping values in memory only.",
                 path,
@@ -187,7 +258,7 @@ public sealed class KeyValueStore
 
         try
         {
-            StoreFile.WriteAtomically(FilePath!, _values);
+            StoreFile.WriteAtomically(FilePath!, _values, KeepPreviousSave);
             _writeWarned = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -199,6 +270,12 @@ public sealed class KeyValueStore
                     "Key-value store could not write '{Path}' ({Error}); values are kept in memory and the file keeps its last saved state.",
                     FilePath,
                     ex.Message);
+            }
+
+            if (Problem == StoreProblem.None)
+            {
+                Problem = StoreProblem.WriteFailed;
+                ProblemFound?.Invoke(Problem);
             }
         }
     }

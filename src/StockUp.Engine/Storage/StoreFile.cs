@@ -14,7 +14,12 @@ internal static class StoreFile
 
         /// <summary>Read, but some members had types the store does not keep; they were left out.</summary>
         ReadWithSkipped,
+
+        /// <summary>Read, but not a store: not JSON, or not an object.</summary>
         Unusable,
+
+        /// <summary>There, but the system would not hand over its bytes (permissions, an I/O error, a folder in its place).</summary>
+        Unreadable,
     }
 
     public static string TempPath(string path) => path + ".tmp";
@@ -29,6 +34,12 @@ internal static class StoreFile
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                problem = "cannot be read: it is a folder";
+                return ReadResult.Unreadable;
+            }
+
             if (!File.Exists(path))
             {
                 return ReadResult.Missing;
@@ -39,7 +50,7 @@ internal static class StoreFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = $"cannot be read: {ex.Message}";
-            return ReadResult.Unusable;
+            return ReadResult.Unreadable;
         }
 
         JsonDocument doc;
@@ -94,7 +105,8 @@ internal static class StoreFile
     /// disk, then renames it over the old file: a crash at any point leaves either the old file
     /// or the new one, never half of one.
     /// </summary>
-    public static void WriteAtomically(string path, Dictionary<string, StoredValue> values)
+    /// <param name="keepPrevious">Leave the previous save as it is instead of moving the current file there.</param>
+    public static void WriteAtomically(string path, Dictionary<string, StoredValue> values, bool keepPrevious = false)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -131,7 +143,7 @@ internal static class StoreFile
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(path))
+            if (File.Exists(path) && !keepPrevious)
             {
                 // Both steps are renames: a crash between them leaves the previous save, which loading falls back to.
                 File.Replace(temp, path, PreviousPath(path), ignoreMetadataErrors: true);

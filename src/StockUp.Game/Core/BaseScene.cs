@@ -28,6 +28,7 @@ public abstract class BaseScene : GameComponent
         CreateEventSystem();
         Main.UI?.Initialize();
         Main.Sound?.Initialize();
+        Main.SaveData?.WatchSaving();
         return true;
     }
 

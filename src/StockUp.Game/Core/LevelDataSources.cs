@@ -19,6 +19,14 @@ internal sealed class StoredLevelProgress(Main main) : ILevelProgressStore
     public int GetInt(string key, int defaultValue) => Main.SaveData?.GetInt(key, defaultValue) ?? defaultValue;
 
     public void SetInt(string key, int value) => Main.SaveData?.SetInt(key, value);
+
+    public void KeepPreviousSave(bool keep)
+    {
+        if (Main.SaveData is { } save)
+        {
+            save.KeepPreviousSave = keep;
+        }
+    }
 }
 
 internal static class AppVersion

@@ -1,11 +1,45 @@
+using Microsoft.Extensions.Logging;
 using StockUp.Engine.Storage;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Core;
 
-/// <summary>The one gateway to the key-value store. Booleans are stored as 1/0 and read true exactly when 1.</summary>
+/// <summary>
+/// The one gateway to the key-value store. Booleans are stored as 1/0 and read true exactly when
+/// 1. When the store cannot save, the player is told once, on screen, in their language.
+/// </summary>
 public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefsManagement
 {
+    private Action<StoreProblem>? _onProblem;
+    private StoreProblem _pending;
+
     private KeyValueStore Store => World.Store;
+
+    /// <summary>The banner that told the player, once shown.</summary>
+    public SaveNotice_UI? Notice { get; private set; }
+
+    /// <summary>While set, saves leave the previous save as it is (the stored state is one the game cannot use).</summary>
+    public bool KeepPreviousSave
+    {
+        get => Store.KeepPreviousSave;
+        set => Store.KeepPreviousSave = value;
+    }
+
+    /// <summary>Starts telling the player about save problems: one found at start now, a later one when it happens.</summary>
+    public void WatchSaving()
+    {
+        if (_onProblem is not null)
+        {
+            return;
+        }
+
+        _onProblem = Tell;
+        Store.ProblemFound += _onProblem;
+        if (Store.Problem != StoreProblem.None)
+        {
+            Tell(Store.Problem);
+        }
+    }
 
     public int GetLevel(string key, int defVal) => GetInt(key, defVal);
 
@@ -42,4 +76,56 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
     public void Clear() => Store.DeleteAll();
 
     public bool HasKey(string key) => Store.HasKey(key);
+
+    protected override void OnUpdate()
+    {
+        // The banner's template comes with the preloaded assets: a problem found before them waits.
+        if (_pending != StoreProblem.None && Main.Resource?.IsLoaded(BaseScene.Label) == true)
+        {
+            var problem = _pending;
+            _pending = StoreProblem.None;
+            Show(problem);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onProblem is not null)
+        {
+            Store.ProblemFound -= _onProblem;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void Tell(StoreProblem problem)
+    {
+        if (Notice is not null || _pending != StoreProblem.None)
+        {
+            return;
+        }
+
+        GameLog.For("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
+        if (Main.Resource?.IsLoaded(BaseScene.Label) == true)
+        {
+            Show(problem);
+        }
+        else
+        {
+            _pending = problem;
+        }
+    }
+
+    private void Show(StoreProblem problem)
+    {
+        var obj = Main.Resource?.Instantiate(nameof(SaveNotice_UI));
+        if (obj?.GetComponent<SaveNotice_UI>() is not { } notice)
+        {
+            return;
+        }
+
+        obj.KeepAcrossScenes();
+        Notice = notice;
+        notice.Show(problem);
+    }
 }

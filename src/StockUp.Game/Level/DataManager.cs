@@ -21,6 +21,7 @@ public sealed class DataManager
     private readonly ILogger _logger;
     private readonly string _applicationVersion;
     private bool _initialize;
+    private int? _strandedLevel;
 
     public DataManager(
         ILevelTextSource textSource,
@@ -56,6 +57,9 @@ public sealed class DataManager
 
     /// <summary>Number of level records in the catalogue.</summary>
     public int LevelCount => _levelData.Count;
+
+    /// <summary>Whether the catalogue has a record numbered <paramref name="levelNo"/>.</summary>
+    public bool HasLevel(int levelNo) => _levelData.ContainsKey(levelNo);
 
     /// <summary>Loads the level file once; later calls do nothing, whatever the name.</summary>
     public void Initialize(string levelDataName)
@@ -99,12 +103,40 @@ public sealed class DataManager
 
         VersionData = _applicationVersion + levelDataName.Replace(DataPrefix, string.Empty, StringComparison.Ordinal);
         LoadComplete = true;
+
+        // A stored level this file has no record for: the save before it is the one to keep, whatever is written first.
+        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1)));
     }
 
-    /// <summary>The level to play next ("Last_Level", 1 when nothing is stored), resolved.</summary>
-    /// <exception cref="ArgumentException">No record has that number.</exception>
+    /// <summary>
+    /// The level to play next ("Last_Level", 1 when nothing is stored), resolved. A stored number
+    /// with no record (a shorter level file, a bad value) plays the nearest level there is, with
+    /// a warning, and the store keeps its number until the player clears a level.
+    /// </summary>
+    /// <exception cref="ArgumentException">The catalogue holds no record at all.</exception>
     /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
-    public LevelDataStruct GetLevel() => GetLevel(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1));
+    public LevelDataStruct GetLevel()
+    {
+        int stored = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
+        if (_levelData.Count == 0 || _levelData.ContainsKey(stored))
+        {
+            return GetLevel(stored);
+        }
+
+        var nearest = Nearest(stored);
+        if (_strandedLevel != stored)
+        {
+            _strandedLevel = stored;
+            _logger.LogWarning(
+                "Level Data is Not Exist - level No : {Stored}; playing level {Level}, the nearest in the level file. The stored level stays {Stored} until a level is cleared.",
+                stored,
+                nearest,
+                stored);
+        }
+
+        _progress.KeepPreviousSave(true);
+        return GetLevel(nearest);
+    }
 
     /// <summary>The record of <paramref name="levelNo"/>, resolved.</summary>
     /// <exception cref="ArgumentException">No record has that number.</exception>
@@ -141,6 +173,27 @@ public sealed class DataManager
     {
         _clearReporter?.ClearLog(levelNo);
         _progress.SetInt(Literal.LAST_LEVEL_DATA, levelNo + 1);
+
+        // From a good state on, saves rotate the previous save again.
+        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(levelNo + 1));
+    }
+
+    // The record closest to a stored number; between two as close, the lower.
+    private int Nearest(int stored)
+    {
+        var best = 0;
+        var bestDistance = long.MaxValue;
+        foreach (var no in _levelData.Keys)
+        {
+            var distance = Math.Abs((long)no - stored);
+            if (distance < bestDistance || (distance == bestDistance && no < best))
+            {
+                best = no;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>

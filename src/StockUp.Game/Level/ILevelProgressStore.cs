@@ -6,4 +6,9 @@ public interface ILevelProgressStore
     int GetInt(string key, int defaultValue);
 
     void SetInt(string key, int value);
+
+    /// <summary>Asks saves to leave the previous save alone while the stored level has no record.</summary>
+    void KeepPreviousSave(bool keep)
+    {
+    }
 }

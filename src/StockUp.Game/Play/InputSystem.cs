@@ -202,6 +202,12 @@ public sealed class InputSystem : PlayerController
         else if (input.PointerDown)
         {
             StartDrag(input.PointerPosition);
+
+            // A tap quicker than a frame: its release follows its press, and the goods goes back.
+            if (_isDragging && input.PointerUp)
+            {
+                EndDrag(input.PointerPosition);
+            }
         }
     }
 

@@ -138,6 +138,12 @@ public sealed class BotSession
             return dataError;
         }
 
+        // The game would play the nearest level in its place; a playtest of that level is not one of this.
+        if (Main.Data is { LoadComplete: true } data && !data.HasLevel(Level))
+        {
+            return $"Level Data is Not Exist - level No : {Level}";
+        }
+
         _startTime = World.Time.Time;
         if (!Host.RunUntil(() => Main.GameState != GameState.GameLoad || Main.Game?.LoadError is not null, LoadMaxFrames))
         {

@@ -174,8 +174,9 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
             return;
         }
 
-        // A rewarded ad asked for, or a level just cleared, is not interrupted by a pause.
-        if (Main.GameState is GameState.GameClear or GameState.UnLockerCount or GameState.UnLockPick)
+        // A rewarded ad asked for, a level just cleared, or one failed is not interrupted by a pause:
+        // the fail popup already holds the board, and the pause's "Continue" would set it going under it.
+        if (Main.GameState is GameState.GameClear or GameState.GameOver or GameState.UnLockerCount or GameState.UnLockPick)
         {
             return;
         }

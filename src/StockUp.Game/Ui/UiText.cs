@@ -138,6 +138,27 @@ public static class UiText
             "只能移动最前排的商品。\n前排清空后，后排会补上来。\n注意时间！",
             "只能移動最前排的商品。\n前排清空後，後排會補上來。\n注意時間！",
         ],
+        ["save.inUse"] = [
+            "The game is already open in another window.\nProgress made here will not be saved.",
+            "게임이 이미 다른 창에서 열려 있어요.\n이 창에서 한 진행은 저장되지 않아요.",
+            "ゲームはすでに別のウィンドウで開いています。\nここでの進行は保存されません。",
+            "游戏已在另一个窗口中打开。\n在这里的进度不会被保存。",
+            "遊戲已在另一個視窗中開啟。\n在這裡的進度不會被儲存。",
+        ],
+        ["save.failed"] = [
+            "Progress cannot be saved: the disk is full or read-only.\nYou can keep playing.",
+            "진행 상황을 저장할 수 없어요: 디스크가 가득 찼거나 읽기 전용이에요.\n계속 플레이할 수 있어요.",
+            "進行状況を保存できません：ディスクがいっぱいか、書き込みできません。\nこのまま遊べます。",
+            "无法保存进度：磁盘已满或为只读。\n可以继续游戏。",
+            "無法儲存進度：磁碟已滿或為唯讀。\n可以繼續遊戲。",
+        ],
+        ["save.unreadable"] = [
+            "Your saved progress could not be read.\nIt is left as it is; nothing is saved this time.",
+            "저장된 진행 상황을 읽을 수 없어요.\n파일은 그대로 두고, 이번에는 저장하지 않아요.",
+            "保存された進行状況を読み込めません。\nファイルはそのままにし、今回は保存しません。",
+            "无法读取已保存的进度。\n存档保持原样，这次不会保存。",
+            "無法讀取已儲存的進度。\n存檔保持原樣，這次不會儲存。",
+        ],
         ["start.loading"] = ["Loading...", "불러오는 중...", "読み込み中…", "加载中…", "載入中…"],
         ["start.error"] = [
             "The shop cannot open: its level file is damaged.",

@@ -78,6 +78,8 @@ internal static class PlayCommand
         root.Add(Language);
         root.Add(DumpBoard);
         root.Add(Window);
+        root.Add(InputScriptSession.InputScriptOption);
+        root.Add(InputScriptSession.RecordInputOption);
         root.SetAction(Run);
     }
 
@@ -85,14 +87,21 @@ internal static class PlayCommand
     {
         using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
         var log = logging.CreateLogger("StockUp");
+        var input = InputScriptSession.Open(r, out var scriptError);
+        if (input is null)
+        {
+            r.InvocationConfiguration.Error.WriteLine($"stockup: {scriptError}");
+            return ExitCodes.Usage;
+        }
+
         try
         {
             var levelText = r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
-            var size = r.GetValue(Window);
+            var size = input.Window(r);
             var options = new WorldOptions
             {
                 DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName,
-                Seed = r.GetValue(CommonOptions.Seed),
+                Seed = input.Seed,
                 Language = r.GetValue(Language),
                 LoggerFactory = logging,
                 ScreenWidth = size?.Width ?? 1080,
@@ -100,6 +109,12 @@ internal static class PlayCommand
             };
             var frames = r.GetValue(Frames);
             var level = r.GetValue(Level);
+            if (level is { } n && LevelArgument.Problem(n, levelText) is { } levelProblem)
+            {
+                r.InvocationConfiguration.Error.WriteLine($"stockup: {levelProblem}");
+                return ExitCodes.Usage;
+            }
+
             if (r.GetValue(Headless))
             {
                 if (r.GetValue(Screenshot) is not null)
@@ -109,9 +124,10 @@ internal static class PlayCommand
 
                 var host = new HeadlessHost(options);
                 Start(host.World, level, levelText, log);
+                input.Attach(host.World, log);
 
                 // Nobody can read a message on a screen that is not there: stop with it instead.
-                var ran = host.Run(frames ?? 0, () => GameContent.StartupError(host.World) is not null);
+                var ran = host.Run(frames ?? 0, () => GameContent.StartupError(host.World) is not null || (frames is null && input.Finished));
                 if (GameContent.StartupError(host.World) is { } error)
                 {
                     log.LogError("{Message}", error);
@@ -120,16 +136,23 @@ internal static class PlayCommand
 
                 log.LogInformation("Ran {Frames} frames headless", ran);
                 Dump(host.World, r.GetValue(DumpBoard), log);
-                return ExitCodes.Success;
+                return Outcome(input, log, input.Finish(log));
             }
 
-            var settings = new DesktopSettings { WindowSize = size, ScreenshotPath = r.GetValue(Screenshot)?.FullName };
+            var settings = new DesktopSettings
+            {
+                WindowSize = size,
+                ScreenshotPath = r.GetValue(Screenshot)?.FullName,
+                FixedStep = input.FixedStep,
+                FollowFocus = input.Script is null,
+            };
             using var desktop = DesktopHost.Open(settings, options);
             Start(desktop.World, level, levelText, log);
+            input.Attach(desktop.World, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
             Dump(desktop.World, r.GetValue(DumpBoard), log);
-            return desktop.ScreenshotError is null ? ExitCodes.Success : ExitCodes.Failure;
+            return Outcome(input, log, input.Finish(log) && desktop.ScreenshotError is null);
         }
         catch (WindowUnavailableException ex)
         {
@@ -149,6 +172,17 @@ internal static class PlayCommand
             log.LogDebug("{Trace}", ex.ToString());
             return ExitCodes.Failure;
         }
+    }
+
+    private static int Outcome(InputScriptSession input, ILogger log, bool ok)
+    {
+        if (input.Failure is { } failure)
+        {
+            log.LogError("The input script failed at {Failure}", failure);
+            return ExitCodes.Failure;
+        }
+
+        return ok ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private static void Dump(GameWorld world, FileInfo? file, ILogger log)

@@ -48,6 +48,14 @@ internal static partial class XInput
         Xdotool(display, "mouseup", "1");
     }
 
+    /// <summary>A click as quick as a tap: down and up in one go, usually inside one frame.</summary>
+    public static void QuickClick(string display, string window, int x, int y)
+    {
+        Xdotool(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        Xdotool(display, "click", "1");
+    }
+
     /// <summary>Presses at one window pixel, moves in steps and releases at another, as a player drags.</summary>
     public static void Drag(string display, string window, (int X, int Y) from, (int X, int Y) to)
     {

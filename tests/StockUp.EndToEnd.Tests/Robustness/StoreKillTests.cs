@@ -32,7 +32,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             }
 
             var logs = new CapturingLoggerProvider();
-            var store = new KeyValueStore(path, logs.CreateLogger("Storage"));
+            using var store = new KeyValueStore(path, logs.CreateLogger("Storage"));
 
             var what = $"seed {seed}, kill {k + 1} after value {lastFinished} ({seen} lines)";
             Assert.True(!logs.Messages(LogLevel.Warning).Any(), what + ": " + string.Join("\n", logs.Messages(LogLevel.Warning)));

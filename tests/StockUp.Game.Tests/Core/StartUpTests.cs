@@ -36,13 +36,15 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_stored_level_without_a_record_is_told_to_the_player()
+    public void A_stored_level_without_a_record_plays_the_nearest_level_and_keeps_the_store()
     {
         var game = new GameFixture();
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, 77);
         game.Start();
-        Assert.True(game.Host.RunUntil(() => game.Main.UI?.CurrentSceneUI is Game_UI { ShownError: not null }, 900));
-        Assert.Contains("Level Data is Not Exist - level No : 77", ((Game_UI)game.Main.UI!.CurrentSceneUI!).ShownError, StringComparison.Ordinal);
-        Assert.Equal(GameState.GameLoad, game.Main.GameState);
+        Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(2, game.Main.Game!.CurrentLevel);
+        Assert.Null(((Game_UI)game.Main.UI!.CurrentSceneUI!).ShownError);
+        Assert.Equal(77, game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Contains(game.Log.Messages(Microsoft.Extensions.Logging.LogLevel.Warning), m => m.Contains("playing level", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+using StockUp.Game.Core;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Tests.Level;
@@ -112,13 +114,35 @@ public sealed class DataManagerTests
         Assert.Single(level.GoodsTypes);
     }
 
-    [Fact]
-    public void A_missing_record_stops_with_the_level_number_in_the_message()
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(0, 2)]
+    [InlineData(99999, 5)]
+    [InlineData(4, 3)]
+    public void A_stored_level_without_a_record_plays_the_nearest_and_leaves_the_store_alone(int? stored, int played)
     {
-        DataManager data = _fixture.Load(Files.Fixture("levels_missing_first.json"));
+        // Records 2, 3 and 5: a gap at 4, whose neighbours are equally near (the lower is taken).
+        var file = Files.Fixture("levels_missing_first.json").Replace(
+            "\n  ]",
+            ",\n    {\"levelNo\": 5, \"levelData\": {\"gimmick\": {\"level\": 5, \"timeLimit\": 120}, \"showCaseList\": [{\"showCaseNo\": 0, \"caseList\": [[3, 0, 0.5, 0]]}], \"goodsList\": 1, \"goodsTotalCount\": 3}}\n  ]",
+            StringComparison.Ordinal);
+        if (stored is { } n)
+        {
+            _fixture.Progress.Values[Literal.LAST_LEVEL_DATA] = n;
+        }
 
-        var error = Assert.Throws<ArgumentException>(() => data.GetLevel());
-        Assert.Equal("Level Data is Not Exist - level No : 1", error.Message);
+        DataManager data = _fixture.Load(file);
+        Assert.True(_fixture.Progress.KeepingPrevious, "the save before the bad state is kept from the start");
+        Assert.Equal(played, data.GetLevel().Level);
+        Assert.Equal(played, data.GetLevel().Level);
+        Assert.Equal(stored, _fixture.Progress.Values.TryGetValue(Literal.LAST_LEVEL_DATA, out var v) ? v : null);
+        var warning = Assert.Single(_fixture.Log.Messages(LogLevel.Warning));
+        Assert.Contains($"playing level {played}, the nearest", warning, StringComparison.Ordinal);
+
+        // A clear stores a level that exists, and saves rotate the previous save again.
+        data.SetLastLevel(played);
+        Assert.Equal(played + 1, _fixture.Progress.Values[Literal.LAST_LEVEL_DATA]);
+        Assert.Equal(played + 1 is not (2 or 3 or 5), _fixture.Progress.KeepingPrevious);
     }
 
     [Fact]

@@ -26,6 +26,10 @@ internal sealed class MemoryProgressStore : ILevelProgressStore
     public int GetInt(string key, int defaultValue) => Values.GetValueOrDefault(key, defaultValue);
 
     public void SetInt(string key, int value) => Values[key] = value;
+
+    public bool KeepingPrevious { get; private set; }
+
+    public void KeepPreviousSave(bool keep) => KeepingPrevious = keep;
 }
 
 internal sealed class RecordingClearReporter : ILevelClearReporter

@@ -12,6 +12,7 @@ public sealed class DragAndDropTests
         FullCase,
         OutsideEveryCase,
         OverALock,
+        TapInOneFrame,
     }
 
     [Theory]
@@ -20,6 +21,7 @@ public sealed class DragAndDropTests
     [InlineData(Release.FullCase)]
     [InlineData(Release.OutsideEveryCase)]
     [InlineData(Release.OverALock)]
+    [InlineData(Release.TapInOneFrame)]
     public void A_failed_release_glides_the_goods_back_and_moves_nothing(Release where)
     {
         // Case 0 fronts A A _, case 1 B B _, case 2 A B _.
@@ -29,7 +31,7 @@ public sealed class DragAndDropTests
         Vector2 target;
         switch (where)
         {
-            case Release.SourceSlot:
+            case Release.SourceSlot or Release.TapInOneFrame:
                 target = PlayKit.Center(source);
                 break;
             case Release.LockedCase:
@@ -53,7 +55,19 @@ public sealed class DragAndDropTests
         // No ad can be shown here (ads are off in the fixture): the player is told and the state is put back.
         var expectedState = GameState.GameLoadComplete;
         var fronts = Enumerable.Range(0, 3).Select(kit.Front).ToArray();
-        kit.Drag(PlayKit.Center(source), target);
+        if (where == Release.TapInOneFrame)
+        {
+            // Down and up before one frame: the frame sees the press, then the release.
+            kit.Game.Host.Input.Press(kit.Screen(target));
+            kit.Game.Host.Input.Release(kit.Screen(target));
+            kit.Game.Host.Step();
+            Assert.False(kit.Input.IsDragging);
+        }
+        else
+        {
+            kit.Drag(PlayKit.Center(source), target);
+        }
+
         if (where == Release.OverALock)
         {
             kit.Game.Host.Run(2);

@@ -22,6 +22,7 @@ public static class UiTemplates
         (nameof(ElementCard_Popup), ElementCardPopupLayout.Build),
         (nameof(Home.Shop_Popup), ShopPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
+        (nameof(SaveNotice_UI), SaveNoticeLayout.Build),
         (Tutorial.TutorialManager.PointerTemplate, PointerLayout.Build),
     ];
 

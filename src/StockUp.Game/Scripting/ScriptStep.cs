@@ -1,0 +1,84 @@
+using System.Numerics;
+using StockUp.Game.Core;
+
+namespace StockUp.Game.Scripting;
+
+/// <summary>What a pointer step aims at: a window pixel, a slot of the board or a button of an open popup.</summary>
+public abstract record ScriptTarget
+{
+    private ScriptTarget()
+    {
+    }
+
+    /// <summary>A window pixel, origin top left, y down.</summary>
+    public sealed record Pixel(Vector2 At) : ScriptTarget;
+
+    /// <summary>A slot as the board dump names it; a basket has no showcase number.</summary>
+    public sealed record Slot(int? ShowCase, string Case, int Index) : ScriptTarget;
+
+    /// <summary>A button of an open popup, as the board dump lists it.</summary>
+    public sealed record Button(string Popup, string Name) : ScriptTarget;
+}
+
+/// <summary>One step of an input script.</summary>
+public abstract record ScriptStep
+{
+    private ScriptStep()
+    {
+    }
+
+    /// <summary>The step's action name as written in the file ("press", "wait", ...).</summary>
+    public abstract string Action { get; }
+
+    public sealed record Press(ScriptTarget Target) : ScriptStep
+    {
+        public override string Action => "press";
+    }
+
+    public sealed record Move(ScriptTarget Target) : ScriptStep
+    {
+        public override string Action => "move";
+    }
+
+    /// <summary>Lets go; without a target, where the pointer is.</summary>
+    public sealed record Release(ScriptTarget? Target) : ScriptStep
+    {
+        public override string Action => "release";
+    }
+
+    public sealed record Back : ScriptStep
+    {
+        public override string Action => "back";
+    }
+
+    /// <summary>The window gains (true) or loses (false) focus.</summary>
+    public sealed record Focus(bool Focused) : ScriptStep
+    {
+        public override string Action => "focus";
+    }
+
+    public sealed record Type(string Text) : ScriptStep
+    {
+        public override string Action => "type";
+    }
+
+    /// <summary>Enter or Backspace.</summary>
+    public sealed record Key(string Name) : ScriptStep
+    {
+        public override string Action => "key";
+    }
+
+    /// <summary>The steps after it start <paramref name="Frames"/> frames later.</summary>
+    public sealed record Wait(int Frames) : ScriptStep
+    {
+        public override string Action => "wait";
+    }
+
+    /// <summary>Waits, checking once a frame, until all it names hold: the game state, an open popup, the level being played.</summary>
+    public sealed record WaitUntil(GameState? State, string? Popup, int MaxFrames, int? Level = null) : ScriptStep
+    {
+        public const int DefaultMaxFrames = 600;
+
+        public override string Action => "waitUntil";
+    }
+}

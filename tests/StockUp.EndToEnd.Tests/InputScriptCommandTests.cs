@@ -1,0 +1,74 @@
+using StockUp.EndToEnd.Tests.Infrastructure;
+
+namespace StockUp.EndToEnd.Tests;
+
+/// <summary><c>--input-script</c> and <c>--record-input</c> from the command line, headless and in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class InputScriptCommandTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["STOCKUP_SCENE"] = null };
+    private static readonly string Scripts = Path.Combine(AppContext.BaseDirectory, "Fixtures", "scripts");
+    private readonly VirtualDisplay _display;
+
+    public InputScriptCommandTests(VirtualDisplay display) => _display = display;
+
+    [Fact]
+    public void The_example_script_wins_level_1_headless_and_the_run_ends_with_it()
+    {
+        var dir = CommandLineTests.TempDir();
+        var r = StockUpProgram.Run(["--headless", .. Args(dir, "win_level1.json")], NoDisplay, timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Input script finished", r.StdOut, StringComparison.Ordinal);
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+    }
+
+    [InputFact]
+    public void The_example_script_wins_level_1_in_the_window()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        var dir = CommandLineTests.TempDir();
+        var r = StockUpProgram.Run([.. Args(dir, "win_level1.json"), "--frames", "1200"], env, timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"steps": [{"wait": 1}, {"press": {"case": "Case3_0"}}]}""", "steps[1].press.slot: missing")]
+    [InlineData("""{"steps": [{"waitUntil": {"state": "Over"}}]}""", "steps[0].waitUntil.state: expected a game state")]
+    [InlineData("""{"steps": [""", "is not valid JSON")]
+    public void A_bad_script_exits_2_naming_the_step_and_field(string json, string message)
+    {
+        var dir = CommandLineTests.TempDir();
+        var file = Path.Combine(dir, "bad.json");
+        File.WriteAllText(file, json);
+        var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--input-script", file], NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains($"--input-script bad.json: {message}", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir, "store.json")), "a refused script starts nothing");
+    }
+
+    [Fact]
+    public void Playing_and_recording_at_once_exits_2()
+    {
+        var dir = CommandLineTests.TempDir();
+        var r = StockUpProgram.Run(["--headless", "--input-script", Path.Combine(Scripts, "win_level1.json"), "--record-input", Path.Combine(dir, "r.json")], NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("cannot be used together", r.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_go_on_exits_1_naming_the_step()
+    {
+        var dir = CommandLineTests.TempDir();
+        var file = Path.Combine(dir, "stuck.json");
+        File.WriteAllText(file, """{"steps": [{"waitUntil": "GameOver", "maxFrames": 120}]}""");
+        var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json")], NoDisplay);
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("step 0 (waitUntil): still", r.All, StringComparison.Ordinal);
+    }
+
+    private static string[] Args(string dir, string script) =>
+        ["--data-dir", dir, "--input-script", Path.Combine(Scripts, script), "--level-file", Path.Combine(Scripts, "level1.json"), "--log-level", "information"];
+}
