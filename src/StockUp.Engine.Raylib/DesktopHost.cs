@@ -6,6 +6,7 @@ using StockUp.Engine.Audio;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib.Audio;
 using StockUp.Engine.Raylib.Drawing;
+using StockUp.Engine.Rendering;
 using StockUp.Engine.Raylib.Input;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Engine.Time;
@@ -145,7 +146,16 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         BeginDrawing();
         Renderer.PixelScale = GetWindowScaleDPI().Y;
-        Renderer.Draw(World.Render.DrawList, World.Render.Viewport, GetScreenWidth(), GetScreenHeight());
+        var render = World.Render;
+        if (render.FillOutsideViewport)
+        {
+            Renderer.DrawFilled(render.DrawList, render.WorldRect, render.Layers.IndexOf(SortingLayers.Background), render.Layers.IndexOf(SortingLayers.UI));
+        }
+        else
+        {
+            Renderer.Draw(render.DrawList, render.Viewport, GetScreenWidth(), GetScreenHeight());
+        }
+
         var f12 = _input.TakeScreenshotRequest();
         if (f12)
         {

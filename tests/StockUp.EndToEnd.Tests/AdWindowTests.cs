@@ -42,6 +42,9 @@ public sealed class AdWindowTests
     {
         var dir = CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
+
+        // A player who has met count locks before: no card explains it first.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_CountLock": 1}""");
         var env = GameEnvironment(videoSeconds);
         string[] more = screenshot is null ? [] : ["--screenshot", screenshot];
         using var app = StockUpProgram.Start([.. Args(dir, "--log-level", "information", "--dump-board", dump), .. more], env);

@@ -12,7 +12,8 @@ internal sealed class GameFixture
 {
     /// <param name="dataDirectory">When given, the key-value store reads and writes store.json there; otherwise it stays in memory.</param>
     /// <param name="recordAudio">False plays into no device, for long runs where the recording would only grow.</param>
-    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null, bool recordAudio = true)
+    /// <param name="elementCards">True shows the cards that explain new board elements; most tests play past them.</param>
+    public GameFixture(string? assetDirectory = null, int? seed = 1, string? language = "en", string? dataDirectory = null, bool recordAudio = true, bool elementCards = false)
     {
         Audio = new RecordingAudioBackend(() => Host?.World.Time.RealTime ?? 0);
         Host = new HeadlessHost(new WorldOptions
@@ -26,6 +27,10 @@ internal sealed class GameFixture
             Language = language,
         });
         FirstScene = GameContent.Install(World);
+        if (Main.Game is { } game)
+        {
+            game.ShowsElementCards = elementCards;
+        }
     }
 
     public HeadlessHost Host { get; }

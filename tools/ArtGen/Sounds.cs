@@ -21,6 +21,8 @@ public static class Sounds
             ("ObjectClick", PickUp(), -1f),
             ("UIClick", UiClick(), -2f),
             ("Drop", Drop(), 1f),
+            ("Tick", Tick(), -6f),
+            ("Buzz", Buzz(), -5f),
         };
 
         var music = Music();
@@ -80,6 +82,24 @@ public static class Sounds
         Audio.Add(b, 0, 0.24f, Audio.Sweep(300f, 130f, 0.09f, 0.07f), 0.9f);
         Audio.Add(b, 0, 0.08f, Audio.Noise(9, 0.02f, 0.15f), 0.5f);
         Audio.Add(b, 0.0f, 0.12f, Audio.Mallet(660f, 0.03f), 0.12f);
+        return b;
+    }
+
+    // The clock's last seconds: a short, dry wood-block knock that sits under the music.
+    private static float[] Tick()
+    {
+        var b = Buffer(0.08f);
+        Audio.Add(b, 0, 0.08f, Audio.Mallet(1760f, 0.018f), 0.6f);
+        Audio.Add(b, 0, 0.02f, Audio.Noise(13, 0.003f, 0.6f), 0.3f);
+        return b;
+    }
+
+    // A drop that cannot land: a soft, low double buzz.
+    private static float[] Buzz()
+    {
+        var b = Buffer(0.26f);
+        Audio.Add(b, 0, 0.1f, Wah(150f, 0.1f, false), 0.5f);
+        Audio.Add(b, 0.13f, 0.12f, Wah(140f, 0.12f, true), 0.5f);
         return b;
     }
 

@@ -50,6 +50,44 @@ public sealed class RaylibRenderer : IDisposable
         DrawLetterbox(viewport, screenWidth, screenHeight);
     }
 
+    /// <summary>
+    /// Draws without bars: layers after <paramref name="backgroundLayer"/> and before
+    /// <paramref name="uiLayer"/> are clipped to <paramref name="worldClip"/>, the rest draws freely.
+    /// </summary>
+    public void DrawFilled(DrawList list, RectF worldClip, int backgroundLayer, int uiLayer)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        _textures.NextFrame();
+        ClearBackground(list.Background.ToRaylib());
+        var commands = list.Commands;
+        var clipped = false;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var layer = commands[i].Layer;
+            var world = layer > backgroundLayer && layer < uiLayer;
+            if (world != clipped)
+            {
+                if (world)
+                {
+                    BeginScissorMode((int)MathF.Floor(worldClip.X), (int)MathF.Floor(worldClip.Y), (int)MathF.Ceiling(worldClip.Width), (int)MathF.Ceiling(worldClip.Height));
+                }
+                else
+                {
+                    EndScissorMode();
+                }
+
+                clipped = world;
+            }
+
+            Draw(in commands[i]);
+        }
+
+        if (clipped)
+        {
+            EndScissorMode();
+        }
+    }
+
     public void Draw(in DrawCommand c)
     {
         switch (c.Kind)

@@ -1,10 +1,16 @@
 namespace StockUp.Engine.Raylib.Window;
 
-/// <summary>Where the window starts: portrait at the game's tallest aspect, sized to the monitor.</summary>
+/// <summary>
+/// Where the window starts: on a portrait monitor, portrait at the game's tallest aspect; on a
+/// landscape one, a 4:3 window, where the shop's wall fills the sides and the board is drawn large.
+/// </summary>
 public static class WindowSizing
 {
     /// <summary>Width over height of the default window (9:19.5).</summary>
     public const float DefaultAspect = 9f / 19.5f;
+
+    /// <summary>Width over height of the default window on a landscape monitor.</summary>
+    public const float LandscapeAspect = 4f / 3f;
 
     /// <summary>Share of the monitor's height the default window takes.</summary>
     public const float MonitorShare = 0.85f;
@@ -14,7 +20,8 @@ public static class WindowSizing
 
     /// <summary>
     /// The window size for a monitor: the requested size when given, else 85% of the monitor's
-    /// height at 9:19.5. Either way it never exceeds the monitor, keeping its aspect when shrunk.
+    /// height at 9:19.5, or at 4:3 on a monitor wider than tall. Either way it never exceeds the
+    /// monitor, keeping its aspect when shrunk.
     /// </summary>
     public static (int Width, int Height) Choose(int monitorWidth, int monitorHeight, (int Width, int Height)? requested)
     {
@@ -26,7 +33,7 @@ public static class WindowSizing
         else
         {
             h = monitorHeight * MonitorShare;
-            w = h * DefaultAspect;
+            w = h * (monitorWidth > monitorHeight ? LandscapeAspect : DefaultAspect);
         }
 
         if (monitorWidth > 0 && monitorHeight > 0)

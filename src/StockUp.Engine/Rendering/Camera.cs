@@ -66,7 +66,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>This camera's mapping for the current window size.</summary>
-    public ViewTransform View => RenderSystem.ViewFor(Center, _orthographicSize, World.Render.Viewport);
+    public ViewTransform View => RenderSystem.ViewFor(Center, _orthographicSize, World.Render.Viewport) with { Bounds = World.Render.WorldRect };
 
     /// <summary>The world rectangle this camera shows now.</summary>
     public RectF WorldRect => RectF.FromCenter(Center, new Vector2(ViewWidth, ViewHeight));

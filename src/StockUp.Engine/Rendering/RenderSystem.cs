@@ -58,6 +58,19 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// When true the window outside <see cref="Viewport"/> is not barred: the background layer
+    /// draws on into it, and the layers between the background and the UI are clipped to
+    /// <see cref="WorldClip"/> instead. A screen that paints its own surroundings turns it on.
+    /// </summary>
+    public bool FillOutsideViewport { get; set; }
+
+    /// <summary>Window pixels the world layers may draw into while <see cref="FillOutsideViewport"/> is on; empty means the viewport.</summary>
+    public RectF WorldClip { get; set; }
+
+    /// <summary>The window pixels world drawing is clipped to this frame.</summary>
+    public RectF WorldRect => FillOutsideViewport && WorldClip.Width > 0f && WorldClip.Height > 0f ? WorldClip : Viewport;
+
     /// <summary>The enabled camera with the lowest depth (the first enabled among equals); null when there is none.</summary>
     public Camera? MainCamera
     {

@@ -11,7 +11,7 @@ namespace StockUp.Game.Board;
 public sealed class LockPick : GameComponent
 {
     /// <summary>Brightness of a key whose item stands behind the front row.</summary>
-    public const float DimmedBrightness = 0.3301f;
+    public const float DimmedBrightness = 0.75f;
 
     /// <summary>Seconds the key takes to fly to its case.</summary>
     public const float FlightSeconds = 1f;

@@ -31,4 +31,6 @@ public static class Literal
     public const string GOODS_DRAG = "ObjectClick.clip";
     public const string UI_CLICK = "UIClick.clip";
     public const string GOODS_DROP = "Drop.clip";
+    public const string TIMER_TICK = "Tick.clip";
+    public const string NO_DROP = "Buzz.clip";
 }

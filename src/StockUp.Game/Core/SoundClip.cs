@@ -9,4 +9,6 @@ public enum SoundClip
     DRAG = 4,
     UICLICK = 5,
     DROP = 6,
+    TICK = 7,
+    BUZZ = 8,
 }

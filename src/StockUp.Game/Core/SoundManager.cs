@@ -18,6 +18,8 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
     private AudioClip? _objectClick;
     private AudioClip? _uiClick;
     private AudioClip? _drop;
+    private AudioClip? _tick;
+    private AudioClip? _buzz;
     private bool _isBGMMuted;
     private bool _isSfxMuted;
     private bool _initialized;
@@ -73,6 +75,8 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _objectClick = _resource?.Load<AudioClip>(Literal.GOODS_DRAG);
         _uiClick = _resource?.Load<AudioClip>(Literal.UI_CLICK);
         _drop = _resource?.Load<AudioClip>(Literal.GOODS_DROP);
+        _tick = _resource?.Load<AudioClip>(Literal.TIMER_TICK);
+        _buzz = _resource?.Load<AudioClip>(Literal.NO_DROP);
 
         _soundMapping[SoundClip.BGM] = _bgm;
         _soundMapping[SoundClip.BEEP] = _beep;
@@ -81,6 +85,8 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _soundMapping[SoundClip.DRAG] = _objectClick;
         _soundMapping[SoundClip.UICLICK] = _uiClick;
         _soundMapping[SoundClip.DROP] = _drop;
+        _soundMapping[SoundClip.TICK] = _tick;
+        _soundMapping[SoundClip.BUZZ] = _buzz;
 
         PlayBgm(SoundClip.BGM);
         return true;

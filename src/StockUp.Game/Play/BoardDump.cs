@@ -52,6 +52,7 @@ public static class BoardDump
         w.WriteString("gameState", main.GameState.ToString());
         w.WriteNumber("currentLevel", game?.CurrentLevel ?? 0);
         Number(w, "timeScale", world.Time.TimeScale);
+        Camera(w, world);
         w.WriteString("screen", game?.Ui.ScreenName ?? string.Empty);
         w.WriteStartArray("popups");
         foreach (var name in game?.Ui.OpenPopupNames ?? [])
@@ -261,6 +262,37 @@ public static class BoardDump
         Number(w, MathF.Round(p.X, 1));
         Number(w, MathF.Round(p.Y, 1));
         w.WriteEndArray();
+    }
+
+    // The camera as framed, the world rectangle the window shows of the board, and how wide a front-row goods item is drawn.
+    private static void Camera(Utf8JsonWriter w, GameWorld world)
+    {
+        if (world.Render.MainCamera is not { } camera)
+        {
+            w.WriteNull("camera");
+            w.WriteNull("view");
+            return;
+        }
+
+        w.WriteStartObject("camera");
+        Position(w, camera.Transform.Position);
+        Number(w, "size", MathF.Round(camera.OrthographicSize, 4));
+        w.WriteEndObject();
+        var shown = world.Render.WorldRect;
+        var view = camera.View;
+        var min = view.ScreenToWorld(new Vector2(shown.X, shown.YMax));
+        var max = view.ScreenToWorld(new Vector2(shown.XMax, shown.Y));
+        w.WriteStartObject("view");
+        w.WriteStartArray("min");
+        Number(w, MathF.Round(min.X, 4));
+        Number(w, MathF.Round(min.Y, 4));
+        w.WriteEndArray();
+        w.WriteStartArray("max");
+        Number(w, MathF.Round(max.X, 4));
+        Number(w, MathF.Round(max.Y, 4));
+        w.WriteEndArray();
+        Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
+        w.WriteEndObject();
     }
 
     private static void Position(Utf8JsonWriter w, Vector3 p)

@@ -1,3 +1,4 @@
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Platform;
 using StockUp.Game.Core;
 
@@ -5,10 +6,15 @@ namespace StockUp.Game.Play;
 
 /// <summary>
 /// Fits the orthographic game camera to the screen's aspect: the closest of four supported
-/// ratios picks the size. Refits when the window is resized or a scene brings a new camera.
+/// ratios picks the size. A level's board then narrows the view onto itself (see
+/// <see cref="BoardFraming"/>), once per level. Refits when the window is resized or a scene
+/// brings a new camera.
 /// </summary>
 public sealed class CameraController : SingletonBehavior<CameraController>
 {
+    private RectF? _board;
+    private float _topShare = BoardFraming.TopBarShare;
+
     private readonly float[] _targetSizes = [0.5625f, 0.45f, 0.47368422f, 0.4090909f];
     private readonly float[] _cameraSizes = [5.3f, 5.4f, 5.3f, 6.0f];
     private Engine.Rendering.Camera? _fitted;
@@ -29,10 +35,70 @@ public sealed class CameraController : SingletonBehavior<CameraController>
         var aspect = (float)World.Screen.Width / World.Screen.Height;
         var closest = FindClosestAspectRatio(aspect);
         var index = Array.IndexOf(_targetSizes, closest);
-        if (index >= 0 && index < _cameraSizes.Length)
+        var size = index >= 0 && index < _cameraSizes.Length ? _cameraSizes[index] : camera.OrthographicSize;
+        DefaultSize = size;
+        var z = camera.Transform.LocalPosition.Z;
+        if (_board is { } board)
         {
-            camera.OrthographicSize = _cameraSizes[index];
+            // The board may use the whole window's width, bars or not; its height is the viewport's.
+            var viewport = World.Render.Viewport;
+            var (center, fitted, lift) = BoardFraming.Fit(board, World.Screen.Width / viewport.Height, size, _topShare);
+            camera.OrthographicSize = fitted;
+            FloorLift = lift;
+            camera.Transform.LocalPosition = new System.Numerics.Vector3(center, z);
+            StageHalfWidth = MathF.Max(MathF.Abs(board.X), MathF.Abs(board.XMax)) + BoardFraming.SideMargin;
         }
+        else
+        {
+            camera.OrthographicSize = size;
+            camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
+            StageHalfWidth = 0f;
+            FloorLift = 0f;
+        }
+
+        UpdateStage(camera);
+    }
+
+    /// <summary>The half-height the screen shape gives before any board narrows it.</summary>
+    public float DefaultSize { get; private set; } = 5.3f;
+
+    /// <summary>Half the width, in world units, that the framed board needs; 0 without a board.</summary>
+    public float StageHalfWidth { get; private set; }
+
+    /// <summary>How far a wide, low board and the floor under it are lifted, as a share of the view height.</summary>
+    public float FloorLift { get; private set; }
+
+    /// <summary>The board the camera is framed on, or null.</summary>
+    public RectF? Board => _board;
+
+    /// <summary>
+    /// Frames the camera on <paramref name="board"/> (world units), keeping
+    /// <paramref name="topShare"/> of the view clear for the top bar; null goes back to the default view.
+    /// </summary>
+    public void FrameBoard(RectF? board, float topShare = BoardFraming.TopBarShare)
+    {
+        _board = board;
+        _topShare = topShare;
+        DynamicCameraSize();
+    }
+
+    // Wider than the viewport's column the world draws into the window's sides, as far as the board reaches.
+    private void UpdateStage(Engine.Rendering.Camera camera)
+    {
+        var render = World.Render;
+        var viewport = render.Viewport;
+        if (StageHalfWidth <= 0f)
+        {
+            render.WorldClip = viewport;
+            return;
+        }
+
+        var ppu = viewport.Height / (2f * camera.OrthographicSize);
+        var half = MathF.Max(viewport.Width / 2f, StageHalfWidth * ppu);
+        var cx = viewport.Center.X;
+        var left = MathF.Max(0f, cx - half);
+        var right = MathF.Min(World.Screen.Width, cx + half);
+        render.WorldClip = new RectF(left, viewport.Y, right - left, viewport.Height);
     }
 
     /// <summary>The supported ratio nearest <paramref name="currentAspect"/>; on a tie the earlier one.</summary>
@@ -66,6 +132,8 @@ public sealed class CameraController : SingletonBehavior<CameraController>
         var camera = Camera;
         if (!ReferenceEquals(camera, _fitted))
         {
+            // A new scene's camera starts from the plain view until its own board frames it.
+            _board = null;
             DynamicCameraSize();
         }
     }

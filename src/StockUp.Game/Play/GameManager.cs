@@ -21,6 +21,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private MatchController _matchController = null!;
     private Routine? _routine;
     private int _timeLimit;
+    private LevelDataStruct? _levelData;
     private ILogger? _log;
     private IPlayUi? _ui;
     private IPlayReports? _reports;
@@ -58,6 +59,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// celebration has started, so a listener can add to it (see <c>LevelClearCelebration.ShowReward</c>).
     /// </summary>
     public event Action<LevelClearResult>? LevelCleared;
+
+    /// <summary>Whether a level that brings a new element shows its card first; on in the game.</summary>
+    public bool ShowsElementCards { get; set; } = true;
 
     /// <summary>The last level won, with its stars.</summary>
     public LevelClearResult? LastClear { get; private set; }
@@ -166,6 +170,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         var levelData = Main.HomeExists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
+        _levelData = levelData;
         Reports.LevelSetUp(CurrentLevel);
         if (CurrentLevel == EndLevel)
         {
@@ -178,6 +183,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         CleanerShowCase(() =>
         {
             Main.Level?.InitializeLevel(levelData);
+
+            // The guided levels keep room under the top bar for the guide box.
+            Main.Camera?.FrameBoard(BoardFraming.Bounds(AllShowCase, AllCases.Values), levelData.Level <= 2 ? BoardFraming.GuideShare : BoardFraming.TopBarShare);
             InitializeGameUI(levelData);
             if (_routine is not null)
             {
@@ -288,6 +296,12 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         while (Main.GameState != GameState.GameLoadComplete)
         {
             yield return null;
+        }
+
+        // A level that brings a new element explains it first; its card holds the clock.
+        if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
+        {
+            Main.Tutorial?.ShowElementCards(level);
         }
 
         Main.Routine?.CheckAllTween(0f, _matchController.AllMatchCheck);

@@ -20,6 +20,7 @@ public sealed class InputSystem : PlayerController
     // Two entries: a slot and its case. Reused; every query rewrites both.
     private readonly Collider2D?[] _hits = new Collider2D?[2];
     private InputHelper _inputHelper = null!;
+    private DragFeedback _feedback = null!;
     private object? _popup;
     private bool _isDragging;
 
@@ -51,7 +52,15 @@ public sealed class InputSystem : PlayerController
 
         Main.Sound?.PlaySfx(SoundClip.DRAG);
         IsDragging = FromTarget(_hits);
+        if (!IsDragging && FromSlot is not null && FromSlot.GoodsStack.TryPeek(out var behind) && behind.OrderNumber > 0)
+        {
+            // A dimmed item behind an empty front: it answers, but cannot be taken yet.
+            _feedback.Wiggle(behind);
+        }
     }
+
+    /// <summary>The glow, "no" cue and wiggle the player sees while moving goods.</summary>
+    public DragFeedback Feedback => _feedback;
 
     public void Dragging(Vector2 screenPosition)
     {
@@ -62,6 +71,7 @@ public sealed class InputSystem : PlayerController
 
         var world = camera.ScreenToWorld(screenPosition);
         goods.Transform.Position = new Vector3(world.X, world.Y, 0f);
+        _feedback.Track(_feedback.CaseAt(world), FromSlot);
     }
 
     public void EndDrag(Vector2 screenPosition)
@@ -79,7 +89,12 @@ public sealed class InputSystem : PlayerController
         }
 
         IsDragging = false;
+        _feedback.ClearHighlight();
         Main.Sound?.PlaySfx(SoundClip.DROP);
+
+        // Judged before the move: a case that cannot take the item shakes it off.
+        var under = Camera() is { } camera ? _feedback.CaseAt(camera.ScreenToWorld(screenPosition)) : null;
+        var refused = under is not null && !ReferenceEquals(under, FromCase) && DragFeedback.WhyBlocked(under, FromSlot) != DropBlock.None;
         HitTest(screenPosition);
         if (ColliderIsValid(_hits) && ToTarget(_hits))
         {
@@ -88,6 +103,11 @@ public sealed class InputSystem : PlayerController
         else
         {
             FailReturn();
+        }
+
+        if (refused)
+        {
+            _feedback.Refuse(under!);
         }
     }
 
@@ -147,7 +167,11 @@ public sealed class InputSystem : PlayerController
 
     public void ShowEndGamePanel() => _popup = Main.Game?.Ui.OpenPopup("Pause_Popup", cameraMode: true);
 
-    protected override void OnCreate() => _inputHelper = new InputHelper();
+    protected override void OnCreate()
+    {
+        _inputHelper = new InputHelper();
+        _feedback = GetComponent<DragFeedback>() ?? AddComponent<DragFeedback>();
+    }
 
     protected override void OnUpdate()
     {

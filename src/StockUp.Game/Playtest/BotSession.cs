@@ -119,6 +119,13 @@ public sealed class BotSession
         }
 
         World.Store.SetInt(Literal.LAST_LEVEL_DATA, Level);
+
+        // The bot reads the board, not the cards that explain it to people.
+        if (Main.Game is { } game)
+        {
+            game.ShowsElementCards = false;
+        }
+
         BeforeStart?.Invoke(World);
         World.Scenes.Open(first);
         if (!Host.RunUntil(() => World.Scenes.Active.Name == Content.Scenes.GameSceneBuilder.Name || Main.Data?.LoadError is not null, LoadMaxFrames))

@@ -3,11 +3,13 @@ using System.Numerics;
 using StockUp.Engine.Routines;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Tutorial;
 
 /// <summary>
-/// The tutorial service: the stored step, the pointing hand and the click buffer. Operations
+/// The tutorial service: the stored step, the pointing hand, the click buffer and the cards that
+/// explain each new board element. Operations
 /// that no scenario needs yet throw until one gives them meaning.
 /// </summary>
 public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutorial
@@ -16,6 +18,9 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
 
     private int _currentIndex;
 
+    private readonly Queue<ElementCard> _cards = new();
+    private readonly Dictionary<ElementCard, int> _firstLevels = [];
+    private DataManager? _firstsOf;
     private SceneObject? _pointer;
     private Transform? _lastInputObject;
 
@@ -103,6 +108,97 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
         {
             pointer.Transform.Position = new Vector3(x, y, z);
         }
+    }
+
+    /// <summary>The element card on screen now, if any.</summary>
+    public ElementCard? CurrentCard { get; private set; }
+
+    /// <summary>Cards waiting behind the one on screen, for a level that brings several elements.</summary>
+    public int WaitingCards => _cards.Count;
+
+    /// <summary>
+    /// Before play on the first level of the level file that brings an element, shows that
+    /// element's card, once ever (remembered in the store); several come one after another.
+    /// The cards are popups, so the clock and the board wait. Returns how many are queued.
+    /// </summary>
+    public int ShowElementCards(LevelDataStruct level)
+    {
+        var store = Main.SaveData;
+        if (store is null || Main.Data is not { } data)
+        {
+            return 0;
+        }
+
+        foreach (var card in ElementCards.All)
+        {
+            if (ElementCards.Has(level, card) && !store.GetBool(ElementCards.Key(card), false) && FirstLevelWith(data, card) == level.Level && !_cards.Contains(card))
+            {
+                _cards.Enqueue(card);
+            }
+        }
+
+        if (CurrentCard is null)
+        {
+            OpenNextCard();
+        }
+
+        return _cards.Count + (CurrentCard is null ? 0 : 1);
+    }
+
+    /// <summary>The card on screen was tapped away: the next one, if any, comes up.</summary>
+    public void CardClosed()
+    {
+        CurrentCard = null;
+        OpenNextCard();
+    }
+
+    private void OpenNextCard()
+    {
+        if (!_cards.TryDequeue(out var card))
+        {
+            return;
+        }
+
+        CurrentCard = card;
+        Main.SaveData?.SetBool(ElementCards.Key(card), true);
+        if (Main.UI?.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
+        {
+            CurrentCard = null;
+        }
+    }
+
+    // The first level number whose record holds the element; found once per level file.
+    private int FirstLevelWith(DataManager data, ElementCard card)
+    {
+        if (!ReferenceEquals(_firstsOf, data))
+        {
+            _firstsOf = data;
+            _firstLevels.Clear();
+        }
+
+        if (_firstLevels.TryGetValue(card, out var first))
+        {
+            return first;
+        }
+
+        first = -1;
+        for (var n = 1; n <= data.LevelCount + 1 && first < 0; n++)
+        {
+            try
+            {
+                if (ElementCards.Has(data.GetLevel(n), card))
+                {
+                    first = n;
+                }
+            }
+            catch (ArgumentException)
+            {
+                // A gap in the numbering has nothing to bring.
+            }
+        }
+
+        _firstLevels[card] = first;
+        return first;
     }
 
     /// <summary>Waits <paramref name="delayTime"/> game seconds, then calls back. The caller runs the routine.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
+using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
@@ -9,13 +10,28 @@ using StockUp.Game.Play;
 namespace StockUp.Game.Ui;
 
 // The level timer: counts whole seconds of game time down to 00:00, waits while a popup is
-// open, and fails the level one second after 00:00 was shown.
+// open, and fails the level one second after 00:00 was shown. In the last seconds the pill
+// turns red and gives a soft tick and a pulse with each second.
 public sealed partial class Game_UI
 {
+    /// <summary>From this many seconds left the clock presses.</summary>
+    public const int HurrySeconds = 10;
+
     /// <summary>The longest time the timer's two minute digits can show: 99:59.</summary>
     public const int MaxShownTime = (99 * 60) + 59;
 
+    private const float PulseSeconds = 0.35f;
+    private const float PulseGrowth = 0.14f;
+
+    private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#C62828");
+
     private Func<bool>? _noPopupOpen;
+    private Image? _timerPill;
+    private StockUp.Engine.Mathematics.Color _calmColor;
+    private float _pulseAge = float.MaxValue;
+
+    /// <summary>True while the clock shows the last seconds in red.</summary>
+    public bool Hurrying { get; private set; }
 
     // Every text the timer can show this level, made when it starts, so a ticking clock allocates
     // nothing; never more than 99:59 of them, whatever the limit.
@@ -35,6 +51,7 @@ public sealed partial class Game_UI
     {
         _totalTime = time;
         SecondsLeft = time;
+        SetHurry(false);
         if (time > MaxShownTime)
         {
             // Counted in full, shown at the largest, as the locks do with their numbers.
@@ -59,7 +76,11 @@ public sealed partial class Game_UI
     }
 
     /// <summary>Stops the clock where it stands; it starts again with the next level.</summary>
-    public void StopTimer() => StopAllRoutines();
+    public void StopTimer()
+    {
+        StopAllRoutines();
+        SetHurry(false);
+    }
 
     public void SetTimer(int time)
     {
@@ -92,6 +113,12 @@ public sealed partial class Game_UI
 
             SetTimer(t);
             PastTimer(t);
+            if (t <= HurrySeconds && t > 0 && t < _totalTime)
+            {
+                SetHurry(true);
+                _pulseAge = 0f;
+                Sound?.PlaySfx(SoundClip.TICK);
+            }
 
             // Counted here rather than with a fresh wait object each second.
             var clock = World.Time;
@@ -109,6 +136,31 @@ public sealed partial class Game_UI
 
             t--;
         }
+    }
+
+    private void SetHurry(bool on)
+    {
+        Hurrying = on;
+        _pulseAge = float.MaxValue;
+        if (_timerPill is not null)
+        {
+            _timerPill.Color = on ? HurryRed : _calmColor;
+            _timerPill.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    // Game time, by hand: the pulse must not count as a running tween, which the board waits for.
+    private void PulseTimer()
+    {
+        if (_timerPill is null || _pulseAge >= PulseSeconds)
+        {
+            return;
+        }
+
+        _pulseAge += World.Time.DeltaTime;
+        var u = Math.Clamp(_pulseAge / PulseSeconds, 0f, 1f);
+        var s = 1f + (PulseGrowth * MathF.Sin(MathF.PI * u) * (1f - (u * 0.5f)));
+        _timerPill.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
     private string TimeText(int time)
@@ -143,12 +195,12 @@ public sealed partial class Game_UI
         {
             // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
             home.Failed("TimeOut");
-            flow?.GameOver(Play.FailReason.TimeUp);
+            flow?.GameOver(FailReason.TimeUp);
             return;
         }
 
         analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
         analytics?.LogEvent("Level_Fail", "TimeOut", level);
-        flow?.GameOver(Play.FailReason.TimeUp);
+        flow?.GameOver(FailReason.TimeUp);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class Game_UI : UIBase
 {
     public const int RequiredClicks = 30;
 
+    /// <summary>The floor picture's height in canvas units before any raise.</summary>
+    public const float FloorHeight = 940f;
+
     /// <summary>Canvas units from the top edge to the guide box's top: the top bar's 234 and a little air.</summary>
     public const float GuideTop = 262f;
 
@@ -23,6 +26,7 @@ public sealed partial class Game_UI : UIBase
     private static readonly string[] Floors = ["Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac"];
 
     private int _editorBtnClickCount;
+    private bool? _sidesShown;
     private Button? _pause;
     private TextLabel? _timer;
     private TextLabel? _levelText;
@@ -123,14 +127,26 @@ public sealed partial class Game_UI : UIBase
     {
         LoadBackground();
         var index = BackgroundIndex(level);
-        if (_background is not null)
+        Paint(_background, _backgroundSprites[index]);
+        Paint(_floor, _floorSprites[index]);
+    }
+
+    // The picture and its copies beside the column.
+    private static void Paint(Image? image, Sprite? sprite)
+    {
+        if (image is null)
         {
-            _background.Sprite = _backgroundSprites[index];
+            return;
         }
 
-        if (_floor is not null)
+        image.Sprite = sprite;
+        for (var i = 0; i < image.Transform.ChildCount; i++)
         {
-            _floor.Sprite = _floorSprites[index];
+            if (image.Transform.GetChild(i).Owner.GetComponent<Image>() is { } copy)
+            {
+                copy.Sprite = sprite;
+                copy.Color = image.Color;
+            }
         }
     }
 
@@ -197,9 +213,65 @@ public sealed partial class Game_UI : UIBase
     /// <summary>The message shown when the level could not be built, or null.</summary>
     public string? ShownError { get; private set; }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // This screen paints the wall and floor beyond the column itself.
+        World.Render.FillOutsideViewport = true;
+    }
+
+    protected override void OnDisable() => World.Render.FillOutsideViewport = false;
+
+    /// <summary>Canvas units the floor is raised by, under a lifted board.</summary>
+    public float FloorRaise { get; private set; }
+
+    // A wide, low board stands higher up the wall; the floor comes up under it.
+    private void RaiseFloor()
+    {
+        if (_floor is null)
+        {
+            return;
+        }
+
+        var lift = Main.Camera?.FloorLift ?? 0f;
+        var scale = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var raise = scale > 0f ? lift * World.Render.Viewport.Height / scale : 0f;
+        if (MathF.Abs(raise - FloorRaise) < 0.5f)
+        {
+            return;
+        }
+
+        FloorRaise = raise;
+        var rect = _floor.RectTransform;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, FloorHeight + raise);
+    }
+
+    // The wall's and floor's copies beside the column are drawn only when the window shows them.
+    private void ShowSides()
+    {
+        var wide = World.Screen.Width > World.Render.Viewport.Width + 1f;
+        if (wide == _sidesShown)
+        {
+            return;
+        }
+
+        _sidesShown = wide;
+        foreach (var image in (ReadOnlySpan<Image?>)[_background, _floor])
+        {
+            for (var i = 0; i < (image?.Transform.ChildCount ?? 0); i++)
+            {
+                image!.Transform.GetChild(i).Owner.SetActive(wide);
+            }
+        }
+    }
+
     protected override void OnUpdate()
     {
         ShowLoadError();
+        PulseTimer();
+        RaiseFloor();
+        ShowSides();
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);
@@ -243,6 +315,8 @@ public sealed partial class Game_UI : UIBase
         _guideBox = GetUI<Image>("Guide");
         _background = GetUI<Image>("BackGround");
         _floor = GetUI<Image>("Floor");
+        _timerPill = GetUI<Image>("TimerBox");
+        _calmColor = _timerPill?.Color ?? StockUp.Engine.Mathematics.Color.FromHex("#4A3A6B");
     }
 
     private void SetText()

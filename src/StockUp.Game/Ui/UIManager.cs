@@ -175,6 +175,7 @@ public sealed class UIManager : IUI
         nameof(EndGame_Popup) => OpenPopup<EndGame_Popup>(uiName, cameraMode),
         nameof(AdsLoadFail_Popup) => OpenPopup<AdsLoadFail_Popup>(uiName, cameraMode),
         nameof(Quit_Popup) => OpenPopup<Quit_Popup>(uiName, cameraMode),
+        nameof(ElementCard_Popup) => OpenPopup<ElementCard_Popup>(uiName, cameraMode),
         _ => null,
     };
 

@@ -104,6 +104,9 @@ internal static class BenchMemoryCommand
 
             // The file's last record is the end of the game (level 201), not a board.
             var main = Main.Of(host.World);
+
+            // Load after load, no card stops to explain a new element.
+            main.Game!.ShowsElementCards = false;
             var levels = Math.Max(1, main.Data!.LevelCount - 1);
             var themeOrder = r.GetValue(ThemeOrder) && levels >= 125;
             var loads = r.GetValue(Loads) ?? 200;

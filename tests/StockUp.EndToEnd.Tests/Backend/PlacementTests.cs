@@ -25,7 +25,8 @@ public sealed class PlacementTests
 
     [Theory]
     [InlineData(1280, 1400, 0, 0, 549, 1190)] // 85% of the height at 9:19.5
-    [InlineData(1920, 1080, 0, 0, 424, 918)]
+    [InlineData(1920, 1080, 0, 0, 1224, 918)] // a landscape monitor: 4:3
+    [InlineData(1024, 1000, 0, 0, 1024, 768)] // barely landscape: 4:3, shrunk to the width
     [InlineData(1280, 1400, 360, 780, 360, 780)] // asked for and fits
     [InlineData(1280, 1400, 1000, 2000, 700, 1400)] // asked for too tall: shrunk, aspect kept
     [InlineData(0, 0, 360, 780, 360, 780)] // monitor unknown

@@ -50,7 +50,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void The_disappear_effect_is_a_running_tween_until_its_particles_end()
+    public void The_disappear_effect_pops_the_item_and_is_a_running_tween_until_its_particles_end()
     {
         var board = new BoardFixture();
         var goods = board.Goods();
@@ -62,7 +62,14 @@ public sealed class EffectsTests
         board.Run(1);
         Assert.True(goods.particle.IsPlaying);
         Assert.True(board.World.Tweens.RunningCount > 0);
-        board.RunSeconds(0.95);
+
+        // It swells first, then shrinks out of sight while the sparkles go on.
+        board.RunSeconds(0.05);
+        Assert.True(goods.Transform.LocalScale.X > 1.1f, $"swelling: {goods.Transform.LocalScale.X}");
+        board.RunSeconds(0.3);
+        Assert.Equal(0f, goods.Transform.LocalScale.X, 3);
+        Assert.True(goods.SceneObject.ActiveSelf);
+        board.RunSeconds(0.6);
         Assert.Equal(0, done);
         board.RunSeconds(0.1);
         Assert.Equal(1, done);

@@ -92,7 +92,8 @@ public sealed class LockerTests
         board.RunSeconds(0.6);
         Assert.True(case3.IsLocked());
         Assert.Same(key, carrier.LockPick);
-        Assert.Equal(0.3301f, key.spriteRenderer!.Color.R, 4);
+        Assert.Equal(LockPick.DimmedBrightness, key.spriteRenderer!.Color.R, 4);
+        Assert.True(LockPick.DimmedBrightness >= 0.7f, "a key behind the front row stays easy to see");
         Assert.Equal(3, key.spriteRenderer.SortingOrder);
 
         slot.GetTopGoods(true);

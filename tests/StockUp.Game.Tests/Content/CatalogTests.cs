@@ -36,7 +36,7 @@ public sealed class CatalogTests
         var required = new List<string>
         {
             Literal.BGM_CLIP, Literal.BEEP_CLIP, Literal.LEVEL_CLEAR_CLIP, Literal.LEVEL_FAIL_CLIP,
-            Literal.GOODS_DRAG, Literal.UI_CLICK, Literal.GOODS_DROP,
+            Literal.GOODS_DRAG, Literal.UI_CLICK, Literal.GOODS_DROP, Literal.TIMER_TICK, Literal.NO_DROP,
             Literal.DATA_A_FILE + ".json", "KR.font", "JPCH.font",
             "ShowCaseBottom.sprite", "Game_box0_1b.sprite", "Game_box0_2b.sprite", "Game_box0_3b.sprite", "LockPick.sprite",
         };

@@ -63,7 +63,7 @@ internal sealed class PlayKit
     /// services started with <paramref name="services"/> and "Last_Level" stored as
     /// <paramref name="lastLevel"/>; runs until that level is playable and still.
     /// </summary>
-    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, string? assetDirectory = null)
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, string? assetDirectory = null, bool settle = true)
     {
         var game = new GameFixture(assetDirectory);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
@@ -78,7 +78,11 @@ internal sealed class PlayKit
         var kit = new PlayKit(game);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900), "the game scene did not open");
-        kit.Settle();
+        if (settle)
+        {
+            kit.Settle();
+        }
+
         return kit;
     }
 

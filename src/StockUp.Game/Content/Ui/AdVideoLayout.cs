@@ -28,7 +28,7 @@ internal static class AdVideoLayout
         var canvas = UiStyle.Canvas(root, RenderMode.ScreenSpaceOverlay, SortingLayers.UI, SortingOrder, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
         canvas.OverrideSorting = true;
 
-        var backdrop = UiStyle.Stretch("Backdrop", root.Transform, -400f).AddComponent<Image>();
+        var backdrop = UiStyle.Stretch("Backdrop", root.Transform, -4000f).AddComponent<Image>();
         backdrop.Color = Backdrop;
         backdrop.RaycastTarget = true;
 

@@ -41,13 +41,13 @@ internal static class BoosterBarLayout
         Icon(rect.Transform, kind);
 
         var badge = UiStyle.Rect("CountBadge", rect.Transform, UiStyle.Centre, new Vector2(62f, 62f), new Vector2(70f, 70f));
-        UiStyle.Image(badge, null, UiStyle.Red, 35f, raycast: false);
+        UiStyle.Image(badge, null, Contrast.Deepen(UiStyle.Red, Color.White), 35f, raycast: false);
         var count = UiStyle.FillText("Count", badge.Transform, 4f, "0", 40f, Color.White, bold: true);
 
         var caption = UiStyle.Text("Caption", bar, UiStyle.Centre, new Vector2(x, -95f), new Vector2(290f, 70f), UiText.Get("booster." + kind), 38f, UiStyle.Ink, bold: true);
 
         var coverRect = UiStyle.Rect("Cover", rect.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(Disc, Disc));
-        UiStyle.Image(coverRect, null, new Color(0.55f, 0.58f, 0.66f, 0.92f), Disc / 2f, raycast: false);
+        UiStyle.Image(coverRect, null, Contrast.Deepen(new Color(0.55f, 0.58f, 0.66f, 0.92f), Color.White), Disc / 2f, raycast: false);
         var lockIcon = UiStyle.Image(UiStyle.Rect("Lock", coverRect.Transform, UiStyle.Centre, new Vector2(0f, 18f), new Vector2(70f, 70f)), "Icon_Lock", Color.White, 0f, raycast: false);
         lockIcon.PreserveAspect = true;
         var coverText = UiStyle.Text("CoverText", coverRect.Transform, UiStyle.Centre, new Vector2(0f, -45f), new Vector2(200f, 50f), string.Empty, 30f, Color.White, bold: true);

@@ -18,7 +18,7 @@ internal static class FailPopupLayout
         var root = PopupLayout.Frame(nameof(Fail_Popup), parent, new Vector2(1080f, 2440f), 1f, PanelSize, out var panel);
         UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("fail.title"), 620f);
         UiStyle.Badge("FailBadge", panel, new Vector2(0f, 210f), 240f, "Icon_Timer", UiStyle.Red, "!");
-        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space"), 50f, UiStyle.Ink);
+        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space"), 56f, UiStyle.Ink, bold: true);
         UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry"), 72f);
         var (resume, resumeText) = UiStyle.WideButton("ContinueBtn", panel, new Vector2(0f, -250f), new Vector2(640f, 170f), "Yellow", UiStyle.Yellow, "Continue_text", string.Empty, 54f);
         resume.SceneObject.SetActive(false);

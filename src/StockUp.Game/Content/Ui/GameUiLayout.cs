@@ -11,7 +11,7 @@ namespace StockUp.Game.Content.Ui;
 /// "Game_UI": the wall picture behind the board and the floor under it (on the back layer),
 /// and above the board a top bar with the orange level badge on the left, the dark timer pill
 /// with its clock in the middle and the blue pause button on the right; a white speech-bubble
-/// guide box on levels 1 and 2; the level-clear celebration; the hidden level jump panel.
+/// guide box on levels 1 and 2; the level-clear celebration; the hidden level jump panel. Wall and floor carry copies to either side for wide windows.
 /// </summary>
 internal static class GameUiLayout
 {
@@ -36,6 +36,11 @@ internal static class GameUiLayout
         floor.RaycastTarget = false;
         floor.Color = Color.FromHex("#9FD8C4");
 
+        // On a window wider than the column the wall and floor go on to either side, two copies
+        // each way; the board may reach into them, the top bar stays on the column.
+        Sides(back);
+        Sides(floor);
+
         // Everything else draws above the board.
         var hud = UiStyle.Stretch("HUD", root.Transform);
         var hudCanvas = hud.AddComponent<Canvas>();
@@ -58,6 +63,23 @@ internal static class GameUiLayout
         return root;
     }
 
+    private static void Sides(Image middle)
+    {
+        for (var i = 1; i <= 2; i++)
+        {
+            foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+            {
+                var rect = new SceneObject(middle.SceneObject.Name + (side < 0 ? "L" : "R") + i, middle.Transform).AddComponent<RectTransform>();
+                var from = side < 0 ? -i : i;
+                rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, Vector2.Zero);
+
+                var image = rect.AddComponent<Image>();
+                image.RaycastTarget = false;
+                image.Color = middle.Color;
+            }
+        }
+    }
+
     private static void TopBar(Transform hud, out Button editorBtn)
     {
         var bar = UiStyle.Rect("TopBar", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
@@ -65,11 +87,12 @@ internal static class GameUiLayout
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
         var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
-        UiStyle.Image(badge, null, UiStyle.Shade(UiStyle.Orange, 0.75f), 60f, raycast: false);
+        var orange = Contrast.Deepen(UiStyle.Orange, Color.White);
+        UiStyle.Image(badge, null, UiStyle.Shade(orange, 0.75f), 60f, raycast: false);
         var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
         badgeFace.RectTransform.SizeDelta = new Vector2(0f, -12f);
         badgeFace.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
-        badgeFace.Color = UiStyle.Orange;
+        badgeFace.Color = orange;
         badgeFace.CornerRadius = 58f;
         badgeFace.RaycastTarget = false;
         UiStyle.FillText("LevelText", badgeFace.Transform, 10f, "Lv. 1", 62f, Color.White, bold: true);

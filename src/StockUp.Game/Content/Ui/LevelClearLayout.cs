@@ -20,7 +20,7 @@ internal static class LevelClearLayout
     public static LevelClearCelebration Build(Transform hud)
     {
         var root = UiStyle.Stretch("LevelClear", hud);
-        var dim = UiStyle.Stretch("Dim", root.Transform, -400f).AddComponent<Image>();
+        var dim = UiStyle.Stretch("Dim", root.Transform, -4000f).AddComponent<Image>();
         dim.Color = UiStyle.Dimmer.WithAlpha(0f);
         dim.RaycastTarget = true;
 

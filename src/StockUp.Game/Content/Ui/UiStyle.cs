@@ -11,7 +11,7 @@ namespace StockUp.Game.Content.Ui;
 internal static class UiStyle
 {
     public static readonly Color Ink = Color.FromHex("#3B2E5A");
-    public static readonly Color SoftInk = Color.FromHex("#7A6F93");
+    public static readonly Color SoftInk = Color.FromHex("#665A80");
     public static readonly Color Paper = Color.FromHex("#FFF8EE");
     public static readonly Color Header = Color.FromHex("#8D6BF2");
     public static readonly Color Green = Color.FromHex("#5CCB4E");
@@ -84,7 +84,8 @@ internal static class UiStyle
     /// <summary>Full-screen dimming that also stops clicks reaching what lies behind.</summary>
     public static Image Dim(Transform parent)
     {
-        var dim = Stretch(PopupBase.DimName, parent, -400f).AddComponent<Image>();
+        // Far past the column, so a wide window is dimmed to its edges too.
+        var dim = Stretch(PopupBase.DimName, parent, -4000f).AddComponent<Image>();
         dim.Color = Dimmer;
         dim.RaycastTarget = true;
         return dim;
@@ -130,6 +131,10 @@ internal static class UiStyle
         _ = colour;
         var radius = size.Y * 0.42f;
         var rect = Rect(name, parent, Centre, position, size);
+
+        // Yellow is too light for white type; it takes the ink colour. Other faces deepen until white reads on them.
+        var ink = colour == "Yellow" ? Ink : Color.White;
+        fallback = Contrast.Deepen(fallback, ink);
         var bed = rect.AddComponent<Image>();
         bed.Color = Shade(fallback, 0.68f);
         bed.CornerRadius = radius;
@@ -145,11 +150,12 @@ internal static class UiStyle
         gloss.RaycastTarget = false;
         var button = rect.AddComponent<Button>();
         button.TargetGraphic = face;
-        // Yellow is too light for white type; it takes the ink colour.
-        var ink = colour == "Yellow" ? Ink : Color.White;
         var label = FillText(labelName, face.Transform, 16f, text, fontSize, ink, bold: true);
         return (button, label);
     }
+
+    /// <summary>White type where it reads on <paramref name="back"/>, the ink colour where white would not.</summary>
+    public static Color InkOn(Color back) => Contrast.Ratio(back, Color.White) >= Contrast.Minimum ? Color.White : Ink;
 
     public static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
@@ -160,7 +166,8 @@ internal static class UiStyle
         var image = Image(rect, sprite, fallback, size / 2f);
         if (image.Sprite is null && mark.Length > 0)
         {
-            FillText("Mark", rect.Transform, 0f, mark, size * 0.42f, Color.White, bold: true);
+            image.Color = Contrast.Deepen(fallback, Color.White);
+            FillText("Mark", rect.Transform, 0f, mark, size * 0.42f, InkOn(image.Color), bold: true);
         }
 
         return rect.AddComponent<Button>();
@@ -169,12 +176,13 @@ internal static class UiStyle
     /// <summary>The purple ribbon with the popup's title across the top of a panel.</summary>
     public static TextLabel Ribbon(Transform panel, float panelHeight, string labelName, string title, float width = 680f)
     {
+        var header = Contrast.Deepen(Header, Color.White);
         var ribbon = Rect("Header", panel, Centre, new Vector2(0f, (panelHeight / 2f) - 10f), new Vector2(width, 150f));
-        Image(ribbon, null, Shade(Header, 0.72f), 70f, raycast: false);
+        Image(ribbon, null, Shade(header, 0.72f), 70f, raycast: false);
         var face = Stretch("HeaderFace", ribbon.Transform).AddComponent<Image>();
         face.RectTransform.SizeDelta = new Vector2(0f, -14f);
         face.RectTransform.AnchoredPosition = new Vector2(0f, 7f);
-        face.Color = Header;
+        face.Color = header;
         face.CornerRadius = 66f;
         face.RaycastTarget = false;
         return FillText(labelName, face.Transform, 12f, title, 72f, Color.White, bold: true);
@@ -190,7 +198,14 @@ internal static class UiStyle
         picture.PreserveAspect = true;
         if (picture.Sprite is null)
         {
-            FillText("Mark", rect.Transform, 0f, mark, size * 0.45f, Color.White, bold: true);
+            var ink = InkOn(disc);
+            if (Contrast.Ratio(disc, ink) < Contrast.Minimum)
+            {
+                back.Color = Contrast.Deepen(disc, Color.White);
+                ink = Color.White;
+            }
+
+            FillText("Mark", rect.Transform, 0f, mark, size * 0.45f, ink, bold: true);
         }
 
         return back;

@@ -19,6 +19,7 @@ public static class UiTemplates
         (nameof(EndGame_Popup), EndGamePopupLayout.Build),
         (nameof(AdsLoadFail_Popup), AdsLoadFailPopupLayout.Build),
         (nameof(Quit_Popup), QuitPopupLayout.Build),
+        (nameof(ElementCard_Popup), ElementCardPopupLayout.Build),
         (nameof(Home.Shop_Popup), ShopPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
         (nameof(SaveNotice_UI), SaveNoticeLayout.Build),

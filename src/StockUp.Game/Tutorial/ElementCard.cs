@@ -1,0 +1,76 @@
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Tutorial;
+
+/// <summary>A kind of board element that gets a card the first time a level brings it.</summary>
+public enum ElementCard
+{
+    TwoShowcases,
+    ClosingCase,
+    CountLock,
+    MovingCase,
+    PickLock,
+    SlidingDoor,
+    Basket,
+    WideCase,
+}
+
+/// <summary>Which elements a level's record holds, and where each card's picture and words are.</summary>
+public static class ElementCards
+{
+    public static readonly ElementCard[] All = Enum.GetValues<ElementCard>();
+
+    /// <summary>The store key that says a card was shown: "Card_&lt;element&gt;".</summary>
+    public static string Key(ElementCard card) => "Card_" + card;
+
+    /// <summary>The text key of the card's one sentence.</summary>
+    public static string TextKey(ElementCard card) => "card." + card;
+
+    /// <summary>The board picture the card shows.</summary>
+    public static string Picture(ElementCard card) => card switch
+    {
+        ElementCard.TwoShowcases => "ShowCase_Frame",
+        ElementCard.ClosingCase => "Case1_Closed",
+        ElementCard.CountLock => "CountLock_Case3",
+        ElementCard.MovingCase => "Case3_Front",
+        ElementCard.PickLock => "PickLock_Case3",
+        ElementCard.SlidingDoor => "SlideDoor",
+        ElementCard.Basket => "Red_front",
+        _ => "Case5_Front",
+    };
+
+    public static bool Has(LevelDataStruct level, ElementCard card) => card switch
+    {
+        ElementCard.TwoShowcases => level.ShowCaseList.Count(s => s.ShowCaseNo != -1) >= 2,
+        ElementCard.ClosingCase => AnyRow(level, row => Kind(row) == 1),
+        ElementCard.CountLock => level.CountLocks is { Count: > 0 },
+        ElementCard.MovingCase => AnyRow(level, row => row.Count > 3 && row[3] != 0f),
+        ElementCard.PickLock => level.LockPick is > 0,
+        ElementCard.SlidingDoor => level.SliderLock is { Count: > 0 },
+        ElementCard.Basket => level.HorizontalBucket is { Count: > 0 },
+        _ => AnyRow(level, row => Kind(row) is 4 or 5),
+    };
+
+    private static int Kind(List<float> row) => row.Count > 0 ? (int)row[0] : 0;
+
+    private static bool AnyRow(LevelDataStruct level, Func<List<float>, bool> test)
+    {
+        foreach (var showCase in level.ShowCaseList)
+        {
+            if (showCase.ShowCaseNo == -1 || showCase.CaseList is null)
+            {
+                continue;
+            }
+
+            foreach (var row in showCase.CaseList)
+            {
+                if (row is not null && test(row))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+}
