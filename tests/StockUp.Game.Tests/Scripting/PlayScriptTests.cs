@@ -7,6 +7,29 @@ namespace StockUp.Game.Tests.Scripting;
 public sealed class PlayScriptTests
 {
     [Fact]
+    public void A_count_lock_opened_behind_a_shut_door_keeps_the_case_shut_until_the_door_opens()
+    {
+        // One three-slot case carries both the count lock and the door. Once the door has shut, a
+        // video opens the lock; a drop then bounces off the shut door, and once the door is open
+        // again the same drop lands.
+        var kit = ScriptKit.Run("door_shut.json", "door_levels.json");
+        Assert.Null(kit.Player.Failure);
+        var locked = kit.Game.Main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        Assert.False(locked.countLocker!.IsActive);
+        Assert.True(locked.slideLocker!.IsShut);
+        var held = locked.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count);
+
+        // Seed 4 deals it three goods; the drop behind the shut door added none.
+        Assert.Equal(3, held);
+
+        var player = InputScriptPlayer.Attach(kit.Game.World, InputScript.Load(ScriptKit.Fixture("door_open.json")));
+        kit.Game.Host.RunUntil(() => player.Done || player.Failure is not null, 2000);
+        Assert.Null(player.Failure);
+        Assert.False(locked.slideLocker.IsShut);
+        Assert.Equal(held + 1, locked.CaseHelper.CaseSlots.Sum(s => s.GoodsStack.Count));
+    }
+
+    [Fact]
     public void Three_alike_brought_forward_onto_a_full_board_clear_instead_of_failing()
     {
         // The deal of the board-condition test: A to the top case clears, and both cases' rows come forward onto a full board.
