@@ -30,7 +30,7 @@ public sealed class GameWindowTests
         {
             Thread.Sleep(1500);
             XInput.Drag(_display.Name, window, from, to);
-            won = WaitFor(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 3000);
+            won = Poll.Until(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 3000);
         }
 
         Assert.True(won, app.Output);
@@ -99,10 +99,10 @@ public sealed class GameWindowTests
         var journal = Path.Combine(dir, "analytics.jsonl");
         using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "3000", "--level", "2"), GameEnvironment());
         var window = XInput.FindWindow(_display.Name, "StockUp");
-        Assert.True(WaitFor(() => Count(journal, "\"Level_Fail\"") == 1, 20_000), app.Output);
+        Assert.True(Poll.Until(() => Count(journal, "\"Level_Fail\"") == 1, 20_000), app.Output);
         Thread.Sleep(1500);
         XInput.QuickClick(_display.Name, window, retry.X, retry.Y);
-        Assert.True(WaitFor(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
+        Assert.True(Poll.Until(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
     }
 
     [InputFact]
@@ -230,21 +230,5 @@ public sealed class GameWindowTests
         {
             return 0;
         }
-    }
-
-    private static bool WaitFor(Func<bool> condition, int timeoutMs)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < timeoutMs)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return condition();
     }
 }

@@ -22,7 +22,7 @@ public sealed class StoreCommandTests
         var script = Path.Combine(dir, "win_and_stay.json");
         File.WriteAllText(script, $$"""{"seed": 1, "window": [540, 1170], "steps": [{{string.Join(", ", steps)}}]}""");
         using var a = StockUpProgram.Start(["--headless", "--data-dir", dir, "--level-file", Levels, "--input-script", script], Headless);
-        Assert.True(WaitFor(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 30_000), a.Output);
+        Assert.True(Poll.Until(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 30_000), a.Output);
 
         // Copy B, started meanwhile, turns the music off through the pause popup.
         var b = StockUpProgram.Run(["--headless", "--data-dir", dir, "--level-file", Levels, "--input-script", Path.Combine(Scripts, "toggle_music.json")], Headless, timeoutMs: 60_000);
@@ -67,21 +67,5 @@ public sealed class StoreCommandTests
         var ok = StockUpProgram.Run(["--headless", "--frames", "5", "--data-dir", dir, "--level", "7"], Headless);
         Assert.True(ok.ExitCode == 0, ok.ToString());
         Assert.Contains("\"Last_Level\": 7", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
-    }
-
-    private static bool WaitFor(Func<bool> condition, int timeoutMs)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < timeoutMs)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return condition();
     }
 }

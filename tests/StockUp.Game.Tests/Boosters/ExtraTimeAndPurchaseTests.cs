@@ -95,15 +95,7 @@ public sealed class ExtraTimeAndPurchaseTests
         return PlayKit.Launch(file, ServicesFixture.Settings(QuickAds), lastLevel: 5, strategy: _ => deal?.Invoke() ?? PlayLevels.WinInTwo(), beforeStart: main => main.SaveData!.SetInt(HomeKeys.Coins, coins));
     }
 
-    private static void Click(PlayKit kit, StockUp.Engine.Scenes.Component target)
-    {
-        var rect = target.SceneObject.GetComponent<StockUp.Engine.Ui.RectTransform>()!.ScreenRect;
-        var at = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        kit.Game.Host.Input.Press(at);
-        kit.Game.Host.Step();
-        kit.Game.Host.Input.Release(at);
-        kit.Game.Host.Step();
-    }
+    private static void Click(PlayKit kit, StockUp.Engine.Scenes.Component target) => PointerTaps.Click(kit.Game.Host, target);
 
     private static List<string> Journal(PlayKit kit) => ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
 }

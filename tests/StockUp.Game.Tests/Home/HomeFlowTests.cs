@@ -244,14 +244,6 @@ public sealed class HomeFlowTests
             Game.World.FindObjectOfType<LevelPath>()!.Nodes.FirstOrDefault(n => n.Level == level && n.Root.SceneObject.ActiveInHierarchy)
             ?? throw new InvalidOperationException("Level " + level + " is not on the path's view");
 
-        public void Click(Component target)
-        {
-            var rect = target.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-            var at = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-            Game.Host.Input.Press(at);
-            Game.Host.Step();
-            Game.Host.Input.Release(at);
-            Game.Host.Step();
-        }
+        public void Click(Component target) => PointerTaps.Click(Game.Host, target);
     }
 }

@@ -228,14 +228,5 @@ public sealed class SoakTests(ITestOutputHelper output)
         return "jumps after a popup";
     }
 
-    /// <summary>Press and release on the middle of <paramref name="button"/>.</summary>
-    private static void Click(GameDriver game, Button button)
-    {
-        var r = button.GetComponent<RectTransform>()!.ScreenRect;
-        var at = new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-        game.Game.Host.Input.Press(at);
-        game.Game.Host.Step();
-        game.Game.Host.Input.Release(at);
-        game.Game.Host.Step();
-    }
+    private static void Click(GameDriver game, Button button) => PointerTaps.Click(game.Game.Host, button);
 }

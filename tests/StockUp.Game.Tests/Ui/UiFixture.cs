@@ -63,15 +63,7 @@ internal sealed class UiFixture
     public void Seconds(double seconds) => Host.Run((int)Math.Round(seconds * 60));
 
     /// <summary>A press and release at the centre of the component's rectangle, as the player's pointer.</summary>
-    public void Click(Component target)
-    {
-        var rect = target.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-        var at = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        Host.Input.Press(at);
-        Host.Step();
-        Host.Input.Release(at);
-        Host.Step();
-    }
+    public void Click(Component target) => PointerTaps.Click(Host, target);
 
     public void Back()
     {
