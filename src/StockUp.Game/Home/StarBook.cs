@@ -3,27 +3,21 @@ using StockUp.Game.Play;
 
 namespace StockUp.Game.Home;
 
-/// <summary>The best stars per level, as the clear celebration stores them.</summary>
+/// <summary>The best stars per level for the home screen, kept by the same rule as the clear celebration.</summary>
 public sealed class StarBook
 {
     private readonly IPrefsManagement _store;
 
     public StarBook(IPrefsManagement store) => _store = store;
 
-    public static string Key(int level) => LevelStars.Key(level);
-
     /// <summary>0 to 3; 0 for a level never cleared (and for stores older than stars).</summary>
-    public int Best(int level) => Math.Clamp(_store.GetInt(Key(level), 0), 0, 3);
+    public int Best(int level) => LevelStars.Best(_store, level);
 
-    /// <summary>Keeps <paramref name="stars"/> when it beats the best; answers the best before.</summary>
+    /// <summary>Keeps <paramref name="stars"/> when it beats the best; answers the best before, which coins are paid against.</summary>
     public int Record(int level, int stars)
     {
         var before = Best(level);
-        if (stars > before)
-        {
-            _store.SetInt(Key(level), Math.Clamp(stars, 0, 3));
-        }
-
+        LevelStars.Record(_store, level, stars);
         return before;
     }
 }
