@@ -52,12 +52,15 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         for (Deals = 1; ; Deals++)
         {
             Deal(levelData);
-            if (hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases()))
+            var openable = hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases());
+            Game.BuildTimer?.Mark("check the deal opens");
+            if (openable)
             {
                 break;
             }
 
             RemoveBuilt();
+            Game.BuildTimer?.Mark("take down a deal that cannot open");
         }
 
         Main.Routine?.CheckAllTween(0f, () =>
@@ -79,7 +82,12 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         _lockCandidateGoods.Clear();
         _built.Clear();
         SetupPuzzleData(levelData);
-        AssignGoodsToCase(() => Gimmick(levelData), levelData.Case1Limit);
+        AssignGoodsToCase(() =>
+        {
+            Game.BuildTimer?.Mark("deal the goods");
+            Gimmick(levelData);
+            Game.BuildTimer?.Mark("place the locks");
+        }, levelData.Case1Limit);
     }
 
     public void SetupPuzzleData(LevelDataStruct levelData)
@@ -87,7 +95,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         lock (_lockObject)
         {
             var game = Game;
+            game.BuildTimer?.Mark("start the deal");
             InstantiateGoods(levelData.GoodsTypes, levelData.GoodsTotalCount);
+            game.BuildTimer?.Mark("make the goods");
             ShowCaseCount = levelData.ShowCaseList.Count;
             foreach (var record in levelData.ShowCaseList)
             {
@@ -97,10 +107,13 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
                 }
             }
 
+            game.BuildTimer?.Mark("make the showcases and cases");
             if (levelData.HorizontalBucket is { } buckets)
             {
                 InstantiateBasket(buckets, ShowCaseCount, levelData.Level);
             }
+
+            game.BuildTimer?.Mark("make the baskets");
         }
     }
 

@@ -146,6 +146,8 @@ internal static class PlayCommand
                 FixedStep = input.FixedStep,
                 FollowFocus = input.Script is null,
             };
+            // While the window opens, a private world builds a board, so the first level builds warm.
+            _ = BuildWarmUp.Start(options.AssetDirectory);
             using var desktop = DesktopHost.Open(settings, options);
             Start(desktop.World, level, levelText, log);
             input.Attach(desktop.World, log);

@@ -1,0 +1,99 @@
+using StockUp.Engine;
+using StockUp.Engine.Platform;
+using StockUp.Game.Core;
+using StockUp.Game.Tutorial;
+
+namespace StockUp.Game.Content;
+
+/// <summary>
+/// Builds a board of every kind of case, basket and lock a few times in a private world on a
+/// worker thread, while the window opens and the start screen loads. The first level the player
+/// opens then finds the build's code compiled and its types loaded: a fresh process builds it as
+/// fast as a warm one. The private world shares nothing with the player's: its own clock,
+/// generator, store and data folder, and it logs nothing.
+/// </summary>
+public static class BuildWarmUp
+{
+    // Every case width, moving cases, two rows of baskets, count, pick and slide locks.
+    private const string Board = """
+        {"puzzles": [
+          {"levelNo": 1, "levelData": {
+            "gimmick": {"level": 1, "timeLimit": 400, "case1Limit": 2, "countLocker": [2, 3], "lockPick": 2, "slideLock": [[5, 2], [6, 3]]},
+            "showCaseList": [
+              {"showCaseNo": 0, "caseList": [[4, -0.267, 0.5, 0], [3, 0, 2, -1]]},
+              {"showCaseNo": 1, "caseList": [[1, 0, 0.5, 0], [5, 0, 2, 1]]},
+              {"showCaseNo": 2, "caseList": [[4, 0.267, 0.5, 0], [3, 0, 2, 1]]}],
+            "horizontalBucket": [[3.5, 6, 1], [5, 6, -1]],
+            "goodsList": 20, "goodsTotalCount": 60}}
+        ]}
+        """;
+
+    /// <summary>Builds after the first one: the later ones also take the last board down.</summary>
+    private const int Builds = 3;
+
+    /// <summary>Starts the warm-up on the thread pool; the task ends when it has run (it never fails).</summary>
+    public static Task Start(string? assetDirectory) => Task.Run(() => Run(assetDirectory));
+
+    /// <summary>Runs the warm-up on this thread; false when the board did not build (nothing is reported).</summary>
+    public static bool Run(string? assetDirectory)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "stockup-warmup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new HeadlessHost(new WorldOptions
+            {
+                AssetDirectory = assetDirectory,
+                DataDirectory = data,
+                PersistStore = false,
+                Seed = 1,
+            });
+            var world = host.World;
+            var first = GameContent.Install(world);
+            world.Assets.SetTextOverride("Data_A.json", Board);
+            world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
+            foreach (var card in ElementCards.All)
+            {
+                world.Store.SetInt(ElementCards.Key(card), 1);
+            }
+
+            world.Scenes.Open(first);
+            var main = Main.Of(world);
+            for (var i = 0; i < Builds; i++)
+            {
+                if (i > 0)
+                {
+                    main.Game?.LoadGame();
+                }
+
+                if (!host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && world.Tweens.RunningCount == 0, 1200))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+#pragma warning disable CA1031 // A warm-up that fails costs the player nothing but the first build's speed.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(data))
+                {
+                    Directory.Delete(data, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace StockUp.Game.Play;
+
+/// <summary>
+/// Clock marks through one level build, for the build benchmark: kept on a world as a service
+/// (<c>world.Service(_ => new LevelBuildTimer())</c>), the game marks each part of every build as
+/// it goes. Without one the marks cost a lookup and nothing more.
+/// </summary>
+public sealed class LevelBuildTimer
+{
+    private readonly List<(string Part, long Ticks, long Compiled)> _marks = [];
+    private long _last;
+    private long _lastCompiled;
+
+    /// <summary>Builds timed so far; the first is the one the game scene makes when it opens.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The parts of the last build, in order, with their times in milliseconds.</summary>
+    public IReadOnlyList<(string Part, double Ms)> LastBuild => [.. _marks.Select(static m => (m.Part, m.Ticks * 1000.0 / Stopwatch.Frequency))];
+
+    /// <summary>Methods the runtime compiled in each part of the last build (those not compiled ahead).</summary>
+    public IReadOnlyList<(string Part, long Methods)> LastCompiled => [.. _marks.Select(static m => (m.Part, m.Compiled))];
+
+    /// <summary>The whole of the last build in milliseconds.</summary>
+    public double LastTotalMs => _marks.Sum(static m => m.Ticks) * 1000.0 / Stopwatch.Frequency;
+
+    internal void Begin()
+    {
+        _marks.Clear();
+        Builds++;
+        _lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        _last = Stopwatch.GetTimestamp();
+    }
+
+    internal void Mark(string part)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        _marks.Add((part, now - _last, compiled - _lastCompiled));
+        _lastCompiled = compiled;
+        _last = Stopwatch.GetTimestamp();
+    }
+}
