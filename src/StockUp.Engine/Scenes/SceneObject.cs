@@ -248,25 +248,25 @@ public sealed class SceneObject
         }
 
         // Take a copy: lifecycle calls may add components or children.
-        using (var comps = new PooledCopy<Component>(_components))
+        using (var comps = new ScratchCopy<Component>(World.ComponentScratch, _components))
         {
-            foreach (var c in comps.Items)
+            for (var i = 0; i < comps.Count; i++)
             {
                 if (active)
                 {
-                    World.ActivateComponent(c);
+                    World.ActivateComponent(comps[i]);
                 }
                 else
                 {
-                    World.DeactivateComponent(c);
+                    World.DeactivateComponent(comps[i]);
                 }
             }
         }
 
-        using var children = new PooledCopy<Transform>(Transform.Children);
-        foreach (var child in children.Items)
+        using var children = new ScratchCopy<Transform>(World.TransformScratch, Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.PropagateActive(active, isRoot: false);
+            children[i].Owner.PropagateActive(active, isRoot: false);
         }
     }
 

@@ -9,9 +9,10 @@ namespace StockUp.Game.Play;
 /// </summary>
 public sealed class LevelBuildTimer
 {
-    private readonly List<(string Part, long Ticks, long Compiled)> _marks = [];
+    private readonly List<(string Part, long Ticks, long Compiled, long Bytes)> _marks = [];
     private long _last;
     private long _lastCompiled;
+    private long _lastBytes;
 
     /// <summary>Builds timed so far; the first is the one the game scene makes when it opens.</summary>
     public int Builds { get; private set; }
@@ -22,6 +23,9 @@ public sealed class LevelBuildTimer
     /// <summary>Methods the runtime compiled in each part of the last build (those not compiled ahead).</summary>
     public IReadOnlyList<(string Part, long Methods)> LastCompiled => [.. _marks.Select(static m => (m.Part, m.Compiled))];
 
+    /// <summary>Bytes this thread allocated in each part of the last build.</summary>
+    public IReadOnlyList<(string Part, long Bytes)> LastAllocated => [.. _marks.Select(static m => (m.Part, m.Bytes))];
+
     /// <summary>The whole of the last build in milliseconds.</summary>
     public double LastTotalMs => _marks.Sum(static m => m.Ticks) * 1000.0 / Stopwatch.Frequency;
 
@@ -30,6 +34,7 @@ public sealed class LevelBuildTimer
         _marks.Clear();
         Builds++;
         _lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
         _last = Stopwatch.GetTimestamp();
     }
 
@@ -37,8 +42,10 @@ public sealed class LevelBuildTimer
     {
         var now = Stopwatch.GetTimestamp();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        _marks.Add((part, now - _last, compiled - _lastCompiled));
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        _marks.Add((part, now - _last, compiled - _lastCompiled, bytes - _lastBytes));
         _lastCompiled = compiled;
+        _lastBytes = bytes;
         _last = Stopwatch.GetTimestamp();
     }
 }

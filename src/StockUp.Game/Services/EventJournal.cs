@@ -33,7 +33,11 @@ public sealed class EventJournal
 
     public void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        _log.LogDebug("[{Service}] {Name} [{Parameters}]", service, name, string.Join(", ", parameters.ToArray()));
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.LogDebug("[{Service}] {Name} [{Parameters}]", service, name, string.Join(", ", parameters.ToArray()));
+        }
+
         using var json = Begin(service);
         json.WriteString("name", name);
         json.WriteStartArray("parameters");

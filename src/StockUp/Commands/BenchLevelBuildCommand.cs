@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+using StockUp.Engine.Raylib;
+using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
@@ -50,6 +52,11 @@ internal static class BenchLevelBuildCommand
         Description = "Skip the build warm-up the game starts with its window, to see what it saves.",
     };
 
+    private static readonly Option<bool> Window = new("--window")
+    {
+        Description = "Run in the window, as a player's launch does, instead of headless.",
+    };
+
     public static Command Create()
     {
         var command = new Command("level-build", "Time building a level as the game does it: the first load in a fresh process, then steady ones.");
@@ -58,16 +65,46 @@ internal static class BenchLevelBuildCommand
         command.Add(Loads);
         command.Add(Phases);
         command.Add(Cold);
+        command.Add(Window);
         command.SetAction(r =>
         {
             using var logging = ConsoleLogging.Create(Microsoft.Extensions.Logging.LogLevel.Warning);
-            var host = new HeadlessHost(new WorldOptions
+            var options = new WorldOptions
             {
                 DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-bench-build", Guid.NewGuid().ToString("N")),
                 Seed = r.GetValue(CommonOptions.Seed) ?? 1,
                 LoggerFactory = logging,
                 PersistStore = false,
-            });
+            };
+
+            // As the game starts: the warm-up first, then the window opens (or not, headless).
+            if (!r.GetValue(Cold))
+            {
+                _ = BuildWarmUp.Start(null);
+            }
+
+            if (!r.GetValue(Window))
+            {
+                return Measure(r, new HeadlessHost(options), logging, paced: true);
+            }
+
+            try
+            {
+                using var desktop = DesktopHost.Open(new DesktopSettings { Audio = false }, options);
+                return Measure(r, desktop, logging, paced: false);
+            }
+            catch (WindowUnavailableException ex)
+            {
+                Console.Error.WriteLine($"stockup: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+        });
+        return command;
+    }
+
+    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, bool paced)
+    {
+        {
             var level = r.GetValue(Level) ?? 1;
             var text = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
             StartupOverrides.Apply(host.World, level, text, logging.CreateLogger("StockUp"));
@@ -81,13 +118,6 @@ internal static class BenchLevelBuildCommand
             var timer = host.World.Service(static _ => new LevelBuildTimer());
             var parts = new List<IReadOnlyList<(string Part, double Ms)>>();
             var main = Main.Of(host.World);
-            // As the window does: the warm-up starts before the first frame, and the start
-            // screen's frames come at the window's pace of 60 a second.
-            if (!r.GetValue(Cold))
-            {
-                _ = BuildWarmUp.Start(null);
-            }
-
             host.World.Scenes.Open(StartScene.Register(host.World));
 
             // The scene's own build of the level, timed as the frame it happens in.
@@ -102,10 +132,13 @@ internal static class BenchLevelBuildCommand
                 clock.Restart();
                 host.Step();
                 sceneFrame = clock.Elapsed.TotalMilliseconds;
-                if (sceneFrame < FrameMs)
+
+                // Headless, the start screen's frames come at the window's pace of 60 a second.
+                if (paced && sceneFrame < FrameMs)
                 {
                     Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
                 }
+
                 jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
                 jitTime = System.Runtime.JitInfo.GetCompilationTime() - compiling;
             }
@@ -120,6 +153,7 @@ internal static class BenchLevelBuildCommand
             }
 
             var times = new List<double>();
+            IReadOnlyList<(string Part, long Bytes)> allocated = [];
             var loads = r.GetValue(Loads) ?? 100;
             for (var i = 0; i <= loads; i++)
             {
@@ -127,6 +161,7 @@ internal static class BenchLevelBuildCommand
                 main.Game!.LoadGame();
                 times.Add(clock.Elapsed.TotalMilliseconds);
                 parts.Add(timer.LastBuild);
+                allocated = timer.LastAllocated;
                 if (!Settle(host, main))
                 {
                     Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}: state {main.GameState}, {host.World.Tweens.RunningCount} tweens running).");
@@ -145,17 +180,16 @@ internal static class BenchLevelBuildCommand
             o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
             if (r.GetValue(Phases))
             {
-                WritePhases(o, parts, compiled);
+                WritePhases(o, parts, compiled, allocated);
             }
 
             return ExitCodes.Success;
-        });
-        return command;
+        }
     }
 
     // Parts by name (a part repeated in one build, such as a second deal, adds up): first build,
     // second and the median of the rest.
-    private static void WritePhases(TextWriter o, List<IReadOnlyList<(string Part, double Ms)>> builds, IReadOnlyList<(string Part, long Methods)> compiled)
+    private static void WritePhases(TextWriter o, List<IReadOnlyList<(string Part, double Ms)>> builds, IReadOnlyList<(string Part, long Methods)> compiled, IReadOnlyList<(string Part, long Bytes)> allocated)
     {
         var names = new List<string>();
         foreach (var build in builds)
@@ -171,15 +205,16 @@ internal static class BenchLevelBuildCommand
 
         static double Sum(IReadOnlyList<(string Part, double Ms)> build, string name) => build.Where(p => p.Part == name).Sum(static p => p.Ms);
         var c = CultureInfo.InvariantCulture;
-        o.WriteLine(string.Format(c, "  {0,-36} {1,9} {2,9} {3,9} {4,9}", "part (ms)", "first", "second", "median", "compiled"));
+        o.WriteLine(string.Format(c, "  {0,-36} {1,9} {2,9} {3,9} {4,9} {5,9}", "part (ms)", "first", "second", "median", "compiled", "last KB"));
         foreach (var name in names)
         {
             var rest = builds.Skip(2).Select(b => Sum(b, name)).Order().ToList();
             var methods = compiled.Where(p => p.Part == name).Sum(static p => p.Methods);
-            o.WriteLine(string.Format(c, "  {0,-36} {1,9:F3} {2,9:F3} {3,9:F3} {4,9}", name, Sum(builds[0], name), builds.Count > 1 ? Sum(builds[1], name) : 0.0, rest.Count > 0 ? rest[rest.Count / 2] : 0.0, methods));
+            var bytes = allocated.Where(p => p.Part == name).Sum(static p => p.Bytes);
+            o.WriteLine(string.Format(c, "  {0,-36} {1,9:F3} {2,9:F3} {3,9:F3} {4,9} {5,9:F1}", name, Sum(builds[0], name), builds.Count > 1 ? Sum(builds[1], name) : 0.0, rest.Count > 0 ? rest[rest.Count / 2] : 0.0, methods, bytes / 1024.0));
         }
     }
 
-    private static bool Settle(HeadlessHost host, Main main) =>
+    private static bool Settle(GameHost host, Main main) =>
         host.RunUntil(() => main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 3000);
 }
