@@ -28,8 +28,13 @@ public static class BuildWarmUp
         ]}
         """;
 
-    /// <summary>Builds after the first one: the later ones also take the last board down.</summary>
+    /// <summary>Builds in each round after the first one; they also take the last board down.</summary>
     private const int Builds = 3;
+
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(200);
+
+    private static bool Settle(HeadlessHost host, Main main) =>
+        host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 1200);
 
     /// <summary>Starts the warm-up on the thread pool; the task ends when it has run (it never fails).</summary>
     public static Task Start(string? assetDirectory) => Task.Run(() => Run(assetDirectory));
@@ -58,16 +63,27 @@ public static class BuildWarmUp
 
             world.Scenes.Open(first);
             var main = Main.Of(world);
-            for (var i = 0; i < Builds; i++)
+            if (!Settle(host, main))
             {
-                if (i > 0)
+                return false;
+            }
+
+            // The runtime counts calls toward its optimised recompiles only once start-up has
+            // quietened, so a second round after a pause gets the build's hot code recompiled.
+            for (var round = 0; round < 2; round++)
+            {
+                if (round > 0)
                 {
-                    main.Game?.LoadGame();
+                    Thread.Sleep(Pause);
                 }
 
-                if (!host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && world.Tweens.RunningCount == 0, 1200))
+                for (var i = 0; i < Builds; i++)
                 {
-                    return false;
+                    main.Game?.LoadGame();
+                    if (!Settle(host, main))
+                    {
+                        return false;
+                    }
                 }
             }
 

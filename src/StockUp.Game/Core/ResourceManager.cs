@@ -15,6 +15,7 @@ public sealed class ResourceManager(GameWorld world)
 {
     private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _spriteNames = new(StringComparer.Ordinal);
     private ILogger? _log;
 
     /// <summary>Progress of the current label load: key, count finished so far, total.</summary>
@@ -108,7 +109,13 @@ public sealed class ResourceManager(GameWorld world)
     public Sprite? LoadSprite(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var lookup = key + "[" + key.Replace(".sprite", string.Empty, StringComparison.Ordinal) + "]";
+        // Pictures are looked up by the hundred while a board is built: each key's name is made once.
+        if (!_spriteNames.TryGetValue(key, out var lookup))
+        {
+            lookup = key + "[" + key.Replace(".sprite", string.Empty, StringComparison.Ordinal) + "]";
+            _spriteNames[key] = lookup;
+        }
+
         if (_resources.TryGetValue(lookup, out var value) && value is Sprite sprite)
         {
             return sprite;

@@ -18,6 +18,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     // Every top-level object this build made, so a build that stops half-way can take them all away.
     private readonly List<SceneObject> _built = [];
+    private readonly CaseFactory _caseFactory = new();
     private IAssignmentStrategy _assignmentStrategy = null!;
     private int _goodsNum;
 
@@ -177,7 +178,6 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     {
         ArgumentNullException.ThrowIfNull(showCase);
         ArgumentNullException.ThrowIfNull(showCases);
-        var factory = new CaseFactory();
         var rows = showCases.CaseList ?? [];
         float? top = null;
         foreach (var row in rows)
@@ -194,7 +194,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         var result = new List<CaseBase>(rows.Count);
         for (var i = rows.Count - 1; i >= 0; i--)
         {
-            result.Add(factory.CreateCase(showCase, rows[i], 1, level, topPoint));
+            result.Add(_caseFactory.CreateCase(showCase, rows[i], 1, level, topPoint));
         }
 
         showCase.SpanCases(result);

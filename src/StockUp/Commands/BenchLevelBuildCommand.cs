@@ -144,6 +144,7 @@ internal static class BenchLevelBuildCommand
             }
 
             var sceneBuild = timer.LastTotalMs;
+            var sceneBuiltAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             parts.Add(timer.LastBuild);
             var compiled = timer.LastCompiled;
             if (!Settle(host, main))
@@ -175,7 +176,7 @@ internal static class BenchLevelBuildCommand
             var o = r.InvocationConfiguration.Output;
             o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
             o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
-            o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms", sceneBuild));
+            o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started)", sceneBuild, sceneBuiltAt));
             o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
             o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
             if (r.GetValue(Phases))
