@@ -86,6 +86,18 @@ public sealed class GameWorld
         set => _current = value;
     }
 
+    /// <summary>
+    /// This thread stops naming <paramref name="world"/> as its current world, if it does: a world
+    /// run for a while on a borrowed thread is not kept alive by it afterwards.
+    /// </summary>
+    public static void ReleaseCurrent(GameWorld world)
+    {
+        if (ReferenceEquals(_current, world))
+        {
+            _current = null;
+        }
+    }
+
     public WorldOptions Options { get; }
     public string DataDirectory { get; }
     public ILoggerFactory LoggerFactory { get; }

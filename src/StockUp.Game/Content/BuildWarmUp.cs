@@ -36,13 +36,16 @@ public static class BuildWarmUp
     private static bool Settle(HeadlessHost host, Main main) =>
         host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 1200);
 
-    /// <summary>Starts the warm-up on the thread pool; the task ends when it has run (it never fails).</summary>
-    public static Task Start(string? assetDirectory) => Task.Run(() => Run(assetDirectory));
+    /// <summary>The prefix of the private world's data folder in the temporary folder; the warm-up deletes its folder when done.</summary>
+    public const string DataFolderPrefix = "stockup-warmup-";
 
-    /// <summary>Runs the warm-up on this thread; false when the board did not build (nothing is reported).</summary>
-    public static bool Run(string? assetDirectory)
+    /// <summary>Starts the warm-up on the thread pool; the task ends when it has run, true when every board built (it never fails).</summary>
+    public static Task<bool> Start(string? assetDirectory) => Task.Run(() => Run(assetDirectory));
+
+    private static bool Run(string? assetDirectory)
     {
-        var data = Path.Combine(Path.GetTempPath(), "stockup-warmup-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
+        GameWorld? made = null;
         try
         {
             var host = new HeadlessHost(new WorldOptions
@@ -53,6 +56,7 @@ public static class BuildWarmUp
                 Seed = 1,
             });
             var world = host.World;
+            made = world;
             var first = GameContent.Install(world);
             world.Assets.SetTextOverride("Data_A.json", Board);
             world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
@@ -97,6 +101,11 @@ public static class BuildWarmUp
         }
         finally
         {
+            if (made is not null)
+            {
+                GameWorld.ReleaseCurrent(made);
+            }
+
             try
             {
                 if (Directory.Exists(data))
