@@ -54,15 +54,16 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
                 kit.Settle();
             }
 
-            var board = camera.Board!.Value;
-            var topShare = n <= 2 ? BoardFraming.GuideShare : BoardFraming.TopBarShare;
             foreach (var window in Windows)
             {
                 screen.Resize(window.Width, window.Height);
+                var board = camera.Board!.Value;
+                var (topShare, floorShare) = (camera.TopShare, camera.FloorShare);
                 var view = camera.Camera!;
                 var viewport = kit.Game.World.Render.Viewport;
                 var ppu = viewport.Height / (2f * view.OrthographicSize);
                 pixels[window].Add((BoardGeometry.GoodsWidth * ppu, n));
+                if (window.Width == 1280) { output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"L{n} board x {board.X:0.00}..{board.XMax:0.00} y {board.Y:0.00}..{board.YMax:0.00} h {board.Height:0.00} w {board.Width:0.00} size {view.OrthographicSize:0.000} px {BoardGeometry.GoodsWidth * ppu:0.0}")); }
                 if (view.OrthographicSize > camera.DefaultSize + 1e-4f)
                 {
                     faults.Add($"level {n} at {window}: size {view.OrthographicSize} is wider than {camera.DefaultSize}");
@@ -76,7 +77,7 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
                     faults.Add($"level {n} at {window}: board {board} not whole in view {shown} (stage ±{stageHalf})");
                 }
 
-                var empty = BoardFraming.EmptyShare(board, view.OrthographicSize, camera.FloorLift, topShare);
+                var empty = BoardFraming.EmptyShare(board, view.OrthographicSize, camera.FloorLift, topShare, floorShare);
                 if (empty > 0.25f)
                 {
                     faults.Add($"level {n} at {window}: {empty:P0} of the wall above the board is empty");
