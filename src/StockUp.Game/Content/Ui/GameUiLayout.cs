@@ -86,7 +86,7 @@ internal static class GameUiLayout
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
-        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
+        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, Game_UI.TopPiecesY), new Vector2(BadgeWidth, 130f));
         var orange = Contrast.Deepen(UiStyle.Orange, Color.White);
         UiStyle.Image(badge, null, UiStyle.Shade(orange, 0.75f), 60f, raycast: false);
         var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
@@ -100,7 +100,7 @@ internal static class GameUiLayout
         // The timer stands in the middle of the room between the badge and the pause button, which
         // are pinned to the edges: on a tall screen the canvas is narrower and a centred timer ran
         // over the badge.
-        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, -129f), new Vector2(380f, 130f));
+        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, Game_UI.TopPiecesY), new Vector2(380f, 130f));
         UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);
         var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-128f, 0f), new Vector2(92f, 92f));
         var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 46f, raycast: false);
@@ -108,10 +108,10 @@ internal static class GameUiLayout
         var time = UiStyle.Text("TimeText", timer.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(240f, 110f), "00:00", 70f, Color.White, bold: true);
         time.Alignment = TextAlign.MiddleCenter;
 
-        UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Pause", UiStyle.Blue, "II");
+        UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, Game_UI.TopPiecesY), 150f, "Button_Pause", UiStyle.Blue, "II");
 
         // The hidden entrance: an invisible patch over the level badge.
-        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
+        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(BadgeX, Game_UI.TopPiecesY), new Vector2(BadgeWidth, 130f));
         var patch = hidden.AddComponent<Image>();
         patch.Color = Color.Clear;
         editorBtn = hidden.AddComponent<Button>();
