@@ -12,6 +12,9 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (540, 1170)];
 
+    // A 1280x720 window draws every level's front goods at least this wide.
+    private const float MinWideGoods = 48f;
+
     [Theory]
     [InlineData(4.8f, 3f, 0.5625f, 5.3f)] // the full width: the width decides, the board is lifted
     [InlineData(1.6f, 6f, 0.5625f, 5.3f)] // one tall unit: the height decides
@@ -38,7 +41,7 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Every_shipped_level_is_framed_whole_with_little_empty_wall_at_every_window_shape()
+    public void Every_shipped_level_is_framed_whole_with_little_empty_wall_and_large_enough_goods_at_every_window_shape()
     {
         var kit = PlayKit.Boot(ShippedLevels.Text, assetDirectory: TestAssets.Directory);
         var screen = kit.Game.World.Screen;
@@ -62,8 +65,13 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
                 var view = camera.Camera!;
                 var viewport = kit.Game.World.Render.Viewport;
                 var ppu = viewport.Height / (2f * view.OrthographicSize);
-                pixels[window].Add((BoardGeometry.GoodsWidth * ppu, n));
-                if (window.Width == 1280) { output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"L{n} board x {board.X:0.00}..{board.XMax:0.00} y {board.Y:0.00}..{board.YMax:0.00} h {board.Height:0.00} w {board.Width:0.00} size {view.OrthographicSize:0.000} px {BoardGeometry.GoodsWidth * ppu:0.0}")); }
+                var goods = BoardGeometry.GoodsWidth * ppu;
+                pixels[window].Add((goods, n));
+                if (window == (1280, 720) && goods < MinWideGoods)
+                {
+                    faults.Add($"level {n} at {window}: front goods drawn {goods:0.0} px wide, under {MinWideGoods}");
+                }
+
                 if (view.OrthographicSize > camera.DefaultSize + 1e-4f)
                 {
                     faults.Add($"level {n} at {window}: size {view.OrthographicSize} is wider than {camera.DefaultSize}");

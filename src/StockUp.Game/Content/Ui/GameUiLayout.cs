@@ -37,7 +37,7 @@ internal static class GameUiLayout
         floor.Color = Color.FromHex("#9FD8C4");
 
         // On a window wider than the column the wall and floor go on to either side, two copies
-        // each way; the board may reach into them, the top bar stays on the column.
+        // each way; the board may reach into them.
         Sides(back);
         Sides(floor);
 
@@ -73,9 +73,11 @@ internal static class GameUiLayout
                 var from = side < 0 ? -i : i;
                 rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, Vector2.Zero);
 
+                // Mirrored, each copy meets its neighbour edge to edge with the same pixels, so no seam shows.
                 var image = rect.AddComponent<Image>();
                 image.RaycastTarget = false;
                 image.Color = middle.Color;
+                image.FlipX = i % 2 == 1;
             }
         }
     }
