@@ -63,6 +63,9 @@ internal static class GameUiLayout
         return root;
     }
 
+    // Canvas units each side copy of the wall and floor reaches over its neighbours.
+    private const float SideOverlap = 8f;
+
     private static void Sides(Image middle)
     {
         for (var i = 1; i <= 2; i++)
@@ -71,9 +74,10 @@ internal static class GameUiLayout
             {
                 var rect = new SceneObject(middle.SceneObject.Name + (side < 0 ? "L" : "R") + i, middle.Transform).AddComponent<RectTransform>();
                 var from = side < 0 ? -i : i;
-                rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, Vector2.Zero);
+                // Mirrored, each copy meets its neighbour with the same pixels; it reaches a little over
+                // it, since a picture's outermost pixels fade where the filtering reaches its transparent margin.
+                rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, new Vector2(2f * SideOverlap, 0f));
 
-                // Mirrored, each copy meets its neighbour edge to edge with the same pixels, so no seam shows.
                 var image = rect.AddComponent<Image>();
                 image.RaycastTarget = false;
                 image.Color = middle.Color;
