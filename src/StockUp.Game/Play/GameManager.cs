@@ -180,8 +180,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         _levelData = levelData;
-        Reports.LevelSetUp(CurrentLevel);
         BuildTimer?.Mark("read the level record");
+        Reports.LevelSetUp(CurrentLevel);
+        BuildTimer?.Mark("report the level set-up");
         if (CurrentLevel == EndLevel)
         {
             // The last shop stays on the wall behind the closing popup.

@@ -27,7 +27,7 @@ public sealed class BuildWarmUpTests
 
         Assert.Equal(2, timer.Builds);
         Assert.Equal(
-            ["take the goods off the board", "read the level record", "take down the cases and showcases", "start the deal", "make the goods", "make the showcases and cases", "make the baskets", "deal the goods", "place the locks", "check the deal opens", "frame the camera on the board", "timer and level number", "rest"],
+            ["take the goods off the board", "read the level record", "report the level set-up", "take down the cases and showcases", "start the deal", "make the goods", "make the showcases and cases", "make the baskets", "deal the goods", "place the locks", "check the deal opens", "frame the camera on the board", "timer and level number", "rest"],
             timer.LastBuild.Select(p => p.Part));
         Assert.All(timer.LastBuild, p => Assert.True(p.Ms >= 0));
         Assert.Equal(timer.LastBuild.Sum(p => p.Ms), timer.LastTotalMs, 6);
