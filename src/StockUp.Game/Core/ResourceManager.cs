@@ -16,6 +16,7 @@ public sealed class ResourceManager(GameWorld world)
     private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _spriteNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _skeletonNames = new(StringComparer.Ordinal);
     private ILogger? _log;
 
     /// <summary>Progress of the current label load: key, count finished so far, total.</summary>
@@ -125,7 +126,19 @@ public sealed class ResourceManager(GameWorld world)
         return null;
     }
 
-    public SkeletonData? LoadSkeleton(string key) => Load<SkeletonData>(key + ".skeletonData");
+    public SkeletonData? LoadSkeleton(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+
+        // Every goods item looks its skeleton up while a board is built: each key's name is made once.
+        if (!_skeletonNames.TryGetValue(key, out var name))
+        {
+            name = key + ".skeletonData";
+            _skeletonNames[key] = name;
+        }
+
+        return Load<SkeletonData>(name);
+    }
 
     public void Unload<T>(string key) where T : class
     {

@@ -13,6 +13,7 @@ public sealed class LevelBuildTimer
     private long _last;
     private long _lastCompiled;
     private long _lastBytes;
+    private int _collectionsAtStart;
 
     /// <summary>Builds timed so far; the first is the one the game scene makes when it opens.</summary>
     public int Builds { get; private set; }
@@ -26,6 +27,9 @@ public sealed class LevelBuildTimer
     /// <summary>Bytes this thread allocated in each part of the last build.</summary>
     public IReadOnlyList<(string Part, long Bytes)> LastAllocated => [.. _marks.Select(static m => (m.Part, m.Bytes))];
 
+    /// <summary>Garbage collections (of any generation) during the last build.</summary>
+    public int LastCollections { get; private set; }
+
     /// <summary>The whole of the last build in milliseconds.</summary>
     public double LastTotalMs => _marks.Sum(static m => m.Ticks) * 1000.0 / Stopwatch.Frequency;
 
@@ -33,6 +37,7 @@ public sealed class LevelBuildTimer
     {
         _marks.Clear();
         Builds++;
+        _collectionsAtStart = GC.CollectionCount(0);
         _lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         _lastBytes = GC.GetAllocatedBytesForCurrentThread();
         _last = Stopwatch.GetTimestamp();
@@ -46,6 +51,7 @@ public sealed class LevelBuildTimer
         _marks.Add((part, now - _last, compiled - _lastCompiled, bytes - _lastBytes));
         _lastCompiled = compiled;
         _lastBytes = bytes;
+        LastCollections = GC.CollectionCount(0) - _collectionsAtStart;
         _last = Stopwatch.GetTimestamp();
     }
 }

@@ -19,6 +19,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     // Every top-level object this build made, so a build that stops half-way can take them all away.
     private readonly List<SceneObject> _built = [];
     private readonly CaseFactory _caseFactory = new();
+    private readonly List<string> _goodsNames = [];
     private IAssignmentStrategy _assignmentStrategy = null!;
     private int _goodsNum;
 
@@ -316,11 +317,22 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         _built.Add(obj);
         var goods = obj.GetOrAddComponent<Goods>();
         goods.GoodsUniqueNum = _goodsNum;
-        goods.SceneObject.Name = $"Goods_{_goodsNum}";
+        goods.SceneObject.Name = GoodsName(_goodsNum);
         goods.Initialized(type);
         Game.AllGoods.Add(goods);
         _lockCandidateGoods.Add(goods);
         _goodsNum++;
+    }
+
+    // Names kept from one build to the next: a board names its goods 0, 1, 2... every time.
+    private string GoodsName(int number)
+    {
+        while (_goodsNames.Count <= number)
+        {
+            _goodsNames.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Goods_{_goodsNames.Count}"));
+        }
+
+        return _goodsNames[number];
     }
 
     // Without its template (a missing asset is logged by the catalogue) the object is made bare,

@@ -78,20 +78,18 @@ internal static class BenchLevelBuildCommand
             };
 
             // As the game starts: the warm-up first, then the window opens (or not, headless).
-            if (!r.GetValue(Cold))
-            {
-                _ = BuildWarmUp.Start(null);
-            }
+            // When the warm-up ended, after the process started.
+            var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null).ContinueWith(static _ => SinceStart(), TaskScheduler.Default);
 
             if (!r.GetValue(Window))
             {
-                return Measure(r, new HeadlessHost(options), logging, paced: true);
+                return Measure(r, new HeadlessHost(options), logging, warmUp, paced: true);
             }
 
             try
             {
                 using var desktop = DesktopHost.Open(new DesktopSettings { Audio = false }, options);
-                return Measure(r, desktop, logging, paced: false);
+                return Measure(r, desktop, logging, warmUp, paced: false);
             }
             catch (WindowUnavailableException ex)
             {
@@ -102,7 +100,7 @@ internal static class BenchLevelBuildCommand
         return command;
     }
 
-    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, bool paced)
+    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, Task<double>? warmUp, bool paced)
     {
         {
             var level = r.GetValue(Level) ?? 1;
@@ -144,7 +142,9 @@ internal static class BenchLevelBuildCommand
             }
 
             var sceneBuild = timer.LastTotalMs;
-            var sceneBuiltAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var sceneCollections = timer.LastCollections;
+
+            var sceneBuiltAt = SinceStart();
             parts.Add(timer.LastBuild);
             var compiled = timer.LastCompiled;
             if (!Settle(host, main))
@@ -176,9 +176,16 @@ internal static class BenchLevelBuildCommand
             var o = r.InvocationConfiguration.Output;
             o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
             o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
-            o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started)", sceneBuild, sceneBuiltAt));
+            o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
             o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
             o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
+            if (warmUp is not null)
+            {
+                o.WriteLine(warmUp.Wait(TimeSpan.FromSeconds(10))
+                    ? string.Format(c, "  the warm-up's two rounds ended {0:F0} ms after the process started", warmUp.Result)
+                    : "  the warm-up did not end");
+            }
+
             if (r.GetValue(Phases))
             {
                 WritePhases(o, parts, compiled, allocated);
@@ -215,6 +222,8 @@ internal static class BenchLevelBuildCommand
             o.WriteLine(string.Format(c, "  {0,-36} {1,9:F3} {2,9:F3} {3,9:F3} {4,9} {5,9:F1}", name, Sum(builds[0], name), builds.Count > 1 ? Sum(builds[1], name) : 0.0, rest.Count > 0 ? rest[rest.Count / 2] : 0.0, methods, bytes / 1024.0));
         }
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static bool Settle(GameHost host, Main main) =>
         host.RunUntil(() => main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 3000);
