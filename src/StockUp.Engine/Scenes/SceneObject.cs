@@ -24,13 +24,15 @@ public sealed class SceneObject
         Transform = new Transform(this);
         if (parent is not null)
         {
+            // A new object has no components, children or place among the roots yet: joining its
+            // parent is all there is to do.
             Scene = parent.Owner.Scene;
-            Transform.SetParent(parent, keepWorldPosition: false);
+            Transform.JoinAtCreation(parent);
         }
         else
         {
             Scene = world.Scenes.Active;
-            Scene.AddRoot(this);
+            Scene.AddNewRoot(this);
         }
 
         world.ObjectCreated(this);
