@@ -31,7 +31,7 @@ public static class BuildWarmUp
     /// <summary>Builds in each round after the first one; they also take the last board down.</summary>
     private const int Builds = 3;
 
-    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(200);
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
 
     private static bool Settle(HeadlessHost host, Main main) =>
         host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 1200);
@@ -39,10 +39,14 @@ public static class BuildWarmUp
     /// <summary>The prefix of the private world's data folder in the temporary folder; the warm-up deletes its folder when done.</summary>
     public const string DataFolderPrefix = "stockup-warmup-";
 
-    /// <summary>Starts the warm-up on the thread pool; the task ends when it has run, true when every board built (it never fails).</summary>
-    public static Task<bool> Start(string? assetDirectory) => Task.Run(() => Run(assetDirectory));
+    /// <summary>
+    /// Starts the warm-up on the thread pool; the task ends when it has run, true when every board
+    /// built (it never fails). <paramref name="firstRound"/> is called, on the warm-up's thread,
+    /// once the first round's boards are built.
+    /// </summary>
+    public static Task<bool> Start(string? assetDirectory, Action? firstRound = null) => Task.Run(() => Run(assetDirectory, firstRound));
 
-    private static bool Run(string? assetDirectory)
+    private static bool Run(string? assetDirectory, Action? firstRound)
     {
         var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
         GameWorld? made = null;
@@ -78,6 +82,7 @@ public static class BuildWarmUp
             {
                 if (round > 0)
                 {
+                    firstRound?.Invoke();
                     Thread.Sleep(Pause);
                 }
 

@@ -78,8 +78,9 @@ internal static class BenchLevelBuildCommand
             };
 
             // As the game starts: the warm-up first, then the window opens (or not, headless).
-            // When the warm-up ended, after the process started.
-            var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null).ContinueWith(static _ => SinceStart(), TaskScheduler.Default);
+            // When the warm-up's first round and the whole of it ended, after the process started.
+            var firstRound = new TaskCompletionSource<double>();
+            var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null, () => firstRound.TrySetResult(SinceStart())).ContinueWith(_ => (firstRound.Task.IsCompleted ? firstRound.Task.Result : double.NaN, SinceStart()), TaskScheduler.Default);
 
             if (!r.GetValue(Window))
             {
@@ -100,7 +101,7 @@ internal static class BenchLevelBuildCommand
         return command;
     }
 
-    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, Task<double>? warmUp, bool paced)
+    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, Task<(double FirstRound, double End)>? warmUp, bool paced)
     {
         {
             var level = r.GetValue(Level) ?? 1;
@@ -182,7 +183,7 @@ internal static class BenchLevelBuildCommand
             if (warmUp is not null)
             {
                 o.WriteLine(warmUp.Wait(TimeSpan.FromSeconds(10))
-                    ? string.Format(c, "  the warm-up's two rounds ended {0:F0} ms after the process started", warmUp.Result)
+                    ? string.Format(c, "  the warm-up's first round ended {0:F0} ms after the process started, its second {1:F0} ms", warmUp.Result.FirstRound, warmUp.Result.End)
                     : "  the warm-up did not end");
             }
 
