@@ -22,9 +22,11 @@ public sealed partial class Game_UI
     // Booster buttons upright: this far apart, the lowest this high over the bottom edge.
     private const float UprightStep = 270f;
     private const float UprightBottom = 200f;
+    private const float WideBarDrop = 30f;
 
     private bool? _wideShown;
     private bool? _uprightShown;
+    private bool? _wideBoosters;
     private RectTransform? _topBarRect;
     private readonly List<RectTransform> _topPieces = [];
     private readonly List<(RectTransform Rect, Vector2 Place)> _boosterPlaces = [];
@@ -57,8 +59,8 @@ public sealed partial class Game_UI
 
             if (_topBarRect is not null)
             {
-                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -8f : -24f);
-                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 150f : 210f };
+                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -10f : -24f);
+                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 144f : 210f };
             }
 
             if (_guideBox is not null)
@@ -67,10 +69,11 @@ public sealed partial class Game_UI
             }
         }
 
-        if (upright != _uprightShown)
+        if (upright != _uprightShown || wide != _wideBoosters)
         {
             _uprightShown = upright;
-            StandBoosters(upright);
+            _wideBoosters = wide;
+            StandBoosters(upright, wide);
         }
     }
 
@@ -83,17 +86,18 @@ public sealed partial class Game_UI
 
         foreach (var name in (ReadOnlySpan<string>)["LevelBadge", "TimerBox", "Option", "EditorBtn"])
         {
-            if (Find(Transform, name)?.Owner.GetComponent<RectTransform>() is { } rect)
+            if (Transform.FindDeep(name)?.Owner.GetComponent<RectTransform>() is { } rect)
             {
                 _topPieces.Add(rect);
             }
         }
 
-        _topBarRect = Find(Transform, "TopBar")?.Owner.GetComponent<RectTransform>();
+        _topBarRect = Transform.FindDeep("TopBar")?.Owner.GetComponent<RectTransform>();
     }
 
-    // Upright, the three buttons stand one over another with their names under them.
-    private void StandBoosters(bool upright)
+    // Upright, the three buttons stand one over another with their names under them; in a row in a
+    // wide window the bar sits lower, as its canvas is shorter there than the room kept under the board.
+    private void StandBoosters(bool upright, bool wide)
     {
         if (boosterBar is not { } bar || bar.GetComponent<RectTransform>() is not { } barRect)
         {
@@ -118,7 +122,9 @@ public sealed partial class Game_UI
         }
 
         var height = UprightStep * bar.Buttons.Length;
-        barRect.AnchoredPosition = upright ? new Vector2(0f, UprightBottom - (UprightStep / 2f) + (height / 2f)) : _boosterBarPlace;
+        barRect.AnchoredPosition = upright
+            ? new Vector2(0f, UprightBottom - (UprightStep / 2f) + (height / 2f))
+            : _boosterBarPlace - new Vector2(0f, wide ? WideBarDrop : 0f);
         barRect.SizeDelta = upright ? new Vector2(340f, height) : _boosterBarSize;
         for (var i = 0; i < _boosterPlaces.Count; i++)
         {
@@ -126,23 +132,5 @@ public sealed partial class Game_UI
             var row = (i / 2) - ((bar.Buttons.Length - 1) / 2f);
             rect.AnchoredPosition = upright ? new Vector2(0f, place.Y - (row * UprightStep)) : place;
         }
-    }
-
-    private static Transform? Find(Transform root, string name)
-    {
-        if (root.Owner.Name == name)
-        {
-            return root;
-        }
-
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            if (Find(root.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
