@@ -27,6 +27,7 @@ public sealed partial class Game_UI
     private bool? _wideShown;
     private bool? _uprightShown;
     private bool? _wideBoosters;
+    private float _boosterRaise;
     private RectTransform? _topBarRect;
     private readonly List<RectTransform> _topPieces = [];
     private readonly List<(RectTransform Rect, Vector2 Place)> _boosterPlaces = [];
@@ -69,11 +70,14 @@ public sealed partial class Game_UI
             }
         }
 
-        if (upright != _uprightShown || wide != _wideBoosters)
+        // Upright, the bar stands on the board's floor, which comes up under a lifted board.
+        var raise = upright ? FloorRaise : 0f;
+        if (upright != _uprightShown || wide != _wideBoosters || MathF.Abs(raise - _boosterRaise) > 0.5f)
         {
             _uprightShown = upright;
             _wideBoosters = wide;
-            StandBoosters(upright, wide);
+            _boosterRaise = raise;
+            StandBoosters(upright, wide, raise);
         }
     }
 
@@ -97,7 +101,7 @@ public sealed partial class Game_UI
 
     // Upright, the three buttons stand one over another with their names under them; in a row in a
     // wide window the bar sits lower, as its canvas is shorter there than the room kept under the board.
-    private void StandBoosters(bool upright, bool wide)
+    private void StandBoosters(bool upright, bool wide, float raise)
     {
         if (boosterBar is not { } bar || bar.GetComponent<RectTransform>() is not { } barRect)
         {
@@ -123,7 +127,7 @@ public sealed partial class Game_UI
 
         var height = UprightStep * bar.Buttons.Length;
         barRect.AnchoredPosition = upright
-            ? new Vector2(0f, UprightBottom - (UprightStep / 2f) + (height / 2f))
+            ? new Vector2(0f, UprightBottom + raise - (UprightStep / 2f) + (height / 2f))
             : _boosterBarPlace - new Vector2(0f, wide ? WideBarDrop : 0f);
         barRect.SizeDelta = upright ? new Vector2(340f, height) : _boosterBarSize;
         for (var i = 0; i < _boosterPlaces.Count; i++)
