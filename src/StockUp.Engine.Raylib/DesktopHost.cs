@@ -21,6 +21,10 @@ namespace StockUp.Engine.Raylib;
 /// </summary>
 public sealed class DesktopHost : GameHost, IDisposable
 {
+    /// <summary>How long after the window opens a loading screen may keep frames off it (<see cref="RenderSystem.HoldPresentation"/>).</summary>
+    private static readonly TimeSpan HoldLimit = TimeSpan.FromSeconds(0.5);
+
+    private readonly long _openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     private readonly DesktopSettings _settings;
     private readonly ILogger _log;
     private readonly IFrameClock _clock;
@@ -144,6 +148,13 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     protected override void Present(bool last)
     {
+        if (!last && World.Render.HoldPresentation && System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt) < HoldLimit)
+        {
+            // Nothing is drawn and no frame is waited for, but the window's events still come in.
+            PollInputEvents();
+            return;
+        }
+
         BeginDrawing();
         Renderer.PixelScale = GetWindowScaleDPI().Y;
         var render = World.Render;

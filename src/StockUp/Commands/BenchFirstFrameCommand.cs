@@ -64,12 +64,18 @@ internal static class BenchFirstFrameCommand
                 probe.Mark("window open, world made");
                 Start(desktop.World, log);
 
-                // One frame at a time, each stepped and drawn, so each mark is a frame on screen.
-                while (!probe.Playable && probe.Frames < 6000)
+                // The game's own loop, watched after each frame it ran (the first check comes before any).
+                var ran = false;
+                desktop.Run(6000, () =>
                 {
-                    desktop.Run(1);
-                    probe.Watch(desktop.World);
-                }
+                    if (ran)
+                    {
+                        probe.Watch(desktop.World);
+                    }
+
+                    ran = true;
+                    return probe.Playable;
+                });
 
                 return probe.Report(r, r.GetValue(EveryFrame));
             }
@@ -87,7 +93,8 @@ internal static class BenchFirstFrameCommand
     private static void Start(GameWorld world, Microsoft.Extensions.Logging.ILogger log)
     {
         StartupOverrides.Apply(world, 1, null, log);
-        world.Scenes.Open(StartScene.Register(world));
+        var s = StartScene.Register(world);
+        world.Scenes.Open(s);
     }
 
     // Where the time goes before the first playable frame; printed after the markers.
