@@ -1,16 +1,18 @@
 using Raylib_cs;
+using StockUp.Engine.Raylib.Text;
 using static Raylib_cs.Raylib;
 
 namespace StockUp.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Decodes picture files and builds their mipmaps on worker threads, started before the window
-/// opens, so the frame that first draws a picture only uploads it. Pictures nobody asks for are
-/// dropped after a while rather than held.
+/// opens, so the frame that first draws a picture only uploads it; reads the font files beside
+/// them the same way. Pictures nobody asks for are dropped after a while rather than held.
 /// </summary>
 public sealed class TexturePrefetch : IDisposable
 {
     private readonly Dictionary<string, Task<Image>> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<FontFileInfo>> _fonts = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
     /// <summary>Starts decoding every PNG under <paramref name="directory"/>, largest first (they take longest).</summary>
@@ -20,6 +22,14 @@ public sealed class TexturePrefetch : IDisposable
         if (!Directory.Exists(directory))
         {
             return;
+        }
+
+        foreach (var font in Directory.EnumerateFiles(directory, "*.*", SearchOption.AllDirectories))
+        {
+            if (font.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || font.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            {
+                _fonts[font] = Task.Run(() => FontFileInfo.Load(font));
+            }
         }
 
         var files = new DirectoryInfo(directory).EnumerateFiles("*.png", SearchOption.AllDirectories)
@@ -88,14 +98,23 @@ public sealed class TexturePrefetch : IDisposable
         return task is not null;
     }
 
-    /// <summary>Takes one finished picture, largest first, without waiting; false when none is finished.</summary>
-    internal bool TryTakeFinished(out string path, out Image image)
+    /// <summary>The font file being read ahead at <paramref name="path"/> (once), or null.</summary>
+    internal Task<FontFileInfo>? TakeFont(string path)
+    {
+        lock (_gate)
+        {
+            return _fonts.Remove(Path.GetFullPath(path), out var task) ? task : null;
+        }
+    }
+
+    /// <summary>Takes one finished picture of at most <paramref name="maxPixels"/>, largest first, without waiting; false when none is finished.</summary>
+    internal bool TryTakeFinished(int maxPixels, out string path, out Image image)
     {
         lock (_gate)
         {
             foreach (var (p, task) in _pending)
             {
-                if (task.IsCompleted)
+                if (task.IsCompleted && (long)task.Result.Width * task.Result.Height <= maxPixels)
                 {
                     _pending.Remove(p);
                     path = p;
