@@ -24,17 +24,20 @@ public sealed class TexturePrefetch : IDisposable
             return;
         }
 
-        foreach (var font in Directory.EnumerateFiles(directory, "*.*", SearchOption.AllDirectories))
+        var pictures = new List<(string Path, long Pixels)>();
+        foreach (var file in Directory.EnumerateFiles(directory, "*.*", SearchOption.AllDirectories))
         {
-            if (font.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || font.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            if (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
             {
-                _fonts[font] = Task.Run(() => FontFileInfo.Load(font));
+                _fonts[file] = Task.Run(() => FontFileInfo.Load(file));
+            }
+            else if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                pictures.Add((file, PixelCount(file)));
             }
         }
 
-        var files = new DirectoryInfo(directory).EnumerateFiles("*.png", SearchOption.AllDirectories)
-            .OrderByDescending(static f => f.Length)
-            .Select(static f => f.FullName);
+        var files = pictures.OrderByDescending(static p => p.Pixels).Select(static p => p.Path);
         var queue = new System.Collections.Concurrent.ConcurrentQueue<(string Path, TaskCompletionSource<Image> Done)>();
         foreach (var path in files)
         {
@@ -63,6 +66,27 @@ public sealed class TexturePrefetch : IDisposable
                 }
             });
         }
+    }
+
+    // Width times height from a PNG's header (a flat colour compresses to almost nothing, so the
+    // file's length says little about how long it takes to decode); 0 when it cannot be read.
+    private static long PixelCount(string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            {
+                return 0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
+        return (long)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[16..]) * System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
     }
 
     /// <summary>Pixels and mipmaps of a PNG, ready to upload in one call; an invalid image when it cannot be read.</summary>

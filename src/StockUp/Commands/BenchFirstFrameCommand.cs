@@ -60,9 +60,8 @@ internal static class BenchFirstFrameCommand
 
             try
             {
-                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options);
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options, world => Start(world, log));
                 probe.Mark("window open, world made");
-                Start(desktop.World, log);
 
                 // The game's own loop, watched after each frame it ran (the first check comes before any).
                 var ran = false;
