@@ -55,6 +55,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         GameWorld.Current = World;
     }
 
+    /// <summary>When the parts of opening ended, as <see cref="System.Diagnostics.Stopwatch"/> timestamps, for start-up measurements.</summary>
+    public OpeningTimes Opening { get; private init; }
+
     /// <summary>Set when the screenshot asked for in <see cref="DesktopSettings.ScreenshotPath"/> could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
@@ -105,6 +108,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         using var windowOpened = new ManualResetEventSlim();
         var made = Task.Run(() => Made.Create(settings, options, startW, startH, log, prepare, windowOpened));
         var scratch = StrayScreenshotFolder.OpenWindowIn(() => InitWindow(startW, startH, settings.Title));
+        var initWindowDone = System.Diagnostics.Stopwatch.GetTimestamp();
         windowOpened.Set();
         if (!IsWindowReady())
         {
@@ -124,7 +128,10 @@ public sealed class DesktopHost : GameHost, IDisposable
             WindowIcon.Apply(Path.Combine(assets, WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
             var world = made.GetAwaiter().GetResult();
-            return new DesktopHost(settings, world, log, scratch, prefetch);
+            return new DesktopHost(settings, world, log, scratch, prefetch)
+            {
+                Opening = new OpeningTimes(initWindowDone, world.WorldMade, world.Prepared, world.FramesWhileOpening, System.Diagnostics.Stopwatch.GetTimestamp()),
+            };
         }
         catch
         {
@@ -236,9 +243,21 @@ public sealed class DesktopHost : GameHost, IDisposable
         return (mw, mh);
     }
 
+    /// <summary>
+    /// When the parts of opening ended (timestamps): the window itself, the world and its
+    /// preparation beside it, and the frames that ran there before the window was ready.
+    /// </summary>
+    public readonly record struct OpeningTimes(long WindowOpened, long WorldMade, long Prepared, int FramesWhileOpening, long Ready);
+
     /// <summary>What is made on another thread while the window opens: nothing here touches the window.</summary>
     private sealed record Made(GameWorld World, RaylibInputDevice Input, IAudioBackend Audio, IFrameClock Clock)
     {
+        public long WorldMade { get; private init; }
+
+        public long Prepared { get; private init; }
+
+        public int FramesWhileOpening { get; private init; }
+
         public static Made Create(DesktopSettings settings, WorldOptions options, int width, int height, ILogger log, Action<GameWorld>? prepare, ManualResetEventSlim windowOpened)
         {
             IFrameClock clock = settings.FixedStep ? new VirtualClock() : new WallClock();
@@ -248,17 +267,21 @@ public sealed class DesktopHost : GameHost, IDisposable
             {
                 // Sized as asked for; the window's real size is set before the first frame.
                 var world = new GameWorld(options with { Clock = clock, InputDevice = input, AudioBackend = audio, ScreenWidth = width, ScreenHeight = height });
+                var worldMade = System.Diagnostics.Stopwatch.GetTimestamp();
                 prepare?.Invoke(world);
+                var prepared = System.Diagnostics.Stopwatch.GetTimestamp();
 
                 // Frames a loading screen keeps off the window need no window: they run while it opens.
                 // Frames counted for recorded input all run in the window, as they do headless.
-                for (var i = 0; i < 600 && !settings.FixedStep && world.Render.HoldPresentation && !windowOpened.IsSet && !world.Platform.QuitRequested; i++)
+                var frames = 0;
+                while (frames < 600 && !settings.FixedStep && world.Render.HoldPresentation && !windowOpened.IsSet && !world.Platform.QuitRequested)
                 {
                     world.Step();
                     audio.Update();
+                    frames++;
                 }
 
-                return new Made(world, input, audio, clock);
+                return new Made(world, input, audio, clock) { WorldMade = worldMade, Prepared = prepared, FramesWhileOpening = frames };
             }
             catch
             {

@@ -62,6 +62,7 @@ internal static class BenchFirstFrameCommand
             {
                 using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options, world => Start(world, log));
                 probe.Mark("window open, world made");
+                probe.Opened(desktop.Opening);
 
                 // The game's own loop, watched after each frame it ran (the first check comes before any).
                 var ran = false;
@@ -113,6 +114,21 @@ internal static class BenchFirstFrameCommand
         public bool Playable { get; private set; }
 
         public void Mark(string what) => _marks.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}", what, SinceStart()));
+
+        // The parts of opening that ran side by side, in ms since the process started.
+        public void Opened(DesktopHost.OpeningTimes t)
+        {
+            var now = SinceStart();
+            var stamp = Stopwatch.GetTimestamp();
+            double At(long ts) => now - Stopwatch.GetElapsedTime(ts, stamp).TotalMilliseconds;
+            _marks.Insert(0, string.Format(
+                CultureInfo.InvariantCulture,
+                "beside the window: world made {0:F0}, start scene open {1:F0}, {2} start frames run; window open {3:F0}",
+                At(t.WorldMade),
+                At(t.Prepared),
+                t.FramesWhileOpening,
+                At(t.WindowOpened)));
+        }
 
         public void Watch(GameWorld world)
         {
