@@ -77,7 +77,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures uploaded now.</summary>
     public int Count => _seen.Count;
 
-    /// <summary>Textures unloaded so far because no frame drew them.</summary>
+    /// <summary>Textures unloaded so far because no frame drew them (those uploaded ahead and never drawn among them).</summary>
     public int Released { get; private set; }
 
     /// <summary>The mip level a draw at <paramref name="scale"/> window pixels per picture pixel samples at its finest.</summary>
@@ -113,6 +113,7 @@ internal sealed class TextureCache : IDisposable
                 ahead.Release();
             }
 
+            Released += _ahead.Count;
             _ahead.Clear();
             foreach (var t in _seen)
             {
