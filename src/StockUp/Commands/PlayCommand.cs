@@ -151,8 +151,7 @@ internal static class PlayCommand
                 FixedStep = input.FixedStep,
                 FollowFocus = input.Script is null,
             };
-            using var desktop = DesktopHost.Open(settings, options);
-            Start(desktop.World, level, levelText, log);
+            using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log));
             input.Attach(desktop.World, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
