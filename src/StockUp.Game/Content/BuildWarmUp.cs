@@ -12,7 +12,7 @@ namespace StockUp.Game.Content;
 /// fast as a warm one. The private world shares nothing with the player's: its own clock,
 /// generator, store and data folder, and it logs nothing.
 /// </summary>
-public static class BuildWarmUp
+public sealed class BuildWarmUp
 {
     // Every case width, moving cases, two rows of baskets, count, pick and slide locks.
     private const string Board = """
@@ -39,14 +39,23 @@ public static class BuildWarmUp
     /// <summary>The prefix of the private world's data folder in the temporary folder; the warm-up deletes its folder when done.</summary>
     public const string DataFolderPrefix = "stockup-warmup-";
 
-    /// <summary>
-    /// Starts the warm-up on the thread pool; the task ends when it has run, true when every board
-    /// built (it never fails). <paramref name="firstRound"/> is called, on the warm-up's thread,
-    /// once the first round's boards are built.
-    /// </summary>
-    public static Task<bool> Start(string? assetDirectory, Action? firstRound = null) => Task.Run(() => Run(assetDirectory, firstRound));
+    private readonly ManualResetEventSlim _firstBoards = new();
 
-    private static bool Run(string? assetDirectory, Action? firstRound)
+    private BuildWarmUp(string? assetDirectory) => Done = Task.Run(() => Run(assetDirectory));
+
+    /// <summary>Ends when the warm-up has run: true when every board built (it never fails).</summary>
+    public Task<bool> Done { get; }
+
+    /// <summary>Whether its first two boards (a build, and a build that takes the last board down) are built.</summary>
+    public bool FirstBoardsBuilt => _firstBoards.IsSet;
+
+    /// <summary>Starts the warm-up on the thread pool.</summary>
+    public static BuildWarmUp Start(string? assetDirectory) => new(assetDirectory);
+
+    /// <summary>Waits, at most <paramref name="limit"/>, until the first two boards are built (or the warm-up has ended); false when the limit ran out.</summary>
+    public bool WaitForFirstBoards(TimeSpan limit) => _firstBoards.IsSet || _firstBoards.Wait(limit);
+
+    private bool Run(string? assetDirectory)
     {
         var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
         GameWorld? made = null;
@@ -82,7 +91,6 @@ public static class BuildWarmUp
             {
                 if (round > 0)
                 {
-                    firstRound?.Invoke();
                     Thread.Sleep(Pause);
                 }
 
@@ -93,6 +101,8 @@ public static class BuildWarmUp
                     {
                         return false;
                     }
+
+                    _firstBoards.Set();
                 }
             }
 
@@ -106,6 +116,7 @@ public static class BuildWarmUp
         }
         finally
         {
+            _firstBoards.Set();
             if (made is not null)
             {
                 GameWorld.ReleaseCurrent(made);

@@ -89,6 +89,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     {
         BuildTimer = World.FindService<LevelBuildTimer>();
         BuildTimer?.Begin();
+
         Main.GameState = GameState.GameLoad;
         LevelLoading?.Invoke();
         // A stopped clock left by hand starts again; holds stay with whoever took them.

@@ -78,9 +78,7 @@ internal static class BenchLevelBuildCommand
             };
 
             // As the game starts: the warm-up first, then the window opens (or not, headless).
-            // When the warm-up's first round and the whole of it ended, after the process started.
-            var firstRound = new TaskCompletionSource<double>();
-            var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null, () => firstRound.TrySetResult(SinceStart())).ContinueWith(_ => (firstRound.Task.IsCompleted ? firstRound.Task.Result : double.NaN, SinceStart()), TaskScheduler.Default);
+            var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null);
 
             if (!r.GetValue(Window))
             {
@@ -101,7 +99,7 @@ internal static class BenchLevelBuildCommand
         return command;
     }
 
-    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, Task<(double FirstRound, double End)>? warmUp, bool paced)
+    private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, BuildWarmUp? warmUp, bool paced)
     {
         {
             var level = r.GetValue(Level) ?? 1;
@@ -144,6 +142,7 @@ internal static class BenchLevelBuildCommand
 
             var sceneBuild = timer.LastTotalMs;
             var sceneCollections = timer.LastCollections;
+            var warmedFirst = warmUp is { FirstBoardsBuilt: true };
 
             var sceneBuiltAt = SinceStart();
             parts.Add(timer.LastBuild);
@@ -178,13 +177,16 @@ internal static class BenchLevelBuildCommand
             o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
             o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
             o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
-            o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
-            o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
             if (warmUp is not null)
             {
-                o.WriteLine(warmUp.Wait(TimeSpan.FromSeconds(10))
-                    ? string.Format(c, "  the warm-up's first round ended {0:F0} ms after the process started, its second {1:F0} ms", warmUp.Result.FirstRound, warmUp.Result.End)
-                    : "  the warm-up did not end");
+                o.WriteLine(warmedFirst ? "  the warm-up's first two boards were built by then" : "  the warm-up's first two boards were not built yet");
+            }
+
+            o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
+            o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
+            if (warmUp is not null && !warmUp.Done.Wait(TimeSpan.FromSeconds(10)))
+            {
+                o.WriteLine("  the warm-up did not end");
             }
 
             if (r.GetValue(Phases))

@@ -10,8 +10,11 @@ public sealed class BuildWarmUpTests
     {
         var before = WarmUpFolders();
 
-        Assert.True(await BuildWarmUp.Start(TestAssets.Directory).WaitAsync(TimeSpan.FromSeconds(60)));
+        var warmUp = BuildWarmUp.Start(TestAssets.Directory);
 
+        Assert.True(await warmUp.Done.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.True(warmUp.FirstBoardsBuilt);
+        Assert.True(warmUp.WaitForFirstBoards(TimeSpan.Zero));
         Assert.Equal(before, WarmUpFolders());
     }
 
