@@ -1,7 +1,7 @@
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Core;
-using StockUp.Game.Tutorial;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Content;
 
@@ -33,6 +33,27 @@ public sealed class BuildWarmUp
 
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
 
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
+    // A game that quits while its warm-up still runs leaves the folder behind: the next one takes
+    // away those older than any warm-up lasts.
+    private static void SweepLeftovers()
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), DataFolderPrefix + "*"))
+            {
+                if (Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow - LeftoverAge)
+                {
+                    Directory.Delete(dir, recursive: true);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     private static bool Settle(HeadlessHost host, Main main) =>
         host.RunUntil(() => main.GameExists && main.GameState == GameState.GameLoadComplete && host.World.Tweens.RunningCount == 0, 1200);
 
@@ -57,6 +78,7 @@ public sealed class BuildWarmUp
 
     private bool Run(string? assetDirectory)
     {
+        SweepLeftovers();
         var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
         GameWorld? made = null;
         try
@@ -70,16 +92,28 @@ public sealed class BuildWarmUp
             });
             var world = host.World;
             made = world;
-            var first = GameContent.Install(world);
+            GameContent.Install(world);
             world.Assets.SetTextOverride("Data_A.json", Board);
             world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
-            foreach (var card in ElementCards.All)
+
+            // Straight to the board, without the start and game screens: the player's world is
+            // opening those at the same moment, and the board is what its first build needs warm.
+            var main = Main.Of(world);
+            var resource = main.Resource ?? throw new InvalidOperationException("No resources.");
+            resource.LoadAllAsync<object>(BaseScene.Label, null, null);
+            if (!host.RunUntil(() => resource.IsLoaded(BaseScene.Label), 600))
             {
-                world.Store.SetInt(ElementCards.Key(card), 1);
+                return false;
             }
 
-            world.Scenes.Open(first);
-            var main = Main.Of(world);
+            main.Data?.Initialize(Literal.DATA_A_FILE);
+
+            // The services too: a build reports its set-up to them, and that code wants warming as well.
+            main.SDK?.Initialize();
+            var game = main.Game ?? throw new InvalidOperationException("No game flow.");
+            game.Ui = new PlaceholderPlayUi(main);
+            game.ShowsElementCards = false;
+            game.LoadGame();
             if (!Settle(host, main))
             {
                 return false;

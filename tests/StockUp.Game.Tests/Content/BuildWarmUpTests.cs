@@ -6,7 +6,7 @@ namespace StockUp.Game.Tests.Content;
 public sealed class BuildWarmUpTests
 {
     [Fact]
-    public async Task The_warm_up_builds_its_boards_and_leaves_no_folder_behind()
+    public async Task The_warm_up_builds_its_boards_and_leaves_no_folder_of_its_own_behind()
     {
         var before = WarmUpFolders();
 
@@ -15,7 +15,7 @@ public sealed class BuildWarmUpTests
         Assert.True(await warmUp.Done.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.True(warmUp.FirstBoardsBuilt);
         Assert.True(warmUp.WaitForFirstBoards(TimeSpan.Zero));
-        Assert.Equal(before, WarmUpFolders());
+        Assert.Empty(WarmUpFolders().Except(before));
     }
 
     [Fact]
