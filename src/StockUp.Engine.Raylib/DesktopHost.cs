@@ -21,6 +21,10 @@ namespace StockUp.Engine.Raylib;
 /// </summary>
 public sealed class DesktopHost : GameHost, IDisposable
 {
+    /// <summary>How long after the window opens a loading screen may keep frames off it (<see cref="RenderSystem.HoldPresentation"/>).</summary>
+    private static readonly TimeSpan HoldLimit = TimeSpan.FromSeconds(0.5);
+
+    private readonly long _openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     private readonly DesktopSettings _settings;
     private readonly ILogger _log;
     private readonly IFrameClock _clock;
@@ -33,28 +37,26 @@ public sealed class DesktopHost : GameHost, IDisposable
     private int _targetFps = -1;
     private bool _disposed;
 
-    private DesktopHost(DesktopSettings settings, WorldOptions options, ILogger log, StrayScreenshotFolder? scratch, TexturePrefetch? prefetch)
+    private DesktopHost(DesktopSettings settings, Made made, ILogger log, StrayScreenshotFolder? scratch, TexturePrefetch? prefetch)
     {
         _settings = settings;
         _scratch = scratch;
-        _clock = settings.FixedStep ? new VirtualClock() : new WallClock();
+        _clock = made.Clock;
 
         // Ctrl+C or a polite kill closes the window as its close button does.
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         _log = log;
-        _input = new RaylibInputDevice();
+        _input = made.Input;
         log.LogDebug(_input.CatchesQuickClicks ? "Clicks quicker than a frame are caught" : "Clicks quicker than a frame may be lost on this system");
-        _audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
-        Renderer = new RaylibRenderer(options.LoggerFactory.CreateLogger("Drawing"), prefetch);
-        World = new GameWorld(options with
-        {
-            Clock = _clock,
-            InputDevice = _input,
-            AudioBackend = _audio,
-            ScreenWidth = GetScreenWidth(),
-            ScreenHeight = GetScreenHeight(),
-        });
+        _audio = made.Audio;
+        Renderer = new RaylibRenderer(made.World.LoggerFactory.CreateLogger("Drawing"), prefetch);
+        World = made.World;
+        World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        GameWorld.Current = World;
     }
+
+    /// <summary>When the parts of opening ended, as <see cref="System.Diagnostics.Stopwatch"/> timestamps, for start-up measurements.</summary>
+    public OpeningTimes Opening { get; private init; }
 
     /// <summary>Set when the screenshot asked for in <see cref="DesktopSettings.ScreenshotPath"/> could not be written.</summary>
     public string? ScreenshotError { get; private set; }
@@ -67,8 +69,12 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Textures unloaded so far because no frame drew them for a while.</summary>
     public int ReleasedTextures => Renderer.ReleasedTextures;
 
-    /// <summary>Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/> without a display.</summary>
-    public static DesktopHost Open(DesktopSettings settings, WorldOptions options)
+    /// <summary>
+    /// Opens the window and the sound device and creates the world; throws <see cref="WindowUnavailableException"/>
+    /// without a display. The world is made, and <paramref name="prepare"/> run on it, on another thread
+    /// while the window opens: neither touches the window.
+    /// </summary>
+    public static DesktopHost Open(DesktopSettings settings, WorldOptions options, Action<GameWorld>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
@@ -99,9 +105,14 @@ public sealed class DesktopHost : GameHost, IDisposable
         // The pictures decode on worker threads while the window opens: the first frames only upload them.
         var assets = options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var prefetch = new TexturePrefetch(assets);
+        using var windowOpened = new ManualResetEventSlim();
+        var made = Task.Run(() => Made.Create(settings, options, startW, startH, log, prepare, windowOpened));
         var scratch = StrayScreenshotFolder.OpenWindowIn(() => InitWindow(startW, startH, settings.Title));
+        var initWindowDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        windowOpened.Set();
         if (!IsWindowReady())
         {
+            Made.Discard(made);
             prefetch.Dispose();
             scratch?.Dispose();
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -116,10 +127,15 @@ public sealed class DesktopHost : GameHost, IDisposable
             var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
             WindowIcon.Apply(Path.Combine(assets, WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
-            return new DesktopHost(settings, options, log, scratch, prefetch);
+            var world = made.GetAwaiter().GetResult();
+            return new DesktopHost(settings, world, log, scratch, prefetch)
+            {
+                Opening = new OpeningTimes(initWindowDone, world.WorldMade, world.Prepared, world.FramesWhileOpening, System.Diagnostics.Stopwatch.GetTimestamp()),
+            };
         }
         catch
         {
+            Made.Discard(made);
             prefetch.Dispose();
             CloseWindow();
             scratch?.Dispose();
@@ -144,6 +160,13 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     protected override void Present(bool last)
     {
+        if (!last && World.Render.HoldPresentation && System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt) < HoldLimit)
+        {
+            // Nothing is drawn and no frame is waited for, but the window's events still come in.
+            PollInputEvents();
+            return;
+        }
+
         BeginDrawing();
         Renderer.PixelScale = GetWindowScaleDPI().Y;
         var render = World.Render;
@@ -218,6 +241,67 @@ public sealed class DesktopHost : GameHost, IDisposable
 
         SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
         return (mw, mh);
+    }
+
+    /// <summary>
+    /// When the parts of opening ended (timestamps): the window itself, the world and its
+    /// preparation beside it, and the frames that ran there before the window was ready.
+    /// </summary>
+    public readonly record struct OpeningTimes(long WindowOpened, long WorldMade, long Prepared, int FramesWhileOpening, long Ready);
+
+    /// <summary>What is made on another thread while the window opens: nothing here touches the window.</summary>
+    private sealed record Made(GameWorld World, RaylibInputDevice Input, IAudioBackend Audio, IFrameClock Clock)
+    {
+        public long WorldMade { get; private init; }
+
+        public long Prepared { get; private init; }
+
+        public int FramesWhileOpening { get; private init; }
+
+        public static Made Create(DesktopSettings settings, WorldOptions options, int width, int height, ILogger log, Action<GameWorld>? prepare, ManualResetEventSlim windowOpened)
+        {
+            IFrameClock clock = settings.FixedStep ? new VirtualClock() : new WallClock();
+            var input = new RaylibInputDevice();
+            var audio = settings.Audio ? RaylibAudioBackend.Open(log) : new SilentAudioBackend();
+            try
+            {
+                // Sized as asked for; the window's real size is set before the first frame.
+                var world = new GameWorld(options with { Clock = clock, InputDevice = input, AudioBackend = audio, ScreenWidth = width, ScreenHeight = height });
+                var worldMade = System.Diagnostics.Stopwatch.GetTimestamp();
+                prepare?.Invoke(world);
+                var prepared = System.Diagnostics.Stopwatch.GetTimestamp();
+
+                // Frames a loading screen keeps off the window need no window: they run while it opens.
+                // Frames counted for recorded input all run in the window, as they do headless.
+                var frames = 0;
+                while (frames < 600 && !settings.FixedStep && world.Render.HoldPresentation && !windowOpened.IsSet && !world.Platform.QuitRequested)
+                {
+                    world.Step();
+                    audio.Update();
+                    frames++;
+                }
+
+                return new Made(world, input, audio, clock) { WorldMade = worldMade, Prepared = prepared, FramesWhileOpening = frames };
+            }
+            catch
+            {
+                (audio as IDisposable)?.Dispose();
+                throw;
+            }
+        }
+
+        // The caller is already failing: what was made goes, whatever became of it.
+        public static void Discard(Task<Made> made)
+        {
+            try
+            {
+                (made.GetAwaiter().GetResult().Audio as IDisposable)?.Dispose();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _ = e;
+            }
+        }
     }
 
     private void ReadWindowState()

@@ -41,8 +41,8 @@ public sealed class WindowMemoryTests
             Assert.True(row.WorkingSetMb <= settled.WorkingSetMb + 12, $"load {row.Load}: working set {row.WorkingSetMb:F1} MB, {settled.WorkingSetMb:F1} MB at load {settled.Load}");
         }
 
-        // Pictures leave the GPU once no frame draws them (the start screen's, goods of levels gone
-        // by), and what is uploaded stays below the 71 pictures there are.
+        // Pictures leave the GPU once no frame draws them (those uploaded ahead and never drawn, goods
+        // of levels gone by), and what is uploaded stays below the 71 pictures there are.
         Assert.True(rows[^1].Released > 0, "no texture was given back");
         Assert.All(rows, row => Assert.True(row.Textures <= 60, $"load {row.Load}: {row.Textures} textures uploaded"));
     }

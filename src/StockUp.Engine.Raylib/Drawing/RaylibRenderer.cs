@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : IDisposable
     public RaylibRenderer(ILogger log, TexturePrefetch? prefetch = null)
     {
         _textures = new TextureCache(log, prefetch);
-        _text = new TextRenderer(log);
+        _text = new TextRenderer(log, prefetch);
     }
 
     /// <summary>Window pixels per drawing pixel; above 1 on high-DPI screens.</summary>
@@ -40,12 +40,15 @@ public sealed class RaylibRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         _textures.NextFrame();
-        ClearBackground(list.Background.ToRaylib());
         var commands = list.Commands;
+        NoteNeeds(commands);
+        ClearBackground(list.Background.ToRaylib());
         for (var i = 0; i < commands.Length; i++)
         {
             Draw(in commands[i]);
         }
+
+        _textures.EndFrame();
 
         DrawLetterbox(viewport, screenWidth, screenHeight);
     }
@@ -58,8 +61,9 @@ public sealed class RaylibRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         _textures.NextFrame();
-        ClearBackground(list.Background.ToRaylib());
         var commands = list.Commands;
+        NoteNeeds(commands);
+        ClearBackground(list.Background.ToRaylib());
         var clipped = false;
         for (var i = 0; i < commands.Length; i++)
         {
@@ -86,6 +90,30 @@ public sealed class RaylibRenderer : IDisposable
         {
             EndScissorMode();
         }
+
+        _textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Window pixels per picture pixel of a textured command, the larger of the two axes. A
+    /// nine-slice counts its borders: its middle may stretch, but a stretched middle is a plain
+    /// fill more often than not.
+    /// </summary>
+    internal static float ScaleOf(in DrawCommand c)
+    {
+        if (c.Kind == DrawKind.SlicedSprite)
+        {
+            return MathF.Max(c.SliceScale.X > 0f ? c.SliceScale.X : 1f, c.SliceScale.Y > 0f ? c.SliceScale.Y : 1f);
+        }
+
+        float sw = c.Source.Width, sh = c.Source.Height;
+        if (sw == 0f || sh == 0f)
+        {
+            sw = c.Texture?.Width ?? 0;
+            sh = c.Texture?.Height ?? 0;
+        }
+
+        return MathF.Max(MathF.Abs(c.Size.X) / MathF.Abs(sw), MathF.Abs(c.Size.Y) / MathF.Abs(sh));
     }
 
     public void Draw(in DrawCommand c)
@@ -104,6 +132,20 @@ public sealed class RaylibRenderer : IDisposable
             case DrawKind.Text:
                 _text.Draw(in c);
                 break;
+        }
+    }
+
+    // Before anything is drawn: how fine a level of each picture this frame samples.
+    private void NoteNeeds(ReadOnlySpan<DrawCommand> commands)
+    {
+        var pixelScale = PixelScale;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Texture is { } texture && c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite)
+            {
+                _textures.Need(texture, ScaleOf(in c) * pixelScale);
+            }
         }
     }
 

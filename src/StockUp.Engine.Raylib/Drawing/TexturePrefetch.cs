@@ -1,16 +1,18 @@
 using Raylib_cs;
+using StockUp.Engine.Raylib.Text;
 using static Raylib_cs.Raylib;
 
 namespace StockUp.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Decodes picture files and builds their mipmaps on worker threads, started before the window
-/// opens, so the frame that first draws a picture only uploads it. Pictures nobody asks for are
-/// dropped after a while rather than held.
+/// opens, so the frame that first draws a picture only uploads it; reads the font files beside
+/// them the same way. Pictures nobody asks for are dropped after a while rather than held.
 /// </summary>
 public sealed class TexturePrefetch : IDisposable
 {
     private readonly Dictionary<string, Task<Image>> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<FontFileInfo>> _fonts = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
     /// <summary>Starts decoding every PNG under <paramref name="directory"/>, largest first (they take longest).</summary>
@@ -22,9 +24,20 @@ public sealed class TexturePrefetch : IDisposable
             return;
         }
 
-        var files = new DirectoryInfo(directory).EnumerateFiles("*.png", SearchOption.AllDirectories)
-            .OrderByDescending(static f => f.Length)
-            .Select(static f => f.FullName);
+        var pictures = new List<(string Path, long Pixels)>();
+        foreach (var file in Directory.EnumerateFiles(directory, "*.*", SearchOption.AllDirectories))
+        {
+            if (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            {
+                _fonts[file] = Task.Run(() => FontFileInfo.Load(file));
+            }
+            else if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                pictures.Add((file, PixelCount(file)));
+            }
+        }
+
+        var files = pictures.OrderByDescending(static p => p.Pixels).Select(static p => p.Path);
         var queue = new System.Collections.Concurrent.ConcurrentQueue<(string Path, TaskCompletionSource<Image> Done)>();
         foreach (var path in files)
         {
@@ -53,6 +66,27 @@ public sealed class TexturePrefetch : IDisposable
                 }
             });
         }
+    }
+
+    // Width times height from a PNG's header (a flat colour compresses to almost nothing, so the
+    // file's length says little about how long it takes to decode); 0 when it cannot be read.
+    private static long PixelCount(string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            {
+                return 0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
+        return (long)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[16..]) * System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
     }
 
     /// <summary>Pixels and mipmaps of a PNG, ready to upload in one call; an invalid image when it cannot be read.</summary>
@@ -88,14 +122,23 @@ public sealed class TexturePrefetch : IDisposable
         return task is not null;
     }
 
-    /// <summary>Takes one finished picture, largest first, without waiting; false when none is finished.</summary>
-    internal bool TryTakeFinished(out string path, out Image image)
+    /// <summary>The font file being read ahead at <paramref name="path"/> (once), or null.</summary>
+    internal Task<FontFileInfo>? TakeFont(string path)
+    {
+        lock (_gate)
+        {
+            return _fonts.Remove(Path.GetFullPath(path), out var task) ? task : null;
+        }
+    }
+
+    /// <summary>Takes one finished picture of at most <paramref name="maxPixels"/>, largest first, without waiting; false when none is finished.</summary>
+    internal bool TryTakeFinished(int maxPixels, out string path, out Image image)
     {
         lock (_gate)
         {
             foreach (var (p, task) in _pending)
             {
-                if (task.IsCompleted)
+                if (task.IsCompleted && (long)task.Result.Width * task.Result.Height <= maxPixels)
                 {
                     _pending.Remove(p);
                     path = p;

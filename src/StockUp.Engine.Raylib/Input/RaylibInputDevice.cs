@@ -15,11 +15,28 @@ namespace StockUp.Engine.Raylib.Input;
 public sealed class RaylibInputDevice : IInputDevice
 {
     private readonly StringBuilder _typed = new();
-    private readonly StickyMouseButton? _sticky = StickyMouseButton.TryEnable();
+    private readonly StickyMouseButton.Functions? _stickyFunctions = StickyMouseButton.Find();
+    private StickyMouseButton? _sticky;
+    private bool _stickyTried;
     private bool _screenshot;
 
-    /// <summary>Whether clicks quicker than a frame are caught on this system.</summary>
-    public bool CatchesQuickClicks => _sticky is not null;
+    /// <summary>Whether clicks quicker than a frame are caught on this system (known once the window is open).</summary>
+    public bool CatchesQuickClicks => Sticky is not null;
+
+    // The device is made while the window opens; the window's clicks can be watched once it is there.
+    private StickyMouseButton? Sticky
+    {
+        get
+        {
+            if (!_stickyTried && Raylib_cs.Raylib.IsWindowReady())
+            {
+                _stickyTried = true;
+                _sticky = StickyMouseButton.TryEnable(_stickyFunctions);
+            }
+
+            return _sticky;
+        }
+    }
 
     /// <summary>True once after F12 went down; the host saves a screenshot.</summary>
     public bool TakeScreenshotRequest()
@@ -31,6 +48,12 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public InputSnapshot Poll()
     {
+        // Frames run while the window opens see no input.
+        if (!IsWindowReady())
+        {
+            return default;
+        }
+
         var touches = GetTouchPointCount();
         Vector2 position = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
         bool held = IsMouseButtonDown(MouseButton.Left) || touches > 0;
@@ -38,7 +61,7 @@ public sealed class RaylibInputDevice : IInputDevice
         bool released = IsMouseButtonReleased(MouseButton.Left);
 
         // Down and up again since the last frame: raylib saw neither, the stuck press tells.
-        if (_sticky?.PressedSinceLastAsked() == true && !held && !pressed && !released)
+        if (Sticky?.PressedSinceLastAsked() == true && !held && !pressed && !released)
         {
             pressed = released = true;
         }

@@ -26,7 +26,25 @@ internal sealed unsafe class StickyMouseButton
     }
 
     /// <summary>Turns sticky buttons on for the open window; null when that cannot be done here.</summary>
-    public static StickyMouseButton? TryEnable()
+    public static StickyMouseButton? TryEnable() => TryEnable(Find());
+
+    /// <summary>Turns sticky buttons on for the open window with functions found before; null when there are none or no window.</summary>
+    public static StickyMouseButton? TryEnable(Functions? functions)
+    {
+        var window = functions is null ? 0 : (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (functions is not { } f || window == 0)
+        {
+            return null;
+        }
+
+        return new StickyMouseButton(
+            window,
+            (delegate* unmanaged[Cdecl]<nint, int, int>)f.GetMouseButton,
+            (delegate* unmanaged[Cdecl]<nint, int, int, void>)f.SetInputMode);
+    }
+
+    /// <summary>The window library's two functions inside the loaded raylib (no window needed, so it can be done while one opens); null when not found.</summary>
+    public static Functions? Find()
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
@@ -35,8 +53,7 @@ internal sealed unsafe class StickyMouseButton
 
         try
         {
-            var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
-            if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
                 || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var anchor) || LibraryFile(anchor) is not { } file)
             {
                 return null;
@@ -49,16 +66,16 @@ internal sealed unsafe class StickyMouseButton
             }
 
             var start = anchor - (nint)symbols["GetWindowHandle"];
-            return new StickyMouseButton(
-                window,
-                (delegate* unmanaged[Cdecl]<nint, int, int>)(start + (nint)symbols["glfwGetMouseButton"]),
-                (delegate* unmanaged[Cdecl]<nint, int, int, void>)(start + (nint)symbols["glfwSetInputMode"]));
+            return new Functions(start + (nint)symbols["glfwGetMouseButton"], start + (nint)symbols["glfwSetInputMode"]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
         {
             return null;
         }
     }
+
+    /// <summary>Where the window library's button query and input switch are.</summary>
+    internal readonly record struct Functions(nint GetMouseButton, nint SetInputMode);
 
     /// <summary>
     /// True when the left button went down since the last call, even if it has come up again.

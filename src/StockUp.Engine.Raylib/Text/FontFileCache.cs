@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using StockUp.Engine.Raylib.Drawing;
 
 namespace StockUp.Engine.Raylib.Text;
 
@@ -7,8 +8,13 @@ internal sealed class FontFileCache
 {
     private readonly Dictionary<string, FontFileInfo?> _files = new(StringComparer.Ordinal);
     private readonly ILogger _log;
+    private readonly TexturePrefetch? _prefetch;
 
-    public FontFileCache(ILogger log) => _log = log;
+    public FontFileCache(ILogger log, TexturePrefetch? prefetch = null)
+    {
+        _log = log;
+        _prefetch = prefetch;
+    }
 
     /// <summary>The parsed file, or null (logged once) when it is missing or not a font.</summary>
     public FontFileInfo? Get(string path)
@@ -20,7 +26,7 @@ internal sealed class FontFileCache
 
         try
         {
-            info = FontFileInfo.Load(path);
+            info = _prefetch?.TakeFont(path) is { } read ? read.GetAwaiter().GetResult() : FontFileInfo.Load(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -23,10 +23,10 @@ internal sealed class TextRenderer : IDisposable
     private readonly FontFileCache _files;
     private readonly ILogger _log;
 
-    public TextRenderer(ILogger log)
+    public TextRenderer(ILogger log, TexturePrefetch? prefetch = null)
     {
         _log = log;
-        _files = new FontFileCache(log);
+        _files = new FontFileCache(log, prefetch);
     }
 
     /// <summary>Window pixels per layout pixel (above 1 on high-DPI screens): atlases are rasterised for the real size.</summary>

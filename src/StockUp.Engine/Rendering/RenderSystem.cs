@@ -32,6 +32,13 @@ public sealed class RenderSystem
     public float MaxAspect { get; set; } = 9f / 16f;
 
     /// <summary>
+    /// Set by a loading screen while it is up: a window shows no frame while this is set, for a
+    /// short while at most, so a load that is over at once goes straight to what follows instead
+    /// of flashing the loading screen for a few frames.
+    /// </summary>
+    public bool HoldPresentation { get; set; }
+
+    /// <summary>
     /// The part of the window the game draws into, in window pixels: the whole window when its
     /// aspect lies within [MinAspect, MaxAspect], else the largest centred rectangle that does.
     /// World and UI both map into it; pointer positions are converted through it.

@@ -44,6 +44,9 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's aspect, fitting it centred inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Draws the sprite mirrored left to right in its rectangle.</summary>
+    public bool FlipX { get; set; }
+
     /// <summary>Corner radius in canvas units for solid rectangles.</summary>
     public float CornerRadius { get; set; }
 
@@ -171,6 +174,13 @@ public sealed class Image : Graphic
         else
         {
             cmd.Kind = DrawKind.Sprite;
+        }
+
+        // A negative width mirrors the picture about its pivot: pivot on the right edge instead.
+        if (FlipX && cmd.Kind == DrawKind.Sprite)
+        {
+            cmd.Position.X += cmd.Size.X;
+            cmd.Size.X = -cmd.Size.X;
         }
 
         list.Add(cmd);

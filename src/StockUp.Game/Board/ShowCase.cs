@@ -219,6 +219,53 @@ public sealed class ShowCase : GameComponent
         }
     }
 
+    /// <summary>
+    /// A second unit standing <paramref name="offsetX"/> to the right, made for the upper rows when a
+    /// wide window lays the board out side by side. It shows this unit's pictures with the next
+    /// awning, and is taken away with this unit.
+    /// </summary>
+    public ShowCase MakeTwin(float offsetX)
+    {
+        var obj = new SceneObject(SceneObject.Name + "_Beside", Transform);
+        obj.Transform.LocalPosition = new Vector3(offsetX, 0f, 0f);
+
+        // Pictures are set after the component is made: its start picks an awning at random, and
+        // the twin must not draw on the level's random numbers.
+        var twin = obj.AddComponent<ShowCase>();
+        twin.ShowCaseNo = ShowCaseNo;
+        twin.TotalShowCase = TotalShowCase;
+        twin.showCaseTop = CopyPicture(showCaseTop, obj);
+        twin.showCaseBottom = CopyPicture(showCaseBottom, obj);
+        twin.showCaseFrame = CopyPicture(showCaseFrame, obj);
+        if (twin.showCaseTop is { Sprite: { } awning } top && _topSprites.Count > 1)
+        {
+            top.Sprite = _topSprites[(_topSprites.IndexOf(awning) + 1) % _topSprites.Count];
+        }
+
+        return twin;
+    }
+
+    private static SpriteRenderer? CopyPicture(SpriteRenderer? from, SceneObject parent)
+    {
+        if (from is null)
+        {
+            return null;
+        }
+
+        var copy = new SceneObject(from.SceneObject.Name, parent.Transform).AddComponent<SpriteRenderer>();
+        copy.Sprite = from.Sprite;
+        copy.Color = from.Color;
+        copy.SortingLayerName = from.SortingLayerName;
+        copy.SortingOrder = from.SortingOrder;
+        copy.DrawMode = from.DrawMode;
+        copy.Size = from.Size;
+        copy.FlipX = from.FlipX;
+        copy.Transform.LocalPosition = from.Transform.LocalPosition;
+        copy.Transform.LocalScale = from.Transform.LocalScale;
+        copy.SceneObject.SetActive(from.SceneObject.ActiveSelf);
+        return copy;
+    }
+
     /// <summary>x of showcase <paramref name="showCaseNo"/> in a row of <paramref name="totalShowCases"/>.</summary>
     public static float XFor(int totalShowCases, int showCaseNo)
     {

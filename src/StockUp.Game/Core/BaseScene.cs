@@ -25,6 +25,10 @@ public abstract class BaseScene : GameComponent
         Main.UI?.Initialize();
         Main.Controller?.Initialize();
         Main.SDK?.Initialize();
+
+        // The level file is preloaded and the remote configuration never changes which file is
+        // read: the game need not wait frames for the services' answers to read it.
+        Main.Data?.Initialize(Literal.DATA_A_FILE);
         CreateEventSystem();
         Main.UI?.Initialize();
         Main.Sound?.Initialize();

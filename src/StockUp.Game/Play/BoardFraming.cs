@@ -21,6 +21,15 @@ public static class BoardFraming
     /// <summary>Share kept clear at the top on the guided levels, whose guide box hangs under the bar.</summary>
     public const float GuideShare = 0.28f;
 
+    /// <summary>In a wide window the top bar is only as tall as its pieces.</summary>
+    public const float WideTopBarShare = 0.08f;
+
+    /// <summary>The guide box under the wide window's lower top bar.</summary>
+    public const float WideGuideShare = 0.23f;
+
+    /// <summary>Left under a board laid out side by side, whose booster bar stands between its two blocks.</summary>
+    public const float WideFloorShare = 0.03f;
+
     /// <summary>World units kept free beside the board's widest case.</summary>
     public const float SideMargin = 0.12f;
 
@@ -36,14 +45,14 @@ public static class BoardFraming
     /// larger than <paramref name="defaultSize"/>. A board too wide to fill the height is lifted,
     /// floor and all: <c>Lift</c> is how far, as a share of the view height.
     /// </summary>
-    public static (Vector2 Center, float Size, float Lift) Fit(RectF board, float aspect, float defaultSize, float topShare)
+    public static (Vector2 Center, float Size, float Lift) Fit(RectF board, float aspect, float defaultSize, float topShare, float floorShare = FloorShare)
     {
         if (!(board.Width > 0f && board.Height > 0f && aspect > 0f && defaultSize > 0f))
         {
             return (Vector2.Zero, defaultSize, 0f);
         }
 
-        var room = 1f - topShare - FloorShare;
+        var room = 1f - topShare - floorShare;
         var byHeight = board.Height / (2f * room);
         var halfWidth = MathF.Max(MathF.Abs(board.X), MathF.Abs(board.XMax)) + SideMargin;
         var byWidth = halfWidth / aspect;
@@ -51,20 +60,20 @@ public static class BoardFraming
 
         // Room left above the board between the top bar and the floor's edge; past the limit the board rises.
         var roomTop = 1f - topShare;
-        var empty = roomTop - FloorShare - (board.Height / (2f * size));
+        var empty = roomTop - floorShare - (board.Height / (2f * size));
         var region = roomTop - FloorEdgeShare;
         var lift = Math.Clamp((empty - (MaxEmptyShare * region)) / (1f - MaxEmptyShare), 0f, MathF.Max(0f, empty));
 
         // Feet on the floor: the board's bottom sits the floor share (and any lift) above the view's bottom.
-        var centerY = board.Y - ((FloorShare + lift) * 2f * size) + size;
+        var centerY = board.Y - ((floorShare + lift) * 2f * size) + size;
         return (new Vector2(0f, centerY), size, lift);
     }
 
     /// <summary>The share of the room between the top bar and the floor's edge left empty above a framed board.</summary>
-    public static float EmptyShare(RectF board, float size, float lift, float topShare)
+    public static float EmptyShare(RectF board, float size, float lift, float topShare, float floorShare = FloorShare)
     {
         var roomTop = 1f - topShare;
-        var boardTop = FloorShare + lift + (board.Height / (2f * size));
+        var boardTop = floorShare + lift + (board.Height / (2f * size));
         var region = roomTop - FloorEdgeShare - lift;
         return region <= 0f ? 0f : MathF.Max(0f, roomTop - boardTop) / region;
     }

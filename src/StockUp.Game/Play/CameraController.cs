@@ -13,7 +13,8 @@ namespace StockUp.Game.Play;
 public sealed class CameraController : SingletonBehavior<CameraController>
 {
     private RectF? _board;
-    private float _topShare = BoardFraming.TopBarShare;
+    private SideBySideLayout? _layout;
+    private bool _guided;
 
     private readonly float[] _targetSizes = [0.5625f, 0.45f, 0.47368422f, 0.4090909f];
     private readonly float[] _cameraSizes = [5.3f, 5.4f, 5.3f, 6.0f];
@@ -38,11 +39,27 @@ public sealed class CameraController : SingletonBehavior<CameraController>
         var size = index >= 0 && index < _cameraSizes.Length ? _cameraSizes[index] : camera.OrthographicSize;
         DefaultSize = size;
         var z = camera.Transform.LocalPosition.Z;
+        var viewport = World.Render.Viewport;
+
+        // The board may use the whole window's width, bars or not; its height is the viewport's.
+        var boardAspect = World.Screen.Width / viewport.Height;
+        IsWide = World.Screen.Width > viewport.Width * WideWindow;
+        TopShare = (IsWide, _guided) switch
+        {
+            (true, true) => BoardFraming.WideGuideShare,
+            (true, false) => BoardFraming.WideTopBarShare,
+            (false, true) => BoardFraming.GuideShare,
+            _ => BoardFraming.TopBarShare,
+        };
+        if (_layout is { } layout)
+        {
+            _board = Arrange(layout, boardAspect, size);
+        }
+
+        FloorShare = _layout is { IsSplit: true } ? BoardFraming.WideFloorShare : BoardFraming.FloorShare;
         if (_board is { } board)
         {
-            // The board may use the whole window's width, bars or not; its height is the viewport's.
-            var viewport = World.Render.Viewport;
-            var (center, fitted, lift) = BoardFraming.Fit(board, World.Screen.Width / viewport.Height, size, _topShare);
+            var (center, fitted, lift) = BoardFraming.Fit(board, boardAspect, size, TopShare, FloorShare);
             camera.OrthographicSize = fitted;
             FloorLift = lift;
             camera.Transform.LocalPosition = new System.Numerics.Vector3(center, z);
@@ -59,6 +76,18 @@ public sealed class CameraController : SingletonBehavior<CameraController>
         UpdateStage(camera);
     }
 
+    /// <summary>A window this many times as wide as the game's column counts as wide: the top bar gets lower there.</summary>
+    public const float WideWindow = 1.5f;
+
+    /// <summary>Whether the window is wide enough for the wide window's layout.</summary>
+    public bool IsWide { get; private set; }
+
+    /// <summary>Share of the view kept clear over the board for the top bar (and the guide box).</summary>
+    public float TopShare { get; private set; } = BoardFraming.TopBarShare;
+
+    /// <summary>Share of the view kept under the board.</summary>
+    public float FloorShare { get; private set; } = BoardFraming.FloorShare;
+
     /// <summary>The half-height the screen shape gives before any board narrows it.</summary>
     public float DefaultSize { get; private set; } = 5.3f;
 
@@ -72,14 +101,42 @@ public sealed class CameraController : SingletonBehavior<CameraController>
     public RectF? Board => _board;
 
     /// <summary>
-    /// Frames the camera on <paramref name="board"/> (world units), keeping
-    /// <paramref name="topShare"/> of the view clear for the top bar; null goes back to the default view.
+    /// Frames the camera on <paramref name="board"/> (world units), keeping the top of the view clear
+    /// for the top bar (and, when <paramref name="guided"/>, the guide box); null goes back to the default view.
     /// </summary>
-    public void FrameBoard(RectF? board, float topShare = BoardFraming.TopBarShare)
+    public void FrameBoard(RectF? board, bool guided = false)
     {
+        _layout = null;
         _board = board;
-        _topShare = topShare;
+        _guided = guided;
         DynamicCameraSize();
+    }
+
+    /// <summary>
+    /// Frames the camera on a board that a wide window may lay out side by side; the choice is made
+    /// again whenever the window is resized.
+    /// </summary>
+    public void FrameBoard(SideBySideLayout layout, bool guided = false)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        _layout = layout;
+        _board = layout.Current;
+        _guided = guided;
+        DynamicCameraSize();
+    }
+
+    /// <summary>The layout of the board framed now, or null.</summary>
+    public SideBySideLayout? Layout => _layout;
+
+    /// <summary>Goods must come out this much larger side by side before the level's own layout is given up.</summary>
+    public const float SplitGain = 1.1f;
+
+    private RectF Arrange(SideBySideLayout layout, float aspect, float size)
+    {
+        var plain = BoardFraming.Fit(layout.Plain, aspect, size, TopShare).Size;
+        var split = BoardFraming.Fit(layout.Split, aspect, size, TopShare, BoardFraming.WideFloorShare).Size;
+        layout.Apply(IsWide && split * SplitGain < plain);
+        return layout.Current;
     }
 
     // Wider than the viewport's column the world draws into the window's sides, as far as the board reaches.
@@ -134,6 +191,7 @@ public sealed class CameraController : SingletonBehavior<CameraController>
         {
             // A new scene's camera starts from the plain view until its own board frames it.
             _board = null;
+            _layout = null;
             DynamicCameraSize();
         }
     }

@@ -185,7 +185,16 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             Main.Level?.InitializeLevel(levelData);
 
             // The guided levels keep room under the top bar for the guide box.
-            Main.Camera?.FrameBoard(BoardFraming.Bounds(AllShowCase, AllCases.Values), levelData.Level <= 2 ? BoardFraming.GuideShare : BoardFraming.TopBarShare);
+            var guided = levelData.Level <= 2;
+            var bounds = BoardFraming.Bounds(AllShowCase, AllCases.Values);
+            if (bounds is { } plain && SideBySideLayout.For(plain, AllShowCase, AllCases.Values, () => BoardFraming.Bounds(AllShowCase, AllCases.Values)) is { } layout)
+            {
+                Main.Camera?.FrameBoard(layout, guided);
+            }
+            else
+            {
+                Main.Camera?.FrameBoard(bounds, guided);
+            }
             InitializeGameUI(levelData);
             if (_routine is not null)
             {

@@ -101,14 +101,14 @@ public sealed partial class Game_UI : UIBase
             case 1:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, -GuideTop);
+                rect.AnchoredPosition = new Vector2(0f, -GuideTopNow);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 200f);
                 break;
             case 2:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(false);
                 _guide2?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, -GuideTop);
+                rect.AnchoredPosition = new Vector2(0f, -GuideTopNow);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 300f);
                 if (_guide2 is not null)
                 {
@@ -272,6 +272,10 @@ public sealed partial class Game_UI : UIBase
         PulseTimer();
         RaiseFloor();
         ShowSides();
+        ArrangeForWindow();
+
+        // Another screen may have handed the window back to bars as it closed.
+        World.Render.FillOutsideViewport = true;
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);

@@ -42,6 +42,17 @@ public sealed class Start_UI : UIBase
 
     protected override void OnCreate() => ChangeLogo();
 
+    protected override void OnEnable()
+    {
+        World.Render.HoldPresentation = true;
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        World.Render.HoldPresentation = false;
+    }
+
     public void StartUI() => SetUp();
 
     /// <summary>The message shown in place of "Loading..." when the level file cannot be read.</summary>
@@ -56,6 +67,7 @@ public sealed class Start_UI : UIBase
         }
 
         ShownError = UiText.Get("start.error") + "\n" + error;
+        World.Render.HoldPresentation = false;
         if (SceneObject.Transform.FindDeep("LoadingText")?.Owner.GetComponent<TextLabel>() is { } label)
         {
             label.Content = ShownError;

@@ -60,16 +60,22 @@ internal static class BenchFirstFrameCommand
 
             try
             {
-                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options);
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options, world => Start(world, log));
                 probe.Mark("window open, world made");
-                Start(desktop.World, log);
+                probe.Opened(desktop.Opening);
 
-                // One frame at a time, each stepped and drawn, so each mark is a frame on screen.
-                while (!probe.Playable && probe.Frames < 6000)
+                // The game's own loop, watched after each frame it ran (the first check comes before any).
+                var ran = false;
+                desktop.Run(6000, () =>
                 {
-                    desktop.Run(1);
-                    probe.Watch(desktop.World);
-                }
+                    if (ran)
+                    {
+                        probe.Watch(desktop.World);
+                    }
+
+                    ran = true;
+                    return probe.Playable;
+                });
 
                 return probe.Report(r, r.GetValue(EveryFrame));
             }
@@ -87,7 +93,8 @@ internal static class BenchFirstFrameCommand
     private static void Start(GameWorld world, Microsoft.Extensions.Logging.ILogger log)
     {
         StartupOverrides.Apply(world, 1, null, log);
-        world.Scenes.Open(StartScene.Register(world));
+        var s = StartScene.Register(world);
+        world.Scenes.Open(s);
     }
 
     // Where the time goes before the first playable frame; printed after the markers.
@@ -107,6 +114,21 @@ internal static class BenchFirstFrameCommand
         public bool Playable { get; private set; }
 
         public void Mark(string what) => _marks.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}", what, SinceStart()));
+
+        // The parts of opening that ran side by side, in ms since the process started.
+        public void Opened(DesktopHost.OpeningTimes t)
+        {
+            var now = SinceStart();
+            var stamp = Stopwatch.GetTimestamp();
+            double At(long ts) => now - Stopwatch.GetElapsedTime(ts, stamp).TotalMilliseconds;
+            _marks.Insert(0, string.Format(
+                CultureInfo.InvariantCulture,
+                "beside the window: world made {0:F0}, start scene open {1:F0}, {2} start frames run; window open {3:F0}",
+                At(t.WorldMade),
+                At(t.Prepared),
+                t.FramesWhileOpening,
+                At(t.WindowOpened)));
+        }
 
         public void Watch(GameWorld world)
         {

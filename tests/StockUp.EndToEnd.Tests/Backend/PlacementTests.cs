@@ -24,6 +24,30 @@ public sealed class PlacementTests
     }
 
     [Theory]
+    // source size (0: the whole 2048 x 1024 picture), drawn size, nine-slice border scale (-1: a plain sprite) -> finest mip level sampled
+    [InlineData(160f, 160f, 160f, 160f, -1f, 0)] // full size
+    [InlineData(160f, 160f, 82f, 82f, -1f, 0)] // just over half: level 0 is still read
+    [InlineData(160f, 160f, 70f, 70f, -1f, 1)]
+    [InlineData(160f, 160f, 20f, 70f, -1f, 1)] // squeezed: the wider axis decides
+    [InlineData(160f, 160f, 30f, 30f, -1f, 2)]
+    [InlineData(0f, 0f, 300f, 150f, -1f, 2)]
+    [InlineData(160f, 160f, 0f, 0f, -1f, 0)] // nothing drawn: nothing left out
+    [InlineData(160f, 160f, 900f, 40f, 0.4f, 1)] // a stretched nine-slice counts its borders
+    [InlineData(160f, 160f, 20f, 20f, 0f, 0)] // borders at their own size
+    public void A_draw_samples_no_mip_level_finer_than_its_scale_needs(float sw, float sh, float dw, float dh, float slice, int level)
+    {
+        var c = new DrawCommand
+        {
+            Kind = slice < 0f ? DrawKind.Sprite : DrawKind.SlicedSprite,
+            Texture = new Texture("sheet", "sheet.png", 2048, 1024),
+            Source = new StockUp.Engine.Mathematics.RectF(0, 0, sw, sh),
+            Size = new Vector2(dw, -dh),
+            SliceScale = new Vector2(slice, slice),
+        };
+        Assert.Equal(level, TextureCache.LevelFor(RaylibRenderer.ScaleOf(in c)));
+    }
+
+    [Theory]
     [InlineData(1280, 1400, 0, 0, 549, 1190)] // 85% of the height at 9:19.5
     [InlineData(1920, 1080, 0, 0, 1224, 918)] // a landscape monitor: 4:3
     [InlineData(1024, 1000, 0, 0, 1024, 768)] // barely landscape: 4:3, shrunk to the width

@@ -82,6 +82,15 @@ public sealed class BoardArtTests
         Assert.True(parts["Front"] > front, "the tray front must draw over the front row's feet");
         Assert.All(parts.Where(p => p.Key is not "Back" and not "Front"), p => Assert.True(p.Value > parts["Front"], p.Key + " must draw over the goods and the tray"));
 
+        // A shut door covers the whole case, a lock's number included (it used to show through).
+        var all = target.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        var door = all.Where(r => r.SceneObject.Name is "Door" or "Time").Select(r => Command(r.SortingLayerName, r.SortingOrder)).ToList();
+        var locks = all.Where(r => r.SceneObject.Name is "CountLock" or "PickLock" or "Count").Select(r => Command(r.SortingLayerName, r.SortingOrder)).ToList();
+        if (door.Count > 0 && locks.Count > 0)
+        {
+            Assert.True(door.Min() > locks.Max(), "a shut door must draw over the case's locks and their numbers");
+        }
+
         var showCase = target.Transform.Parent!.Owner.GetComponent<ShowCase>()!;
         var ends = new[] { showCase.showCaseTop!, showCase.showCaseBottom! }.Select(r => Command(r.SortingLayerName, r.SortingOrder)).ToList();
         Assert.All(ends, e => Assert.True(e > parts.Values.Max(), "a moving case slides under the awning and the base"));

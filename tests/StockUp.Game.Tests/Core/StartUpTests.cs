@@ -11,8 +11,10 @@ public sealed class StartUpTests
         var game = new GameFixture();
         game.Start();
         var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
+        Assert.True(game.World.Render.HoldPresentation);
 
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 600));
+        Assert.False(game.World.Render.HoldPresentation);
         Assert.True(game.Main.Data!.LoadComplete);
         Assert.Equal(start.MaxValue, start.Value);
         Assert.Equal(60, game.World.Time.TargetFrameRate);
@@ -33,6 +35,7 @@ public sealed class StartUpTests
         Assert.NotNull(game.Main.Data.LoadError);
         var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
         Assert.Contains(game.Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
+        Assert.False(game.World.Render.HoldPresentation);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (540, 1170)];
 
+    // A 1280x720 window draws every level's front goods at least this wide.
+    private const float MinWideGoods = 48f;
+
     [Theory]
     [InlineData(4.8f, 3f, 0.5625f, 5.3f)] // the full width: the width decides, the board is lifted
     [InlineData(1.6f, 6f, 0.5625f, 5.3f)] // one tall unit: the height decides
@@ -38,7 +41,7 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Every_shipped_level_is_framed_whole_with_little_empty_wall_at_every_window_shape()
+    public void Every_shipped_level_is_framed_whole_with_little_empty_wall_and_large_enough_goods_at_every_window_shape()
     {
         var kit = PlayKit.Boot(ShippedLevels.Text, assetDirectory: TestAssets.Directory);
         var screen = kit.Game.World.Screen;
@@ -54,15 +57,21 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
                 kit.Settle();
             }
 
-            var board = camera.Board!.Value;
-            var topShare = n <= 2 ? BoardFraming.GuideShare : BoardFraming.TopBarShare;
             foreach (var window in Windows)
             {
                 screen.Resize(window.Width, window.Height);
+                var board = camera.Board!.Value;
+                var (topShare, floorShare) = (camera.TopShare, camera.FloorShare);
                 var view = camera.Camera!;
                 var viewport = kit.Game.World.Render.Viewport;
                 var ppu = viewport.Height / (2f * view.OrthographicSize);
-                pixels[window].Add((BoardGeometry.GoodsWidth * ppu, n));
+                var goods = BoardGeometry.GoodsWidth * ppu;
+                pixels[window].Add((goods, n));
+                if (window == (1280, 720) && goods < MinWideGoods)
+                {
+                    faults.Add($"level {n} at {window}: front goods drawn {goods:0.0} px wide, under {MinWideGoods}");
+                }
+
                 if (view.OrthographicSize > camera.DefaultSize + 1e-4f)
                 {
                     faults.Add($"level {n} at {window}: size {view.OrthographicSize} is wider than {camera.DefaultSize}");
@@ -76,7 +85,7 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
                     faults.Add($"level {n} at {window}: board {board} not whole in view {shown} (stage ±{stageHalf})");
                 }
 
-                var empty = BoardFraming.EmptyShare(board, view.OrthographicSize, camera.FloorLift, topShare);
+                var empty = BoardFraming.EmptyShare(board, view.OrthographicSize, camera.FloorLift, topShare, floorShare);
                 if (empty > 0.25f)
                 {
                     faults.Add($"level {n} at {window}: {empty:P0} of the wall above the board is empty");

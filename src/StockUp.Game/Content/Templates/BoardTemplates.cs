@@ -168,10 +168,10 @@ public static class BoardTemplates
     {
         var obj = Child(caseObj, "SlideLock", 0f, BoardGeometry.FloorY);
         var door = Child(obj, "Door");
-        var picture = Picture(door, BoardArtKeys.SlideDoor, GameLayers.Goods, LockOrder);
+        var picture = Picture(door, BoardArtKeys.SlideDoor, GameLayers.Goods, DoorOrder);
         picture.Sprite = Centred(picture.Sprite, out var middle);
         door.Transform.LocalPosition = new Vector3(middle.X, middle.Y, 0f);
-        var time = Number(obj, ArtLayout.DoorNumberShutY, ArtLayout.DoorNumberShutScale, DoorInk, GameLayers.Goods, LockOrder + 2, "Time");
+        var time = Number(obj, ArtLayout.DoorNumberShutY, ArtLayout.DoorNumberShutScale, DoorInk, GameLayers.Goods, DoorOrder + 2, "Time");
         time.SceneObject.AddComponent<DoorNumber>().Door = door.Transform;
         var locker = obj.AddComponent<SlideLocker>();
         locker.slideLock = picture;

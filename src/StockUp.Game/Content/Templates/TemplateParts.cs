@@ -22,6 +22,9 @@ internal static class TemplateParts
     /// <summary>Locks, the door and the closed sign draw over the goods and the tray front.</summary>
     public const int LockOrder = 20;
 
+    /// <summary>A sliding door is in front of the case's lock, so a shut door hides its number too.</summary>
+    public const int DoorOrder = LockOrder + 3;
+
     /// <summary>A showcase's awning and base draw over its cases and their locks; dragged goods still go over them.</summary>
     public const int ShowCaseEndOrder = 30;
 

@@ -37,7 +37,7 @@ internal static class GameUiLayout
         floor.Color = Color.FromHex("#9FD8C4");
 
         // On a window wider than the column the wall and floor go on to either side, two copies
-        // each way; the board may reach into them, the top bar stays on the column.
+        // each way; the board may reach into them.
         Sides(back);
         Sides(floor);
 
@@ -63,7 +63,11 @@ internal static class GameUiLayout
         return root;
     }
 
-    private static void Sides(Image middle)
+    // Canvas units each side copy of the wall and floor reaches over its neighbours.
+    private const float SideOverlap = 8f;
+
+    /// <summary>Mirrored copies of a wall or floor picture, two to each side, for windows wider than the column.</summary>
+    internal static void Sides(Image middle)
     {
         for (var i = 1; i <= 2; i++)
         {
@@ -71,11 +75,15 @@ internal static class GameUiLayout
             {
                 var rect = new SceneObject(middle.SceneObject.Name + (side < 0 ? "L" : "R") + i, middle.Transform).AddComponent<RectTransform>();
                 var from = side < 0 ? -i : i;
-                rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, Vector2.Zero);
+                // Mirrored, each copy meets its neighbour with the same pixels; it reaches a little over
+                // it, since a picture's outermost pixels fade where the filtering reaches its transparent margin.
+                rect.Set(new Vector2(from, 0f), new Vector2(from + 1, 1f), UiStyle.Centre, Vector2.Zero, new Vector2(2f * SideOverlap, 0f));
 
                 var image = rect.AddComponent<Image>();
                 image.RaycastTarget = false;
                 image.Color = middle.Color;
+                image.Sprite = middle.Sprite;
+                image.FlipX = i % 2 == 1;
             }
         }
     }
@@ -86,7 +94,7 @@ internal static class GameUiLayout
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
         UiStyle.Image(bar, "TopBar", new Color(1f, 1f, 1f, 0.72f), 60f, raycast: false);
 
-        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
+        var badge = UiStyle.Rect("LevelBadge", hud, UiStyle.TopLeft, new Vector2(BadgeX, Game_UI.TopPiecesY), new Vector2(BadgeWidth, 130f));
         var orange = Contrast.Deepen(UiStyle.Orange, Color.White);
         UiStyle.Image(badge, null, UiStyle.Shade(orange, 0.75f), 60f, raycast: false);
         var badgeFace = UiStyle.Stretch("LevelBadgeFace", badge.Transform).AddComponent<Image>();
@@ -100,7 +108,7 @@ internal static class GameUiLayout
         // The timer stands in the middle of the room between the badge and the pause button, which
         // are pinned to the edges: on a tall screen the canvas is narrower and a centred timer ran
         // over the badge.
-        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, -129f), new Vector2(380f, 130f));
+        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, Game_UI.TopPiecesY), new Vector2(380f, 130f));
         UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);
         var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-128f, 0f), new Vector2(92f, 92f));
         var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 46f, raycast: false);
@@ -108,10 +116,10 @@ internal static class GameUiLayout
         var time = UiStyle.Text("TimeText", timer.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(240f, 110f), "00:00", 70f, Color.White, bold: true);
         time.Alignment = TextAlign.MiddleCenter;
 
-        UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Pause", UiStyle.Blue, "II");
+        UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, Game_UI.TopPiecesY), 150f, "Button_Pause", UiStyle.Blue, "II");
 
         // The hidden entrance: an invisible patch over the level badge.
-        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(BadgeX, -129f), new Vector2(BadgeWidth, 130f));
+        var hidden = UiStyle.Rect("EditorBtn", hud, UiStyle.TopLeft, new Vector2(BadgeX, Game_UI.TopPiecesY), new Vector2(BadgeWidth, 130f));
         var patch = hidden.AddComponent<Image>();
         patch.Color = Color.Clear;
         editorBtn = hidden.AddComponent<Button>();

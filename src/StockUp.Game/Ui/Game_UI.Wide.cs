@@ -1,0 +1,140 @@
+using System.Numerics;
+using StockUp.Engine.Scenes;
+using StockUp.Engine.Ui;
+
+namespace StockUp.Game.Ui;
+
+/// <summary>
+/// In a wide window the top bar shrinks to its pieces' height, and a board laid out side by side
+/// gets its booster bar standing upright between its two blocks, so the board can use the height.
+/// </summary>
+public sealed partial class Game_UI
+{
+    /// <summary>Height, in canvas units from the top edge, of the top bar pieces' centres.</summary>
+    public const float TopPiecesY = -129f;
+
+    /// <summary>The same in a wide window, where the bar is only as tall as its pieces.</summary>
+    public const float WideTopPiecesY = -82f;
+
+    /// <summary>The guide box's top in a wide window.</summary>
+    public const float WideGuideTop = 168f;
+
+    // Booster buttons upright: this far apart, the lowest this high over the bottom edge.
+    private const float UprightStep = 270f;
+    private const float UprightBottom = 200f;
+    private const float WideBarDrop = 30f;
+
+    private bool? _wideShown;
+    private bool? _uprightShown;
+    private bool? _wideBoosters;
+    private float _boosterRaise;
+    private RectTransform? _topBarRect;
+    private readonly List<RectTransform> _topPieces = [];
+    private readonly List<(RectTransform Rect, Vector2 Place)> _boosterPlaces = [];
+    private RectTransform? _boosterRect;
+    private Vector2 _boosterBarPlace;
+    private Vector2 _boosterBarSize;
+
+    /// <summary>Whether the top bar is laid out for a wide window.</summary>
+    public bool WideTopBar => _wideShown == true;
+
+    /// <summary>Whether the booster bar stands upright between the board's two blocks.</summary>
+    public bool BoostersUpright => _uprightShown == true;
+
+    private float GuideTopNow => WideTopBar ? WideGuideTop : GuideTop;
+
+    private void ArrangeForWindow()
+    {
+        var camera = Main.Camera;
+        var wide = camera?.IsWide == true;
+        var upright = wide && camera?.Layout is { IsSplit: true } && Main.Game?.AllCases.Count > 0;
+        if (wide != _wideShown)
+        {
+            _wideShown = wide;
+            FindPieces();
+            var y = wide ? WideTopPiecesY : TopPiecesY;
+            foreach (var piece in _topPieces)
+            {
+                piece.AnchoredPosition = piece.AnchoredPosition with { Y = y };
+            }
+
+            if (_topBarRect is not null)
+            {
+                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -10f : -24f);
+                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 144f : 210f };
+            }
+
+            if (_guideBox is not null)
+            {
+                _guideBox.RectTransform.AnchoredPosition = new Vector2(0f, -GuideTopNow);
+            }
+        }
+
+        // Upright, the bar stands on the board's floor, which comes up under a lifted board.
+        var raise = upright ? FloorRaise : 0f;
+        if (upright != _uprightShown || wide != _wideBoosters || MathF.Abs(raise - _boosterRaise) > 0.5f)
+        {
+            _uprightShown = upright;
+            _wideBoosters = wide;
+            _boosterRaise = raise;
+            StandBoosters(upright, wide, raise);
+        }
+    }
+
+    private void FindPieces()
+    {
+        if (_topBarRect is not null)
+        {
+            return;
+        }
+
+        foreach (var name in (ReadOnlySpan<string>)["LevelBadge", "TimerBox", "Option", "EditorBtn"])
+        {
+            if (Transform.FindDeep(name)?.Owner.GetComponent<RectTransform>() is { } rect)
+            {
+                _topPieces.Add(rect);
+            }
+        }
+
+        _topBarRect = Transform.FindDeep("TopBar")?.Owner.GetComponent<RectTransform>();
+    }
+
+    // Upright, the three buttons stand one over another with their names under them; in a row in a
+    // wide window the bar sits lower, as its canvas is shorter there than the room kept under the board.
+    private void StandBoosters(bool upright, bool wide, float raise)
+    {
+        if (boosterBar is not { } bar || bar.GetComponent<RectTransform>() is not { } barRect)
+        {
+            return;
+        }
+
+        if (_boosterRect is null)
+        {
+            _boosterRect = barRect;
+            _boosterBarPlace = barRect.AnchoredPosition;
+            _boosterBarSize = barRect.SizeDelta;
+            foreach (var b in bar.Buttons)
+            {
+                foreach (var rect in (ReadOnlySpan<RectTransform?>)[b.Button.GetComponent<RectTransform>(), b.Caption.GetComponent<RectTransform>()])
+                {
+                    if (rect is not null)
+                    {
+                        _boosterPlaces.Add((rect, rect.AnchoredPosition));
+                    }
+                }
+            }
+        }
+
+        var height = UprightStep * bar.Buttons.Length;
+        barRect.AnchoredPosition = upright
+            ? new Vector2(0f, UprightBottom + raise - (UprightStep / 2f) + (height / 2f))
+            : _boosterBarPlace - new Vector2(0f, wide ? WideBarDrop : 0f);
+        barRect.SizeDelta = upright ? new Vector2(340f, height) : _boosterBarSize;
+        for (var i = 0; i < _boosterPlaces.Count; i++)
+        {
+            var (rect, place) = _boosterPlaces[i];
+            var row = (i / 2) - ((bar.Buttons.Length - 1) / 2f);
+            rect.AnchoredPosition = upright ? new Vector2(0f, place.Y - (row * UprightStep)) : place;
+        }
+    }
+}
