@@ -292,6 +292,7 @@ public static class BoardDump
         Number(w, MathF.Round(max.Y, 4));
         w.WriteEndArray();
         Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
+        w.WriteBoolean("sideBySide", Main.Of(world).Camera?.Layout is { IsSplit: true });
         w.WriteEndObject();
     }
 

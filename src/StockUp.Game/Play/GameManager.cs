@@ -186,13 +186,14 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
             // The guided levels keep room under the top bar for the guide box.
             var guided = levelData.Level <= 2;
-            if (SideBySideLayout.For(AllShowCase, AllCases.Values, () => BoardFraming.Bounds(AllShowCase, AllCases.Values)) is { } layout)
+            var bounds = BoardFraming.Bounds(AllShowCase, AllCases.Values);
+            if (bounds is { } plain && SideBySideLayout.For(plain, AllShowCase, AllCases.Values, () => BoardFraming.Bounds(AllShowCase, AllCases.Values)) is { } layout)
             {
                 Main.Camera?.FrameBoard(layout, guided);
             }
             else
             {
-                Main.Camera?.FrameBoard(BoardFraming.Bounds(AllShowCase, AllCases.Values), guided);
+                Main.Camera?.FrameBoard(bounds, guided);
             }
             InitializeGameUI(levelData);
             if (_routine is not null)

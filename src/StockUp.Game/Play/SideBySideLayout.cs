@@ -44,18 +44,15 @@ public sealed class SideBySideLayout
     public RectF Current => IsSplit ? Split : Plain;
 
     /// <summary>
-    /// The layout for a board of at least two rows, or null. <paramref name="measure"/> gives the
-    /// board's rectangle as it stands (see <see cref="BoardFraming.Bounds"/>).
+    /// The layout for a board of at least two rows, or null. <paramref name="plain"/> is the
+    /// board's rectangle as built, and <paramref name="measure"/> gives it as it stands (see
+    /// <see cref="BoardFraming.Bounds"/>).
     /// </summary>
-    public static SideBySideLayout? For(IEnumerable<ShowCase> showCases, IEnumerable<IEnumerable<CaseBase>> caseGroups, Func<RectF?> measure)
+    public static SideBySideLayout? For(RectF plain, IEnumerable<ShowCase> showCases, IEnumerable<IEnumerable<CaseBase>> caseGroups, Func<RectF?> measure)
     {
         ArgumentNullException.ThrowIfNull(showCases);
         ArgumentNullException.ThrowIfNull(caseGroups);
         ArgumentNullException.ThrowIfNull(measure);
-        if (measure() is not { } plain)
-        {
-            return null;
-        }
 
         var cases = new List<CaseBase>();
         var baskets = new List<Basket>();

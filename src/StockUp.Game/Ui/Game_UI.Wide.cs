@@ -22,9 +22,12 @@ public sealed partial class Game_UI
     // Booster buttons upright: this far apart, the lowest this high over the bottom edge.
     private const float UprightStep = 270f;
     private const float UprightBottom = 200f;
+    private const float WideBarDrop = 30f;
 
     private bool? _wideShown;
     private bool? _uprightShown;
+    private bool? _wideBoosters;
+    private float _boosterRaise;
     private RectTransform? _topBarRect;
     private readonly List<RectTransform> _topPieces = [];
     private readonly List<(RectTransform Rect, Vector2 Place)> _boosterPlaces = [];
@@ -57,8 +60,8 @@ public sealed partial class Game_UI
 
             if (_topBarRect is not null)
             {
-                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -8f : -24f);
-                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 150f : 210f };
+                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -10f : -24f);
+                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 144f : 210f };
             }
 
             if (_guideBox is not null)
@@ -67,10 +70,14 @@ public sealed partial class Game_UI
             }
         }
 
-        if (upright != _uprightShown)
+        // Upright, the bar stands on the board's floor, which comes up under a lifted board.
+        var raise = upright ? FloorRaise : 0f;
+        if (upright != _uprightShown || wide != _wideBoosters || MathF.Abs(raise - _boosterRaise) > 0.5f)
         {
             _uprightShown = upright;
-            StandBoosters(upright);
+            _wideBoosters = wide;
+            _boosterRaise = raise;
+            StandBoosters(upright, wide, raise);
         }
     }
 
@@ -83,17 +90,18 @@ public sealed partial class Game_UI
 
         foreach (var name in (ReadOnlySpan<string>)["LevelBadge", "TimerBox", "Option", "EditorBtn"])
         {
-            if (Find(Transform, name)?.Owner.GetComponent<RectTransform>() is { } rect)
+            if (Transform.FindDeep(name)?.Owner.GetComponent<RectTransform>() is { } rect)
             {
                 _topPieces.Add(rect);
             }
         }
 
-        _topBarRect = Find(Transform, "TopBar")?.Owner.GetComponent<RectTransform>();
+        _topBarRect = Transform.FindDeep("TopBar")?.Owner.GetComponent<RectTransform>();
     }
 
-    // Upright, the three buttons stand one over another with their names under them.
-    private void StandBoosters(bool upright)
+    // Upright, the three buttons stand one over another with their names under them; in a row in a
+    // wide window the bar sits lower, as its canvas is shorter there than the room kept under the board.
+    private void StandBoosters(bool upright, bool wide, float raise)
     {
         if (boosterBar is not { } bar || bar.GetComponent<RectTransform>() is not { } barRect)
         {
@@ -118,7 +126,9 @@ public sealed partial class Game_UI
         }
 
         var height = UprightStep * bar.Buttons.Length;
-        barRect.AnchoredPosition = upright ? new Vector2(0f, UprightBottom - (UprightStep / 2f) + (height / 2f)) : _boosterBarPlace;
+        barRect.AnchoredPosition = upright
+            ? new Vector2(0f, UprightBottom + raise - (UprightStep / 2f) + (height / 2f))
+            : _boosterBarPlace - new Vector2(0f, wide ? WideBarDrop : 0f);
         barRect.SizeDelta = upright ? new Vector2(340f, height) : _boosterBarSize;
         for (var i = 0; i < _boosterPlaces.Count; i++)
         {
@@ -126,23 +136,5 @@ public sealed partial class Game_UI
             var row = (i / 2) - ((bar.Buttons.Length - 1) / 2f);
             rect.AnchoredPosition = upright ? new Vector2(0f, place.Y - (row * UprightStep)) : place;
         }
-    }
-
-    private static Transform? Find(Transform root, string name)
-    {
-        if (root.Owner.Name == name)
-        {
-            return root;
-        }
-
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            if (Find(root.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

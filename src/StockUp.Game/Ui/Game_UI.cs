@@ -273,6 +273,9 @@ public sealed partial class Game_UI : UIBase
         RaiseFloor();
         ShowSides();
         ArrangeForWindow();
+
+        // Another screen may have handed the window back to bars as it closed.
+        World.Render.FillOutsideViewport = true;
         if (OpensPauseOnBackKey && World.Input.BackPressed && UI is { PopupOpen: false } ui)
         {
             ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: true);

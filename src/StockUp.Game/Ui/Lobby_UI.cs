@@ -9,7 +9,7 @@ namespace StockUp.Game.Ui;
 /// The home screen: coins and tickets with their shop buttons and the settings at the top, the
 /// level path in the middle, "Play", "Daily" and the daily streak at the bottom.
 /// </summary>
-public sealed class Lobby_UI : UIBase
+public sealed partial class Lobby_UI : UIBase
 {
     public const string GameSceneName = "GameScene";
 
@@ -128,6 +128,7 @@ public sealed class Lobby_UI : UIBase
 
     protected override void OnDisable()
     {
+        World.Render.FillOutsideViewport = false;
         if (_onRewardPaid is not null && Main.Home is { } home)
         {
             home.RewardPaid -= _onRewardPaid;
@@ -138,6 +139,7 @@ public sealed class Lobby_UI : UIBase
 
     protected override void OnUpdate()
     {
+        ArrangeForWindow();
         // The refill is by calendar day: a home screen left open over midnight catches up.
         if (Main.Home is { } home && UI?.PopupOpen != true)
         {

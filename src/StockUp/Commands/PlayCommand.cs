@@ -83,6 +83,9 @@ internal static class PlayCommand
         root.SetAction(Run);
     }
 
+    // Every refusal of the command line ends the same way as the parser's own.
+    private const string UsageHint = "Run 'stockup --help' to see the commands and options.";
+
     private static int Run(ParseResult r)
     {
         using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
@@ -91,6 +94,7 @@ internal static class PlayCommand
         if (input is null)
         {
             r.InvocationConfiguration.Error.WriteLine($"stockup: {scriptError}");
+            r.InvocationConfiguration.Error.WriteLine(UsageHint);
             return ExitCodes.Usage;
         }
 
@@ -112,6 +116,7 @@ internal static class PlayCommand
             if (level is { } n && LevelArgument.Problem(n, levelText) is { } levelProblem)
             {
                 r.InvocationConfiguration.Error.WriteLine($"stockup: {levelProblem}");
+                r.InvocationConfiguration.Error.WriteLine(UsageHint);
                 return ExitCodes.Usage;
             }
 

@@ -25,6 +25,7 @@ public sealed class CommandLineRobustnessTests(ITestOutputHelper output)
         { "--seed 99999999999", "--seed" },
         { "--frames 2147483648", "--frames" },
         { "--level 1e3", "--level" },
+        { "--level 2147483647", "has no level 2147483647" },
         { "--window 0x0", "--window" },
         { "--window 100000x100000", "--window" },
         { "--log-level 7", "--log-level" },

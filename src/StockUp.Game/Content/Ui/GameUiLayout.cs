@@ -66,7 +66,8 @@ internal static class GameUiLayout
     // Canvas units each side copy of the wall and floor reaches over its neighbours.
     private const float SideOverlap = 8f;
 
-    private static void Sides(Image middle)
+    /// <summary>Mirrored copies of a wall or floor picture, two to each side, for windows wider than the column.</summary>
+    internal static void Sides(Image middle)
     {
         for (var i = 1; i <= 2; i++)
         {
@@ -81,6 +82,7 @@ internal static class GameUiLayout
                 var image = rect.AddComponent<Image>();
                 image.RaycastTarget = false;
                 image.Color = middle.Color;
+                image.Sprite = middle.Sprite;
                 image.FlipX = i % 2 == 1;
             }
         }

@@ -22,6 +22,7 @@ internal static class LobbyUiLayout
         var wall = UiStyle.Stretch("Background", root.Transform, -300f).AddComponent<Image>();
         wall.RaycastTarget = false;
         UiStyle.Paint(wall, "Back_Sky", Color.FromHex("#CFE8FF"), 0f);
+        GameUiLayout.Sides(wall);
 
         var bar = UiStyle.Rect("TopBar", root.Transform, UiStyle.Top, Vector2.Zero, Vector2.Zero);
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 210f));
