@@ -286,6 +286,10 @@ internal sealed class TextureCache : IDisposable
             }
 
             Forget(ref gpu.Kept);
+
+            // A closer copy still being decoded goes as soon as it is done.
+            gpu.Refining?.ContinueWith(static d => UnloadImage(d.Result), TaskScheduler.Default);
+            gpu.Refining = null;
         }
 
         t.BackendHandle = null;
