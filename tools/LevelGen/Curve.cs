@@ -48,6 +48,13 @@ public sealed class Curve
 
     public TimeEstimate Time { get; set; } = new();
 
+    /// <summary>
+    /// Boards of a level found to jam at a person's pace (tools/LevelGen/medians.json): the level
+    /// skips that many draws of its own generator and takes the next.
+    /// </summary>
+    [JsonIgnore]
+    public IReadOnlyDictionary<int, int> Redraws { get; set; } = new Dictionary<int, int>();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,

@@ -65,7 +65,11 @@ public sealed class LevelDesigner(Curve curve)
         return Generate(level, salt, null, typesShift);
     }
 
-    private int SeedFor(int salt) => unchecked(curve.Seed + (salt * 1_000_003));
+    // A board drawn again for jamming moves past every salt the variety rules may use.
+    private const int RedrawSalt = 1_000_000;
+
+    private int SeedFor(int level, int salt) =>
+        unchecked(curve.Seed + ((salt + (curve.Redraws.GetValueOrDefault(level) * RedrawSalt)) * 1_000_003));
 
     private LevelPlan FromFixed(FixedLevel f)
     {
@@ -84,7 +88,7 @@ public sealed class LevelDesigner(Curve curve)
 
     private LevelPlan Generate(int level, int salt, Element? feature, int typesShift)
     {
-        var rng = Rng.ForLevel(SeedFor(salt), level);
+        var rng = Rng.ForLevel(SeedFor(level, salt), level);
         int blockIndex = (level - 1) / Curve.BlockSize;
         BlockCurve block = curve.Blocks[blockIndex];
         var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
@@ -139,7 +143,7 @@ public sealed class LevelDesigner(Curve curve)
                         for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
-                            var rngFor = Rng.ForLevel(SeedFor(salt), (level * 1000) + (types * 10) + (extra / 3));
+                            var rngFor = Rng.ForLevel(SeedFor(level, salt), (level * 1000) + (types * 10) + (extra / 3));
                             var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level), Tight: fills);
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                             {

@@ -6,32 +6,44 @@ namespace StockUp.Tools.LevelGen;
 
 /// <summary>
 /// The playtest bot's median play times, kept in tools/LevelGen/medians.json as {"level": seconds},
-/// with "filled": {"level": share} for the levels some of whose runs filled the board.
+/// with "filled": {"level": share} for the levels some of whose runs filled the board, and
+/// "jammed": {"level": boards} for the levels drawn again because their boards jammed.
 /// </summary>
 public static class Medians
 {
+    /// <summary>
+    /// A level more of whose untimed runs than this are still unfinished at the cut-off jams: a
+    /// board like that has no play time to set a clock from, and a person would meet it stuck.
+    /// </summary>
+    public const double JamShare = 1.0 / 3;
+
     private const string FilledKey = "filled";
+    private const string JammedKey = "jammed";
 
     public static IReadOnlyDictionary<int, double> Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         using var doc = JsonDocument.Parse(json);
         return doc.RootElement.EnumerateObject()
-            .Where(p => p.Name != FilledKey)
+            .Where(p => p.Name is not FilledKey and not JammedKey)
             .ToDictionary(p => int.Parse(p.Name, CultureInfo.InvariantCulture), p => p.Value.GetDouble());
     }
 
     /// <summary>The share of runs lost for space, by level; levels that never filled are absent.</summary>
-    public static IReadOnlyDictionary<int, double> Filled(string json)
+    public static IReadOnlyDictionary<int, double> Filled(string json) => Map(json, FilledKey, e => e.GetDouble());
+
+    /// <summary>How many of a level's boards jammed, each drawn again in turn; levels that never jammed are absent.</summary>
+    public static IReadOnlyDictionary<int, int> Jammed(string json) => Map(json, JammedKey, e => e.GetInt32());
+
+    /// <summary>Every map of the kept file into the curve: the clock's, and the boards drawn again.</summary>
+    public static void Into(Curve curve, string json)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.TryGetProperty(FilledKey, out var filled)
-            ? filled.EnumerateObject().ToDictionary(p => int.Parse(p.Name, CultureInfo.InvariantCulture), p => p.Value.GetDouble())
-            : [];
+        ArgumentNullException.ThrowIfNull(curve);
+        Into(curve.Time, json);
+        curve.Redraws = Jammed(json);
     }
 
-    /// <summary>Both maps of the kept file, into the clock.</summary>
+    /// <summary>Both maps of the clock's, into it.</summary>
     public static void Into(TimeEstimate time, string json)
     {
         ArgumentNullException.ThrowIfNull(time);
@@ -40,45 +52,75 @@ public static class Medians
     }
 
     /// <summary>
-    /// Reads the bot's JSON report into the kept form: per level the median time of every run,
-    /// except where some runs filled the board: those end early and say nothing of how long
-    /// clearing takes, so such a level keeps the median of the runs that cleared it (the clock's
-    /// limit less their median time left), and the share of runs that filled it.
+    /// Reads the bot's JSON report of the untimed file into the kept form (<paramref name="kept"/>,
+    /// the file so far, keeps the levels the report leaves out): per level the median time of
+    /// every run, except where some runs filled the board: those end early and say nothing of
+    /// how long clearing takes, so such a level keeps the median of the runs that cleared it (the
+    /// clock's limit less their median time left), and the share of runs that filled it. A level
+    /// that jams (<see cref="JamShare"/>) gets its board drawn again and no median until that
+    /// board is measured: the report has to be of the untimed file as the kept file so far draws it.
     /// </summary>
-    public static string FromPlaytest(string reportJson)
+    public static string FromPlaytest(string reportJson, string? kept = null)
     {
         ArgumentNullException.ThrowIfNull(reportJson);
-        using var doc = JsonDocument.Parse(reportJson);
-        var text = new StringBuilder("{\n");
-        var rows = doc.RootElement.EnumerateArray()
-            .Select(e => (Level: e.GetProperty("level").GetInt32(), Seconds: Cleared(e) ?? e.GetProperty("medianSeconds").GetDouble(), Filled: FilledShare(e)))
-            .OrderBy(r => r.Level)
-            .ToList();
-        var c = CultureInfo.InvariantCulture;
-        var filled = rows.Where(r => r.Filled > 0).ToList();
-        for (var i = 0; i < rows.Count; i++)
+        var medians = kept is null ? [] : Parse(kept).ToDictionary();
+        var filled = kept is null ? [] : Filled(kept).ToDictionary();
+        var jammed = kept is null ? [] : Jammed(kept).ToDictionary();
+        using (var doc = JsonDocument.Parse(reportJson))
         {
-            text.Append(c, $"  \"{rows[i].Level}\": {Math.Round(rows[i].Seconds, 2).ToString(c)}");
-            text.Append(i + 1 < rows.Count || filled.Count > 0 ? ",\n" : "\n");
+            foreach (JsonElement e in doc.RootElement.EnumerateArray())
+            {
+                int level = e.GetProperty("level").GetInt32();
+                medians.Remove(level);
+                filled.Remove(level);
+                if (Share(e, "lostTime") > JamShare)
+                {
+                    jammed[level] = jammed.GetValueOrDefault(level) + 1;
+                    continue;
+                }
+
+                medians[level] = Cleared(e) ?? e.GetProperty("medianSeconds").GetDouble();
+                if (Share(e, "lostSpace") is > 0 and var share)
+                {
+                    filled[level] = share;
+                }
+            }
         }
 
+        var c = CultureInfo.InvariantCulture;
+        var lines = medians.OrderBy(m => m.Key).Select(m => string.Format(c, "  \"{0}\": {1}", m.Key, Math.Round(m.Value, 2).ToString(c))).ToList();
         if (filled.Count > 0)
         {
-            text.Append(c, $"  \"{FilledKey}\": {{ ");
-            text.AppendJoin(", ", filled.Select(r => string.Format(c, "\"{0}\": {1}", r.Level, Math.Round(r.Filled, 2).ToString(c))));
-            text.Append(" }\n");
+            lines.Add(Inline(FilledKey, filled.OrderBy(f => f.Key).Select(f => (f.Key, Math.Round(f.Value, 2).ToString(c)))));
         }
 
-        return text.Append("}\n").ToString();
+        if (jammed.Count > 0)
+        {
+            lines.Add(Inline(JammedKey, jammed.OrderBy(j => j.Key).Select(j => (j.Key, j.Value.ToString(c)))));
+        }
+
+        return "{\n" + string.Join(",\n", lines) + "\n}\n";
     }
 
-    private static double FilledShare(JsonElement e) =>
-        e.TryGetProperty("lostSpace", out var space) && e.TryGetProperty("runs", out var runs) && runs.GetInt32() > 0
-            ? (double)space.GetInt32() / runs.GetInt32()
+    private static string Inline(string key, IEnumerable<(int Level, string Value)> entries) =>
+        $"  \"{key}\": {{ " + string.Join(", ", entries.Select(e => string.Format(CultureInfo.InvariantCulture, "\"{0}\": {1}", e.Level, e.Value))) + " }";
+
+    private static Dictionary<int, T> Map<T>(string json, string key, Func<JsonElement, T> value)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = JsonDocument.Parse(json);
+        return doc.RootElement.TryGetProperty(key, out var map)
+            ? map.EnumerateObject().ToDictionary(p => int.Parse(p.Name, CultureInfo.InvariantCulture), p => value(p.Value))
+            : [];
+    }
+
+    private static double Share(JsonElement e, string outcome) =>
+        e.TryGetProperty(outcome, out var count) && e.TryGetProperty("runs", out var runs) && runs.GetInt32() > 0
+            ? (double)count.GetInt32() / runs.GetInt32()
             : 0;
 
     private static double? Cleared(JsonElement e) =>
-        FilledShare(e) > 0
+        Share(e, "lostSpace") > 0
             && e.TryGetProperty("wins", out var wins) && wins.GetInt32() > 0
             && e.TryGetProperty("timeLimit", out var limit) && e.TryGetProperty("medianTimeLeft", out var left)
             ? limit.GetInt32() - left.GetDouble()

@@ -8,6 +8,7 @@
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
 //   stockup playtest --level-file /tmp/untimed.json --runs 10 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
+// A level whose untimed runs jam has its board drawn again; measure that level again the same way.
 //
 // The curve as measured, by block: dotnet run --project tools/LevelGen -- --curve-report docs/playtest/report.json
 using StockUp.Tools.LevelGen;
@@ -26,8 +27,15 @@ string mediansPath = Path.Combine(root, "tools", "LevelGen", "medians.json");
 
 if (Option("--medians-from") is { } report)
 {
-    File.WriteAllText(mediansPath, Medians.FromPlaytest(File.ReadAllText(report)));
+    string? before = File.Exists(mediansPath) ? File.ReadAllText(mediansPath) : null;
+    string after = Medians.FromPlaytest(File.ReadAllText(report), before);
+    File.WriteAllText(mediansPath, after);
     Console.WriteLine($"Wrote {mediansPath}");
+    var jammedBefore = before is null ? new Dictionary<int, int>() : Medians.Jammed(before);
+    foreach ((int level, int boards) in Medians.Jammed(after).Where(j => jammedBefore.GetValueOrDefault(j.Key) != j.Value))
+    {
+        Console.WriteLine($"Level {level} jams: its board is drawn again ({boards} drawn so far); measure the new one with --untimed and --medians-from.");
+    }
 }
 
 string? untimed = Option("--untimed");
@@ -36,15 +44,17 @@ IReadOnlyList<LevelPlan> plans;
 try
 {
     var curve = Curve.Parse(File.ReadAllText(curvePath));
+    if (File.Exists(mediansPath))
+    {
+        // The clock's figures, and the levels whose boards jammed and are drawn again.
+        Medians.Into(curve, File.ReadAllText(mediansPath));
+    }
+
     if (untimed is not null)
     {
         // Every level at the longest clock, so the bot's play times are not cut short.
         curve.Time.Factors.Clear();
         curve.Time.Min = curve.Time.Max;
-    }
-    else if (File.Exists(mediansPath))
-    {
-        Medians.Into(curve.Time, File.ReadAllText(mediansPath));
     }
 
     plans = LevelFile.Plan(curve);

@@ -11,7 +11,7 @@ public sealed class LevelGeneratorTests
     public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
     {
         var curve = Curve.Parse(CurveText);
-        Medians.Into(curve.Time, Repo.Read("tools", "LevelGen", "medians.json"));
+        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
         IReadOnlyList<LevelPlan> plans = LevelFile.Plan(curve);
 
         Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
@@ -80,6 +80,52 @@ public sealed class LevelGeneratorTests
         Assert.Equal((int)Math.Ceiling(time.Factor(0) * 1.2 * 54.5 / time.RoundTo) * time.RoundTo, limit);
     }
 
+    [Fact]
+    public void A_level_whose_untimed_runs_jam_gets_its_board_drawn_again_and_no_median_until_that_board_is_measured()
+    {
+        // Level 7 left four runs of ten unfinished at the cut-off: it jams. Level 8 left three.
+        const string report = """
+            [
+              {"level": 7, "runs": 10, "wins": 6, "lostTime": 4, "lostSpace": 0, "medianSeconds": 601, "timeLimit": 600, "medianTimeLeft": 300},
+              {"level": 8, "runs": 10, "wins": 7, "lostTime": 3, "lostSpace": 0, "medianSeconds": 200, "timeLimit": 600, "medianTimeLeft": 420}
+            ]
+            """;
+        const string before = """{ "6": 30, "7": 55, "8": 90, "filled": { "7": 0.1 }, "jammed": { "9": 1 } }""";
+
+        string kept = Medians.FromPlaytest(report, before);
+
+        Assert.Equal(new Dictionary<int, double> { [6] = 30, [8] = 200 }, Medians.Parse(kept));
+        Assert.Empty(Medians.Filled(kept));
+        Assert.Equal(new Dictionary<int, int> { [7] = 1, [9] = 1 }, Medians.Jammed(kept));
+
+        // Its next board jamming too moves it on once more; a board that plays gets its median.
+        Assert.Equal(2, Medians.Jammed(Medians.FromPlaytest(report, kept))[7]);
+        string cleared = Medians.FromPlaytest("""[{"level": 7, "runs": 10, "wins": 10, "lostTime": 0, "lostSpace": 0, "medianSeconds": 80}]""", kept);
+        Assert.Equal(80, Medians.Parse(cleared)[7]);
+        Assert.Equal(1, Medians.Jammed(cleared)[7]);
+    }
+
+    [Fact]
+    public void A_level_drawn_again_changes_its_own_record_only_and_the_file_stays_reproducible()
+    {
+        var curve = Curve.Parse(CurveText);
+        string[] first = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
+        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
+        string second = LevelWriter.Write(LevelFile.Plan(curve));
+        curve.Redraws = new Dictionary<int, int> { [150] = 2 };
+        string[] third = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
+        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
+
+        Assert.Equal(second, LevelWriter.Write(LevelFile.Plan(curve)));
+        string[] lines = second.Split('\n');
+        Assert.Equal(first.Length, lines.Length);
+        var changed = Enumerable.Range(0, lines.Length).Where(i => lines[i] != first[i]).ToList();
+        int line = Assert.Single(changed);
+        Assert.Contains("\"levelNo\": 150,", lines[line], StringComparison.Ordinal);
+        Assert.NotEqual(lines[line], third[line]);
+        Assert.NotEqual(first[line], third[line]);
+    }
+
     [Theory]
     [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 10, 20, 30, 40 }, 1.0)]
     [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 4, 3, 2, 1 }, -1.0)]
@@ -93,9 +139,11 @@ public sealed class LevelGeneratorTests
     {
         JsonNode curve = Node(CurveText);
         curve["time"]!["perGoods"] = 9;
+        var retuned = Curve.Parse(curve.ToJsonString());
+        retuned.Redraws = Medians.Jammed(Repo.Read("tools", "LevelGen", "medians.json"));
 
         string[] before = ShippedLevels.Text.Split('\n');
-        string[] after = LevelFile.Generate(curve.ToJsonString()).Split('\n');
+        string[] after = LevelWriter.Write(LevelFile.Plan(retuned)).Split('\n');
 
         Assert.Equal(before.Length, after.Length);
         Assert.Equal(before.Select(WithoutTime), after.Select(WithoutTime));
