@@ -21,7 +21,9 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void Levels_vary_no_record_repeats_five_showcases_and_Case5_come_back_and_late_blocks_bring_something_new()
     {
-        var plans = LevelFile.Plan(Curve.Parse(CurveText));
+        var curve = Curve.Parse(CurveText);
+        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
+        var plans = LevelFile.Plan(curve);
 
         var repeats = plans.GroupBy(LevelWriter.RecordWithoutNumber).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
         Assert.True(repeats.Count == 0, "records repeat: " + string.Join("; ", repeats));
