@@ -51,6 +51,7 @@ public sealed class GameWorld
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
     private int _liveObjects;
+    private int _destroyedUpdatables;
     private long _lastObjectId;
 
     public GameWorld(WorldOptions? options = null)
@@ -85,6 +86,18 @@ public sealed class GameWorld
         set => _current = value;
     }
 
+    /// <summary>
+    /// This thread stops naming <paramref name="world"/> as its current world, if it does: a world
+    /// run for a while on a borrowed thread is not kept alive by it afterwards.
+    /// </summary>
+    public static void ReleaseCurrent(GameWorld world)
+    {
+        if (ReferenceEquals(_current, world))
+        {
+            _current = null;
+        }
+    }
+
     public WorldOptions Options { get; }
     public string DataDirectory { get; }
     public ILoggerFactory LoggerFactory { get; }
@@ -103,6 +116,11 @@ public sealed class GameWorld
     public AssetCatalog Assets { get; }
     public KeyValueStore Store { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>The scratch stacks tree walks copy component and child lists onto.</summary>
+    internal List<Component> ComponentScratch { get; } = [];
+
+    internal List<Transform> TransformScratch { get; } = [];
 
     /// <summary>True while a frame is running.</summary>
     public bool InFrame { get; private set; }
@@ -209,6 +227,7 @@ public sealed class GameWorld
 
         Scenes.EndOfFrame();
         FlushDestroyed();
+        SweepUpdatables();
         Render.Build();
         Time.FrameCount++;
     }
@@ -490,8 +509,15 @@ public sealed class GameWorld
             }
         }
 
-        if (_updatables.Count > 0 && _updatables.Exists(static c => c.IsDestroyed))
+    }
+
+    // Once a frame rather than per destruction: a board taken down between frames destroys its
+    // objects one by one, and the updates skip destroyed components meanwhile.
+    private void SweepUpdatables()
+    {
+        if (_destroyedUpdatables > 0)
         {
+            _destroyedUpdatables = 0;
             _updatables.RemoveAll(static c => c.IsDestroyed);
         }
     }
@@ -505,6 +531,7 @@ public sealed class GameWorld
 
         DeactivateComponent(c);
         c.IsDestroyed = true;
+        _destroyedUpdatables += c.HasUpdate ? 1 : 0;
         if (c.Created)
         {
             Guard(Lifecycle.Destroy, c, "OnDestroy");
@@ -515,40 +542,42 @@ public sealed class GameWorld
 
     private void DisableTree(SceneObject obj)
     {
-        using (var comps = new PooledCopy<Component>(obj.Components))
+        using (var comps = new ScratchCopy<Component>(ComponentScratch, obj.Components))
         {
-            foreach (var c in comps.Items)
+            for (var i = 0; i < comps.Count; i++)
             {
-                DeactivateComponent(c);
+                DeactivateComponent(comps[i]);
             }
         }
 
-        using var children = new PooledCopy<Transform>(obj.Transform.Children);
-        foreach (var child in children.Items)
+        using var children = new ScratchCopy<Transform>(TransformScratch, obj.Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            DisableTree(child.Owner);
+            DisableTree(children[i].Owner);
         }
     }
 
     private void DestroyTree(SceneObject obj)
     {
-        using (var children = new PooledCopy<Transform>(obj.Transform.Children))
+        using (var children = new ScratchCopy<Transform>(TransformScratch, obj.Transform.Children))
         {
-            foreach (var child in children.Items)
+            for (var i = 0; i < children.Count; i++)
             {
-                DestroyTree(child.Owner);
+                DestroyTree(children[i].Owner);
             }
         }
 
-        using var comps = new PooledCopy<Component>(obj.Components);
-        foreach (var c in comps.Items)
+        using var comps = new ScratchCopy<Component>(ComponentScratch, obj.Components);
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed)
             {
                 continue;
             }
 
             c.IsDestroyed = true;
+            _destroyedUpdatables += c.HasUpdate ? 1 : 0;
             Routines.StopAll(c);
             if (c.Created)
             {

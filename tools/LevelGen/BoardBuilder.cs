@@ -1,7 +1,8 @@
 namespace StockUp.Tools.LevelGen;
 
 /// <summary>What a level asks of its shelves.</summary>
-public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int> Kinds, int? RequiredKind, bool Moving, int BasketRows);
+/// <param name="Case1s">The fewest one-slot cases the board carries; it carries at most twice as many.</param>
+public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int> Kinds, int? RequiredKind, bool Moving, int BasketRows, int Case1s = 0);
 
 /// <summary>A chosen layout: the showcase count and its rows from the bottom up.</summary>
 public sealed record Board(int Showcases, IReadOnlyList<RowPattern> Rows);
@@ -47,7 +48,8 @@ public static class BoardBuilder
             for (int rows = 2; rows <= maxRows; rows++)
             {
                 List<RowPattern>? found = null;
-                for (int i = 0; i < Tries; i++)
+                // Few draws carry the one-slot cases a board built to fill asks for: look longer.
+                for (int i = 0; i < (request.Case1s > 0 ? 10 * Tries : Tries); i++)
                 {
                     List<RowPattern> candidate = Draw(patterns, rows, request.Moving, count, rng);
                     if (!Acceptable(candidate, request, count) || Room(candidate) < roomNeeded)
@@ -107,6 +109,11 @@ public static class BoardBuilder
     private static bool Acceptable(List<RowPattern> rows, BoardRequest request, int showcases)
     {
         if (request.RequiredKind is { } kind && !rows.Any(r => r.Uses(kind)))
+        {
+            return false;
+        }
+
+        if (request.Case1s > 0 && rows.Sum(r => r.Cells.Count(c => c.Kind == 1)) is var case1s && (case1s < request.Case1s || case1s > 2 * request.Case1s))
         {
             return false;
         }

@@ -154,6 +154,14 @@ public sealed class BlockCurve
     /// <summary>The block's own share of room taken away at difficulty 1, in place of the curve's.</summary>
     public double? TightRoom { get; set; }
 
+    /// <summary>
+    /// From this difficulty on (none when absent) a board is built to fill up: one-slot cases,
+    /// each of which takes a free place for every item dug out of it; no open room for the types
+    /// its locks hold back; and locks as its only gimmicks, since doors, baskets and moving
+    /// cases keep room in reserve.
+    /// </summary>
+    public double? FillFrom { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -164,6 +172,7 @@ public sealed class BlockCurve
         Curve.Require(LockShare is > 0 and <= 0.6, $"{at}: lockShare lies above 0 and up to 0.6");
         Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
         Curve.Require(TightRoom is null or (>= 0 and < 1), $"{at}: tightRoom lies from 0 and below 1");
+        Curve.Require(FillFrom is null or (>= 0 and <= 1), $"{at}: fillFrom lies from 0 to 1");
     }
 }
 

@@ -20,6 +20,17 @@ public sealed class LevelDesigner(Curve curve)
     private const int StuckRoom = 1;
     private const int PickStuckRoom = 2;
 
+    // One-slot cases on a board built to fill (see BlockCurve.FillFrom).
+    private const int FillCase1s = 3;
+
+    // Goods per slot a board built to fill stands: deeper and it fills in most runs, shallower
+    // and hardly ever.
+    private const double FillDepth = 2.05;
+
+    // Gimmicks that keep room in reserve: a shut door's places, a basket loop's hidden half, the
+    // loop of a moving column (which takes no one-slot cases either).
+    private static readonly Element[] RoomKeepers = [Element.SlideLock, Element.Basket, Element.Moving];
+
     private static readonly Element[] GimmickKinds =
         [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
 
@@ -88,7 +99,8 @@ public sealed class LevelDesigner(Curve curve)
             d = Math.Min(d, curve.LearnDifficulty);
         }
 
-        List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches);
+        bool fills = teaches is null && feature != Element.Case5 && block.FillFrom <= d && arrived.Contains(Element.Case1);
+        List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches, fills);
 
         // What does not fit gets more room first, then fewer types, and last fewer gimmicks.
         for (int keep = chosen.Count; keep >= (teaches is null ? 0 : chosen.Count); keep--)
@@ -111,7 +123,8 @@ public sealed class LevelDesigner(Curve curve)
                     _ => teaches is null && feature == Element.Case5 ? 5 : null,
                 },
                 Moving: gimmicks.Contains(Element.Moving),
-                BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0);
+                BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0,
+                Case1s: fills ? FillCase1s : 0);
 
             // A peak's second lock or door goes before the kind itself does.
             int wanted = Math.Clamp((int)Math.Round(Lerp(block.Types[0], block.Types[1], d)) + typesShift, 2, 20);
@@ -127,7 +140,7 @@ public sealed class LevelDesigner(Curve curve)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
                             var rngFor = Rng.ForLevel(SeedFor(salt), (level * 1000) + (types * 10) + (extra / 3));
-                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level));
+                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level), Tight: fills);
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);
@@ -142,14 +155,14 @@ public sealed class LevelDesigner(Curve curve)
         throw new CurveException($"Level {level}: no board fits the curve's settings, even with fewer types and gimmicks; check that the elements it may use have arrived in a workable order.");
     }
 
-    private static List<Element> ChooseGimmicks(Rng rng, double d, BlockCurve block, HashSet<Element> arrived, Element? teaches)
+    private static List<Element> ChooseGimmicks(Rng rng, double d, BlockCurve block, HashSet<Element> arrived, Element? teaches, bool fills)
     {
         if (teaches is { } element)
         {
             return GimmickKinds.Contains(element) ? [element] : [];
         }
 
-        var pool = GimmickKinds.Where(arrived.Contains).ToList();
+        var pool = GimmickKinds.Where(k => arrived.Contains(k) && !(fills && RoomKeepers.Contains(k))).ToList();
         int count = Math.Min(pool.Count, (int)Math.Round(d * block.MaxGimmicks));
         var chosen = new List<Element>();
         while (chosen.Count < count && pool.Count > 0)
@@ -233,6 +246,11 @@ public sealed class LevelDesigner(Curve curve)
         if (lockedSlots > 0)
         {
             slots = Math.Max(slots, (int)Math.Ceiling(lockedSlots / block.LockShare) - basketSlots);
+        }
+
+        if (rule.Tight)
+        {
+            slots = Math.Max(slots, (int)Math.Ceiling(goods / FillDepth));
         }
 
         // A shut door hides its case's slots, and each goods behind a lock keeps its type from
@@ -344,7 +362,8 @@ public sealed class LevelDesigner(Curve curve)
             PickLocks = pickN,
             SlideLocks = slides,
             BasketRows = baskets,
-            Case1Limit = block.Case1Limit,
+            // Deeper one-slot cases on a board built to fill: each item dug out takes a free place.
+            Case1Limit = block.Case1Limit + (rule.Tight ? 1 : 0),
             Teaches = teaches,
         };
     }
@@ -364,10 +383,15 @@ public sealed class LevelDesigner(Curve curve)
     /// A learning level's extra room counts toward it.
     /// </summary>
     /// <param name="Share">How much of the room a board this hard gets (less at the peaks, so they can fill up).</param>
-    private readonly record struct RoomRule(int LearnRoom, int PerPickType, double Share = 1)
+    private readonly record struct RoomRule(int LearnRoom, int PerPickType, double Share = 1, bool Tight = false)
     {
         public int Hidden(double perCase, int picks, int counts, int doors)
         {
+            if (Tight)
+            {
+                return Math.Max(LearnRoom, 3 * doors);
+            }
+
             int pickStuck = (int)Math.Ceiling(perCase * picks);
             int countStuck = (int)Math.Ceiling(perCase * (picks + counts)) - pickStuck;
             return Math.Max(LearnRoom, (int)Math.Round(Share * ((PerPickType * pickStuck) + (StuckRoom * countStuck))) + (3 * doors));

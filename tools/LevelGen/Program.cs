@@ -44,7 +44,7 @@ try
     }
     else if (File.Exists(mediansPath))
     {
-        curve.Time.Medians = Medians.Parse(File.ReadAllText(mediansPath));
+        Medians.Into(curve.Time, File.ReadAllText(mediansPath));
     }
 
     plans = LevelFile.Plan(curve);

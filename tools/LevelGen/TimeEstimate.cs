@@ -27,6 +27,14 @@ public sealed class TimeEstimate
     [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyDictionary<int, double> Medians { get; set; } = new Dictionary<int, double>();
 
+    /// <summary>
+    /// The share of runs at a person's pace, without a clock, that filled the board, by level: such
+    /// a level gets that share more time on the median of the runs that cleared it, so the clock
+    /// gives back what the room takes.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public IReadOnlyDictionary<int, double> Filled { get; set; } = new Dictionary<int, double>();
+
     public int BaseSeconds { get; set; }
 
     public double PerGoods { get; set; }
@@ -51,7 +59,7 @@ public sealed class TimeEstimate
     {
         ArgumentNullException.ThrowIfNull(plan);
         double seconds = Factors.Count > 0 && Medians.TryGetValue(plan.Level, out double median)
-            ? Factor(Pressed(plan.Level, plan.Difficulty)) * median
+            ? Factor(Pressed(plan.Level, plan.Difficulty)) * (1 + Filled.GetValueOrDefault(plan.Level)) * median
             : BaseSeconds
                 + (PerGoods * plan.Goods)
                 + (PerCountLock * plan.CountLocks.Count)

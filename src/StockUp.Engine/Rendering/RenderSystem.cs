@@ -18,6 +18,7 @@ public sealed class RenderSystem
     private readonly HashSet<IDrawable> _registered = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _cameras = [];
     private int _holes;
+    private int _componentCount;
 
     internal RenderSystem(GameWorld world) => _world = world;
 
@@ -103,12 +104,26 @@ public sealed class RenderSystem
     public ViewTransform LastView { get; private set; }
 
     /// <summary>Drawables currently registered.</summary>
-    public int DrawableCount => _registered.Count;
+    public int DrawableCount => _registered.Count + _componentCount;
 
     /// <summary>Adds a drawable after those already registered; registering twice has no effect.</summary>
     public void Register(IDrawable drawable)
     {
         ArgumentNullException.ThrowIfNull(drawable);
+
+        // A component keeps its own place in the list: a board's worth come and go with every level.
+        if (drawable is Component c)
+        {
+            if (c.RenderSlot < 0)
+            {
+                c.RenderSlot = _drawables.Count;
+                _drawables.Add(drawable);
+                _componentCount++;
+            }
+
+            return;
+        }
+
         if (_registered.Add(drawable))
         {
             _drawables.Add(drawable);
@@ -118,6 +133,19 @@ public sealed class RenderSystem
     public void Unregister(IDrawable drawable)
     {
         ArgumentNullException.ThrowIfNull(drawable);
+        if (drawable is Component c)
+        {
+            if (c.RenderSlot >= 0)
+            {
+                _drawables[c.RenderSlot] = null;
+                c.RenderSlot = -1;
+                _componentCount--;
+                _holes++;
+            }
+
+            return;
+        }
+
         if (!_registered.Remove(drawable))
         {
             return;
@@ -196,6 +224,11 @@ public sealed class RenderSystem
             var d = _drawables[read];
             if (d is not null)
             {
+                if (d is Component c)
+                {
+                    c.RenderSlot = write;
+                }
+
                 _drawables[write++] = d;
             }
         }

@@ -46,6 +46,7 @@ public sealed class RoutineRunner
             return routine;
         }
 
+        owner.OwnsRoutines = true;
         _routines.Add(routine);
         Advance(routine);
         return routine;
@@ -53,6 +54,12 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
+        // Most components never start a routine; taking a board down stops every one of them.
+        if (owner is not { OwnsRoutines: true })
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (r.Owner == owner)

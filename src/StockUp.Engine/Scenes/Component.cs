@@ -32,6 +32,12 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal bool HasUpdate { get; private set; }
+
+    /// <summary>Where a drawable component stands in its world's draw order, or −1 while not registered.</summary>
+    internal int RenderSlot { get; set; } = -1;
+
+    /// <summary>Whether a routine was ever started for this component (the runner's stop-all skips the rest).</summary>
+    internal bool OwnsRoutines { get; set; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The component's own switch; it runs only while also active in the hierarchy.</summary>

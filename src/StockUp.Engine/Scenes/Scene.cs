@@ -19,6 +19,9 @@ public sealed class Scene
         }
     }
 
+    // A new object cannot be listed yet: no need to look for it first.
+    internal void AddNewRoot(SceneObject o) => _roots.Add(o);
+
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
 
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);

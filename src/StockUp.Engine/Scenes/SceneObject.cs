@@ -24,13 +24,15 @@ public sealed class SceneObject
         Transform = new Transform(this);
         if (parent is not null)
         {
+            // A new object has no components, children or place among the roots yet: joining its
+            // parent is all there is to do.
             Scene = parent.Owner.Scene;
-            Transform.SetParent(parent, keepWorldPosition: false);
+            Transform.JoinAtCreation(parent);
         }
         else
         {
             Scene = world.Scenes.Active;
-            Scene.AddRoot(this);
+            Scene.AddNewRoot(this);
         }
 
         world.ObjectCreated(this);
@@ -248,25 +250,25 @@ public sealed class SceneObject
         }
 
         // Take a copy: lifecycle calls may add components or children.
-        using (var comps = new PooledCopy<Component>(_components))
+        using (var comps = new ScratchCopy<Component>(World.ComponentScratch, _components))
         {
-            foreach (var c in comps.Items)
+            for (var i = 0; i < comps.Count; i++)
             {
                 if (active)
                 {
-                    World.ActivateComponent(c);
+                    World.ActivateComponent(comps[i]);
                 }
                 else
                 {
-                    World.DeactivateComponent(c);
+                    World.DeactivateComponent(comps[i]);
                 }
             }
         }
 
-        using var children = new PooledCopy<Transform>(Transform.Children);
-        foreach (var child in children.Items)
+        using var children = new ScratchCopy<Transform>(World.TransformScratch, Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.PropagateActive(active, isRoot: false);
+            children[i].Owner.PropagateActive(active, isRoot: false);
         }
     }
 

@@ -185,9 +185,8 @@ public sealed class Transform
             }
         }
 
-        var worldPos = Position;
-        var worldScale = LossyScale;
-        var worldRot = WorldRotation;
+        // Only a move that keeps the world placement needs it measured first.
+        var (worldPos, worldScale, worldRot) = keepWorldPosition ? (Position, LossyScale, WorldRotation) : default;
         var wasActive = Owner.ActiveInHierarchy;
 
         if (Parent is not null)
@@ -233,6 +232,12 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    internal void JoinAtCreation(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+    }
 
     private void MarkDirty()
     {

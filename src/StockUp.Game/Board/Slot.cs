@@ -95,17 +95,29 @@ public sealed class Slot : GameComponent
         _merge.Clear();
         _merge.AddRange(newGoods);
 
-        // The stack enumerates top first; the list wants the bottom first.
-        var existing = _goodsStack.ToArray();
-        for (var i = existing.Length - 1; i >= 0; i--)
+        // The stack pops top first; the list wants the bottom first.
+        var mark = _merge.Count;
+        while (_goodsStack.Count > 0)
         {
-            _merge.Add(existing[i]);
+            _merge.Add(_goodsStack.Pop());
         }
 
-        // A stable sort: equal rows keep their listed order.
-        var sorted = _merge.Select(static (g, i) => (g, i)).OrderBy(static p => p.g.OrderNumber).ThenBy(static p => p.i).Select(static p => p.g).ToList();
-        _goodsStack.Clear();
-        foreach (var goods in sorted)
+        _merge.Reverse(mark, _merge.Count - mark);
+
+        // A stable sort (insertion, a slot holds a handful): equal rows keep their listed order.
+        for (var i = 1; i < _merge.Count; i++)
+        {
+            var goods = _merge[i];
+            var j = i - 1;
+            for (; j >= 0 && _merge[j].OrderNumber > goods.OrderNumber; j--)
+            {
+                _merge[j + 1] = _merge[j];
+            }
+
+            _merge[j + 1] = goods;
+        }
+
+        foreach (var goods in _merge)
         {
             goods.Transform.SetParent(null, keepWorldPosition: true);
             PushGoods(goods);

@@ -15,6 +15,8 @@ public sealed class ResourceManager(GameWorld world)
 {
     private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _spriteNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _skeletonNames = new(StringComparer.Ordinal);
     private ILogger? _log;
 
     /// <summary>Progress of the current label load: key, count finished so far, total.</summary>
@@ -108,7 +110,13 @@ public sealed class ResourceManager(GameWorld world)
     public Sprite? LoadSprite(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var lookup = key + "[" + key.Replace(".sprite", string.Empty, StringComparison.Ordinal) + "]";
+        // Pictures are looked up by the hundred while a board is built: each key's name is made once.
+        if (!_spriteNames.TryGetValue(key, out var lookup))
+        {
+            lookup = key + "[" + key.Replace(".sprite", string.Empty, StringComparison.Ordinal) + "]";
+            _spriteNames[key] = lookup;
+        }
+
         if (_resources.TryGetValue(lookup, out var value) && value is Sprite sprite)
         {
             return sprite;
@@ -118,7 +126,19 @@ public sealed class ResourceManager(GameWorld world)
         return null;
     }
 
-    public SkeletonData? LoadSkeleton(string key) => Load<SkeletonData>(key + ".skeletonData");
+    public SkeletonData? LoadSkeleton(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+
+        // Every goods item looks its skeleton up while a board is built: each key's name is made once.
+        if (!_skeletonNames.TryGetValue(key, out var name))
+        {
+            name = key + ".skeletonData";
+            _skeletonNames[key] = name;
+        }
+
+        return Load<SkeletonData>(name);
+    }
 
     public void Unload<T>(string key) where T : class
     {

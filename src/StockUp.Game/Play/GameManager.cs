@@ -82,8 +82,14 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>A level (or the same one again) is about to be built.</summary>
     public event Action? LevelLoading;
 
+    /// <summary>The benchmark's clock through the build under way, when the world keeps one.</summary>
+    internal LevelBuildTimer? BuildTimer { get; private set; }
+
     public void LoadGame()
     {
+        BuildTimer = World.FindService<LevelBuildTimer>();
+        BuildTimer?.Begin();
+
         Main.GameState = GameState.GameLoad;
         LevelLoading?.Invoke();
         // A stopped clock left by hand starts again; holds stay with whoever took them.
@@ -95,6 +101,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         _routine = null;
         LoadError = null;
         ResetGoods();
+        BuildTimer?.Mark("take the goods off the board");
         try
         {
             SetupInitialized();
@@ -107,6 +114,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             Main.Level?.RemoveBuilt();
             Log.LogError("Level load stopped: {Message}", e.Message);
         }
+
+        BuildTimer?.Mark("rest");
+        BuildTimer = null;
     }
 
     /// <summary>
@@ -171,7 +181,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         _levelData = levelData;
+        BuildTimer?.Mark("read the level record");
         Reports.LevelSetUp(CurrentLevel);
+        BuildTimer?.Mark("report the level set-up");
         if (CurrentLevel == EndLevel)
         {
             // The last shop stays on the wall behind the closing popup.
@@ -182,6 +194,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
         CleanerShowCase(() =>
         {
+            BuildTimer?.Mark("take down the cases and showcases");
             Main.Level?.InitializeLevel(levelData);
 
             // The guided levels keep room under the top bar for the guide box.
@@ -195,7 +208,10 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             {
                 Main.Camera?.FrameBoard(bounds, guided);
             }
+
+            BuildTimer?.Mark("frame the camera on the board");
             InitializeGameUI(levelData);
+            BuildTimer?.Mark("timer and level number");
             if (_routine is not null)
             {
                 StopRoutine(_routine);

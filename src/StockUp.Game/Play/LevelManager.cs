@@ -18,6 +18,8 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     // Every top-level object this build made, so a build that stops half-way can take them all away.
     private readonly List<SceneObject> _built = [];
+    private readonly CaseFactory _caseFactory = new();
+    private readonly List<string> _goodsNames = [];
     private IAssignmentStrategy _assignmentStrategy = null!;
     private int _goodsNum;
 
@@ -52,12 +54,15 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         for (Deals = 1; ; Deals++)
         {
             Deal(levelData);
-            if (hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases()))
+            var openable = hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases());
+            Game.BuildTimer?.Mark("check the deal opens");
+            if (openable)
             {
                 break;
             }
 
             RemoveBuilt();
+            Game.BuildTimer?.Mark("take down a deal that cannot open");
         }
 
         Main.Routine?.CheckAllTween(0f, () =>
@@ -79,7 +84,12 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         _lockCandidateGoods.Clear();
         _built.Clear();
         SetupPuzzleData(levelData);
-        AssignGoodsToCase(() => Gimmick(levelData), levelData.Case1Limit);
+        AssignGoodsToCase(() =>
+        {
+            Game.BuildTimer?.Mark("deal the goods");
+            Gimmick(levelData);
+            Game.BuildTimer?.Mark("place the locks");
+        }, levelData.Case1Limit);
     }
 
     public void SetupPuzzleData(LevelDataStruct levelData)
@@ -87,7 +97,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         lock (_lockObject)
         {
             var game = Game;
+            game.BuildTimer?.Mark("start the deal");
             InstantiateGoods(levelData.GoodsTypes, levelData.GoodsTotalCount);
+            game.BuildTimer?.Mark("make the goods");
             ShowCaseCount = levelData.ShowCaseList.Count;
             foreach (var record in levelData.ShowCaseList)
             {
@@ -97,10 +109,13 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
                 }
             }
 
+            game.BuildTimer?.Mark("make the showcases and cases");
             if (levelData.HorizontalBucket is { } buckets)
             {
                 InstantiateBasket(buckets, ShowCaseCount, levelData.Level);
             }
+
+            game.BuildTimer?.Mark("make the baskets");
         }
     }
 
@@ -164,7 +179,6 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     {
         ArgumentNullException.ThrowIfNull(showCase);
         ArgumentNullException.ThrowIfNull(showCases);
-        var factory = new CaseFactory();
         var rows = showCases.CaseList ?? [];
         float? top = null;
         foreach (var row in rows)
@@ -181,7 +195,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         var result = new List<CaseBase>(rows.Count);
         for (var i = rows.Count - 1; i >= 0; i--)
         {
-            result.Add(factory.CreateCase(showCase, rows[i], 1, level, topPoint));
+            result.Add(_caseFactory.CreateCase(showCase, rows[i], 1, level, topPoint));
         }
 
         showCase.SpanCases(result);
@@ -303,11 +317,22 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         _built.Add(obj);
         var goods = obj.GetOrAddComponent<Goods>();
         goods.GoodsUniqueNum = _goodsNum;
-        goods.SceneObject.Name = $"Goods_{_goodsNum}";
+        goods.SceneObject.Name = GoodsName(_goodsNum);
         goods.Initialized(type);
         Game.AllGoods.Add(goods);
         _lockCandidateGoods.Add(goods);
         _goodsNum++;
+    }
+
+    // Names kept from one build to the next: a board names its goods 0, 1, 2... every time.
+    private string GoodsName(int number)
+    {
+        while (_goodsNames.Count <= number)
+        {
+            _goodsNames.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Goods_{_goodsNames.Count}"));
+        }
+
+        return _goodsNames[number];
     }
 
     // Without its template (a missing asset is logged by the catalogue) the object is made bare,

@@ -54,6 +54,7 @@ public sealed class BotSession
             AllowAds = options.AllowAds,
             Skill = options.Skill,
             HurryUnder = options.Pace == Pace.Human ? HumanTiming.HurrySeconds : 0,
+            ImpatientAfter = options.Pace == Pace.Human ? HumanTiming.ImpatientLooks : 0,
             Random = new Random(seed ^ 0x2545F491),
         };
         _hand = new Random(seed ^ 0x68E31DA4);

@@ -18,7 +18,8 @@ namespace StockUp.Game.Playtest;
 /// </list>
 /// With <see cref="HurryUnder"/> set and that little left on the clock, it plays as a person in a
 /// hurry: one look deep, and the free places go uncounted, so it may well make the move that
-/// fills the last of them.
+/// fills the last of them. With <see cref="ImpatientAfter"/> set it plays so too once that many
+/// looks in a row have cleared nothing: stuck, a person digs for what is buried.
 /// When every move makes the board worse and a sliding door is shut and its clock shows it opens
 /// soon, it waits for the door rather than feed a dead end. With ads allowed it opens a lock
 /// instead of making a bad move, or when nothing has cleared for a while. It never looks at
@@ -69,15 +70,18 @@ public sealed class BotStrategy
     /// <summary>Seconds on the clock at or under which the bot hurries (0: never).</summary>
     public double HurryUnder { get; init; }
 
+    /// <summary>Looks in a row without anything cleared after which the bot plays as in a hurry (0: never).</summary>
+    public int ImpatientAfter { get; init; }
+
     public BotDecision Decide(BoardView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        _hurried = view.SecondsLeft > 0 && view.SecondsLeft <= HurryUnder;
+        TrackProgress(view);
+        _hurried = (view.SecondsLeft > 0 && view.SecondsLeft <= HurryUnder) || (ImpatientAfter > 0 && _sinceProgress >= ImpatientAfter);
         _root.Load(view);
         var hash = _root.Hash();
         _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
         var now = _root.Value(!_hurried);
-        TrackProgress(view);
         if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)
         {
             return stuck;

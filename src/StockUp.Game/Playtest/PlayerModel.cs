@@ -28,6 +28,8 @@ public enum Skill
 /// stares), kept within 0.5 to 10 s. A drag follows Fitts's law: 0.25 s to pick up and let go,
 /// plus 0.15 s per doubling of the distance over a slot's width. With <see cref="HurrySeconds"/>
 /// or less on the clock a person hurries: looks one move ahead and stops counting free places.
+/// So does a person stuck for <see cref="ImpatientLooks"/> looks with nothing cleared, who digs
+/// for what is buried rather than shuffle the same goods about.
 /// </summary>
 public static class HumanTiming
 {
@@ -41,6 +43,9 @@ public static class HumanTiming
     public const double GripSeconds = 0.25;
     public const double PerDoubling = 0.15;
     public const double HurrySeconds = 10;
+
+    /// <summary>Looks in a row with nothing cleared after which a person digs as in a hurry.</summary>
+    public const int ImpatientLooks = 10;
 
     /// <summary>Window pixels of about one slot: the target width of a drag.</summary>
     public const double SlotPixels = 90;

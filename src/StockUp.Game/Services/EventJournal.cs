@@ -21,6 +21,7 @@ public sealed class EventJournal
     private readonly TimeProvider _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private bool _warned;
+    private bool _folderMade;
 
     public EventJournal(string path, ILogger log, TimeProvider? clock = null)
     {
@@ -33,7 +34,11 @@ public sealed class EventJournal
 
     public void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        _log.LogDebug("[{Service}] {Name} [{Parameters}]", service, name, string.Join(", ", parameters.ToArray()));
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.LogDebug("[{Service}] {Name} [{Parameters}]", service, name, string.Join(", ", parameters.ToArray()));
+        }
+
         using var json = Begin(service);
         json.WriteString("name", name);
         json.WriteStartArray("parameters");
@@ -76,6 +81,20 @@ public sealed class EventJournal
         End(json);
     }
 
+    // The folder is made once; an event a level load writes costs a file append, no more.
+    private void Write()
+    {
+        if (!_folderMade && System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        _folderMade = true;
+        using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file.Write(_buffer.WrittenSpan);
+        file.Flush();
+    }
+
     private Utf8JsonWriter Begin(string service)
     {
         _buffer.ResetWrittenCount();
@@ -93,14 +112,16 @@ public sealed class EventJournal
         _buffer.Write("\n"u8);
         try
         {
-            if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir)
+            try
             {
-                Directory.CreateDirectory(dir);
+                Write();
             }
-
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(_buffer.WrittenSpan);
-            file.Flush();
+            catch (DirectoryNotFoundException) when (_folderMade)
+            {
+                // The folder went after it was made: make it again.
+                _folderMade = false;
+                Write();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

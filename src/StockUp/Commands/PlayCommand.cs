@@ -151,6 +151,8 @@ internal static class PlayCommand
                 FixedStep = input.FixedStep,
                 FollowFocus = input.Script is null,
             };
+            // While the window opens, a private world builds boards, so the first level builds warm.
+            _ = BuildWarmUp.Start(options.AssetDirectory);
             using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log));
             input.Attach(desktop.World, log);
             var drawn = desktop.Run(frames ?? 0);

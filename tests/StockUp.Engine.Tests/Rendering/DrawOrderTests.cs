@@ -110,6 +110,35 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void Renderers_switched_off_and_on_across_frames_keep_the_others_in_order()
+    {
+        // Each renderer keeps its place in the list; the places move up as gaps are squeezed out.
+        var world = World();
+        var sprites = new List<SpriteRenderer>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e" })
+        {
+            sprites.Add(Sprite(name, new Vector2(sprites.Count / 10f, 0)));
+        }
+
+        var (b, d, e) = (sprites[1], sprites[3], sprites[4]);
+        b.Enabled = false;
+        Assert.Equal(["a", "c", "d", "e"], Drawn(world, sprites));
+
+        // d and e stand one place lower now: switching them must take out d and e, not their old neighbours.
+        d.Enabled = false;
+        e.Enabled = false;
+        e.Enabled = true;
+        b.Enabled = true;
+        Assert.Equal(["a", "c", "e", "b"], Drawn(world, sprites));
+        Assert.Equal(4, world.Render.DrawableCount);
+
+        e.SceneObject.Destroy();
+        d.Enabled = true;
+        Assert.Equal(["a", "c", "b", "d"], Drawn(world, sprites));
+        Assert.Equal(4, world.Render.DrawableCount);
+    }
+
+    [Fact]
     public void Inactive_objects_disabled_and_destroyed_renderers_are_not_drawn()
     {
         var world = World();

@@ -74,6 +74,57 @@ public sealed class LifecycleTests
         }
     }
 
+    // Changes the tree from inside the walk that switches it on or off.
+    private sealed class Rearranger : Component
+    {
+        public SceneObject? SwitchOff { get; set; }
+
+        public Transform? AddUnder { get; set; }
+
+        public Probe? Added { get; private set; }
+
+        protected override void OnEnable()
+        {
+            SwitchOff?.SetActive(false);
+            if (AddUnder is not null && Added is null)
+            {
+                Added = new SceneObject("added", AddUnder).AddComponent<Probe>();
+            }
+        }
+
+        protected override void OnDisable() => SwitchOff?.SetActive(true);
+    }
+
+    [Fact]
+    public void Lifecycle_calls_that_change_the_tree_mid_walk_leave_every_object_right()
+    {
+        var world = new HeadlessHost().World;
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var first = new SceneObject("first", root.Transform);
+        var second = new SceneObject("second", root.Transform);
+        var third = new SceneObject("third", root.Transform);
+        var (p2, p3) = (second.AddComponent<Probe>(), third.AddComponent<Probe>());
+        var rearranger = first.AddComponent<Rearranger>();
+        rearranger.SwitchOff = third;
+        rearranger.AddUnder = second.Transform;
+        var rootProbe = root.AddComponent<Probe>();
+
+        root.SetActive(true);
+        Assert.Equal(["create", "enable"], p2.Calls);
+        Assert.Empty(p3.Calls);
+        Assert.Equal(["create", "enable"], rearranger.Added!.Calls);
+        Assert.Equal(["create", "enable"], rootProbe.Calls);
+
+        // Off again: the switched-off child comes back on from inside the walk, under a parent going off.
+        root.SetActive(false);
+        Assert.True(third.ActiveSelf);
+        Assert.Empty(p3.Calls);
+        Assert.Equal(["create", "enable", "disable"], rearranger.Added.Calls);
+        Assert.Empty(world.ComponentScratch);
+        Assert.Empty(world.TransformScratch);
+    }
+
     [Fact]
     public void Children_go_with_parent_and_inactive_parents_hide_children()
     {

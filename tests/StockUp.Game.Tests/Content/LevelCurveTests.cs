@@ -119,12 +119,22 @@ public sealed class LevelCurveTests
             int room = shelf - oneSlot - locked + (baskets / 2);
             Assert.True(room >= (int)Math.Floor(share * types) + 3, $"level {level.LevelNo}: room {room} is too little for {types} types");
 
+            // A board built to fill keeps locks as its only gimmicks and carries one-slot cases
+            // to dig out; it takes no room for what its locks hold back.
+            double d = curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize];
+            bool fills = curve.BlockOf(level.LevelNo).FillFrom <= d;
+            if (fills)
+            {
+                Assert.Equal(0, ShippedLevels.SlideLocks(level) + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count);
+                Assert.InRange(oneSlot, 3, 6);
+            }
+
             // A shut door takes its slots away, and every type a locked case holds back (one per
             // goods it holds at an even deal) leaves its other goods idle outside: boards short
             // of this room are the ones play gets stuck on.
             int locks = ShippedLevels.CountLocks(level) + gimmick.LockPick;
             int cases = ShippedLevels.Rows(level).Count() + (baskets / 3);
-            int heldBack = (int)Math.Ceiling(locks * (double)level.LevelData.GoodsTotalCount / cases);
+            int heldBack = fills ? 0 : (int)Math.Ceiling(locks * (double)level.LevelData.GoodsTotalCount / cases);
             int open = room - (3 * ShippedLevels.SlideLocks(level));
             Assert.True(open >= (int)Math.Floor(share * (types + heldBack)) + 3, $"level {level.LevelNo}: room {open} with doors shut is too little for {types} types and {heldBack} held back by locks");
             Assert.True(locked <= 0.4 * (shelf + baskets), $"level {level.LevelNo}: locks hold {locked} of {shelf + baskets} slots");

@@ -11,7 +11,7 @@ public sealed class LevelGeneratorTests
     public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
     {
         var curve = Curve.Parse(CurveText);
-        curve.Time.Medians = Medians.Parse(Repo.Read("tools", "LevelGen", "medians.json"));
+        Medians.Into(curve.Time, Repo.Read("tools", "LevelGen", "medians.json"));
         IReadOnlyList<LevelPlan> plans = LevelFile.Plan(curve);
 
         Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
@@ -57,6 +57,27 @@ public sealed class LevelGeneratorTests
         var limits = ShippedLevels.Playable.Select(l => l.LevelData.Gimmick.TimeLimit).ToList();
         Assert.True(limits.Distinct().Count() >= 20, $"{limits.Distinct().Count()} different limits");
         Assert.True(limits.Count(t => t <= time.Min) <= 20 && limits.Count(t => t >= time.Max) <= 20, "a tenth of the levels or more sit on the floor or the ceiling");
+    }
+
+    [Fact]
+    public void A_level_whose_untimed_runs_filled_the_board_is_timed_from_the_runs_that_cleared_it_with_that_share_more()
+    {
+        // Level 3 lost two of ten runs for space; their early ends would pull the median down.
+        const string report = """
+            [
+              {"level": 4, "runs": 10, "wins": 10, "lostTime": 0, "lostSpace": 0, "medianSeconds": 50, "timeLimit": 600, "medianTimeLeft": 550},
+              {"level": 3, "runs": 10, "wins": 8, "lostTime": 0, "lostSpace": 2, "medianSeconds": 40, "timeLimit": 600, "medianTimeLeft": 545.5}
+            ]
+            """;
+        string kept = Medians.FromPlaytest(report);
+        var time = Curve.Parse(CurveText).Time;
+        Medians.Into(time, kept);
+
+        Assert.Equal(new Dictionary<int, double> { [3] = 54.5, [4] = 50 }, time.Medians);
+        Assert.Equal(new Dictionary<int, double> { [3] = 0.2 }, time.Filled);
+        var plan = new LevelPlan { Level = 3 };
+        int limit = time.For(plan);
+        Assert.Equal((int)Math.Ceiling(time.Factor(0) * 1.2 * 54.5 / time.RoundTo) * time.RoundTo, limit);
     }
 
     [Theory]

@@ -56,6 +56,24 @@ public sealed class StrategyTests
         Assert.NotEqual(fills, Of(new BotStrategy().Decide(rushed)));
     }
 
+    [Fact]
+    public void After_looks_in_a_row_with_nothing_cleared_it_stops_counting_the_free_places_too()
+    {
+        // The board of the test above, looked at again and again without anything clearing.
+        string[] cases = ["AB. .C. .D.", "E.. F.. ...", "G.. H.. I.."];
+        var fills = (BotAction.Move, 0, 0, 1);
+        var stuck = new BotStrategy { ImpatientAfter = HumanTiming.ImpatientLooks };
+        var moves = new List<(BotAction, int, int, int)>();
+        for (var look = 0; look <= HumanTiming.ImpatientLooks; look++)
+        {
+            var d = stuck.Decide(Board(cases));
+            moves.Add((d.Action, d.FromCase, d.FromSlot, d.ToCase));
+        }
+
+        Assert.DoesNotContain(fills, moves[..^1]);
+        Assert.Equal(fills, moves[^1]);
+    }
+
     /// <summary>A view from text: per case its slots as front, second and third row ('.' empty), then "|shut" or "|lock".</summary>
     private static BoardView Board(params string[] cases)
     {

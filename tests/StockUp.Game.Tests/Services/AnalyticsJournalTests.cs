@@ -93,6 +93,20 @@ public sealed class AnalyticsJournalTests
     }
 
     [Fact]
+    public void A_journal_whose_folder_went_makes_it_again_and_loses_no_event()
+    {
+        using var f = new ServicesFixture();
+        f.Start();
+        f.Sdk.Events.LevelAttempt(1);
+        Directory.Delete(Path.GetDirectoryName(f.JournalPath)!, recursive: true);
+
+        f.Sdk.Events.LevelAttempt(2);
+
+        Assert.Equal(["analytics Level_Attempt Attempt=2"], f.Journal());
+        Assert.Empty(f.Warnings);
+    }
+
+    [Fact]
     public void A_journal_that_cannot_be_written_warns_once_and_play_goes_on()
     {
         using var f = new ServicesFixture();

@@ -12,6 +12,8 @@ namespace StockUp.Game.Level.Strategies;
 /// </summary>
 public class RandomAssignmentStrategy : IAssignmentStrategy
 {
+    private ILogger? _log;
+
     public RandomAssignmentStrategy()
         : this(GameWorld.Current.Random.CreateGenerator())
     {
@@ -30,7 +32,12 @@ public class RandomAssignmentStrategy : IAssignmentStrategy
     public HashSet<Goods> AssignedKeys { get; } = [];
 
     /// <summary>Where warnings about level data that asks for more than the board offers go.</summary>
-    public ILogger Log { get; init; } = GameLog.For("AssignmentStrategy");
+    // Made on first need: a build makes a strategy for each kind of gimmick, and most never warn.
+    public ILogger Log
+    {
+        get => _log ??= GameLog.For("AssignmentStrategy");
+        init => _log = value;
+    }
 
     /// <summary>The level being built, named in errors and warnings.</summary>
     public int Level { get; init; }

@@ -24,7 +24,7 @@ public sealed class SkeletonHelper
     private readonly SkeletonAnimator? _skeletonMeshRenderer;
     private readonly Component _owner;
     private readonly Random _random;
-    private readonly ILogger _log;
+    private ILogger? _log;
 
     public SkeletonHelper(SkeletonAnimator? skeleton, Component owner)
     {
@@ -33,7 +33,6 @@ public sealed class SkeletonHelper
         _skeletonGoods = skeleton;
         _owner = owner;
         _skeletonMeshRenderer = skeleton;
-        _log = owner.World.LoggerFactory.CreateLogger("SkeletonHelper");
     }
 
     public SkeletonAnimator? Skeleton => _skeletonGoods;
@@ -63,6 +62,8 @@ public sealed class SkeletonHelper
         var name = index >= 0 && index < StateNames.Length ? StateNames[index] : animationName.ToString();
         if (_skeletonGoods?.Data?.FindAnimation(name) is null)
         {
+            // Made on first need: every goods item has a helper, and a board makes dozens at once.
+            _log ??= _owner.World.LoggerFactory.CreateLogger("SkeletonHelper");
             _log.LogError("Animation {Name} not found.", name);
             return;
         }
