@@ -147,6 +147,8 @@ public sealed class RaylibRenderer : IDisposable
                 _textures.Need(texture, ScaleOf(in c) * pixelScale);
             }
         }
+
+        _textures.UploadDecoded();
     }
 
     public void Dispose()

@@ -58,6 +58,9 @@ internal sealed class TextureCache : IDisposable
 
     private readonly List<Texture> _seen = [];
 
+    // Noted this frame and not on the GPU yet.
+    private readonly List<Texture> _toUpload = [];
+
     // Uploaded ahead during quiet frames, by file, until a texture of that file is first drawn.
     private readonly Dictionary<string, Ahead> _ahead = new(StringComparer.Ordinal);
     private readonly ILogger _log;
@@ -158,9 +161,33 @@ internal sealed class TextureCache : IDisposable
         var level = LevelFor(scale);
         if (gpu.NeededFrame != _frame || level < gpu.Needed)
         {
+            if (gpu.NeededFrame != _frame && !gpu.Uploaded)
+            {
+                _toUpload.Add(texture);
+            }
+
             gpu.Needed = level;
             gpu.NeededFrame = _frame;
         }
+    }
+
+    /// <summary>
+    /// After the frame's needs are noted: uploads those whose pictures are decoded already, so
+    /// a picture still decoding is waited for only after everything else is up.
+    /// </summary>
+    public void UploadDecoded()
+    {
+        foreach (var texture in _toUpload)
+        {
+            if (texture.BackendHandle is GpuTexture { Uploaded: false } gpu && texture.FilePath is { } path && (_prefetch is null || !_prefetch.Pending(path) || _prefetch.IsReady(path)))
+            {
+                var started = Stopwatch.GetTimestamp();
+                Upload(texture, gpu);
+                _uploadTicks += Stopwatch.GetTimestamp() - started;
+            }
+        }
+
+        _toUpload.Clear();
     }
 
     public bool TryGet(Texture texture, out Texture2D handle)

@@ -122,6 +122,24 @@ public sealed class TexturePrefetch : IDisposable
         return task is not null;
     }
 
+    /// <summary>Whether the picture of <paramref name="path"/> is still held here, decoded or not.</summary>
+    internal bool Pending(string path)
+    {
+        lock (_gate)
+        {
+            return _pending.ContainsKey(Path.GetFullPath(path));
+        }
+    }
+
+    /// <summary>Whether the picture of <paramref name="path"/> is decoded and waiting (taking it would not wait).</summary>
+    internal bool IsReady(string path)
+    {
+        lock (_gate)
+        {
+            return _pending.TryGetValue(Path.GetFullPath(path), out var task) && task.IsCompleted;
+        }
+    }
+
     /// <summary>The font file being read ahead at <paramref name="path"/> (once), or null.</summary>
     internal Task<FontFileInfo>? TakeFont(string path)
     {

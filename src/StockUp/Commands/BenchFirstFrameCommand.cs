@@ -60,6 +60,8 @@ internal static class BenchFirstFrameCommand
 
             try
             {
+                // As a launch in the window does: the build's warm-up runs beside it.
+                _ = StockUp.Game.Content.BuildWarmUp.Start(options.AssetDirectory);
                 using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false }, options, world => Start(world, log));
                 probe.Mark("window open, world made");
                 probe.Opened(desktop.Opening);
