@@ -21,7 +21,6 @@ public sealed class ParticleBurst : Component, IDrawable
     private int _live;
     private float _elapsed;
     private Random? _random;
-    private bool _registered;
 
     public Sprite? Sprite { get; set; }
     public int Count { get; set; } = 12;
@@ -137,23 +136,12 @@ public sealed class ParticleBurst : Component, IDrawable
 
     protected override void OnCreate() => _random ??= World.Random.CreateGenerator();
 
-    protected override void OnEnable()
-    {
-        if (!_registered)
-        {
-            World.Render.Register(this);
-            _registered = true;
-        }
-    }
+    protected override void OnEnable() => World.Render.Register(this);
 
     protected override void OnDisable()
     {
         Stop();
-        if (_registered)
-        {
-            World.Render.Unregister(this);
-            _registered = false;
-        }
+        World.Render.Unregister(this);
     }
 
     protected override void OnUpdate() => Simulate(World.Time.DeltaTime);

@@ -15,7 +15,6 @@ namespace StockUp.Engine.Skeletons;
 public sealed class SkeletonAnimator : Component, IDrawable
 {
     private SkeletonData? _data;
-    private bool _registered;
 
     public SkeletonData? Data
     {
@@ -142,23 +141,9 @@ public sealed class SkeletonAnimator : Component, IDrawable
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (!_registered)
-        {
-            World.Render.Register(this);
-            _registered = true;
-        }
-    }
+    protected override void OnEnable() => World.Render.Register(this);
 
-    protected override void OnDisable()
-    {
-        if (_registered)
-        {
-            World.Render.Unregister(this);
-            _registered = false;
-        }
-    }
+    protected override void OnDisable() => World.Render.Unregister(this);
 
     protected override void OnUpdate() => Advance(World.Time.DeltaTime * TimeScale);
 

@@ -101,101 +101,99 @@ internal static class BenchLevelBuildCommand
 
     private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, BuildWarmUp? warmUp, bool paced)
     {
+        var level = r.GetValue(Level) ?? 1;
+        var text = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
+        StartupOverrides.Apply(host.World, level, text, logging.CreateLogger("StockUp"));
+
+        // As for a player who has met every element: no card stops the clock, and the build's tweens with it.
+        foreach (var card in StockUp.Game.Tutorial.ElementCards.All)
         {
-            var level = r.GetValue(Level) ?? 1;
-            var text = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
-            StartupOverrides.Apply(host.World, level, text, logging.CreateLogger("StockUp"));
+            host.World.Store.SetInt(StockUp.Game.Tutorial.ElementCards.Key(card), 1);
+        }
 
-            // As for a player who has met every element: no card stops the clock, and the build's tweens with it.
-            foreach (var card in StockUp.Game.Tutorial.ElementCards.All)
+        var timer = host.World.Service(static _ => new LevelBuildTimer());
+        var parts = new List<IReadOnlyList<(string Part, double Ms)>>();
+        var main = Main.Of(host.World);
+        host.World.Scenes.Open(StartScene.Register(host.World));
+
+        // The scene's own build of the level, timed as the frame it happens in.
+        var sceneFrame = 0.0;
+        var clock = new Stopwatch();
+        var jitted = 0L;
+        var jitTime = TimeSpan.Zero;
+        for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
+        {
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var compiling = System.Runtime.JitInfo.GetCompilationTime();
+            clock.Restart();
+            host.Step();
+            sceneFrame = clock.Elapsed.TotalMilliseconds;
+
+            // Headless, the start screen's frames come at the window's pace of 60 a second.
+            if (paced && sceneFrame < FrameMs)
             {
-                host.World.Store.SetInt(StockUp.Game.Tutorial.ElementCards.Key(card), 1);
+                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
             }
 
-            var timer = host.World.Service(static _ => new LevelBuildTimer());
-            var parts = new List<IReadOnlyList<(string Part, double Ms)>>();
-            var main = Main.Of(host.World);
-            host.World.Scenes.Open(StartScene.Register(host.World));
+            jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
+            jitTime = System.Runtime.JitInfo.GetCompilationTime() - compiling;
+        }
 
-            // The scene's own build of the level, timed as the frame it happens in.
-            var sceneFrame = 0.0;
-            var clock = new Stopwatch();
-            var jitted = 0L;
-            var jitTime = TimeSpan.Zero;
-            for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
-            {
-                var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
-                var compiling = System.Runtime.JitInfo.GetCompilationTime();
-                clock.Restart();
-                host.Step();
-                sceneFrame = clock.Elapsed.TotalMilliseconds;
+        var sceneBuild = timer.LastTotalMs;
+        var sceneCollections = timer.LastCollections;
+        var warmedFirst = warmUp is { FirstBoardsBuilt: true };
 
-                // Headless, the start screen's frames come at the window's pace of 60 a second.
-                if (paced && sceneFrame < FrameMs)
-                {
-                    Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
-                }
+        var sceneBuiltAt = SinceStart();
+        parts.Add(timer.LastBuild);
+        var compiled = timer.LastCompiled;
+        if (!Settle(host, main))
+        {
+            Console.Error.WriteLine($"stockup: level {level} did not load ({main.Game?.LoadError ?? "still loading"}).");
+            return ExitCodes.Failure;
+        }
 
-                jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
-                jitTime = System.Runtime.JitInfo.GetCompilationTime() - compiling;
-            }
-
-            var sceneBuild = timer.LastTotalMs;
-            var sceneCollections = timer.LastCollections;
-            var warmedFirst = warmUp is { FirstBoardsBuilt: true };
-
-            var sceneBuiltAt = SinceStart();
+        var times = new List<double>();
+        IReadOnlyList<(string Part, long Bytes)> allocated = [];
+        var loads = r.GetValue(Loads) ?? 100;
+        for (var i = 0; i <= loads; i++)
+        {
+            clock.Restart();
+            main.Game!.LoadGame();
+            times.Add(clock.Elapsed.TotalMilliseconds);
             parts.Add(timer.LastBuild);
-            var compiled = timer.LastCompiled;
+            allocated = timer.LastAllocated;
             if (!Settle(host, main))
             {
-                Console.Error.WriteLine($"stockup: level {level} did not load ({main.Game?.LoadError ?? "still loading"}).");
+                Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}: state {main.GameState}, {host.World.Tweens.RunningCount} tweens running).");
                 return ExitCodes.Failure;
             }
-
-            var times = new List<double>();
-            IReadOnlyList<(string Part, long Bytes)> allocated = [];
-            var loads = r.GetValue(Loads) ?? 100;
-            for (var i = 0; i <= loads; i++)
-            {
-                clock.Restart();
-                main.Game!.LoadGame();
-                times.Add(clock.Elapsed.TotalMilliseconds);
-                parts.Add(timer.LastBuild);
-                allocated = timer.LastAllocated;
-                if (!Settle(host, main))
-                {
-                    Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}: state {main.GameState}, {host.World.Tweens.RunningCount} tweens running).");
-                    return ExitCodes.Failure;
-                }
-            }
-
-            var first = times[0];
-            var steady = times.Skip(1).Order().ToList();
-            var c = CultureInfo.InvariantCulture;
-            var o = r.InvocationConfiguration.Output;
-            o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
-            o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
-            o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
-            if (warmUp is not null)
-            {
-                o.WriteLine(warmedFirst ? "  the warm-up's first two boards were built by then" : "  the warm-up's first two boards were not built yet");
-            }
-
-            o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
-            o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
-            if (warmUp is not null && !warmUp.Done.Wait(TimeSpan.FromSeconds(10)))
-            {
-                o.WriteLine("  the warm-up did not end");
-            }
-
-            if (r.GetValue(Phases))
-            {
-                WritePhases(o, parts, compiled, allocated);
-            }
-
-            return ExitCodes.Success;
         }
+
+        var first = times[0];
+        var steady = times.Skip(1).Order().ToList();
+        var c = CultureInfo.InvariantCulture;
+        var o = r.InvocationConfiguration.Output;
+        o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
+        o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
+        o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
+        if (warmUp is not null)
+        {
+            o.WriteLine(warmedFirst ? "  the warm-up's first two boards were built by then" : "  the warm-up's first two boards were not built yet");
+        }
+
+        o.WriteLine(string.Format(c, "  first LoadGame after it                         {0,8:F2} ms", first));
+        o.WriteLine(string.Format(c, "  next {0} LoadGame calls                         median {1:F2} ms, min {2:F2}, 90th {3:F2}", steady.Count, steady[steady.Count / 2], steady[0], steady[(int)(steady.Count * 0.9)]));
+        if (warmUp is not null && !warmUp.Done.Wait(TimeSpan.FromSeconds(10)))
+        {
+            o.WriteLine("  the warm-up did not end");
+        }
+
+        if (r.GetValue(Phases))
+        {
+            WritePhases(o, parts, compiled, allocated);
+        }
+
+        return ExitCodes.Success;
     }
 
     // Parts by name (a part repeated in one build, such as a second deal, adds up): first build,

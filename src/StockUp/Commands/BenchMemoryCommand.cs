@@ -89,88 +89,86 @@ internal static class BenchMemoryCommand
 
     private static int Measure(ParseResult r, GameHost host, DesktopHost? desktop)
     {
+        if (r.GetValue(LevelFile) is { } file)
         {
-            if (r.GetValue(LevelFile) is { } file)
+            host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
+        }
+
+        host.World.Scenes.Open(StartScene.Register(host.World));
+        if (!Settle(host))
+        {
+            Console.Error.WriteLine("stockup: the first level did not load.");
+            return ExitCodes.Failure;
+        }
+
+        // The file's last record is the end of the game (level 201), not a board.
+        var main = Main.Of(host.World);
+
+        // Load after load, no card stops to explain a new element.
+        main.Game!.ShowsElementCards = false;
+        var levels = Math.Max(1, main.Data!.LevelCount - 1);
+        var themeOrder = r.GetValue(ThemeOrder) && levels >= 125;
+        var loads = r.GetValue(Loads) ?? 200;
+        var o = r.InvocationConfiguration.Output;
+        var samples = new List<Sample>(loads);
+        var failed = 0;
+        var process = Process.GetCurrentProcess();
+        var clock = Stopwatch.StartNew();
+        o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,14} {7,8} {8,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "committed MB", "objects", "textures"));
+        for (var i = 0; i < loads; i++)
+        {
+            // The look changes every 25 levels, five looks in all.
+            var level = themeOrder ? 1 + (25 * (i % 5)) + ((i / 5) % 25) : 1 + (i % levels);
+
+            // A board dealt with no room left fails at once; close its popup as the player's retry would.
+            foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
             {
-                host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
+                failed += popup is Fail_Popup ? 1 : 0;
+                popup.Close();
             }
 
-            host.World.Scenes.Open(StartScene.Register(host.World));
+            if (main.Game!.Ui is PlaceholderPlayUi placeholder)
+            {
+                foreach (var name in placeholder.OpenPopupNames.ToArray())
+                {
+                    failed += name == nameof(Fail_Popup) ? 1 : 0;
+                    placeholder.Close(name);
+                }
+            }
+
+            // In the window, frames run as fast as they can be drawn.
+            host.World.Time.TargetFrameRate = 0;
+            host.Step();
+            main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
+            main.Game!.LoadGame();
             if (!Settle(host))
             {
-                Console.Error.WriteLine("stockup: the first level did not load.");
+                Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");
                 return ExitCodes.Failure;
             }
 
-            // The file's last record is the end of the game (level 201), not a board.
-            var main = Main.Of(host.World);
-
-            // Load after load, no card stops to explain a new element.
-            main.Game!.ShowsElementCards = false;
-            var levels = Math.Max(1, main.Data!.LevelCount - 1);
-            var themeOrder = r.GetValue(ThemeOrder) && levels >= 125;
-            var loads = r.GetValue(Loads) ?? 200;
-            var o = r.InvocationConfiguration.Output;
-            var samples = new List<Sample>(loads);
-            var failed = 0;
-            var process = Process.GetCurrentProcess();
-            var clock = Stopwatch.StartNew();
-            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10} {3,10} {4,12} {5,12} {6,14} {7,8} {8,8}", "load", "level", "ws MB", "peak MB", "heap MB", "live MB", "committed MB", "objects", "textures"));
-            for (var i = 0; i < loads; i++)
+            host.Run(desktop is null ? 60 : 30);
+            process.Refresh();
+            var live = (i + 1) % 10 == 0 || i == 0 ? LiveHeap() : -1;
+            var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount, desktop?.UploadedTextures ?? -1, desktop?.ReleasedTextures ?? -1);
+            samples.Add(sample);
+            if (live >= 0)
             {
-                // The look changes every 25 levels, five looks in all.
-                var level = themeOrder ? 1 + (25 * (i % 5)) + ((i / 5) % 25) : 1 + (i % levels);
-
-                // A board dealt with no room left fails at once; close its popup as the player's retry would.
-                foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
-                {
-                    failed += popup is Fail_Popup ? 1 : 0;
-                    popup.Close();
-                }
-
-                if (main.Game!.Ui is PlaceholderPlayUi placeholder)
-                {
-                    foreach (var name in placeholder.OpenPopupNames.ToArray())
-                    {
-                        failed += name == nameof(Fail_Popup) ? 1 : 0;
-                        placeholder.Close(name);
-                    }
-                }
-
-                // In the window, frames run as fast as they can be drawn.
-                host.World.Time.TargetFrameRate = 0;
-                host.Step();
-                main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
-                main.Game!.LoadGame();
-                if (!Settle(host))
-                {
-                    Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");
-                    return ExitCodes.Failure;
-                }
-
-                host.Run(desktop is null ? 60 : 30);
-                process.Refresh();
-                var live = (i + 1) % 10 == 0 || i == 0 ? LiveHeap() : -1;
-                var sample = new Sample(i + 1, level, clock.Elapsed.TotalSeconds, process.WorkingSet64, process.PeakWorkingSet64, GC.GetTotalMemory(false), live, GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.ObjectCount, desktop?.UploadedTextures ?? -1, desktop?.ReleasedTextures ?? -1);
-                samples.Add(sample);
-                if (live >= 0)
-                {
-                    o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,14:F2} {7,8} {8,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), Mb(sample.Committed), sample.Objects, sample.Textures));
-                }
+                o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6} {1,6} {2,10:F1} {3,10:F1} {4,12:F2} {5,12:F2} {6,14:F2} {7,8} {8,8}", sample.Load, sample.Level, Mb(sample.WorkingSet), Mb(sample.PeakWorkingSet), Mb(sample.Heap), Mb(sample.LiveHeap), Mb(sample.Committed), sample.Objects, sample.Textures));
             }
-
-            Summarise(o, samples);
-            CompareRounds(o, samples, levels);
-            o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
-            if (r.GetValue(Csv) is { } csv)
-            {
-                csv.Directory?.Create();
-                File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
-                o.WriteLine($"Samples written to {csv.FullName}");
-            }
-
-            return ExitCodes.Success;
         }
+
+        Summarise(o, samples);
+        CompareRounds(o, samples, levels);
+        o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
+        if (r.GetValue(Csv) is { } csv)
+        {
+            csv.Directory?.Create();
+            File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
+            o.WriteLine($"Samples written to {csv.FullName}");
+        }
+
+        return ExitCodes.Success;
     }
 
     private static bool Settle(GameHost host) =>

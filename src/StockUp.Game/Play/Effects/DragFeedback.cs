@@ -49,7 +49,6 @@ public sealed class DragFeedback : GameComponent, IDrawable
     private readonly float[] _length = new float[MaxWobbles];
     private readonly float[] _degrees = new float[MaxWobbles];
     private float _refusedAge;
-    private bool _registered;
 
     /// <summary>The case the held item would land in now, if any.</summary>
     public CaseBase? Highlighted { get; private set; }
@@ -159,23 +158,9 @@ public sealed class DragFeedback : GameComponent, IDrawable
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (!_registered)
-        {
-            World.Render.Register(this);
-            _registered = true;
-        }
-    }
+    protected override void OnEnable() => World.Render.Register(this);
 
-    protected override void OnDisable()
-    {
-        if (_registered)
-        {
-            World.Render.Unregister(this);
-            _registered = false;
-        }
-    }
+    protected override void OnDisable() => World.Render.Unregister(this);
 
     protected override void OnUpdate()
     {
