@@ -1,5 +1,7 @@
 using StockUp.Game.Scripting;
+using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
+using StockUp.Game.Tests.Services;
 
 namespace StockUp.Game.Tests.Scripting;
 
@@ -45,5 +47,20 @@ public sealed class PlayScriptTests
         Assert.Null(player.Failure);
         Assert.True(player.Done);
         Assert.Empty(kit.Ui.OpenPopupNames);
+    }
+
+    [Fact]
+    public void A_triple_released_in_the_last_second_wins_though_the_clock_runs_out_while_it_clears()
+    {
+        // A ten-second level of three alike: the winning drop lands with 00:00 showing, and the
+        // clear's effects outlast the clock.
+        var kit = ScriptKit.Run("last_second_win.json", "last_second_levels.json");
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure + " " + kit.Game.Main.GameState);
+        var clear = kit.Game.Main.Game!.LastClear;
+        Assert.Equal((1, 1), (clear?.Level, clear?.Stars));
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.DoesNotContain(journal, e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
+        Assert.Contains(journal, e => e.StartsWith("analytics Level_Clear", StringComparison.Ordinal));
     }
 }
