@@ -1,3 +1,4 @@
+using StockUp.Game.Core;
 using StockUp.Game.Scripting;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
@@ -62,5 +63,18 @@ public sealed class PlayScriptTests
         var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
         Assert.DoesNotContain(journal, e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
         Assert.Contains(journal, e => e.StartsWith("analytics Level_Clear", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("shuffle_after_pause.json", GameState.Background)]
+    [InlineData("shuffle_after_closed_video.json", GameState.UnLockerCount)]
+    public void A_booster_works_once_play_goes_on_after_the_focus_pause_or_a_video_closed_early(string script, GameState left)
+    {
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture(script)), "booster_levels.json", lastLevel: 8);
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        Assert.Equal(left, kit.Game.Main.GameState);
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.Contains("analytics Booster_Use Booster=Shuffle Level=8 Left=1", journal);
     }
 }
