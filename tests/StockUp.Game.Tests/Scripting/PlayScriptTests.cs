@@ -77,4 +77,21 @@ public sealed class PlayScriptTests
         var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
         Assert.Contains("analytics Booster_Use Booster=Shuffle Level=8 Left=1", journal);
     }
+
+    [Fact]
+    public void A_drop_on_a_count_lock_a_video_is_opening_asks_for_no_second_video()
+    {
+        // The drop lands while the lock's cover still fades.
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("drop_on_opening_lock.json")), "booster_levels.json", lastLevel: 8);
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        var main = kit.Game.Main;
+        Assert.Equal(GameState.StandBy, main.GameState);
+        Assert.Empty(main.UI!.OpenPopupNames);
+        Assert.Null(main.SDK!.AdNetwork!.CurrentVideo);
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.Single(journal, e => e.StartsWith("analytics Ad_impression", StringComparison.Ordinal));
+        var opened = main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        Assert.False(opened.countLocker!.IsActive);
+    }
 }
