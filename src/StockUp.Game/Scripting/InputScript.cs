@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using StockUp.Engine.Platform;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Scripting;
 
@@ -16,6 +18,9 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = null, (int Width, int Height)? Window = null, int? Level = null)
 {
+    /// <summary>A long recording takes a few hundred KB; past this a file is not a script, and is not read to its end.</summary>
+    public const int MaxBytes = LevelFileText.MaxBytes;
+
     private static readonly string[] Actions = ["press", "move", "release", "back", "focus", "type", "key", "wait", "waitUntil"];
 
     /// <summary>Reads a script file; a file that is not a valid script throws <see cref="InputScriptException"/>.</summary>
@@ -25,7 +30,8 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.Read(path, MaxBytes)
+                ?? throw new InputScriptException($"is larger than {MaxBytes / (1024 * 1024)} MiB, far more than any input script holds; it is not read.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,19 +70,20 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 switch (member.Name)
                 {
                     case "seed":
-                        seed = WholeNumber(member.Value, "seed", 0);
+                        // Any seed the command line takes, negative ones too, so every recording replays.
+                        seed = member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var n) ? n : throw new InputScriptException($"seed: expected a whole number from {int.MinValue} to {int.MaxValue}, got {member.Value.GetRawText()}.");
                         break;
                     case "level":
                         level = WholeNumber(member.Value, "level", 1);
                         break;
                     case "window":
                         var size = Numbers(member.Value, "window", 2);
-                        window = ((int)size.X, (int)size.Y);
-                        if (size.X < 1 || size.Y < 1 || size.X != MathF.Floor(size.X) || size.Y != MathF.Floor(size.Y))
+                        if (!Screen.IsWindowSize(size.X, size.Y))
                         {
-                            throw new InputScriptException("window: expected [width, height] in whole pixels of 1 or more.");
+                            throw new InputScriptException($"window: expected [width, height] in whole pixels ({Screen.WindowSizeRange}), got {member.Value.GetRawText()}.");
                         }
 
+                        window = ((int)size.X, (int)size.Y);
                         break;
                     case "steps":
                         steps = member.Value;

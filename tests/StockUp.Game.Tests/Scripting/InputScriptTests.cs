@@ -108,6 +108,11 @@ public sealed class InputScriptTests
     [InlineData("""{"steps": [{"wait": 3, "maxFrames": 9}]}""", "steps[0].maxFrames: only a waitUntil")]
     [InlineData("""{"steps": [{"key": "Tab"}]}""", "steps[0].key: expected \"Enter\" or \"Backspace\"")]
     [InlineData("""{"window": [0, 10], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"window": [1e30, 1e30], "steps": []}""", "window: expected [width, height] in whole pixels (120x200 to 16384x16384)")]
+    [InlineData("""{"window": [16385, 1170], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"window": [540.5, 1170], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"seed": 1.5, "steps": []}""", "seed: expected a whole number from -2147483648 to 2147483647")]
+    [InlineData("""{"seed": 2147483648, "steps": []}""", "seed: expected a whole number from")]
     public void A_bad_script_is_refused_naming_the_step_and_field(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
