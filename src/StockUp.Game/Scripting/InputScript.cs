@@ -232,6 +232,12 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 w.WriteNumber("slot", s.Index);
                 w.WriteEndObject();
                 break;
+            case ScriptTarget.IdSlot s:
+                w.WriteStartObject(action);
+                w.WriteString("id", s.Id);
+                w.WriteNumber("slot", s.Index);
+                w.WriteEndObject();
+                break;
             case ScriptTarget.Button b:
                 w.WriteStartObject(action);
                 w.WriteString("popup", b.Popup);
@@ -360,11 +366,11 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
 
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new InputScriptException($"{path}: expected a window pixel [x, y], a slot {{\"showCase\": 0, \"case\": \"Case3_0\", \"slot\": 1}} or a button {{\"popup\": \"Fail_Popup\", \"button\": \"Retry\"}}.");
+            throw new InputScriptException($"{path}: expected a window pixel [x, y], a slot {{\"showCase\": 0, \"case\": \"Case3_0\", \"slot\": 1}} or {{\"id\": \"0/Case3_0\", \"slot\": 1}}, or a button {{\"popup\": \"Fail_Popup\", \"button\": \"Retry\"}}.");
         }
 
         int? showCase = null, slot = null;
-        string? caseName = null, popup = null, button = null;
+        string? caseName = null, id = null, popup = null, button = null;
         var hasShowCase = false;
         foreach (var member in value.EnumerateObject())
         {
@@ -378,6 +384,9 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 case "case":
                     caseName = Text(member.Value, field);
                     break;
+                case "id":
+                    id = Text(member.Value, field);
+                    break;
                 case "slot":
                     slot = WholeNumber(member.Value, field, 0);
                     break;
@@ -388,13 +397,13 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                     button = Text(member.Value, field);
                     break;
                 default:
-                    throw new InputScriptException($"{field}: unknown field; a slot has \"showCase\", \"case\" and \"slot\", a button \"popup\" and \"button\".");
+                    throw new InputScriptException($"{field}: unknown field; a slot has \"showCase\", \"case\" and \"slot\" (or \"id\" and \"slot\"), a button \"popup\" and \"button\".");
             }
         }
 
         if (popup is not null || button is not null)
         {
-            if (caseName is not null || slot is not null || hasShowCase)
+            if (caseName is not null || id is not null || slot is not null || hasShowCase)
             {
                 throw new InputScriptException($"{path}: names both a slot and a button.");
             }
@@ -404,7 +413,14 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 : new ScriptTarget.Button(popup, button);
         }
 
-        return caseName is null ? throw new InputScriptException($"{path}.case: missing; a slot is named by \"showCase\" (null or absent for a basket), \"case\" and \"slot\".")
+        if (id is not null)
+        {
+            return caseName is not null || hasShowCase ? throw new InputScriptException($"{path}: names a case both by \"id\" and by \"showCase\" and \"case\"; the id alone is enough.")
+                : slot is null ? throw new InputScriptException($"{path}.slot: missing; the slot's index in its case, from 0.")
+                : new ScriptTarget.IdSlot(id, slot.Value);
+        }
+
+        return caseName is null ? throw new InputScriptException($"{path}.case: missing; a slot is named by \"showCase\" (null or absent for a basket), \"case\" and \"slot\", or by the case's \"id\" and \"slot\".")
             : slot is null ? throw new InputScriptException($"{path}.slot: missing; the slot's index in its case, from 0.")
             : new ScriptTarget.Slot(showCase, caseName, slot.Value);
     }
