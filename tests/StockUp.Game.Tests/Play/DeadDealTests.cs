@@ -35,7 +35,7 @@ public sealed class DeadDealTests
     {
         var strategies = 0;
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
-            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy { Level = level });
+            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy(new Random(level)) { Level = level });
 
         Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
         Assert.Equal(kit.Main.Level.Deals, strategies);
