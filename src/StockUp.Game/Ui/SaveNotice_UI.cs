@@ -24,6 +24,7 @@ public sealed class SaveNotice_UI : Component, IPointerClickHandler
     {
         StoreProblem.InUse => "save.inUse",
         StoreProblem.Unreadable => "save.unreadable",
+        StoreProblem.LockUnavailable => "save.locked",
         _ => "save.failed",
     };
 
