@@ -123,7 +123,7 @@ internal sealed class InputScriptSession
     /// <summary>Attaches the player or recorder once the world exists and the command line's level is stored.</summary>
     public void Attach(GameWorld world, ILogger log)
     {
-        _startLevel = world.Store.GetInt(StartupOverrides.LastLevelKey, 1);
+        _startLevel = StartupOverrides.FirstLevel(world);
         _startWindow = (world.Screen.Width, world.Screen.Height);
         if (Script is { } script)
         {
