@@ -1,3 +1,4 @@
+using StockUp.Engine;
 namespace StockUp.Game.Ui;
 
 /// <summary>
@@ -245,8 +246,8 @@ public static class UiText
         ["editor.placeholder"] = ["Level no.", "레벨 번호", "レベル番号", "关卡编号", "關卡編號"],
     };
 
-    /// <summary>The text of <paramref name="key"/> in the running world's language.</summary>
-    public static string Get(string key) => Get(key, UiLanguages.Current);
+    /// <summary>The text of <paramref name="key"/> in the language of <paramref name="world"/>.</summary>
+    public static string Get(string key, GameWorld world) => Get(key, UiLanguages.Of(world));
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
     public static string Get(string key, UiLanguage language)
