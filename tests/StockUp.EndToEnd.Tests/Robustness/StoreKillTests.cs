@@ -123,7 +123,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             [
                 """{"waitUntil": "GameLoadComplete", "maxFrames": 900}""",
                 """{"wait": 60}""",
-                """{"press": [125, 1067]}""",
+                """{"press": {"popup": "BoosterBar", "button": "UndoBtn"}}""",
                 """{"release": true}""",
                 """{"waitUntil": {"state": "GameLoadComplete", "popup": "Shop_Popup"}, "maxFrames": 300}""",
                 """{"wait": 30}""",
