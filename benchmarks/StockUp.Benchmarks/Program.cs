@@ -11,7 +11,9 @@ if (args.Length > 0 && args[0] == "build")
     return LevelBuildProbe.Run(args);
 }
 
-var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+var summaries = args.Length > 0 && args[0] == "short"
+    ? ShortRun.Run()
+    : BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 // A benchmark that threw or measured nothing shows NA in its table; say so in the exit code too.
 var failed = summaries
