@@ -87,7 +87,6 @@ public sealed class BuildWarmUp
     {
         SweepLeftovers();
         var data = DataDirectory;
-        GameWorld? made = null;
         try
         {
             var host = new HeadlessHost(new WorldOptions
@@ -98,7 +97,6 @@ public sealed class BuildWarmUp
                 Seed = 1,
             });
             var world = host.World;
-            made = world;
             GameContent.Install(world);
             world.Assets.SetTextOverride("Data_A.json", Board);
             world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
@@ -158,11 +156,6 @@ public sealed class BuildWarmUp
         finally
         {
             _firstBoards.Set();
-            if (made is not null)
-            {
-                GameWorld.ReleaseCurrent(made);
-            }
-
             try
             {
                 if (Directory.Exists(data))
