@@ -311,6 +311,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _built.Clear();
+
+        // A deal made and taken down in one frame would otherwise leave its tweens live until the next.
+        World.Tweens.KillOrphans();
         _lockCandidateGoods.Clear();
         var game = Game;
         game.AllGoods.Clear();
