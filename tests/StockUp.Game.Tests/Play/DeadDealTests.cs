@@ -52,6 +52,24 @@ public sealed class DeadDealTests
     }
 
     [Fact]
+    public void A_deal_with_no_free_slot_is_dealt_again_so_no_level_is_lost_before_a_move()
+    {
+        // Two cases, one locked: the three open slots are all filled whenever each starts its goods
+        // in the front row, one deal in eight.
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [1], "lockPick": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
+        var redealt = 0;
+        for (var seed = 1; seed <= 24; seed++)
+        {
+            var kit = PlayKit.Boot(PlayKit.LevelFile(level), seed: seed);
+            Assert.True(kit.Main.GameState == GameState.GameLoadComplete, $"seed {seed}: {kit.Main.GameState} before any move");
+            Assert.True(DealCheck.HasRoom(kit.Cases), $"seed {seed}: no free slot");
+            redealt += kit.Main.Level!.Deals > 1 ? 1 : 0;
+        }
+
+        Assert.True(redealt > 0, "no seed needed a second deal; the case shows nothing");
+    }
+
+    [Fact]
     public void Deals_taken_down_leave_no_tweens_behind()
     {
         // A count of 2 on two cases of twelve goods is seldom openable: seed 1 deals all thirty times in one frame.
