@@ -87,7 +87,16 @@ public sealed class DesktopHost : GameHost, IDisposable
 
         // Without a requested size the window starts hidden, is fitted to the monitor, then shown.
         var fitToMonitor = settings.WindowSize is null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow;
+
+        // Where window coordinates are pixels (X11, Windows) the window is sized in pixels and the
+        // scene fitted to it, so a scaled desktop changes nothing; raylib's own high-DPI mode there
+        // scales the window, the drawing and the pointer each its own way. On macOS the system
+        // scales points to pixels itself.
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -167,7 +176,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         BeginDrawing();
-        Renderer.PixelScale = GetWindowScaleDPI().Y;
+        Renderer.PixelScale = OperatingSystem.IsMacOS() ? GetWindowScaleDPI().Y : 1f;
         var render = World.Render;
         if (render.FillOutsideViewport)
         {
