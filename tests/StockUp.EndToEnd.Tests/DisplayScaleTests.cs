@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
@@ -11,7 +9,7 @@ namespace StockUp.EndToEnd.Tests;
 /// the screen, the whole scene is in it, and a drag lands on the goods where they are drawn. It runs
 /// the player's archive when STOCKUP_ARCHIVE names one, else the built program.
 /// </summary>
-public sealed partial class DisplayScaleTests
+public sealed class DisplayScaleTests
 {
     private static readonly Lazy<string?> ArchiveDir = new(() =>
         Environment.GetEnvironmentVariable("STOCKUP_ARCHIVE") is { Length: > 0 } archive && File.Exists(archive) ? ReleaseArchiveTests.Unpack(archive) : null);
@@ -31,7 +29,7 @@ public sealed partial class DisplayScaleTests
         (int X, int Y, int W, int H) window;
         using (var app = Start(display, look, "--frames", "150", "--screenshot", shot, "--dump-board", dump))
         {
-            window = Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
+            window = XInput.Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
             Assert.True(app.WaitForExit(60_000), app.Output);
             Assert.True(app.Result().ExitCode == 0, app.Output);
         }
@@ -90,16 +88,6 @@ public sealed partial class DisplayScaleTests
         return new RunningProgram(Process.Start(psi)!);
     }
 
-    private static (int X, int Y, int W, int H) Geometry(string display, string window)
-    {
-        var text = XInput.Xdotool(display, "getwindowgeometry", window);
-        var at = PositionPattern().Match(text);
-        var size = SizePattern().Match(text);
-        Assert.True(at.Success && size.Success, text);
-        static int N(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
-        return (N(at.Groups[1]), N(at.Groups[2]), N(size.Groups[1]), N(size.Groups[2]));
-    }
-
     private static List<(string Case, double X, double Y, string? Goods)> Slots(string dump)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
@@ -131,12 +119,6 @@ public sealed partial class DisplayScaleTests
 
         return (r / n / 8, g / n / 8, b / n / 8);
     }
-
-    [GeneratedRegex(@"Position: (-?\d+),(-?\d+)")]
-    private static partial Regex PositionPattern();
-
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex SizePattern();
 }
 
 /// <summary>A window theory that sends real input; skipped, with the reason, without Xvfb or xdotool.</summary>

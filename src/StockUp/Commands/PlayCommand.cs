@@ -150,6 +150,7 @@ internal static class PlayCommand
                 ScreenshotPath = r.GetValue(Screenshot)?.FullName,
                 FixedStep = input.FixedStep,
                 FollowFocus = input.Script is null,
+                RememberWindow = input.Script is null,
             };
             // While the window opens, a private world builds boards, so the first level builds warm.
             _ = BuildWarmUp.Start(options.AssetDirectory);
