@@ -26,6 +26,9 @@ public sealed class PlatformServices
 
     public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
 
+    /// <summary>The log file a player can send with a support request, when one is kept.</summary>
+    public string? LogFile { get; set; }
+
     /// <summary>True once <see cref="Quit"/> was called; hosts stop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
