@@ -144,6 +144,13 @@ public sealed class PlatformServices
 
     private static string DetectLanguage()
     {
+        // Windows and macOS keep the language in their settings; a program started from the
+        // Finder or the Start menu sees no locale variables.
+        if (SystemLanguageSetting.Read() is { Length: > 0 } system)
+        {
+            return system;
+        }
+
         foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             var s = Environment.GetEnvironmentVariable(v);

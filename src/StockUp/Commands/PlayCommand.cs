@@ -7,6 +7,7 @@ using StockUp.Game.Play;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
+using StockUp.Engine.Storage;
 using StockUp.Logging;
 
 namespace StockUp.Commands;
@@ -88,7 +89,8 @@ internal static class PlayCommand
 
     private static int Run(ParseResult r)
     {
-        var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? GameWorld.DefaultDataDirectory();
+        string? moved = null;
+        var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? DataFolder.Settled(out moved);
         using var logFile = FileLoggerProvider.Open(dataDirectory, out var logProblem);
         using var logging = logFile is null ? ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel)) : ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel), logFile);
         var log = logging.CreateLogger("StockUp");
@@ -97,12 +99,17 @@ internal static class PlayCommand
             log.LogWarning("{Problem}", logProblem);
         }
 
+        if (moved is not null)
+        {
+            log.LogWarning("{Note}", moved);
+        }
+
         // A crash on another thread ends the process past every catch: its stack still reaches the log.
         UnhandledExceptionEventHandler crashed = (_, e) => log.LogCritical(e.ExceptionObject as Exception, "The game stopped with an error: {Message}", (e.ExceptionObject as Exception)?.Message);
         AppDomain.CurrentDomain.UnhandledException += crashed;
         try
         {
-            return Run(r, log, logging, logFile?.Path);
+            return Run(r, log, logging, dataDirectory, logFile?.Path);
         }
         finally
         {
@@ -110,7 +117,7 @@ internal static class PlayCommand
         }
     }
 
-    private static int Run(ParseResult r, ILogger log, ILoggerFactory logging, string? logPath)
+    private static int Run(ParseResult r, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath)
     {
         var input = InputScriptSession.Open(r, out var scriptError);
         if (input is null)
@@ -126,7 +133,7 @@ internal static class PlayCommand
             var size = input.Window(r);
             var options = new WorldOptions
             {
-                DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName,
+                DataDirectory = dataDirectory,
                 Seed = input.Seed,
                 Language = r.GetValue(Language),
                 LoggerFactory = logging,
