@@ -16,6 +16,10 @@ public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
     private const string BoosterBar = "BoosterBar";
+    private const string WinCard = "LevelClear";
+
+    /// <summary>Screens whose buttons are listed (and pressed by scripts) as a popup's.</summary>
+    public static readonly string[] ScreensWithButtons = [HomeScreen, BoosterBar, WinCard];
 
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
@@ -72,6 +76,11 @@ public static class BoardDump
         else if (world.Find(BoosterBar) is { ActiveInHierarchy: true })
         {
             withButtons = [BoosterBar, .. withButtons];
+        }
+
+        if (world.Find(WinCard) is { ActiveInHierarchy: true })
+        {
+            withButtons = [.. withButtons, WinCard];
         }
 
         if (video is not null)

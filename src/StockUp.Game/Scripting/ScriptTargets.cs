@@ -83,7 +83,9 @@ internal static class ScriptTargets
     {
         var main = Main.Of(world);
         IReadOnlyList<string> open = main.UI?.OpenPopupNames ?? main.Game?.Ui.OpenPopupNames ?? [];
-        var overlay = target.Popup == Play.BoardDump.AdVideoOverlay;
+        // The screens the dump lists buttons of, besides popups, are pressed the same way while shown.
+        var overlay = target.Popup == Play.BoardDump.AdVideoOverlay
+            || (Play.BoardDump.ScreensWithButtons.Contains(target.Popup) && world.Find(target.Popup) is { ActiveInHierarchy: true });
         if (!overlay && !open.Contains(target.Popup))
         {
             problem = $"popup '{target.Popup}' is not open (open: {(open.Count == 0 ? "none" : string.Join(", ", open))})";
