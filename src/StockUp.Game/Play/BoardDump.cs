@@ -95,6 +95,21 @@ public static class BoardDump
             w.WriteNull("adVideo");
         }
 
+        // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
+        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        {
+            w.WriteStartObject("lesson");
+            w.WriteNumber("level", lesson.Level);
+            w.WriteBoolean("showing", lesson.Showing);
+            w.WriteNumber("shown", lesson.Shown);
+            w.WriteBoolean("learned", lesson.Learned);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("lesson");
+        }
+
         Buttons(world, w, withButtons);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
