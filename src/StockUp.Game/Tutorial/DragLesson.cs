@@ -35,6 +35,10 @@ public sealed class DragLesson : GameComponent
     private HintMove? _move;
     private Vector3 _handRest;
     private Vector3 _from;
+    private Slot? _toSlot;
+    private bool _stale = true;
+    private string _restLayer = GameLayers.Goods;
+    private readonly List<CaseBase> _cases = [];
     private bool _lifted;
     private float _t;
     private float _rest;
@@ -60,13 +64,13 @@ public sealed class DragLesson : GameComponent
         Follow();
         if (!Ready())
         {
-            Stop();
+            Hide();
             return;
         }
 
         if (World.Input.PointerDown || World.Input.PointerHeld || _input?.IsDragging == true)
         {
-            Stop();
+            Hide();
             _rest = RestAfterPress;
             return;
         }
@@ -77,18 +81,28 @@ public sealed class DragLesson : GameComponent
             return;
         }
 
-        if (_move is not { } move || !Valid(move))
+        // A move is looked for only when the board has changed, so idle frames cost nothing.
+        if (_move is not { } move || !Valid(move, _toSlot))
         {
-            Stop();
-            _move = Pick();
-            _t = 0f;
-            if (_move is null)
+            Hide();
+            _move = null;
+            if (!_stale)
             {
                 return;
             }
 
-            move = _move.Value;
+            _stale = false;
+            _move = Pick();
+            if (_move is not { } picked || FreeSlot(picked.To) is not { } slot)
+            {
+                _move = null;
+                return;
+            }
+
+            move = picked;
+            _toSlot = slot;
             _from = move.Goods.Transform.Position;
+            _restLayer = move.Goods.Transform.Parent?.Parent?.Owner.GetComponent<Basket>() is not null ? GameLayers.Basket : GameLayers.Goods;
         }
 
         _t += World.Time.DeltaTime;
@@ -146,6 +160,7 @@ public sealed class DragLesson : GameComponent
             Learned = false;
             Shown = 0;
             _rest = 0.6f;
+            _stale = true;
         }
     }
 
@@ -174,6 +189,7 @@ public sealed class DragLesson : GameComponent
 
     private void OnMoved(MoveRecord move)
     {
+        _stale = true;
         if (_level == 2 && move.RowsAdvanced)
         {
             Learned = true;
@@ -182,6 +198,7 @@ public sealed class DragLesson : GameComponent
 
     private void OnMatching()
     {
+        _stale = true;
         if (_level == 1)
         {
             Learned = true;
@@ -199,7 +216,13 @@ public sealed class DragLesson : GameComponent
             return null;
         }
 
-        var cases = _flow.LevelCases();
+        var cases = _cases;
+        cases.Clear();
+        foreach (var list in _flow.AllCases.Values)
+        {
+            cases.AddRange(list);
+        }
+
         if (_level == 2)
         {
             // Best shown: a third that also empties the front it comes from, so the row behind steps up.
@@ -317,16 +340,33 @@ public sealed class DragLesson : GameComponent
         return null;
     }
 
-    private static bool Valid(HintMove move) =>
+    private static bool Valid(HintMove move, Slot? to) =>
         !move.Goods.IsDestroyed && !move.To.IsDestroyed && move.Goods.OrderNumber == Goods.FrontRow
-        && move.To.CaseHelper is { } helper && helper.FreeSlots().Count > 0;
+        && to is { IsDestroyed: false } && move.To.CaseHelper is not null && CaseHelper.IsFree(to);
+
+    private static Slot? FreeSlot(CaseBase c)
+    {
+        if (c.CaseHelper is not { } helper)
+        {
+            return null;
+        }
+
+        foreach (var slot in helper.CaseSlots)
+        {
+            if (CaseHelper.IsFree(slot))
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
 
     private void Show(HintMove move, float t)
     {
         var hand = Hand();
-        var slot = move.To.CaseHelper!.FreeSlots()[0];
         var rest = _from;
-        var target = slot.Transform.Position;
+        var target = _toSlot!.Transform.Position;
         var grip = new Vector3(0.12f, -0.2f, 0f);
         var goods = move.Goods;
         hand.SceneObject.SetActive(true);
@@ -391,12 +431,28 @@ public sealed class DragLesson : GameComponent
         }
 
         _lifted = false;
-        CaseFactory.ChangeLayer(goods);
+        goods.ChangeLayer(_restLayer);
         goods.Transform.LocalPosition = Vector3.Zero;
-        goods.AdjustLocalScale();
+        goods.Transform.LocalScale = Vector3.One;
     }
 
-    // Whatever was on show goes back where it was.
+    // The show stops and the item goes back; the same move comes back after a rest.
+    private void Hide()
+    {
+        if (_move is { } move && !move.Goods.IsDestroyed && !HeldByPlayer(move.Goods))
+        {
+            Settle(move.Goods);
+        }
+
+        _lifted = false;
+        _t = 0f;
+        if (_hand is { IsDestroyed: false } hand && hand.SceneObject.ActiveSelf)
+        {
+            hand.SceneObject.SetActive(false);
+        }
+    }
+
+    // Whatever was on show goes back where it was, and the move is forgotten.
     private void Stop()
     {
         if (_move is { } move && !move.Goods.IsDestroyed && !HeldByPlayer(move.Goods))

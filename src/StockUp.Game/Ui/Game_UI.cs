@@ -80,7 +80,7 @@ public sealed partial class Game_UI : UIBase
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
             _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
-                ? UiText.Get("lobby.daily")
+                ? UiText.Get("lobby.daily", World)
                 : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
@@ -210,7 +210,7 @@ public sealed partial class Game_UI : UIBase
         var home = Main.HomeExists && Main.Home is { HomeScreen: true } h ? h : null;
         if (home is { Mode: not PlayMode.Campaign })
         {
-            celebration.Play(result, done, null, UiText.Get("clear.home"));
+            celebration.Play(result, done, null, UiText.Get("clear.home", World));
         }
         else
         {
@@ -318,7 +318,7 @@ public sealed partial class Game_UI : UIBase
         _guide2.SceneObject.SetActive(error is not null);
         if (error is not null)
         {
-            _guide2.Content = UiText.Get("game.error") + "\n" + error;
+            _guide2.Content = UiText.Get("game.error", World) + "\n" + error;
             _guide2.FontSize = 40f;
         }
     }

@@ -116,16 +116,16 @@ public sealed class LevelClearCelebration : GameComponent
         if (title is not null)
         {
             title.Content = result.Level > 0
-                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title"), result.Level)
-                : UiText.Get("clear.daily");
+                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title", World), result.Level)
+                : UiText.Get("clear.daily", World);
         }
 
         if (nextLabel is not null)
         {
-            nextLabel.Content = nextText ?? UiText.Get("clear.next");
+            nextLabel.Content = nextText ?? UiText.Get("clear.next", World);
         }
 
-        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins"), result.Coins) : null);
+        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins", World), result.Coins) : null);
         SceneObject.SetActive(true);
         homeButton?.SceneObject.SetActive(home is not null);
         LayOutButtons();
