@@ -55,8 +55,11 @@ public sealed class BotStrategy
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
     private bool _hurried;
 
-    /// <summary>Share of a casual player's decisions that miss the best move and take the next.</summary>
-    public const double MissChance = 0.15;
+    /// <summary>Share of the median casual player's decisions that miss the best move and take the next.</summary>
+    public const double CasualMiss = 0.15;
+
+    /// <summary>Share of decisions that miss the best move and take the next: the player's skill.</summary>
+    public double MissChance { get; init; }
 
     /// <summary>Opening locks by watching ads is allowed.</summary>
     public bool AllowAds { get; init; }
@@ -140,6 +143,7 @@ public sealed class BotStrategy
             best = new BotDecision(BotAction.Move, a, s, b, value);
         }
 
+        var second = best;
         for (var i = 0; i < beamCount; i++)
         {
             var (a, s, b, first) = _moves[i];
@@ -147,8 +151,19 @@ public sealed class BotStrategy
             var value = first <= -50_000 ? first : Deeper(a, _root.SlotStart(a) + s, b) - recent;
             if (value > best.Score)
             {
+                second = best;
                 best = new BotDecision(BotAction.Move, a, s, b, value);
             }
+            else if (value > second.Score)
+            {
+                second = new BotDecision(BotAction.Move, a, s, b, value);
+            }
+        }
+
+        // Even an expert now and then overlooks the best move and takes the next one.
+        if (beamCount > 1 && MissChance > 0 && second.Action == BotAction.Move && Random.NextDouble() < MissChance)
+        {
+            best = second;
         }
 
         if (best.Score >= now - WorseBy)
