@@ -235,6 +235,11 @@ public sealed class BotSession
             MinFreeSlots = Math.Min(MinFreeSlots, FreeInUnlocked(view));
             var decision = _strategy.Decide(view);
             Watch?.Invoke(view, decision);
+            if (_strategy.Looped)
+            {
+                return Result(RunOutcome.Looped, "the bot kept coming back to one position");
+            }
+
             switch (decision.Action)
             {
                 case BotAction.Move when _options.Pace == Pace.Human:
@@ -477,6 +482,12 @@ public sealed class BotSession
         if (Main.GameState == GameState.GameOver)
         {
             return Main.Game?.PlayHelper.IsCasesFull() == true ? RunOutcome.LostSpace : RunOutcome.LostTime;
+        }
+
+        // The game has told the player nothing can clear any more: the run is decided.
+        if (Main.Game is { NoMoves: true })
+        {
+            return RunOutcome.Dead;
         }
 
         // The level timer fails the level one second after 00:00; without a timer on screen the

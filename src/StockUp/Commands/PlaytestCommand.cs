@@ -114,6 +114,14 @@ internal static class PlaytestCommand
         CustomParser = ParseFactor,
     };
 
+    private static readonly Option<int> Tries = new("--tries")
+    {
+        Description = "With --players: tries a player takes at most to clear a level (default 10; 1 plays first tries only).",
+        HelpName = "n",
+        DefaultValueFactory = _ => 10,
+        CustomParser = r => Whole(r, "--tries", 1, 100),
+    };
+
     /// <summary>The command; <paramref name="seed"/> is the program's shared --seed option, if it has one.</summary>
     public static Command Create(Option<int?>? seed = null)
     {
@@ -121,7 +129,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel, Players, PaceFactor,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel, Players, PaceFactor, Tries,
         };
         if (own)
         {
@@ -143,6 +151,7 @@ internal static class PlaytestCommand
                     From = r.GetValue(From),
                     Players = r.GetValue(Players),
                     PaceFactor = r.GetValue(PaceFactor),
+                    MaxTries = r.GetValue(Tries),
                 },
                 output,
                 error,
@@ -173,6 +182,8 @@ internal static class PlaytestCommand
         public int Players { get; init; }
 
         public double PaceFactor { get; init; } = 1;
+
+        public int MaxTries { get; init; } = 10;
     }
 
     public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
@@ -245,6 +256,7 @@ internal static class PlaytestCommand
             Runs = request.Players > 0 ? request.Players : request.Runs,
             Players = request.Players,
             PaceFactor = request.PaceFactor,
+            MaxTries = request.MaxTries,
             Seed = request.Seed,
             LevelFileText = text,
             AssetDirectory = request.AssetDirectory,
