@@ -44,7 +44,7 @@ public sealed class BotStrategy
     private const int StuckAfter = 25;
 
     /// <summary>Looks without anything cleared after which the bot digs a case out (<see cref="Dig"/>).</summary>
-    public const int DigAfter = 6;
+    public const int DigAfter = HumanTiming.ImpatientLooks;
 
     private int _digCase = -1;
 
@@ -59,6 +59,9 @@ public sealed class BotStrategy
     private readonly Dictionary<long, int> _seen = [];
     private readonly Dictionary<long, int> _movedFrom = [];
     private long _rootHash;
+    private long _decidedOn;
+    private readonly List<int> _slotCodes = [];
+    private int _movesSinceClear;
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
     private bool _hurried;
 
@@ -84,21 +87,18 @@ public sealed class BotStrategy
     public int ImpatientAfter { get; init; }
 
     /// <summary>Moves made from one same position after which a run counts as looped.</summary>
-    public const int LoopRepeats = 8;
+    public const int LoopRepeats = 5;
 
-    /// <summary>True once the bot has moved from one position <see cref="LoopRepeats"/> times.</summary>
+    /// <summary>Moves in a row with nothing cleared after which a run counts as looped: no person sorts that long in vain.</summary>
+    public const int LoopMoves = 60;
+
+    /// <summary>True once the bot has moved from one position <see cref="LoopRepeats"/> times, or <see cref="LoopMoves"/> times without a clear.</summary>
     public bool Looped { get; private set; }
 
     public BotDecision Decide(BoardView view)
     {
         var decision = Choose(view);
-        if (decision.Action == BotAction.Move)
-        {
-            var times = _movedFrom.GetValueOrDefault(_rootHash) + 1;
-            _movedFrom[_rootHash] = times;
-            Looped |= times >= LoopRepeats;
-        }
-
+        _decidedOn = Position(view);
         return decision;
     }
 
@@ -290,9 +290,38 @@ public sealed class BotStrategy
         return behind && front > 0 && front <= room;
     }
 
-    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again.</summary>
+    // What stands in each case, whatever its slot: goods moved back and forth along a case
+    // give the same position again.
+    private long Position(BoardView view)
+    {
+        var h = 1469598103934665603L;
+        foreach (var c in view.Cases)
+        {
+            _slotCodes.Clear();
+            foreach (var s in c.Slots)
+            {
+                _slotCodes.Add(((s.Front + 3) * 1024) + ((s.Second + 3) * 32) + s.Third + 3);
+            }
+
+            _slotCodes.Sort();
+            foreach (var code in _slotCodes)
+            {
+                h = (h ^ code) * 1099511628211L;
+            }
+
+            h = (h ^ 0xFFFF) * 1099511628211L;
+        }
+
+        return h;
+    }
+
+    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again, and the position it was moved from.</summary>
     public void Moved(int item)
     {
+        var times = _movedFrom.GetValueOrDefault(_decidedOn) + 1;
+        _movedFrom[_decidedOn] = times;
+        Looped |= times >= LoopRepeats || ++_movesSinceClear >= LoopMoves;
+
         _recent[_recentAt] = item;
         _recentAt = (_recentAt + 1) % _recent.Length;
     }
@@ -393,6 +422,7 @@ public sealed class BotStrategy
         }
 
         _sinceProgress = shown < _lastShown ? 0 : _sinceProgress + 1;
+        _movesSinceClear = shown < _lastShown ? 0 : _movesSinceClear;
         _lastShown = shown;
     }
 
