@@ -31,13 +31,28 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
-        _locked = StoreLock.TryTake(filePath);
-        if (!_locked)
+        switch (StoreLock.TryTake(filePath, out var lockProblem))
         {
-            _owner = false;
-            _persist = false;
-            Problem = StoreProblem.InUse;
-            _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
+            case StoreLock.Outcome.Taken:
+                _locked = true;
+                break;
+            case StoreLock.Outcome.InUse:
+                _owner = false;
+                _persist = false;
+                Problem = StoreProblem.InUse;
+                _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
+                break;
+            default:
+                // Without the lock nothing stops a second copy from saving over this one: read, never write.
+                _owner = false;
+                _persist = false;
+                Problem = StoreProblem.LockUnavailable;
+                _log.LogWarning(
+                    "Key-value store lock file '{Lock}' cannot be opened ({Problem}); this copy reads '{Path}' and saves nothing. Remove or fix the lock file to save again.",
+                    StoreLock.PathFor(filePath),
+                    lockProblem,
+                    filePath);
+                break;
         }
 
         Load(filePath);

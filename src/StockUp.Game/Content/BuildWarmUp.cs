@@ -80,7 +80,6 @@ public sealed class BuildWarmUp
     {
         SweepLeftovers();
         var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
-        GameWorld? made = null;
         try
         {
             var host = new HeadlessHost(new WorldOptions
@@ -91,7 +90,6 @@ public sealed class BuildWarmUp
                 Seed = 1,
             });
             var world = host.World;
-            made = world;
             GameContent.Install(world);
             world.Assets.SetTextOverride("Data_A.json", Board);
             world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
@@ -151,11 +149,6 @@ public sealed class BuildWarmUp
         finally
         {
             _firstBoards.Set();
-            if (made is not null)
-            {
-                GameWorld.ReleaseCurrent(made);
-            }
-
             try
             {
                 if (Directory.Exists(data))

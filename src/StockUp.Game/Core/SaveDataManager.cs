@@ -105,7 +105,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
             return;
         }
 
-        GameLog.For("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
+        World.LoggerFactory.CreateLogger("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
         if (Main.Resource?.IsLoaded(BaseScene.Label) == true)
         {
             Show(problem);

@@ -56,13 +56,12 @@ public sealed class TicketBox
     private void Refill()
     {
         var today = _today();
-        if (!_store.HasKey(HomeKeys.TicketDay))
+        if (StoredDay.Read(_store, HomeKeys.TicketDay, today) is not { } last)
         {
             _store.SetInt(HomeKeys.TicketDay, today);
             return;
         }
 
-        var last = _store.GetInt(HomeKeys.TicketDay, today);
         if (today <= last)
         {
             return;

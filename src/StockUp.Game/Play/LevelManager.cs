@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
@@ -21,6 +22,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     private readonly CaseFactory _caseFactory = new();
     private readonly List<string> _goodsNames = [];
     private IAssignmentStrategy _assignmentStrategy = null!;
+    private Func<int, IAssignmentStrategy>? _strategyFactory;
     private int _goodsNum;
 
     /// <summary>Showcase records of the current level, placeholders included.</summary>
@@ -30,9 +32,16 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     public int Level { get; private set; }
 
     /// <summary>Makes the strategy each level is built with; a new <see cref="RandomAssignmentStrategy"/> unless replaced.</summary>
-    public Func<int, IAssignmentStrategy> StrategyFactory { get; set; } = static level => new RandomAssignmentStrategy { Level = level };
+    public Func<int, IAssignmentStrategy> StrategyFactory
+    {
+        get => _strategyFactory ??= DefaultStrategy;
+        set => _strategyFactory = value;
+    }
 
     public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
+
+    private RandomAssignmentStrategy DefaultStrategy(int level) =>
+        new(World.Random.CreateGenerator()) { Level = level, Log = World.LoggerFactory.CreateLogger("AssignmentStrategy") };
 
     /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
     public const int MaxDeals = 30;

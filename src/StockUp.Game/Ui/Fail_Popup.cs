@@ -52,7 +52,7 @@ public sealed class Fail_Popup : PopupBase
         var panel = Transform.Find(PanelName);
         if (panel?.Find("Message")?.Owner.GetComponent<TextLabel>() is { } message)
         {
-            message.Content = UiText.Get(reason == FailReason.TimeUp ? "fail.time" : "fail.space");
+            message.Content = UiText.Get(reason == FailReason.TimeUp ? "fail.time" : "fail.space", World);
         }
 
         // The badge shows a clock for the one and a full case for the other.
@@ -75,8 +75,8 @@ public sealed class Fail_Popup : PopupBase
         if (continueText is not null)
         {
             continueText.Content = coins
-                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.coins"), Boosters.BoosterRules.ExtraSeconds, Boosters.BoosterRules.ExtraTimePrice)
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.video"), Boosters.BoosterRules.ExtraSeconds);
+                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.coins", World), Boosters.BoosterRules.ExtraSeconds, Boosters.BoosterRules.ExtraTimePrice)
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.video", World), Boosters.BoosterRules.ExtraSeconds);
         }
 
         continueBtn.SceneObject.SetActive(true);

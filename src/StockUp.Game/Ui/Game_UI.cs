@@ -83,7 +83,7 @@ public sealed partial class Game_UI : UIBase
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
             _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
-                ? UiText.Get("lobby.daily")
+                ? UiText.Get("lobby.daily", World)
                 : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
@@ -311,7 +311,7 @@ public sealed partial class Game_UI : UIBase
         _guide2.SceneObject.SetActive(error is not null);
         if (error is not null)
         {
-            _guide2.Content = UiText.Get("game.error") + "\n" + error;
+            _guide2.Content = UiText.Get("game.error", World) + "\n" + error;
             _guide2.FontSize = 40f;
         }
     }

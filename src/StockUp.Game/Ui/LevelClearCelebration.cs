@@ -76,11 +76,11 @@ public sealed class LevelClearCelebration : GameComponent
         if (title is not null)
         {
             title.Content = result.Level > 0
-                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title"), result.Level)
-                : UiText.Get("clear.daily");
+                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title", World), result.Level)
+                : UiText.Get("clear.daily", World);
         }
 
-        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins"), result.Coins) : null);
+        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins", World), result.Coins) : null);
         SceneObject.SetActive(true);
         Main.Sound?.PlaySfx(SoundClip.LEVELCLEAR);
         PlaceConfetti();

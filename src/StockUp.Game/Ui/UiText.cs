@@ -1,3 +1,4 @@
+using StockUp.Engine;
 namespace StockUp.Game.Ui;
 
 /// <summary>
@@ -160,6 +161,13 @@ public static class UiText
             "无法保存进度：磁盘已满或为只读。\n可以继续游戏。",
             "無法儲存進度：磁碟已滿或為唯讀。\n可以繼續遊戲。",
         ],
+        ["save.locked"] = [
+            "Progress cannot be saved: the save folder's lock file cannot be opened.\nNothing saved so far is lost; you can keep playing.",
+            "진행 상황을 저장할 수 없어요: 저장 폴더의 잠금 파일을 열 수 없어요.\n지금까지 저장된 것은 그대로예요. 계속 플레이할 수 있어요.",
+            "進行状況を保存できません：保存フォルダーのロックファイルを開けません。\nこれまでの保存は失われません。このまま遊べます。",
+            "无法保存进度：无法打开存档文件夹中的锁文件。\n之前保存的内容不会丢失，可以继续游戏。",
+            "無法儲存進度：無法開啟存檔資料夾中的鎖定檔案。\n之前儲存的內容不會遺失，可以繼續遊戲。",
+        ],
         ["save.unreadable"] = [
             "Your saved progress could not be read.\nIt is left as it is; nothing is saved this time.",
             "저장된 진행 상황을 읽을 수 없어요.\n파일은 그대로 두고, 이번에는 저장하지 않아요.",
@@ -246,8 +254,8 @@ public static class UiText
         ["editor.placeholder"] = ["Level no.", "레벨 번호", "レベル番号", "关卡编号", "關卡編號"],
     };
 
-    /// <summary>The text of <paramref name="key"/> in the running world's language.</summary>
-    public static string Get(string key) => Get(key, UiLanguages.Current);
+    /// <summary>The text of <paramref name="key"/> in the language of <paramref name="world"/>.</summary>
+    public static string Get(string key, GameWorld world) => Get(key, UiLanguages.Of(world));
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
     public static string Get(string key, UiLanguage language)

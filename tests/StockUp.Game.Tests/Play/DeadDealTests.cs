@@ -34,8 +34,9 @@ public sealed class DeadDealTests
     public void A_deal_dead_at_first_is_dealt_again_and_comes_out_openable()
     {
         var strategies = 0;
+        var random = new Random(3);
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
-            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy { Level = level });
+            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy(random) { Level = level });
 
         Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
         Assert.Equal(kit.Main.Level.Deals, strategies);

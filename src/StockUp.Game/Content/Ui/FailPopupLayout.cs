@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Ui;
@@ -13,13 +14,13 @@ internal static class FailPopupLayout
 {
     private static readonly Vector2 PanelSize = new(920f, 1060f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = PopupLayout.Frame(nameof(Fail_Popup), parent, new Vector2(1080f, 2440f), 1f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("fail.title"), 620f);
+        var root = PopupLayout.Frame(world, nameof(Fail_Popup), parent, new Vector2(1080f, 2440f), 1f, PanelSize, out var panel);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("fail.title", world), 620f);
         UiStyle.Badge("FailBadge", panel, new Vector2(0f, 210f), 240f, "Icon_Timer", UiStyle.Red, "!");
-        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space"), 56f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry"), 72f);
+        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space", world), 56f, UiStyle.Ink, bold: true);
+        UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry", world), 72f);
         var (resume, resumeText) = UiStyle.WideButton("ContinueBtn", panel, new Vector2(0f, -250f), new Vector2(640f, 170f), "Yellow", UiStyle.Yellow, "Continue_text", string.Empty, 54f);
         resume.SceneObject.SetActive(false);
         var popup = root.AddComponent<Fail_Popup>();

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
@@ -22,9 +23,9 @@ internal static class GameUiLayout
     private const float PauseLeftInset = 120f + 75f;
     private const float TimerX = (BadgeX + (BadgeWidth / 2f) - PauseLeftInset) / 2f;
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = UiStyle.Root(nameof(Game_UI), parent);
+        var root = UiStyle.Root(world, nameof(Game_UI), parent);
         UiStyle.Canvas(root, RenderMode.ScreenSpaceCamera, SortingLayers.Background, 0, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
 
         var back = UiStyle.Stretch("BackGround", root.Transform, -300f).AddComponent<Image>();
@@ -75,7 +76,7 @@ internal static class GameUiLayout
         {
             foreach (var side in (ReadOnlySpan<int>)[-1, 1])
             {
-                var rect = new SceneObject(middle.SceneObject.Name + (side < 0 ? "L" : "R") + i, middle.Transform).AddComponent<RectTransform>();
+                var rect = new SceneObject(middle.World, middle.SceneObject.Name + (side < 0 ? "L" : "R") + i, middle.Transform).AddComponent<RectTransform>();
                 var from = side < 0 ? -i : i;
                 // Mirrored, each copy meets its neighbour with the same pixels; it reaches a little over
                 // it, since a picture's outermost pixels fade where the filtering reaches its transparent margin.
@@ -134,8 +135,8 @@ internal static class GameUiLayout
         var box = UiStyle.Rect("Guide", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
         box.Set(UiStyle.Top, UiStyle.Top, UiStyle.Top, new Vector2(0f, -Game_UI.GuideTop), new Vector2(980f, 200f));
         UiStyle.Image(box, "GuideBox", new Color(1f, 1f, 1f, 0.95f), 56f, raycast: false);
-        UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1"), 48f, UiStyle.Ink, bold: true);
-        UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2"), 52f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1", box.World), 48f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2", box.World), 52f, UiStyle.Ink, bold: true);
         box.SceneObject.SetActive(false);
     }
 }

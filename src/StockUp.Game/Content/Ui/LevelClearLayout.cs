@@ -48,7 +48,7 @@ internal static class LevelClearLayout
         var confetti = new ParticleBurst?[6];
         for (var i = 0; i < confetti.Length; i++)
         {
-            var burst = new SceneObject("Confetti" + i, root.Transform).AddComponent<ParticleBurst>();
+            var burst = new SceneObject(root.World, "Confetti" + i, root.Transform).AddComponent<ParticleBurst>();
             burst.Sprite = UiArt.Sprite(root.World, "Particle_Confetti" + ((i % 5) + 1));
             burst.Count = 16;
             burst.Duration = LevelClearCelebration.Seconds;
