@@ -100,11 +100,7 @@ public sealed class DeadBoard
         return true;
     }
 
-    // Count and pick locks open only on clears; a closed one-slot case holds nothing. A door's
-    // case counts as open: it opens again on its own clock.
-    private static bool Open(CaseBase? c) =>
-        c is { IsDestroyed: false, CaseHelper: not null }
-        && c.countLocker is not { IsActive: true }
-        && c.pickLocker is not { IsActive: true }
-        && c is not Case1 { IsActive: true };
+    // Every lock opens only on clears, and a closed one-slot case holds nothing. A door's case
+    // counts as open: it opens again on its own clock.
+    private static bool Open(CaseBase? c) => c is { IsDestroyed: false, CaseHelper: not null } && !c.IsLocked();
 }

@@ -20,10 +20,10 @@ internal static class NoMovesNoticeLayout
         var notice = holder.AddComponent<NoMovesNotice>();
         var banner = UiStyle.Stretch("NoMovesBanner", holder.Transform);
         UiStyle.Image(banner, null, new Color(UiStyle.Night.R, UiStyle.Night.G, UiStyle.Night.B, 0.94f), 48f);
-        UiStyle.Text("NoMovesTitle", banner.Transform, UiStyle.Top, new Vector2(0f, -58f), new Vector2(900f, 90f), UiText.Get("game.nomoves"), 66f, UiStyle.Yellow, bold: true);
-        UiStyle.Text("NoMovesMessage", banner.Transform, UiStyle.Top, new Vector2(0f, -128f), new Vector2(900f, 56f), UiText.Get("game.nomoves.message"), 38f, UiStyle.Paper);
-        var (shuffle, _) = UiStyle.WideButton("NoMovesShuffleBtn", banner.Transform, new Vector2(-215f, -85f), new Vector2(400f, 120f), "Purple", UiStyle.Header, "NoMovesShuffle_text", UiText.Get("booster.Shuffle"), 54f);
-        var (retry, _) = UiStyle.WideButton("NoMovesRetryBtn", banner.Transform, new Vector2(215f, -85f), new Vector2(400f, 120f), "Green", UiStyle.Green, "NoMovesRetry_text", UiText.Get("fail.retry"), 54f);
+        UiStyle.Text("NoMovesTitle", banner.Transform, UiStyle.Top, new Vector2(0f, -58f), new Vector2(900f, 90f), UiText.Get("game.nomoves", holder.World), 66f, UiStyle.Yellow, bold: true);
+        UiStyle.Text("NoMovesMessage", banner.Transform, UiStyle.Top, new Vector2(0f, -128f), new Vector2(900f, 56f), UiText.Get("game.nomoves.message", holder.World), 38f, UiStyle.Paper);
+        var (shuffle, _) = UiStyle.WideButton("NoMovesShuffleBtn", banner.Transform, new Vector2(-215f, -85f), new Vector2(400f, 120f), "Purple", UiStyle.Header, "NoMovesShuffle_text", UiText.Get("booster.Shuffle", holder.World), 54f);
+        var (retry, _) = UiStyle.WideButton("NoMovesRetryBtn", banner.Transform, new Vector2(215f, -85f), new Vector2(400f, 120f), "Green", UiStyle.Green, "NoMovesRetry_text", UiText.Get("fail.retry", holder.World), 54f);
         notice.Banner = banner.SceneObject;
         notice.ShuffleButton = shuffle;
         notice.RetryButton = retry;
