@@ -94,6 +94,11 @@ public sealed class DesktopHost : GameHost, IDisposable
             throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
         }
 
+        if (DisplayCheck.UnreachableX11Display() is { } unreachable)
+        {
+            throw new WindowUnavailableException(unreachable);
+        }
+
         var log = options.LoggerFactory.CreateLogger("Window");
         SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Error);
 

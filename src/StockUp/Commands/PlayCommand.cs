@@ -89,6 +89,15 @@ internal static class PlayCommand
 
     private static int Run(ParseResult r)
     {
+        // A refused command line touches no data folder and no log.
+        var input = InputScriptSession.Open(r, out var scriptError);
+        if (input is null)
+        {
+            r.InvocationConfiguration.Error.WriteLine($"stockup: {scriptError}");
+            r.InvocationConfiguration.Error.WriteLine(UsageHint);
+            return ExitCodes.Usage;
+        }
+
         string? moved = null;
         var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? DataFolder.Settled(out moved);
         using var logFile = FileLoggerProvider.Open(dataDirectory, out var logProblem);
@@ -109,7 +118,7 @@ internal static class PlayCommand
         AppDomain.CurrentDomain.UnhandledException += crashed;
         try
         {
-            return Run(r, log, logging, dataDirectory, logFile?.Path);
+            return Run(r, input, log, logging, dataDirectory, logFile?.Path);
         }
         finally
         {
@@ -117,16 +126,8 @@ internal static class PlayCommand
         }
     }
 
-    private static int Run(ParseResult r, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath)
+    private static int Run(ParseResult r, InputScriptSession input, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath)
     {
-        var input = InputScriptSession.Open(r, out var scriptError);
-        if (input is null)
-        {
-            r.InvocationConfiguration.Error.WriteLine($"stockup: {scriptError}");
-            r.InvocationConfiguration.Error.WriteLine(UsageHint);
-            return ExitCodes.Usage;
-        }
-
         try
         {
             var levelText = r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
