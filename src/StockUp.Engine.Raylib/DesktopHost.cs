@@ -117,6 +117,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             flags |= ConfigFlags.HighDpiWindow;
         }
+
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -211,7 +212,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             }
 
             ToggleBorderlessWindowed();
-            _log.LogInformation(on ? "Fullscreen on monitor {Monitor}" : "Windowed again, off monitor {Monitor}", GetCurrentMonitor());
+            _log.LogInformation(on ? "Fullscreen on monitor {Monitor}" : "Back in a window on monitor {Monitor}", GetCurrentMonitor());
         }
 
         World.Platform.ReportFullscreen(IsFullscreen);
