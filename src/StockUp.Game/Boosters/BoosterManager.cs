@@ -90,12 +90,12 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return "booster.notnow";
         }
 
-        if (Main.SdkExists && Main.SDK?.AdNetwork?.CurrentVideo is not null)
+        if (Main.SdkExists && Main.SDK.AdNetwork?.CurrentVideo is not null)
         {
             return "booster.notnow";
         }
 
-        if (Main.Controller?.GetComponent<InputSystem>() is { IsDragging: true })
+        if (Main.Controller.GetComponent<InputSystem>() is { IsDragging: true })
         {
             return "booster.notnow";
         }
@@ -130,7 +130,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return Refuse(kind, "booster.none");
         }
 
-        var cases = Main.Game!.LevelCases();
+        var cases = Main.Game.LevelCases();
         switch (kind)
         {
             case BoosterKind.Undo:
@@ -176,7 +176,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     /// <summary>Buys one <paramref name="kind"/> with coins; false when the balance is short.</summary>
     public bool BuyWithCoins(BoosterKind kind)
     {
-        var wallet = Main.Home?.Wallet;
+        var wallet = Main.Home.Wallet;
         if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
         {
             return false;
@@ -189,14 +189,14 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     }
 
     /// <summary>Shows a rewarded video that pays one <paramref name="kind"/>.</summary>
-    public bool BuyWithVideo(BoosterKind kind) => Main.SDK?.ShowReward(new VideoReward(this, kind, continueLevel: false)) == true;
+    public bool BuyWithVideo(BoosterKind kind) => Main.SDK.ShowReward(new VideoReward(this, kind, continueLevel: false)) == true;
 
     /// <summary>Whether the fail popup may offer "+30 s": the clock ran out and this attempt has not continued.</summary>
     public bool CanContinue => !Continued && Main.Game is { LastFailReason: FailReason.TimeUp } && Main.GameState == GameState.GameOver;
 
     public bool ContinueWithCoins()
     {
-        if (!CanContinue || Main.Home?.Wallet is not { } wallet || !wallet.TrySpend(BoosterRules.ExtraTimePrice, "continue"))
+        if (!CanContinue || Main.Home.Wallet is not { } wallet || !wallet.TrySpend(BoosterRules.ExtraTimePrice, "continue"))
         {
             return false;
         }
@@ -205,7 +205,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         return true;
     }
 
-    public bool ContinueWithVideo() => CanContinue && Main.SDK?.ShowReward(new VideoReward(this, null, continueLevel: true)) == true;
+    public bool ContinueWithVideo() => CanContinue && Main.SDK.ShowReward(new VideoReward(this, null, continueLevel: true)) == true;
 
     /// <summary>The hint has been shown long enough, or the board changed under it.</summary>
     public void ClearHint() => ShownHint = null;
@@ -224,19 +224,19 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         }
 
         Continued = true;
-        var level = Main.Game!.CurrentLevel;
-        if (Main.UI?.FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
+        var level = Main.Game.CurrentLevel;
+        if (Main.UI.FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
         {
             fail.Close();
         }
 
         Main.GameState = GameState.GameLoadComplete;
-        if (Main.UI?.CurrentSceneUI is Game_UI screen)
+        if (Main.UI.CurrentSceneUI is Game_UI screen)
         {
             screen.AddTime(BoosterRules.ExtraSeconds);
         }
 
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             "Level_Continue",
             AnalyticsParameter.Of("Level", level),
             AnalyticsParameter.Of("Seconds", BoosterRules.ExtraSeconds),
@@ -268,7 +268,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         _lastWasClear = true;
         ShownHint = null;
         _clearing++;
-        Main.Routine?.CheckAllTween(0f, () => _clearing = Math.Max(0, _clearing - 1));
+        Main.Routine.CheckAllTween(0f, () => _clearing = Math.Max(0, _clearing - 1));
     }
 
     private void OnLevelLoading()
@@ -295,14 +295,14 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     }
 
     private void Report(string name, BoosterKind kind, int left) =>
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             name,
             AnalyticsParameter.Of("Booster", kind.ToString()),
-            AnalyticsParameter.Of("Level", Main.Game?.CurrentLevel ?? 0),
+            AnalyticsParameter.Of("Level", Main.Game.CurrentLevel),
             AnalyticsParameter.Of("Left", left));
 
     private void ReportBuy(BoosterKind kind, string paid) =>
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             "Booster_Buy",
             AnalyticsParameter.Of("Booster", kind.ToString()),
             AnalyticsParameter.Of("Paid", paid),

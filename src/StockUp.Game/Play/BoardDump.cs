@@ -61,7 +61,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
-        var video = main.SdkExists ? main.SDK?.AdNetwork?.CurrentVideo : null;
+        var video = main.SdkExists ? main.SDK.AdNetwork?.CurrentVideo : null;
         IReadOnlyList<string> withButtons = game?.Ui.OpenPopupNames ?? [];
 
         // The home screen's buttons are listed as a popup's, so a window test can press them too.
@@ -106,7 +106,7 @@ public static class BoardDump
         w.WriteStartArray("cases");
         if (game is not null)
         {
-            var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+            var basketKey = main.Level.ShowCaseCount + 1;
             foreach (var (key, cases) in game.AllCases)
             {
                 foreach (var c in cases)
@@ -292,7 +292,7 @@ public static class BoardDump
         Number(w, MathF.Round(max.Y, 4));
         w.WriteEndArray();
         Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
-        w.WriteBoolean("sideBySide", Main.Of(world).Camera?.Layout is { IsSplit: true });
+        w.WriteBoolean("sideBySide", Main.Of(world).Camera.Layout is { IsSplit: true });
         w.WriteEndObject();
     }
 

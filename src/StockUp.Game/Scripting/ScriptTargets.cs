@@ -38,7 +38,7 @@ internal static class ScriptTargets
             return null;
         }
 
-        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+        var basketKey = main.Level.ShowCaseCount + 1;
         var names = new List<string>();
         foreach (var (key, cases) in game.AllCases)
         {
@@ -82,7 +82,7 @@ internal static class ScriptTargets
     private static Vector2? ButtonPoint(GameWorld world, ScriptTarget.Button target, out string problem)
     {
         var main = Main.Of(world);
-        IReadOnlyList<string> open = main.UI?.OpenPopupNames ?? main.Game?.Ui.OpenPopupNames ?? [];
+        IReadOnlyList<string> open = main.UI.OpenPopupNames ?? main.Game.Ui.OpenPopupNames ?? [];
         var overlay = target.Popup == Play.BoardDump.AdVideoOverlay;
         if (!overlay && !open.Contains(target.Popup))
         {

@@ -29,13 +29,13 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
     {
         get
         {
-            _currentIndex = Main.SaveData?.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0) ?? _currentIndex;
+            _currentIndex = Main.SaveData.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0);
             return _currentIndex;
         }
         set
         {
             _currentIndex = value;
-            Main.SaveData?.SetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, value);
+            Main.SaveData.SetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, value);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
             return;
         }
 
-        _pointer = Main.Resource?.Instantiate(PointerTemplate);
+        _pointer = Main.Resource.Instantiate(PointerTemplate);
         _pointer?.SetActive(true);
     }
 
@@ -160,8 +160,8 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
         }
 
         CurrentCard = card;
-        Main.SaveData?.SetBool(ElementCards.Key(card), true);
-        if (Main.UI?.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
+        Main.SaveData.SetBool(ElementCards.Key(card), true);
+        if (Main.UI.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
         {
             CurrentCard = null;
         }

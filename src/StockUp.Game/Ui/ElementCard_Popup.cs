@@ -17,7 +17,7 @@ public sealed class ElementCard_Popup : PopupBase
             return false;
         }
 
-        Card = Main.Tutorial?.CurrentCard ?? ElementCard.TwoShowcases;
+        Card = Main.Tutorial.CurrentCard ?? ElementCard.TwoShowcases;
         var panel = Transform.Find(PanelName);
         if (panel?.Find("CardText")?.Owner.GetComponent<TextLabel>() is { } text)
         {
@@ -50,6 +50,6 @@ public sealed class ElementCard_Popup : PopupBase
     {
         UiSound.Click(Main);
         Close();
-        Main.Tutorial?.CardClosed();
+        Main.Tutorial.CardClosed();
     }
 }

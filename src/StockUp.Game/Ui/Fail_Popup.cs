@@ -34,7 +34,7 @@ public sealed class Fail_Popup : PopupBase
         _retryButton = GetUI<Button>("RetryBtn");
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
         ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
-        Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
+        Main.Sound.PlaySfx(SoundClip.LEVELFAIL);
         SetUpContinue();
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
@@ -71,7 +71,7 @@ public sealed class Fail_Popup : PopupBase
         }
 
         OffersContinue = true;
-        var coins = (Main.Home?.Wallet.Balance ?? 0) >= Boosters.BoosterRules.ExtraTimePrice;
+        var coins = Main.Home.Wallet.Balance >= Boosters.BoosterRules.ExtraTimePrice;
         if (continueText is not null)
         {
             continueText.Content = coins
@@ -83,7 +83,7 @@ public sealed class Fail_Popup : PopupBase
         continueBtn.OnClick.AddListener(() =>
         {
             UiSound.Click(Main);
-            _ = coins ? Main.Boosters?.ContinueWithCoins() : Main.Boosters?.ContinueWithVideo();
+            _ = coins ? Main.Boosters.ContinueWithCoins() : Main.Boosters.ContinueWithVideo();
         });
 
         // The panel grows at the bottom for the extra button; what stands above keeps its place.

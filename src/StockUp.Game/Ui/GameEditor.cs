@@ -27,7 +27,7 @@ public sealed class GameEditor : GameComponent
         Before?.OnClick.AddListener(BeforeLevel);
         After?.OnClick.AddListener(AfterLevel);
         inputField?.OnEndEdit.AddListener(OnEndEdit);
-        Main.UI?.CameraMode(SceneObject);
+        Main.UI.CameraMode(SceneObject);
         SceneObject.SetActive(false);
     }
 
@@ -44,19 +44,19 @@ public sealed class GameEditor : GameComponent
 
     public void BeforeLevel()
     {
-        var flow = Main.UI?.GameFlow;
+        var flow = Main.UI.GameFlow;
         if (flow is null || flow.CurrentLevel <= 1)
         {
             return;
         }
 
-        Main.Data?.SetLastLevel(flow.CurrentLevel - 2);
+        Main.Data.SetLastLevel(flow.CurrentLevel - 2);
         flow.LoadGame();
     }
 
     public void AfterLevel()
     {
-        var flow = Main.UI?.GameFlow;
+        var flow = Main.UI.GameFlow;
         if (flow is null)
         {
             return;
@@ -70,7 +70,7 @@ public sealed class GameEditor : GameComponent
         }
 
         flow.CurrentLevel = n + 1;
-        Main.Data?.SetLastLevel(n);
+        Main.Data.SetLastLevel(n);
         flow.LoadGame();
     }
 
@@ -87,9 +87,9 @@ public sealed class GameEditor : GameComponent
             return;
         }
 
-        Main.Data?.SetLastLevel(n - 1);
-        Main.UI?.GameFlow.LoadGame();
+        Main.Data.SetLastLevel(n - 1);
+        Main.UI.GameFlow.LoadGame();
     }
 
-    private void OpenEndGame() => Main.UI?.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
+    private void OpenEndGame() => Main.UI.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
 }

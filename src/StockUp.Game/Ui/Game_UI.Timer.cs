@@ -5,6 +5,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
@@ -16,9 +17,6 @@ public sealed partial class Game_UI
 {
     /// <summary>From this many seconds left the clock presses.</summary>
     public const int HurrySeconds = 10;
-
-    /// <summary>The longest time the timer's two minute digits can show: 99:59.</summary>
-    public const int MaxShownTime = (99 * 60) + 59;
 
     private const float PulseSeconds = 0.35f;
     private const float PulseGrowth = 0.14f;
@@ -40,7 +38,7 @@ public sealed partial class Game_UI
     /// <summary>The text the timer shows for <paramref name="time"/> seconds; beyond 99:59 it stays at 99:59.</summary>
     public static string FormatTime(int time)
     {
-        var shown = Math.Clamp(time, 0, MaxShownTime);
+        var shown = Math.Clamp(time, 0, LevelValidate.MaxShownTime);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", shown / 60, shown % 60);
     }
 
@@ -52,14 +50,14 @@ public sealed partial class Game_UI
         _totalTime = time;
         SecondsLeft = time;
         SetHurry(false);
-        if (time > MaxShownTime)
+        if (time > LevelValidate.MaxShownTime)
         {
             // Counted in full, shown at the largest, as the locks do with their numbers.
             World.LoggerFactory.CreateLogger("Timer").LogWarning(
-                "Time limit {Limit} is above {Largest} seconds: the timer shows 99:59 until less is left.", time, MaxShownTime);
+                "Time limit {Limit} is above {Largest} seconds: the timer shows 99:59 until less is left.", time, LevelValidate.MaxShownTime);
         }
 
-        PrepareTimeTexts(Math.Min(time, MaxShownTime));
+        PrepareTimeTexts(Math.Min(time, LevelValidate.MaxShownTime));
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
@@ -165,7 +163,7 @@ public sealed partial class Game_UI
 
     private string TimeText(int time)
     {
-        var shown = Math.Clamp(time, 0, MaxShownTime);
+        var shown = Math.Clamp(time, 0, LevelValidate.MaxShownTime);
         return shown < _timeTexts.Length ? _timeTexts[shown] : FormatTime(shown);
     }
 

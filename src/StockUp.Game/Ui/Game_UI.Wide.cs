@@ -47,7 +47,7 @@ public sealed partial class Game_UI
     {
         var camera = Main.Camera;
         var wide = camera?.IsWide == true;
-        var upright = wide && camera?.Layout is { IsSplit: true } && Main.Game?.AllCases.Count > 0;
+        var upright = wide && camera?.Layout is { IsSplit: true } && Main.Game.AllCases.Count > 0;
         if (wide != _wideShown)
         {
             _wideShown = wide;

@@ -234,7 +234,7 @@ public sealed partial class Game_UI : UIBase
             return;
         }
 
-        var lift = Main.Camera?.FloorLift ?? 0f;
+        var lift = Main.Camera.FloorLift;
         var scale = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         var raise = scale > 0f ? lift * World.Render.Viewport.Height / scale : 0f;
         if (MathF.Abs(raise - FloorRaise) < 0.5f)
@@ -285,7 +285,7 @@ public sealed partial class Game_UI : UIBase
     // A level that cannot be built says so in the guide box instead of leaving an empty shop.
     private void ShowLoadError()
     {
-        var error = Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null;
+        var error = Main.GameState == GameState.GameLoad ? Main.Game.LoadError : null;
         if (error == ShownError)
         {
             return;

@@ -82,7 +82,7 @@ public sealed class LevelClearCelebration : GameComponent
 
         ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins", World), result.Coins) : null);
         SceneObject.SetActive(true);
-        Main.Sound?.PlaySfx(SoundClip.LEVELCLEAR);
+        Main.Sound.PlaySfx(SoundClip.LEVELCLEAR);
         PlaceConfetti();
         Animate();
     }
@@ -192,7 +192,7 @@ public sealed class LevelClearCelebration : GameComponent
 
     private void PlaceConfetti()
     {
-        if (Main.Camera?.Camera is not { } camera)
+        if (Main.Camera.Camera is not { } camera)
         {
             return;
         }

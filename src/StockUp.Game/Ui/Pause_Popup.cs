@@ -160,7 +160,7 @@ public sealed class Pause_Popup : PopupBase
     {
         UiSound.Click(Main);
         Close();
-        Main.Home?.LeavePlay();
+        Main.Home.LeavePlay();
     }
 
     private void OpenMail()

@@ -1,8 +1,8 @@
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Level.Strategies;
-using Shut = StockUp.Game.Level.DealCheck.Shut;
+using StockUp.Game.Board.Dealing;
+using Shut = StockUp.Game.Board.Dealing.DealCheck.Shut;
 
 namespace StockUp.Game.Tests.Play;
 
@@ -38,7 +38,7 @@ public sealed class DeadDealTests
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
             ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy(random) { Level = level });
 
-        Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
+        Assert.True(kit.Main.Level.Deals >= 2, "the dead first deal was kept");
         Assert.Equal(kit.Main.Level.Deals, strategies);
         Assert.True(DealCheck.Openable(kit.Cases));
         Assert.Single(kit.Cases, c => c.countLocker!.IsActive);
@@ -58,7 +58,7 @@ public sealed class DeadDealTests
             var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), seed: seed);
             var board = string.Join(" | ", kit.Cases.Select(c =>
                 (c.countLocker!.IsActive ? "L " : string.Empty) + string.Join(",", c.CaseHelper!.CaseSlots.Select(s => string.Join("", s.GoodsStack.Select(g => $"{g.GoodsType!.Name}@{g.OrderNumber}"))))));
-            return (kit.Main.Level!.Deals, board);
+            return (kit.Main.Level.Deals, board);
         }
 
         var seeds = Enumerable.Range(1, 12).ToList();

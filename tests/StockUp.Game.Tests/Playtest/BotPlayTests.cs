@@ -86,12 +86,12 @@ public sealed class BotPlayTests
     {
         var session = new BotSession(options, 1, 1)
         {
-            BeforeStart = w => Main.Of(w).Level!.StrategyFactory = _ => TwoMovesToWin(),
+            BeforeStart = w => Main.Of(w).Level.StrategyFactory = _ => TwoMovesToWin(),
         };
         Assert.Null(session.Start());
         if (breakInput)
         {
-            session.Main.Controller!.GetComponent<InputSystem>()!.Enabled = false;
+            session.Main.Controller.GetComponent<InputSystem>()!.Enabled = false;
         }
 
         return session;

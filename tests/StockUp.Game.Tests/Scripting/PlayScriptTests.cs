@@ -14,7 +14,7 @@ public sealed class PlayScriptTests
         // again the same drop lands.
         var kit = ScriptKit.Run("door_shut.json", "door_levels.json");
         Assert.Null(kit.Player.Failure);
-        var locked = kit.Game.Main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        var locked = kit.Game.Main.Game.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
         Assert.False(locked.countLocker!.IsActive);
         Assert.True(locked.slideLocker!.IsShut);
         var held = locked.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count);

@@ -16,7 +16,7 @@ public sealed class ClockPressureTests
     public void The_last_ten_seconds_turn_the_pill_red_and_tick_and_pulse_once_a_second(bool effectsMuted)
     {
         var kit = Launch(timeLimit: 13, beforeStart: m => m.SaveData!.SetSFXConfigure(Literal.CONFIGURE_SFX, effectsMuted));
-        var ui = (Game_UI)kit.Main.UI!.CurrentSceneUI!;
+        var ui = (Game_UI)kit.Main.UI.CurrentSceneUI!;
         var pill = kit.Game.World.FindObjectsOfType<Image>(includeInactive: true).First(i => i.SceneObject.Name == "TimerBox");
         var calm = pill.Color;
         int Ticks() => kit.Game.Audio.Plays.Count(p => p.ClipKey == Literal.TIMER_TICK);

@@ -89,7 +89,7 @@ public sealed class TimerTests
         var ui = new UiFixture();
         ui.Screen.StartTimer(90);
         ui.Seconds(40.1);
-        Assert.Equal("00:40", ui.Main.Data!.PlayTime);
+        Assert.Equal("00:40", ui.Main.Data.PlayTime);
         Assert.Equal("00:50", TimeText(ui).Content);
     }
 
@@ -124,7 +124,7 @@ public sealed class TimerTests
         Assert.Equal(first, TimeText(ui).Content);
         ui.Seconds(1.02);
         Assert.Equal(second, TimeText(ui).Content);
-        Assert.Equal("00:01", ui.Main.Data!.PlayTime);
+        Assert.Equal("00:01", ui.Main.Data.PlayTime);
         Assert.Equal(limit, ui.Screen.TotalTime);
         Assert.Equal(0, ui.Flow.GameOvers);
         Assert.Equal(warnings, ui.Game.Log.Messages(LogLevel.Warning).Count(static m => m.Contains("99:59", StringComparison.Ordinal)));
