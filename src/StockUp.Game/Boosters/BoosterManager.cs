@@ -85,7 +85,9 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return "booster.notnow";
         }
 
-        if (Main.GameState is not (GameState.GameLoadComplete or GameState.StandBy) || game.Ui.PopupOpen || _clearing > 0)
+        // The pause's "Continue" leaves Background behind, a video closed early its lock's state:
+        // play goes on in both, so only loading, a clear and a failure count as out of play.
+        if (Main.GameState is GameState.GameLoad or GameState.GameClear or GameState.GameOver || game.Ui.PopupOpen || _clearing > 0)
         {
             return "booster.notnow";
         }
