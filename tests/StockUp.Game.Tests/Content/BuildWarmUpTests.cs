@@ -8,14 +8,14 @@ public sealed class BuildWarmUpTests
     [Fact]
     public async Task The_warm_up_builds_its_boards_and_leaves_no_folder_of_its_own_behind()
     {
-        var before = WarmUpFolders();
-
         var warmUp = BuildWarmUp.Start(TestAssets.Directory);
 
         Assert.True(await warmUp.Done.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.True(warmUp.FirstBoardsBuilt);
         Assert.True(warmUp.WaitForFirstBoards(TimeSpan.Zero));
-        Assert.Empty(WarmUpFolders().Except(before));
+        // Only its own folder: other runs beside this one warm up in the same temporary folder.
+        Assert.StartsWith(Path.GetTempPath(), warmUp.DataFolder, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(warmUp.DataFolder));
     }
 
     [Fact]
@@ -36,5 +36,4 @@ public sealed class BuildWarmUpTests
         Assert.Equal(timer.LastBuild.Sum(p => p.Ms), timer.LastTotalMs, 6);
     }
 
-    private static string[] WarmUpFolders() => [.. Directory.GetDirectories(Path.GetTempPath(), BuildWarmUp.DataFolderPrefix + "*").Order()];
 }
