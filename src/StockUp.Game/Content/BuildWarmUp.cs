@@ -64,12 +64,12 @@ public sealed class BuildWarmUp
 
     private BuildWarmUp(string? assetDirectory)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
+        DataDirectory = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
         Done = Task.Run(() => Run(assetDirectory));
     }
 
-    /// <summary>The private world's data folder, gone once the warm-up has run.</summary>
-    public string DataFolder { get; }
+    /// <summary>The private world's data folder, its own among the warm-ups of every copy running; gone once <see cref="Done"/> ends.</summary>
+    public string DataDirectory { get; }
 
     /// <summary>Ends when the warm-up has run: true when every board built (it never fails).</summary>
     public Task<bool> Done { get; }
@@ -86,7 +86,7 @@ public sealed class BuildWarmUp
     private bool Run(string? assetDirectory)
     {
         SweepLeftovers();
-        var data = DataFolder;
+        var data = DataDirectory;
         try
         {
             var host = new HeadlessHost(new WorldOptions

@@ -45,6 +45,9 @@ public sealed partial class Game_UI : UIBase
 
     public LevelClearCelebration? levelClear { get; set; }
 
+    /// <summary>The notice over a board that can never clear again; assigned by the layout.</summary>
+    public NoMovesNotice? noMoves { get; set; }
+
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
     public Button? editorBtn { get; set; }
 

@@ -139,6 +139,14 @@ public static class UiText
             "只能移动最前排的商品。\n前排清空后，后排会补上来。\n注意时间！",
             "只能移動最前排的商品。\n前排清空後，後排會補上來。\n注意時間！",
         ],
+        ["game.nomoves"] = ["No more moves!", "더 이상 둘 수가 없어요!", "もう動かせません！", "没有可走的了！", "沒有可走的了！"],
+        ["game.nomoves.message"] = [
+            "Shuffle the shelves or try the level again.",
+            "상품을 섞거나 레벨을 다시 해 보세요.",
+            "シャッフルするか、もう一度挑戦しよう。",
+            "洗牌，或者重新挑战本关。",
+            "洗牌，或者重新挑戰本關。",
+        ],
         ["save.inUse"] = [
             "The game is already open in another window.\nProgress made here will not be saved.",
             "게임이 이미 다른 창에서 열려 있어요.\n이 창에서 한 진행은 저장되지 않아요.",

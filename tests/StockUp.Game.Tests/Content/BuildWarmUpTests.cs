@@ -13,9 +13,10 @@ public sealed class BuildWarmUpTests
         Assert.True(await warmUp.Done.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.True(warmUp.FirstBoardsBuilt);
         Assert.True(warmUp.WaitForFirstBoards(TimeSpan.Zero));
-        // Only its own folder: other runs beside this one warm up in the same temporary folder.
-        Assert.StartsWith(Path.GetTempPath(), warmUp.DataFolder, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(warmUp.DataFolder));
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), BuildWarmUp.DataFolderPrefix), warmUp.DataDirectory, StringComparison.Ordinal);
+
+        // Only its own folder: other copies of the game running beside the test have theirs.
+        Assert.False(Directory.Exists(warmUp.DataDirectory));
     }
 
     [Fact]
@@ -35,5 +36,4 @@ public sealed class BuildWarmUpTests
         Assert.All(timer.LastBuild, p => Assert.True(p.Ms >= 0));
         Assert.Equal(timer.LastBuild.Sum(p => p.Ms), timer.LastTotalMs, 6);
     }
-
 }

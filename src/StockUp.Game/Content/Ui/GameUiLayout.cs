@@ -12,7 +12,7 @@ namespace StockUp.Game.Content.Ui;
 /// "Game_UI": the wall picture behind the board and the floor under it (on the back layer),
 /// and above the board a top bar with the orange level badge on the left, the dark timer pill
 /// with its clock in the middle and the blue pause button on the right; a white speech-bubble
-/// guide box on levels 1 and 2; the level-clear celebration; the hidden level jump panel. Wall and floor carry copies to either side for wide windows.
+/// guide box on levels 1 and 2; the "No more moves!" banner over a dead board; the level-clear celebration; the hidden level jump panel. Wall and floor carry copies to either side for wide windows.
 /// </summary>
 internal static class GameUiLayout
 {
@@ -53,6 +53,7 @@ internal static class GameUiLayout
         TopBar(hud.Transform, out var editorBtn);
         Guide(hud.Transform);
         var boosters = BoosterBarLayout.Build(hud.Transform);
+        var noMoves = NoMovesNoticeLayout.Build(hud.Transform, boosters);
         var celebration = LevelClearLayout.Build(hud.Transform);
         LevelJumpPanel.Build(root.Transform);
 
@@ -60,6 +61,7 @@ internal static class GameUiLayout
         ui.editorBtn = editorBtn;
         ui.levelClear = celebration;
         ui.boosterBar = boosters;
+        ui.noMoves = noMoves;
         root.SetActive(true);
         return root;
     }
