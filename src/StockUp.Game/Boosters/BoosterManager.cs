@@ -50,8 +50,6 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     /// <summary>The hint on the board, if one is showing.</summary>
     public HintMove? ShownHint { get; private set; }
 
-    public int HistoryCount => _history.Count;
-
     /// <summary>A press was refused: the booster (null for the continue) and the text key of why.</summary>
     public event Action<BoosterKind?, string>? Refused;
 
@@ -243,7 +241,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         Main.GameState = GameState.GameLoadComplete;
         if (Main.UI.CurrentSceneUI is Game_UI screen)
         {
-            screen.AddTime(BoosterRules.ExtraSeconds);
+            screen.Clock.AddTime(BoosterRules.ExtraSeconds);
         }
 
         Main.SDK.Events.LogEvent(

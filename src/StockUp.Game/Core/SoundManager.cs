@@ -44,9 +44,6 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         }
     }
 
-    /// <summary>The music source (for tests and the options screen).</summary>
-    public AudioSource? BgmSource => _bgmSource;
-
     public AudioSource? SfxSource => _sfxSource;
 
     public bool Initialize()

@@ -39,9 +39,6 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
         }
     }
 
-    /// <summary>Whether a tutorial is running; scenarios set and read it.</summary>
-    public bool IsTutorialProcess { get; set; }
-
     /// <summary>The pointing hand, once made.</summary>
     public SceneObject? Pointer => _pointer is { IsDestroyed: false } p ? p : null;
 

@@ -64,7 +64,7 @@ public sealed class Fail_Popup : PopupBase
         // The badge shows a clock for the one and a full case for the other.
         if (panel?.Find("FailBadge")?.Find("Icon")?.Owner.GetComponent<Image>() is { } icon && icon.Sprite is not null)
         {
-            icon.Sprite = Resource?.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
+            icon.Sprite = Resource.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class Pause_Popup : PopupBase
         quitBtn?.OnClick.AddListener(AskToQuit);
         if (version is not null)
         {
-            version.Content = Data?.VersionData ?? string.Empty;
+            version.Content = Data.VersionData ?? string.Empty;
         }
 
         return true;

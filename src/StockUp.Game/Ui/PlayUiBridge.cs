@@ -18,9 +18,9 @@ public sealed class PlayUiBridge(Main main) : IPlayUi
 
     public bool IsOpen(object? popup) => popup is PopupBase p && Main.UI.IsOpen(p) == true;
 
-    public void StartTimer(int timeLimit) => (Main.UI.CurrentSceneUI as Game_UI)?.StartTimer(timeLimit);
+    public void StartTimer(int timeLimit) => (Main.UI.CurrentSceneUI as Game_UI)?.Clock.StartTimer(timeLimit);
 
-    public int SecondsLeft => (Main.UI.CurrentSceneUI as Game_UI)?.SecondsLeft ?? 0;
+    public int SecondsLeft => (Main.UI.CurrentSceneUI as Game_UI)?.Clock.SecondsLeft ?? 0;
 
     public bool ShowLevelClear(LevelClearResult result, Action done) =>
         Main.UI.CurrentSceneUI is Game_UI ui && ui.ShowLevelClear(result, done);

@@ -30,7 +30,7 @@ public sealed class ExtraTimeAndPurchaseTests
         Assert.Equal(40, kit.Main.Home.Wallet.Balance);
         Assert.Equal(board, BoosterKit.Board(kit));
         var screen = (Game_UI)kit.Main.UI.CurrentSceneUI!;
-        Assert.InRange(screen.SecondsLeft, BoosterRules.ExtraSeconds - 1, BoosterRules.ExtraSeconds);
+        Assert.InRange(screen.Clock.SecondsLeft, BoosterRules.ExtraSeconds - 1, BoosterRules.ExtraSeconds);
         Assert.Contains("analytics Level_Continue Level=5 Seconds=30 Paid=coins", Journal(kit));
 
         // The second time the clock runs out there is no more time to buy.

@@ -10,10 +10,12 @@ using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
-// The level timer: counts whole seconds of game time down to 00:00, waits while a popup is
-// open, and fails the level one second after 00:00 was shown. In the last seconds the pill
-// turns red and gives a soft tick and a pulse with each second.
-public sealed partial class Game_UI
+/// <summary>
+/// The level timer on the game screen: counts whole seconds of game time down to 00:00, waits
+/// while a popup is open, and fails the level one second after 00:00 was shown. In the last
+/// seconds the pill turns red and gives a soft tick and a pulse with each second.
+/// </summary>
+public sealed class LevelClock : GameComponent
 {
     /// <summary>From this many seconds left the clock presses.</summary>
     public const int HurrySeconds = 10;
@@ -23,6 +25,8 @@ public sealed partial class Game_UI
 
     private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#C62828");
 
+    private TextLabel? _timer;
+    private int _totalTime;
     private Func<bool>? _noPopupOpen;
     private Func<bool>? _noWinPending;
     private Image? _timerPill;
@@ -45,6 +49,21 @@ public sealed partial class Game_UI
 
     /// <summary>Whole seconds the clock shows now.</summary>
     public int SecondsLeft { get; private set; }
+
+    /// <summary>The seconds the level was given, and any put back since.</summary>
+    public int TotalTime => _totalTime;
+
+    private UIManager UI => Main.UI;
+
+    private IGameFlow? Flow => Main.UI.GameFlow;
+
+    /// <summary>The text that shows the time and the pill behind it, from the screen's layout.</summary>
+    public void Bind(TextLabel? text, Image? pill)
+    {
+        _timer = text;
+        _timerPill = pill;
+        _calmColor = pill?.Color ?? StockUp.Engine.Mathematics.Color.FromHex("#4A3A6B");
+    }
 
     public void StartTimer(int time)
     {
@@ -92,15 +111,12 @@ public sealed partial class Game_UI
 
     public void PastTimer(int time)
     {
-        if (Data is not null)
-        {
-            Data.PlayTime = TimeText(_totalTime - time);
-        }
+        Main.Data.PlayTime = TimeText(_totalTime - time);
     }
 
     private IEnumerator Timer(int time)
     {
-        _noPopupOpen ??= () => UI is not { PopupOpen: true };
+        _noPopupOpen ??= () => !UI.PopupOpen;
         var t = time;
         while (true)
         {
@@ -127,7 +143,7 @@ public sealed partial class Game_UI
             {
                 SetHurry(true);
                 _pulseAge = 0f;
-                Sound?.PlaySfx(SoundClip.TICK);
+                Main.Sound.PlaySfx(SoundClip.TICK);
             }
 
             // Counted here rather than with a fresh wait object each second.
@@ -139,7 +155,7 @@ public sealed partial class Game_UI
             }
 
             // Only wait when there is something to wait for: an extra frame each second would add up.
-            if (UI is { PopupOpen: true })
+            if (UI.PopupOpen)
             {
                 yield return Wait.Until(_noPopupOpen);
             }
@@ -158,6 +174,8 @@ public sealed partial class Game_UI
             _timerPill.Transform.LocalScale = System.Numerics.Vector3.One;
         }
     }
+
+    protected override void OnUpdate() => PulseTimer();
 
     // Game time, by hand: the pulse must not count as a running tween, which the board waits for.
     private void PulseTimer()
@@ -200,7 +218,7 @@ public sealed partial class Game_UI
     {
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
-        var analytics = UI?.Analytics;
+        var analytics = UI.Analytics;
         if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
         {
             // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
@@ -209,8 +227,8 @@ public sealed partial class Game_UI
             return;
         }
 
-        analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
-        analytics?.LogEvent("Level_Fail", "TimeOut", level);
+        analytics.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
+        analytics.LogEvent("Level_Fail", "TimeOut", level);
         flow?.GameOver(FailReason.TimeUp);
     }
 }
