@@ -12,16 +12,45 @@ public sealed class LayeringTests
 {
     private const string Root = "StockUp.Game";
 
-    // What each lower folder may use besides itself and the engine.
-    public static TheoryData<string, string[]> Lower => new()
+    // From the bottom up. The managers and screens still use one another, so they share a layer;
+    // the board may reach up to Core only for the component base and the world's services.
+    private static readonly string[][] Layers =
+    [
+        ["Level"],
+        ["Board"],
+        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services"],
+        ["Content"],
+        ["Scripting", "Playtest"],
+    ];
+
+    // What each folder may use besides itself and the engine: its own layer and those below.
+    public static TheoryData<string, string[]> Allowed
     {
-        { "Level", [] },
-        { "Board", ["Level", "Core"] },
-    };
+        get
+        {
+            var data = new TheoryData<string, string[]>();
+            for (var i = 0; i < Layers.Length; i++)
+            {
+                foreach (var folder in Layers[i])
+                {
+                    var allowed = Layers.Take(i + 1).SelectMany(l => l).Where(f => f != folder);
+                    data.Add(folder, [.. folder == "Board" ? allowed.Append("Core") : allowed]);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Fact]
+    public void Every_folder_has_its_layer()
+    {
+        Assert.Equal(Folders().Order(), Layers.SelectMany(l => l).Order());
+    }
 
     [Theory]
-    [MemberData(nameof(Lower))]
-    public void A_lower_folder_names_no_type_of_a_higher_one(string folder, string[] allowed)
+    [MemberData(nameof(Allowed))]
+    public void A_folder_names_no_type_of_a_higher_layer(string folder, string[] allowed)
     {
         var uses = FolderUses(typeof(Main).Assembly);
         var found = uses.TryGetValue(folder, out var to) ? to : [];
@@ -30,10 +59,10 @@ public sealed class LayeringTests
     }
 
     // Constants are copied into the code that reads them and leave no reference behind, so the
-    // sources are read too: a lower folder imports and spells out no higher namespace.
+    // sources are read too: a folder imports and spells out no namespace of a higher layer.
     [Theory]
-    [MemberData(nameof(Lower))]
-    public void A_lower_folders_sources_import_no_higher_namespace(string folder, string[] allowed)
+    [MemberData(nameof(Allowed))]
+    public void A_folders_sources_import_no_higher_namespace(string folder, string[] allowed)
     {
         var higher = Folders().Where(f => f != folder && !allowed.Contains(f)).Select(f => Root + "." + f).ToList();
         var offending = new List<string>();
