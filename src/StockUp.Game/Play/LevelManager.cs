@@ -38,8 +38,6 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         set => _strategyFactory = value;
     }
 
-    public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
-
     private RandomAssignmentStrategy DefaultStrategy(int level) =>
         new(World.Random.CreateGenerator()) { Level = level, Log = World.LoggerFactory.CreateLogger("AssignmentStrategy") };
 
