@@ -15,7 +15,7 @@ namespace StockUp.Game.Content.Ui;
 /// </summary>
 internal static class OptionPopupLayout
 {
-    private static readonly Vector2 PanelSize = new(1100f, 1640f);
+    private static readonly Vector2 PanelSize = new(1100f, 1460f);
     private static readonly Color RowColour = new(0.95f, 0.91f, 0.86f);
     private static readonly Color Track = Color.FromHex("#D9CFC2");
     private const float RowHeight = 170f;
@@ -27,7 +27,7 @@ internal static class OptionPopupLayout
         UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world));
         PopupLayout.CloseButton(panel, PanelSize);
 
-        var y = 560f;
+        var y = 480f;
         var music = SliderRow(panel, "Music", ref y, UiText.Get("option.music", world));
         var effects = SliderRow(panel, "Effects", ref y, UiText.Get("option.effects", world));
 
@@ -61,7 +61,8 @@ internal static class OptionPopupLayout
     private static Image Row(Transform panel, string name, ref float y, string caption)
     {
         var row = UiStyle.Image(UiStyle.Rect(name + "_row", panel, UiStyle.Centre, new Vector2(0f, y), new Vector2(940f, RowHeight)), "Panel_Inner", RowColour, 48f, raycast: false);
-        UiStyle.Text(name + "_caption", row.Transform, UiStyle.Centre, new Vector2(-250f, 0f), new Vector2(400f, 100f), caption, 52f, UiStyle.Ink, bold: true);
+        var label = UiStyle.Text(name + "_caption", row.Transform, UiStyle.Centre, new Vector2(-230f, 0f), new Vector2(400f, 100f), caption, 52f, UiStyle.Ink, bold: true);
+        label.Alignment = StockUp.Engine.Rendering.TextAlign.MiddleLeft;
         y -= RowGap;
         return row;
     }
@@ -95,10 +96,11 @@ internal static class OptionPopupLayout
 
     private static SceneObject ConfirmPanel(GameWorld world, Transform panel)
     {
-        var cover = UiStyle.Image(UiStyle.Stretch("ResetConfirm", panel), "Panel", UiStyle.Paper, 64f);
-        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 260f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -120f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f);
-        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -340f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f);
+        // Under the ribbon, so the title still says where the player is.
+        var cover = UiStyle.Image(UiStyle.Rect("ResetConfirm", panel, UiStyle.Centre, new Vector2(0f, -60f), new Vector2(PanelSize.X - 60f, PanelSize.Y - 240f)), null, UiStyle.Paper, 48f);
+        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 230f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true);
+        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -140f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f);
+        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -360f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f);
         cover.SceneObject.SetActive(false);
         return cover.SceneObject;
     }
