@@ -7,7 +7,7 @@ public static class Literal
     public const string CONFIGURE_BGM = "Bgm";
     public const string CONFIGURE_SFX = "SFX";
     public const string CONFIGURE_VIBE = "VIBE";
-    public const string LAST_LEVEL_DATA = "Last_Level";
+    public const string LAST_LEVEL_DATA = Level.DataManager.LastLevelKey;
     public const string SAVE_LAST_TUTORIAL_STEP = "Last_TutorialStep";
 
     // Level file.
@@ -33,4 +33,8 @@ public static class Literal
     public const string GOODS_DROP = "Drop.clip";
     public const string TIMER_TICK = "Tick.clip";
     public const string NO_DROP = "Buzz.clip";
+    public const string STAR_1 = "Star1.clip";
+    public const string STAR_2 = "Star2.clip";
+    public const string STAR_3 = "Star3.clip";
+    public const string COIN_LAND = "Coin.clip";
 }

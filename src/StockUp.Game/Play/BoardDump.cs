@@ -17,6 +17,7 @@ public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
     private const string BoosterBar = "BoosterBar";
+    private const string WinCard = "LevelClear";
 
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
@@ -62,7 +63,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
-        var video = main.SdkExists ? main.SDK?.AdNetwork?.CurrentVideo : null;
+        var video = main.SdkExists ? main.SDK.AdNetwork?.CurrentVideo : null;
         if (video is not null)
         {
             w.WriteStartObject("adVideo");
@@ -72,6 +73,21 @@ public static class BoardDump
         else
         {
             w.WriteNull("adVideo");
+        }
+
+        // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
+        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        {
+            w.WriteStartObject("lesson");
+            w.WriteNumber("level", lesson.Level);
+            w.WriteBoolean("showing", lesson.Showing);
+            w.WriteNumber("shown", lesson.Shown);
+            w.WriteBoolean("learned", lesson.Learned);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("lesson");
         }
 
         var withButtons = ButtonGroups(world);
@@ -122,7 +138,12 @@ public static class BoardDump
             groups = [BoosterBar, .. groups];
         }
 
-        if (main.SdkExists && main.SDK?.AdNetwork?.CurrentVideo is not null)
+        if (world.Find(WinCard) is { ActiveInHierarchy: true })
+        {
+            groups = [.. groups, WinCard];
+        }
+
+        if (main.SdkExists && main.SDK.AdNetwork?.CurrentVideo is not null)
         {
             groups = [.. groups, AdVideoOverlay];
         }
@@ -146,7 +167,7 @@ public static class BoardDump
             return result;
         }
 
-        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+        var basketKey = main.Level.ShowCaseCount + 1;
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (key, cases) in game.AllCases)
         {
@@ -340,7 +361,7 @@ public static class BoardDump
         Number(w, MathF.Round(max.Y, 4));
         w.WriteEndArray();
         Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
-        w.WriteBoolean("sideBySide", Main.Of(world).Camera?.Layout is { IsSplit: true });
+        w.WriteBoolean("sideBySide", Main.Of(world).Camera.Layout is { IsSplit: true });
         w.WriteEndObject();
     }
 

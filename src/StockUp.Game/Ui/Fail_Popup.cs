@@ -16,6 +16,11 @@ public sealed class Fail_Popup : PopupBase
 
     public TextLabel? continueText { get; set; }
 
+    public Button? homeBtn { get; set; }
+
+    /// <summary>True when this popup offers the way home beside Retry.</summary>
+    public bool OffersHome { get; private set; }
+
     /// <summary>True when this popup offers more time.</summary>
     public bool OffersContinue { get; private set; }
 
@@ -34,7 +39,8 @@ public sealed class Fail_Popup : PopupBase
         _retryButton = GetUI<Button>("RetryBtn");
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
         ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
-        Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
+        Main.Sound.PlaySfx(SoundClip.LEVELFAIL);
+        SetUpHome();
         SetUpContinue();
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
@@ -58,7 +64,7 @@ public sealed class Fail_Popup : PopupBase
         // The badge shows a clock for the one and a full case for the other.
         if (panel?.Find("FailBadge")?.Find("Icon")?.Owner.GetComponent<Image>() is { } icon && icon.Sprite is not null)
         {
-            icon.Sprite = Resource?.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
+            icon.Sprite = Resource.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
         }
     }
 
@@ -71,7 +77,7 @@ public sealed class Fail_Popup : PopupBase
         }
 
         OffersContinue = true;
-        var coins = (Main.Home?.Wallet.Balance ?? 0) >= Boosters.BoosterRules.ExtraTimePrice;
+        var coins = Main.Home.Wallet.Balance >= Boosters.BoosterRules.ExtraTimePrice;
         if (continueText is not null)
         {
             continueText.Content = coins
@@ -83,7 +89,7 @@ public sealed class Fail_Popup : PopupBase
         continueBtn.OnClick.AddListener(() =>
         {
             UiSound.Click(Main);
-            _ = coins ? Main.Boosters?.ContinueWithCoins() : Main.Boosters?.ContinueWithVideo();
+            _ = coins ? Main.Boosters.ContinueWithCoins() : Main.Boosters.ContinueWithVideo();
         });
 
         // The panel grows at the bottom for the extra button; what stands above keeps its place.
@@ -99,10 +105,36 @@ public sealed class Fail_Popup : PopupBase
                 }
             }
 
-            if (_retryButton?.GetComponent<RectTransform>() is { } retry)
+            foreach (var low in (ReadOnlySpan<Button?>)[_retryButton, OffersHome ? homeBtn : null])
             {
-                retry.AnchoredPosition -= new Vector2(0f, Grow - 20f);
+                if (low?.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition -= new Vector2(0f, Grow - 20f);
+                }
             }
+        }
+    }
+
+    // Home stands left of Retry, which moves over to make room.
+    private void SetUpHome()
+    {
+        if (homeBtn is null || !Main.HomeExists || Main.Home is not { HomeScreen: true } home)
+        {
+            return;
+        }
+
+        OffersHome = true;
+        homeBtn.SceneObject.SetActive(true);
+        homeBtn.OnClick.AddListener(() =>
+        {
+            UiSound.Click(Main);
+            Close();
+            home.LeavePlay();
+        });
+        if (_retryButton?.GetComponent<RectTransform>() is { } retry)
+        {
+            retry.AnchoredPosition = retry.AnchoredPosition with { X = 100f };
+            retry.SizeDelta = retry.SizeDelta with { X = 520f };
         }
     }
 
