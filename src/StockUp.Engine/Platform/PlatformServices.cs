@@ -18,7 +18,6 @@ public sealed class PlatformServices
         _log = log;
         SystemLanguage = NormaliseLanguage(language ?? DetectLanguage());
         LanguageAskedFor = language is not null;
-        log.LogDebug("Language {Language} ({Source})", SystemLanguage, language is null ? "the system's" : "asked for");
     }
 
     /// <summary>BCP 47 tag of the player's language, such as "en", "ko", "ja", "zh-Hans" or "zh-Hant".</summary>
