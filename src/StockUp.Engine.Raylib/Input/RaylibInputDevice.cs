@@ -131,6 +131,21 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.End:
                     keys |= NavigationKeys.End;
                     break;
+                case KeyboardKey.Tab:
+                    keys |= IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? NavigationKeys.BackTab : NavigationKeys.Tab;
+                    break;
+                case KeyboardKey.Space:
+                    keys |= NavigationKeys.Space;
+                    break;
+                case KeyboardKey.U:
+                    keys |= NavigationKeys.U;
+                    break;
+                case KeyboardKey.S:
+                    keys |= NavigationKeys.S;
+                    break;
+                case KeyboardKey.H:
+                    keys |= NavigationKeys.H;
+                    break;
             }
         }
 

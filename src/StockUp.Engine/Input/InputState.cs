@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>Marks this frame's back key as handled, so one press goes back one step only.</summary>
     public void ConsumeBack() => BackPressed = false;
 
+    /// <summary>Marks this frame's Enter as handled (a focused button took it).</summary>
+    public void ConsumeEnter() => EnterPressed = false;
+
+    /// <summary>Marks these keys as handled this frame.</summary>
+    public void ConsumeKeys(NavigationKeys keys) => Keys &= ~keys;
+
     /// <summary>Characters typed this frame (empty for none).</summary>
     public string TypedText { get; private set; } = string.Empty;
 

@@ -1,6 +1,9 @@
 namespace StockUp.Engine.Input;
 
-/// <summary>Keys that move through a list: arrows, page keys, Home and End.</summary>
+/// <summary>
+/// Keys the game reads as commands rather than text: arrows, page keys, Home and End, Tab (and
+/// Shift+Tab), Space, and the letter keys play uses.
+/// </summary>
 [Flags]
 public enum NavigationKeys
 {
@@ -13,4 +16,10 @@ public enum NavigationKeys
     PageDown = 32,
     Home = 64,
     End = 128,
+    Tab = 256,
+    BackTab = 512,
+    Space = 1024,
+    U = 2048,
+    S = 4096,
+    H = 8192,
 }

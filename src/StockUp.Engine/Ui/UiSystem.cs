@@ -96,6 +96,7 @@ public sealed partial class UiSystem
         _list = list;
         _raycasting = false;
         WalkCanvases();
+        DrawFocusRing(list);
         _list = null;
     }
 

@@ -42,6 +42,8 @@ public sealed partial class UiSystem
 
         if (input.PointerDown)
         {
+            // The pointer takes over from the keys.
+            Focused = null;
             Press(es, hit, data);
         }
         else if (_pressing && input.PointerHeld && data.Delta != Vector2.Zero)
@@ -54,6 +56,7 @@ public sealed partial class UiSystem
             Release(hit, data);
         }
 
+        ProcessFocus();
         if (es.Selected is { } selected)
         {
             if (!selected.ActiveInHierarchy)

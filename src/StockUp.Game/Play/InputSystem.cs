@@ -12,7 +12,7 @@ namespace StockUp.Game.Play;
 /// a drag carries it, a release over a case drops it into a free slot there. A press on a count
 /// or pick lock asks for the rewarded ad that opens it; the back key opens the pause popup.
 /// </summary>
-public sealed class InputSystem : PlayerController
+public sealed partial class InputSystem : PlayerController
 {
     public const float TouchRadius = 0.01f;
     public const string CountLockTag = "CountLock";
@@ -172,6 +172,7 @@ public sealed class InputSystem : PlayerController
     {
         _inputHelper = new InputHelper();
         _feedback = GetComponent<DragFeedback>() ?? AddComponent<DragFeedback>();
+        _cursor = GetComponent<KeyCursor>() ?? AddComponent<KeyCursor>();
     }
 
     protected override void OnUpdate()
@@ -184,9 +185,21 @@ public sealed class InputSystem : PlayerController
         }
 
         var input = World.Input;
+        if (input.PointerDown)
+        {
+            _cursor.Hide();
+        }
+
+        // Keys first: Escape that puts a held item back must not also open the pause popup.
+        UpdateKeys(input);
         if (input.BackPressed && !ui.IsOpen(_popup))
         {
             ShowEndGamePanel();
+        }
+
+        if (_keyHeld)
+        {
+            return;
         }
 
         if (_isDragging)

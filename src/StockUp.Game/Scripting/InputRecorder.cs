@@ -91,6 +91,14 @@ public sealed class InputRecorder : IInputDevice
             Add(new ScriptStep.Key("Backspace"));
         }
 
+        foreach (var name in ScriptStep.Key.Names)
+        {
+            if ((s.Keys & ScriptStep.Key.Navigation(name)) != 0)
+            {
+                Add(new ScriptStep.Key(name));
+            }
+        }
+
         return s;
     }
 

@@ -1,3 +1,4 @@
+using StockUp.Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -473,6 +474,7 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
     private static string KeyName(JsonElement value, string path)
     {
         var name = Text(value, path);
-        return name is "Enter" or "Backspace" ? name : throw new InputScriptException($"{path}: expected \"Enter\" or \"Backspace\", got \"{name}\".");
+        return name is "Enter" or "Backspace" || ScriptStep.Key.Navigation(name) != NavigationKeys.None ? name
+            : throw new InputScriptException($"{path}: expected \"Enter\", \"Backspace\" or one of {string.Join(", ", ScriptStep.Key.Names)}, got \"{name}\".");
     }
 }

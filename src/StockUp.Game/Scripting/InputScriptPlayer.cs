@@ -67,7 +67,7 @@ public sealed class InputScriptPlayer : IInputDevice
 
         // The device taking over starts from what it reads itself; poll it so its own edges do not pile up meanwhile.
         _ = _after?.Poll();
-        return new InputSnapshot(frame.Position, frame.Held, frame.Pressed, frame.Released, frame.Back, frame.Typed, frame.Enter, frame.Backspace);
+        return new InputSnapshot(frame.Position, frame.Held, frame.Pressed, frame.Released, frame.Back, frame.Typed, frame.Enter, frame.Backspace, Keys: frame.Keys);
     }
 
     private void RunSteps(ref Frame frame)
@@ -158,9 +158,13 @@ public sealed class InputScriptPlayer : IInputDevice
                     {
                         frame.Enter = true;
                     }
-                    else
+                    else if (k.Name == "Backspace")
                     {
                         frame.Backspace = true;
+                    }
+                    else
+                    {
+                        frame.Keys |= ScriptStep.Key.Navigation(k.Name);
                     }
 
                     break;
@@ -214,5 +218,6 @@ public sealed class InputScriptPlayer : IInputDevice
         public string? Typed;
         public bool Enter;
         public bool Backspace;
+        public NavigationKeys Keys;
     }
 }

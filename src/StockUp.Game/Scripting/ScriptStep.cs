@@ -1,3 +1,4 @@
+using StockUp.Engine.Input;
 using System.Numerics;
 using StockUp.Game.Core;
 
@@ -65,10 +66,17 @@ public abstract record ScriptStep
         public override string Action => "type";
     }
 
-    /// <summary>Enter or Backspace.</summary>
+    /// <summary>Enter, Backspace, or a command key such as an arrow, Tab, Space or a booster's letter.</summary>
     public sealed record Key(string Name) : ScriptStep
     {
+        /// <summary>The command keys by the names scripts use.</summary>
+        public static readonly string[] Names = ["Up", "Down", "Left", "Right", "PageUp", "PageDown", "Home", "End", "Tab", "BackTab", "Space", "U", "S", "H"];
+
         public override string Action => "key";
+
+        /// <summary>The command key <paramref name="name"/> stands for; none for Enter, Backspace or an unknown name.</summary>
+        public static NavigationKeys Navigation(string name) =>
+            Array.IndexOf(Names, name) >= 0 && Enum.TryParse<NavigationKeys>(name, out var key) ? key : NavigationKeys.None;
     }
 
     /// <summary>The steps after it start <paramref name="Frames"/> frames later.</summary>

@@ -21,6 +21,15 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Level_1_is_won_by_keys_alone_from_the_home_screen_to_the_next_level()
+    {
+        var kit = ScriptKit.Run("keys_level1.json");
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        Assert.Equal(2, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(2, kit.Game.Main.Game.CurrentLevel);
+    }
+
+    [Fact]
     public void A_recording_replays_to_the_same_board()
     {
         // Record what the example script does, as window pixels, then play only the recording.
@@ -109,7 +118,7 @@ public sealed class InputScriptTests
     [InlineData("""{"steps": [{"press": {"id": "0/Case3_2"}}]}""", "steps[0].press.slot: missing")]
     [InlineData("""{"steps": [{"waitUntil": "Won"}]}""", "steps[0].waitUntil: expected a game state, one of GameLoad, GameLoadComplete")]
     [InlineData("""{"steps": [{"wait": 3, "maxFrames": 9}]}""", "steps[0].maxFrames: only a waitUntil")]
-    [InlineData("""{"steps": [{"key": "Tab"}]}""", "steps[0].key: expected \"Enter\" or \"Backspace\"")]
+    [InlineData("""{"steps": [{"key": "F13"}]}""", "steps[0].key: expected \"Enter\", \"Backspace\" or one of Up, Down")]
     [InlineData("""{"window": [0, 10], "steps": []}""", "window: expected [width, height]")]
     [InlineData("""{"window": [1e30, 1e30], "steps": []}""", "window: expected [width, height] in whole pixels (120x200 to 16384x16384)")]
     [InlineData("""{"window": [16385, 1170], "steps": []}""", "window: expected [width, height]")]
