@@ -33,6 +33,24 @@ public sealed class InputScriptCommandTests
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
+    [InputFact]
+    public void Keys_alone_win_level_1_from_the_home_screen_and_the_first_booster_level_in_the_window()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        var dir = CommandLineTests.TempDir();
+        var first = StockUpProgram.Run(["--data-dir", dir, "--input-script", Path.Combine(Scripts, "keys_level1.json"), "--level-file", Path.Combine(Scripts, "level1.json"), "--frames", "1400"], env, timeoutMs: 90_000);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
+
+        dir = CommandLineTests.TempDir();
+        var booster = StockUpProgram.Run(["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "keys_level3.json"), "--frames", "2400"], env, timeoutMs: 120_000);
+        Assert.True(booster.ExitCode == 0, booster.ToString());
+        var store = File.ReadAllText(Path.Combine(dir, "store.json"));
+        Assert.Contains("\"Last_Level\": 4", store, StringComparison.Ordinal);
+        Assert.Contains("\"Booster_Undo\": 1", store, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("""{"steps": [{"wait": 1}, {"press": {"case": "Case3_0"}}]}""", "steps[1].press.slot: missing")]
     [InlineData("""{"steps": [{"waitUntil": {"state": "Over"}}]}""", "steps[0].waitUntil.state: expected a game state")]

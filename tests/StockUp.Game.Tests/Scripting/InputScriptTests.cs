@@ -30,6 +30,15 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Level_3_is_won_by_keys_alone_with_an_undo_taken_on_U()
+    {
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("keys_level3.json")), Path.Combine(TestAssets.Directory, "Data_A.json"), lastLevel: 3);
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        Assert.Equal(4, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(1, kit.Game.World.Store.GetInt("Booster_Undo", -1));
+    }
+
+    [Fact]
     public void A_recording_replays_to_the_same_board()
     {
         // Record what the example script does, as window pixels, then play only the recording.
