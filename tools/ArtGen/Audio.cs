@@ -141,28 +141,15 @@ public static class Audio
     /// <summary>16-bit stereo PCM, the two sides interleaved.</summary>
     public static void WriteStereoWav(string path, float[] left, float[] right)
     {
-        using var w = new BinaryWriter(File.Create(path));
-        var bytes = left.Length * 4;
-        w.Write("RIFF"u8);
-        w.Write(36 + bytes);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)2);
-        w.Write(Rate);
-        w.Write(Rate * 4);
-        w.Write((short)4);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(bytes);
+        var both = new float[left.Length * 2];
         for (var i = 0; i < left.Length; i++)
         {
-            w.Write(Pcm(left[i]));
-            w.Write(Pcm(right[i]));
+            both[2 * i] = left[i];
+            both[(2 * i) + 1] = right[i];
         }
-    }
 
-    private static short Pcm(float v) => (short)MathF.Round(Math.Clamp(v, -1f, 1f) * 32767f);
+        StockUp.Engine.Audio.WavFile.Write(path, both, Rate, channels: 2);
+    }
 
     /// <summary>Encodes with oggenc when it is installed; returns false to keep the WAV.</summary>
     public static bool TryOgg(string wav, string ogg, int quality)

@@ -85,7 +85,7 @@ public sealed class BoosterBar : GameComponent
         UpdatePointer(0f);
     }
 
-    // Bobbing just over the button, finger down, so it cannot be mistaken for the hint's hand on the board.
+    // Tapping at the button's lower right, so it cannot be mistaken for the hint's hand on the board.
     private void UpdatePointer(float dt)
     {
         if (offerHand is null || _pointLeft <= 0f)
@@ -102,7 +102,7 @@ public sealed class BoosterBar : GameComponent
         }
 
         var bob = 18f * MathF.Abs(MathF.Sin(_pointLeft * 5f));
-        offerHand.AnchoredPosition = button.AnchoredPosition + new Vector2(28f, 150f + bob);
+        offerHand.AnchoredPosition = button.AnchoredPosition + new Vector2(60f + bob, -55f - bob);
     }
 
     /// <summary>The hand that walks from the hinted item to its case, made with the first hint.</summary>

@@ -108,7 +108,7 @@ public sealed class LevelPath : Component
         Count = Math.Max(1, count);
         Next = Math.Max(1, next);
         _starsOf = starsOf ?? (static _ => 0);
-        _scroll = _target = _landing is { } landing ? Math.Clamp(landing.Level, 1, Count) : Math.Min(Next, Count);
+        _scroll = _target = Clamp(_landing is { } landing ? landing.Level : Math.Min(Next, Count));
         foreach (var node in _nodes)
         {
             node.Level = 0;
@@ -125,7 +125,7 @@ public sealed class LevelPath : Component
     {
         _landing = new Landing { Level = level, Before = Math.Clamp(before, 0, 3), After = Math.Clamp(Math.Max(before, after), 0, 3) };
         _landing.Shown = _landing.Before;
-        _scroll = _target = Math.Clamp(level, 1, Count);
+        _scroll = _target = Clamp(level);
         foreach (var node in _nodes)
         {
             node.Level = 0;
@@ -138,9 +138,17 @@ public sealed class LevelPath : Component
     public int StarsShownOn(int level) => _landing is { } landing && landing.Level == level ? landing.Shown : _starsOf(level);
 
     /// <summary>Moves the view by <paramref name="levels"/> (positive: on to later levels).</summary>
-    public void ScrollBy(float levels) => _target = Math.Clamp(_target + levels, 1f, Count);
+    public void ScrollBy(float levels) => _target = Clamp(_target + levels);
 
-    public void ScrollTo(float level) => _target = Math.Clamp(level, 1f, Count);
+    public void ScrollTo(float level) => _target = Clamp(level);
+
+    /// <summary>
+    /// The lowest the view goes: with level 1 near the bottom edge, so the start of the path leaves
+    /// no empty stretch under it.
+    /// </summary>
+    public float Lowest => Viewport is { } view ? Math.Min(Math.Max(1f, Count), 1f + MathF.Max(0f, (view.Size.Y / 2f / Spacing) - 0.9f)) : 1f;
+
+    private float Clamp(float level) => Math.Clamp(level, Lowest, Math.Max(Lowest, Count));
 
     /// <summary>What a node of <paramref name="level"/> shows.</summary>
     public NodeState StateOf(int level) => level < Next ? NodeState.Cleared : level == Next ? NodeState.Next : NodeState.Locked;
@@ -267,7 +275,7 @@ public sealed class LevelPath : Component
                 // Dragging the path down brings later levels into view.
                 var rect = Viewport.ScreenRect;
                 var pixelsPerUnit = rect.Height / Math.Max(1f, Viewport.Size.Y);
-                _target = _scroll = Math.Clamp(_dragStartScroll + (dy / (pixelsPerUnit * Spacing)), 1f, Count);
+                _target = _scroll = Clamp(_dragStartScroll + (dy / (pixelsPerUnit * Spacing)));
             }
         }
 

@@ -124,10 +124,10 @@ public sealed class HomeFlowTests
     {
         var home = HomeKit.Start(store =>
         {
-            store.SetInt(Literal.LAST_LEVEL_DATA, 4);
-            store.SetInt("Stars_2", 1);
+            store.SetInt(Literal.LAST_LEVEL_DATA, 14);
+            store.SetInt("Stars_10", 1);
         });
-        home.Click(home.Node(2).Button!);
+        home.Click(home.Node(10).Button!);
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
         home.Main.Game!.GameClear();
         home.Game.Host.Run(30);
@@ -137,12 +137,12 @@ public sealed class HomeFlowTests
         // The path opens on the replayed level with its old star, and the two new ones land in turn.
         var path = home.Game.World.FindObjectOfType<LevelPath>()!;
         Assert.True(path.IsLanding);
-        Assert.Equal(2f, path.Scroll, 0.01f);
+        Assert.Equal(10f, path.Scroll, 0.01f);
         var seen = new List<int>();
         Assert.True(home.Game.Host.RunUntil(
             () =>
             {
-                var n = path.StarsShownOn(2);
+                var n = path.StarsShownOn(10);
                 if (seen.Count == 0 || seen[^1] != n)
                 {
                     seen.Add(n);
@@ -153,8 +153,8 @@ public sealed class HomeFlowTests
             600));
         Assert.Equal([1, 2, 3], seen);
         Assert.Contains(home.Game.Audio.Plays, v => v.ClipKey == Literal.STAR_3);
-        Assert.True(home.Game.Host.RunUntil(() => Math.Abs(path.Scroll - 4f) < 0.01f, 300), "the path did not move on");
-        Assert.Equal(3, home.Node(2).StarCount);
+        Assert.True(home.Game.Host.RunUntil(() => Math.Abs(path.Scroll - 14f) < 0.01f, 300), "the path did not move on");
+        Assert.Equal(3, home.Node(10).StarCount);
     }
 
     [Fact]

@@ -29,11 +29,10 @@ internal static class BoosterBarLayout
         ];
         component.Wire();
 
-        // Turned over, the pointing hand points down at a booster's button when it is first offered.
-        var hand = UiStyle.Rect("OfferHand", bar.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(130f, 130f));
+        // The pointing hand taps a booster's button when it is first offered.
+        var hand = UiStyle.Rect("OfferHand", bar.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(120f, 120f));
         var handImage = UiStyle.Image(hand, "Pointer", Color.Clear, 0f, raycast: false);
         handImage.PreserveAspect = true;
-        hand.Transform.LocalRotation = 180f;
         hand.SceneObject.SetActive(false);
         component.offerHand = hand;
         return component;
