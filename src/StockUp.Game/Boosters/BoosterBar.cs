@@ -151,7 +151,7 @@ public sealed class BoosterBar : GameComponent
                 return;
             }
 
-            Main.UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
+            Main.UI.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
             return;
         }
 
@@ -214,7 +214,7 @@ public sealed class BoosterBar : GameComponent
     {
         var obj = new SceneObject(World, name);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Main.Resource?.LoadSprite(sprite);
+        renderer.Sprite = Main.Resource.LoadSprite(sprite);
         renderer.SortingLayerName = GameLayers.HoverObject;
         renderer.SortingOrder = order;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -243,7 +243,7 @@ public sealed class BoosterBar : GameComponent
         }
 
         // Each booster is first offered on its level of the campaign, with a few free.
-        var reached = Main.Home?.NextLevel ?? 0;
+        var reached = Main.Home.NextLevel;
         if (reached != _offeredUpTo)
         {
             _offeredUpTo = reached;
@@ -303,7 +303,7 @@ public sealed class BoosterBar : GameComponent
         button.Caption.Content = text;
         _captioned = button;
         _captionLeft = CaptionSeconds;
-        Main.Sound?.PlaySfx(SoundClip.DROP);
+        Main.Sound.PlaySfx(SoundClip.DROP);
     }
 
     private void OnHint(HintMove hint)
@@ -322,7 +322,7 @@ public sealed class BoosterBar : GameComponent
         _hintLeft = HintSeconds;
         HintPointer?.SceneObject.SetActive(true);
         HintGlow?.SceneObject.SetActive(true);
-        hint.Goods.SkeletonAction(Play.Effects.SkeletonAnimationState.touch, false);
+        hint.Goods.SkeletonAction(Board.Effects.SkeletonAnimationState.touch, false);
         UpdateHint(0f);
     }
 
