@@ -43,8 +43,14 @@ public sealed class InputScriptCommandTests
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
 
+        // In the window level 3 first shows its new element's card: Tab reaches its button and Enter starts play.
         dir = CommandLineTests.TempDir();
-        var booster = StockUpProgram.Run(["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "keys_level3.json"), "--frames", "2400"], env, timeoutMs: 120_000);
+        var script = Path.Combine(dir, "keys_level3.json");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(Scripts, "keys_level3.json")).Replace(
+            """{"waitUntil": "GameLoadComplete", "maxFrames": 900},""",
+            """{"waitUntil": {"popup": "ElementCard_Popup"}, "maxFrames": 900}, {"wait": 30}, {"key": "Tab"}, {"wait": 2}, {"key": "Enter"}, {"wait": 30},""",
+            StringComparison.Ordinal));
+        var booster = StockUpProgram.Run(["--data-dir", dir, "--level", "3", "--input-script", script, "--frames", "2400"], env, timeoutMs: 120_000);
         Assert.True(booster.ExitCode == 0, booster.ToString());
         var store = File.ReadAllText(Path.Combine(dir, "store.json"));
         Assert.Contains("\"Last_Level\": 4", store, StringComparison.Ordinal);
