@@ -163,14 +163,6 @@ public sealed class ResourceManager(GameWorld world)
         return pooling ? Main.Of(world).Pool.Pop(template) : Catalog.Instantiate(template, parent);
     }
 
-    public void Destroy(SceneObject? obj)
-    {
-        if (obj is { IsDestroyed: false })
-        {
-            obj.Destroy();
-        }
-    }
-
     private void Finish(string label)
     {
         _loaded[label] = true;

@@ -65,15 +65,9 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     public int GetInt(string key, int defVal) => Store.GetInt(key, defVal);
 
-    public void SetString(string key, string value) => Store.SetString(key, value);
-
-    public string GetString(string key, string defVal) => Store.GetString(key, defVal);
-
     public bool GetBool(string key, bool defVal) => Store.GetInt(key, defVal ? 1 : 0) == 1;
 
     public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
-
-    public void Clear() => Store.DeleteAll();
 
     public bool HasKey(string key) => Store.HasKey(key);
 

@@ -31,8 +31,6 @@ public sealed partial class Lobby_UI : UIBase
 
     public TextLabel? allClearText { get; set; }
 
-    public void StartUI() => SetUp();
-
     public override bool SetUp()
     {
         if (!base.SetUp())

@@ -12,12 +12,6 @@ public sealed class Option_Popup : PopupBase
     private SfxSoundSetting? _sfx;
     private VibeSetting? _vibe;
 
-    public IOptionSound? Bgm => _bgm;
-
-    public IOptionSound? Sfx => _sfx;
-
-    public IOptionVibe? Vibe => _vibe;
-
     public override bool SetUp()
     {
         if (!base.SetUp())

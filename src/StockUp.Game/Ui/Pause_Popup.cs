@@ -34,12 +34,6 @@ public sealed class Pause_Popup : PopupBase
 
     public TextLabel? quitMessage { get; set; }
 
-    public IOptionSound? Bgm => _bgm;
-
-    public IOptionSound? Sfx => _sfx;
-
-    public IOptionVibe? Vibe => _vibe;
-
     public override bool SetUp()
     {
         if (!base.SetUp())
