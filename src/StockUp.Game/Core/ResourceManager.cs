@@ -140,17 +140,6 @@ public sealed class ResourceManager(GameWorld world)
         return Load<SkeletonData>(name);
     }
 
-    public void Unload<T>(string key) where T : class
-    {
-        if (!_resources.Remove(key))
-        {
-            Log.LogWarning("[ResourceManager] Unload<{Type}>({Key}): Failed to unload resource.", typeof(T).Name, key);
-            return;
-        }
-
-        Catalog.Release(key);
-    }
-
     public SceneObject? Instantiate(string key, Transform? parent = null, bool pooling = false)
     {
         var template = Load<ObjectTemplate>(key + ".prefab");
