@@ -175,7 +175,9 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.Stop();
         source.SceneObject.Destroy();
-        Assert.Empty(_logs.Lines);
+
+        // Nothing complains; the worlds may still say at start which language they took.
+        Assert.DoesNotContain(_logs.Lines, l => l.Level >= LogLevel.Information);
     }
 
     [Fact]
