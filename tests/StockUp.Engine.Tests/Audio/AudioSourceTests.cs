@@ -176,7 +176,7 @@ public sealed class AudioSourceTests
         source.Stop();
         source.SceneObject.Destroy();
 
-        // Nothing complains; the worlds may still say at start which language they took.
+        // Nothing to complain of: the world's start-up notes (the language chosen) are debug lines.
         Assert.DoesNotContain(_logs.Lines, l => l.Level >= LogLevel.Information);
     }
 
