@@ -65,9 +65,30 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     public int GetInt(string key, int defVal) => Store.GetInt(key, defVal);
 
+    public void SetString(string key, string value) => Store.SetString(key, value);
+
+    public string GetString(string key, string defVal) => Store.GetString(key, defVal);
+
     public bool GetBool(string key, bool defVal) => Store.GetInt(key, defVal ? 1 : 0) == 1;
 
     public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    public void Clear() => Store.DeleteAll();
+
+    // What a progress reset leaves alone: the player's settings, not their progress.
+    private static readonly HashSet<string> SettingKeys = new(StringComparer.Ordinal)
+    {
+        Literal.CONFIGURE_BGM, Literal.CONFIGURE_SFX, Literal.CONFIGURE_VIBE, Literal.CONFIGURE_BGM_VOLUME,
+        Literal.CONFIGURE_SFX_VOLUME, Literal.CONFIGURE_REDUCE_MOTION, Literal.CONFIGURE_LANGUAGE,
+        Home.HomeKeys.SkipHome, Services.AnalyticsManager.DiffKey,
+    };
+
+    /// <summary>Forgets levels, stars, coins, tickets, boosters and the tutorial; settings stay.</summary>
+    public void ResetProgress()
+    {
+        World.LoggerFactory.CreateLogger("SaveData").LogInformation("Progress reset by the player");
+        Store.DeleteAllExcept(SettingKeys);
+    }
 
     public bool HasKey(string key) => Store.HasKey(key);
 
