@@ -101,11 +101,13 @@ public sealed class Shop_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (UI?.TakeBack() == true)
         {
-            Dismiss();
+            Back();
         }
     }
+
+    public override void Back() => Dismiss();
 
     private void Watch()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Physics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Play;
@@ -182,10 +183,15 @@ public sealed class InputSystem : PlayerController
             return;
         }
 
+        // The back key pauses a level only where one is played: the home screen answers it itself.
         var input = World.Input;
-        if (input.BackPressed && !ui.IsOpen(_popup))
+        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == HomeManager.PlayScene && Main.UI is not { BackWaiting: false })
         {
             ShowEndGamePanel();
+            if (_popup is not null)
+            {
+                Main.UI?.TakeBack();
+            }
         }
 
         if (_isDragging)

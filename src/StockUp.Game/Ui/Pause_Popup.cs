@@ -103,9 +103,9 @@ public sealed class Pause_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (UI?.TakeBack() == true)
         {
-            Close();
+            Back();
         }
     }
 

@@ -47,11 +47,13 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (UI?.TakeBack() == true)
         {
-            ClosePopup();
+            Back();
         }
     }
+
+    public override void Back() => ClosePopup();
 
     private void QuitGame()
     {

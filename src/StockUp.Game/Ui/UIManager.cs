@@ -31,6 +31,9 @@ public sealed class UIManager : IUI
     // Open order of the registered popups, for reports of what is on screen.
     private readonly List<PopupBase> _openOrder = [];
 
+    // The frame whose back key has been answered.
+    private long _backTakenFrame = -1;
+
     public UIBase? CurrentSceneUI { get; set; }
 
     /// <summary>
@@ -178,6 +181,41 @@ public sealed class UIManager : IUI
         nameof(ElementCard_Popup) => OpenPopup<ElementCard_Popup>(uiName, cameraMode),
         _ => null,
     };
+
+    /// <summary>The popup opened last and still open, or null.</summary>
+    public PopupBase? TopPopup
+    {
+        get
+        {
+            for (var i = _openOrder.Count - 1; i >= 0; i--)
+            {
+                if (!_openOrder[i].IsDestroyed)
+                {
+                    return _openOrder[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// True when the back key went down this frame and nothing has answered it yet; the caller
+    /// answers it. One press does one thing, so a popup closed by it is not opened again by it.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!BackWaiting)
+        {
+            return false;
+        }
+
+        _backTakenFrame = _main.World.Time.FrameCount;
+        return true;
+    }
+
+    /// <summary>The back key went down this frame and nothing has answered it yet.</summary>
+    public bool BackWaiting => _main.World.Input.BackPressed && _main.World.Time.FrameCount != _backTakenFrame;
 
     /// <summary>Whether the popup is registered as open (a closed one may linger until the frame ends).</summary>
     public bool IsOpen(PopupBase popup) => _openOrder.Contains(popup);
