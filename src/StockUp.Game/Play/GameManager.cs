@@ -141,7 +141,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             Main.Data?.SetLastLevel(CurrentLevel);
         }
 
-        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
+        var continued = Main.BoostersExist && Main.Boosters is { Continued: true };
+        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit, continued);
 
         // Coins are paid against the best before this clear, so they are worked out before it is kept.
         var coins = home?.Cleared(CurrentLevel, stars) ?? 0;

@@ -69,9 +69,10 @@ public sealed class Reward
             return false;
         }
 
+        // Kept first: the video comes up within the show, and its overlay asks what it pays.
+        _locker = locker;
         _network.SetMuted(true);
         _network.Show(_key);
-        _locker = locker;
         return true;
     }
 

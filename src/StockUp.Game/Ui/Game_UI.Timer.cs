@@ -73,6 +73,9 @@ public sealed partial class Game_UI
         SecondsLeft = time;
         PrepareTimeTexts(time);
         StopAllRoutines();
+
+        // Calm again above the last seconds; the countdown turns it red when they come back.
+        SetHurry(false);
         StartRoutine(Timer(time));
     }
 
