@@ -180,12 +180,18 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     public bool BuyWithCoins(BoosterKind kind)
     {
         var wallet = Main.Home?.Wallet;
-        if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+
+        // The coins and the booster are saved together: a crash never takes one without the other.
+        using (Main.SaveData?.Batch())
         {
-            return false;
+            if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+            {
+                return false;
+            }
+
+            Bag.Add(kind, 1);
         }
 
-        Bag.Add(kind, 1);
         ReportBuy(kind, "coins");
         Changed?.Invoke();
         return true;

@@ -136,17 +136,24 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
         var home = Main.Home;
         var mode = home?.Mode ?? PlayMode.Campaign;
-        if (mode == PlayMode.Campaign)
-        {
-            Main.Data?.SetLastLevel(CurrentLevel);
-        }
-
         var continued = Main.BoostersExist && Main.Boosters is { Continued: true };
         var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit, continued);
+        int coins;
+        int best;
 
-        // Coins are paid against the best before this clear, so they are worked out before it is kept.
-        var coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-        var best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+        // The next level, the stars and the coins are saved together: a crash keeps all of the clear or none.
+        using (Main.SaveData?.Batch())
+        {
+            if (mode == PlayMode.Campaign)
+            {
+                Main.Data?.SetLastLevel(CurrentLevel);
+            }
+
+            // Coins are paid against the best before this clear, so they are worked out before it is kept.
+            coins = home?.Cleared(CurrentLevel, stars) ?? 0;
+            best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+        }
+
         var result = new LevelClearResult(mode == PlayMode.Daily ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);

@@ -46,13 +46,14 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
     public const int MaxDeals = 30;
 
-    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open was dealt again.</summary>
+    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open, or with no room for a first move, was dealt again.</summary>
     public int Deals { get; private set; }
 
     /// <summary>
     /// Builds the level; the game state becomes GameLoadComplete once every build tween has ended.
-    /// A deal whose locks play alone cannot open is taken down and dealt again, each time with the
-    /// next generator drawn from the world's seeded one, so a seed still replays the same board.
+    /// A deal whose locks play alone cannot open, or that leaves no free slot for a first move, is
+    /// taken down and dealt again, each time with the next generator drawn from the world's seeded
+    /// one, so a seed still replays the same board.
     /// </summary>
     public void InitializeLevel(LevelDataStruct levelData)
     {
@@ -63,7 +64,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         for (Deals = 1; ; Deals++)
         {
             Deal(levelData);
-            var openable = hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases());
+            var openable = hopeless || Deals >= MaxDeals || DealCheck.Playable(Game.LevelCases());
             Game.BuildTimer?.Mark("check the deal opens");
             if (openable)
             {
@@ -311,6 +312,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _built.Clear();
+
+        // A deal made and taken down in one frame would otherwise leave its tweens live until the next.
+        World.Tweens.KillOrphans();
         _lockCandidateGoods.Clear();
         var game = Game;
         game.AllGoods.Clear();

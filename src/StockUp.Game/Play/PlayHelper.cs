@@ -54,17 +54,9 @@ public sealed class PlayHelper(Main main)
         {
             foreach (var c in cases)
             {
-                if (c is null || c.IsDestroyed || c.IsLocked() || c.CaseHelper is not { } helper)
+                if (Level.DealCheck.OffersRoom(c))
                 {
-                    continue;
-                }
-
-                foreach (var slot in helper.CaseSlots)
-                {
-                    if (slot is not null && CaseHelper.IsFree(slot))
-                    {
-                        return false;
-                    }
+                    return false;
                 }
             }
         }

@@ -26,7 +26,7 @@ public sealed class ScriptTargetTests
     {
         var script = InputScript.Parse("""
             {"seed": 1, "steps": [
-              {"wait": 120},
+              {"waitUntil": {"popup": "Lobby_UI"}, "maxFrames": 900},
               {"press": {"popup": "Lobby_UI", "button": "GameBtn"}},
               {"release": true},
               {"waitUntil": {"state": "GameLoadComplete", "level": 1}, "maxFrames": 900}
