@@ -151,7 +151,9 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
                 _history.RemoveAt(_history.Count - 1);
                 break;
             case BoosterKind.Shuffle:
-                if (!BoardShuffle.Deal(cases, World.Random.CreateGenerator()))
+                // On a dead board the front rows alone cannot help: the rows in view are dealt too.
+                var random = World.Random.CreateGenerator();
+                if (!(Main.Game!.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
                 {
                     return Refuse(kind, "booster.shuffle.none");
                 }

@@ -25,6 +25,11 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private ILogger? _log;
     private IPlayUi? _ui;
     private IPlayReports? _reports;
+    private readonly DeadBoard _deadBoard = new();
+    private int _deadCheckIn;
+
+    /// <summary>Frames between two looks at whether the board is dead: often enough to tell at once.</summary>
+    public const int DeadCheckFrames = 6;
 
     public List<ShowCase> AllShowCase { get; } = [];
 
@@ -68,6 +73,12 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     /// <summary>Why the last level was lost.</summary>
     public FailReason LastFailReason { get; private set; }
+
+    /// <summary>
+    /// True while the board in play can never clear again (<see cref="DeadBoard"/>): the player is
+    /// told so and offered a shuffle or a retry. The level still ends by its clock or a full board.
+    /// </summary>
+    public bool NoMoves { get; private set; }
 
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
@@ -316,6 +327,26 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         {
             LoadGame();
         }
+    }
+
+    protected override void OnUpdate()
+    {
+        var state = Main.GameState;
+        if (state is GameState.GameLoad or GameState.GameClear or GameState.GameOver)
+        {
+            NoMoves = false;
+            _deadCheckIn = 0;
+            return;
+        }
+
+        // Judged on a still board only: goods on their way between cases belong to neither.
+        if (state != GameState.GameLoadComplete || --_deadCheckIn > 0 || World.Tweens.RunningCount > 0)
+        {
+            return;
+        }
+
+        _deadCheckIn = DeadCheckFrames;
+        NoMoves = _deadBoard.IsDead(AllCases);
     }
 
     protected override void OnCreate()
