@@ -107,7 +107,7 @@ public sealed class BoosterBar : GameComponent
                 return;
             }
 
-            Main.UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
+            Main.UI.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
             return;
         }
 
@@ -169,7 +169,7 @@ public sealed class BoosterBar : GameComponent
     {
         var obj = new SceneObject(World, name);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Main.Resource?.LoadSprite(sprite);
+        renderer.Sprite = Main.Resource.LoadSprite(sprite);
         renderer.SortingLayerName = GameLayers.HoverObject;
         renderer.SortingOrder = order;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -198,7 +198,7 @@ public sealed class BoosterBar : GameComponent
         }
 
         // Each booster is first offered on its level of the campaign, with a few free.
-        var reached = Main.Home?.NextLevel ?? 0;
+        var reached = Main.Home.NextLevel;
         if (reached != _offeredUpTo)
         {
             _offeredUpTo = reached;
@@ -270,7 +270,7 @@ public sealed class BoosterBar : GameComponent
         button.Caption.Content = text;
         _captioned = button;
         _captionLeft = CaptionSeconds;
-        Main.Sound?.PlaySfx(SoundClip.DROP);
+        Main.Sound.PlaySfx(SoundClip.DROP);
     }
 
     private void OnHint(HintMove hint)
@@ -289,7 +289,7 @@ public sealed class BoosterBar : GameComponent
         _hintLeft = HintSeconds;
         HintPointer?.SceneObject.SetActive(true);
         HintGlow?.SceneObject.SetActive(true);
-        hint.Goods.SkeletonAction(Play.Effects.SkeletonAnimationState.touch, false);
+        hint.Goods.SkeletonAction(Board.Effects.SkeletonAnimationState.touch, false);
         UpdateHint(0f);
     }
 

@@ -30,8 +30,8 @@ public sealed class Reward
         _extension = new AdExtension(context, events);
     }
 
-    /// <summary>The locker the last ad was shown for.</summary>
-    public object? Locker => _locker;
+    /// <summary>What the video shown last pays for: a lock, or an <see cref="IRewardRecipient"/>.</summary>
+    public object? PaysFor => _locker;
 
     public bool IsReady => _network.IsReady(_key);
 

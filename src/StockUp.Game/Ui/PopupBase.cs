@@ -15,7 +15,7 @@ public abstract class PopupBase : UIBase
     public static readonly Vector2 WideReference = new(1440f, 2880f);
 
     /// <summary>Closes this popup the usual way: its click actions are unbound and it is destroyed.</summary>
-    public void Close() => UI?.ClosePopup(this, [UIEventEnum.Click]);
+    public void Close() => UI.ClosePopup(this, [UIEventEnum.Click]);
 
     /// <summary>What the back key does to this popup when it is on top: closes it unless the popup says otherwise.</summary>
     public virtual void Back() => Close();
@@ -25,7 +25,7 @@ public abstract class PopupBase : UIBase
         var result = base.SetUp();
         if (result)
         {
-            UI?.OrderLayerToCanvas(SceneObject, sort: true);
+            UI.OrderLayerToCanvas(SceneObject, sort: true);
             PlayOpenTween();
         }
 
