@@ -101,8 +101,9 @@ public sealed class Shop_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (UI?.TakeBack() == true)
+        if (World.Input.BackPressed && UI.IsTop(this))
         {
+            World.Input.ConsumeBack();
             Back();
         }
     }

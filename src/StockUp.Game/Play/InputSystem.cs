@@ -186,13 +186,9 @@ public sealed class InputSystem : PlayerController
 
         // The back key pauses a level only where one is played: the home screen answers it itself.
         var input = World.Input;
-        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == HomeManager.PlayScene && Main.UI is not { BackWaiting: false })
+        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == HomeManager.PlayScene)
         {
             ShowEndGamePanel();
-            if (_popup is not null)
-            {
-                Main.UI?.TakeBack();
-            }
         }
 
         if (_isDragging)

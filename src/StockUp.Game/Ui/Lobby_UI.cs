@@ -140,9 +140,10 @@ public sealed partial class Lobby_UI : UIBase
     protected override void OnUpdate()
     {
         ArrangeForWindow();
-        if (UI is { } ui && ui.TakeBack())
+        if (World.Input.BackPressed)
         {
-            Back(ui);
+            World.Input.ConsumeBack();
+            Back(UI);
         }
 
         // The refill is by calendar day: a home screen left open over midnight catches up.

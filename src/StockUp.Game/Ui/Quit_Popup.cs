@@ -47,8 +47,9 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (UI?.TakeBack() == true)
+        if (World.Input.BackPressed && UI.IsTop(this))
         {
+            World.Input.ConsumeBack();
             Back();
         }
     }

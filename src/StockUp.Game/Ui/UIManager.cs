@@ -31,9 +31,6 @@ public sealed class UIManager
     // Open order of the registered popups, for reports of what is on screen.
     private readonly List<PopupBase> _openOrder = [];
 
-    // The frame whose back key has been answered.
-    private long _backTakenFrame = -1;
-
     public UIBase? CurrentSceneUI { get; set; }
 
     /// <summary>
@@ -182,7 +179,7 @@ public sealed class UIManager
         _ => null,
     };
 
-    /// <summary>The popup opened last and still open, or null.</summary>
+    /// <summary>The popup opened last of those still open: the one the keys talk to.</summary>
     public PopupBase? TopPopup
     {
         get
@@ -199,23 +196,7 @@ public sealed class UIManager
         }
     }
 
-    /// <summary>
-    /// True when the back key went down this frame and nothing has answered it yet; the caller
-    /// answers it. One press does one thing, so a popup closed by it is not opened again by it.
-    /// </summary>
-    public bool TakeBack()
-    {
-        if (!BackWaiting)
-        {
-            return false;
-        }
-
-        _backTakenFrame = _main.World.Time.FrameCount;
-        return true;
-    }
-
-    /// <summary>The back key went down this frame and nothing has answered it yet.</summary>
-    public bool BackWaiting => _main.World.Input.BackPressed && _main.World.Time.FrameCount != _backTakenFrame;
+    public bool IsTop(PopupBase popup) => ReferenceEquals(TopPopup, popup);
 
     /// <summary>Whether the popup is registered as open (a closed one may linger until the frame ends).</summary>
     public bool IsOpen(PopupBase popup) => _openOrder.Contains(popup);
