@@ -68,10 +68,9 @@ public sealed partial class UiSystem
                 input.ConsumeKeys(NavigationKeys.Left | NavigationKeys.Right);
             }
         }
-        else if (input.EnterPressed || input.KeyPressed(NavigationKeys.Space))
+        else if (input.EnterPressed)
         {
             input.ConsumeEnter();
-            input.ConsumeKeys(NavigationKeys.Space);
             Activate(target);
         }
     }

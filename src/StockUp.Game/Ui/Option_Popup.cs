@@ -144,12 +144,19 @@ public sealed class Option_Popup : PopupBase
         var ui = UI;
         var closed = Closed;
         var languageAtOpen = _languageAtOpen;
+        var keyed = LanguageButton is { } old && ReferenceEquals(World.Ui.Focused, old.SceneObject);
         Closed = null;
         Close();
         if (ui.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: false) is { } again)
         {
             again._languageAtOpen = languageAtOpen;
             again.Closed = closed;
+
+            // A player stepping through languages by keys stays on the button.
+            if (keyed && again.LanguageButton is { } button)
+            {
+                World.Ui.Focus(button.SceneObject);
+            }
         }
     }
 

@@ -118,13 +118,18 @@ public sealed class Pause_Popup : PopupBase
         control.UpdateButtonImage();
     }
 
-    /// <summary>The settings screen opens over the pause popup, which follows its sound settings when it closes.</summary>
+    /// <summary>
+    /// The pause popup makes way for the settings screen, which brings it back when it closes: one
+    /// popup at a time keeps the board and the clock held as for any popup.
+    /// </summary>
     private void OpenSettings()
     {
         UiSound.Click(Main);
-        if (UI.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: false) is { } settings)
+        var ui = UI;
+        Close();
+        if (ui.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: false) is { } settings)
         {
-            settings.Closed += UpdateImages;
+            settings.Closed += () => ui.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
         }
     }
 

@@ -36,6 +36,19 @@ public sealed class ParticleBurstTests
         Assert.Equal(0, host.World.Render.DrawList.Count);
     }
 
+    [Theory]
+    [InlineData(10, 4)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Reduced_motion_plays_a_third_of_the_particles_but_never_none_of_a_burst(int count, int played)
+    {
+        var (host, burst) = Make();
+        host.World.Platform.ReduceMotion = true;
+        burst.Count = count;
+        burst.Play();
+        Assert.Equal(played, burst.LiveCount);
+    }
+
     [Fact]
     public void Particles_die_at_their_lifetime_and_stop_clears_the_rest()
     {

@@ -116,4 +116,23 @@ public sealed class KeyboardPlayTests
         Assert.Equal(80, ui.Main.Sound.MusicVolume);
         Assert.Equal(80, ui.World.Store.GetInt(Literal.CONFIGURE_BGM_VOLUME, -1));
     }
+
+    [Fact]
+    public void Stepping_the_language_by_keys_keeps_the_focus_on_the_rebuilt_language_button()
+    {
+        var ui = new UiFixture();
+        ui.UI.OpenPopup<Option_Popup>(nameof(Option_Popup), true);
+        while (ui.World.Ui.Focused?.Name != "LanguageBtn")
+        {
+            ui.Host.Input.Key(NavigationKeys.Tab);
+            ui.Host.Step();
+        }
+
+        ui.Host.Input.Enter();
+        ui.Host.Step();
+        ui.Host.Step();
+        Assert.Equal("설정", ui.Find<TextLabel>("PopupTitle").Content);
+        Assert.Equal("LanguageBtn", ui.World.Ui.Focused?.Name);
+        Assert.False(ui.World.Ui.Focused!.IsDestroyed);
+    }
 }

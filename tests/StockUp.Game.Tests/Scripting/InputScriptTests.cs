@@ -154,6 +154,8 @@ public sealed class InputScriptTests
                 new ScriptStep.Focus(false),
                 new ScriptStep.Type("a\"b"),
                 new ScriptStep.Key("Enter"),
+                new ScriptStep.Key("BackTab"),
+                new ScriptStep.Key("H"),
                 new ScriptStep.Back(),
                 new ScriptStep.WaitUntil(GameState.GameOver, "Fail_Popup", 50, 3),
             ],

@@ -109,17 +109,19 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void The_pause_popup_opens_the_settings_and_back_closes_only_the_settings()
+    public void The_pause_popup_makes_way_for_the_settings_and_back_brings_it_back_with_play_still_held()
     {
         var ui = new UiFixture();
         ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
         ui.Click(ui.Find<Button>("SettingsBtn"));
-        Assert.Equal(["Pause_Popup", "Option_Popup"], ui.UI.OpenPopupNames);
+        Assert.Equal(["Option_Popup"], ui.UI.OpenPopupNames);
 
         ui.Click(ui.Find<RectTransform>("EffectsSlider"));
         ui.Back();
         ui.Host.Step();
         Assert.Equal(["Pause_Popup"], ui.UI.OpenPopupNames);
+        Assert.True(ui.UI.PopupOpen);
+        Assert.Equal(0f, ui.World.Time.TimeScale, 2);
         ui.Back();
         ui.Host.Step();
         Assert.Empty(ui.UI.OpenPopupNames);
