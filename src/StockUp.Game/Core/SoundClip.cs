@@ -11,4 +11,6 @@ public enum SoundClip
     DROP = 6,
     TICK = 7,
     BUZZ = 8,
+    CRACK = 9,
+    SWAP = 10,
 }

@@ -51,7 +51,11 @@ public sealed class MatchController
         if (IsMatchCondition(toCase) is { } triple)
         {
             Matching?.Invoke();
-            DeSpawnGoods(triple, _onMatch);
+            DeSpawnGoods(triple, () =>
+            {
+                _onMatch();
+                _main.PlayEvents.OnMatchedIn(toCase);
+            });
         }
 
         _main.Routine?.CheckAllTween(0f, () =>

@@ -67,6 +67,13 @@ public sealed class BoardObserver(Main main)
             view.LockPoint = camera.WorldToScreen(Flat(pick.Transform.Position));
         }
 
+        if (c.iceLocker is { IsActive: true } ice)
+        {
+            view.IceLock = ice.LockCount;
+        }
+
+        view.Crate = c.crateLocker is { IsActive: true };
+        view.SwapSeconds = c.SwapPartner is not null && c.swapBadge?.number?.Sprite is { } shown ? Number(shown) : -1;
         var caseOpen = c.CaseCollider is not { } box || box.Enabled;
         if (c.slideLocker is { } door && door.SceneObject.ActiveSelf)
         {
@@ -85,6 +92,18 @@ public sealed class BoardObserver(Main main)
             sum += at;
             seen.Screen = camera.WorldToScreen(at);
             seen.Source = slot;
+
+            // Under a crate nothing shows; the player only knows something stands there.
+            if (view.Crate)
+            {
+                if (slot.GoodsStack.Count > 0)
+                {
+                    seen.Front = seen.Second = seen.Third = SimBoard.Unknown;
+                }
+
+                continue;
+            }
+
             foreach (var goods in slot.GoodsStack)
             {
                 // Rows 3, 2 and 1 show; the first item further back ends what a player can see.
@@ -94,7 +113,8 @@ public sealed class BoardObserver(Main main)
                     break;
                 }
 
-                var kind = Kind(type);
+                // A hidden item shows as a plain box: something stands there, of no known kind.
+                var kind = goods.Veiled && row < Goods.FrontRow ? SimBoard.Unknown : Kind(type);
                 if (row > 2 && ReferenceEquals(goods, slot.GoodsStack.Peek()))
                 {
                     seen.Front = kind;
