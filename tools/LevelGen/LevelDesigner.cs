@@ -392,7 +392,7 @@ public sealed class LevelDesigner(Curve curve)
                 return null;
             }
 
-            ice.Add(Math.Clamp((int)Math.Round(Lerp(2, 5, d)) + i, 2, Math.Min(LevelValidate.MaxCountLock, iceClearable)));
+            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(LevelValidate.MaxCountLock, iceClearable)));
         }
 
         var slides = new List<int[]>();

@@ -9,16 +9,17 @@ namespace StockUp.Game.Board;
 
 /// <summary>
 /// A cover that only triples cleared beside its case wear away: ice shows how many are still
-/// needed, a crate hides what the case holds and breaks on the first. "Beside" is a case of the
-/// same showcase in the same row or the row just above or below, touching it or one gap away.
+/// needed, a crate hides what the case holds and breaks on the first. "Beside" is a shelf case in
+/// the same row or the row just above or below whose side is at most a showcase's gap away, on
+/// the same showcase or the one next to it.
 /// </summary>
 public sealed class NearLocker : LockerBase
 {
     /// <summary>Rows stand 1.5 apart: the row above or below is within reach, two rows are not.</summary>
     public const float RowReach = 1.6f;
 
-    /// <summary>Cases in one row stand side by side or with one small gap between them.</summary>
-    public const float SideGap = 0.3f;
+    /// <summary>Cases in one row stand side by side, or across the gap between two showcases.</summary>
+    public const float SideGap = 1.0f;
 
     private readonly Action<CaseBase> _onMatchIn;
     private Sprite?[] _digits = [];
@@ -62,13 +63,13 @@ public sealed class NearLocker : LockerBase
     {
         ArgumentNullException.ThrowIfNull(own);
         ArgumentNullException.ThrowIfNull(other);
-        if (ReferenceEquals(own, other) || own is Basket || other is Basket || own.Transform.Parent is not { } parent || !ReferenceEquals(parent, other.Transform.Parent))
+        if (ReferenceEquals(own, other) || own is Basket || other is Basket)
         {
             return false;
         }
 
-        var a = own.Transform.LocalPosition;
-        var b = other.Transform.LocalPosition;
+        var a = own.Transform.Position;
+        var b = other.Transform.Position;
         var reach = ((Width(own) + Width(other)) / 2f) + SideGap;
         return MathF.Abs(a.Y - b.Y) <= RowReach && MathF.Abs(a.X - b.X) <= reach;
     }

@@ -35,19 +35,29 @@ public sealed class SwapBadge : GameComponent
 }
 
 /// <summary>
-/// Two cases of one showcase that trade places every period: a short slide, the goods, locks and
-/// doors riding along. The clock runs only while the level is in play, so a paused game or an
-/// open popup keeps the pair where it stands.
+/// Two cases of one showcase that trade places every period: both shrink away, change places and
+/// grow back (a slide would pass through the cases between them), their goods, locks and doors
+/// riding along. The clock runs only while the level is in play, so a paused game or an open
+/// popup keeps the pair where it stands.
 /// </summary>
 public sealed class SwapPair : GameComponent
 {
-    /// <summary>Seconds the two cases take to slide past each other.</summary>
+    /// <summary>Seconds the two cases take to shrink away and grow back in each other's places.</summary>
     public const float SlideSeconds = 0.45f;
+
+    private const float Shrunk = 0.15f;
 
     /// <summary>Number pictures 0 to 30 on the badges.</summary>
     public const int PictureCount = 31;
 
+    private readonly Action _jump;
     private float _left;
+    private Vector3 _firstAt;
+    private Vector3 _secondAt;
+    private Vector3 _firstScale = Vector3.One;
+    private Vector3 _secondScale = Vector3.One;
+
+    public SwapPair() => _jump = Jump;
 
     public CaseBase? First { get; private set; }
 
@@ -71,6 +81,8 @@ public sealed class SwapPair : GameComponent
         _left = Period;
         first.SwapPartner = second;
         second.SwapPartner = first;
+        _firstScale = first.Transform.LocalScale;
+        _secondScale = second.Transform.LocalScale;
         first.swapBadge?.Show(true);
         second.swapBadge?.Show(true);
         ShowSeconds();
@@ -84,13 +96,28 @@ public sealed class SwapPair : GameComponent
             return;
         }
 
-        Vector3 pa = a.Transform.LocalPosition, pb = b.Transform.LocalPosition;
-        a.Transform.LocalMoveTo(pb, SlideSeconds).SetEase(Ease.InOutQuad);
-        b.Transform.LocalMoveTo(pa, SlideSeconds).SetEase(Ease.InOutQuad);
+        _firstAt = a.Transform.LocalPosition;
+        _secondAt = b.Transform.LocalPosition;
+        var half = SlideSeconds / 2f;
+        World.Tweens.Sequence(SceneObject)
+            .Append(a.Transform.ScaleTo(_firstScale * Shrunk, half).SetEase(Ease.InQuad))
+            .Join(b.Transform.ScaleTo(_secondScale * Shrunk, half).SetEase(Ease.InQuad))
+            .AppendCallback(_jump)
+            .Append(a.Transform.ScaleTo(_firstScale, half).SetEase(Ease.OutBack))
+            .Join(b.Transform.ScaleTo(_secondScale, half).SetEase(Ease.OutBack));
         Main.Sound?.PlaySfx(SoundClip.SWAP);
         Swaps++;
         _left = Period;
         ShowSeconds();
+    }
+
+    private void Jump()
+    {
+        if (First is { IsDestroyed: false } a && Second is { IsDestroyed: false } b)
+        {
+            a.Transform.LocalPosition = _secondAt;
+            b.Transform.LocalPosition = _firstAt;
+        }
     }
 
     protected override void OnUpdate()

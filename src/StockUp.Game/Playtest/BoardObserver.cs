@@ -18,6 +18,8 @@ public sealed class BoardObserver(Main main)
     private Main Main { get; } = main;
 
     private readonly Dictionary<GoodsType, int> _kinds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CaseBase> _covered = [];
+    private readonly List<CaseBase> _seen = [];
 
     public BoardView View { get; } = new();
 
@@ -36,6 +38,8 @@ public sealed class BoardObserver(Main main)
             return view;
         }
 
+        _covered.Clear();
+        _seen.Clear();
         foreach (var group in game.AllCases.Values)
         {
             foreach (var c in group)
@@ -46,7 +50,25 @@ public sealed class BoardObserver(Main main)
                 }
 
                 Read(c, helper.CaseSlots, view.Add(helper.CaseSlots.Length), camera);
+                _seen.Add(c);
+                if (c.iceLocker is { IsActive: true } || c.crateLocker is { IsActive: true })
+                {
+                    _covered.Add(c);
+                }
             }
+        }
+
+        // Which cases a triple would wear a cover down from, as a player reads the board.
+        var cases = view.Cases;
+        for (var i = 0; i < _seen.Count && _covered.Count > 0; i++)
+        {
+            var n = 0;
+            foreach (var cover in _covered)
+            {
+                n += NearLocker.NextTo(cover, _seen[i]) ? 1 : 0;
+            }
+
+            cases[i].BesideCovers = n;
         }
 
         return view;

@@ -29,6 +29,9 @@ public sealed class CaseView
     /// <summary>An active crate: what it holds is out of sight, one triple beside it breaks it.</summary>
     public bool Crate { get; internal set; }
 
+    /// <summary>How many crates and ice covers stand beside this case: a triple cleared here wears each one down.</summary>
+    public int BesideCovers { get; internal set; }
+
     /// <summary>Seconds the case's swap badge shows before it trades places; -1 when it does not swap.</summary>
     public int SwapSeconds { get; internal set; } = -1;
 
@@ -107,7 +110,7 @@ public sealed class CaseView
         }
 
         Locked = PickLock = HasDoor = DoorOpen = TakesDrops = Crate = false;
-        CountLock = IceLock = 0;
+        CountLock = IceLock = BesideCovers = 0;
         DoorSeconds = SwapSeconds = -1;
         Drop = LockPoint = default;
     }

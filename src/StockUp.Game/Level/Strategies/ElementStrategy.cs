@@ -24,7 +24,7 @@ public sealed class ElementStrategy : RandomAssignmentStrategy
     {
         ArgumentNullException.ThrowIfNull(cases);
         ArgumentNullException.ThrowIfNull(ice);
-        var candidates = cases.Where(c => c is Case3 && !c.IsLocked() && c.slideLocker is not { IsActivate: true } && HasClearingNeighbour(c, cases)).ToList();
+        var candidates = cases.Where(c => c is Case3 && !c.IsLocked() && c.slideLocker is not { SceneObject.ActiveSelf: true } && HasClearingNeighbour(c, cases)).ToList();
         var chosen = ChooseCases(candidates, Math.Max(0, crates) + ice.Count, case3Only: true, "crate or ice lock");
         for (var i = 0; i < chosen.Count; i++)
         {
