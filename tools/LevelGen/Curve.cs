@@ -38,8 +38,11 @@ public sealed class Curve
     /// <summary>Positions in a block whose level carries two basket rows, from <see cref="PromisedFromBlock"/> on.</summary>
     public List<int> TwoBasketRowsAt { get; set; } = [];
 
-    /// <summary>The first block (1-based) with three count locks and two basket rows at their places.</summary>
+    /// <summary>The first block (1-based) with three count locks at their places.</summary>
     public int PromisedFromBlock { get; set; } = 5;
+
+    /// <summary>The first block (1-based) with two basket rows at their places.</summary>
+    public int TwoBasketRowsFromBlock { get; set; } = 5;
 
     /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets (the block may take less away).</summary>
     public double RoomShare(double d, int level) =>

@@ -73,10 +73,9 @@ public sealed class LevelDesigner(Curve curve)
         }
 
         // The later blocks keep their promise of three count locks and of two basket rows.
-        bool promised = ((level - 1) / Curve.BlockSize) + 1 >= curve.PromisedFromBlock;
-        Promise promise = !promised ? Promise.None
-            : curve.ThreeCountLocksAt.Contains(position) && arrived.Contains(Element.CountLock) ? Promise.ThreeCountLocks
-            : curve.TwoBasketRowsAt.Contains(position) && arrived.Contains(Element.Basket) ? Promise.TwoBasketRows
+        int blockNo = ((level - 1) / Curve.BlockSize) + 1;
+        Promise promise = blockNo >= curve.PromisedFromBlock && curve.ThreeCountLocksAt.Contains(position) && arrived.Contains(Element.CountLock) ? Promise.ThreeCountLocks
+            : blockNo >= curve.TwoBasketRowsFromBlock && curve.TwoBasketRowsAt.Contains(position) && arrived.Contains(Element.Basket) ? Promise.TwoBasketRows
             : Promise.None;
         if (promise != Promise.None)
         {
@@ -147,11 +146,12 @@ public sealed class LevelDesigner(Curve curve)
             else
             {
                 // Three count locks take all the room the board can give locks, and a basket row's
-                // six baskets to spread the goods thin enough for three real counts.
-                chosen.RemoveAll(e => e is Element.PickLock or Element.Crate or Element.IceLock or Element.Moving or Element.Basket);
+                // six baskets to spread the goods thin enough for three real counts; nothing else.
+                chosen.Clear();
+                chosen.Add(Element.CountLock);
                 if (arrived.Contains(Element.Basket))
                 {
-                    chosen.Insert(1, Element.Basket);
+                    chosen.Add(Element.Basket);
                 }
             }
         }
@@ -250,8 +250,9 @@ public sealed class LevelDesigner(Curve curve)
                   .. arrived.Contains(Element.FiveShowcases) ? [5] : Array.Empty<int>()],
         };
 
-        // A circulating column needs a column of Case3 cases on its own.
-        if (gimmicks.Contains(Element.Moving))
+        // A circulating column needs a column of Case3 cases on its own; five showcases under a
+        // basket row stand too tall for the goods to show large enough on a wide window.
+        if (gimmicks.Contains(Element.Moving) || gimmicks.Contains(Element.Basket))
         {
             options.Remove(5);
         }
@@ -335,6 +336,13 @@ public sealed class LevelDesigner(Curve curve)
             {
                 break;
             }
+        }
+
+        // Three showcases two rows high under a basket row are framed by their width, and their
+        // goods come out too small on a wide window.
+        if (request.BasketRows > 0 && board!.Showcases >= 3 && board.Rows.Count <= 2)
+        {
+            return null;
         }
 
         int case3s = board!.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3));

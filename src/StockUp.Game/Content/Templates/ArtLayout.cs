@@ -24,8 +24,8 @@ internal static class ArtLayout
     /// <summary>The ice number sits in the frosted window in the middle of the ice.</summary>
     public const float IceNumberY = 0.28f;
 
-    /// <summary>The swap badge rides on the case's top right corner, over the back wall's edge.</summary>
-    public const float SwapBadgeX = 0.74f;
+    /// <summary>The swap badge rides in the case's top right corner, inside its edge so the board's bounds stay the case's.</summary>
+    public const float SwapBadgeX = 0.6f;
     public const float SwapBadgeY = 0.62f;
     public const float SwapNumberScale = 0.5f;
 

@@ -100,14 +100,14 @@ internal static class TemplateParts
     /// </summary>
     public static NearLocker NearLock(SceneObject caseObj, CaseBase owner, bool crate)
     {
-        var obj = Cover(caseObj, crate ? "Crate" : "IceLock", crate ? BoardArtKeys.Crate : BoardArtKeys.IceLock, 3, GameLayers.Goods, LockOrder + 1);
+        var obj = Cover(caseObj, crate ? "Crate" : "IceLock", crate ? BoardArtKeys.Crate : BoardArtKeys.IceLock, 3, GameLayers.Goods, LockOrder);
         var locker = obj.AddComponent<NearLocker>();
         locker.parentCase = owner;
         locker.IsCrate = crate;
         locker.cover = obj.GetComponent<SpriteRenderer>();
         if (!crate)
         {
-            locker.countSpriteRenderer = Number(obj, ArtLayout.IceNumberY, ArtLayout.CountNumberScale, IceInk, GameLayers.Goods, LockOrder + 3);
+            locker.countSpriteRenderer = Number(obj, ArtLayout.IceNumberY, ArtLayout.CountNumberScale, IceInk, GameLayers.Goods, LockOrder + 2);
         }
 
         return locker;
@@ -119,7 +119,7 @@ internal static class TemplateParts
         var obj = Child(caseObj, "SwapBadge", ArtLayout.SwapBadgeX, BoardGeometry.FloorY + ArtLayout.SwapBadgeY);
         Picture(obj, BoardArtKeys.SwapBadge, GameLayers.Goods, DoorOrder + 1);
         var badge = obj.AddComponent<SwapBadge>();
-        badge.number = Number(obj, 0f, ArtLayout.SwapNumberScale, DoorInk, GameLayers.Goods, DoorOrder + 2);
+        badge.number = Number(obj, 0f, ArtLayout.SwapNumberScale, DoorInk, GameLayers.Goods, DoorOrder + 2, "Seconds");
         obj.SetActive(false);
         return badge;
     }
