@@ -3,11 +3,41 @@
 # its assets, licence notices and a short README), trimmed and compiled ahead (ReadyToRun).
 #   tools/release.sh                 # linux-x64, win-x64 and osx-arm64
 #   tools/release.sh linux-x64       # only the ones named
+#   tools/release.sh --check RID...  # only say whether those platforms can be built
+# A platform is refused unless the window package carries its native library: without it the
+# game would start and fail to open its window.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+check_only=false
+if [ "${1:-}" = --check ]; then
+  check_only=true
+  shift
+fi
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+
+# The platforms whose native window library the restored window package holds, read from the
+# restore's own record of the package's files.
+assets=src/StockUp.Engine.Raylib/obj/project.assets.json
+[ -f "$assets" ] || dotnet restore src/StockUp.Engine.Raylib -v quiet -nologo >&2
+carried=$(grep -oE '"runtimes/[^/"]+/native/(lib)?raylib\.(so|dll|dylib)"' "$assets" | cut -d/ -f2 | sort -u | tr '\n' ' ')
+[ -n "$carried" ] || { echo "release: found no native window library in $assets" >&2; exit 1; }
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-*|win-*|osx-*) ;;
+    *) echo "release: unknown platform '$rid' (linux-x64, win-x64, osx-arm64, ...)" >&2; exit 2 ;;
+  esac
+  case " $carried" in
+    *" $rid "*) ;;
+    *) echo "release: cannot build for $rid: the window package (Raylib-cs) carries no native library for it, so the game could not open its window. Platforms it carries: ${carried% }." >&2; exit 2 ;;
+  esac
+done
+if $check_only; then
+  echo "release: can build ${rids[*]}"
+  exit 0
+fi
+
 version=$(dotnet msbuild src/StockUp/StockUp.csproj -getProperty:Version)
 runtime_pack_notices() {
   # The runtime pack the publish restored carries the runtime's licence and notices.
@@ -20,10 +50,6 @@ runtime_pack_notices() {
 
 mkdir -p artifacts
 for rid in "${rids[@]}"; do
-  case "$rid" in
-    linux-x64|linux-arm64|win-x64|win-arm64|osx-arm64|osx-x64) ;;
-    *) echo "release: unknown platform '$rid' (linux-x64, win-x64, osx-arm64, ...)" >&2; exit 2 ;;
-  esac
   name="stockup-$version"
   stage="artifacts/stage/$rid"
   dir="$stage/$name"
@@ -36,6 +62,10 @@ for rid in "${rids[@]}"; do
     -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
     -p:DebugType=none -p:GenerateDocumentationFile=false \
     -o "$dir" -v quiet -nologo
+  if ! compgen -G "$dir/*raylib.*" >/dev/null; then
+    echo "release: the $rid build holds no native window library; nothing shipped" >&2
+    exit 1
+  fi
   sed "s/@VERSION@/$version/" packaging/README.txt > "$dir/README.txt"
   cp packaging/NOTICES.txt "$dir/"
   runtime_pack_notices "$rid" "$dir"

@@ -37,6 +37,13 @@ internal static class AllocationProbe
             }
         }
 
+        // Frames of a board paused meanwhile (time out, a popup) would prove nothing.
+        if (board.WhyNotPlaying() is { } why)
+        {
+            Console.Error.WriteLine($"alloc: after {frames} frames the board is not in play: {why}.");
+            return 2;
+        }
+
         if (args.Length > 2 && args[2] == "by-type")
         {
             BySuspect(world);

@@ -2,6 +2,7 @@ using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
+using StockUp.Game.Tutorial;
 
 namespace StockUp.Benchmarks;
 
@@ -42,6 +43,13 @@ internal sealed class BusiestBoard
         var first = GameContent.Install(host.World);
         host.World.Assets.SetTextOverride("Data_A.json", levelFileText ?? File.ReadAllText(LevelFilePath));
         host.World.Store.SetInt(Literal.LAST_LEVEL_DATA, level);
+
+        // A player who has met every element: no card pauses the board to explain one.
+        foreach (var card in ElementCards.All)
+        {
+            host.World.Store.SetInt(ElementCards.Key(card), 1);
+        }
+
         host.World.Scenes.Open(first);
         var board = new BusiestBoard(host);
         board.Settle();
@@ -64,5 +72,27 @@ internal sealed class BusiestBoard
 
         // Past the first match check and the first frames of every mover.
         Host.Run(120);
+
+        // A frame measured on a paused board (a popup up, time held) measures nothing the player sees.
+        if (WhyNotPlaying() is { } why)
+        {
+            throw new InvalidOperationException($"The busiest board is not in play: {why}.");
+        }
+    }
+
+    /// <summary>Null while the board is in play at full speed; else what stops it.</summary>
+    public string? WhyNotPlaying()
+    {
+        if (Main.GameState != GameState.GameLoadComplete)
+        {
+            return $"state {Main.GameState}";
+        }
+
+        if (World.Time.TimeScale != 1f)
+        {
+            return $"time runs at {World.Time.TimeScale} ({World.Time.HoldCount} holds)";
+        }
+
+        return Main.UI is { PopupOpen: true } ? "a popup is open" : null;
     }
 }

@@ -52,7 +52,6 @@ public sealed class DesktopHost : GameHost, IDisposable
         Renderer = new RaylibRenderer(made.World.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = made.World;
         World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-        GameWorld.Current = World;
     }
 
     /// <summary>When the parts of opening ended, as <see cref="System.Diagnostics.Stopwatch"/> timestamps, for start-up measurements.</summary>

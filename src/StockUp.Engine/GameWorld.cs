@@ -35,10 +35,6 @@ namespace StockUp.Engine;
 /// </summary>
 public sealed class GameWorld
 {
-    // Per thread: each world runs on one thread, and independent worlds (parallel playtest runs)
-    // each see their own.
-    [ThreadStatic]
-    private static GameWorld? _current;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<Component> _updatables = [];
     private readonly List<Component> _updateSnapshot = [];
@@ -53,6 +49,7 @@ public sealed class GameWorld
     private int _liveObjects;
     private int _destroyedUpdatables;
     private long _lastObjectId;
+    private int _frameThread;
 
     public GameWorld(WorldOptions? options = null)
     {
@@ -76,26 +73,6 @@ public sealed class GameWorld
         Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), optional: Options.AssetDirectory is null);
         Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
-        _current = this;
-    }
-
-    /// <summary>The world most recently created or made current; the main thread's entry point for code without a component at hand.</summary>
-    public static GameWorld Current
-    {
-        get => _current ?? throw new InvalidOperationException("No game world exists yet.");
-        set => _current = value;
-    }
-
-    /// <summary>
-    /// This thread stops naming <paramref name="world"/> as its current world, if it does: a world
-    /// run for a while on a borrowed thread is not kept alive by it afterwards.
-    /// </summary>
-    public static void ReleaseCurrent(GameWorld world)
-    {
-        if (ReferenceEquals(_current, world))
-        {
-            _current = null;
-        }
     }
 
     public WorldOptions Options { get; }
@@ -124,6 +101,9 @@ public sealed class GameWorld
 
     /// <summary>True while a frame is running.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>True when the caller is inside this world's running frame, on the thread running it.</summary>
+    public bool InFrameOnThisThread => InFrame && _frameThread == Environment.CurrentManagedThreadId;
 
     /// <summary>Scene objects that exist and are not destroyed (pending ones included).</summary>
     public int ObjectCount => _liveObjects;
@@ -183,7 +163,7 @@ public sealed class GameWorld
             throw new InvalidOperationException("A frame is already running.");
         }
 
-        _current = this;
+        _frameThread = Environment.CurrentManagedThreadId;
         InFrame = true;
         try
         {

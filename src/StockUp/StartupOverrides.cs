@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
+using StockUp.Game.Core;
 
 namespace StockUp;
 
@@ -13,7 +14,7 @@ internal static class StartupOverrides
     {
         if (level is { } n)
         {
-            StoreLastLevel(world, n, log);
+            StartAt(world, n, log);
         }
 
         if (levelFileText is { } text)
@@ -22,10 +23,33 @@ internal static class StartupOverrides
         }
     }
 
-    private static void StoreLastLevel(GameWorld world, int level, ILogger log)
+    /// <summary>The level the run plays first: a replay's, else the stored one.</summary>
+    public static int FirstLevel(GameWorld world)
     {
-        world.Store.SetInt(LastLevelKey, level);
-        log.LogInformation("Level {Level} stored as the level to play.", level);
+        ArgumentNullException.ThrowIfNull(world);
+        return Main.Find(world)?.Home is { Mode: Game.Home.PlayMode.Replay } home
+            ? home.ReplayLevel
+            : world.Store.GetInt(LastLevelKey, 1);
+    }
+
+    // Progress only ever moves forward here: a level below the stored one is played again as a replay.
+    private static void StartAt(GameWorld world, int level, ILogger log)
+    {
+        var stored = world.Store.GetInt(LastLevelKey, 1);
+        if (level >= stored)
+        {
+            world.Store.SetInt(LastLevelKey, level);
+            log.LogInformation("Level {Level} stored as the level to play.", level);
+            return;
+        }
+
+        if (Main.Of(world).Home is { } home && home.StartAsReplay(level))
+        {
+            log.LogInformation("Level {Level} is below the stored level {Stored}: playing it as a replay; progress stays at {Stored}.", level, stored, stored);
+            return;
+        }
+
+        log.LogWarning("Level {Level} cannot be played as a replay here; playing the stored level {Stored}.", level, stored);
     }
 
     private static void OverrideLevelFile(GameWorld world, string text, ILogger log)

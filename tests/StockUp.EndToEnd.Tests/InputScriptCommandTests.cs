@@ -50,6 +50,49 @@ public sealed class InputScriptCommandTests
     }
 
     [Fact]
+    public void A_device_that_never_ends_is_refused_as_a_script_without_reading_it_to_its_end()
+    {
+        var dir = CommandLineTests.TempDir();
+        var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--input-script", "/dev/zero"], NoDisplay, timeoutMs: 30_000);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("--input-script zero: is larger than 8 MiB", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("/proc/stockup-recording.json")]
+    [InlineData("/dev/full")]
+    public void A_recording_that_could_not_be_written_is_refused_before_play_starts(string path)
+    {
+        var dir = CommandLineTests.TempDir();
+        if (path == "folder")
+        {
+            path = Directory.CreateDirectory(Path.Combine(dir, "recordings")).FullName;
+        }
+
+        var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--frames", "600", "--record-input", path], NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains($"--record-input {path}: ", r.StdErr, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir, "store.json")), "a refused recording starts nothing");
+    }
+
+    [Fact]
+    public void A_recording_on_a_negative_seed_replays()
+    {
+        var dir = CommandLineTests.TempDir();
+        var recording = Path.Combine(dir, "r.json");
+        var level = Path.Combine(Scripts, "level1.json");
+        var recorded = StockUpProgram.Run(["--headless", "--data-dir", dir, "--seed", "-7", "--frames", "30", "--level-file", level, "--record-input", recording], NoDisplay);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.Contains("\"seed\":-7", File.ReadAllText(recording), StringComparison.Ordinal);
+
+        var replayed = StockUpProgram.Run(["--headless", "--data-dir", dir, "--level-file", level, "--input-script", recording, "--log-level", "information"], NoDisplay);
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        Assert.Contains("Input script finished", replayed.StdOut, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Playing_and_recording_at_once_exits_2()
     {
         var dir = CommandLineTests.TempDir();

@@ -68,4 +68,48 @@ public sealed class StoreCommandTests
         Assert.True(ok.ExitCode == 0, ok.ToString());
         Assert.Contains("\"Last_Level\": 7", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
+    [Fact]
+    public void A_level_below_the_stored_one_is_played_as_a_replay_and_progress_never_goes_down()
+    {
+        var dir = CommandLineTests.TempDir();
+        var store = Path.Combine(dir, "store.json");
+        File.WriteAllText(store, """{"Last_Level": 80, "Stars_12": 1, "Stars_79": 3}""");
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(["--headless", "--frames", "120", "--data-dir", dir, "--level", "12", "--dump-board", dump], Headless);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal(12, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.Contains("\"Last_Level\": 80", File.ReadAllText(store), StringComparison.Ordinal);
+        if (File.Exists(store + ".previous"))
+        {
+            Assert.DoesNotContain("\"Last_Level\": 12", File.ReadAllText(store + ".previous"), StringComparison.Ordinal);
+        }
+
+        // At or past the stored level it still moves progress on.
+        var on = StockUpProgram.Run(["--headless", "--frames", "5", "--data-dir", dir, "--level", "90"], Headless);
+        Assert.True(on.ExitCode == 0, on.ToString());
+        Assert.Contains("\"Last_Level\": 90", File.ReadAllText(store), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_replay_won_from_the_command_line_keeps_its_stars_and_goes_home_with_progress_untouched()
+    {
+        var dir = CommandLineTests.TempDir();
+        var store = Path.Combine(dir, "store.json");
+        File.WriteAllText(store, """{"Last_Level": 2}""");
+
+        // The moves that win level 1, then home instead of level 2.
+        var win = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(Path.Combine(Scripts, "win_level1.json")));
+        var moves = win.GetProperty("steps").EnumerateArray().Select(s => s.GetRawText()).SkipLast(1)
+            .Append("""{"wait": 400}""");
+        var script = Path.Combine(dir, "replay_level1.json");
+        File.WriteAllText(script, $$"""{"seed": 1, "window": [540, 1170], "steps": [{{string.Join(", ", moves)}}]}""");
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--level-file", Levels, "--level", "1", "--input-script", script, "--dump-board", dump], Headless, timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+
+        var saved = JsonDocument.Parse(File.ReadAllText(store)).RootElement;
+        Assert.Equal(2, saved.GetProperty("Last_Level").GetInt32());
+        Assert.InRange(saved.GetProperty("Stars_1").GetInt32(), 1, 3);
+        Assert.Equal("Lobby_UI", JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("screen").GetString());
+    }
 }

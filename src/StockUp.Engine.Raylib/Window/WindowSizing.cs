@@ -15,8 +15,8 @@ public static class WindowSizing
     /// <summary>Share of the monitor's height the default window takes.</summary>
     public const float MonitorShare = 0.85f;
 
-    public const int MinWidth = 120;
-    public const int MinHeight = 200;
+    public const int MinWidth = StockUp.Engine.Platform.Screen.MinWindowWidth;
+    public const int MinHeight = StockUp.Engine.Platform.Screen.MinWindowHeight;
 
     /// <summary>
     /// The window size for a monitor: the requested size when given, else 85% of the monitor's

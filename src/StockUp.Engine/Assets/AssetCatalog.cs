@@ -101,8 +101,8 @@ public sealed partial class AssetCatalog
         return _sprites.Remove(key) || dropped;
     }
 
-    /// <summary>Registers the code that builds a template. Labels add to any the manifest gives the key.</summary>
-    public ObjectTemplate RegisterTemplate(string key, Func<Transform?, SceneObject> build, params string[] labels)
+    /// <summary>Registers the code that builds a template; it is handed this catalog's world and the parent, if any. Labels add to any the manifest gives the key.</summary>
+    public ObjectTemplate RegisterTemplate(string key, Func<GameWorld, Transform?, SceneObject> build, params string[] labels)
     {
         ArgumentNullException.ThrowIfNull(build);
         var template = new ObjectTemplate(key, build);
@@ -155,7 +155,7 @@ public sealed partial class AssetCatalog
         SceneObject obj;
         try
         {
-            obj = template.Build(worldPositionStays ? null : parent);
+            obj = template.Build(_world, worldPositionStays ? null : parent);
         }
         catch (Exception ex)
         {

@@ -8,7 +8,7 @@ namespace StockUp.Engine.Assets;
 /// </summary>
 public sealed class ObjectTemplate
 {
-    internal ObjectTemplate(string key, Func<Transform?, SceneObject> build)
+    internal ObjectTemplate(string key, Func<GameWorld, Transform?, SceneObject> build)
     {
         Key = key;
         Build = build;
@@ -22,7 +22,7 @@ public sealed class ObjectTemplate
     /// <summary>The key without ".prefab": the name objects made from it get.</summary>
     public string Name { get; }
 
-    internal Func<Transform?, SceneObject> Build { get; }
+    internal Func<GameWorld, Transform?, SceneObject> Build { get; }
 
     public override string ToString() => Key;
 }

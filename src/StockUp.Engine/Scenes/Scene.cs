@@ -5,8 +5,13 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(string name) => Name = name;
+    internal Scene(GameWorld world, string name)
+    {
+        World = world;
+        Name = name;
+    }
 
+    public GameWorld World { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     public bool IsLoaded { get; internal set; } = true;

@@ -14,8 +14,8 @@ public sealed class SceneManager
     internal SceneManager(GameWorld world)
     {
         _world = world;
-        Active = new Scene("Untitled");
-        Kept = new Scene("KeptAcrossScenes");
+        Active = new Scene(world, "Untitled");
+        Kept = new Scene(world, "KeptAcrossScenes");
     }
 
     public Scene Active { get; private set; }
@@ -93,7 +93,7 @@ public sealed class SceneManager
         }
 
         old.IsLoaded = false;
-        Active = new Scene(name);
+        Active = new Scene(_world, name);
         _builders[name](Active);
         Opened?.Invoke(Active);
     }

@@ -9,15 +9,14 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
-    /// <summary>A new object in its parent's world, or without a parent in the world whose frame is running.</summary>
-    public SceneObject(string name, Transform? parent = null)
-        : this(parent?.Owner.World ?? GameWorld.Current, name, parent)
-    {
-    }
-
     public SceneObject(GameWorld world, string name, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (parent is not null && !ReferenceEquals(parent.Owner.World, world))
+        {
+            throw new ArgumentException("The parent belongs to another world.", nameof(parent));
+        }
+
         World = world;
         Name = name;
         Id = world.NextObjectId();

@@ -15,21 +15,24 @@ internal static class StoreLock
     public static string PathFor(string storePath) => storePath + ".lock";
 
     /// <summary>
-    /// False when another process holds the lock; true when this one does (counting one more
-    /// store on it), or when the lock file cannot be made (then writes fail on their own).
+    /// Taken when this process holds the lock (counting one more store on it); <see cref="Outcome.InUse"/>
+    /// when another process holds it; <see cref="Outcome.Unavailable"/> when the lock file cannot be
+    /// opened at all (a folder in its place, another user's file, a read-only folder). Only a taken
+    /// lock lets a store write: without one, two copies could both save.
     /// </summary>
-    public static bool TryTake(string storePath)
+    public static Outcome TryTake(string storePath, out string problem)
     {
+        problem = "";
         var path = Path.GetFullPath(PathFor(storePath));
         lock (Gate)
         {
             if (Held.TryGetValue(path, out var held))
             {
                 Held[path] = (held.Stream, held.Stores + 1);
-                return true;
+                return Outcome.Taken;
             }
 
-            return Take(path);
+            return Take(path, out problem);
         }
     }
 
@@ -55,8 +58,9 @@ internal static class StoreLock
         }
     }
 
-    private static bool Take(string path)
+    private static Outcome Take(string path, out string problem)
     {
+        problem = "";
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } dir)
@@ -65,15 +69,23 @@ internal static class StoreLock
             }
 
             Held[path] = (new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), 1);
-            return true;
+            return Outcome.Taken;
         }
         catch (IOException) when (File.Exists(path))
         {
-            return false;
+            return Outcome.InUse;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            problem = Directory.Exists(path) ? "is a folder" : e.Message;
+            return Outcome.Unavailable;
         }
+    }
+
+    internal enum Outcome
+    {
+        Taken,
+        InUse,
+        Unavailable,
     }
 }

@@ -13,4 +13,7 @@ public enum StoreProblem
 
     /// <summary>A write failed (read-only folder, full disk); values live on in memory.</summary>
     WriteFailed,
+
+    /// <summary>The lock file beside the store cannot be opened (a folder in its place, another user's file); this copy saves nothing.</summary>
+    LockUnavailable,
 }

@@ -172,6 +172,34 @@ public sealed class TweenManager
         return n;
     }
 
+    /// <summary>
+    /// Kills at once every tween whose target is destroyed or about to be, and frees their places.
+    /// The next step would drop them anyway, but a frame that makes and takes down many objects
+    /// (a board dealt again and again) would hold every one of them live until then.
+    /// </summary>
+    public int KillOrphans()
+    {
+        var n = 0;
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.Parent is null && t.IsPlaying && t.TargetGone)
+            {
+                t.KillSilently();
+                n++;
+            }
+        }
+
+        // The step walks the list by index; it compacts when it ends.
+        if (!_stepping)
+        {
+            Compact();
+        }
+
+        return n;
+    }
+
     /// <summary>Kills every tween and sequence.</summary>
     public void KillAll(bool complete = false)
     {

@@ -198,7 +198,7 @@ public sealed class ShowCase : GameComponent
             {
                 if (extras.Count < i)
                 {
-                    var copy = new SceneObject(first.SceneObject.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform).AddComponent<SpriteRenderer>();
+                    var copy = new SceneObject(World, first.SceneObject.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform).AddComponent<SpriteRenderer>();
                     copy.SortingLayerName = first.SortingLayerName;
                     copy.SortingOrder = first.SortingOrder;
                     extras.Add(copy);
@@ -226,7 +226,7 @@ public sealed class ShowCase : GameComponent
     /// </summary>
     public ShowCase MakeTwin(float offsetX)
     {
-        var obj = new SceneObject(SceneObject.Name + "_Beside", Transform);
+        var obj = new SceneObject(World, SceneObject.Name + "_Beside", Transform);
         obj.Transform.LocalPosition = new Vector3(offsetX, 0f, 0f);
 
         // Pictures are set after the component is made: its start picks an awning at random, and
@@ -252,7 +252,7 @@ public sealed class ShowCase : GameComponent
             return null;
         }
 
-        var copy = new SceneObject(from.SceneObject.Name, parent.Transform).AddComponent<SpriteRenderer>();
+        var copy = new SceneObject(parent.World, from.SceneObject.Name, parent.Transform).AddComponent<SpriteRenderer>();
         copy.Sprite = from.Sprite;
         copy.Color = from.Color;
         copy.SortingLayerName = from.SortingLayerName;

@@ -63,12 +63,12 @@ public sealed class SlideLocker : GameComponent
             DigitPictures.Check(log, "Slide delay", startDelay, PictureCount - 1);
         }
 
-        // A door phase shorter than a second would open and shut every frame and keep its tweens
-        // running for ever, so the level would never settle into play.
-        if (timeLimit < 1)
+        // Each phase counts the limit down to 0, a second a number: 0 gives one-second phases. A
+        // negative limit would count nothing and turn the door every frame, so it counts as 0.
+        if (timeLimit < 0)
         {
-            log.LogWarning("Slide time {Time} is below 1: the door keeps a one-second phase.", timeLimit);
-            timeLimit = 1;
+            log.LogWarning("Slide time {Time} is below 0: the door keeps a one-second phase.", timeLimit);
+            timeLimit = 0;
         }
 
         startDelay = Math.Max(0, startDelay);

@@ -92,7 +92,7 @@ public sealed class BoosterBar : GameComponent
         UiSound.Click(Main);
         if (!boosters.Bag.IsOffered(kind))
         {
-            Say(button, string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked"), BoosterRules.UnlockLevel(kind)));
+            Say(button, string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked", World), BoosterRules.UnlockLevel(kind)));
             return;
         }
 
@@ -210,8 +210,11 @@ public sealed class BoosterBar : GameComponent
             {
                 b.ShownCount = count;
                 b.Cover.SetActive(!offered);
-                b.CoverText.Content = offered ? string.Empty : string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked"), BoosterRules.UnlockLevel(b.Kind));
+                b.CoverText.Content = offered ? string.Empty : string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked", World), BoosterRules.UnlockLevel(b.Kind));
                 b.Count.Content = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "+";
+
+                // Locked, the cover's padlock says it all; a "+" there would suggest buying.
+                b.Count.Transform.Parent?.Owner.SetActive(offered);
             }
 
             // Undo says why it cannot act after a clear; the other captions come and go with presses.
@@ -227,8 +230,8 @@ public sealed class BoosterBar : GameComponent
                 var undoable = b.Kind != BoosterKind.Undo || state == (int)UndoState.Ready || count <= 0;
                 b.Button.Interactable = undoable || !offered;
                 b.Caption.Content = b.Kind == BoosterKind.Undo && state == (int)UndoState.AfterClear && offered
-                    ? UiText.Get("booster.undo.clear")
-                    : UiText.Get("booster." + b.Kind);
+                    ? UiText.Get("booster.undo.clear", World)
+                    : UiText.Get("booster." + b.Kind, World);
             }
         }
     }
@@ -237,7 +240,7 @@ public sealed class BoosterBar : GameComponent
     {
         if (kind is { } k && this[k] is { } button)
         {
-            Say(button, UiText.Get(reason));
+            Say(button, UiText.Get(reason, World));
         }
     }
 

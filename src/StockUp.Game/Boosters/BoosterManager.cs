@@ -85,7 +85,9 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return "booster.notnow";
         }
 
-        if (Main.GameState is not (GameState.GameLoadComplete or GameState.StandBy) || game.Ui.PopupOpen || _clearing > 0)
+        // The pause's "Continue" leaves Background behind, a video closed early its lock's state:
+        // play goes on in both, so only loading, a clear and a failure count as out of play.
+        if (Main.GameState is GameState.GameLoad or GameState.GameClear or GameState.GameOver || game.Ui.PopupOpen || _clearing > 0)
         {
             return "booster.notnow";
         }
@@ -148,7 +150,9 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
                 _history.RemoveAt(_history.Count - 1);
                 break;
             case BoosterKind.Shuffle:
-                if (!BoardShuffle.Deal(cases, World.Random.CreateGenerator()))
+                // On a dead board the front rows alone cannot help: the rows in view are dealt too.
+                var random = World.Random.CreateGenerator();
+                if (!(Main.Game!.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
                 {
                     return Refuse(kind, "booster.shuffle.none");
                 }
@@ -177,12 +181,18 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     public bool BuyWithCoins(BoosterKind kind)
     {
         var wallet = Main.Home?.Wallet;
-        if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+
+        // The coins and the booster are saved together: a crash never takes one without the other.
+        using (Main.SaveData?.Batch())
         {
-            return false;
+            if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+            {
+                return false;
+            }
+
+            Bag.Add(kind, 1);
         }
 
-        Bag.Add(kind, 1);
         ReportBuy(kind, "coins");
         Changed?.Invoke();
         return true;

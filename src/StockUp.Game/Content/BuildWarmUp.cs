@@ -62,7 +62,14 @@ public sealed class BuildWarmUp
 
     private readonly ManualResetEventSlim _firstBoards = new();
 
-    private BuildWarmUp(string? assetDirectory) => Done = Task.Run(() => Run(assetDirectory));
+    private BuildWarmUp(string? assetDirectory)
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
+        Done = Task.Run(() => Run(assetDirectory));
+    }
+
+    /// <summary>The private world's data folder, its own among the warm-ups of every copy running; gone once <see cref="Done"/> ends.</summary>
+    public string DataDirectory { get; }
 
     /// <summary>Ends when the warm-up has run: true when every board built (it never fails).</summary>
     public Task<bool> Done { get; }
@@ -79,8 +86,7 @@ public sealed class BuildWarmUp
     private bool Run(string? assetDirectory)
     {
         SweepLeftovers();
-        var data = Path.Combine(Path.GetTempPath(), DataFolderPrefix + Guid.NewGuid().ToString("N"));
-        GameWorld? made = null;
+        var data = DataDirectory;
         try
         {
             var host = new HeadlessHost(new WorldOptions
@@ -91,7 +97,6 @@ public sealed class BuildWarmUp
                 Seed = 1,
             });
             var world = host.World;
-            made = world;
             GameContent.Install(world);
             world.Assets.SetTextOverride("Data_A.json", Board);
             world.Store.SetInt(Literal.LAST_LEVEL_DATA, 1);
@@ -151,11 +156,6 @@ public sealed class BuildWarmUp
         finally
         {
             _firstBoards.Set();
-            if (made is not null)
-            {
-                GameWorld.ReleaseCurrent(made);
-            }
-
             try
             {
                 if (Directory.Exists(data))

@@ -19,7 +19,6 @@ public static class GameContent
     public static string Install(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameWorld.Current = world;
 
         world.Scenes.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
@@ -57,9 +56,9 @@ public static class GameContent
             ?? (main.GameExists && main.GameState == GameState.GameLoad ? main.Game?.LoadError : null);
     }
 
-    private static Func<Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => parent =>
+    private static Func<GameWorld, Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => (world, parent) =>
     {
-        var obj = new SceneObject(name, parent);
+        var obj = new SceneObject(world, name, parent);
         obj.AddComponent<T>();
         return obj;
     };

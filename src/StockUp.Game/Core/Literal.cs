@@ -35,4 +35,8 @@ public static class Literal
     public const string COVER_CRACK = "Crack.clip";
     public const string CASES_SWAP = "Swoosh.clip";
     public const string NO_DROP = "Buzz.clip";
+    public const string STAR_1 = "Star1.clip";
+    public const string STAR_2 = "Star2.clip";
+    public const string STAR_3 = "Star3.clip";
+    public const string COIN_LAND = "Coin.clip";
 }

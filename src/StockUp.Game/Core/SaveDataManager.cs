@@ -77,6 +77,8 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     public bool HasKey(string key) => Store.HasKey(key);
 
+    public IDisposable Batch() => Store.Batch();
+
     protected override void OnUpdate()
     {
         // The banner's template comes with the preloaded assets: a problem found before them waits.
@@ -105,7 +107,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
             return;
         }
 
-        GameLog.For("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
+        World.LoggerFactory.CreateLogger("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
         if (Main.Resource?.IsLoaded(BaseScene.Label) == true)
         {
             Show(problem);

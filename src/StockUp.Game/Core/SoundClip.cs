@@ -11,6 +11,10 @@ public enum SoundClip
     DROP = 6,
     TICK = 7,
     BUZZ = 8,
-    CRACK = 9,
-    SWAP = 10,
+    STAR1 = 9,
+    STAR2 = 10,
+    STAR3 = 11,
+    COIN = 12,
+    CRACK = 13,
+    SWAP = 14,
 }

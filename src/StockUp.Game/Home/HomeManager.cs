@@ -21,6 +21,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private StarBook? _stars;
     private ILogger? _log;
     private IHomeReports? _reports;
+    private bool _replayStartPending;
 
     /// <summary>Whether the start screen leads to the home screen (false: straight to the next level).</summary>
     public bool HomeScreen { get; set; }
@@ -76,6 +77,18 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     /// <summary>Plays a cleared level again; false (and nothing opens) for a level not cleared yet.</summary>
     public bool Replay(int level)
     {
+        if (!StartAsReplay(level))
+        {
+            return false;
+        }
+
+        World.Scenes.Open(PlayScene);
+        return true;
+    }
+
+    /// <summary>Makes a cleared level the next one the game scene plays, as a replay; false for a level not cleared yet.</summary>
+    public bool StartAsReplay(int level)
+    {
         if (level < 1 || level >= NextLevel)
         {
             return false;
@@ -83,8 +96,9 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
         Mode = PlayMode.Replay;
         ReplayLevel = level;
-        Reports.ReplayStart(level, Stars.Best(level));
-        World.Scenes.Open(PlayScene);
+
+        // Reported when its board is built: a replay chosen on the command line comes before the services start.
+        _replayStartPending = true;
         return true;
     }
 
@@ -139,6 +153,12 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         switch (Mode)
         {
             case PlayMode.Replay:
+                if (_replayStartPending)
+                {
+                    _replayStartPending = false;
+                    Reports.ReplayStart(ReplayLevel, Stars.Best(ReplayLevel));
+                }
+
                 return data.GetLevel(ReplayLevel);
             case PlayMode.Daily when Daily is { } puzzle:
                 World.Random.Reseed(puzzle.DealSeed);

@@ -46,19 +46,19 @@ public sealed class Shop_Popup : PopupBase
         PaysWithCoins = (Main.Home?.Wallet.Balance ?? 0) >= price;
         if (title is not null)
         {
-            title.Content = UiText.Get("booster." + kind);
+            title.Content = UiText.Get("booster." + kind, World);
         }
 
         if (message is not null)
         {
-            message.Content = UiText.Get("booster." + kind + ".about");
+            message.Content = UiText.Get("booster." + kind + ".about", World);
         }
 
         if (watchLabel is not null)
         {
             watchLabel.Content = PaysWithCoins
-                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.buy"), price)
-                : UiText.Get("shop.watch");
+                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.buy", World), price)
+                : UiText.Get("shop.watch", World);
         }
     }
 
@@ -68,12 +68,12 @@ public sealed class Shop_Popup : PopupBase
         Offer = offer;
         if (title is not null)
         {
-            title.Content = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title");
+            title.Content = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title", World);
         }
 
         if (message is not null)
         {
-            var text = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.message" : "shop.ticket.message");
+            var text = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.message" : "shop.ticket.message", World);
             var amount = offer == ShopOffer.Coins ? HomeRules.VideoCoins : HomeRules.MaxTickets;
             message.Content = string.Format(CultureInfo.InvariantCulture, text, amount);
         }

@@ -58,6 +58,15 @@ public sealed class DataManager
     /// <summary>Number of level records in the catalogue.</summary>
     public int LevelCount => _levelData.Count;
 
+    /// <summary>The highest record number, or 0 without records; a file may skip numbers below it.</summary>
+    public int LastLevelNo => _levelData.Count == 0 ? 0 : _levelData.Keys.Max();
+
+    /// <summary>The record number next above <paramref name="levelNo"/>, or null when none is.</summary>
+    public int? LevelAfter(int levelNo) => _levelData.Keys.Where(n => n > levelNo).Select(n => (int?)n).Min();
+
+    /// <summary>The record number next below <paramref name="levelNo"/>, or null when none is.</summary>
+    public int? LevelBefore(int levelNo) => _levelData.Keys.Where(n => n < levelNo).Select(n => (int?)n).Max();
+
     /// <summary>Whether the catalogue has a record numbered <paramref name="levelNo"/>.</summary>
     public bool HasLevel(int levelNo) => _levelData.ContainsKey(levelNo);
 

@@ -77,6 +77,46 @@ public static class DealCheck
         return left == 0;
     }
 
+    /// <summary>
+    /// A board play can start on: every lock can be opened by play, and there is room for a first
+    /// move. A deal that fails either is dealt again.
+    /// </summary>
+    public static bool Playable(IReadOnlyList<CaseBase> cases) => HasRoom(cases) && Openable(cases);
+
+    /// <summary>Some case no lock keeps shut has a free slot; a door does not count, it opens in time.</summary>
+    public static bool HasRoom(IReadOnlyList<CaseBase> cases)
+    {
+        ArgumentNullException.ThrowIfNull(cases);
+        foreach (var c in cases)
+        {
+            if (OffersRoom(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The case is unlocked and has a free slot: the test that a board is full makes of each case.</summary>
+    public static bool OffersRoom(CaseBase? c)
+    {
+        if (c is null || c.IsDestroyed || c.IsLocked() || c.CaseHelper is not { } helper)
+        {
+            return false;
+        }
+
+        foreach (var slot in helper.CaseSlots)
+        {
+            if (slot is not null && CaseHelper.IsFree(slot))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The same question asked of a board just dealt: its cases' goods, count locks and keys.</summary>
     public static bool Openable(IReadOnlyList<CaseBase> cases)
     {

@@ -1,4 +1,4 @@
-using System.Text;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Level;
 
@@ -13,32 +13,7 @@ public static class LevelFileText
 
     /// <exception cref="LevelFileTooLargeException">The file holds more than <see cref="MaxBytes"/>.</exception>
     /// <exception cref="IOException">The file could not be read.</exception>
-    public static string Read(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
-        if (stream.CanSeek && stream.Length > MaxBytes)
-        {
-            throw new LevelFileTooLargeException(path);
-        }
-
-        using var bytes = new MemoryStream();
-        var buffer = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (bytes.Length + read > MaxBytes)
-            {
-                throw new LevelFileTooLargeException(path);
-            }
-
-            bytes.Write(buffer, 0, read);
-        }
-
-        bytes.Position = 0;
-        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    public static string Read(string path) => BoundedText.Read(path, MaxBytes) ?? throw new LevelFileTooLargeException(path);
 }
 
 /// <summary>A level file larger than any level file: refused before it is read to the end.</summary>

@@ -207,6 +207,15 @@ public sealed partial class LevelValidate
             Warning(Invariant($"Warning in Level {levelNo}: {total} goods but goodsList {data.GoodsList} gives no goods types"));
         }
 
+        // Three rows show in a slot, and a slot is free while its front row is empty: past this the
+        // board cannot show its goods with a free slot left, and a deal may start with no move.
+        long roomy = (3L * cases.Slots) - 1;
+        if (total > 0 && total > roomy)
+        {
+            Warning(Invariant(
+                $"Warning in Level {levelNo}: {total} goods are more than its {cases.Slots} slots hold with a free slot left ({Math.Max(0, roomy)}: three rows a slot, the front row of one empty); a deal may leave no room to move"));
+        }
+
         // Only a single-slot case has a limit: it takes at most case1Limit groups of one to
         // three goods. With nothing else to fill, the goods are sure to fit only when every
         // group could be a single goods.
@@ -229,6 +238,7 @@ public sealed partial class LevelValidate
         int levelNo = level.LevelNo;
         List<ShowCases> showCases = level.LevelData.ShowCaseList ?? [];
         int case1 = 0, case3 = 0, unlimited = 0;
+        long slots = 0;
         bool case4Misplaced = false;
         foreach (ShowCases showCase in showCases)
         {
@@ -247,6 +257,12 @@ public sealed partial class LevelValidate
                 }
 
                 int kind = row.Count > 0 ? (int)row[0] : 0;
+                if (kind is 1 or 3 or 4 or 5)
+                {
+                    // A case's kind is its number of slots.
+                    slots += kind;
+                }
+
                 switch (kind)
                 {
                     case 1:
@@ -290,12 +306,14 @@ public sealed partial class LevelValidate
 
             if (row[1] > 0)
             {
-                unlimited += (int)MathF.Ceiling(row[1]);
+                int baskets = (int)MathF.Ceiling(row[1]);
+                unlimited += baskets;
+                slots += 3L * baskets;
             }
         }
 
-        return new CaseCounts(case1, case3, unlimited);
+        return new CaseCounts(case1, case3, unlimited, slots);
     }
 
-    private readonly record struct CaseCounts(int Case1, int Case3, int Unlimited);
+    private readonly record struct CaseCounts(int Case1, int Case3, int Unlimited, long Slots);
 }

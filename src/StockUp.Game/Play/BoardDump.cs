@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -16,6 +17,7 @@ public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
     private const string BoosterBar = "BoosterBar";
+    private const string WinCard = "LevelClear";
 
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
@@ -62,21 +64,8 @@ public static class BoardDump
 
         w.WriteEndArray();
         var video = main.SdkExists ? main.SDK?.AdNetwork?.CurrentVideo : null;
-        IReadOnlyList<string> withButtons = game?.Ui.OpenPopupNames ?? [];
-
-        // The home screen's buttons are listed as a popup's, so a window test can press them too.
-        if (game?.Ui.ScreenName == HomeScreen)
-        {
-            withButtons = [HomeScreen, .. withButtons];
-        }
-        else if (world.Find(BoosterBar) is { ActiveInHierarchy: true })
-        {
-            withButtons = [BoosterBar, .. withButtons];
-        }
-
         if (video is not null)
         {
-            withButtons = [.. withButtons, AdVideoOverlay];
             w.WriteStartObject("adVideo");
             w.WriteNumber("secondsLeft", video.RemainingWholeSeconds);
             w.WriteEndObject();
@@ -86,6 +75,22 @@ public static class BoardDump
             w.WriteNull("adVideo");
         }
 
+        // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
+        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        {
+            w.WriteStartObject("lesson");
+            w.WriteNumber("level", lesson.Level);
+            w.WriteBoolean("showing", lesson.Showing);
+            w.WriteNumber("shown", lesson.Shown);
+            w.WriteBoolean("learned", lesson.Learned);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("lesson");
+        }
+
+        var withButtons = ButtonGroups(world);
         Buttons(world, w, withButtons);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
@@ -104,19 +109,9 @@ public static class BoardDump
 
         w.WriteEndArray();
         w.WriteStartArray("cases");
-        if (game is not null)
+        foreach (var (c, showCaseNo, id) in Cases(world))
         {
-            var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
-            foreach (var (key, cases) in game.AllCases)
-            {
-                foreach (var c in cases)
-                {
-                    if (c is { IsDestroyed: false })
-                    {
-                        Case(w, c, c is Basket || key == basketKey ? null : key);
-                    }
-                }
-            }
+            Case(w, c, showCaseNo, id);
         }
 
         w.WriteEndArray();
@@ -151,9 +146,83 @@ public static class BoardDump
         }
     }
 
-    private static void Case(Utf8JsonWriter w, CaseBase c, int? showCaseNo)
+    /// <summary>
+    /// Whose buttons the dump lists, and so which a script can press: the open popups, with the
+    /// home screen's (as popup <c>Lobby_UI</c>) or the booster bar's in play before them, and the
+    /// rewarded video's overlay after them while it is up.
+    /// </summary>
+    public static IReadOnlyList<string> ButtonGroups(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var main = Main.Of(world);
+        var game = main.Game;
+        IReadOnlyList<string> groups = game?.Ui.OpenPopupNames ?? [];
+        if (game?.Ui.ScreenName == HomeScreen)
+        {
+            groups = [HomeScreen, .. groups];
+        }
+        else if (world.Find(BoosterBar) is { ActiveInHierarchy: true })
+        {
+            groups = [BoosterBar, .. groups];
+        }
+
+        if (world.Find(WinCard) is { ActiveInHierarchy: true })
+        {
+            groups = [.. groups, WinCard];
+        }
+
+        if (main.SdkExists && main.SDK?.AdNetwork?.CurrentVideo is not null)
+        {
+            groups = [.. groups, AdVideoOverlay];
+        }
+
+        return groups;
+    }
+
+    /// <summary>
+    /// The board's cases in dump order, each with its showcase number (null for a basket) and an
+    /// id no other case of the board shares: "0/Case3_2" (showcase 0), "basket/Basket_0.5"; a
+    /// second case of the same name there gets "#2", a third "#3", counted in build order so a
+    /// case keeps its id while the ones before it are taken away.
+    /// </summary>
+    public static List<(CaseBase Case, int? ShowCaseNo, string Id)> Cases(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var main = Main.Of(world);
+        var result = new List<(CaseBase, int?, string)>();
+        if (main.Game is not { } game)
+        {
+            return result;
+        }
+
+        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, cases) in game.AllCases)
+        {
+            foreach (var c in cases)
+            {
+                if (c is null)
+                {
+                    continue;
+                }
+
+                int? showCaseNo = c is Basket || key == basketKey ? null : key;
+                var plain = (showCaseNo is { } no ? no.ToString(CultureInfo.InvariantCulture) : "basket") + "/" + c.Name;
+                var n = seen[plain] = seen.GetValueOrDefault(plain) + 1;
+                if (!c.IsDestroyed)
+                {
+                    result.Add((c, showCaseNo, n == 1 ? plain : plain + "#" + n.ToString(CultureInfo.InvariantCulture)));
+                }
+            }
+        }
+
+        return result;
+    }
+
+    private static void Case(Utf8JsonWriter w, CaseBase c, int? showCaseNo, string id)
     {
         w.WriteStartObject();
+        w.WriteString("id", id);
         w.WriteString("name", c.Name);
         w.WriteString("kind", Kind(c));
         if (showCaseNo is { } no)

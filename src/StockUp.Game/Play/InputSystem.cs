@@ -219,6 +219,13 @@ public sealed class InputSystem : PlayerController
             return;
         }
 
+        // A lock already open (its cover still fading) holds its case shut a moment more, but it
+        // has been paid for: it asks for no video.
+        if (locker is { IsActive: false })
+        {
+            return;
+        }
+
         var before = Main.GameState;
         Main.GameState = unlockState;
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
@@ -21,6 +22,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     private readonly CaseFactory _caseFactory = new();
     private readonly List<string> _goodsNames = [];
     private IAssignmentStrategy _assignmentStrategy = null!;
+    private Func<int, IAssignmentStrategy>? _strategyFactory;
     private int _goodsNum;
 
     /// <summary>Showcase records of the current level, placeholders included.</summary>
@@ -30,20 +32,28 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
     public int Level { get; private set; }
 
     /// <summary>Makes the strategy each level is built with; a new <see cref="RandomAssignmentStrategy"/> unless replaced.</summary>
-    public Func<int, IAssignmentStrategy> StrategyFactory { get; set; } = static level => new RandomAssignmentStrategy { Level = level };
+    public Func<int, IAssignmentStrategy> StrategyFactory
+    {
+        get => _strategyFactory ??= DefaultStrategy;
+        set => _strategyFactory = value;
+    }
 
     public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
+
+    private RandomAssignmentStrategy DefaultStrategy(int level) =>
+        new(World.Random.CreateGenerator()) { Level = level, Log = World.LoggerFactory.CreateLogger("AssignmentStrategy") };
 
     /// <summary>Deals tried before a level is put up as it fell; far above what a shipped level needs.</summary>
     public const int MaxDeals = 30;
 
-    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open was dealt again.</summary>
+    /// <summary>Deals the last build took: 1 unless a deal that play alone cannot open, or with no room for a first move, was dealt again.</summary>
     public int Deals { get; private set; }
 
     /// <summary>
     /// Builds the level; the game state becomes GameLoadComplete once every build tween has ended.
-    /// A deal whose locks play alone cannot open is taken down and dealt again, each time with the
-    /// next generator drawn from the world's seeded one, so a seed still replays the same board.
+    /// A deal whose locks play alone cannot open, or that leaves no free slot for a first move, is
+    /// taken down and dealt again, each time with the next generator drawn from the world's seeded
+    /// one, so a seed still replays the same board.
     /// </summary>
     public void InitializeLevel(LevelDataStruct levelData)
     {
@@ -54,7 +64,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         for (Deals = 1; ; Deals++)
         {
             Deal(levelData);
-            var openable = hopeless || Deals >= MaxDeals || DealCheck.Openable(Game.LevelCases());
+            var openable = hopeless || Deals >= MaxDeals || DealCheck.Playable(Game.LevelCases());
             Game.BuildTimer?.Mark("check the deal opens");
             if (openable)
             {
@@ -312,6 +322,9 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _built.Clear();
+
+        // A deal made and taken down in one frame would otherwise leave its tweens live until the next.
+        World.Tweens.KillOrphans();
         _lockCandidateGoods.Clear();
         var game = Game;
         game.AllGoods.Clear();

@@ -12,6 +12,7 @@ public sealed class MatchController
     private readonly Main _main;
     private readonly Action _onMatch;
     private readonly Dictionary<GoodsType, int> _groupCounts = new(ReferenceEqualityComparer.Instance);
+    private int _unjudgedClears;
 
     public MatchController(Main main, PlayHelper playHelper)
     {
@@ -24,6 +25,9 @@ public sealed class MatchController
 
     /// <summary>Three alike are about to clear: nothing before this can be taken back.</summary>
     public event Action? Matching;
+
+    /// <summary>A triple has been found whose board has not been judged yet.</summary>
+    public bool ClearUnjudged => _unjudgedClears > 0;
 
     public void AllMatchCheck()
     {
@@ -48,8 +52,11 @@ public sealed class MatchController
     public void CheckMatch(CaseBase toCase)
     {
         ArgumentNullException.ThrowIfNull(toCase);
+        var cleared = false;
         if (IsMatchCondition(toCase) is { } triple)
         {
+            cleared = true;
+            _unjudgedClears++;
             Matching?.Invoke();
             DeSpawnGoods(triple, () =>
             {
@@ -60,6 +67,11 @@ public sealed class MatchController
 
         _main.Routine?.CheckAllTween(0f, () =>
         {
+            if (cleared)
+            {
+                _unjudgedClears = Math.Max(0, _unjudgedClears - 1);
+            }
+
             UpdateCase(toCase);
             _playHelper.GameCondition();
         });

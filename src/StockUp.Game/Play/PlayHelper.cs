@@ -54,17 +54,9 @@ public sealed class PlayHelper(Main main)
         {
             foreach (var c in cases)
             {
-                if (c is null || c.IsDestroyed || c.IsLocked() || c.CaseHelper is not { } helper)
+                if (Level.DealCheck.OffersRoom(c))
                 {
-                    continue;
-                }
-
-                foreach (var slot in helper.CaseSlots)
-                {
-                    if (slot is not null && CaseHelper.IsFree(slot))
-                    {
-                        return false;
-                    }
+                    return false;
                 }
             }
         }
@@ -101,6 +93,47 @@ public sealed class PlayHelper(Main main)
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// True while the last goods of a board still being played are clearing: no slot holds a
+    /// goods any more, but their disappear effects or the judgement after them have not run yet.
+    /// </summary>
+    public bool LastGoodsClearing()
+    {
+        if (Main.Game is not { } game || Main.GameState is GameState.GameOver or GameState.GameLoad or GameState.GameClear)
+        {
+            return false;
+        }
+
+        var leaving = false;
+        foreach (var cases in game.AllCases.Values)
+        {
+            foreach (var c in cases)
+            {
+                if (c?.CaseHelper is not { } helper)
+                {
+                    continue;
+                }
+
+                foreach (var slot in helper.CaseSlots)
+                {
+                    if (slot is null)
+                    {
+                        continue;
+                    }
+
+                    if (slot.GoodsStack.Count > 0)
+                    {
+                        return false;
+                    }
+
+                    leaving |= slot.Transform.ChildCount > 0;
+                }
+            }
+        }
+
+        return leaving || game.MatchController.ClearUnjudged;
     }
 
     public static void DespawnCase<T>(T? obj) where T : Component

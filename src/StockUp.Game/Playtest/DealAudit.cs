@@ -9,8 +9,9 @@ public sealed record DealSummary(int Level, int Loads, int DeadFirstDeals, int E
 /// <summary>
 /// Loads levels through the real level builder with many seeds, each in a world of its own,
 /// and checks every board it puts up: a board is dead when play alone (no ad) cannot open all
-/// its locks (<see cref="DealCheck"/>). The builder deals such boards again, so a dead board
-/// here is a fault; dead first deals show how often that was needed.
+/// its locks, or when no unlocked case has a free slot for a first move (<see cref="DealCheck"/>).
+/// The builder deals such boards again, so a dead board here is a fault; dead first deals show
+/// how often that was needed.
 /// </summary>
 public static class DealAudit
 {
@@ -67,7 +68,7 @@ public static class DealAudit
                 return (0, false, true);
             }
 
-            return (builder.Deals, DealCheck.Openable(game.LevelCases()), false);
+            return (builder.Deals, DealCheck.Playable(game.LevelCases()), false);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using StockUp.Engine.Platform;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Scripting;
 
@@ -16,6 +18,9 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = null, (int Width, int Height)? Window = null, int? Level = null)
 {
+    /// <summary>A long recording takes a few hundred KB; past this a file is not a script, and is not read to its end.</summary>
+    public const int MaxBytes = LevelFileText.MaxBytes;
+
     private static readonly string[] Actions = ["press", "move", "release", "back", "focus", "type", "key", "wait", "waitUntil"];
 
     /// <summary>Reads a script file; a file that is not a valid script throws <see cref="InputScriptException"/>.</summary>
@@ -25,7 +30,8 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.Read(path, MaxBytes)
+                ?? throw new InputScriptException($"is larger than {MaxBytes / (1024 * 1024)} MiB, far more than any input script holds; it is not read.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,19 +70,20 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 switch (member.Name)
                 {
                     case "seed":
-                        seed = WholeNumber(member.Value, "seed", 0);
+                        // Any seed the command line takes, negative ones too, so every recording replays.
+                        seed = member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var n) ? n : throw new InputScriptException($"seed: expected a whole number from {int.MinValue} to {int.MaxValue}, got {member.Value.GetRawText()}.");
                         break;
                     case "level":
                         level = WholeNumber(member.Value, "level", 1);
                         break;
                     case "window":
                         var size = Numbers(member.Value, "window", 2);
-                        window = ((int)size.X, (int)size.Y);
-                        if (size.X < 1 || size.Y < 1 || size.X != MathF.Floor(size.X) || size.Y != MathF.Floor(size.Y))
+                        if (!Screen.IsWindowSize(size.X, size.Y))
                         {
-                            throw new InputScriptException("window: expected [width, height] in whole pixels of 1 or more.");
+                            throw new InputScriptException($"window: expected [width, height] in whole pixels ({Screen.WindowSizeRange}), got {member.Value.GetRawText()}.");
                         }
 
+                        window = ((int)size.X, (int)size.Y);
                         break;
                     case "steps":
                         steps = member.Value;
@@ -225,6 +232,12 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 w.WriteNumber("slot", s.Index);
                 w.WriteEndObject();
                 break;
+            case ScriptTarget.IdSlot s:
+                w.WriteStartObject(action);
+                w.WriteString("id", s.Id);
+                w.WriteNumber("slot", s.Index);
+                w.WriteEndObject();
+                break;
             case ScriptTarget.Button b:
                 w.WriteStartObject(action);
                 w.WriteString("popup", b.Popup);
@@ -353,11 +366,11 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
 
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new InputScriptException($"{path}: expected a window pixel [x, y], a slot {{\"showCase\": 0, \"case\": \"Case3_0\", \"slot\": 1}} or a button {{\"popup\": \"Fail_Popup\", \"button\": \"Retry\"}}.");
+            throw new InputScriptException($"{path}: expected a window pixel [x, y], a slot {{\"showCase\": 0, \"case\": \"Case3_0\", \"slot\": 1}} or {{\"id\": \"0/Case3_0\", \"slot\": 1}}, or a button {{\"popup\": \"Fail_Popup\", \"button\": \"Retry\"}}.");
         }
 
         int? showCase = null, slot = null;
-        string? caseName = null, popup = null, button = null;
+        string? caseName = null, id = null, popup = null, button = null;
         var hasShowCase = false;
         foreach (var member in value.EnumerateObject())
         {
@@ -371,6 +384,9 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 case "case":
                     caseName = Text(member.Value, field);
                     break;
+                case "id":
+                    id = Text(member.Value, field);
+                    break;
                 case "slot":
                     slot = WholeNumber(member.Value, field, 0);
                     break;
@@ -381,13 +397,13 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                     button = Text(member.Value, field);
                     break;
                 default:
-                    throw new InputScriptException($"{field}: unknown field; a slot has \"showCase\", \"case\" and \"slot\", a button \"popup\" and \"button\".");
+                    throw new InputScriptException($"{field}: unknown field; a slot has \"showCase\", \"case\" and \"slot\" (or \"id\" and \"slot\"), a button \"popup\" and \"button\".");
             }
         }
 
         if (popup is not null || button is not null)
         {
-            if (caseName is not null || slot is not null || hasShowCase)
+            if (caseName is not null || id is not null || slot is not null || hasShowCase)
             {
                 throw new InputScriptException($"{path}: names both a slot and a button.");
             }
@@ -397,7 +413,14 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 : new ScriptTarget.Button(popup, button);
         }
 
-        return caseName is null ? throw new InputScriptException($"{path}.case: missing; a slot is named by \"showCase\" (null or absent for a basket), \"case\" and \"slot\".")
+        if (id is not null)
+        {
+            return caseName is not null || hasShowCase ? throw new InputScriptException($"{path}: names a case both by \"id\" and by \"showCase\" and \"case\"; the id alone is enough.")
+                : slot is null ? throw new InputScriptException($"{path}.slot: missing; the slot's index in its case, from 0.")
+                : new ScriptTarget.IdSlot(id, slot.Value);
+        }
+
+        return caseName is null ? throw new InputScriptException($"{path}.case: missing; a slot is named by \"showCase\" (null or absent for a basket), \"case\" and \"slot\", or by the case's \"id\" and \"slot\".")
             : slot is null ? throw new InputScriptException($"{path}.slot: missing; the slot's index in its case, from 0.")
             : new ScriptTarget.Slot(showCase, caseName, slot.Value);
     }

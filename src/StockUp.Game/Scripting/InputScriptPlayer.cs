@@ -188,7 +188,7 @@ public sealed class InputScriptPlayer : IInputDevice
 
     private bool Holds(ScriptStep.WaitUntil u) =>
         (u.State is not { } state || Main.GameState == state)
-        && (u.Popup is not { } popup || (Main.UI?.OpenPopupNames.Contains(popup) ?? false))
+        && (u.Popup is not { } popup || (Main.UI?.OpenPopupNames.Contains(popup) ?? false) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
         && (u.Level is not { } level || Main.Game?.CurrentLevel == level);
 
     private string Describe()

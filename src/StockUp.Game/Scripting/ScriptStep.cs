@@ -16,6 +16,9 @@ public abstract record ScriptTarget
     /// <summary>A slot as the board dump names it; a basket has no showcase number.</summary>
     public sealed record Slot(int? ShowCase, string Case, int Index) : ScriptTarget;
 
+    /// <summary>A slot of the case the board dump gives this <c>id</c>.</summary>
+    public sealed record IdSlot(string Id, int Index) : ScriptTarget;
+
     /// <summary>A button of an open popup, as the board dump lists it.</summary>
     public sealed record Button(string Popup, string Name) : ScriptTarget;
 }

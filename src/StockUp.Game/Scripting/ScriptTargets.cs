@@ -19,6 +19,8 @@ internal static class ScriptTargets
                 return p.At;
             case ScriptTarget.Slot s:
                 return SlotPoint(world, s, out problem);
+            case ScriptTarget.IdSlot s:
+                return IdSlotPoint(world, s, out problem);
             case ScriptTarget.Button b:
                 return ButtonPoint(world, b, out problem);
             default:
@@ -29,64 +31,89 @@ internal static class ScriptTargets
 
     private static Vector2? SlotPoint(GameWorld world, ScriptTarget.Slot target, out string problem)
     {
-        var main = Main.Of(world);
-        var game = main.Game;
-        var camera = world.Render.MainCamera;
-        if (game is null || camera is null)
+        if (!Board(world, out problem))
         {
-            problem = "there is no board on screen";
             return null;
         }
 
-        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+        var where = target.ShowCase is { } no ? $"on showcase {no}" : "among the baskets";
         var names = new List<string>();
-        foreach (var (key, cases) in game.AllCases)
+        var named = new List<(CaseBase Case, string Id)>();
+        foreach (var (c, showCase, id) in Play.BoardDump.Cases(world))
         {
-            foreach (var c in cases)
+            if (showCase == target.ShowCase)
             {
-                if (c is not { IsDestroyed: false })
-                {
-                    continue;
-                }
-
-                int? showCase = c is Basket || key == basketKey ? null : key;
-                if (showCase != target.ShowCase)
-                {
-                    continue;
-                }
-
                 names.Add(c.Name);
-                if (c.Name != target.Case)
+                if (c.Name == target.Case)
                 {
-                    continue;
+                    named.Add((c, id));
                 }
-
-                Slot[] slots = c.CaseHelper?.CaseSlots ?? [];
-                if (target.Index >= slots.Length || slots[target.Index].SlotCollider is not { } box)
-                {
-                    problem = $"case '{target.Case}' has {slots.Length} slots, so no slot {target.Index}";
-                    return null;
-                }
-
-                box.GetWorldCorners(out var a, out var b, out var d, out var e);
-                problem = string.Empty;
-                return camera.WorldToScreen((a + b + d + e) / 4f);
             }
         }
 
-        var where = target.ShowCase is { } no ? $"on showcase {no}" : "among the baskets";
-        problem = names.Count == 0 ? $"there is no case {where}" : $"no case '{target.Case}' {where} (there: {string.Join(", ", names)})";
+        if (named.Count == 1)
+        {
+            return SlotOf(world, named[0].Case, $"case '{target.Case}'", target.Index, out problem);
+        }
+
+        // Two cases of one name would leave the script pressing whichever came first: the id tells them apart.
+        problem = named.Count > 1 ? $"{named.Count} cases are named '{target.Case}' {where}; name one by its id ({string.Join(", ", named.Select(n => n.Id))})"
+            : names.Count == 0 ? $"there is no case {where}"
+            : $"no case '{target.Case}' {where} (there: {string.Join(", ", names)})";
         return null;
+    }
+
+    private static Vector2? IdSlotPoint(GameWorld world, ScriptTarget.IdSlot target, out string problem)
+    {
+        if (!Board(world, out problem))
+        {
+            return null;
+        }
+
+        var ids = new List<string>();
+        foreach (var (c, _, id) in Play.BoardDump.Cases(world))
+        {
+            if (id == target.Id)
+            {
+                return SlotOf(world, c, $"case '{id}'", target.Index, out problem);
+            }
+
+            ids.Add(id);
+        }
+
+        problem = ids.Count == 0 ? "there is no case on the board" : $"no case with id '{target.Id}' (there: {string.Join(", ", ids)})";
+        return null;
+    }
+
+    private static bool Board(GameWorld world, out string problem)
+    {
+        var ready = Main.Of(world).Game is not null && world.Render.MainCamera is not null;
+        problem = ready ? string.Empty : "there is no board on screen";
+        return ready;
+    }
+
+    private static Vector2? SlotOf(GameWorld world, CaseBase c, string described, int index, out string problem)
+    {
+        Slot[] slots = c.CaseHelper?.CaseSlots ?? [];
+        if (index >= slots.Length || slots[index].SlotCollider is not { } box)
+        {
+            problem = $"{described} has {slots.Length} slots, so no slot {index}";
+            return null;
+        }
+
+        box.GetWorldCorners(out var a, out var b, out var d, out var e);
+        problem = string.Empty;
+        return world.Render.MainCamera!.WorldToScreen((a + b + d + e) / 4f);
     }
 
     private static Vector2? ButtonPoint(GameWorld world, ScriptTarget.Button target, out string problem)
     {
-        var main = Main.Of(world);
-        IReadOnlyList<string> open = main.UI?.OpenPopupNames ?? main.Game?.Ui.OpenPopupNames ?? [];
-        var overlay = target.Popup == Play.BoardDump.AdVideoOverlay;
-        if (!overlay && !open.Contains(target.Popup))
+        // Whatever the dump lists buttons for can be pressed: the popups, the home screen, the booster bar, the video's overlay.
+        var groups = Play.BoardDump.ButtonGroups(world);
+        var open = Main.Of(world).UI?.OpenPopupNames ?? [];
+        if (!groups.Contains(target.Popup) && !open.Contains(target.Popup))
         {
-            problem = $"popup '{target.Popup}' is not open (open: {(open.Count == 0 ? "none" : string.Join(", ", open))})";
+            problem = $"popup '{target.Popup}' is not open (open: {(groups.Count == 0 ? "none" : string.Join(", ", groups))})";
             return null;
         }
 

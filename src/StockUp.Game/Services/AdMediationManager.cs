@@ -4,7 +4,7 @@ namespace StockUp.Game.Services;
 public sealed class AdMediationManager
 {
     private readonly SDKManager _manager;
-    private readonly string _key;
+    private readonly string? _key;
     private readonly string _rewardKey;
     private readonly IReadOnlyList<string> _testKeys;
     private readonly LocalAdNetwork _network;

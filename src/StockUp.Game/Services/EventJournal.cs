@@ -7,8 +7,9 @@ namespace StockUp.Game.Services;
 
 /// <summary>
 /// Where the local analytics and attribution services deliver: one JSON object per line in
-/// <see cref="FileName"/>, flushed with every event, and a debug log line. A failed write logs one
-/// warning; the game goes on and later events are still tried.
+/// <see cref="FileName"/>, flushed with every event, and a debug log line. The file is kept under
+/// <see cref="MaxBytes"/> by moving it to one older file. A failed write logs one warning; the game
+/// goes on and later events are still tried.
 /// </summary>
 public sealed class EventJournal
 {
@@ -16,18 +17,23 @@ public sealed class EventJournal
     public const string AnalyticsService = "analytics";
     public const string AttributionService = "attribution";
 
+    /// <summary>Past this size the journal moves to <c>analytics.jsonl.1</c> (replacing the older one) and starts again.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly ILogger _log;
     private readonly TimeProvider _clock;
+    private readonly long _maxBytes;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private bool _warned;
     private bool _folderMade;
 
-    public EventJournal(string path, ILogger log, TimeProvider? clock = null)
+    public EventJournal(string path, ILogger log, TimeProvider? clock = null, long maxBytes = MaxBytes)
     {
         Path = path;
         _log = log;
         _clock = clock ?? TimeProvider.System;
+        _maxBytes = maxBytes;
     }
 
     public string Path { get; }
@@ -90,9 +96,36 @@ public sealed class EventJournal
         }
 
         _folderMade = true;
-        using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(_buffer.WrittenSpan);
-        file.Flush();
+        var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        try
+        {
+            if (file.Length > 0 && file.Length + _buffer.WrittenCount > _maxBytes)
+            {
+                file.Dispose();
+                Rotate();
+                file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+
+            file.Write(_buffer.WrittenSpan);
+            file.Flush();
+        }
+        finally
+        {
+            file.Dispose();
+        }
+    }
+
+    // One older file is kept, so the two together stay under twice the limit.
+    private void Rotate()
+    {
+        try
+        {
+            File.Move(Path, Path + ".1", overwrite: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // Another copy of the game rotated it first.
+        }
     }
 
     private Utf8JsonWriter Begin(string service)

@@ -59,7 +59,7 @@ public sealed class LocalAdNetwork : GameComponent
         _testDevices.AddRange(ids);
     }
 
-    public void SetKey(string key) => _sdkKey = key;
+    public void SetKey(string? key) => _sdkKey = key;
 
     public void Start()
     {
@@ -68,18 +68,12 @@ public sealed class LocalAdNetwork : GameComponent
             return;
         }
 
-        if (string.IsNullOrEmpty(_sdkKey))
-        {
-            _log.LogError("[AdMediation] No SDK key was set; the ad service does not start.");
-            return;
-        }
-
         _initialising = true;
         MainThread.After(this, InitialiseSeconds, () =>
         {
             IsInitialised = true;
             CountryCode = Behaviour.CountryCode;
-            _log.LogInformation("[AdMediation] Initialised ({Devices} test devices, country {Country}).", _testDevices.Count, CountryCode);
+            _log.LogInformation("[AdMediation] Initialised ({Key}, {Devices} test devices, country {Country}).", _sdkKey is null ? "no SDK key" : "SDK key set", _testDevices.Count, CountryCode);
             Initialized?.Invoke();
         });
     }

@@ -6,7 +6,7 @@ using StockUp.Game.Core;
 namespace StockUp.Game.Services;
 
 /// <summary>
-/// The local attribution service: started with its API key and secret, it takes plain named
+/// The local attribution service: started (with its API key and secret when the settings give them), it takes plain named
 /// events and ad revenue records into the journal. Not started (bad keys), it takes nothing.
 /// </summary>
 public sealed class LocalAttribution : GameComponent
@@ -22,9 +22,9 @@ public sealed class LocalAttribution : GameComponent
         _context = manager.Context;
         IsStarted = true;
         _context.Log.LogInformation(
-            "[Attribution] Started (API key of {KeyLength} characters, secret present, {SecretLength} characters).",
-            keys.ApiKey.Length,
-            keys.Secret.Length);
+            "[Attribution] Started (API key of {KeyLength} characters, secret of {SecretLength} characters).",
+            keys.ApiKey?.Length ?? 0,
+            keys.Secret?.Length ?? 0);
     }
 
     public void TrackEvent(string eventName)

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace StockUp.Game.Services;
 
-/// <summary>The local usage analytics service: it takes its build flags and a key, and says it started.</summary>
+/// <summary>The local usage analytics service: it takes its build flags and a key (if any), and says it started.</summary>
 public sealed class LocalUsageAnalytics(ILogger log)
 {
     public bool CrashReporting { get; init; }
@@ -11,13 +11,12 @@ public sealed class LocalUsageAnalytics(ILogger log)
     public bool WithMessage { get; init; }
     public bool IsStarted { get; private set; }
 
-    public void Start(string apiKey)
+    public void Start(string? apiKey)
     {
-        ArgumentNullException.ThrowIfNull(apiKey);
         IsStarted = true;
         log.LogInformation(
             "[UsageAnalytics] Started (key of {Length} characters, log level {Level}, crash reporting {Crash}, logging {Logging}, messaging {Messaging}).",
-            apiKey.Length,
+            apiKey?.Length ?? 0,
             LogLevel,
             OnOff(CrashReporting),
             OnOff(LogEnabled),

@@ -28,7 +28,7 @@ internal static class MainThread
 
     private static void Resume(GameWorld world, bool finishedLater, Action next)
     {
-        if (finishedLater && world.InFrame && ReferenceEquals(GameWorld.Current, world))
+        if (finishedLater && world.InFrameOnThisThread)
         {
             try
             {

@@ -4,7 +4,8 @@ namespace StockUp.Game.Services;
 
 /// <summary>
 /// Checks each group of service settings against the form its service accepts. A failure names
-/// the setting, the form and what then stays off; a key is never echoed, only its length.
+/// the setting, the form and what then stays off; a key is never echoed, only its length. Keys
+/// and ids are optional (the local stand-ins need none), but one that is given must be well formed.
 /// </summary>
 internal sealed class ServiceOptionsValidation(string source) :
     IValidateOptions<AdMediationOptions>,
@@ -22,9 +23,9 @@ internal sealed class ServiceOptionsValidation(string source) :
     {
         ArgumentNullException.ThrowIfNull(options);
         var failures = new List<string>();
-        Text(failures, options.SdkKey, "adMediation.sdkKey", "86 letters, digits or '-'", SettingForms.IsAdSdkKey, AdsOff);
-        Text(failures, options.RewardUnitIds.Android, "adMediation.rewardUnitIds.android", "16 hex digits", SettingForms.IsRewardUnitId, AdsOff);
-        Text(failures, options.RewardUnitIds.Ios, "adMediation.rewardUnitIds.ios", "16 hex digits", SettingForms.IsRewardUnitId, AdsOff);
+        Key(failures, options.SdkKey, "adMediation.sdkKey", "86 letters, digits or '-'", SettingForms.IsAdSdkKey, AdsOff);
+        Key(failures, options.RewardUnitIds.Android, "adMediation.rewardUnitIds.android", "16 hex digits", SettingForms.IsRewardUnitId, AdsOff);
+        Key(failures, options.RewardUnitIds.Ios, "adMediation.rewardUnitIds.ios", "16 hex digits", SettingForms.IsRewardUnitId, AdsOff);
         DeviceIds(failures, options.TestDeviceIds);
         return Result(failures);
     }
@@ -34,8 +35,8 @@ internal sealed class ServiceOptionsValidation(string source) :
         ArgumentNullException.ThrowIfNull(options);
         const string form = "20 upper-case letters and digits";
         var failures = new List<string>();
-        Text(failures, options.AndroidApiKey, "usageAnalytics.androidApiKey", form, SettingForms.IsUsageAnalyticsKey, UsageOff);
-        Text(failures, options.IosApiKey, "usageAnalytics.iosApiKey", form, SettingForms.IsUsageAnalyticsKey, UsageOff);
+        Key(failures, options.AndroidApiKey, "usageAnalytics.androidApiKey", form, SettingForms.IsUsageAnalyticsKey, UsageOff);
+        Key(failures, options.IosApiKey, "usageAnalytics.iosApiKey", form, SettingForms.IsUsageAnalyticsKey, UsageOff);
         return Result(failures);
     }
 
@@ -43,8 +44,8 @@ internal sealed class ServiceOptionsValidation(string source) :
     {
         ArgumentNullException.ThrowIfNull(options);
         var failures = new List<string>();
-        Text(failures, options.ApiKey, "attribution.apiKey", "18 letters and digits", SettingForms.IsAttributionKey, AttributionOff);
-        Text(failures, options.Secret, "attribution.secret", "32 hex digits", SettingForms.IsAttributionSecret, AttributionOff);
+        Key(failures, options.ApiKey, "attribution.apiKey", "18 letters and digits", SettingForms.IsAttributionKey, AttributionOff);
+        Key(failures, options.Secret, "attribution.secret", "32 hex digits", SettingForms.IsAttributionSecret, AttributionOff);
         return Result(failures);
     }
 
@@ -60,6 +61,15 @@ internal sealed class ServiceOptionsValidation(string source) :
 
     private static ValidateOptionsResult Result(List<string> failures) =>
         failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
+
+    // An empty key is an absent one: the stand-in runs without it.
+    private void Key(List<string> failures, string? value, string name, string form, Func<string, bool> valid, string off)
+    {
+        if (!string.IsNullOrEmpty(value))
+        {
+            Text(failures, value, name, form, valid, off);
+        }
+    }
 
     private void Text(List<string> failures, string? value, string name, string form, Func<string, bool> valid, string off, bool echo = false)
     {
@@ -79,9 +89,8 @@ internal sealed class ServiceOptionsValidation(string source) :
     private void DeviceIds(List<string> failures, List<string>? ids)
     {
         const string name = "adMediation.testDeviceIds";
-        if (ids is null)
+        if (ids is null or [])
         {
-            failures.Add($"Setting {name} in {source} is missing or not a list of {SettingForms.TestDeviceCount} device ids; {AdsOff}.");
             return;
         }
 

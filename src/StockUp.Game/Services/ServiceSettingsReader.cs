@@ -64,8 +64,8 @@ internal static class ServiceSettingsReader
         var settings = new ServiceSettings
         {
             AdMediation = Checked(log, adMediation, check.Validate, AdMediation),
-            UsageAnalytics = Checked(log, usageAnalytics, check.Validate, o => new UsageAnalyticsData(o.AndroidApiKey!, o.IosApiKey!, BuildData.Game)),
-            Attribution = Checked(log, attribution, check.Validate, o => new AttributionKeys(o.ApiKey!, o.Secret!)),
+            UsageAnalytics = Checked(log, usageAnalytics, check.Validate, o => new UsageAnalyticsData(Given(o.AndroidApiKey), Given(o.IosApiKey), BuildData.Game)),
+            Attribution = Checked(log, attribution, check.Validate, o => new AttributionKeys(Given(o.ApiKey), Given(o.Secret))),
             SupportEmail = support.Email is { } mail && SettingForms.IsEmail(mail) ? mail : null,
             StorePageUrl = support.StorePageUrl is { } page && SettingForms.IsWebPage(page) ? page : null,
             StandIn = StandIn(config.GetSection("standIn"), new StandInBehaviour(), source, warnings),
@@ -149,7 +149,9 @@ internal static class ServiceSettingsReader
     }
 
     private static AdMediationData AdMediation(AdMediationOptions o) =>
-        new(o.SdkKey!, OperatingSystem.IsIOS() ? o.RewardUnitIds.Ios! : o.RewardUnitIds.Android!, o.TestDeviceIds!);
+        new(Given(o.SdkKey), Given(OperatingSystem.IsIOS() ? o.RewardUnitIds.Ios : o.RewardUnitIds.Android) ?? AdMediationData.StandInRewardUnit, o.TestDeviceIds ?? []);
+
+    private static string? Given(string? key) => string.IsNullOrEmpty(key) ? null : key;
 
     private static void Report(ILogger log, ValidateOptionsResult result)
     {

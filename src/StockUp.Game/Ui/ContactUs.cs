@@ -29,7 +29,7 @@ public sealed class ContactUs(Main main)
     public static string MailAddress(string? configured) =>
         configured is not null && SettingForms.IsEmail(configured) ? configured : new PlaceholderUiSettings().SupportEmail;
 
-    public static string GetSubject() => UiLanguages.Current switch
+    public string GetSubject() => UiLanguages.Of(Main.World) switch
     {
         UiLanguage.English => "Inquiry to the Store Owner",
         UiLanguage.Korean => "점주에게 문의하기",
@@ -38,9 +38,9 @@ public sealed class ContactUs(Main main)
         _ => "Inquiry",
     };
 
-    public static string GetDeviceInfo()
+    public string GetDeviceInfo()
     {
-        var platform = GameWorld.Current.Platform;
+        var platform = Main.World.Platform;
         return "Device Model: " + platform.DeviceModel + "\nDevice OS: " + platform.OperatingSystem;
     }
 

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
@@ -12,12 +13,14 @@ public sealed class FontChanger
 
     private readonly FontAsset? _korFont;
     private readonly FontAsset? _jpFont;
+    private readonly GameWorld _world;
 
     public FontChanger(Main main)
     {
         ArgumentNullException.ThrowIfNull(main);
         _korFont = main.Resource?.Load<FontAsset>(KoreanFontKey);
         _jpFont = main.Resource?.Load<FontAsset>(JapaneseChineseFontKey);
+        _world = main.World;
     }
 
     /// <summary>Chinese and Japanese get the CJK font, English and Korean the Korean one; other languages keep the authored font.</summary>
@@ -28,7 +31,7 @@ public sealed class FontChanger
             return;
         }
 
-        var font = UiLanguages.Current switch
+        var font = UiLanguages.Of(_world) switch
         {
             UiLanguage.ChineseTraditional or UiLanguage.Japanese => _jpFont,
             UiLanguage.English or UiLanguage.Korean => _korFont,

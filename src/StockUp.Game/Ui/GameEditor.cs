@@ -39,8 +39,14 @@ public sealed class GameEditor : GameComponent
         }
     }
 
-    /// <summary>The last level with a record; the level after it is the end of the game.</summary>
-    public int LastLevel => Main.Data is { LoadComplete: true, LevelCount: > 0 } data ? data.LevelCount : HighestTypedLevel - 1;
+    /// <summary>
+    /// The last level with a record, by the file's own numbers (a file may skip some); the level
+    /// after it is the end of the game.
+    /// </summary>
+    public int LastLevel => Catalogue is { } data ? Math.Min(data.LastLevelNo, HighestTypedLevel - 1) : HighestTypedLevel - 1;
+
+    // The level file once it is loaded with records; before that every number up to the end counts.
+    private Level.DataManager? Catalogue => Main.Data is { LoadComplete: true, LevelCount: > 0 } data ? data : null;
 
     public void BeforeLevel()
     {
@@ -50,7 +56,14 @@ public sealed class GameEditor : GameComponent
             return;
         }
 
-        Main.Data?.SetLastLevel(flow.CurrentLevel - 2);
+        // A file with gaps steps to the record before, not to a number it has no level for.
+        var previous = Catalogue is { } data ? data.LevelBefore(flow.CurrentLevel) : flow.CurrentLevel - 1;
+        if (previous is not { } p)
+        {
+            return;
+        }
+
+        Main.Data?.SetLastLevel(p - 1);
         flow.LoadGame();
     }
 
@@ -63,14 +76,15 @@ public sealed class GameEditor : GameComponent
         }
 
         var n = flow.CurrentLevel;
-        if (n + 1 > LastLevel)
+        var next = Catalogue is { } data ? data.LevelAfter(n) : n + 1;
+        if (next is not { } m || m > LastLevel)
         {
             OpenEndGame();
             return;
         }
 
-        flow.CurrentLevel = n + 1;
-        Main.Data?.SetLastLevel(n);
+        flow.CurrentLevel = m;
+        Main.Data?.SetLastLevel(m - 1);
         flow.LoadGame();
     }
 
@@ -84,6 +98,12 @@ public sealed class GameEditor : GameComponent
         if (n > LastLevel)
         {
             OpenEndGame();
+            return;
+        }
+
+        // A number the file skips has no level to open.
+        if (Catalogue is { } data && !data.HasLevel(n))
+        {
             return;
         }
 

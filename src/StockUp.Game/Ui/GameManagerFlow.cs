@@ -21,6 +21,8 @@ public sealed class GameManagerFlow(Main main) : IGameFlow
 
     public StockUp.Game.Play.FailReason LastFailReason => Main.Game?.LastFailReason ?? StockUp.Game.Play.FailReason.NoSpace;
 
+    public bool WinPending => Main.GameExists && Main.Game?.PlayHelper.LastGoodsClearing() == true;
+
     public void LoadGame() => Main.Game?.LoadGame();
 
     public void GameOver(StockUp.Game.Play.FailReason reason) => Main.Game?.GameOver(reason);

@@ -26,6 +26,7 @@ public sealed partial class Game_UI
     private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#C62828");
 
     private Func<bool>? _noPopupOpen;
+    private Func<bool>? _noWinPending;
     private Image? _timerPill;
     private StockUp.Engine.Mathematics.Color _calmColor;
     private float _pulseAge = float.MaxValue;
@@ -107,6 +108,17 @@ public sealed partial class Game_UI
         {
             if (t < 0)
             {
+                // A triple dropped before the whistle that empties the board still wins.
+                if (Flow is { WinPending: true })
+                {
+                    _noWinPending ??= () => Flow is not { WinPending: true };
+                    yield return Wait.Until(_noWinPending);
+                    if (Main.GameState is GameState.GameClear or GameState.GameLoad)
+                    {
+                        yield break;
+                    }
+                }
+
                 TimeOver();
                 yield break;
             }

@@ -45,6 +45,9 @@ public sealed partial class Game_UI : UIBase
 
     public LevelClearCelebration? levelClear { get; set; }
 
+    /// <summary>The notice over a board that can never clear again; assigned by the layout.</summary>
+    public NoMovesNotice? noMoves { get; set; }
+
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
     public Button? editorBtn { get; set; }
 
@@ -80,7 +83,7 @@ public sealed partial class Game_UI : UIBase
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
             _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
-                ? UiText.Get("lobby.daily")
+                ? UiText.Get("lobby.daily", World)
                 : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
@@ -206,7 +209,17 @@ public sealed partial class Game_UI : UIBase
             return false;
         }
 
-        celebration.Play(result, done);
+        // A replay or the daily puzzle goes home on Next, so it needs no second way there.
+        var home = Main.HomeExists && Main.Home is { HomeScreen: true } h ? h : null;
+        if (home is { Mode: not PlayMode.Campaign })
+        {
+            celebration.Play(result, done, null, UiText.Get("clear.home", World));
+        }
+        else
+        {
+            celebration.Play(result, done, home is null ? null : home.LeavePlay);
+        }
+
         return true;
     }
 
@@ -308,7 +321,7 @@ public sealed partial class Game_UI : UIBase
         _guide2.SceneObject.SetActive(error is not null);
         if (error is not null)
         {
-            _guide2.Content = UiText.Get("game.error") + "\n" + error;
+            _guide2.Content = UiText.Get("game.error", World) + "\n" + error;
             _guide2.FontSize = 40f;
         }
     }

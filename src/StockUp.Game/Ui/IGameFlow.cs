@@ -8,6 +8,9 @@ public interface IGameFlow
     /// <summary>Why the last level was lost.</summary>
     StockUp.Game.Play.FailReason LastFailReason { get; }
 
+    /// <summary>The last goods are clearing: the board is about to be won (see <see cref="StockUp.Game.Play.PlayHelper.LastGoodsClearing"/>).</summary>
+    bool WinPending => false;
+
     /// <summary>Loads the level stored as the next one to play, at once.</summary>
     void LoadGame();
 

@@ -107,7 +107,7 @@ public sealed partial class Lobby_UI : UIBase
         if (_streakText is not null)
         {
             var key = done ? "home.dailydone" : streak > 0 ? "home.streak" : "home.nostreak";
-            _streakText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get(key), streak);
+            _streakText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get(key, World), streak);
         }
 
         if (_dailyStartBtn is not null)

@@ -24,6 +24,7 @@ public sealed class SaveNotice_UI : Component, IPointerClickHandler
     {
         StoreProblem.InUse => "save.inUse",
         StoreProblem.Unreadable => "save.unreadable",
+        StoreProblem.LockUnavailable => "save.locked",
         _ => "save.failed",
     };
 
@@ -32,7 +33,7 @@ public sealed class SaveNotice_UI : Component, IPointerClickHandler
         Problem = problem;
         if (message is not null)
         {
-            message.Content = UiText.Get(TextKey(problem));
+            message.Content = UiText.Get(TextKey(problem), World);
         }
 
         _shown = 0f;

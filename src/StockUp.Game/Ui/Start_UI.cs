@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Collections;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
@@ -32,7 +33,7 @@ public sealed class Start_UI : UIBase
     public Slider? LoadingBar => _loadingSlider;
 
     /// <summary>The logo index of the running world's language.</summary>
-    public static int LogoIndex => UiLanguages.Current switch
+    public static int LogoIndex(GameWorld world) => UiLanguages.Of(world) switch
     {
         UiLanguage.Korean => 1,
         UiLanguage.Japanese => 2,
@@ -66,7 +67,7 @@ public sealed class Start_UI : UIBase
             return;
         }
 
-        ShownError = UiText.Get("start.error") + "\n" + error;
+        ShownError = UiText.Get("start.error", World) + "\n" + error;
         World.Render.HoldPresentation = false;
         if (SceneObject.Transform.FindDeep("LoadingText")?.Owner.GetComponent<TextLabel>() is { } label)
         {
@@ -106,7 +107,7 @@ public sealed class Start_UI : UIBase
             return;
         }
 
-        var logo = logos[LogoIndex];
+        var logo = logos[LogoIndex(World)];
         titleImage.Sprite = logo;
         titleImage.PreserveAspect = true;
         titleImage.Color = logo is null ? titleImage.Color.WithAlpha(0f) : titleImage.Color.WithAlpha(1f);

@@ -17,8 +17,12 @@ public enum UiLanguage
 
 public static class UiLanguages
 {
-    /// <summary>The running world's system language.</summary>
-    public static UiLanguage Current => FromTag(GameWorld.Current.Platform.SystemLanguage);
+    /// <summary>The system language of <paramref name="world"/>.</summary>
+    public static UiLanguage Of(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return FromTag(world.Platform.SystemLanguage);
+    }
 
     /// <summary>Reads a language tag such as "en", "ko-KR", "ja", "zh-Hans", "zh-TW".</summary>
     public static UiLanguage FromTag(string? tag)

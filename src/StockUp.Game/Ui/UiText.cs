@@ -1,3 +1,4 @@
+using StockUp.Engine;
 namespace StockUp.Game.Ui;
 
 /// <summary>
@@ -35,15 +36,17 @@ public static class UiText
         ],
         ["clear.daily"] = ["Daily puzzle cleared!", "일일 퍼즐 클리어!", "デイリークリア！", "每日谜题完成！", "每日謎題完成！"],
         ["clear.coins"] = ["+{0} coins", "코인 +{0}", "コイン +{0}", "金币 +{0}", "金幣 +{0}"],
+        ["clear.next"] = ["Next", "다음", "次へ", "下一关", "下一關"],
+        ["clear.home"] = ["Home", "홈", "ホーム", "主页", "主頁"],
         ["clear.title"] = ["Level {0} cleared!", "레벨 {0} 클리어!", "レベル{0}クリア！", "第{0}关通关！", "第{0}關通關！"],
         ["card.title"] = ["New!", "새로운 요소!", "新しい仕掛け！", "新元素！", "新元素！"],
         ["card.play"] = ["Play", "시작", "スタート", "开始", "開始"],
         ["card.TwoShowcases"] = [
-            "Two shelf units now: move goods between them freely.",
-            "진열대가 두 개예요. 서로 자유롭게 옮길 수 있어요.",
-            "棚が二つに。どちらへも自由に動かせるよ。",
-            "现在有两个货架，商品可以在它们之间自由移动。",
-            "現在有兩個貨架，商品可以在它們之間自由移動。",
+            "Goods move freely from one shelf unit to another: use them all.",
+            "상품은 진열대 사이를 자유롭게 오갈 수 있어요. 모두 활용하세요.",
+            "商品は棚から棚へ自由に動かせるよ。全部使おう。",
+            "商品可以在货架之间自由移动，全部用上吧。",
+            "商品可以在貨架之間自由移動，全部用上吧。",
         ],
         ["card.ClosingCase"] = [
             "A one-place shelf closes for good once it is emptied.",
@@ -166,6 +169,14 @@ public static class UiText
             "只能移动最前排的商品。\n前排清空后，后排会补上来。\n注意时间！",
             "只能移動最前排的商品。\n前排清空後，後排會補上來。\n注意時間！",
         ],
+        ["game.nomoves"] = ["No more moves!", "더 이상 둘 수가 없어요!", "もう動かせません！", "没有可走的了！", "沒有可走的了！"],
+        ["game.nomoves.message"] = [
+            "Shuffle the shelves or try the level again.",
+            "상품을 섞거나 레벨을 다시 해 보세요.",
+            "シャッフルするか、もう一度挑戦しよう。",
+            "洗牌，或者重新挑战本关。",
+            "洗牌，或者重新挑戰本關。",
+        ],
         ["save.inUse"] = [
             "The game is already open in another window.\nProgress made here will not be saved.",
             "게임이 이미 다른 창에서 열려 있어요.\n이 창에서 한 진행은 저장되지 않아요.",
@@ -179,6 +190,13 @@ public static class UiText
             "進行状況を保存できません：ディスクがいっぱいか、書き込みできません。\nこのまま遊べます。",
             "无法保存进度：磁盘已满或为只读。\n可以继续游戏。",
             "無法儲存進度：磁碟已滿或為唯讀。\n可以繼續遊戲。",
+        ],
+        ["save.locked"] = [
+            "Progress cannot be saved: the save folder's lock file cannot be opened.\nNothing saved so far is lost; you can keep playing.",
+            "진행 상황을 저장할 수 없어요: 저장 폴더의 잠금 파일을 열 수 없어요.\n지금까지 저장된 것은 그대로예요. 계속 플레이할 수 있어요.",
+            "進行状況を保存できません：保存フォルダーのロックファイルを開けません。\nこれまでの保存は失われません。このまま遊べます。",
+            "无法保存进度：无法打开存档文件夹中的锁文件。\n之前保存的内容不会丢失，可以继续游戏。",
+            "無法儲存進度：無法開啟存檔資料夾中的鎖定檔案。\n之前儲存的內容不會遺失，可以繼續遊戲。",
         ],
         ["save.unreadable"] = [
             "Your saved progress could not be read.\nIt is left as it is; nothing is saved this time.",
@@ -266,8 +284,8 @@ public static class UiText
         ["editor.placeholder"] = ["Level no.", "레벨 번호", "レベル番号", "关卡编号", "關卡編號"],
     };
 
-    /// <summary>The text of <paramref name="key"/> in the running world's language.</summary>
-    public static string Get(string key) => Get(key, UiLanguages.Current);
+    /// <summary>The text of <paramref name="key"/> in the language of <paramref name="world"/>.</summary>
+    public static string Get(string key, GameWorld world) => Get(key, UiLanguages.Of(world));
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
     public static string Get(string key, UiLanguage language)

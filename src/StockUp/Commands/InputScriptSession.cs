@@ -84,7 +84,37 @@ internal sealed class InputScriptSession
             seed = Random.Shared.Next(1, int.MaxValue);
         }
 
+        if (record is not null && Unwritable(record, seed) is { } problem)
+        {
+            error = $"--record-input {record.FullName}: {problem}";
+            return null;
+        }
+
         return new InputScriptSession(script, record, seed);
+    }
+
+    /// <summary>
+    /// Why the recording could not be written, found before anything is played: the file is
+    /// written now, as an empty recording on the run's seed, so a full disk or a path that cannot
+    /// hold a file stops the run at once instead of losing it at quit.
+    /// </summary>
+    private static string? Unwritable(FileInfo file, int? seed)
+    {
+        if (Directory.Exists(file.FullName))
+        {
+            return "is a folder; name a file to write the recording to.";
+        }
+
+        try
+        {
+            file.Directory?.Create();
+            File.WriteAllText(file.FullName, new InputScript([], seed).ToJson());
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be written: {e.Message}";
+        }
     }
 
     /// <summary>The window size to use when the command line gives none.</summary>
@@ -93,7 +123,7 @@ internal sealed class InputScriptSession
     /// <summary>Attaches the player or recorder once the world exists and the command line's level is stored.</summary>
     public void Attach(GameWorld world, ILogger log)
     {
-        _startLevel = world.Store.GetInt(StartupOverrides.LastLevelKey, 1);
+        _startLevel = StartupOverrides.FirstLevel(world);
         _startWindow = (world.Screen.Width, world.Screen.Height);
         if (Script is { } script)
         {

@@ -2,6 +2,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
+using StockUp.Engine.Platform;
 
 namespace StockUp.Commands;
 
@@ -15,12 +16,12 @@ internal static partial class OptionParsers
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 120 and <= 16384 && h is >= 200 and <= 16384)
+            && Screen.IsWindowSize(w, h))
         {
             return (w, h);
         }
 
-        result.AddError($"--window expects WIDTHxHEIGHT in pixels (at least 120x200), such as 540x1170; got '{text}'.");
+        result.AddError($"--window expects WIDTHxHEIGHT in pixels ({Screen.WindowSizeRange}), such as 540x1170; got '{text}'.");
         return null;
     }
 

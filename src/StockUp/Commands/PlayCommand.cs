@@ -35,7 +35,7 @@ internal static class PlayCommand
 
     public static readonly Option<int?> Level = new("--level")
     {
-        Description = "Store this as the level to play before starting.",
+        Description = "Play this level: at or past the stored one it becomes the level to play; below it, it is played again as a replay.",
         HelpName = "n",
         CustomParser = OptionParsers.WholeNumber("--level", 0),
     };

@@ -87,7 +87,7 @@ internal static class StockUpProgram
 }
 
 /// <summary>A program still running; its output is collected as it comes.</summary>
-internal sealed partial class RunningProgram : IDisposable
+internal sealed class RunningProgram : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _out = new();
@@ -169,7 +169,7 @@ internal sealed partial class RunningProgram : IDisposable
         _disposed = true;
 
         // Politely first, so the program closes its window and cleans up as it does on Ctrl+C.
-        if (!_process.HasExited && (SendTerminate(_process.Id) != 0 || !_process.WaitForExit(5000)))
+        if (!_process.HasExited && (Posix.Terminate(_process.Id) != 0 || !_process.WaitForExit(5000)))
         {
             _process.Kill(entireProcessTree: true);
         }
@@ -177,11 +177,6 @@ internal sealed partial class RunningProgram : IDisposable
         _process.WaitForExit(); // also drains the output readers
         _process.Dispose();
     }
-
-    private static int SendTerminate(int pid) => Kill(pid, 15);
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 
     private static int Count(string haystack, string needle)
     {
@@ -206,4 +201,13 @@ internal sealed partial class RunningProgram : IDisposable
             sb.Append(line).Append('\n');
         }
     }
+}
+
+/// <summary>Signals a process the way Ctrl+C or a shutdown does.</summary>
+internal static partial class Posix
+{
+    public static int Terminate(int pid) => Kill(pid, 15);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

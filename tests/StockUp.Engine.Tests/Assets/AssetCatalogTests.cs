@@ -78,8 +78,8 @@ public sealed class AssetCatalogTests : IDisposable
         var host = _folder.Host();
         var assets = host.World.Assets;
         assets.RegisterAsset("Drawn.sprite", new Texture("Drawn.sprite", 1, 1, new byte[4]), "Preload");
-        assets.RegisterTemplate("Case3.prefab", parent => new SceneObject("Case3", parent), "Preload", "UI");
-        assets.RegisterTemplate("Goods.prefab", parent => new SceneObject(string.Empty, parent));
+        assets.RegisterTemplate("Case3.prefab", (world, parent) => new SceneObject(world, "Case3", parent), "Preload", "UI");
+        assets.RegisterTemplate("Goods.prefab", (world, parent) => new SceneObject(world, string.Empty, parent));
 
         IReadOnlyList<string>? preload = null, ui = null, none = null;
         assets.LoadLocationsAsync("Preload", keys => preload = keys);
@@ -225,15 +225,15 @@ public sealed class AssetCatalogTests : IDisposable
     {
         var host = _folder.Host();
         var assets = host.World.Assets;
-        var unnamed = assets.RegisterTemplate("Goods.prefab", parent =>
+        var unnamed = assets.RegisterTemplate("Goods.prefab", (world, parent) =>
         {
-            var o = new SceneObject(string.Empty, parent);
+            var o = new SceneObject(world, string.Empty, parent);
             o.Transform.LocalPosition = new Vector3(1, 0, 0);
             return o;
         });
-        var named = assets.RegisterTemplate("Case3.prefab", parent => new SceneObject("Shelf", parent));
-        var failing = assets.RegisterTemplate("Bad.prefab", _ => throw new InvalidOperationException("boom"));
-        var holder = new SceneObject("holder");
+        var named = assets.RegisterTemplate("Case3.prefab", (world, parent) => new SceneObject(world, "Shelf", parent));
+        var failing = assets.RegisterTemplate("Bad.prefab", (_, _) => throw new InvalidOperationException("boom"));
+        var holder = new SceneObject(host.World, "holder");
         holder.Transform.LocalPosition = new Vector3(10, 0, 0);
 
         var local = assets.Instantiate(unnamed, holder.Transform)!;

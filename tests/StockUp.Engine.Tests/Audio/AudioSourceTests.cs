@@ -21,9 +21,9 @@ public sealed class AudioSourceTests
         _backend.UseClockOf(_host.World);
     }
 
-    private static AudioSource Source(string name = "sfx", float volume = 1f)
+    private AudioSource Source(string name = "sfx", float volume = 1f)
     {
-        var source = new SceneObject(name).AddComponent<AudioSource>();
+        var source = new SceneObject(_host.World, name).AddComponent<AudioSource>();
         source.Volume = volume;
         return source;
     }

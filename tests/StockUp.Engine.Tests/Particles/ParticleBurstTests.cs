@@ -11,7 +11,7 @@ public sealed class ParticleBurstTests
     private static (HeadlessHost Host, ParticleBurst Burst) Make(int? seed = null)
     {
         var host = new HeadlessHost(new WorldOptions { PersistStore = false, Seed = seed });
-        var burst = new SceneObject("vfx").AddComponent<ParticleBurst>();
+        var burst = new SceneObject(host.World, "vfx").AddComponent<ParticleBurst>();
         burst.Count = 10;
         burst.Duration = 0.5f;
         burst.LifetimeMin = burst.LifetimeMax = 2f;

@@ -9,9 +9,9 @@ public sealed class OverlapTests
 {
     private readonly GameWorld _world = new HeadlessHost().World;
 
-    private static BoxCollider2D Box(string name, float x, float y, float w, float h, Transform? parent = null, string tag = "Untagged")
+    private BoxCollider2D Box(string name, float x, float y, float w, float h, Transform? parent = null, string tag = "Untagged")
     {
-        var obj = new SceneObject(name, parent) { Tag = tag };
+        var obj = new SceneObject(_world, name, parent) { Tag = tag };
         obj.Transform.LocalPosition = new Vector3(x, y, 0);
         var box = obj.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w, h);
@@ -75,7 +75,7 @@ public sealed class OverlapTests
     [Fact]
     public void Only_enabled_colliders_on_active_objects_count()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(_world, "parent");
         var child = Box("child", 0, 0, 1, 1, parent.Transform);
         var own = Box("own", 0, 0, 1, 1);
         var buffer = new Collider2D?[4];
@@ -126,7 +126,7 @@ public sealed class OverlapTests
     [InlineData(0.0f, 1.2f, 0.0f, true)] // outside the unscaled box, which would end at y = 1
     public void Turned_and_scaled_parent_moves_the_world_shape(float x, float y, float radius, bool expected)
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(_world, "parent");
         parent.Transform.LocalRotation = 90f;
         parent.Transform.LocalScale = new Vector3(2, 1, 1);
         var box = Box("box", 0, 0, 1, 1, parent.Transform);

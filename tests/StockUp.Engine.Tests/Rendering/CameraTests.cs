@@ -8,9 +8,9 @@ namespace StockUp.Engine.Tests.Rendering;
 
 public sealed class CameraTests
 {
-    private static Camera CameraAt(Vector2 at, float size = 5f)
+    private static Camera CameraAt(GameWorld world, Vector2 at, float size = 5f)
     {
-        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var cam = new SceneObject(world, "cam").AddComponent<Camera>();
         cam.Transform.LocalPosition = new Vector3(at, -10);
         cam.OrthographicSize = size;
         return cam;
@@ -36,7 +36,7 @@ public sealed class CameraTests
     public void Screen_and_world_round_trip_through_the_letterboxed_viewport(int width, int height, float left, float top)
     {
         var world = World(width, height);
-        var cam = CameraAt(new Vector2(0.5f, -1.25f), 5.4f);
+        var cam = CameraAt(world, new Vector2(0.5f, -1.25f), 5.4f);
         var viewport = world.Render.Viewport;
         Assert.Equal(left, viewport.X, 3);
         Assert.Equal(top, viewport.Y, 3);
@@ -61,7 +61,7 @@ public sealed class CameraTests
     public void Conversions_follow_a_resized_window()
     {
         var world = World(1080, 2340);
-        var cam = CameraAt(Vector2.Zero);
+        var cam = CameraAt(world, Vector2.Zero);
         world.Screen.Resize(1600, 900);
 
         Near(new Vector2(800, 450), cam.WorldToScreen(Vector2.Zero));
@@ -75,12 +75,12 @@ public sealed class CameraTests
         Assert.Null(world.Render.MainCamera);
         Assert.Equal(new ViewTransform(Vector2.Zero, 200f, new Vector2(500, 1000)) { Bounds = new RectF(0, 0, 1000, 2000) }, world.Render.View);
 
-        var back = CameraAt(new Vector2(3, 0));
+        var back = CameraAt(world, new Vector2(3, 0));
         back.Depth = 1;
         back.BackgroundColor = Color.White;
-        var front = CameraAt(new Vector2(-3, 0), 10f);
+        var front = CameraAt(world, new Vector2(-3, 0), 10f);
         front.Depth = -1;
-        var tie = CameraAt(new Vector2(9, 9));
+        var tie = CameraAt(world, new Vector2(9, 9));
         tie.Depth = -1;
         front.BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
 
@@ -103,8 +103,8 @@ public sealed class CameraTests
     public void Shake_offset_moves_the_view_and_the_sprites_on_screen()
     {
         var world = World();
-        var cam = CameraAt(Vector2.Zero);
-        var s = new SceneObject("s").AddComponent<SpriteRenderer>();
+        var cam = CameraAt(world, Vector2.Zero);
+        var s = new SceneObject(world, "s").AddComponent<SpriteRenderer>();
         s.Sprite = Plank;
 
         world.Step();
@@ -124,8 +124,8 @@ public sealed class CameraTests
     [InlineData(float.PositiveInfinity)]
     public void A_size_that_cannot_map_is_refused_with_the_cameras_name(float size)
     {
-        World();
-        var cam = new SceneObject("Main Camera").AddComponent<Camera>();
+        var world = World();
+        var cam = new SceneObject(world, "Main Camera").AddComponent<Camera>();
 
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => cam.OrthographicSize = size);
 

@@ -29,7 +29,7 @@ public sealed class DrawOrderTests
         var sprites = new List<SpriteRenderer>();
         void Add(string name, string layer, int order)
         {
-            var r = Sprite(name, new Vector2(sprites.Count / 10f, 0));
+            var r = Sprite(world, name, new Vector2(sprites.Count / 10f, 0));
             r.SortingLayerName = layer;
             r.SortingOrder = order;
             sprites.Add(r);
@@ -93,7 +93,7 @@ public sealed class DrawOrderTests
         world.Render.Register(c);
         world.Render.Unregister(b);
         world.Render.Register(b);
-        var s = Sprite("sprite", Vector2.Zero);
+        var s = Sprite(world, "sprite", Vector2.Zero);
         s.SortingOrder = -1;
 
         world.Step();
@@ -117,7 +117,7 @@ public sealed class DrawOrderTests
         var sprites = new List<SpriteRenderer>();
         foreach (var name in new[] { "a", "b", "c", "d", "e" })
         {
-            sprites.Add(Sprite(name, new Vector2(sprites.Count / 10f, 0)));
+            sprites.Add(Sprite(world, name, new Vector2(sprites.Count / 10f, 0)));
         }
 
         var (b, d, e) = (sprites[1], sprites[3], sprites[4]);
@@ -142,11 +142,11 @@ public sealed class DrawOrderTests
     public void Inactive_objects_disabled_and_destroyed_renderers_are_not_drawn()
     {
         var world = World();
-        var parent = new SceneObject("parent");
-        var child = Sprite("child", Vector2.Zero, parent: parent.Transform);
-        var disabled = Sprite("disabled", Vector2.Zero);
-        var destroyed = Sprite("destroyed", Vector2.Zero);
-        Sprite("shown", Vector2.Zero);
+        var parent = new SceneObject(world, "parent");
+        var child = Sprite(world, "child", Vector2.Zero, parent: parent.Transform);
+        var disabled = Sprite(world, "disabled", Vector2.Zero);
+        var destroyed = Sprite(world, "destroyed", Vector2.Zero);
+        Sprite(world, "shown", Vector2.Zero);
 
         parent.SetActive(false);
         disabled.Enabled = false;
@@ -172,7 +172,7 @@ public sealed class DrawOrderTests
     public void A_registered_component_on_an_inactive_object_is_skipped()
     {
         var world = World();
-        var d = new SceneObject("d").AddComponent<Dormant>();
+        var d = new SceneObject(world, "d").AddComponent<Dormant>();
         world.Render.Register(d);
         d.SceneObject.SetActive(false);
 

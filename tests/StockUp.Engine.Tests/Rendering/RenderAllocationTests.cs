@@ -11,12 +11,12 @@ public sealed class RenderAllocationTests
     public void Building_the_list_for_2000_moving_sprites_allocates_nothing_once_warm()
     {
         var world = World(1080, 2340);
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        var shelf = new SceneObject("shelf");
+        var cam = new SceneObject(world, "cam").AddComponent<Camera>();
+        var shelf = new SceneObject(world, "shelf");
         var sprites = new SpriteRenderer[2000];
         for (var i = 0; i < sprites.Length; i++)
         {
-            var r = Sprite($"s{i}", new Vector2((i % 40 * 0.12f) - 2.4f, (i / 40 * 0.2f) - 5f), parent: shelf.Transform);
+            var r = Sprite(world, $"s{i}", new Vector2((i % 40 * 0.12f) - 2.4f, (i / 40 * 0.2f) - 5f), parent: shelf.Transform);
             r.SortingLayerName = world.Render.Layers.Names[i % 3];
             r.SortingOrder = i % 7;
             r.FlipX = i % 3 == 0;

@@ -17,9 +17,9 @@ internal static class RenderFixture
     public static GameWorld World(int width = 1000, int height = 2000) =>
         new HeadlessHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height, PersistStore = false, RethrowErrors = true }).World;
 
-    public static SpriteRenderer Sprite(string name, Vector2 at, Sprite? sprite = null, Transform? parent = null)
+    public static SpriteRenderer Sprite(GameWorld world, string name, Vector2 at, Sprite? sprite = null, Transform? parent = null)
     {
-        var obj = new SceneObject(name, parent);
+        var obj = new SceneObject(world, name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0);
         var r = obj.AddComponent<SpriteRenderer>();
         r.Sprite = sprite ?? Plank;

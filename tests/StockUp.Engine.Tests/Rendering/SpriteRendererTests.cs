@@ -18,7 +18,7 @@ public sealed class SpriteRendererTests
     private static GameWorld WorldWithCamera()
     {
         var world = World();
-        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var cam = new SceneObject(world, "cam").AddComponent<Camera>();
         cam.Transform.LocalPosition = new Vector3(1, 2, -10);
         return world;
     }
@@ -27,7 +27,7 @@ public sealed class SpriteRendererTests
     public void Destination_follows_position_pivot_and_size_through_the_camera()
     {
         var world = WorldWithCamera();
-        var r = Sprite("p", new Vector2(2, 3));
+        var r = Sprite(world, "p", new Vector2(2, 3));
         r.Color = new Color(1, 0.5f, 0.25f, 0.75f);
 
         var c = Only(world);
@@ -60,10 +60,10 @@ public sealed class SpriteRendererTests
     public void Every_corner_of_the_image_lands_where_the_world_puts_it(string name, float rotation, Vector3 scale, bool flipX, bool flipY)
     {
         var world = WorldWithCamera();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(world, "parent");
         parent.Transform.LocalPosition = new Vector3(0.5f, 1f, 0);
         parent.Transform.LocalScale = new Vector3(1f, 1f, 1f) * (scale.X < 0 ? 1f : 1.5f);
-        var r = Sprite(name, new Vector2(0.75f, -0.5f), parent: parent.Transform);
+        var r = Sprite(world, name, new Vector2(0.75f, -0.5f), parent: parent.Transform);
         r.Transform.LocalRotation = rotation;
         r.Transform.LocalScale = scale;
         r.FlipX = flipX;
@@ -88,7 +88,7 @@ public sealed class SpriteRendererTests
     public void Flips_mirror_about_the_pivot_and_a_negative_scale_cancels_a_flip()
     {
         var world = WorldWithCamera();
-        var r = Sprite("p", new Vector2(2, 3));
+        var r = Sprite(world, "p", new Vector2(2, 3));
 
         r.FlipX = true;
         var c = Only(world);
@@ -113,9 +113,9 @@ public sealed class SpriteRendererTests
     public void Rotation_is_clockwise_on_screen_and_sums_down_the_chain()
     {
         var world = WorldWithCamera();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(world, "parent");
         parent.Transform.LocalRotation = 20f;
-        var r = Sprite("p", Vector2.Zero, parent: parent.Transform);
+        var r = Sprite(world, "p", Vector2.Zero, parent: parent.Transform);
         r.Transform.LocalRotation = 10f;
 
         Assert.Equal(-30f, Only(world).Rotation, 3);
@@ -125,7 +125,7 @@ public sealed class SpriteRendererTests
     public void Sliced_sprites_take_their_size_and_keep_borders_in_world_units()
     {
         var world = WorldWithCamera();
-        var r = Sprite("panel", new Vector2(1, 2));
+        var r = Sprite(world, "panel", new Vector2(1, 2));
         r.DrawMode = SpriteDrawMode.Sliced;
         Assert.Equal(Plank.WorldSize, r.Size);
 
@@ -147,10 +147,10 @@ public sealed class SpriteRendererTests
     public void Nothing_is_drawn_without_a_sprite_a_size_or_any_alpha()
     {
         var world = WorldWithCamera();
-        var noSprite = Sprite("a", Vector2.Zero);
+        var noSprite = Sprite(world, "a", Vector2.Zero);
         noSprite.Sprite = null;
-        Sprite("b", Vector2.Zero).Transform.LocalScale = new Vector3(0, 1, 1);
-        Sprite("c", Vector2.Zero).Color = Color.Clear;
+        Sprite(world, "b", Vector2.Zero).Transform.LocalScale = new Vector3(0, 1, 1);
+        Sprite(world, "c", Vector2.Zero).Color = Color.Clear;
 
         world.Step();
 
@@ -162,10 +162,10 @@ public sealed class SpriteRendererTests
     {
         // Camera at (1, 2) with size 5 on a 1:2 window sees x in [-1.5, 3.5], y in [-3, 7].
         var world = WorldWithCamera();
-        Sprite("far right", new Vector2(8, 2));
-        Sprite("far below", new Vector2(1, -6));
-        Sprite("reaching in from the left", new Vector2(-2.9f, 2));
-        var turned = Sprite("turned into view from above", new Vector2(1, 7.5f));
+        Sprite(world, "far right", new Vector2(8, 2));
+        Sprite(world, "far below", new Vector2(1, -6));
+        Sprite(world, "reaching in from the left", new Vector2(-2.9f, 2));
+        var turned = Sprite(world, "turned into view from above", new Vector2(1, 7.5f));
         turned.Transform.LocalRotation = 180f;
 
         world.Step();

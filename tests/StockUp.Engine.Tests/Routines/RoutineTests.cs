@@ -21,7 +21,7 @@ public sealed class RoutineTests
     public void Game_time_waits_nearly_stop_under_a_tiny_time_scale_while_real_time_waits_go_on()
     {
         var world = new HeadlessHost().World;
-        var host = new SceneObject("h").AddComponent<Host>();
+        var host = new SceneObject(world, "h").AddComponent<Host>();
         bool game = false, real = false;
         host.StartRoutine(WaitThen(Wait.Seconds(1f), () => game = true));
         host.StartRoutine(WaitThen(Wait.RealSeconds(1f), () => real = true));
@@ -40,7 +40,7 @@ public sealed class RoutineTests
     public void Routines_stop_with_their_owner_and_by_handle()
     {
         var world = new HeadlessHost().World;
-        var host = new SceneObject("h").AddComponent<Host>();
+        var host = new SceneObject(world, "h").AddComponent<Host>();
         var ticks = 0;
         IEnumerator Tick()
         {
@@ -73,7 +73,7 @@ public sealed class RoutineTests
     public void Until_and_nested_routines_resume_in_order()
     {
         var world = new HeadlessHost().World;
-        var host = new SceneObject("h").AddComponent<Host>();
+        var host = new SceneObject(world, "h").AddComponent<Host>();
         var flag = false;
         var log = new List<string>();
         IEnumerator Inner()

@@ -23,24 +23,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_child_joins_its_parents_world_whichever_world_was_made_last()
+    public void A_child_joins_its_parents_scene_and_a_parent_from_another_world_is_refused()
     {
         var first = new HeadlessHost().World;
         var parent = new SceneObject(first, "parent");
         var second = new HeadlessHost().World;
 
-        var child = new SceneObject("child", parent.Transform);
+        var child = new SceneObject(first, "child", parent.Transform);
 
         Assert.Same(first, child.World);
         Assert.Same(parent.Scene, child.Scene);
-        Assert.Same(second, new SceneObject("loose").World);
+        Assert.Throws<ArgumentException>(() => new SceneObject(second, "stray", parent.Transform));
+        Assert.Equal(2, first.ObjectCount);
+        Assert.Equal(0, second.ObjectCount);
     }
 
     [Fact]
     public void Calls_arrive_in_order_and_destroy_takes_effect_at_frame_end()
     {
         var world = new HeadlessHost().World;
-        var obj = new SceneObject("a");
+        var obj = new SceneObject(world, "a");
         var probe = obj.AddComponent<Probe>();
         Assert.Equal(["create", "enable"], probe.Calls);
 
@@ -54,7 +56,7 @@ public sealed class LifecycleTests
         Assert.Equal("enable", probe.Calls[^1]);
         Assert.Equal(["disable", "enable"], probe.Calls.Skip(5));
 
-        var destroyer = new SceneObject("d").AddComponent<DestroyOnUpdate>();
+        var destroyer = new SceneObject(world, "d").AddComponent<DestroyOnUpdate>();
         destroyer.Target = obj;
         world.Step();
         // Destroyed during the update phase: it still updated this frame, then went at frame end.
@@ -88,7 +90,7 @@ public sealed class LifecycleTests
             SwitchOff?.SetActive(false);
             if (AddUnder is not null && Added is null)
             {
-                Added = new SceneObject("added", AddUnder).AddComponent<Probe>();
+                Added = new SceneObject(AddUnder.Owner.World, "added", AddUnder).AddComponent<Probe>();
             }
         }
 
@@ -99,11 +101,11 @@ public sealed class LifecycleTests
     public void Lifecycle_calls_that_change_the_tree_mid_walk_leave_every_object_right()
     {
         var world = new HeadlessHost().World;
-        var root = new SceneObject("root");
+        var root = new SceneObject(world, "root");
         root.SetActive(false);
-        var first = new SceneObject("first", root.Transform);
-        var second = new SceneObject("second", root.Transform);
-        var third = new SceneObject("third", root.Transform);
+        var first = new SceneObject(root.World, "first", root.Transform);
+        var second = new SceneObject(root.World, "second", root.Transform);
+        var third = new SceneObject(root.World, "third", root.Transform);
         var (p2, p3) = (second.AddComponent<Probe>(), third.AddComponent<Probe>());
         var rearranger = first.AddComponent<Rearranger>();
         rearranger.SwitchOff = third;
@@ -129,8 +131,8 @@ public sealed class LifecycleTests
     public void Children_go_with_parent_and_inactive_parents_hide_children()
     {
         var world = new HeadlessHost().World;
-        var parent = new SceneObject("p");
-        var child = new SceneObject("c", parent.Transform);
+        var parent = new SceneObject(world, "p");
+        var child = new SceneObject(parent.World, "c", parent.Transform);
         var probe = child.AddComponent<Probe>();
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
@@ -149,11 +151,11 @@ public sealed class LifecycleTests
     [Fact]
     public void Reparenting_keeps_or_drops_world_position()
     {
-        _ = new HeadlessHost();
-        var a = new SceneObject("a");
+        var world = new HeadlessHost().World;
+        var a = new SceneObject(world, "a");
         a.Transform.LocalPosition = new(1, 2, 0);
         a.Transform.LocalScale = new(2, 2, 1);
-        var b = new SceneObject("b");
+        var b = new SceneObject(world, "b");
         b.Transform.LocalPosition = new(3, 3, 0);
 
         b.Transform.SetParent(a.Transform, keepWorldPosition: true);
@@ -169,10 +171,10 @@ public sealed class LifecycleTests
     public void Kept_objects_survive_a_scene_change()
     {
         var world = new HeadlessHost().World;
-        world.Scenes.Register("One", _ => new SceneObject("in-one"));
-        world.Scenes.Register("Two", _ => new SceneObject("in-two"));
+        world.Scenes.Register("One", _ => new SceneObject(world, "in-one"));
+        world.Scenes.Register("Two", _ => new SceneObject(world, "in-two"));
         world.Scenes.Open("One");
-        var kept = new SceneObject("kept");
+        var kept = new SceneObject(world, "kept");
         kept.KeepAcrossScenes();
 
         world.Scenes.Open("Two");
@@ -185,7 +187,7 @@ public sealed class LifecycleTests
     public void Background_load_holds_at_point_nine_until_allowed()
     {
         var world = new HeadlessHost().World;
-        world.Scenes.Register("Next", _ => new SceneObject("next"));
+        world.Scenes.Register("Next", _ => new SceneObject(world, "next"));
         var load = world.Scenes.LoadInBackground("Next");
         world.Run(10);
         Assert.Equal(0.9f, load.Progress, 3);

@@ -30,7 +30,7 @@ public sealed class SkeletonAnimatorTests
     private static (HeadlessHost Host, SkeletonAnimator Animator) Make()
     {
         var host = new HeadlessHost(new WorldOptions { PersistStore = false });
-        var animator = new SceneObject("goods").AddComponent<SkeletonAnimator>();
+        var animator = new SceneObject(host.World, "goods").AddComponent<SkeletonAnimator>();
         animator.Data = SkeletonData.Parse("Arm.skeletonData", Arm, key => key == "Dot.sprite[Dot]" ? Dot : null);
         return (host, animator);
     }
@@ -42,7 +42,7 @@ public sealed class SkeletonAnimatorTests
     {
         var (host, animator) = Make();
         Assert.Equal(new Vector2(1f, 0.5f), Hand(animator));
-        var slow = new SceneObject("slow").AddComponent<SkeletonAnimator>();
+        var slow = new SceneObject(host.World, "slow").AddComponent<SkeletonAnimator>();
         slow.Data = animator.Data;
         slow.TimeScale = 0.5f;
         animator.SetAnimation(0, "reach", loop: false);
@@ -107,7 +107,7 @@ public sealed class SkeletonAnimatorTests
         Assert.Same(reach, animator.Current);
         Assert.Equal("reach", animator.AnimationName);
 
-        var empty = new SceneObject("empty").AddComponent<SkeletonAnimator>();
+        var empty = new SceneObject(host.World, "empty").AddComponent<SkeletonAnimator>();
         Assert.Null(empty.SetAnimation(0, "reach", loop: false));
         host.Run(2);
         Assert.Empty(host.World.Errors);

@@ -45,6 +45,27 @@ public sealed class StoreProblemTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_file_that_cannot_be_opened_means_no_copy_saves()
+    {
+        // A folder in the lock file's place cannot be opened, even by root; another user's file fails the same way.
+        File.WriteAllText(StorePath, """{"Last_Level": 2}""");
+        Directory.CreateDirectory(StorePath + ".lock");
+
+        using var first = new KeyValueStore(StorePath, _log.CreateLogger("Storage"));
+        using var second = new KeyValueStore(StorePath);
+        Assert.Equal(StoreProblem.LockUnavailable, first.Problem);
+        Assert.Equal(StoreProblem.LockUnavailable, second.Problem);
+        Assert.Equal(2, first.GetInt("Last_Level", 1));
+
+        first.SetInt("Last_Level", 3);
+        second.SetInt("Bgm", 1);
+        Assert.Equal(3, first.GetInt("Last_Level", 1));
+        Assert.Equal("""{"Last_Level": 2}""", File.ReadAllText(StorePath));
+        Assert.False(File.Exists(StorePath + ".previous"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("lock file", StringComparison.Ordinal) && l.Message.Contains("saves nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_first_copy_keeps_the_file_to_itself_until_it_ends()
     {
 #pragma warning disable CA2000 // Disposed by hand below, in the order the test is about.

@@ -20,7 +20,7 @@ public sealed class ControlTests
     {
         var host = Host();
         var clicks = new List<string>();
-        var button = Button("Play", Canvas("Canvas"), Vector2.Zero, new(200, 100), clicks);
+        var button = Button("Play", Canvas(host.World, "Canvas"), Vector2.Zero, new(200, 100), clicks);
         host.Step();
         var rest = OnlyCommand(host.World);
         Assert.Equal(Color.White, rest.Color);
@@ -47,7 +47,7 @@ public sealed class ControlTests
     {
         var host = Host();
         var clicks = new List<string>();
-        var button = Button("Play", Canvas("Canvas"), Vector2.Zero, new(200, 100), clicks);
+        var button = Button("Play", Canvas(host.World, "Canvas"), Vector2.Zero, new(200, 100), clicks);
         button.Interactable = false;
 
         host.Input.Press(Px(0, 0));
@@ -69,7 +69,7 @@ public sealed class ControlTests
     public void Listeners_can_be_removed_and_a_listener_may_remove_itself_while_firing()
     {
         var host = Host();
-        var button = Button("B", Canvas("Canvas"), Vector2.Zero, new(200, 100));
+        var button = Button("B", Canvas(host.World, "Canvas"), Vector2.Zero, new(200, 100));
         var calls = new List<string>();
         void Once()
         {
@@ -88,12 +88,12 @@ public sealed class ControlTests
         Assert.Equal(3, calls.Count);
     }
 
-    private static (Slider Slider, RectTransform Fill) MakeSlider()
+    private static (Slider Slider, RectTransform Fill) MakeSlider(GameWorld world)
     {
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(world, "Canvas");
         var slider = Image("Slider", canvas, Vector2.Zero, new(400, 40)).AddComponent<Slider>();
-        var area = new SceneObject("Fill Area", slider.Transform).AddComponent<RectTransform>().StretchToParent();
-        var fill = new SceneObject("Fill", area.Transform).AddComponent<RectTransform>().StretchToParent();
+        var area = new SceneObject(slider.World, "Fill Area", slider.Transform).AddComponent<RectTransform>().StretchToParent();
+        var fill = new SceneObject(area.World, "Fill", area.Transform).AddComponent<RectTransform>().StretchToParent();
         fill.AddComponent<Image>();
         slider.FillRect = fill;
         return (slider, fill);
@@ -103,7 +103,7 @@ public sealed class ControlTests
     public void Dragging_a_slider_moves_its_value_and_fill()
     {
         var host = Host();
-        var (slider, fill) = MakeSlider();
+        var (slider, fill) = MakeSlider(host.World);
         slider.MaxValue = 10f;
         slider.WholeNumbers = true;
         var changes = new List<float>();
@@ -137,8 +137,8 @@ public sealed class ControlTests
     [InlineData(2f, 2f, false, 7f, 2f)]
     public void Slider_values_are_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
     {
-        _ = Host();
-        var (slider, fill) = MakeSlider();
+        var host = Host();
+        var (slider, fill) = MakeSlider(host.World);
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = whole;
@@ -152,8 +152,8 @@ public sealed class ControlTests
         var field = Image("Field", canvas, Vector2.Zero, new(400, 80)).AddComponent<InputField>();
         field.ContentType = type;
         field.CharacterLimit = limit;
-        field.TextComponent = new SceneObject("Text", field.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
-        field.Placeholder = new SceneObject("Placeholder", field.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
+        field.TextComponent = new SceneObject(field.World, "Text", field.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
+        field.Placeholder = new SceneObject(field.World, "Placeholder", field.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
         ((TextLabel)field.Placeholder).Content = "Level";
         return field;
     }
@@ -162,7 +162,7 @@ public sealed class ControlTests
     public void A_focused_field_takes_typing_and_backspace_does_not_mean_back()
     {
         var host = Host();
-        var field = MakeField(Canvas("Canvas"), ContentType.IntegerNumber, limit: 3);
+        var field = MakeField(Canvas(host.World, "Canvas"), ContentType.IntegerNumber, limit: 3);
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
 
@@ -199,7 +199,7 @@ public sealed class ControlTests
     public void Editing_ends_when_a_press_lands_elsewhere()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var field = MakeField(canvas);
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);

@@ -33,7 +33,7 @@ public sealed class DrawTests
     public void A_canvas_draws_parents_before_children_and_siblings_in_order()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var root = Tagged("Root", canvas, 0.1f);
         var a = Tagged("A", root, 0.2f);
         Tagged("A1", a, 0.3f);
@@ -54,21 +54,21 @@ public sealed class DrawTests
         layers.Define(SortingLayers.Background, SortingLayers.Default, "Shelf", "Lifted", SortingLayers.UI);
         host.World.Render.Register(new WorldSprite(layers, "Lifted", 0.5f));
         host.World.Render.Register(new WorldSprite(layers, SortingLayers.Background, 0.1f));
-        Tagged("Top", Canvas("OverlayHigh", order: 2), 0.9f);
-        Tagged("Mid", Canvas("OverlayLow", order: 1), 0.8f);
-        var camera = Canvas("Camera", RenderMode.ScreenSpaceCamera, order: 99);
+        Tagged("Top", Canvas(host.World, "OverlayHigh", order: 2), 0.9f);
+        Tagged("Mid", Canvas(host.World, "OverlayLow", order: 1), 0.8f);
+        var camera = Canvas(host.World, "Camera", RenderMode.ScreenSpaceCamera, order: 99);
         camera.SortingLayerName = "Shelf";
         Tagged("Board", camera, 0.3f);
 
         // Nested canvas overriding its sorting lifts its subtree above a later sibling canvas.
-        var screen = Canvas("Screen", RenderMode.ScreenSpaceCamera, order: 0);
+        var screen = Canvas(host.World, "Screen", RenderMode.ScreenSpaceCamera, order: 0);
         screen.SortingLayerName = SortingLayers.UI;
-        var inner = Canvas("Inner", RenderMode.ScreenSpaceCamera, order: 5, parent: screen.Transform);
+        var inner = Canvas(host.World, "Inner", RenderMode.ScreenSpaceCamera, order: 5, parent: screen.Transform);
         inner.OverrideSorting = true;
         inner.SortingLayerName = SortingLayers.UI;
         Tagged("Lifted", inner, 0.7f);
         Tagged("Plain", screen, 0.6f);
-        var popup = Canvas("Popup", RenderMode.ScreenSpaceCamera, order: 3);
+        var popup = Canvas(host.World, "Popup", RenderMode.ScreenSpaceCamera, order: 3);
         popup.SortingLayerName = SortingLayers.UI;
         Tagged("Popup", popup, 0.65f);
 
@@ -82,7 +82,7 @@ public sealed class DrawTests
     public void Images_and_texts_become_commands_in_window_pixels()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         canvas.AddComponent<CanvasScaler>().ScaleFactor = 0.5f;
         var texture = new Texture("bar", 200, 100, new byte[200 * 100 * 4]);
         var sprite = new Sprite("bar", texture, new RectF(0, 0, 200, 100), new Vector2(0.5f, 0.5f), 100f, new Vector4(10, 10, 10, 10));
@@ -99,7 +99,7 @@ public sealed class DrawTests
         var fitted = Image("Fitted", canvas, new(0, 400), new(400, 400));
         fitted.Sprite = sprite;
         fitted.PreserveAspect = true;
-        var label = new SceneObject("Label", canvas.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
+        var label = new SceneObject(canvas.World, "Label", canvas.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
         label.Content = "Level 12";
         label.FontSize = 60f;
         label.Bold = true;
@@ -140,7 +140,7 @@ public sealed class DrawTests
     public void Filled_images_draw_only_their_share()
     {
         var host = Host();
-        var image = Image("Timer", Canvas("Canvas"), Vector2.Zero, new(400, 400));
+        var image = Image("Timer", Canvas(host.World, "Canvas"), Vector2.Zero, new(400, 400));
         image.Type = ImageType.Filled;
         image.FillOrigin = 1;
         image.FillAmount = 0.25f;
@@ -169,16 +169,16 @@ public sealed class DrawTests
     public void Collect_and_pointer_pass_allocate_nothing_once_warm()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         canvas.AddComponent<CanvasScaler>().ScaleMode = ScaleMode.ScaleWithScreenSize;
-        var popup = Canvas("Popup", RenderMode.ScreenSpaceCamera, order: 1);
+        var popup = Canvas(host.World, "Popup", RenderMode.ScreenSpaceCamera, order: 1);
         var clicks = 0;
         for (var i = 0; i < 20; i++)
         {
             var b = Button($"Button{i}", canvas, new(-400 + (i % 5 * 200), -800 + (i / 5 * 200)), new(180, 180));
             b.OnClick.AddListener(() => clicks++);
             b.OnClick.Invoke(); // a listener list grows its firing buffer on first use
-            var text = new SceneObject("Label", b.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
+            var text = new SceneObject(b.World, "Label", b.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>();
             text.Content = "Go";
         }
 

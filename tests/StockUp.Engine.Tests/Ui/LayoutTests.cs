@@ -24,10 +24,10 @@ public sealed class LayoutTests
     public void Anchors_pivot_and_offsets_place_the_rect_in_its_parent(
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, RectF rect, RectF screen)
     {
-        _ = Host();
-        var canvas = Canvas("Canvas");
+        var host = Host();
+        var canvas = Canvas(host.World, "Canvas");
         var parent = Rect("Parent", canvas, Vector2.Zero, new(400, 200));
-        var child = new SceneObject("Child", parent.Transform).AddComponent<RectTransform>()
+        var child = new SceneObject(parent.World, "Child", parent.Transform).AddComponent<RectTransform>()
             .Set(anchorMin, anchorMax, pivot, position, size);
 
         AssertRect(rect, child.Rect);
@@ -37,12 +37,12 @@ public sealed class LayoutTests
     [Fact]
     public void Local_scale_shrinks_about_the_pivot_and_carries_to_children()
     {
-        _ = Host();
-        var canvas = Canvas("Canvas");
+        var host = Host();
+        var canvas = Canvas(host.World, "Canvas");
         var parent = Rect("Parent", canvas, Vector2.Zero, new(400, 200));
         parent.Pivot = new Vector2(0f, 0f);
         parent.AnchoredPosition = new Vector2(-200, -100);
-        var child = new SceneObject("Child", parent.Transform).AddComponent<RectTransform>().StretchToParent();
+        var child = new SceneObject(parent.World, "Child", parent.Transform).AddComponent<RectTransform>().StretchToParent();
         parent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
 
         // Pivot at the bottom-left corner (340, 1270) stays put.
@@ -74,7 +74,7 @@ public sealed class LayoutTests
     {
         var world = Host(width, height).World;
         AssertRect(viewport, world.Render.Viewport);
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(world, "Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ScaleMode = mode;
         scaler.ScaleFactor = 2f;
@@ -85,7 +85,7 @@ public sealed class LayoutTests
         // The canvas fills the viewport; a 100-unit square in its top-right corner is 100 × scale pixels.
         AssertRect(new RectF(0, 0, viewport.Width / scale, viewport.Height / scale), canvas.RectTransform.Rect);
         AssertRect(viewport, canvas.RectTransform.ScreenRect);
-        var corner = new SceneObject("Corner", canvas.Transform).AddComponent<RectTransform>()
+        var corner = new SceneObject(canvas.World, "Corner", canvas.Transform).AddComponent<RectTransform>()
             .Set(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(100, 100));
         AssertRect(new RectF(viewport.XMax - (100 * scale), viewport.Y, 100 * scale, 100 * scale), corner.ScreenRect);
     }
@@ -94,7 +94,7 @@ public sealed class LayoutTests
     public void Pointer_hits_follow_the_letterboxed_layout()
     {
         var host = Host(1600, 1200);
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
         var clicks = new List<string>();

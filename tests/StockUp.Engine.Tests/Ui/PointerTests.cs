@@ -33,7 +33,7 @@ public sealed class PointerTests
     public void A_click_goes_to_the_top_button_only()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var clicks = new List<string>();
         Button("Under", canvas, Vector2.Zero, new(300, 300), clicks);
         Button("Over", canvas, new(100, 0), new(300, 300), clicks);
@@ -64,8 +64,8 @@ public sealed class PointerTests
     {
         var host = Host();
         var clicks = new List<string>();
-        Button("A", Canvas("CanvasA", modeA, orderA), Vector2.Zero, new(200, 200), clicks);
-        Button("B", Canvas("CanvasB", modeB, orderB), Vector2.Zero, new(200, 200), clicks);
+        Button("A", Canvas(host.World, "CanvasA", modeA, orderA), Vector2.Zero, new(200, 200), clicks);
+        Button("B", Canvas(host.World, "CanvasB", modeB, orderB), Vector2.Zero, new(200, 200), clicks);
 
         Click(host, Px(0, 0));
         Assert.Equal([winner], clicks);
@@ -76,9 +76,9 @@ public sealed class PointerTests
     {
         var host = Host();
         var clicks = new List<string>();
-        Button("Behind", Canvas("Screen"), Vector2.Zero, new(300, 300), clicks);
-        var popup = Canvas("Popup", order: 1);
-        var backdrop = new SceneObject("Dim", popup.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<Image>();
+        Button("Behind", Canvas(host.World, "Screen"), Vector2.Zero, new(300, 300), clicks);
+        var popup = Canvas(host.World, "Popup", order: 1);
+        var backdrop = new SceneObject(popup.World, "Dim", popup.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<Image>();
         backdrop.Color = new Color(0, 0, 0, 0.6f);
         Button("Close", popup, new(0, 500), new(200, 100), clicks);
 
@@ -98,7 +98,7 @@ public sealed class PointerTests
     public void Events_reach_the_nearest_handler_up_the_tree_and_click_needs_the_same_object()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var log = new List<string>();
         var panel = Rect("Panel", canvas, Vector2.Zero, new(600, 600));
         panel.AddComponent<Recorder>().Log = log;
@@ -124,7 +124,7 @@ public sealed class PointerTests
     public void Enter_and_exit_follow_the_pointer_through_the_tree()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var log = new List<string>();
         var outer = Image("Outer", canvas, Vector2.Zero, new(600, 600));
         outer.AddComponent<Recorder>().Log = log;
@@ -147,11 +147,11 @@ public sealed class PointerTests
     {
         var host = Host(eventSystem: false);
         var clicks = new List<string>();
-        Button("Button", Canvas("Canvas"), Vector2.Zero, new(200, 200), clicks);
+        Button("Button", Canvas(host.World, "Canvas"), Vector2.Zero, new(200, 200), clicks);
         Click(host, Px(0, 0));
         Assert.Null(host.World.Ui.Current);
 
-        var es = new SceneObject("@EventSystem");
+        var es = new SceneObject(host.World, "@EventSystem");
         es.AddComponent<EventSystem>();
         es.SetActive(false);
         Click(host, Px(0, 0));
@@ -167,7 +167,7 @@ public sealed class PointerTests
     public void Inactive_and_disabled_graphics_are_not_hit()
     {
         var host = Host();
-        var canvas = Canvas("Canvas");
+        var canvas = Canvas(host.World, "Canvas");
         var clicks = new List<string>();
         Button("Under", canvas, Vector2.Zero, new(300, 300), clicks);
         var over = Button("Over", canvas, Vector2.Zero, new(300, 300), clicks);

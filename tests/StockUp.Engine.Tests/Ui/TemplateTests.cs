@@ -8,18 +8,18 @@ namespace StockUp.Engine.Tests.Ui;
 public sealed class TemplateTests
 {
     /// <summary>A popup built the way layout templates build them: named children bound later by name.</summary>
-    private static SceneObject BuildPopup(Transform? parent)
+    private static SceneObject BuildPopup(GameWorld world, Transform? parent)
     {
-        var root = new SceneObject("Popup", parent);
+        var root = new SceneObject(world, "Popup", parent);
         root.AddComponent<Canvas>().SortingOrder = 1;
         root.AddComponent<CanvasScaler>().ScaleMode = ScaleMode.ScaleWithScreenSize;
-        var dim = new SceneObject("Dim", root.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<Image>();
+        var dim = new SceneObject(root.World, "Dim", root.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
-        var close = new SceneObject("CloseBtn", root.Transform).AddComponent<RectTransform>()
+        var close = new SceneObject(root.World, "CloseBtn", root.Transform).AddComponent<RectTransform>()
             .Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 200f), new(400f, 140f));
         close.AddComponent<Image>().CornerRadius = 30f;
         close.AddComponent<Button>();
-        new SceneObject("CloseText", close.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>().Content = "Close";
+        new SceneObject(close.World, "CloseText", close.Transform).AddComponent<RectTransform>().StretchToParent().AddComponent<TextLabel>().Content = "Close";
         return root;
     }
 
@@ -28,8 +28,8 @@ public sealed class TemplateTests
     {
         var host = Host();
         var clicks = new List<string>();
-        Button("Behind", Canvas("Screen"), new(0f, -1000f), new(400f, 140f), clicks);
-        var popup = BuildPopup(null);
+        Button("Behind", Canvas(host.World, "Screen"), new(0f, -1000f), new(400f, 140f), clicks);
+        var popup = BuildPopup(host.World, null);
         var close = popup.Transform.Find("CloseBtn")!.Owner.GetComponent<Button>()!;
         close.OnClick.AddListener(popup.Destroy);
 

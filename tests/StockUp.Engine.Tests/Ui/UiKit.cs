@@ -20,9 +20,9 @@ internal static class UiKit
         return host;
     }
 
-    public static Canvas Canvas(string name, RenderMode mode = RenderMode.ScreenSpaceOverlay, int order = 0, Transform? parent = null)
+    public static Canvas Canvas(GameWorld world, string name, RenderMode mode = RenderMode.ScreenSpaceOverlay, int order = 0, Transform? parent = null)
     {
-        var canvas = new SceneObject(name, parent).AddComponent<Canvas>();
+        var canvas = new SceneObject(world, name, parent).AddComponent<Canvas>();
         canvas.RenderMode = mode;
         canvas.SortingOrder = order;
         if (parent is not null)
@@ -36,7 +36,7 @@ internal static class UiKit
     /// <summary>A centre-anchored rectangle at <paramref name="position"/> (canvas units from the parent's centre, y up).</summary>
     public static RectTransform Rect(string name, Component parent, Vector2 position, Vector2 size)
     {
-        var rt = new SceneObject(name, parent.Transform).AddComponent<RectTransform>();
+        var rt = new SceneObject(parent.World, name, parent.Transform).AddComponent<RectTransform>();
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
         return rt;

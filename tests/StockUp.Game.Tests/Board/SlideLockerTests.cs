@@ -36,6 +36,29 @@ public sealed class SlideLockerTests
         Assert.Equal(1f, door.slideLock!.Transform.LocalScale.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-3, true)]
+    public void A_time_of_0_turns_the_door_every_second_showing_0(int limit, bool warns)
+    {
+        var board = new BoardFixture();
+        var case3 = board.Case<Case3>();
+        var door = case3.slideLocker!;
+        case3.LockerHelper!.SlideLock(true, limit, 0);
+
+        // Each phase counts 0 alone, for one second: open, shut, open, shut.
+        var now = 0.0;
+        foreach (var (at, open) in new[] { (0.5, true), (1.5, false), (2.5, true), (3.5, false), (10.5, true) })
+        {
+            board.RunSeconds(at - now);
+            now = at;
+            Assert.Equal(("0", open), (door.time!.Sprite!.Name, case3.CaseCollider!.IsActiveAndEnabled));
+        }
+
+        Assert.Equal(0, door.LimitTime);
+        Assert.Equal(warns, board.Log.Messages(LogLevel.Warning).Any(m => m.StartsWith("Slide time", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_door_opens_upward_keeping_its_top_edge_and_a_reset_stops_the_clock()
     {

@@ -76,7 +76,7 @@ public sealed class UndoTests
         BoosterKit.Stock(kit);
         var refused = new List<string>();
         kit.Main.Boosters!.Refused += (_, why) => refused.Add(why);
-        foreach (var state in new[] { GameState.GameLoad, GameState.GameOver, GameState.GameClear, GameState.Background })
+        foreach (var state in new[] { GameState.GameLoad, GameState.GameOver, GameState.GameClear })
         {
             kit.Main.GameState = state;
             Assert.False(kit.Main.Boosters.Use(BoosterKind.Hint));
@@ -84,7 +84,7 @@ public sealed class UndoTests
         }
 
         Assert.All(refused, r => Assert.Equal("booster.notnow", r));
-        Assert.Equal(8, refused.Count);
+        Assert.Equal(6, refused.Count);
         Assert.Equal(5, kit.Main.Boosters.Bag.Count(BoosterKind.Hint));
     }
 }

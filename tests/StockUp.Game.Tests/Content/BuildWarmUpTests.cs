@@ -8,14 +8,15 @@ public sealed class BuildWarmUpTests
     [Fact]
     public async Task The_warm_up_builds_its_boards_and_leaves_no_folder_of_its_own_behind()
     {
-        var before = WarmUpFolders();
-
         var warmUp = BuildWarmUp.Start(TestAssets.Directory);
 
         Assert.True(await warmUp.Done.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.True(warmUp.FirstBoardsBuilt);
         Assert.True(warmUp.WaitForFirstBoards(TimeSpan.Zero));
-        Assert.Empty(WarmUpFolders().Except(before));
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), BuildWarmUp.DataFolderPrefix), warmUp.DataDirectory, StringComparison.Ordinal);
+
+        // Only its own folder: other copies of the game running beside the test have theirs.
+        Assert.False(Directory.Exists(warmUp.DataDirectory));
     }
 
     [Fact]
@@ -35,6 +36,4 @@ public sealed class BuildWarmUpTests
         Assert.All(timer.LastBuild, p => Assert.True(p.Ms >= 0));
         Assert.Equal(timer.LastBuild.Sum(p => p.Ms), timer.LastTotalMs, 6);
     }
-
-    private static string[] WarmUpFolders() => [.. Directory.GetDirectories(Path.GetTempPath(), BuildWarmUp.DataFolderPrefix + "*").Order()];
 }

@@ -64,8 +64,8 @@ public sealed class ResourceManagerTests
     [Fact]
     public void Get_add_component_adds_only_once()
     {
-        _ = new GameFixture();
-        var obj = new SceneObject("x");
+        var game = new GameFixture();
+        var obj = new SceneObject(game.World, "x");
         var first = ComponentHelper.GetAddComponent<RoutineCore>(obj);
         Assert.Same(first, ComponentHelper.GetAddComponent<RoutineCore>(obj));
     }

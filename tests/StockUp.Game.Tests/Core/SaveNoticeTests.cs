@@ -47,6 +47,20 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_told_and_nothing_is_saved()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "store.json.lock"));
+        var game = new GameFixture(dataDirectory: _dir);
+        game.Start();
+
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
+        Assert.Equal(StoreProblem.LockUnavailable, game.Main.SaveData!.Notice!.Problem);
+        Assert.Equal(UiText.Get("save.locked", UiLanguage.English), game.Main.SaveData.Notice.message!.Content);
+        game.Main.SaveData.SetInt("Bgm", 1);
+        Assert.False(File.Exists(Path.Combine(_dir, "store.json")));
+    }
+
+    [Fact]
     public void Failed_writes_during_play_are_told_once_and_the_banner_goes_after_a_while()
     {
         var game = new GameFixture(dataDirectory: _dir);

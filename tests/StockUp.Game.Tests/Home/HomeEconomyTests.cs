@@ -81,6 +81,75 @@ public sealed class HomeEconomyTests
         Assert.Equal(0, tickets.Count);
     }
 
+    public static TheoryData<object, bool> BadDays => new()
+    {
+        // stored value (a day offset from today, or raw text), whether it is mended to today
+        { "abc", true },
+        { "", true },
+        { 400, true },
+        { StoredDay.MaxDaysAhead + 1, true },
+        { StoredDay.MaxDaysAhead, false },
+        { -1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDays))]
+    public void A_damaged_or_far_future_ticket_day_is_taken_as_today_and_refills_go_on(object stored, bool mended)
+    {
+        const int Today = 740_000;
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(HomeKeys.Tickets, 0);
+        Store(prefs, HomeKeys.TicketDay, stored, Today);
+        var day = Today;
+        var tickets = new TicketBox(prefs, () => day);
+
+        var paidToday = stored is -1 ? 1 : 0;
+        Assert.Equal(paidToday, tickets.Count);
+        Assert.Equal(mended || stored is -1 ? Today : Today + (int)stored, prefs.GetInt(HomeKeys.TicketDay, 0));
+
+        // Mended, the next day refills one; a day only a little ahead still pays nothing yet.
+        day++;
+        Assert.Equal(mended || stored is -1 ? paidToday + 1 : 0, tickets.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadDays))]
+    public void A_damaged_or_far_future_daily_clear_blocks_at_most_today(object stored, bool mended)
+    {
+        const int Today = 740_000;
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(HomeKeys.DailyStreak, 4);
+        Store(prefs, HomeKeys.DailyLastClear, stored, Today);
+        var streak = new DailyStreak(prefs);
+
+        Assert.Equal(stored is not -1, streak.IsDone(Today));
+        if (mended)
+        {
+            Assert.Equal(Today, prefs.GetInt(HomeKeys.DailyLastClear, 0));
+            Assert.False(streak.IsDone(Today + 1));
+            Assert.True(streak.RecordClear(Today + 1));
+            Assert.Equal(5, streak.Current(Today + 1));
+        }
+        else if (stored is int ahead && ahead > 0)
+        {
+            // Within the margin the clock may be behind: that day is still done, nothing is paid twice.
+            Assert.True(streak.IsDone(Today + ahead));
+            Assert.False(streak.RecordClear(Today + ahead));
+        }
+    }
+
+    private static void Store(MemoryPrefs prefs, string key, object stored, int today)
+    {
+        if (stored is string text)
+        {
+            prefs.SetString(key, text);
+        }
+        else
+        {
+            prefs.SetInt(key, today + (int)stored);
+        }
+    }
+
     [Fact]
     public void The_streak_grows_on_following_days_resets_after_a_missed_one_and_pays_a_day_once()
     {

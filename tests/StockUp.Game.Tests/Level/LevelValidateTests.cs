@@ -33,7 +33,7 @@ public sealed class LevelValidateTests
     public static TheoryData<string, Action<LevelRecord>, string[]> Records => new()
     {
         { "valid", _ => { }, [] },
-        { "30 goods", l => (l.LevelData.GoodsList, l.LevelData.GoodsTotalCount) = (10, 30), [] },
+        { "30 goods on twelve slots", l => (l.LevelData.GoodsList, l.LevelData.GoodsTotalCount, l.LevelData.ShowCaseList) = (10, 30, [ShowCase(0, [3, 0, 0.5f, 0], [3, 0, 2f, 0], [3, 0, 3.5f, 0], [3, 0, 5f, 0])]), [] },
         {
             "row twice on one showcase",
             l => l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 1, 0], [3, 0, 1, 0])],
@@ -139,7 +139,25 @@ public sealed class LevelValidateTests
                 l.LevelData.ShowCaseList = [ShowCase(0, [1, -0.3f, 0.5f, 0], [1, 0.3f, 0.5f, 0])];
                 l.LevelData.Gimmick.Case1Limit = 1;
             },
-            ["Warning: Warning in Level 3: 6 goods may not all be placed: 2 Case1 cases under case1Limit 1 are sure to take only 2"]
+            [
+                "Warning: Warning in Level 3: 6 goods are more than its 2 slots hold with a free slot left (5: three rows a slot, the front row of one empty); a deal may leave no room to move",
+                "Warning: Warning in Level 3: 6 goods may not all be placed: 2 Case1 cases under case1Limit 1 are sure to take only 2",
+            ]
+        },
+        {
+            "more goods than three rows a slot with one front row free",
+            l => (l.LevelData.ShowCaseList, l.LevelData.GoodsTotalCount) = ([ShowCase(0, [3, 0, 0.5f, 0])], 9),
+            ["Warning: Warning in Level 3: 9 goods are more than its 3 slots hold with a free slot left (8: three rows a slot, the front row of one empty); a deal may leave no room to move"]
+        },
+        {
+            "as many goods as the slots hold with a free slot left, a basket's counted too",
+            l =>
+            {
+                l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 0.5f, 0])];
+                l.LevelData.HorizontalBucket = [[1.5f, 1, 0]];
+                l.LevelData.GoodsTotalCount = 15;
+            },
+            []
         },
         {
             "single-slot cases beside a basket take anything",

@@ -16,7 +16,7 @@ public sealed class CameraTests
     public void The_camera_size_follows_the_closest_supported_aspect_and_the_window_size(int width, int height, float size)
     {
         var game = new GameFixture();
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = new SceneObject(game.World, "Main Camera").AddComponent<Camera>();
         var controller = game.Main.Camera!;
         Assert.Same(camera, controller.Camera);
 
@@ -31,7 +31,7 @@ public sealed class CameraTests
         var game = new GameFixture();
         game.World.Screen.Resize(1080, 2400);
         _ = game.Main.Camera;
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = new SceneObject(game.World, "Main Camera").AddComponent<Camera>();
         game.Host.Step();
         Assert.Equal(5.4f, camera.OrthographicSize);
     }

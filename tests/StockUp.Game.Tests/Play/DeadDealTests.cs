@@ -2,6 +2,7 @@ using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Level.Strategies;
+using StockUp.Game.Play;
 using Shut = StockUp.Game.Level.DealCheck.Shut;
 
 namespace StockUp.Game.Tests.Play;
@@ -34,8 +35,9 @@ public sealed class DeadDealTests
     public void A_deal_dead_at_first_is_dealt_again_and_comes_out_openable()
     {
         var strategies = 0;
+        var random = new Random(3);
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
-            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy { Level = level });
+            ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy(random) { Level = level });
 
         Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
         Assert.Equal(kit.Main.Level.Deals, strategies);
@@ -47,6 +49,35 @@ public sealed class DeadDealTests
         kit.Game.Host.Run(2);
         Assert.Equal(6, kit.Game.World.FindObjectsOfType<Goods>().Count(g => !g.IsDestroyed));
         Assert.Equal(3, kit.Cases.Count);
+    }
+
+    [Fact]
+    public void A_deal_with_no_free_slot_is_dealt_again_so_no_level_is_lost_before_a_move()
+    {
+        // Two cases, one locked: the three open slots are all filled whenever each starts its goods
+        // in the front row, one deal in eight.
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [1], "lockPick": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 3, "goodsTotalCount": 9}""";
+        var redealt = 0;
+        for (var seed = 1; seed <= 24; seed++)
+        {
+            var kit = PlayKit.Boot(PlayKit.LevelFile(level), seed: seed);
+            Assert.True(kit.Main.GameState == GameState.GameLoadComplete, $"seed {seed}: {kit.Main.GameState} before any move");
+            Assert.True(DealCheck.HasRoom(kit.Cases), $"seed {seed}: no free slot");
+            redealt += kit.Main.Level!.Deals > 1 ? 1 : 0;
+        }
+
+        Assert.True(redealt > 0, "no seed needed a second deal; the case shows nothing");
+    }
+
+    [Fact]
+    public void Deals_taken_down_leave_no_tweens_behind()
+    {
+        // A count of 2 on two cases of twelve goods is seldom openable: seed 1 deals all thirty times in one frame.
+        const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [2], "slideLock": [[8, 0]]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 4, "goodsTotalCount": 12}""";
+        var kit = PlayKit.Boot(PlayKit.LevelFile(level));
+
+        Assert.Equal(LevelManager.MaxDeals, kit.Main.Level!.Deals);
+        Assert.DoesNotContain(kit.Game.Log.Messages(), m => m.Contains("tweens are live", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class StrategyTests
 
     private static List<CaseBase> Of<T>(PlayKit kit) where T : CaseBase => [.. kit.Cases.Where(c => c is T)];
 
+    private static ILogger Log(PlayKit kit) => kit.Game.World.LoggerFactory.CreateLogger("AssignmentStrategy");
+
     private static List<Goods> NewGoods(PlayKit kit, int count)
     {
         var types = new[] { new GoodsType("G_01"), new GoodsType("G_02") };
@@ -130,13 +132,13 @@ public sealed class StrategyTests
         cases.AddRange(Of<Basket>(kit));
         if (kind == "pick lock")
         {
-            new LockPickStrategy(new Random(6)) { Level = 9 }.LockPicks(cases, 3, []);
+            new LockPickStrategy(new Random(6)) { Level = 9, Log = Log(kit) }.LockPicks(cases, 3, []);
             Assert.True(case3.pickLocker!.SceneObject.ActiveSelf);
             Assert.All(Of<Basket>(kit), b => Assert.False(b.pickLocker!.SceneObject.ActiveSelf));
         }
         else
         {
-            new SlideLockStrategy(new Random(6)) { Level = 9 }.SlideCases(cases, [[5, 1], [5, 1], [5, 1]]);
+            new SlideLockStrategy(new Random(6)) { Level = 9, Log = Log(kit) }.SlideCases(cases, [[5, 1], [5, 1], [5, 1]]);
             Assert.True(case3.slideLocker!.SceneObject.ActiveSelf);
         }
 

@@ -83,7 +83,8 @@ public sealed class InputScriptTests
     [InlineData("""{"press": {"showCase": 0, "case": "Case3_9", "slot": 0}}""", "step 1 (press): no case 'Case3_9' on showcase 0 (there: Case3_3.5, Case3_2, Case3_0.5)")]
     [InlineData("""{"release": {"case": "Basket_0", "slot": 0}}""", "step 1 (release): there is no case among the baskets")]
     [InlineData("""{"move": {"showCase": 0, "case": "Case3_2", "slot": 7}}""", "step 1 (move): case 'Case3_2' has 3 slots, so no slot 7")]
-    [InlineData("""{"press": {"popup": "Fail_Popup", "button": "Retry"}}""", "step 1 (press): popup 'Fail_Popup' is not open (open: none)")]
+    [InlineData("""{"press": {"popup": "Fail_Popup", "button": "Retry"}}""", "step 1 (press): popup 'Fail_Popup' is not open (open: BoosterBar)")]
+    [InlineData("""{"release": {"id": "0/Case3_9", "slot": 0}}""", "step 1 (release): no case with id '0/Case3_9' (there: 0/Case3_3.5, 0/Case3_2, 0/Case3_0.5)")]
     [InlineData("""{"waitUntil": "GameOver", "maxFrames": 30}""", "step 1 (waitUntil): still GameLoadComplete on level 1 with no popup open after 30 frames")]
     public void A_step_that_cannot_run_stops_the_script_naming_it(string step, string failure)
     {
@@ -104,10 +105,17 @@ public sealed class InputScriptTests
     [InlineData("""{"steps": [{"move": {"case": "Case3_0"}}]}""", "steps[0].move.slot: missing")]
     [InlineData("""{"steps": [{"press": {"case": "Case3_0", "slot": -1}}]}""", "steps[0].press.slot: expected a whole number of 0 or more")]
     [InlineData("""{"steps": [{"release": {"popup": "Fail_Popup"}}]}""", "steps[0].release.button: missing")]
+    [InlineData("""{"steps": [{"press": {"id": "0/Case3_2", "case": "Case3_2", "slot": 0}}]}""", "steps[0].press: names a case both by \"id\"")]
+    [InlineData("""{"steps": [{"press": {"id": "0/Case3_2"}}]}""", "steps[0].press.slot: missing")]
     [InlineData("""{"steps": [{"waitUntil": "Won"}]}""", "steps[0].waitUntil: expected a game state, one of GameLoad, GameLoadComplete")]
     [InlineData("""{"steps": [{"wait": 3, "maxFrames": 9}]}""", "steps[0].maxFrames: only a waitUntil")]
     [InlineData("""{"steps": [{"key": "Tab"}]}""", "steps[0].key: expected \"Enter\" or \"Backspace\"")]
     [InlineData("""{"window": [0, 10], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"window": [1e30, 1e30], "steps": []}""", "window: expected [width, height] in whole pixels (120x200 to 16384x16384)")]
+    [InlineData("""{"window": [16385, 1170], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"window": [540.5, 1170], "steps": []}""", "window: expected [width, height]")]
+    [InlineData("""{"seed": 1.5, "steps": []}""", "seed: expected a whole number from -2147483648 to 2147483647")]
+    [InlineData("""{"seed": 2147483648, "steps": []}""", "seed: expected a whole number from")]
     public void A_bad_script_is_refused_naming_the_step_and_field(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
@@ -124,6 +132,7 @@ public sealed class InputScriptTests
                 new ScriptStep.Press(new ScriptTarget.Button("Fail_Popup", "Retry")),
                 new ScriptStep.Release(null),
                 new ScriptStep.Move(new ScriptTarget.Slot(null, "Basket_1", 2)),
+                new ScriptStep.Press(new ScriptTarget.IdSlot("basket/Basket_0.5#3", 1)),
                 new ScriptStep.Focus(false),
                 new ScriptStep.Type("a\"b"),
                 new ScriptStep.Key("Enter"),

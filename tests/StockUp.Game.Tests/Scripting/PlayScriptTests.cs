@@ -1,5 +1,8 @@
+using StockUp.Game.Core;
 using StockUp.Game.Scripting;
+using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
+using StockUp.Game.Tests.Services;
 
 namespace StockUp.Game.Tests.Scripting;
 
@@ -45,5 +48,50 @@ public sealed class PlayScriptTests
         Assert.Null(player.Failure);
         Assert.True(player.Done);
         Assert.Empty(kit.Ui.OpenPopupNames);
+    }
+
+    [Fact]
+    public void A_triple_released_in_the_last_second_wins_though_the_clock_runs_out_while_it_clears()
+    {
+        // A ten-second level of three alike: the winning drop lands with 00:00 showing, and the
+        // clear's effects outlast the clock.
+        var kit = ScriptKit.Run("last_second_win.json", "last_second_levels.json");
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure + " " + kit.Game.Main.GameState);
+        var clear = kit.Game.Main.Game!.LastClear;
+        Assert.Equal((1, 1), (clear?.Level, clear?.Stars));
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.DoesNotContain(journal, e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
+        Assert.Contains(journal, e => e.StartsWith("analytics Level_Clear", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("shuffle_after_pause.json", GameState.Background)]
+    [InlineData("shuffle_after_closed_video.json", GameState.UnLockerCount)]
+    public void A_booster_works_once_play_goes_on_after_the_focus_pause_or_a_video_closed_early(string script, GameState left)
+    {
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture(script)), "booster_levels.json", lastLevel: 8);
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        Assert.Equal(left, kit.Game.Main.GameState);
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.Contains("analytics Booster_Use Booster=Shuffle Level=8 Left=1", journal);
+    }
+
+    [Fact]
+    public void A_drop_on_a_count_lock_a_video_is_opening_asks_for_no_second_video()
+    {
+        // The drop lands while the lock's cover still fades.
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("drop_on_opening_lock.json")), "booster_levels.json", lastLevel: 8);
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        var main = kit.Game.Main;
+        Assert.Equal(GameState.StandBy, main.GameState);
+        Assert.Empty(main.UI!.OpenPopupNames);
+        Assert.Null(main.SDK!.AdNetwork!.CurrentVideo);
+        var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
+        Assert.Single(journal, e => e.StartsWith("analytics Ad_impression", StringComparison.Ordinal));
+        var opened = main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        Assert.False(opened.countLocker!.IsActive);
     }
 }

@@ -19,9 +19,11 @@ internal sealed class ScriptKit
     public static string Fixture(string name) => Path.Combine(TestAssets.Fixtures, "..", "scripts", name);
 
     /// <summary>Starts the game on <paramref name="levelFile"/> (a fixture name) with the script's seed and window, and plays it to its end.</summary>
-    public static ScriptKit Run(InputScript script, string levelFile = "level1.json", string? dataDirectory = null, int maxFrames = 20_000, int? lastLevel = null)
+    /// <param name="prepare">Runs on the game before it starts: stored progress, the home screen.</param>
+    public static ScriptKit Run(InputScript script, string levelFile = "level1.json", string? dataDirectory = null, int maxFrames = 20_000, int? lastLevel = null, Action<GameFixture>? prepare = null)
     {
         var game = new GameFixture(TestAssets.Directory, script.Seed ?? 1, dataDirectory: dataDirectory);
+        prepare?.Invoke(game);
         if (script.Window is { } size)
         {
             game.World.Screen.Resize(size.Width, size.Height);

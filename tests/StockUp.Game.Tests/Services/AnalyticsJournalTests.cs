@@ -135,3 +135,37 @@ public sealed class AnalyticsJournalTests
         Assert.Equal(["analytics Level_Attempt Attempt=4"], f.Journal());
     }
 }
+
+public sealed class EventJournalSizeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("stockup-journal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void The_journal_moves_to_one_older_file_at_its_limit_and_every_line_stays_whole()
+    {
+        var path = Path.Combine(_dir, EventJournal.FileName);
+
+        // A journal grown by an older build, far past the limit.
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat("{\"name\":\"old\"}\n", 1000)));
+        var journal = new EventJournal(path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, maxBytes: 2000);
+        for (var i = 0; i < 200; i++)
+        {
+            journal.Append(EventJournal.AnalyticsService, "Event_" + i, [AnalyticsParameter.Of("N", i)]);
+        }
+
+        var current = File.ReadAllLines(path);
+        var older = File.ReadAllLines(path + ".1");
+        Assert.InRange(new FileInfo(path).Length, 1, 2000);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1, 2000);
+        Assert.Empty(Directory.GetFiles(_dir, EventJournal.FileName + ".2*"));
+        Assert.Contains("\"Event_199\"", current[^1], StringComparison.Ordinal);
+        Assert.All(older.Concat(current), l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+
+        // Nothing between the two files is lost: the older one ends where the current one starts.
+        var last = System.Text.Json.JsonDocument.Parse(older[^1]).RootElement.GetProperty("name").GetString();
+        var first = System.Text.Json.JsonDocument.Parse(current[0]).RootElement.GetProperty("name").GetString();
+        Assert.Equal(int.Parse(last!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture) + 1, int.Parse(first!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

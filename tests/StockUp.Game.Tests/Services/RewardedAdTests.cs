@@ -18,7 +18,7 @@ public sealed class RewardedAdTests
         Assert.False(ads.Reward.IsReady);
         Assert.True(f.RunUntil(() => ads.Reward.IsReady, maxSeconds: 0.5));
         Assert.Equal(1, ads.Network.LoadRequests);
-        Assert.Equal(5, ads.Network.TestDevices.Count);
+        Assert.Empty(ads.Network.TestDevices);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class RewardedAdTests
             [
                 "attribution revenue LocalMediation_Reward USD 0",
                 "analytics Ad_impression ad_impression=reward ad_platform=LocalMediation ad_source=Local ad_country=US"
-                    + " ad_unit_name=5083d2811c1d1cbf ad_format=REWARDED value=0 currency=USD",
+                    + $" ad_unit_name={AdMediationData.StandInRewardUnit} ad_format=REWARDED value=0 currency=USD",
             ],
             f.Journal());
 

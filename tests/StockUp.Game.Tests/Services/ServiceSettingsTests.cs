@@ -9,25 +9,55 @@ namespace StockUp.Game.Tests.Services;
 public sealed class ServiceSettingsTests
 {
     [Fact]
-    public void The_shipped_settings_pass_the_check()
+    public void The_shipped_settings_start_every_stand_in_without_a_key()
     {
         var log = new CapturingLoggerProvider();
 
         var s = ServiceSettingsReader.Parse(ServicesFixture.ShippedSettingsJson, log.CreateLogger("t"), "shipped");
 
         Assert.Empty(log.Lines);
-        Assert.NotNull(s.AdMediation);
-        Assert.NotNull(s.UsageAnalytics);
-        Assert.Equal(BuildData.Game, s.UsageAnalytics.BuildDatas);
-        Assert.NotNull(s.Attribution);
+        Assert.Equal(new AdMediationData(null, AdMediationData.StandInRewardUnit, []).ToString(), s.AdMediation?.ToString());
+        Assert.Equal(new UsageAnalyticsData(null, null, BuildData.Game), s.UsageAnalytics);
+        Assert.Equal(new AttributionKeys(null, null), s.Attribution);
         Assert.NotNull(s.SupportEmail);
         Assert.NotNull(s.StorePageUrl);
+    }
+
+    [Fact]
+    public void Keys_a_build_gives_are_used_and_never_printed()
+    {
+        var log = new CapturingLoggerProvider();
+
+        var s = ServiceSettingsReader.Parse(ServicesFixture.SettingsWithKeys(), log.CreateLogger("t"), "services.json");
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(5, s.AdMediation!.TestKey.Count);
+        string[] keys = [s.AdMediation.Key!, s.UsageAnalytics!.AndroidApiKey!, s.Attribution!.ApiKey!, s.Attribution.Secret!];
+        Assert.All(keys, k => Assert.Contains(k, ServicesFixture.WellFormedKeys.Select(w => w.Value.ToString())));
 
         // Printing the settings, as a log line might, shows no key.
         var printed = s.ToString();
-        Assert.DoesNotContain(s.AdMediation.Key, printed, StringComparison.Ordinal);
-        Assert.DoesNotContain(s.UsageAnalytics.AndroidApiKey, printed, StringComparison.Ordinal);
-        Assert.DoesNotContain(s.Attribution.Secret, printed, StringComparison.Ordinal);
+        Assert.All(keys, k => Assert.DoesNotContain(k, printed, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("adMediation.sdkKey", "")]
+    [InlineData("adMediation.rewardUnitIds.android", "")]
+    [InlineData("adMediation.testDeviceIds", "[]")]
+    [InlineData("usageAnalytics.androidApiKey", "")]
+    [InlineData("attribution.secret", "")]
+    [InlineData("attribution.secret", null)]
+    public void An_empty_or_absent_key_leaves_its_stand_in_on(string path, string? value)
+    {
+        var log = new CapturingLoggerProvider();
+        JsonNode? node = value is null ? null : value.StartsWith('[') ? JsonNode.Parse(value) : JsonValue.Create(value);
+
+        var s = ServiceSettingsReader.Parse(ServicesFixture.SettingsWithKeys(path, node), log.CreateLogger("t"), "services.json");
+
+        Assert.Empty(log.Lines);
+        Assert.NotNull(s.AdMediation);
+        Assert.NotNull(s.UsageAnalytics);
+        Assert.NotNull(s.Attribution);
     }
 
     public static TheoryData<string, string, string, string> BadValues => new()
@@ -41,7 +71,6 @@ public sealed class ServiceSettingsTests
         { "usageAnalytics.androidApiKey", "hrhycawny27vg36u5bpt", "usage", "20 upper-case" },
         { "attribution.apiKey", "JbLoS9k7upQxqqoeu", "attribution", "(found 17 characters)" },
         { "attribution.secret", "3df38dae2480cec911b61ab27f5623c", "attribution", "(found 31 characters)" },
-        { "attribution.secret", null!, "attribution", "missing" },
         { "support.email", "support.stockup-game.example", "mail", "mail address" },
         { "support.email", "support@x.example?bcc=all@y.example", "mail", "mail address" },
         { "support.email", "support@x.example&body=hi", "mail", "mail address" },
@@ -58,7 +87,7 @@ public sealed class ServiceSettingsTests
         var log = new CapturingLoggerProvider();
         JsonNode? node = value is null ? null : value.StartsWith('[') ? JsonNode.Parse(value) : JsonValue.Create(value);
 
-        var s = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith(path, node), log.CreateLogger("t"), "services.json");
+        var s = ServiceSettingsReader.Parse(ServicesFixture.SettingsWithKeys(path, node), log.CreateLogger("t"), "services.json");
 
         Assert.Equal(off == "ads", s.AdMediation is null);
         Assert.Equal(off == "usage", s.UsageAnalytics is null);
@@ -133,8 +162,8 @@ public sealed class ServiceSettingsTests
     public void Started_with_bad_attribution_keys_the_game_sends_analytics_only_and_logs_no_secret()
     {
         using var f = new ServicesFixture();
-        var secret = "3df38dae2480cec911b61ab27f5623c0";
-        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWith("attribution.apiKey", "short"), f.World.LoggerFactory.CreateLogger("Services"), "services.json");
+        var secret = ServicesFixture.WellFormedKeys.Single(k => k.Path == "attribution.secret").Value.ToString();
+        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWithKeys("attribution.apiKey", "short"), f.World.LoggerFactory.CreateLogger("Services"), "services.json");
 
         f.Sdk.Initialize(settings);
         f.Sdk.Events.LevelFailTimeOut(7);
@@ -146,18 +175,31 @@ public sealed class ServiceSettingsTests
     }
 
     [Fact]
-    public void Started_from_the_shipped_file_every_service_is_on_and_no_key_is_logged()
+    public void Started_from_the_shipped_file_every_service_is_on_without_a_key()
     {
         using var f = new ServicesFixture();
 
         f.Sdk.Initialize();
         f.RunSeconds(2);
 
-        var s = f.Sdk.Settings!;
-        Assert.NotNull(f.Sdk.AdMediation);
+        Assert.True(f.Sdk.AdMediation!.Network.IsInitialised);
         Assert.True(f.Sdk.UsageAnalytics!.Service.IsStarted);
         Assert.True(f.Sdk.Attribution!.IsStarted);
-        string[] keys = [s.AdMediation!.Key, s.UsageAnalytics!.AndroidApiKey, s.Attribution!.ApiKey, s.Attribution.Secret];
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void Started_with_keys_every_service_is_on_and_no_key_is_logged()
+    {
+        using var f = new ServicesFixture();
+        var settings = ServiceSettingsReader.Parse(ServicesFixture.SettingsWithKeys(), f.World.LoggerFactory.CreateLogger("Services"), "services.json");
+
+        f.Sdk.Initialize(settings);
+        f.RunSeconds(2);
+
+        Assert.True(f.Sdk.AdMediation!.Network.IsInitialised);
+        Assert.True(f.Sdk.Attribution!.IsStarted);
+        var keys = ServicesFixture.WellFormedKeys.Where(k => k.Value is JsonValue && !k.Path.Contains("rewardUnitIds", StringComparison.Ordinal)).Select(k => k.Value.ToString()).ToList();
         Assert.DoesNotContain(f.Log.Lines, l => keys.Any(k => l.Message.Contains(k, StringComparison.Ordinal)));
         Assert.Empty(f.Errors);
     }

@@ -68,14 +68,43 @@ internal sealed class ServicesFixture : IDisposable
     }
 
     /// <summary>The shipped settings file with one value replaced (or removed, for null).</summary>
-    public static string SettingsWith(string path, JsonNode? value)
+    public static string SettingsWith(string path, JsonNode? value) => With(ShippedSettingsJson, path, value);
+
+    /// <summary>
+    /// The shipped settings with a key of the right form in every key setting, as a build holding
+    /// real keys would have; made up here, as nothing with keys ships.
+    /// </summary>
+    public static string SettingsWithKeys(string? path = null, JsonNode? value = null)
     {
-        var root = JsonNode.Parse(ShippedSettingsJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        var json = ShippedSettingsJson;
+        foreach (var (p, v) in WellFormedKeys)
+        {
+            json = With(json, p, v.DeepClone());
+        }
+
+        return path is null ? json : With(json, path, value);
+    }
+
+    public static readonly (string Path, JsonNode Value)[] WellFormedKeys =
+    [
+        ("adMediation.sdkKey", JsonValue.Create(string.Concat(Enumerable.Repeat("k3Y-", 21)) + "k3")),
+        ("adMediation.rewardUnitIds.android", JsonValue.Create("00aa11bb22cc33dd")),
+        ("adMediation.rewardUnitIds.ios", JsonValue.Create("44ee55ff66aa77bb")),
+        ("adMediation.testDeviceIds", new JsonArray([.. Enumerable.Range(1, 5).Select(i => JsonValue.Create($"00000000-0000-0000-0000-00000000000{i}"))])),
+        ("usageAnalytics.androidApiKey", JsonValue.Create("ANDROIDKEY0123456789")),
+        ("usageAnalytics.iosApiKey", JsonValue.Create("IOSKEY01234567890123")),
+        ("attribution.apiKey", JsonValue.Create("attributionKey0123")),
+        ("attribution.secret", JsonValue.Create("0123456789abcdef0123456789abcdef")),
+    ];
+
+    private static string With(string json, string path, JsonNode? value)
+    {
+        var root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         var parts = path.Split('.');
         var node = root;
         foreach (var p in parts[..^1])
         {
-            node = node[p]!;
+            node = node[p] ??= new JsonObject();
         }
 
         if (value is null)

@@ -30,7 +30,7 @@ public sealed class ElementCardTests
         Assert.Equal(["ElementCard_Popup"], ui.OpenPopupNames);
         var first = kit.Game.World.FindObjectOfType<ElementCard_Popup>()!;
         Assert.Equal(ElementCard.CountLock, first.Card);
-        Assert.Equal(UiText.Get("card.CountLock"), Text(kit, "CardText"));
+        Assert.Equal(UiText.Get("card.CountLock", kit.Game.World), Text(kit, "CardText"));
         Assert.Equal(1, kit.Main.Tutorial!.WaitingCards);
 
         // The clock waits under the card.

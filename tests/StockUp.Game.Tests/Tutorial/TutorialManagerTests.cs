@@ -58,7 +58,7 @@ public sealed class TutorialManagerTests
     {
         var game = new GameFixture();
         var tutorial = game.Main.Tutorial!;
-        var touched = new SceneObject("Case").Transform;
+        var touched = new SceneObject(game.World, "Case").Transform;
         var calls = 0;
 
         tutorial.LastInputObject(touched);

@@ -28,7 +28,7 @@ public sealed class BinderTests
     {
         var ui = new UiFixture();
         var root = new SceneObject(ui.World, "Holder");
-        var hidden = new SceneObject("Hidden", root.Transform);
+        var hidden = new SceneObject(root.World, "Hidden", root.Transform);
         var label = hidden.AddComponent<TextLabel>();
         hidden.SetActive(false);
         ui.Main.Binder.Binding<TextLabel>(root);

@@ -14,8 +14,8 @@ public sealed class ContactUsTests
     [InlineData("de", "Inquiry")]
     public void The_subject_follows_the_system_language(string language, string subject)
     {
-        _ = new GameFixture(language: language);
-        Assert.Equal(subject, ContactUs.GetSubject());
+        var fixture = new GameFixture(language: language);
+        Assert.Equal(subject, new ContactUs(fixture.Main).GetSubject());
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class LanguageTests
     {
         var ui = new UiFixture(language);
         var authored = new FontAsset("authored", ["a.ttf"]);
-        var text = new SceneObject("Text").AddComponent<TextLabel>();
+        var text = new SceneObject(ui.World, "Text").AddComponent<TextLabel>();
         text.Font = authored;
         text.Bold = true;
 
@@ -40,11 +40,11 @@ public sealed class LanguageTests
     public void The_start_screen_shows_the_logo_of_the_language(string language, int index)
     {
         var game = new GameFixture(language: language);
-        Assert.Equal(index, Start_UI.LogoIndex);
+        Assert.Equal(index, Start_UI.LogoIndex(game.World));
 
-        var screen = new SceneObject("Start_UI");
+        var screen = new SceneObject(game.World, "Start_UI");
         screen.SetActive(false);
-        var title = new SceneObject("Title", screen.Transform).AddComponent<Image>();
+        var title = new SceneObject(screen.World, "Title", screen.Transform).AddComponent<Image>();
         var start = screen.AddComponent<Start_UI>();
         start.titleImage = title;
         screen.SetActive(true);

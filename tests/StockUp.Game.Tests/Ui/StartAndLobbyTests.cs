@@ -10,8 +10,8 @@ public sealed class StartAndLobbyTests
     [Fact]
     public void The_bar_takes_the_first_positive_total_as_its_maximum_and_follows_the_count()
     {
-        _ = new GameFixture();
-        var start = StartUiLayout.Build(null).GetComponent<Start_UI>()!;
+        var game = new GameFixture();
+        var start = StartUiLayout.Build(game.World, null).GetComponent<Start_UI>()!;
         start.StartUI();
         var bar = start.LoadingBar;
         Assert.NotNull(bar);

@@ -11,13 +11,13 @@ public static class BoardShowcaseSceneBuilder
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var world = StockUp.Engine.GameWorld.Current;
+        var world = scene.World;
         if (!world.Assets.Contains(Core.Literal.Case3 + ".prefab"))
         {
             BoardTemplates.Register(world);
         }
 
-        SceneCamera.Create();
-        new SceneObject(Name).AddComponent<BoardShowcase>();
+        SceneCamera.Create(world);
+        new SceneObject(world, Name).AddComponent<BoardShowcase>();
     }
 }

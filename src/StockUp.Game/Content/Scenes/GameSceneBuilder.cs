@@ -12,12 +12,13 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        SceneCamera.Create();
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        SceneCamera.Create(world);
 
         // The start scene's event system goes with it, so this scene brings its own.
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("GameScene").AddComponent<GameScene>();
-        new SceneObject("InAppUpdate").AddComponent<InAppUpdate>();
+        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        new SceneObject(world, "GameScene").AddComponent<GameScene>();
+        new SceneObject(world, "InAppUpdate").AddComponent<InAppUpdate>();
     }
 }

@@ -11,11 +11,12 @@ public static class LobbySceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        SceneCamera.Create();
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        SceneCamera.Create(world);
 
         // The start scene's event system goes with it, so this scene brings its own.
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("LobbyScene").AddComponent<LobbyScene>();
+        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        new SceneObject(world, "LobbyScene").AddComponent<LobbyScene>();
     }
 }

@@ -13,13 +13,14 @@ public static class StartSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        SceneCamera.Create();
-        var screen = StartUiLayout.Build(null).GetComponent<Start_UI>()!;
-        new SceneObject("SecondaryAnalytics").AddComponent<SecondaryAnalyticsManager>();
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        SceneCamera.Create(world);
+        var screen = StartUiLayout.Build(world, null).GetComponent<Start_UI>()!;
+        new SceneObject(world, "SecondaryAnalytics").AddComponent<SecondaryAnalyticsManager>();
 
         // Built switched off so the screen reference is in place before the controller's creation step.
-        var controllerObject = new SceneObject("StartScene");
+        var controllerObject = new SceneObject(world, "StartScene");
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<StartScene>();
         controller.startUI = screen;

@@ -29,8 +29,8 @@ public static class BoardTemplates
         world.Assets.RegisterTemplate(Literal.ShowCase + ".prefab", BuildShowCase, Preload);
         world.Assets.RegisterTemplate(Literal.Case1 + ".prefab", BuildCase1, Preload);
         world.Assets.RegisterTemplate(Literal.Case3 + ".prefab", BuildCase3, Preload);
-        world.Assets.RegisterTemplate(Literal.Case4 + ".prefab", p => BuildWide<Case4>(p, Literal.Case4, 4), Preload);
-        world.Assets.RegisterTemplate(Literal.Case5 + ".prefab", p => BuildWide<Case5>(p, Literal.Case5, 5), Preload);
+        world.Assets.RegisterTemplate(Literal.Case4 + ".prefab", (w, p) => BuildWide<Case4>(w, p, Literal.Case4, 4), Preload);
+        world.Assets.RegisterTemplate(Literal.Case5 + ".prefab", (w, p) => BuildWide<Case5>(w, p, Literal.Case5, 5), Preload);
         world.Assets.RegisterTemplate(Literal.Basket + ".prefab", BuildBasket, Preload);
         world.Assets.RegisterTemplate(Literal.LOCK_KEY + ".prefab", BuildLockPick, Preload);
     }
@@ -39,9 +39,9 @@ public static class BoardTemplates
     /// A goods item stands on its feet (the origin); its figure is centred half a figure higher. Its own
     /// box sits on the ignore-raycast layer, so touch probes never see it. Cleared, it bursts into sparkles.
     /// </summary>
-    private static SceneObject BuildGoods(Transform? parent)
+    private static SceneObject BuildGoods(GameWorld world, Transform? parent)
     {
-        var root = Root(Literal.Goods, parent);
+        var root = Root(world, Literal.Goods, parent);
         root.Layer = Physics2D.IgnoreRaycastLayer;
         var half = BoardGeometry.GoodsWidth / 2f;
         var skeleton = Child(root, "Skeleton").AddComponent<SkeletonAnimator>();
@@ -77,9 +77,9 @@ public static class BoardTemplates
     /// under the lowest tray, and between them the cabinet frame the cases stand in. Awning and base
     /// draw over whole cases, so a moving column slides out from under one and into the other.
     /// </summary>
-    private static SceneObject BuildShowCase(Transform? parent)
+    private static SceneObject BuildShowCase(GameWorld world, Transform? parent)
     {
-        var root = Root(Literal.ShowCase, parent);
+        var root = Root(world, Literal.ShowCase, parent);
         var showCase = root.AddComponent<ShowCase>();
         showCase.showCaseTop = Picture(Child(root, "Top"), BoardArtKeys.ShowCaseTops[0], GameLayers.Goods, ShowCaseEndOrder);
         showCase.showCaseBottom = Picture(Child(root, "Bottom", 0f, ArtLayout.ShowCaseBottomY), BoardArtKeys.ShowCaseBottom, GameLayers.Goods, ShowCaseEndOrder);
@@ -89,9 +89,9 @@ public static class BoardTemplates
         return Finish(root);
     }
 
-    private static SceneObject BuildCase1(Transform? parent)
+    private static SceneObject BuildCase1(GameWorld world, Transform? parent)
     {
-        var root = CaseRoot(Literal.Case1, parent, 1);
+        var root = CaseRoot(world, Literal.Case1, parent, 1);
         var single = root.AddComponent<Case1>();
         single.singleSlot = CaseSlots(root, 1)[0];
         var closed = Child(root, "Closed", 0f, BoardGeometry.FloorY);
@@ -100,9 +100,9 @@ public static class BoardTemplates
         return Finish(root);
     }
 
-    private static SceneObject BuildCase3(Transform? parent)
+    private static SceneObject BuildCase3(GameWorld world, Transform? parent)
     {
-        var root = CaseRoot(Literal.Case3, parent, 3);
+        var root = CaseRoot(world, Literal.Case3, parent, 3);
         var case3 = root.AddComponent<Case3>();
         var slots = CaseSlots(root, 3);
         (case3.leftSlot, case3.centerSlot, case3.rightSlot) = (slots[0], slots[1], slots[2]);
@@ -115,9 +115,9 @@ public static class BoardTemplates
         return Finish(root);
     }
 
-    private static SceneObject BuildWide<T>(Transform? parent, string name, int slotCount) where T : CaseBase, new()
+    private static SceneObject BuildWide<T>(GameWorld world, Transform? parent, string name, int slotCount) where T : CaseBase, new()
     {
-        var root = CaseRoot(name, parent, slotCount);
+        var root = CaseRoot(world, name, parent, slotCount);
         var wide = root.AddComponent<T>();
         var slots = CaseSlots(root, slotCount);
         switch (wide)
@@ -136,9 +136,9 @@ public static class BoardTemplates
     }
 
     /// <summary>The basket's pictures pivot on the floor its goods stand on: the back (and handle) behind them, the body before their feet.</summary>
-    private static SceneObject BuildBasket(Transform? parent)
+    private static SceneObject BuildBasket(GameWorld world, Transform? parent)
     {
-        var root = Root(Literal.Basket, parent);
+        var root = Root(world, Literal.Basket, parent);
         Box(root, "Case", 3 * BoardGeometry.SlotPitch, BoardGeometry.BasketHeight, BoardGeometry.BasketBoxY);
         var basket = root.AddComponent<Basket>();
         basket.back = Child(root, "Back", 0f, BoardGeometry.FloorY).AddComponent<SpriteRenderer>();
@@ -155,9 +155,9 @@ public static class BoardTemplates
     }
 
     /// <summary>The gold key rides at the top right of its goods item, whose origin is the item's feet.</summary>
-    private static SceneObject BuildLockPick(Transform? parent)
+    private static SceneObject BuildLockPick(GameWorld world, Transform? parent)
     {
-        var root = Root(Literal.LOCK_KEY, parent);
+        var root = Root(world, Literal.LOCK_KEY, parent);
         var key = root.AddComponent<LockPick>();
         var picture = Child(root, "Picture", ArtLayout.KeyX, ArtLayout.KeyY);
         picture.Transform.LocalScale = new Vector3(ArtLayout.KeyScale, ArtLayout.KeyScale, 1f);
@@ -188,17 +188,17 @@ public static class BoardTemplates
 
     private static Slot[] CaseSlots(SceneObject caseObj, int count) => Slots(caseObj, count, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
 
-    private static SceneObject CaseRoot(string name, Transform? parent, int slotCount)
+    private static SceneObject CaseRoot(GameWorld world, string name, Transform? parent, int slotCount)
     {
-        var root = Root(name, parent);
+        var root = Root(world, name, parent);
         Box(root, "Case", slotCount * BoardGeometry.SlotPitch, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
         CaseArt(root, slotCount);
         return root;
     }
 
-    private static SceneObject Root(string name, Transform? parent)
+    private static SceneObject Root(GameWorld world, string name, Transform? parent)
     {
-        var root = new SceneObject(name, parent);
+        var root = new SceneObject(world, name, parent);
         root.SetActive(false);
         return root;
     }

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
@@ -22,9 +23,9 @@ internal static class AdVideoLayout
     private static readonly Color Backdrop = new(0.05f, 0.03f, 0.1f, 0.94f);
     private static readonly Color Stage = Color.FromHex("#5B3FA8");
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = UiStyle.Root(nameof(AdVideo_UI), parent);
+        var root = UiStyle.Root(world, nameof(AdVideo_UI), parent);
         var canvas = UiStyle.Canvas(root, RenderMode.ScreenSpaceOverlay, SortingLayers.UI, SortingOrder, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
         canvas.OverrideSorting = true;
 
@@ -43,18 +44,18 @@ internal static class AdVideoLayout
         var picture = logo.AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        var art = UiArt.Sprite(root.World, LogoNames[Start_UI.LogoIndex]) ?? UiArt.Sprite(root.World, LogoNames[0]);
+        var art = UiArt.Sprite(root.World, LogoNames[Start_UI.LogoIndex(world)]) ?? UiArt.Sprite(root.World, LogoNames[0]);
         picture.Sprite = art;
         picture.Color = art is null ? Color.Clear : Color.White;
         if (art is null)
         {
-            var title = UiStyle.FillText("LogoText", logo.Transform, 0f, UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
+            var title = UiStyle.FillText("LogoText", logo.Transform, 0f, UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true);
             title.OutlineWidth = 10f;
             title.OutlineColor = Color.White;
         }
 
-        UiStyle.Text("Caption", stage.Transform, UiStyle.Centre, new Vector2(0f, -260f), new Vector2(860f, 110f), UiText.Get("video.caption"), 76f, Color.White, bold: true);
-        UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint"), 44f, UiStyle.Paper);
+        UiStyle.Text("Caption", stage.Transform, UiStyle.Centre, new Vector2(0f, -260f), new Vector2(860f, 110f), UiText.Get("video.caption", world), 76f, Color.White, bold: true);
+        UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint", world), 44f, UiStyle.Paper);
 
         var disc = UiStyle.Rect("Countdown", root.Transform, UiStyle.Centre, new Vector2(0f, -720f), new Vector2(300f, 300f));
         UiStyle.Image(disc, null, UiStyle.Yellow, 150f, raycast: false);
@@ -65,7 +66,7 @@ internal static class AdVideoLayout
 
         var tag = UiStyle.Rect("AdTag", root.Transform, UiStyle.TopLeft, new Vector2(140f, -130f), new Vector2(170f, 84f));
         UiStyle.Image(tag, null, UiStyle.Yellow, 24f, raycast: false);
-        UiStyle.FillText("AdTagText", tag.Transform, 0f, UiText.Get("video.tag"), 46f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("AdTagText", tag.Transform, 0f, UiText.Get("video.tag", world), 46f, UiStyle.Ink, bold: true);
 
         var close = UiStyle.RoundButton("CloseBtn", root.Transform, UiStyle.TopRight, new Vector2(-130f, -130f), 150f, "Button_Close", UiStyle.Red, "X");
 

@@ -44,7 +44,7 @@ internal static class BoosterBarLayout
         UiStyle.Image(badge, null, Contrast.Deepen(UiStyle.Red, Color.White), 35f, raycast: false);
         var count = UiStyle.FillText("Count", badge.Transform, 4f, "0", 40f, Color.White, bold: true);
 
-        var caption = UiStyle.Text("Caption", bar, UiStyle.Centre, new Vector2(x, -95f), new Vector2(290f, 70f), UiText.Get("booster." + kind), 38f, UiStyle.Ink, bold: true);
+        var caption = UiStyle.Text("Caption", bar, UiStyle.Centre, new Vector2(x, -95f), new Vector2(290f, 70f), UiText.Get("booster." + kind, bar.Owner.World), 38f, UiStyle.Ink, bold: true);
 
         var coverRect = UiStyle.Rect("Cover", rect.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(Disc, Disc));
         UiStyle.Image(coverRect, null, Contrast.Deepen(new Color(0.55f, 0.58f, 0.66f, 0.92f), Color.White), Disc / 2f, raycast: false);

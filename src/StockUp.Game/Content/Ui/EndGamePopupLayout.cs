@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Ui;
@@ -12,18 +13,18 @@ internal static class EndGamePopupLayout
 {
     private static readonly Vector2 PanelSize = new(1160f, 1240f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = PopupLayout.Frame(nameof(EndGame_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        var title = UiStyle.Ribbon(panel, PanelSize.Y, "EndTitle", UiText.Get("end.title"), 900f);
+        var root = PopupLayout.Frame(world, nameof(EndGame_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
+        var title = UiStyle.Ribbon(panel, PanelSize.Y, "EndTitle", UiText.Get("end.title", world), 900f);
         for (var i = -1; i <= 1; i++)
         {
             var size = i == 0 ? 260f : 200f;
             UiStyle.Badge("Star" + (i + 2), panel, new Vector2(i * 260f, i == 0 ? 280f : 240f), size, "Icon_Star", UiStyle.Yellow, "*");
         }
 
-        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -20f), new Vector2(1000f, 200f), UiText.Get("end.message"), 56f, UiStyle.Ink);
-        var (_, label) = UiStyle.WideButton("ContinueBtn", panel, new Vector2(0f, -380f), new Vector2(780f, 190f), "Green", UiStyle.Green, "EndBtn_text", UiText.Get("end.button"), 70f);
+        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -20f), new Vector2(1000f, 200f), UiText.Get("end.message", world), 56f, UiStyle.Ink);
+        var (_, label) = UiStyle.WideButton("ContinueBtn", panel, new Vector2(0f, -380f), new Vector2(780f, 190f), "Green", UiStyle.Green, "EndBtn_text", UiText.Get("end.button", world), 70f);
         var popup = root.AddComponent<EndGame_Popup>();
         popup.endTitle = title;
         popup.endBtn = label;

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
@@ -14,9 +15,9 @@ namespace StockUp.Game.Content.Ui;
 /// </summary>
 internal static class LobbyUiLayout
 {
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = UiStyle.Root(nameof(Lobby_UI), parent);
+        var root = UiStyle.Root(world, nameof(Lobby_UI), parent);
         UiStyle.Canvas(root, RenderMode.ScreenSpaceCamera, SortingLayers.UI, 0, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
 
         var wall = UiStyle.Stretch("Background", root.Transform, -300f).AddComponent<Image>();
@@ -33,7 +34,7 @@ internal static class LobbyUiLayout
         UiStyle.RoundButton("OptionBtn", root.Transform, UiStyle.TopRight, new Vector2(-120f, -129f), 150f, "Button_Settings", UiStyle.Blue, "=");
 
         // The title logo of the player's language; the outlined title text when it is missing.
-        var logoName = StartUiLayout.LogoNames[Start_UI.LogoIndex];
+        var logoName = StartUiLayout.LogoNames[Start_UI.LogoIndex(world)];
         var logo = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(640f, 300f)).AddComponent<Image>();
         logo.RaycastTarget = false;
         logo.PreserveAspect = true;
@@ -41,17 +42,17 @@ internal static class LobbyUiLayout
         if (logo.Sprite is null)
         {
             logo.Color = Color.Clear;
-            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(900f, 220f), UiText.Get("start.title"), 120f, UiStyle.Orange, bold: true);
+            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(900f, 220f), UiText.Get("start.title", world), 120f, UiStyle.Orange, bold: true);
             title.OutlineWidth = 10f;
             title.OutlineColor = Color.White;
         }
 
         var path = LevelPathLayout.Build(root.Transform, new Vector2(0f, 80f), new Vector2(1000f, 1140f));
-        var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title"), 64f, UiStyle.Ink, bold: true);
+        var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title", world), 64f, UiStyle.Ink, bold: true);
         allClear.SceneObject.SetActive(false);
 
-        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start"), 90f);
-        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily"), 62f);
+        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start", world), 90f);
+        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily", world), 62f);
         var streakPill = UiStyle.Rect("StreakPill", root.Transform, UiStyle.Centre, new Vector2(0f, -1030f), new Vector2(900f, 90f));
         UiStyle.Image(streakPill, null, new Color(1f, 1f, 1f, 0.72f), 45f, raycast: false);
         UiStyle.FillText("StreakText", streakPill.Transform, 8f, string.Empty, 44f, UiStyle.Ink, bold: true);

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Ui;
@@ -12,17 +13,17 @@ internal static class OptionPopupLayout
 {
     private static readonly Vector2 PanelSize = new(1100f, 1180f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = PopupLayout.Frame(nameof(Option_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title"));
+        var root = PopupLayout.Frame(world, nameof(Option_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world));
         PopupLayout.CloseButton(panel, PanelSize);
 
         var rows = new (string Name, string OnSprite, string Caption)[]
         {
-            ("BGM_Btn", BgmSoundSetting.OnKey, UiText.Get("option.music")),
-            ("SFX_Btn", SfxSoundSetting.OnKey, UiText.Get("option.sound")),
-            ("VIBE_Btn", VibeSetting.OnKey, UiText.Get("option.vibe")),
+            ("BGM_Btn", BgmSoundSetting.OnKey, UiText.Get("option.music", world)),
+            ("SFX_Btn", SfxSoundSetting.OnKey, UiText.Get("option.sound", world)),
+            ("VIBE_Btn", VibeSetting.OnKey, UiText.Get("option.vibe", world)),
         };
         var y = 250f;
         foreach (var (name, onSprite, caption) in rows)

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
@@ -16,10 +17,10 @@ internal static class PausePopupLayout
 {
     private static readonly Vector2 PanelSize = new(1160f, 1640f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = PopupLayout.Frame(nameof(Pause_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title"));
+        var root = PopupLayout.Frame(world, nameof(Pause_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title", world));
         PopupLayout.CloseButton(panel, PanelSize);
 
         // Mirrors the close button; shown only when the home screen is on.
@@ -29,15 +30,15 @@ internal static class PausePopupLayout
         home.SceneObject.SetActive(false);
 
         ToggleRow.Add(panel, 520f, 330f, [
-            ("BGM", BgmSoundSetting.OnKey, UiText.Get("option.music")),
-            ("SFX", SfxSoundSetting.OnKey, UiText.Get("option.sound")),
-            ("VIBE", VibeSetting.OnKey, UiText.Get("option.vibe")),
+            ("BGM", BgmSoundSetting.OnKey, UiText.Get("option.music", world)),
+            ("SFX", SfxSoundSetting.OnKey, UiText.Get("option.sound", world)),
+            ("VIBE", VibeSetting.OnKey, UiText.Get("option.vibe", world)),
         ]);
 
-        UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh"), 70f);
-        UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue"), 70f);
-        var (mail, mailText) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, -350f), new Vector2(780f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail"), 56f);
-        var (quit, quitText) = UiStyle.WideButton("QuitBtn", panel, new Vector2(0f, -540f), new Vector2(780f, 150f), "Grey", UiStyle.Grey, "Quit_text", UiText.Get("pause.quit"), 56f);
+        UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh", world), 70f);
+        UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue", world), 70f);
+        var (mail, mailText) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, -350f), new Vector2(780f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail", world), 56f);
+        var (quit, quitText) = UiStyle.WideButton("QuitBtn", panel, new Vector2(0f, -540f), new Vector2(780f, 150f), "Grey", UiStyle.Grey, "Quit_text", UiText.Get("pause.quit", world), 56f);
         var version = UiStyle.Text("Version", panel, UiStyle.Centre, new Vector2(0f, -715f), new Vector2(900f, 60f), string.Empty, 38f, UiStyle.SoftInk);
 
         var popup = root.AddComponent<Pause_Popup>();

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
@@ -11,9 +12,9 @@ internal static class PopupLayout
 {
     public static readonly Vector2 Wide = PopupBase.WideReference;
 
-    public static SceneObject Frame(string name, Transform? parent, Vector2 reference, float match, Vector2 panelSize, out Transform panel)
+    public static SceneObject Frame(GameWorld world, string name, Transform? parent, Vector2 reference, float match, Vector2 panelSize, out Transform panel)
     {
-        var root = UiStyle.Root(name, parent);
+        var root = UiStyle.Root(world, name, parent);
         var canvas = UiStyle.Canvas(root, RenderMode.ScreenSpaceCamera, SortingLayers.UI, 1, reference, match);
         canvas.OverrideSorting = true;
         UiStyle.Dim(root.Transform);

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
@@ -12,9 +13,9 @@ internal static class SaveNoticeLayout
     /// <summary>Above the rewarded video too: it is about the player's progress, whatever is on screen.</summary>
     public const int SortingOrder = 1100;
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = UiStyle.Root(nameof(SaveNotice_UI), parent);
+        var root = UiStyle.Root(world, nameof(SaveNotice_UI), parent);
         var canvas = UiStyle.Canvas(root, RenderMode.ScreenSpaceOverlay, SortingLayers.UI, SortingOrder, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
         canvas.OverrideSorting = true;
 

@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Home;
@@ -10,13 +11,13 @@ internal static class ShopPopupLayout
 {
     private static readonly Vector2 PanelSize = new(1100f, 1000f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = PopupLayout.Frame(nameof(Shop_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
-        var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title"), 760f);
+        var root = PopupLayout.Frame(world, nameof(Shop_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
+        var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title", world), 760f);
         UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
-        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message"), 52f, UiStyle.Ink);
-        var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch"), 62f);
+        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message", world), 52f, UiStyle.Ink);
+        var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch", world), 62f);
         PopupLayout.CloseButton(panel, PanelSize);
         var popup = root.AddComponent<Shop_Popup>();
         popup.title = title;

@@ -22,9 +22,9 @@ public static class StartUiLayout
     /// Builds the start screen. It is shown before the preload, so its pictures and fonts come
     /// straight from the asset catalogue as they arrive.
     /// </summary>
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(GameWorld world, Transform? parent)
     {
-        var root = UiStyle.Root(nameof(Start_UI), parent);
+        var root = UiStyle.Root(world, nameof(Start_UI), parent);
         UiStyle.Canvas(root, RenderMode.ScreenSpaceOverlay, SortingLayers.UI, 0, new Vector2(UIManager.CanvasWidth, UIManager.CanvasHeight), 0.5f);
 
         var back = UiStyle.Stretch("Background", root.Transform, -300f).AddComponent<Image>();
@@ -37,7 +37,7 @@ public static class StartUiLayout
 
         var title = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(940f, 560f)).AddComponent<Image>();
         title.RaycastTarget = false;
-        var fallback = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title"), 150f, UiStyle.Orange, bold: true);
+        var fallback = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true);
         fallback.OutlineWidth = 10f;
         fallback.OutlineColor = Color.White;
 
@@ -52,7 +52,7 @@ public static class StartUiLayout
         fillImage.CornerRadius = 30f;
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill;
-        var loading = UiStyle.Text("LoadingText", root.Transform, UiStyle.Centre, new Vector2(0f, -870f), new Vector2(800f, 80f), UiText.Get("start.loading"), 48f, UiStyle.Ink, bold: true);
+        var loading = UiStyle.Text("LoadingText", root.Transform, UiStyle.Centre, new Vector2(0f, -870f), new Vector2(800f, 80f), UiText.Get("start.loading", world), 48f, UiStyle.Ink, bold: true);
 
         var ui = root.AddComponent<Start_UI>();
         ui.titleImage = title;
@@ -83,7 +83,7 @@ public static class StartUiLayout
             });
         }
 
-        var fontKey = UiLanguages.Current switch
+        var fontKey = UiLanguages.Of(ui.World) switch
         {
             UiLanguage.Korean => FontChanger.KoreanFontKey,
             UiLanguage.Japanese or UiLanguage.ChineseSimplified or UiLanguage.ChineseTraditional => FontChanger.JapaneseChineseFontKey,

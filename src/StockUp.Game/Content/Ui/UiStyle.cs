@@ -1,3 +1,4 @@
+using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
@@ -30,9 +31,9 @@ internal static class UiStyle
     public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A root built switched off, so its components' fields are in place before they wake up.</summary>
-    public static SceneObject Root(string name, Transform? parent)
+    public static SceneObject Root(GameWorld world, string name, Transform? parent)
     {
-        var root = new SceneObject(name, parent);
+        var root = new SceneObject(world, name, parent);
         root.SetActive(false);
         return root;
     }
@@ -52,13 +53,13 @@ internal static class UiStyle
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        var rect = new SceneObject(parent.Owner.World, name, parent).AddComponent<RectTransform>();
         rect.Set(anchor, anchor, Centre, position, size);
         return rect;
     }
 
     public static RectTransform Stretch(string name, Transform parent, float inset = 0f) =>
-        new SceneObject(name, parent).AddComponent<RectTransform>().StretchToParent(inset);
+        new SceneObject(parent.Owner.World, name, parent).AddComponent<RectTransform>().StretchToParent(inset);
 
     /// <summary>A picture from the sheets when there is one, else a rounded block of colour.</summary>
     public static Image Image(RectTransform rect, string? sprite, Color fallback, float radius, bool raycast = true)
@@ -112,7 +113,7 @@ internal static class UiStyle
         label.FontSize = fontSize;
         label.Color = color;
         label.Bold = bold;
-        label.Font = UiArt.TextFont(label.World, UiLanguages.Current);
+        label.Font = UiArt.TextFont(label.World, UiLanguages.Of(label.World));
         label.Alignment = TextAlign.MiddleCenter;
         if (color.R + color.G + color.B > 2.4f)
         {

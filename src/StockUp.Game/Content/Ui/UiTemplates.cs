@@ -8,7 +8,7 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>Registers the layouts of every screen and popup, and the tutorial pointer, as preloaded templates.</summary>
 public static class UiTemplates
 {
-    private static readonly (string Name, Func<Transform?, SceneObject> Build)[] Layouts =
+    private static readonly (string Name, Func<GameWorld, Transform?, SceneObject> Build)[] Layouts =
     [
         (nameof(Start_UI), StartUiLayout.Build),
         (nameof(Game_UI), GameUiLayout.Build),

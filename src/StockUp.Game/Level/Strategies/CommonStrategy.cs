@@ -8,10 +8,6 @@ namespace StockUp.Game.Level.Strategies;
 /// </summary>
 public sealed class CommonStrategy : RandomAssignmentStrategy
 {
-    public CommonStrategy()
-    {
-    }
-
     public CommonStrategy(Random random)
         : base(random)
     {

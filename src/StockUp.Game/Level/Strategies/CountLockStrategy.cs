@@ -5,10 +5,6 @@ namespace StockUp.Game.Level.Strategies;
 /// <summary>Puts count locks on random three-slot cases or baskets, the i-th chosen with the i-th count.</summary>
 public sealed class CountLockStrategy : RandomAssignmentStrategy
 {
-    public CountLockStrategy()
-    {
-    }
-
     public CountLockStrategy(Random random)
         : base(random)
     {

@@ -8,10 +8,6 @@ namespace StockUp.Game.Level.Strategies;
 /// </summary>
 public sealed class LockPickStrategy : RandomAssignmentStrategy
 {
-    public LockPickStrategy()
-    {
-    }
-
     public LockPickStrategy(Random random)
         : base(random)
     {

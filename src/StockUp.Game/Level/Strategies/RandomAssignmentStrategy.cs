@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using StockUp.Engine;
+using Microsoft.Extensions.Logging.Abstractions;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 
@@ -12,13 +12,6 @@ namespace StockUp.Game.Level.Strategies;
 /// </summary>
 public class RandomAssignmentStrategy : IAssignmentStrategy
 {
-    private ILogger? _log;
-
-    public RandomAssignmentStrategy()
-        : this(GameWorld.Current.Random.CreateGenerator())
-    {
-    }
-
     public RandomAssignmentStrategy(Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -32,12 +25,7 @@ public class RandomAssignmentStrategy : IAssignmentStrategy
     public HashSet<Goods> AssignedKeys { get; } = [];
 
     /// <summary>Where warnings about level data that asks for more than the board offers go.</summary>
-    // Made on first need: a build makes a strategy for each kind of gimmick, and most never warn.
-    public ILogger Log
-    {
-        get => _log ??= GameLog.For("AssignmentStrategy");
-        init => _log = value;
-    }
+    public ILogger Log { get; init; } = NullLogger.Instance;
 
     /// <summary>The level being built, named in errors and warnings.</summary>
     public int Level { get; init; }

@@ -5,10 +5,6 @@ namespace StockUp.Game.Level.Strategies;
 /// <summary>Puts sliding doors on random three-slot cases, each with its own time limit and start delay.</summary>
 public sealed class SlideLockStrategy : RandomAssignmentStrategy
 {
-    public SlideLockStrategy()
-    {
-    }
-
     public SlideLockStrategy(Random random)
         : base(random)
     {
