@@ -84,6 +84,9 @@ public sealed class NearLockerTests
             new ElementStrategy(new Random(seed)).NearLocks(cases, 3, []);
             Assert.Equal([cases[0]], cases.Where(c => c.crateLocker is { IsActive: true }));
         }
+
+        // A triple in a basket wears no cover down, however close it passes.
+        Assert.All(cases.OfType<Basket>(), b => Assert.False(NearLocker.NextTo(cases[0], b) || NearLocker.NextTo(b, cases[0])));
     }
 
     [Fact]

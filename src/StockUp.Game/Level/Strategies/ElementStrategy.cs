@@ -11,10 +11,6 @@ namespace StockUp.Game.Level.Strategies;
 /// </summary>
 public sealed class ElementStrategy : RandomAssignmentStrategy
 {
-    public ElementStrategy()
-    {
-    }
-
     public ElementStrategy(Random random)
         : base(random)
     {
