@@ -46,6 +46,16 @@ public sealed class KeyValueStore : IDisposable
                 Problem = StoreProblem.InUse;
                 _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
                 break;
+            case StoreLock.Outcome.CannotMake:
+                _owner = false;
+                _persist = false;
+                Problem = StoreProblem.WriteFailed;
+                _log.LogWarning(
+                    "Key-value store lock file '{Lock}' cannot be made ({Problem}); this copy reads '{Path}' and saves nothing.",
+                    StoreLock.PathFor(filePath),
+                    lockProblem,
+                    filePath);
+                break;
             default:
                 // Without the lock nothing stops a second copy from saving over this one: read, never write.
                 _owner = false;

@@ -3,7 +3,6 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Tweening;
 using StockUp.Game.Core;
-using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Board;
 

@@ -1,6 +1,6 @@
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Playtest;
 using StockUp.Game.Tests.Boosters;
 using StockUp.Game.Tests.Play;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
 

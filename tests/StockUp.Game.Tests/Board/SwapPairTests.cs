@@ -2,7 +2,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Tests.Boosters;
 using StockUp.Game.Tests.Play;
 

@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Logging;
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level.Strategies;
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>
 /// Places crates, ice, hidden rows and swapping pairs on a dealt board. Crates and ice go on
