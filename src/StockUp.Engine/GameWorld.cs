@@ -129,15 +129,8 @@ public sealed class GameWorld
         return null;
     }
 
-    /// <summary>The default data directory: $XDG_DATA_HOME/StockUp, else ~/.local/share/StockUp.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "StockUp");
-    }
+    /// <summary>The default data directory, the system's own place for it (see <see cref="Storage.DataFolder"/>).</summary>
+    public static string DefaultDataDirectory() => Storage.DataFolder.Default();
 
     /// <summary>Queues work to run on the main thread at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
