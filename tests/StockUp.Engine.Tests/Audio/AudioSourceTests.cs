@@ -175,7 +175,9 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.Stop();
         source.SceneObject.Destroy();
-        Assert.Empty(_logs.Lines);
+
+        // The platform names the language it starts in; nothing else may speak up.
+        Assert.Empty(_logs.Lines.Where(l => l.Category != "Platform"));
     }
 
     [Fact]
