@@ -177,7 +177,7 @@ public sealed class AudioSourceTests
         source.SceneObject.Destroy();
 
         // The platform names the language it starts in; nothing else may speak up.
-        Assert.Empty(_logs.Lines.Where(l => l.Category != "Platform"));
+        Assert.DoesNotContain(_logs.Lines, l => l.Category != "Platform");
     }
 
     [Fact]
