@@ -176,8 +176,8 @@ public sealed class AudioSourceTests
         source.Stop();
         source.SceneObject.Destroy();
 
-        // The platform names the language it starts in; nothing else may speak up.
-        Assert.DoesNotContain(_logs.Lines, l => l.Category != "Platform");
+        // Nothing to complain of: the world's start-up notes (the language chosen) are debug lines.
+        Assert.DoesNotContain(_logs.Lines, l => l.Level >= LogLevel.Information);
     }
 
     [Fact]
