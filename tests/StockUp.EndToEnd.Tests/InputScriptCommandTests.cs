@@ -119,8 +119,8 @@ public sealed class InputScriptCommandTests
         env["STOCKUP_SCENE"] = null;
         var dir = CommandLineTests.TempDir();
 
-        // The cards were seen before: the board is in play at once.
-        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1}""");
+        // The cards were seen before, the booster card of level 3 too: the board is in play at once.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1, "Card_BoosterUndo": 1}""");
         var dump = Path.Combine(dir, "board.json");
         var r = StockUpProgram.Run(
             ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
