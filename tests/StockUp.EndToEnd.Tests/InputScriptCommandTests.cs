@@ -120,7 +120,7 @@ public sealed class InputScriptCommandTests
         var dir = CommandLineTests.TempDir();
 
         // The cards were seen before: the board is in play at once.
-        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1}""");
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1, "Card_BoosterUndo": 1, "Card_BoosterHint": 1, "Card_BoosterShuffle": 1}""");
         var dump = Path.Combine(dir, "board.json");
         var r = StockUpProgram.Run(
             ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
