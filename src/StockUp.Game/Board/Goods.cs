@@ -45,8 +45,6 @@ public sealed class Goods : GameComponent
     /// <summary>The disappear effect; set by the template.</summary>
     public ParticleBurst? particle { get; set; }
 
-    public SkeletonHelper? SkeletonHelper => _skeletonHelper;
-
     /// <summary>The plain box shown instead of the item while it is hidden behind the front row; set by the template.</summary>
     public SpriteRenderer? veil { get; set; }
 
