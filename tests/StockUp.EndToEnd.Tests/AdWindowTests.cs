@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The stand-in rewarded video in the real window: pressed for with the mouse, watched to its end, the lock gone.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class AdWindowTests
+public sealed class AdWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
     private const string VideoShown = "Showing a rewarded video";

@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The booster bar in the real window: a real drag, then a real click on Undo, puts the board back.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class BoosterWindowTests
+public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
     private readonly VirtualDisplay _display;

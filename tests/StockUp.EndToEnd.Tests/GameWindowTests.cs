@@ -1,18 +1,145 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
 
-/// <summary>The game itself in the real window: a level won with the mouse, a level lost to the clock.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class GameWindowTests
+/// <summary>
+/// The game itself in the real window: a level won with the mouse, a level lost to the clock.
+/// The tests are split over classes of their own so that each runs beside the others, on its own screen.
+/// </summary>
+public abstract class GameWindowTests
 {
-    private const string Size = "360x780";
-    private static readonly string Levels = Path.Combine(AppContext.BaseDirectory, "Fixtures", "one_move.json");
-    private readonly VirtualDisplay _display;
+    protected const string Size = "360x780";
+    protected static readonly string Levels = Path.Combine(AppContext.BaseDirectory, "Fixtures", "one_move.json");
+    private protected readonly VirtualDisplay _display;
 
-    public GameWindowTests(VirtualDisplay display) => _display = display;
+    private protected GameWindowTests(VirtualDisplay display) => _display = display;
 
+    private protected JsonElement PausedBoard(bool clickMusic, bool closeAgain, string? dir = null, (int X, int Y) music = default)
+    {
+        dir ??= CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+
+        // The board up, Escape, the popup up and settled; then a click, or Escape again and the popup gone.
+        JsonObject[] steps = closeAgain
+            ? [WatchScript.Until("GameLoadComplete"), WatchScript.UntilPopup("Pause_Popup"), WatchScript.Wait(30), WatchScript.UntilPopup("Pause_Popup"), WatchScript.UntilClosed("Pause_Popup"), WatchScript.Quit()]
+            : [WatchScript.Until("GameLoadComplete"), WatchScript.UntilPopup("Pause_Popup"), WatchScript.Wait(30), WatchScript.UntilPopup("Pause_Popup"), .. clickMusic ? Array.Empty<JsonObject>() : [WatchScript.Quit()]];
+        var script = WatchScript.Write(dir, steps);
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--input-script", script, "--log-level", "information", "--dump-board", dump), GameEnvironment());
+        var window = XInput.FindWindow(_display.Name, "StockUp");
+        app.AwaitStep(0);
+        XInput.Key(_display.Name, window, "Escape");
+        app.AwaitStep(3);
+        if (clickMusic)
+        {
+            XInput.Click(_display.Name, window, music.X, music.Y);
+            var store = Path.Combine(dir, "store.json");
+            Assert.True(Poll.Until(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Bgm\": 1", StringComparison.Ordinal), 20_000), app.Output);
+
+            // Stopped as a shutdown stops it; the dump is written on the way out.
+            app.Dispose();
+        }
+        else
+        {
+            if (closeAgain)
+            {
+                XInput.Key(_display.Name, window, "Escape");
+            }
+
+            Assert.True(app.WaitForExit(30_000), app.Output);
+        }
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.Clone();
+    }
+
+    private protected static string[] Popups(JsonElement dump) => dump.GetProperty("popups").EnumerateArray().Select(p => p.GetString() ?? string.Empty).ToArray();
+
+    private protected static (string? Sprite, (int X, int Y) Screen) Button(JsonElement dump, string name)
+    {
+        var b = dump.GetProperty("buttons").EnumerateArray().First(e => e.GetProperty("name").GetString() == name);
+        var s = b.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
+        return (b.GetProperty("sprite").GetString(), (s[0], s[1]));
+    }
+
+    private protected Dictionary<string, string?> GameEnvironment()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        return env;
+    }
+
+    private protected static string[] GameArgs(string dir, int seed, params string[] more) =>
+        ["--window", Size, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", Levels, "--data-dir", dir, .. more.Contains("--log-level") ? [] : new[] { "--log-level", "warning" }, .. more];
+
+    private protected (int Seed, (int X, int Y) From, (int X, int Y) To) FindOneMoveBoard()
+    {
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var dir = CommandLineTests.TempDir();
+            var dump = Path.Combine(dir, "board.json");
+            var r = StockUpProgram.Run(["--headless", "--frames", "240", .. GameArgs(dir, seed, "--dump-board", dump)], GameEnvironment());
+            Assert.True(r.ExitCode == 0, r.ToString());
+            if (OneMove(File.ReadAllText(dump)) is { } move)
+            {
+                return (seed, move.From, move.To);
+            }
+        }
+
+        throw new InvalidOperationException("No seed from 1 to 60 gives a board that one move clears.");
+    }
+
+    /// <summary>Two front goods in one case with a free front slot, the third in front in the other case.</summary>
+    private protected static ((int X, int Y) From, (int X, int Y) To)? OneMove(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var cases = doc.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        if (cases.Count != 2)
+        {
+            return null;
+        }
+
+        static List<JsonElement> Slots(JsonElement c) => c.GetProperty("slots").EnumerateArray().ToList();
+        static bool Front(JsonElement slot) => slot.GetProperty("goods").EnumerateArray().FirstOrDefault() is { ValueKind: JsonValueKind.Object } g
+            && g.GetProperty("order").GetInt32() == 3;
+        static (int, int) Screen(JsonElement slot)
+        {
+            var s = slot.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
+            return (s[0], s[1]);
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            var full = Slots(cases[i]);
+            var other = Slots(cases[1 - i]);
+            var allBehind = other.All(s => s.GetProperty("goods").GetArrayLength() <= 1) && full.All(s => s.GetProperty("goods").GetArrayLength() <= 1);
+            if (allBehind && full.Count(Front) == 2 && other.Count(Front) == 1)
+            {
+                var freeSlot = full.First(s => !Front(s));
+                return (Screen(other.First(Front)), Screen(freeSlot));
+            }
+        }
+
+        return null;
+    }
+
+    private protected static int Count(string file, string text)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+}
+
+/// <summary>A level won with the mouse, and one lost to the clock.</summary>
+public sealed class GameWindowPlayTests(VirtualDisplay display) : GameWindowTests(display), IClassFixture<VirtualDisplay>
+{
     [InputFact]
     public void A_level_is_won_by_dragging_goods_with_the_mouse()
     {
@@ -36,6 +163,22 @@ public sealed class GameWindowTests
         Assert.True(won, app.Output);
     }
 
+    [InputFact]
+    public void A_level_is_lost_when_its_clock_runs_out()
+    {
+        var dir = CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
+        Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+}
+
+/// <summary>Input recorded in the window replays headless.</summary>
+public sealed class GameWindowRecordingTests(VirtualDisplay display) : GameWindowTests(display), IClassFixture<VirtualDisplay>
+{
     [InputFact]
     public void Input_recorded_in_the_window_replays_headless_to_the_same_game()
     {
@@ -70,19 +213,11 @@ public sealed class GameWindowTests
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(replay, "store.json")), StringComparison.Ordinal);
         Assert.Equal(File.ReadAllText(windowBoard), File.ReadAllText(replayBoard));
     }
+}
 
-    [InputFact]
-    public void A_level_is_lost_when_its_clock_runs_out()
-    {
-        var dir = CommandLineTests.TempDir();
-        var dump = Path.Combine(dir, "board.json");
-        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
-        Assert.True(r.ExitCode == 0, r.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
-        Assert.Equal(["Fail_Popup"], doc.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
-    }
-
+/// <summary>A real click on the fail popup.</summary>
+public sealed class GameWindowRetryTests(VirtualDisplay display) : GameWindowTests(display), IClassFixture<VirtualDisplay>
+{
     [InputFact]
     public void A_click_quicker_than_a_frame_presses_the_retry_button()
     {
@@ -104,7 +239,11 @@ public sealed class GameWindowTests
         XInput.QuickClick(_display.Name, window, retry.X, retry.Y);
         Assert.True(Poll.Until(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
     }
+}
 
+/// <summary>The pause popup, opened and used with real keys and clicks.</summary>
+public sealed class GameWindowPauseTests(VirtualDisplay display) : GameWindowTests(display), IClassFixture<VirtualDisplay>
+{
     [InputFact]
     public void Escape_opens_pause_a_click_on_music_mutes_it_and_escape_closes()
     {
@@ -122,113 +261,5 @@ public sealed class GameWindowTests
         // And Escape closes the popup again.
         var closed = PausedBoard(clickMusic: false, closeAgain: true);
         Assert.Empty(Popups(closed));
-    }
-
-    private JsonElement PausedBoard(bool clickMusic, bool closeAgain, string? dir = null, (int X, int Y) music = default)
-    {
-        dir ??= CommandLineTests.TempDir();
-        var dump = Path.Combine(dir, "board.json");
-        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "450", "--dump-board", dump), GameEnvironment());
-        var window = XInput.FindWindow(_display.Name, "StockUp");
-        Thread.Sleep(2500);
-        XInput.Key(_display.Name, window, "Escape");
-        Thread.Sleep(800);
-        if (clickMusic)
-        {
-            XInput.Click(_display.Name, window, music.X, music.Y);
-            Thread.Sleep(500);
-        }
-
-        if (closeAgain)
-        {
-            XInput.Key(_display.Name, window, "Escape");
-            Thread.Sleep(500);
-        }
-
-        Assert.True(app.WaitForExit(30_000), app.Output);
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        return doc.RootElement.Clone();
-    }
-
-    private static string[] Popups(JsonElement dump) => dump.GetProperty("popups").EnumerateArray().Select(p => p.GetString() ?? string.Empty).ToArray();
-
-    private static (string? Sprite, (int X, int Y) Screen) Button(JsonElement dump, string name)
-    {
-        var b = dump.GetProperty("buttons").EnumerateArray().First(e => e.GetProperty("name").GetString() == name);
-        var s = b.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
-        return (b.GetProperty("sprite").GetString(), (s[0], s[1]));
-    }
-
-    private Dictionary<string, string?> GameEnvironment()
-    {
-        var env = _display.Environment();
-        env["STOCKUP_SCENE"] = null;
-        return env;
-    }
-
-    private static string[] GameArgs(string dir, int seed, params string[] more) =>
-        ["--window", Size, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", Levels, "--data-dir", dir, "--log-level", "warning", .. more];
-
-    private (int Seed, (int X, int Y) From, (int X, int Y) To) FindOneMoveBoard()
-    {
-        for (var seed = 1; seed <= 60; seed++)
-        {
-            var dir = CommandLineTests.TempDir();
-            var dump = Path.Combine(dir, "board.json");
-            var r = StockUpProgram.Run(["--headless", "--frames", "240", .. GameArgs(dir, seed, "--dump-board", dump)], GameEnvironment());
-            Assert.True(r.ExitCode == 0, r.ToString());
-            if (OneMove(File.ReadAllText(dump)) is { } move)
-            {
-                return (seed, move.From, move.To);
-            }
-        }
-
-        throw new InvalidOperationException("No seed from 1 to 60 gives a board that one move clears.");
-    }
-
-    /// <summary>Two front goods in one case with a free front slot, the third in front in the other case.</summary>
-    private static ((int X, int Y) From, (int X, int Y) To)? OneMove(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        var cases = doc.RootElement.GetProperty("cases").EnumerateArray().ToList();
-        if (cases.Count != 2)
-        {
-            return null;
-        }
-
-        static List<JsonElement> Slots(JsonElement c) => c.GetProperty("slots").EnumerateArray().ToList();
-        static bool Front(JsonElement slot) => slot.GetProperty("goods").EnumerateArray().FirstOrDefault() is { ValueKind: JsonValueKind.Object } g
-            && g.GetProperty("order").GetInt32() == 3;
-        static (int, int) Screen(JsonElement slot)
-        {
-            var s = slot.GetProperty("screen").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())).ToArray();
-            return (s[0], s[1]);
-        }
-
-        for (var i = 0; i < 2; i++)
-        {
-            var full = Slots(cases[i]);
-            var other = Slots(cases[1 - i]);
-            var allBehind = other.All(s => s.GetProperty("goods").GetArrayLength() <= 1) && full.All(s => s.GetProperty("goods").GetArrayLength() <= 1);
-            if (allBehind && full.Count(Front) == 2 && other.Count(Front) == 1)
-            {
-                var freeSlot = full.First(s => !Front(s));
-                return (Screen(other.First(Front)), Screen(freeSlot));
-            }
-        }
-
-        return null;
-    }
-
-    private static int Count(string file, string text)
-    {
-        try
-        {
-            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
-        }
-        catch (IOException)
-        {
-            return 0;
-        }
     }
 }

@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The home screen in the real window: a plain start comes home, and a real click on Play starts level 1.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class HomeWindowTests
+public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
     private readonly VirtualDisplay _display;

@@ -3,8 +3,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary><c>--input-script</c> and <c>--record-input</c> from the command line, headless and in the real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class InputScriptCommandTests
+public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["STOCKUP_SCENE"] = null };
     private static readonly string Scripts = Path.Combine(AppContext.BaseDirectory, "Fixtures", "scripts");

@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The game in a landscape window: the shop's wall and floor go on to the window's edges, and the board is drawn large.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class LandscapeWindowTests
+public sealed class LandscapeWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
 
