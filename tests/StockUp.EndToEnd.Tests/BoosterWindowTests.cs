@@ -33,17 +33,36 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         var dump = Path.Combine(dir, "board.json");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
-        using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "warning", "--frames", "660", "--dump-board", dump], env);
-        var window = XInput.FindWindow(_display.Name, "StockUp");
+        var script = WatchScript.Write(dir, play is null
+            ? [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit()]
+            : [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete")]);
+        using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "information", "--input-script", script, "--dump-board", dump], env);
         if (play is { } p)
         {
-            Thread.Sleep(3500);
+            app.AwaitStep(2);
+            var window = XInput.FindWindow(_display.Name, "StockUp");
             XInput.Drag(_display.Name, window, p.From, p.To);
-            Thread.Sleep(1500);
-            XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+
+            // Undo acts once the move has landed: click until it has taken one back.
+            var journal = Path.Combine(dir, "analytics.jsonl");
+            var undone = false;
+            for (var attempt = 0; attempt < 8 && !undone; attempt++)
+            {
+                XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+                undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 1000);
+            }
+
+            Assert.True(undone, app.Output);
+
+            // Stopped as a shutdown stops it once the goods are back; the dump is written on the way out.
+            Thread.Sleep(500);
+            app.Dispose();
+        }
+        else
+        {
+            Assert.True(app.WaitForExit(60_000), app.Output);
         }
 
-        Assert.True(app.WaitForExit(40_000), app.Output);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
     }

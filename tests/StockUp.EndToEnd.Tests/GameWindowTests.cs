@@ -27,8 +27,10 @@ public abstract class GameWindowTests
             : [WatchScript.Until("GameLoadComplete"), WatchScript.UntilPopup("Pause_Popup"), WatchScript.Wait(30), WatchScript.UntilPopup("Pause_Popup"), .. clickMusic ? Array.Empty<JsonObject>() : [WatchScript.Quit()]];
         var script = WatchScript.Write(dir, steps);
         using var app = StockUpProgram.Start(GameArgs(dir, 1, "--input-script", script, "--log-level", "information", "--dump-board", dump), GameEnvironment());
-        var window = XInput.FindWindow(_display.Name, "StockUp");
         app.AwaitStep(0);
+
+        // Looked up once the board is up: early on a window of that title may not yet be the one that takes input.
+        var window = XInput.FindWindow(_display.Name, "StockUp");
         XInput.Key(_display.Name, window, "Escape");
         app.AwaitStep(3);
         if (clickMusic)
@@ -79,7 +81,8 @@ public abstract class GameWindowTests
         {
             var dir = CommandLineTests.TempDir();
             var dump = Path.Combine(dir, "board.json");
-            var r = StockUpProgram.Run(["--headless", "--frames", "240", .. GameArgs(dir, seed, "--dump-board", dump)], GameEnvironment());
+            var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit());
+            var r = StockUpProgram.Run(["--headless", .. GameArgs(dir, seed, "--input-script", script, "--dump-board", dump)], GameEnvironment());
             Assert.True(r.ExitCode == 0, r.ToString());
             if (OneMove(File.ReadAllText(dump)) is { } move)
             {
@@ -147,20 +150,15 @@ public sealed class GameWindowPlayTests(VirtualDisplay display) : GameWindowTest
         // reading it from a headless run of the same program with the same window size.
         var (seed, from, to) = FindOneMoveBoard();
         var dir = CommandLineTests.TempDir();
-        using var app = StockUpProgram.Start(GameArgs(dir, seed, "--frames", "3000"), GameEnvironment());
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.UntilLevel(2, "GameLoadComplete"), WatchScript.Quit());
+        using var app = StockUpProgram.Start(GameArgs(dir, seed, "--input-script", script, "--log-level", "information"), GameEnvironment());
+        app.AwaitStep(2);
         var window = XInput.FindWindow(_display.Name, "StockUp");
+        XInput.Drag(_display.Name, window, from, to);
 
-        // Give the start screen time to hand over to the board, then drag, retrying until it lands.
-        var store = Path.Combine(dir, "store.json");
-        var won = false;
-        for (var attempt = 0; attempt < 6 && !won; attempt++)
-        {
-            Thread.Sleep(1500);
-            XInput.Drag(_display.Name, window, from, to);
-            won = Poll.Until(() => File.Exists(store) && File.ReadAllText(store).Contains("\"Last_Level\": 2", StringComparison.Ordinal), 3000);
-        }
-
-        Assert.True(won, app.Output);
+        // Won, the next level comes up and the window quits.
+        Assert.True(app.WaitForExit(30_000), app.Output);
+        Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
     [InputFact]
@@ -168,7 +166,8 @@ public sealed class GameWindowPlayTests(VirtualDisplay display) : GameWindowTest
     {
         var dir = CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
-        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--frames", "600", "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 40_000);
+        var script = WatchScript.Write(dir, WatchScript.UntilPopup("Fail_Popup", "GameOver"), WatchScript.Quit());
+        var r = StockUpProgram.Run([.. GameArgs(dir, 1, "--input-script", script, "--level", "2", "--dump-board", dump)], GameEnvironment(), timeoutMs: 60_000);
         Assert.True(r.ExitCode == 0, r.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("GameOver", doc.RootElement.GetProperty("gameState").GetString());
@@ -186,14 +185,16 @@ public sealed class GameWindowRecordingTests(VirtualDisplay display) : GameWindo
         var dir = CommandLineTests.TempDir();
         var recording = Path.Combine(dir, "recording.json");
         var windowBoard = Path.Combine(dir, "window-board.json");
-        const string Frames = "720";
-        using (var app = StockUpProgram.Start(GameArgs(dir, seed, "--frames", Frames, "--record-input", recording, "--dump-board", windowBoard), GameEnvironment()))
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.UntilLevel(2, "GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit());
+        string frames;
+        using (var app = StockUpProgram.Start(GameArgs(dir, seed, "--input-script", script, "--log-level", "information", "--record-input", recording, "--dump-board", windowBoard), GameEnvironment()))
         {
+            app.AwaitStep(2);
             var window = XInput.FindWindow(_display.Name, "StockUp");
-            Thread.Sleep(2500);
             XInput.Drag(_display.Name, window, from, to);
             Assert.True(app.WaitForExit(60_000), app.Output);
             Assert.True(app.Result().ExitCode == 0, app.Output);
+            frames = System.Text.RegularExpressions.Regex.Match(app.Output, @"Ran (\d+) frames").Groups[1].Value;
         }
 
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
@@ -207,7 +208,7 @@ public sealed class GameWindowRecordingTests(VirtualDisplay display) : GameWindo
         var replay = CommandLineTests.TempDir();
         var replayBoard = Path.Combine(replay, "board.json");
         var r = StockUpProgram.Run(
-            ["--headless", "--frames", Frames, "--input-script", recording, "--level-file", Levels, "--data-dir", replay, "--dump-board", replayBoard],
+            ["--headless", "--frames", frames, "--input-script", recording, "--level-file", Levels, "--data-dir", replay, "--dump-board", replayBoard],
             GameEnvironment());
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(replay, "store.json")), StringComparison.Ordinal);
@@ -221,10 +222,11 @@ public sealed class GameWindowRetryTests(VirtualDisplay display) : GameWindowTes
     [InputFact]
     public void A_click_quicker_than_a_frame_presses_the_retry_button()
     {
-        // Where the fail popup's retry button is, from a headless run of the same size.
+        // Where the fail popup's retry button is, from a headless run of the same size, once it has come up.
         var look = CommandLineTests.TempDir();
         var dump = Path.Combine(look, "board.json");
-        var r = StockUpProgram.Run(["--headless", "--frames", "400", .. GameArgs(look, 1, "--level", "2", "--dump-board", dump)], GameEnvironment());
+        var lookScript = WatchScript.Write(look, WatchScript.UntilPopup("Fail_Popup", "GameOver"), WatchScript.Wait(60), WatchScript.Quit());
+        var r = StockUpProgram.Run(["--headless", .. GameArgs(look, 1, "--input-script", lookScript, "--level", "2", "--dump-board", dump)], GameEnvironment());
         Assert.True(r.ExitCode == 0, r.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var retry = Button(doc.RootElement, "RetryBtn").Screen;
@@ -232,12 +234,13 @@ public sealed class GameWindowRetryTests(VirtualDisplay display) : GameWindowTes
         // Level 2's clock runs out after three seconds; then one xdotool click on retry starts a new attempt.
         var dir = CommandLineTests.TempDir();
         var journal = Path.Combine(dir, "analytics.jsonl");
-        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--frames", "3000", "--level", "2"), GameEnvironment());
+        var script = WatchScript.Write(dir, WatchScript.UntilPopup("Fail_Popup", "GameOver"), WatchScript.Wait(60), WatchScript.UntilPopup("Fail_Popup", "GameOver"), WatchScript.UntilLevel(2, "GameLoadComplete"), WatchScript.Quit());
+        using var app = StockUpProgram.Start(GameArgs(dir, 1, "--input-script", script, "--log-level", "information", "--level", "2"), GameEnvironment());
+        app.AwaitStep(2);
         var window = XInput.FindWindow(_display.Name, "StockUp");
-        Assert.True(Poll.Until(() => Count(journal, "\"Level_Fail\"") == 1, 20_000), app.Output);
-        Thread.Sleep(1500);
         XInput.QuickClick(_display.Name, window, retry.X, retry.Y);
-        Assert.True(Poll.Until(() => Count(journal, "\"Level_Attempt\"") == 2, 5000), app.Output);
+        Assert.True(app.WaitForExit(30_000), app.Output);
+        Assert.Equal(2, Count(journal, "\"Level_Attempt\""));
     }
 }
 

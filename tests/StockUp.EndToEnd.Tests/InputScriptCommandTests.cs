@@ -27,8 +27,16 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         var dir = CommandLineTests.TempDir();
-        var r = StockUpProgram.Run([.. Args(dir, "win_level1.json"), "--frames", "1200"], env, timeoutMs: 60_000);
+
+        // The example, ending once level 2's board is up: the window quits then.
+        var script = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Scripts, "win_level1.json")))!;
+        script["steps"]!.AsArray().Add(WatchScript.UntilLevel(2, "GameLoadComplete"));
+        script["steps"]!.AsArray().Add(WatchScript.Quit());
+        var file = Path.Combine(dir, "win_then_quit.json");
+        File.WriteAllText(file, script.ToJsonString());
+        var r = StockUpProgram.Run(["--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json"), "--log-level", "information"], env, timeoutMs: 60_000);
         Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Input script quit", r.StdOut, StringComparison.Ordinal);
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 

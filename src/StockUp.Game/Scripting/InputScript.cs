@@ -224,6 +224,11 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                         w.WriteString("closed", closed);
                     }
 
+                    if (u.Screen is { } screen)
+                    {
+                        w.WriteString("screen", screen);
+                    }
+
                     w.WriteEndObject();
                     w.WriteNumber("maxFrames", u.MaxFrames);
                     break;
@@ -344,7 +349,7 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
         }
 
         GameState? state = null;
-        string? popup = null, closed = null;
+        string? popup = null, closed = null, screen = null;
         int? level = null;
         foreach (var member in value.EnumerateObject())
         {
@@ -362,14 +367,17 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 case "closed":
                     closed = Text(member.Value, $"{path}.closed");
                     break;
+                case "screen":
+                    screen = Text(member.Value, $"{path}.screen");
+                    break;
                 default:
-                    throw new InputScriptException($"{path}.{member.Name}: unknown field; a waitUntil names a \"state\", a \"popup\", a \"level\", a popup \"closed\" or several.");
+                    throw new InputScriptException($"{path}.{member.Name}: unknown field; a waitUntil names a \"state\", a \"popup\", a \"level\", a popup \"closed\", a \"screen\" or several.");
             }
         }
 
-        return state is null && popup is null && level is null && closed is null
-            ? throw new InputScriptException($"{path}: names none of \"state\", \"popup\", \"level\" and \"closed\".")
-            : new ScriptStep.WaitUntil(state, popup, maxFrames, level, closed);
+        return state is null && popup is null && level is null && closed is null && screen is null
+            ? throw new InputScriptException($"{path}: names none of \"state\", \"popup\", \"level\", \"closed\" and \"screen\".")
+            : new ScriptStep.WaitUntil(state, popup, maxFrames, level, closed, screen);
     }
 
     private static GameState State(JsonElement value, string path)

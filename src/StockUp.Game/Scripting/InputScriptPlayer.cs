@@ -205,7 +205,8 @@ public sealed class InputScriptPlayer : IInputDevice
         (u.State is not { } state || Main.GameState == state)
         && (u.Popup is not { } popup || (Main.UI?.OpenPopupNames.Contains(popup) ?? false) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
         && (u.Level is not { } level || Main.Game?.CurrentLevel == level)
-        && (u.Closed is not { } closed || !(Main.UI?.OpenPopupNames.Contains(closed) ?? false));
+        && (u.Closed is not { } closed || !(Main.UI?.OpenPopupNames.Contains(closed) ?? false))
+        && (u.Screen is not { } screen || Main.Game?.Ui.ScreenName == screen);
 
     private string Describe()
     {

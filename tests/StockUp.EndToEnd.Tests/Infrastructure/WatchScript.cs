@@ -38,6 +38,8 @@ internal static class WatchScript
 
     public static JsonObject UntilLevel(int level, string state) => new() { ["waitUntil"] = new JsonObject { ["level"] = level, ["state"] = state }, ["maxFrames"] = MaxFrames };
 
+    public static JsonObject UntilScreen(string screen) => new() { ["waitUntil"] = new JsonObject { ["screen"] = screen }, ["maxFrames"] = MaxFrames };
+
     public static JsonObject Wait(int frames) => new() { ["wait"] = frames };
 
     public static JsonObject Quit() => new() { ["quit"] = true };

@@ -165,7 +165,7 @@ public sealed class InputScriptTests
                 new ScriptStep.Key("Enter"),
                 new ScriptStep.Back(),
                 new ScriptStep.WaitUntil(GameState.GameOver, "Fail_Popup", 50, 3),
-                new ScriptStep.WaitUntil(null, null, 9, Closed: "Pause_Popup"),
+                new ScriptStep.WaitUntil(null, null, 9, Closed: "Pause_Popup", Screen: "Lobby_UI"),
                 new ScriptStep.Quit(),
             ],
         };
