@@ -33,9 +33,10 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         var dump = Path.Combine(dir, "board.json");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
+        // Level 3 first offers Undo: the bar takes presses once its offer has played (three seconds of game time).
         var script = WatchScript.Write(dir, play is null
             ? [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit()]
-            : [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete")]);
+            : [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(180), WatchScript.Until("GameLoadComplete")]);
         using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "information", "--input-script", script, "--dump-board", dump], env);
         if (play is { } p)
         {

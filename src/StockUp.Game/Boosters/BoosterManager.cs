@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
@@ -248,6 +249,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
 
     private bool Refuse(BoosterKind? kind, string reason)
     {
+        World.Log.LogInformation("Booster {Kind} refused: {Reason}", kind?.ToString() ?? "press", reason);
         Refused?.Invoke(kind, reason);
         return false;
     }
