@@ -23,6 +23,10 @@ public static class Sounds
             ("Drop", Drop(), 1f),
             ("Tick", Tick(), -6f),
             ("Buzz", Buzz(), -5f),
+            ("Star1", Star(0), -3f),
+            ("Star2", Star(1), -3f),
+            ("Star3", Star(2), -2f),
+            ("Coin", Coin(), -6f),
         };
 
         var music = Music();
@@ -91,6 +95,27 @@ public static class Sounds
         var b = Buffer(0.08f);
         Audio.Add(b, 0, 0.08f, Audio.Mallet(1760f, 0.018f), 0.6f);
         Audio.Add(b, 0, 0.02f, Audio.Noise(13, 0.003f, 0.6f), 0.3f);
+        return b;
+    }
+
+    // A star landing on the win card: each a step higher up the chord than the one before.
+    private static float[] Star(int step)
+    {
+        int[] notes = [79, 84, 88];
+        var b = Buffer(0.7f);
+        var f = Audio.Midi(notes[step]);
+        Audio.Add(b, 0, 0.7f, Audio.Mallet(f, 0.22f), 0.55f);
+        Audio.Add(b, 0.03f, 0.5f, Audio.Mallet(f * 1.5f, 0.12f), 0.16f);
+        Audio.Add(b, 0.06f, 0.4f, Audio.Mallet(f * 2f, 0.08f), 0.1f);
+        return b;
+    }
+
+    // A coin dropping into the counter: a short, bright double ding.
+    private static float[] Coin()
+    {
+        var b = Buffer(0.18f);
+        Audio.Add(b, 0, 0.12f, Audio.Mallet(Audio.Midi(96), 0.03f), 0.45f);
+        Audio.Add(b, 0.045f, 0.13f, Audio.Mallet(Audio.Midi(100), 0.035f), 0.5f);
         return b;
     }
 

@@ -17,6 +17,9 @@ public static class Medians
     /// </summary>
     public const double JamShare = 1.0 / 3;
 
+    /// <summary>Runs of the population a limit is set from at the least: fewer move the median by a tenth and more.</summary>
+    public const int MinRuns = 30;
+
     private const string FilledKey = "filled";
     private const string JammedKey = "jammed";
 
@@ -73,7 +76,7 @@ public static class Medians
                 int level = e.GetProperty("level").GetInt32();
                 medians.Remove(level);
                 filled.Remove(level);
-                if (Share(e, "lostTime") > JamShare)
+                if (Share(e, "lostTime") + Share(e, "dead") > JamShare)
                 {
                     jammed[level] = jammed.GetValueOrDefault(level) + 1;
                     continue;
@@ -114,15 +117,40 @@ public static class Medians
             : [];
     }
 
+    /// <summary>The levels of a report played fewer than <see cref="MinRuns"/> times, whose medians are not yet to be trusted.</summary>
+    public static IReadOnlyList<int> Thin(string reportJson)
+    {
+        ArgumentNullException.ThrowIfNull(reportJson);
+        using var doc = JsonDocument.Parse(reportJson);
+        return [.. doc.RootElement.EnumerateArray().Where(e => Played(e) < MinRuns).Select(e => e.GetProperty("level").GetInt32())];
+    }
+
+    // A share of the runs that say something of the board: a run in which the bot looped says
+    // nothing of it, so it counts neither way and can never get a level drawn again.
     private static double Share(JsonElement e, string outcome) =>
-        e.TryGetProperty(outcome, out var count) && e.TryGetProperty("runs", out var runs) && runs.GetInt32() > 0
-            ? (double)count.GetInt32() / runs.GetInt32()
+        e.TryGetProperty(outcome, out var count) && Played(e) > 0
+            ? (double)count.GetInt32() / Played(e)
             : 0;
 
-    private static double? Cleared(JsonElement e) =>
-        Share(e, "lostSpace") > 0
-            && e.TryGetProperty("wins", out var wins) && wins.GetInt32() > 0
-            && e.TryGetProperty("timeLimit", out var limit) && e.TryGetProperty("medianTimeLeft", out var left)
+    private static int Played(JsonElement e) =>
+        (e.TryGetProperty("runs", out var runs) ? runs.GetInt32() : 0) - (e.TryGetProperty("looped", out var looped) ? looped.GetInt32() : 0);
+
+    // The clock is for clearing: where runs filled the board or went dead, they end early and say
+    // nothing of how long clearing takes, so the median is the cleared runs' own.
+    private static double? Cleared(JsonElement e)
+    {
+        if (!e.TryGetProperty("wins", out var wins) || wins.GetInt32() == 0)
+        {
+            return null;
+        }
+
+        if (e.TryGetProperty("medianWinSeconds", out var won) && won.GetDouble() > 0)
+        {
+            return won.GetDouble();
+        }
+
+        return Share(e, "lostSpace") > 0 && e.TryGetProperty("timeLimit", out var limit) && e.TryGetProperty("medianTimeLeft", out var left)
             ? limit.GetInt32() - left.GetDouble()
             : null;
+    }
 }

@@ -6,7 +6,7 @@
 //
 // Time limits follow the median play times at a person's pace, measured without a clock:
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
-//   stockup playtest --level-file /tmp/untimed.json --runs 10 --pace human --json > /tmp/medians-report.json
+//   stockup playtest --level-file /tmp/untimed.json --players 30 --tries 1 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
 // A level whose untimed runs jam has its board drawn again; measure that level again the same way.
 //
@@ -28,7 +28,13 @@ string mediansPath = Path.Combine(root, "tools", "LevelGen", "medians.json");
 if (Option("--medians-from") is { } report)
 {
     string? before = File.Exists(mediansPath) ? File.ReadAllText(mediansPath) : null;
-    string after = Medians.FromPlaytest(File.ReadAllText(report), before);
+    string reportText = File.ReadAllText(report);
+    if (Medians.Thin(reportText) is { Count: > 0 } thin)
+    {
+        Console.Error.WriteLine($"Levels {string.Join(", ", thin.Take(10))}{(thin.Count > 10 ? ", ..." : string.Empty)} were played fewer than {Medians.MinRuns} times: measure with --players {Medians.MinRuns} or more.");
+    }
+
+    string after = Medians.FromPlaytest(reportText, before);
     File.WriteAllText(mediansPath, after);
     Console.WriteLine($"Wrote {mediansPath}");
     var jammedBefore = before is null ? new Dictionary<int, int>() : Medians.Jammed(before);

@@ -20,6 +20,12 @@ public sealed class TimeEstimate
     /// <summary>The highest difficulty a gentle level is timed and roomed as.</summary>
     public double GentleDifficulty { get; set; } = 1;
 
+    /// <summary>The first levels, up to this one, are learned rather than raced: they get at least <see cref="LearnFactor"/>.</summary>
+    public int LearnUntil { get; set; }
+
+    /// <summary>The least multiple of the median on the learned levels, so a learner's first clear earns three stars.</summary>
+    public double LearnFactor { get; set; }
+
     /// <summary>The difficulty the clock and the room follow: the level's, capped on the first levels.</summary>
     public double Pressed(int level, double difficulty) => level <= GentleUntil ? Math.Min(difficulty, GentleDifficulty) : difficulty;
 
@@ -28,9 +34,8 @@ public sealed class TimeEstimate
     public IReadOnlyDictionary<int, double> Medians { get; set; } = new Dictionary<int, double>();
 
     /// <summary>
-    /// The share of runs at a person's pace, without a clock, that filled the board, by level: such
-    /// a level gets that share more time on the median of the runs that cleared it, so the clock
-    /// gives back what the room takes.
+    /// The share of the population's untimed runs that filled the board, by level. The clock
+    /// leaves it alone: time cannot give back room, and the median it uses is the clearing runs'.
     /// </summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyDictionary<int, double> Filled { get; set; } = new Dictionary<int, double>();
@@ -59,7 +64,7 @@ public sealed class TimeEstimate
     {
         ArgumentNullException.ThrowIfNull(plan);
         double seconds = Factors.Count > 0 && Medians.TryGetValue(plan.Level, out double median)
-            ? Factor(Pressed(plan.Level, plan.Difficulty)) * (1 + Filled.GetValueOrDefault(plan.Level)) * median
+            ? Multiple(plan.Level, plan.Difficulty) * median
             : BaseSeconds
                 + (PerGoods * plan.Goods)
                 + (PerCountLock * plan.CountLocks.Count)
@@ -69,6 +74,13 @@ public sealed class TimeEstimate
                 + (PerBasketRow * plan.BasketRows.Count);
         int rounded = (int)Math.Ceiling(seconds / RoundTo) * RoundTo;
         return Math.Clamp(rounded, Min, Max);
+    }
+
+    /// <summary>The multiple of the median a level's clock gets: its difficulty's, at least the learned levels' own.</summary>
+    public double Multiple(int level, double difficulty)
+    {
+        double factor = Factor(Pressed(level, difficulty));
+        return level <= LearnUntil ? Math.Max(factor, LearnFactor) : factor;
     }
 
     /// <summary>The multiple at difficulty <paramref name="d"/>, on the straight line between the two points around it.</summary>
@@ -98,6 +110,7 @@ public sealed class TimeEstimate
         Curve.Require(Factors.TrueForAll(f => f.Length == 2 && f[0] is >= 0 and <= 1 && f[1] > 0), "time: factors are [difficulty 0 to 1, multiple above 0]");
         Curve.Require(Factors.Zip(Factors.Skip(1)).All(p => p.First[0] < p.Second[0]), "time: factors rise in difficulty");
         Curve.Require(RoundTo >= 1, "time: roundTo is at least 1");
+        Curve.Require(LearnUntil >= 0 && LearnFactor >= 0, "time: learnUntil and learnFactor are not below 0");
         Curve.Require(Min >= 10 && Min <= Max, "time: min is at least 10 and not above max");
     }
 }

@@ -5,8 +5,9 @@ namespace StockUp.Engine.Storage;
 
 /// <summary>
 /// Integers and strings under string keys, kept in one JSON file. Every change is written
-/// through at once, atomically. The store never throws over its file: a missing file is an
-/// empty store, a bad one is set aside as a backup, and when the disk refuses a write the
+/// through at once, atomically (the changes of one <see cref="Batch"/> together). The store never
+/// throws over its file: a missing file is an empty store, a bad one is set aside as a backup, and
+/// when the disk refuses a write the
 /// values live on in memory for the rest of the run. Only one process writes a file: a second
 /// copy of the game on the same folder reads it and runs without saving, so neither copy
 /// overwrites what the other has saved.
@@ -19,6 +20,9 @@ public sealed class KeyValueStore : IDisposable
     private bool _locked;
     private bool _persist;
     private bool _writeWarned;
+    private int _batchDepth;
+    private bool _batchDirty;
+    private bool _batchKeepsPrevious;
 
     public KeyValueStore(string? filePath, ILogger? logger = null)
     {
@@ -41,6 +45,16 @@ public sealed class KeyValueStore : IDisposable
                 _persist = false;
                 Problem = StoreProblem.InUse;
                 _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
+                break;
+            case StoreLock.Outcome.CannotMake:
+                _owner = false;
+                _persist = false;
+                Problem = StoreProblem.WriteFailed;
+                _log.LogWarning(
+                    "Key-value store lock file '{Lock}' cannot be made ({Problem}); this copy reads '{Path}' and saves nothing.",
+                    StoreLock.PathFor(filePath),
+                    lockProblem,
+                    filePath);
                 break;
             default:
                 // Without the lock nothing stops a second copy from saving over this one: read, never write.
@@ -74,6 +88,17 @@ public sealed class KeyValueStore : IDisposable
     public bool KeepPreviousSave { get; set; }
 
     public int Count => _values.Count;
+
+    /// <summary>
+    /// Holds saves back until the returned scope ends, then writes once: everything one action
+    /// changes (a grant, a purchase, a clear's pay) reaches the disk in one file write, so a crash
+    /// keeps all of it or none. Scopes nest; the outermost one writes.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        _batchDepth++;
+        return new SaveBatch(this);
+    }
 
     /// <summary>Stops saving and lets go of this store's hold on the file, so another process may write it.</summary>
     public void Dispose()
@@ -264,6 +289,17 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    internal void EndBatchScope()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0 || !_batchDirty)
+        {
+            return;
+        }
+
+        _batchDirty = false;
+        Save();
+    }
+
     private void Save()
     {
         if (!_persist)
@@ -271,9 +307,19 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
+        if (_batchDepth > 0)
+        {
+            // Any write of the batch that would have left the previous save alone still does.
+            _batchDirty = true;
+            _batchKeepsPrevious |= KeepPreviousSave;
+            return;
+        }
+
+        var keepPrevious = KeepPreviousSave || _batchKeepsPrevious;
+        _batchKeepsPrevious = false;
         try
         {
-            StoreFile.WriteAtomically(FilePath!, _values, KeepPreviousSave);
+            StoreFile.WriteAtomically(FilePath!, _values, keepPrevious);
             _writeWarned = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -294,4 +340,14 @@ public sealed class KeyValueStore : IDisposable
             }
         }
     }
+}
+
+/// <summary>The scope of <see cref="KeyValueStore.Batch"/>: ending it writes what the batch changed.</summary>
+public readonly struct SaveBatch : IDisposable
+{
+    private readonly KeyValueStore? _store;
+
+    internal SaveBatch(KeyValueStore store) => _store = store;
+
+    public void Dispose() => _store?.EndBatchScope();
 }

@@ -22,6 +22,9 @@ internal static class StoreFile
         Unreadable,
     }
 
+    /// <summary>Called just before each save's rename puts a new file in place; crash tests stop the process there.</summary>
+    internal static Action<string>? BeforeRename { get; set; }
+
     public static string TempPath(string path) => path + ".tmp";
 
     /// <summary>The save before the current one, kept so a file damaged later can fall back to it.</summary>
@@ -143,6 +146,7 @@ internal static class StoreFile
                 stream.Flush(flushToDisk: true);
             }
 
+            BeforeRename?.Invoke(path);
             if (File.Exists(path) && !keepPrevious)
             {
                 // Both steps are renames: a crash between them leaves the previous save, which loading falls back to.

@@ -16,9 +16,10 @@ internal static class StoreLock
 
     /// <summary>
     /// Taken when this process holds the lock (counting one more store on it); <see cref="Outcome.InUse"/>
-    /// when another process holds it; <see cref="Outcome.Unavailable"/> when the lock file cannot be
-    /// opened at all (a folder in its place, another user's file, a read-only folder). Only a taken
-    /// lock lets a store write: without one, two copies could both save.
+    /// when another process holds it; <see cref="Outcome.Unavailable"/> when the lock file is there
+    /// but cannot be opened (a folder in its place, another user's file); <see cref="Outcome.CannotMake"/>
+    /// when it cannot be made (a read-only folder). Only a taken lock lets a store write: without
+    /// one, two copies could both save.
     /// </summary>
     public static Outcome TryTake(string storePath, out string problem)
     {
@@ -78,7 +79,7 @@ internal static class StoreLock
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = Directory.Exists(path) ? "is a folder" : e.Message;
-            return Outcome.Unavailable;
+            return File.Exists(path) || Directory.Exists(path) ? Outcome.Unavailable : Outcome.CannotMake;
         }
     }
 
@@ -87,5 +88,8 @@ internal static class StoreLock
         Taken,
         InUse,
         Unavailable,
+
+        /// <summary>The folder takes no new file (read-only, or not a folder): no save could be written either.</summary>
+        CannotMake,
     }
 }

@@ -1,4 +1,5 @@
 using StockUp.Game.Board;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Boosters;
 
@@ -60,6 +61,137 @@ public static class BoardShuffle
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The shuffle of a dead board: the front rows alone could never be sorted again, so every
+    /// goods in view of the open cases, the dimmed rows behind included, is dealt again among the
+    /// same places, until some type stands three times in front and no case fronts three alike.
+    /// Goods carrying a key stay where they are. False (and nothing moved) when no such deal is found.
+    /// </summary>
+    public static bool DealInView(IReadOnlyList<CaseBase> cases, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(cases);
+        ArgumentNullException.ThrowIfNull(random);
+        var places = new List<(Slot Slot, CaseBase Owner, int Row)>();
+        var goods = new List<Goods>();
+        foreach (var c in cases)
+        {
+            if (!IsOpen(c))
+            {
+                continue;
+            }
+
+            foreach (var slot in c.CaseHelper!.CaseSlots)
+            {
+                foreach (var g in slot.GoodsStack)
+                {
+                    if (g.OrderNumber is >= 1 and <= Goods.FrontRow && g.LockPick is null && g.GoodsType is not null)
+                    {
+                        places.Add((slot, c, g.OrderNumber));
+                        goods.Add(g);
+                    }
+                }
+            }
+        }
+
+        var deal = goods.ToArray();
+        for (var attempt = 0; attempt < Attempts && deal.Length >= 3; attempt++)
+        {
+            for (var i = deal.Length - 1; i > 0; i--)
+            {
+                var j = random.Next(i + 1);
+                (deal[i], deal[j]) = (deal[j], deal[i]);
+            }
+
+            if (ThreeInFront(deal, places) && !MakesTriple(FrontOnly(deal, places, out var owners), owners))
+            {
+                ApplyInView(places, deal);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool ThreeInFront(Goods[] deal, List<(Slot Slot, CaseBase Owner, int Row)> places)
+    {
+        var seen = new Dictionary<GoodsType, int>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < deal.Length; i++)
+        {
+            if (places[i].Row == Goods.FrontRow && (seen[deal[i].GoodsType!] = seen.GetValueOrDefault(deal[i].GoodsType!) + 1) >= 3)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Goods[] FrontOnly(Goods[] deal, List<(Slot Slot, CaseBase Owner, int Row)> places, out List<CaseBase> owners)
+    {
+        var front = new List<Goods>();
+        owners = [];
+        for (var i = 0; i < deal.Length; i++)
+        {
+            if (places[i].Row == Goods.FrontRow)
+            {
+                front.Add(deal[i]);
+                owners.Add(places[i].Owner);
+            }
+        }
+
+        return [.. front];
+    }
+
+    // Each slot is built again from the back: the goods left out of the deal (keys, hidden rows)
+    // keep their rows, the dealt ones take the rows of the places they were dealt to.
+    private static void ApplyInView(List<(Slot Slot, CaseBase Owner, int Row)> places, Goods[] deal)
+    {
+        var target = new Dictionary<Goods, int>(ReferenceEqualityComparer.Instance);
+        var bySlot = new Dictionary<Slot, List<Goods>>(ReferenceEqualityComparer.Instance);
+        var from = new Dictionary<Goods, System.Numerics.Vector3>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < places.Count; i++)
+        {
+            target[deal[i]] = places[i].Row;
+            from[deal[i]] = deal[i].Transform.Position;
+            if (!bySlot.ContainsKey(places[i].Slot))
+            {
+                bySlot[places[i].Slot] = [];
+            }
+        }
+
+        foreach (var slot in bySlot.Keys)
+        {
+            while (slot.GetTopGoods(pop: true) is { } g)
+            {
+                if (!target.ContainsKey(g))
+                {
+                    bySlot[slot].Add(g);
+                }
+            }
+        }
+
+        for (var i = 0; i < places.Count; i++)
+        {
+            bySlot[places[i].Slot].Add(deal[i]);
+        }
+
+        foreach (var (slot, stack) in bySlot)
+        {
+            foreach (var g in stack.OrderBy(g => target.TryGetValue(g, out var row) ? row : g.OrderNumber))
+            {
+                var row = target.TryGetValue(g, out var r) ? r : g.OrderNumber;
+                slot.PushGoodsInSlot(g);
+                if (from.TryGetValue(g, out var was))
+                {
+                    g.Transform.Position = new System.Numerics.Vector3(was.X, was.Y, 0f);
+                }
+
+                g.SetSortOrder(row);
+                CaseFactory.ChangeLayer(g);
+            }
+        }
     }
 
     /// <summary>Not locked, not shut, and with slots: a case a player could take from and drop into.</summary>

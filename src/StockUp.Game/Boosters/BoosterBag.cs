@@ -27,6 +27,8 @@ public sealed class BoosterBag
     /// <summary>Offers every booster whose level has been reached; the first offer gives the free ones. Answers those newly offered.</summary>
     public List<BoosterKind> OfferUpTo(int level)
     {
+        // The offer and its grant are saved together: never one without the other.
+        using var batch = _store.Batch();
         var offered = new List<BoosterKind>();
         foreach (var kind in BoosterRules.All)
         {

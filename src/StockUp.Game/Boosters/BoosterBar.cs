@@ -212,6 +212,9 @@ public sealed class BoosterBar : GameComponent
                 b.Cover.SetActive(!offered);
                 b.CoverText.Content = offered ? string.Empty : string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked", World), BoosterRules.UnlockLevel(b.Kind));
                 b.Count.Content = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "+";
+
+                // Locked, the cover's padlock says it all; a "+" there would suggest buying.
+                b.Count.Transform.Parent?.Owner.SetActive(offered);
             }
 
             // Undo says why it cannot act after a clear; the other captions come and go with presses.

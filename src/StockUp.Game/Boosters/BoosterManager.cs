@@ -151,7 +151,9 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
                 _history.RemoveAt(_history.Count - 1);
                 break;
             case BoosterKind.Shuffle:
-                if (!BoardShuffle.Deal(cases, World.Random.CreateGenerator()))
+                // On a dead board the front rows alone cannot help: the rows in view are dealt too.
+                var random = World.Random.CreateGenerator();
+                if (!(Main.Game!.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
                 {
                     return Refuse(kind, "booster.shuffle.none");
                 }
@@ -180,12 +182,18 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     public bool BuyWithCoins(BoosterKind kind)
     {
         var wallet = Main.Home?.Wallet;
-        if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+
+        // The coins and the booster are saved together: a crash never takes one without the other.
+        using (Main.SaveData?.Batch())
         {
-            return false;
+            if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
+            {
+                return false;
+            }
+
+            Bag.Add(kind, 1);
         }
 
-        Bag.Add(kind, 1);
         ReportBuy(kind, "coins");
         Changed?.Invoke();
         return true;

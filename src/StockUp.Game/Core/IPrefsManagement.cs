@@ -18,4 +18,16 @@ public interface IPrefsManagement
     void Clear();
 
     bool HasKey(string key);
+
+    /// <summary>Saves everything changed until the scope ends in one write, so a crash keeps all of an action or none of it.</summary>
+    IDisposable Batch() => NoBatch.Instance;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -33,4 +33,8 @@ public static class Literal
     public const string GOODS_DROP = "Drop.clip";
     public const string TIMER_TICK = "Tick.clip";
     public const string NO_DROP = "Buzz.clip";
+    public const string STAR_1 = "Star1.clip";
+    public const string STAR_2 = "Star2.clip";
+    public const string STAR_3 = "Star3.clip";
+    public const string COIN_LAND = "Coin.clip";
 }

@@ -77,6 +77,8 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     public bool HasKey(string key) => Store.HasKey(key);
 
+    public IDisposable Batch() => Store.Batch();
+
     protected override void OnUpdate()
     {
         // The banner's template comes with the preloaded assets: a problem found before them waits.

@@ -11,4 +11,8 @@ public enum SoundClip
     DROP = 6,
     TICK = 7,
     BUZZ = 8,
+    STAR1 = 9,
+    STAR2 = 10,
+    STAR3 = 11,
+    COIN = 12,
 }

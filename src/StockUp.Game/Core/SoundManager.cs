@@ -87,6 +87,10 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _soundMapping[SoundClip.DROP] = _drop;
         _soundMapping[SoundClip.TICK] = _tick;
         _soundMapping[SoundClip.BUZZ] = _buzz;
+        _soundMapping[SoundClip.STAR1] = _resource?.Load<AudioClip>(Literal.STAR_1);
+        _soundMapping[SoundClip.STAR2] = _resource?.Load<AudioClip>(Literal.STAR_2);
+        _soundMapping[SoundClip.STAR3] = _resource?.Load<AudioClip>(Literal.STAR_3);
+        _soundMapping[SoundClip.COIN] = _resource?.Load<AudioClip>(Literal.COIN_LAND);
 
         PlayBgm(SoundClip.BGM);
         return true;

@@ -42,6 +42,7 @@ public sealed class DailyStreak
     /// <summary>Records the clear of <paramref name="today"/>'s puzzle; false when that day was already done (nothing changes).</summary>
     public bool RecordClear(int today)
     {
+        using var batch = _store.Batch();
         if (IsDone(today))
         {
             return false;

@@ -30,6 +30,8 @@ public sealed class TicketBox
 
     public bool TrySpend()
     {
+        // The day's refill and the spend are saved together.
+        using var batch = _store.Batch();
         var count = Count;
         if (count <= 0)
         {
@@ -48,6 +50,7 @@ public sealed class TicketBox
             return;
         }
 
+        using var batch = _store.Batch();
         _store.SetInt(HomeKeys.Tickets, Math.Min(HomeRules.TicketHoldLimit, Count + count));
     }
 
@@ -67,6 +70,8 @@ public sealed class TicketBox
             return;
         }
 
+        // The tickets and their day are saved together, or a crash could pay the same days twice.
+        using var batch = _store.Batch();
         var count = Stored();
         if (count < HomeRules.MaxTickets)
         {

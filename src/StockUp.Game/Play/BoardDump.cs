@@ -17,6 +17,7 @@ public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
     private const string BoosterBar = "BoosterBar";
+    private const string WinCard = "LevelClear";
 
     /// <summary>The rewarded video's overlay, whose buttons are listed with the popups' while it is up.</summary>
     public const string AdVideoOverlay = "AdVideo_UI";
@@ -74,6 +75,21 @@ public static class BoardDump
             w.WriteNull("adVideo");
         }
 
+        // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
+        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        {
+            w.WriteStartObject("lesson");
+            w.WriteNumber("level", lesson.Level);
+            w.WriteBoolean("showing", lesson.Showing);
+            w.WriteNumber("shown", lesson.Shown);
+            w.WriteBoolean("learned", lesson.Learned);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("lesson");
+        }
+
         var withButtons = ButtonGroups(world);
         Buttons(world, w, withButtons);
         w.WriteStartArray("showcases");
@@ -120,6 +136,11 @@ public static class BoardDump
         else if (world.Find(BoosterBar) is { ActiveInHierarchy: true })
         {
             groups = [BoosterBar, .. groups];
+        }
+
+        if (world.Find(WinCard) is { ActiveInHierarchy: true })
+        {
+            groups = [.. groups, WinCard];
         }
 
         if (main.SdkExists && main.SDK?.AdNetwork?.CurrentVideo is not null)

@@ -25,6 +25,11 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private ILogger? _log;
     private IPlayUi? _ui;
     private IPlayReports? _reports;
+    private readonly DeadBoard _deadBoard = new();
+    private int _deadCheckIn;
+
+    /// <summary>Frames between two looks at whether the board is dead: often enough to tell at once.</summary>
+    public const int DeadCheckFrames = 6;
 
     public List<ShowCase> AllShowCase { get; } = [];
 
@@ -68,6 +73,12 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
     /// <summary>Why the last level was lost.</summary>
     public FailReason LastFailReason { get; private set; }
+
+    /// <summary>
+    /// True while the board in play can never clear again (<see cref="DeadBoard"/>): the player is
+    /// told so and offered a shuffle or a retry. The level still ends by its clock or a full board.
+    /// </summary>
+    public bool NoMoves { get; private set; }
 
     /// <summary>The message of the error that stopped the last level load, or null.</summary>
     public string? LoadError { get; private set; }
@@ -136,16 +147,23 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
         var home = Main.Home;
         var mode = home?.Mode ?? PlayMode.Campaign;
-        if (mode == PlayMode.Campaign)
+        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
+        int coins;
+        int best;
+
+        // The next level, the stars and the coins are saved together: a crash keeps all of the clear or none.
+        using (Main.SaveData?.Batch())
         {
-            Main.Data?.SetLastLevel(CurrentLevel);
+            if (mode == PlayMode.Campaign)
+            {
+                Main.Data?.SetLastLevel(CurrentLevel);
+            }
+
+            // Coins are paid against the best before this clear, so they are worked out before it is kept.
+            coins = home?.Cleared(CurrentLevel, stars) ?? 0;
+            best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
         }
 
-        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
-
-        // Coins are paid against the best before this clear, so they are worked out before it is kept.
-        var coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-        var best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
         var result = new LevelClearResult(mode == PlayMode.Daily ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
@@ -308,6 +326,26 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         {
             LoadGame();
         }
+    }
+
+    protected override void OnUpdate()
+    {
+        var state = Main.GameState;
+        if (state is GameState.GameLoad or GameState.GameClear or GameState.GameOver)
+        {
+            NoMoves = false;
+            _deadCheckIn = 0;
+            return;
+        }
+
+        // Judged on a still board only: goods on their way between cases belong to neither.
+        if (state != GameState.GameLoadComplete || --_deadCheckIn > 0 || World.Tweens.RunningCount > 0)
+        {
+            return;
+        }
+
+        _deadCheckIn = DeadCheckFrames;
+        NoMoves = _deadBoard.IsDead(AllCases);
     }
 
     protected override void OnCreate()

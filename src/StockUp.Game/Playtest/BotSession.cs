@@ -37,20 +37,25 @@ public sealed class BotSession
     private readonly BoardObserver _observer;
     private readonly BotStrategy _strategy;
     private readonly Random _hand;
+    private readonly double _timeScale;
     private double _startTime;
     private int _timeLimit;
     private int _failedDrags;
     private int _popupFrames;
 
-    public BotSession(PlaytestOptions options, int level, int run)
+    /// <param name="attempt">1 for a first try, 2 and on for a population player's retries (each a new deal).</param>
+    public BotSession(PlaytestOptions options, int level, int run, int attempt = 1)
     {
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
         Level = level;
         Run = run;
-        var seed = options.RunSeed(level, run);
+        Player = options.PlayerOf(run);
+        _timeScale = Player.Speed * options.PaceFactor * (options.Skill == Skill.Casual ? HumanTiming.CasualSlowdown : 1);
+        var seed = options.RunSeed(level, run, attempt);
         _strategy = new BotStrategy
         {
+            MissChance = Player.MissChance,
             AllowAds = options.AllowAds,
             Skill = options.Skill,
             HurryUnder = options.Pace == Pace.Human ? HumanTiming.HurrySeconds : 0,
@@ -73,6 +78,9 @@ public sealed class BotSession
 
     public int Run { get; }
 
+    /// <summary>The person playing: their speed and how often they miss the best move.</summary>
+    public Player Player { get; }
+
     public HeadlessHost Host { get; }
 
     public Main Main => Main.Of(World);
@@ -94,10 +102,32 @@ public sealed class BotSession
     /// <summary>Game seconds since the level's board was put up.</summary>
     public double Seconds => World.Time.Time - _startTime;
 
-    /// <summary>Plays one run from start to end and leaves nothing of it behind.</summary>
+    /// <summary>
+    /// Plays one run from start to end and leaves nothing of it behind. A population's player who
+    /// loses tries again on a new deal until a clear, up to <see cref="PlaytestOptions.MaxTries"/>;
+    /// the result is the first try's, with the try that passed.
+    /// </summary>
     public static RunResult Play(PlaytestOptions options, int level, int run)
     {
-        var session = new BotSession(options, level, run);
+        ArgumentNullException.ThrowIfNull(options);
+        var first = PlayOnce(options, level, run, 1);
+        if (options.Players <= 0)
+        {
+            return first;
+        }
+
+        var passed = first.Outcome == RunOutcome.Won ? 1 : 0;
+        for (var attempt = 2; passed == 0 && attempt <= options.MaxTries && first.Outcome != RunOutcome.Unfinished; attempt++)
+        {
+            passed = PlayOnce(options, level, run, attempt).Outcome == RunOutcome.Won ? attempt : 0;
+        }
+
+        return first with { TriesToPass = passed };
+    }
+
+    private static RunResult PlayOnce(PlaytestOptions options, int level, int run, int attempt)
+    {
+        var session = new BotSession(options, level, run, attempt);
         try
         {
             return session.Start() is { } problem ? session.Result(RunOutcome.Unfinished, problem) : session.PlayToEnd();
@@ -205,6 +235,11 @@ public sealed class BotSession
             MinFreeSlots = Math.Min(MinFreeSlots, FreeInUnlocked(view));
             var decision = _strategy.Decide(view);
             Watch?.Invoke(view, decision);
+            if (_strategy.Looped)
+            {
+                return Result(RunOutcome.Looped, "the bot kept coming back to one position");
+            }
+
             switch (decision.Action)
             {
                 case BotAction.Move when _options.Pace == Pace.Human:
@@ -307,7 +342,7 @@ public sealed class BotSession
     {
         if (_options.Pace == Pace.Human)
         {
-            Steps((int)Math.Round(seconds * 60));
+            Steps((int)Math.Round(seconds * _timeScale * 60));
         }
     }
 
@@ -356,7 +391,7 @@ public sealed class BotSession
         var to = target?.Screen ?? view.Cases[d.ToCase].Drop;
         var input = Host.Input;
         var human = _options.Pace == Pace.Human;
-        var frames = human ? Math.Max(DragFrames, (int)Math.Round(HumanTiming.Drag(Vector2.Distance(from, to)) * 60)) : DragFrames;
+        var frames = human ? Math.Max(DragFrames, (int)Math.Round(HumanTiming.Drag(Vector2.Distance(from, to)) * _timeScale * 60)) : DragFrames;
         input.Press(from);
         Host.Step();
         for (var i = 1; i <= frames; i++)
@@ -449,6 +484,12 @@ public sealed class BotSession
             return Main.Game?.PlayHelper.IsCasesFull() == true ? RunOutcome.LostSpace : RunOutcome.LostTime;
         }
 
+        // The game has told the player nothing can clear any more: the run is decided.
+        if (Main.Game is { NoMoves: true })
+        {
+            return RunOutcome.Dead;
+        }
+
         // The level timer fails the level one second after 00:00; without a timer on screen the
         // session keeps the same rule.
         return Seconds > _timeLimit + 1.5 ? RunOutcome.LostTime : null;
@@ -462,5 +503,6 @@ public sealed class BotSession
             TimeLimit = _timeLimit,
             TimeLeft = outcome == RunOutcome.Won ? Math.Round(Math.Max(0, _timeLimit - Seconds), 2) : 0,
             MinFreeSlots = MinFreeSlots == int.MaxValue ? -1 : MinFreeSlots,
+            Speed = Player.Speed,
         };
 }

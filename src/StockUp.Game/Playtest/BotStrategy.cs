@@ -43,6 +43,11 @@ public sealed class BotStrategy
     /// <summary>Looks without anything cleared after which the bot counts itself stuck.</summary>
     private const int StuckAfter = 25;
 
+    /// <summary>Looks without anything cleared after which the bot digs a case out (<see cref="Dig"/>).</summary>
+    public const int DigAfter = HumanTiming.ImpatientLooks;
+
+    private int _digCase = -1;
+
     private readonly SimBoard _root = new();
     private readonly SimBoard _one = new();
     private readonly SimBoard _two = new();
@@ -52,11 +57,19 @@ public sealed class BotStrategy
     private int _sinceProgress;
     private readonly HashSet<int> _adsWatched = [];
     private readonly Dictionary<long, int> _seen = [];
+    private readonly Dictionary<long, int> _movedFrom = [];
+    private long _rootHash;
+    private long _decidedOn;
+    private readonly List<int> _slotCodes = [];
+    private int _movesSinceClear;
     private readonly List<(int From, int Slot, int To, int Value)> _moves = [];
     private bool _hurried;
 
-    /// <summary>Share of a casual player's decisions that miss the best move and take the next.</summary>
-    public const double MissChance = 0.15;
+    /// <summary>Share of the median casual player's decisions that miss the best move and take the next.</summary>
+    public const double CasualMiss = 0.15;
+
+    /// <summary>Share of decisions that miss the best move and take the next: the player's skill.</summary>
+    public double MissChance { get; init; }
 
     /// <summary>Opening locks by watching ads is allowed.</summary>
     public bool AllowAds { get; init; }
@@ -73,13 +86,29 @@ public sealed class BotStrategy
     /// <summary>Looks in a row without anything cleared after which the bot plays as in a hurry (0: never).</summary>
     public int ImpatientAfter { get; init; }
 
+    /// <summary>Moves made from one same position after which a run counts as looped.</summary>
+    public const int LoopRepeats = 5;
+
+    /// <summary>Moves in a row with nothing cleared after which a run counts as looped: no person sorts that long in vain.</summary>
+    public const int LoopMoves = 60;
+
+    /// <summary>True once the bot has moved from one position <see cref="LoopRepeats"/> times, or <see cref="LoopMoves"/> times without a clear.</summary>
+    public bool Looped { get; private set; }
+
     public BotDecision Decide(BoardView view)
+    {
+        var decision = Choose(view);
+        _decidedOn = Position(view);
+        return decision;
+    }
+
+    private BotDecision Choose(BoardView view)
     {
         ArgumentNullException.ThrowIfNull(view);
         TrackProgress(view);
         _hurried = (view.SecondsLeft > 0 && view.SecondsLeft <= HurryUnder) || (ImpatientAfter > 0 && _sinceProgress >= ImpatientAfter);
         _root.Load(view);
-        var hash = _root.Hash();
+        var hash = _rootHash = _root.Hash();
         _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
         var now = _root.Value(!_hurried);
         if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)
@@ -124,6 +153,10 @@ public sealed class BotStrategy
         }
 
         _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
+        if (Dig(view) is { } dig)
+        {
+            return dig;
+        }
         var beamCount = Skill == Skill.Casual || _hurried ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
 
         // Second look for the best few: what the best follow-up makes of each landing.
@@ -140,6 +173,7 @@ public sealed class BotStrategy
             best = new BotDecision(BotAction.Move, a, s, b, value);
         }
 
+        var second = best;
         for (var i = 0; i < beamCount; i++)
         {
             var (a, s, b, first) = _moves[i];
@@ -147,8 +181,19 @@ public sealed class BotStrategy
             var value = first <= -50_000 ? first : Deeper(a, _root.SlotStart(a) + s, b) - recent;
             if (value > best.Score)
             {
+                second = best;
                 best = new BotDecision(BotAction.Move, a, s, b, value);
             }
+            else if (value > second.Score)
+            {
+                second = new BotDecision(BotAction.Move, a, s, b, value);
+            }
+        }
+
+        // Even an expert now and then overlooks the best move and takes the next one.
+        if (beamCount > 1 && MissChance > 0 && second.Action == BotAction.Move && Random.NextDouble() < MissChance)
+        {
+            best = second;
         }
 
         if (best.Score >= now - WorseBy)
@@ -164,9 +209,119 @@ public sealed class BotStrategy
         return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
     }
 
-    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again.</summary>
+    /// <summary>
+    /// Stuck for <see cref="DigAfter"/> looks with nothing cleared, a player stops sorting what is
+    /// on show and empties one case's front so its rows behind step up: the case with rows behind
+    /// whose front fits into the free places elsewhere, the fewest items first. The best move out
+    /// of it is taken until its front is empty. Without this the search can rotate the same goods
+    /// round the cases for minutes on a board a person clears in a few moves.
+    /// </summary>
+    private BotDecision? Dig(BoardView view)
+    {
+        if (_sinceProgress < DigAfter)
+        {
+            _digCase = -1;
+            return null;
+        }
+
+        var cases = view.Cases;
+        if (_digCase >= cases.Length || (_digCase >= 0 && !Diggable(view, cases[_digCase])))
+        {
+            _digCase = -1;
+        }
+
+        if (_digCase < 0)
+        {
+            var fewest = int.MaxValue;
+            foreach (var c in cases)
+            {
+                var front = c.SlotCount - c.FreeSlots;
+                if (Diggable(view, c) && front < fewest)
+                {
+                    fewest = front;
+                    _digCase = c.Index;
+                }
+            }
+        }
+
+        if (_digCase < 0)
+        {
+            return null;
+        }
+
+        foreach (var (a, s, b, value) in _moves)
+        {
+            if (a == _digCase && value > -50_000)
+            {
+                return new BotDecision(BotAction.Move, a, s, b, value);
+            }
+        }
+
+        _digCase = -1;
+        return null;
+    }
+
+    // Rows behind, a front that can all be taken, and room for it outside the case.
+    private static bool Diggable(BoardView view, CaseView c)
+    {
+        if (c.Locked || (c.HasDoor && !c.DoorOpen))
+        {
+            return false;
+        }
+
+        var front = 0;
+        var behind = false;
+        foreach (var s in c.Slots)
+        {
+            if (s.Front != SlotView.None)
+            {
+                if (!s.Pickable)
+                {
+                    return false;
+                }
+
+                front++;
+            }
+
+            behind |= s.Second != SlotView.None;
+        }
+
+        var room = view.FreeNow - (c.TakesDrops ? c.FreeSlots : 0);
+        return behind && front > 0 && front <= room;
+    }
+
+    // What stands in each case, whatever its slot: goods moved back and forth along a case
+    // give the same position again.
+    private long Position(BoardView view)
+    {
+        var h = 1469598103934665603L;
+        foreach (var c in view.Cases)
+        {
+            _slotCodes.Clear();
+            foreach (var s in c.Slots)
+            {
+                _slotCodes.Add(((s.Front + 3) * 1024) + ((s.Second + 3) * 32) + s.Third + 3);
+            }
+
+            _slotCodes.Sort();
+            foreach (var code in _slotCodes)
+            {
+                h = (h ^ code) * 1099511628211L;
+            }
+
+            h = (h ^ 0xFFFF) * 1099511628211L;
+        }
+
+        return h;
+    }
+
+    /// <summary>Remembers an item that was just moved, so it is not the first choice to move again, and the position it was moved from.</summary>
     public void Moved(int item)
     {
+        var times = _movedFrom.GetValueOrDefault(_decidedOn) + 1;
+        _movedFrom[_decidedOn] = times;
+        Looped |= times >= LoopRepeats || ++_movesSinceClear >= LoopMoves;
+
         _recent[_recentAt] = item;
         _recentAt = (_recentAt + 1) % _recent.Length;
     }
@@ -267,6 +422,7 @@ public sealed class BotStrategy
         }
 
         _sinceProgress = shown < _lastShown ? 0 : _sinceProgress + 1;
+        _movesSinceClear = shown < _lastShown ? 0 : _movesSinceClear;
         _lastShown = shown;
     }
 

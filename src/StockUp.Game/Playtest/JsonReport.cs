@@ -25,8 +25,23 @@ public static class JsonReport
                 json.WriteNumber("timeLimit", s.TimeLimit);
                 json.WriteNumber("medianTimeLeft", s.MedianTimeLeft);
                 json.WriteNumber("minFreeSlots", s.MinFreeSlots);
+                json.WriteNumber("dead", s.Dead);
+                json.WriteNumber("looped", s.Looped);
+                json.WriteNumber("medianWinSeconds", s.MedianWinSeconds);
+                json.WriteNumber("p10WinSeconds", s.P10WinSeconds);
+                json.WriteNumber("p90WinSeconds", s.P90WinSeconds);
+                if (s.Tried > 0)
+                {
+                    json.WriteNumber("tried", s.Tried);
+                    json.WriteNumber("medianTries", s.MedianTries);
+                    json.WriteNumber("p90Tries", s.P90Tries);
+                    json.WriteNumber("neverPassed", s.NeverPassed);
+                }
+
                 json.WriteString("pace", Name(s.Pace));
                 json.WriteString("skill", Name(s.Skill));
+                json.WriteNumber("paceFactor", s.PaceFactor);
+                json.WriteNumber("players", s.Players);
                 json.WriteEndObject();
             }
 
@@ -58,11 +73,26 @@ public static class JsonReport
                 MinFreeSlots = e.TryGetProperty("minFreeSlots", out var f) ? f.GetInt32() : -1,
                 Pace = e.TryGetProperty("pace", out var p) && Enum.TryParse<Pace>(p.GetString(), ignoreCase: true, out var pace) ? pace : Pace.Bot,
                 Skill = e.TryGetProperty("skill", out var k) && Enum.TryParse<Skill>(k.GetString(), ignoreCase: true, out var skill) ? skill : Skill.Expert,
+                PaceFactor = e.TryGetProperty("paceFactor", out var pf) ? pf.GetDouble() : 1,
+                Players = Int(e, "players"),
+                Dead = Int(e, "dead"),
+                Looped = Int(e, "looped"),
+                MedianWinSeconds = Number(e, "medianWinSeconds"),
+                P10WinSeconds = Number(e, "p10WinSeconds"),
+                P90WinSeconds = Number(e, "p90WinSeconds"),
+                Tried = Int(e, "tried"),
+                MedianTries = Number(e, "medianTries"),
+                P90Tries = Number(e, "p90Tries"),
+                NeverPassed = Int(e, "neverPassed"),
             });
         }
 
         return levels;
     }
+
+    private static int Int(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+
+    private static double Number(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.GetDouble() : 0;
 
     /// <summary>The command line's word for a pace or skill: "bot", "human", "expert", "casual".</summary>
     public static string Name<T>(T value)

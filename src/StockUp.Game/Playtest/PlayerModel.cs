@@ -44,6 +44,9 @@ public static class HumanTiming
     public const double PerDoubling = 0.15;
     public const double HurrySeconds = 10;
 
+    /// <summary>A casual player looks and drags this much slower than an expert of the same speed.</summary>
+    public const double CasualSlowdown = 1.3;
+
     /// <summary>Looks in a row with nothing cleared after which a person digs as in a hurry.</summary>
     public const int ImpatientLooks = 10;
 
@@ -66,11 +69,51 @@ public static class HumanTiming
     /// <summary>How long a drag over <paramref name="pixels"/> takes a hand.</summary>
     public static double Drag(double pixels) => GripSeconds + (PerDoubling * Math.Log2(1 + (Math.Max(0, pixels) / SlotPixels)));
 
-    private static double Gaussian(Random random)
+    internal static double Gaussian(Random random)
     {
         // Box–Muller; 1 − u keeps the logarithm away from zero.
         var u = 1.0 - random.NextDouble();
         var v = random.NextDouble();
         return Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v);
+    }
+}
+
+/// <summary>
+/// One simulated person: how much slower or faster than the median they look and drag, and how
+/// often they miss the best move.
+/// </summary>
+public readonly record struct Player(double Speed, double MissChance)
+{
+    /// <summary>The spread of people's speed: log-normal, σ of the logarithm.</summary>
+    public const double SpeedSpread = 0.25;
+
+    /// <summary>An expert misses the best move in up to this share of moves.</summary>
+    public const double ExpertMissMost = 0.08;
+
+    /// <summary>A casual player misses it in this share of moves or more, up to <see cref="CasualMissMost"/>.</summary>
+    public const double CasualMissLeast = 0.08;
+
+    public const double CasualMissMost = 0.25;
+
+    /// <summary>The one player of a run without a population: the median person of the skill.</summary>
+    public static Player Median(Skill skill) => new(1, skill == Skill.Casual ? BotStrategy.CasualMiss : 0);
+
+    /// <summary>
+    /// Player <paramref name="index"/> of the population of <paramref name="seed"/>: the same person
+    /// on every level, so a slow player meets every peak slow.
+    /// </summary>
+    public static Player Draw(int seed, int index, Skill skill)
+    {
+        // HashCode is salted per process; a report has to repeat.
+        var h = ((uint)seed * 0x9E3779B1u) ^ ((uint)index * 0x85EBCA77u) ^ 0x5EEDu;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        var random = new Random((int)(h & 0x7FFFFFFF));
+        var speed = Math.Exp(SpeedSpread * HumanTiming.Gaussian(random));
+        var miss = skill == Skill.Casual
+            ? CasualMissLeast + (random.NextDouble() * (CasualMissMost - CasualMissLeast))
+            : random.NextDouble() * ExpertMissMost;
+        return new Player(speed, miss);
     }
 }

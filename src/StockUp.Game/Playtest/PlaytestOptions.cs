@@ -30,6 +30,18 @@ public sealed record PlaytestOptions
     /// <summary>How well the bot plays.</summary>
     public Skill Skill { get; init; }
 
+    /// <summary>
+    /// Players of a population (0: none). With players each run is one person of the population,
+    /// drawn with their own speed and skill, who retries a lost level up to <see cref="MaxTries"/> times.
+    /// </summary>
+    public int Players { get; init; }
+
+    /// <summary>Scales every think and drag time of the human pace: 1.25 is a person a quarter slower.</summary>
+    public double PaceFactor { get; init; } = 1;
+
+    /// <summary>Tries a player of a population takes at most to clear a level.</summary>
+    public int MaxTries { get; init; } = 10;
+
     /// <summary>Runs played at once; 0 means one per processor.</summary>
     public int Parallelism { get; init; }
 
@@ -40,13 +52,17 @@ public sealed record PlaytestOptions
 
     public int TotalRuns => LevelCount * Runs;
 
-    /// <summary>The seed of one run: mixed so that neighbouring levels and runs get unrelated generators.</summary>
-    public int RunSeed(int level, int run)
+    /// <summary>The person who plays run <paramref name="run"/>: one of the population, or the median player.</summary>
+    public Player PlayerOf(int run) => Players > 0 ? Player.Draw(Seed, run, Skill) : Player.Median(Skill);
+
+    /// <summary>The seed of one run (a retry is <paramref name="attempt"/> 2 and on): mixed so that neighbouring levels and runs get unrelated generators.</summary>
+    public int RunSeed(int level, int run, int attempt = 1)
     {
         var h = (uint)Seed * 0x9E3779B1u;
         h ^= (uint)level * 0x85EBCA77u;
         h = (h << 13) | (h >> 19);
         h ^= (uint)run * 0xC2B2AE3Du;
+        h ^= attempt <= 1 ? 0 : (uint)attempt * 0x27D4EB2Fu;
         h ^= h >> 16;
         h *= 0x7FEB352Du;
         h ^= h >> 15;

@@ -11,4 +11,10 @@ public readonly record struct RunResult(int Level, int Run, RunOutcome Outcome, 
 
     /// <summary>The fewest free front places in unlocked cases seen during the run; -1 when the board was never seen.</summary>
     public int MinFreeSlots { get; init; } = -1;
+
+    /// <summary>With a population: the try that cleared the level (1 the first), 0 when none of the tries did.</summary>
+    public int TriesToPass { get; init; }
+
+    /// <summary>The player's speed factor (1 the median person); the pace factor not included.</summary>
+    public double Speed { get; init; } = 1;
 }

@@ -16,6 +16,11 @@ public sealed class Fail_Popup : PopupBase
 
     public TextLabel? continueText { get; set; }
 
+    public Button? homeBtn { get; set; }
+
+    /// <summary>True when this popup offers the way home beside Retry.</summary>
+    public bool OffersHome { get; private set; }
+
     /// <summary>True when this popup offers more time.</summary>
     public bool OffersContinue { get; private set; }
 
@@ -35,6 +40,7 @@ public sealed class Fail_Popup : PopupBase
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
         ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
         Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
+        SetUpHome();
         SetUpContinue();
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
@@ -99,10 +105,36 @@ public sealed class Fail_Popup : PopupBase
                 }
             }
 
-            if (_retryButton?.GetComponent<RectTransform>() is { } retry)
+            foreach (var low in (ReadOnlySpan<Button?>)[_retryButton, OffersHome ? homeBtn : null])
             {
-                retry.AnchoredPosition -= new Vector2(0f, Grow - 20f);
+                if (low?.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition -= new Vector2(0f, Grow - 20f);
+                }
             }
+        }
+    }
+
+    // Home stands left of Retry, which moves over to make room.
+    private void SetUpHome()
+    {
+        if (homeBtn is null || !Main.HomeExists || Main.Home is not { HomeScreen: true } home)
+        {
+            return;
+        }
+
+        OffersHome = true;
+        homeBtn.SceneObject.SetActive(true);
+        homeBtn.OnClick.AddListener(() =>
+        {
+            UiSound.Click(Main);
+            Close();
+            home.LeavePlay();
+        });
+        if (_retryButton?.GetComponent<RectTransform>() is { } retry)
+        {
+            retry.AnchoredPosition = retry.AnchoredPosition with { X = 100f };
+            retry.SizeDelta = retry.SizeDelta with { X = 520f };
         }
     }
 

@@ -88,7 +88,7 @@ public sealed partial class Game_UI
             return;
         }
 
-        foreach (var name in (ReadOnlySpan<string>)["LevelBadge", "TimerBox", "Option", "EditorBtn"])
+        foreach (var name in (ReadOnlySpan<string>)["LevelBadge", "TimerBox", "CoinPill", "Option", "EditorBtn"])
         {
             if (Transform.FindDeep(name)?.Owner.GetComponent<RectTransform>() is { } rect)
             {

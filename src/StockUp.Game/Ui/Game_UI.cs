@@ -45,6 +45,9 @@ public sealed partial class Game_UI : UIBase
 
     public LevelClearCelebration? levelClear { get; set; }
 
+    /// <summary>The notice over a board that can never clear again; assigned by the layout.</summary>
+    public NoMovesNotice? noMoves { get; set; }
+
     /// <summary>The hidden entrance to the level jump panel; assigned by the layout.</summary>
     public Button? editorBtn { get; set; }
 
@@ -206,7 +209,17 @@ public sealed partial class Game_UI : UIBase
             return false;
         }
 
-        celebration.Play(result, done);
+        // A replay or the daily puzzle goes home on Next, so it needs no second way there.
+        var home = Main.HomeExists && Main.Home is { HomeScreen: true } h ? h : null;
+        if (home is { Mode: not PlayMode.Campaign })
+        {
+            celebration.Play(result, done, null, UiText.Get("clear.home", World));
+        }
+        else
+        {
+            celebration.Play(result, done, home is null ? null : home.LeavePlay);
+        }
+
         return true;
     }
 

@@ -11,28 +11,39 @@ using StockUp.Game.Play;
 namespace StockUp.Game.Ui;
 
 /// <summary>
-/// The moment after a level is won: a banner with "Level N cleared!", the stars dropping in one by
-/// one, confetti and the clear jingle, over the emptied board. It runs on game time by hand rather
-/// than with tweens, so nothing that waits for the board's tweens waits for it. A press or a key
-/// ends it early; either way the continuation runs once.
+/// The win card: "Level N cleared!", the stars landing one at a time with a rising chime, the coins
+/// of the clear flying into the top bar's counter, confetti behind it all, then Next and Home. The
+/// clear is stored before the card opens, so leaving on it loses nothing. It runs on game time by
+/// hand rather than with tweens, so nothing that waits for the board's tweens waits for it.
+/// Enter, Space or the back key is Next; a press outside the buttons hurries the show along.
 /// </summary>
 public sealed class LevelClearCelebration : GameComponent
 {
-    /// <summary>How long the celebration plays when nothing skips it.</summary>
-    public const float Seconds = 2f;
+    /// <summary>Seconds until the stars and the coins are all in.</summary>
+    public const float IntroSeconds = 2.5f;
 
-    /// <summary>Presses this soon after the start are the tail of the winning move, not a skip.</summary>
+    /// <summary>Presses this soon after the start are the tail of the winning move, not a choice.</summary>
     public const float SkipGuardSeconds = 0.2f;
 
     private const float BannerInSeconds = 0.3f;
-    private const float FirstStarAt = 0.35f;
-    private const float StarStep = 0.22f;
-    private const float StarPopSeconds = 0.25f;
-    private const float FadeOutSeconds = 0.25f;
+    private const float FirstStarAt = 0.4f;
+    private const float StarStep = 0.38f;
+    private const float StarPopSeconds = 0.28f;
+    private const float CoinsAt = 1.45f;
+    private const float CoinStep = 0.07f;
+    private const float CoinFlight = 0.5f;
+    private const float ButtonsAt = 0.9f;
+
+    private static readonly SoundClip[] StarSounds = [SoundClip.STAR1, SoundClip.STAR2, SoundClip.STAR3];
 
     private Action? _done;
+    private Action? _home;
     private float _elapsed;
     private int _stars;
+    private int _coinsLanded;
+    private int[] _coinShares = [];
+    private Vector2 _coinFrom;
+    private Vector2 _coinTo;
 
     public Image? dim { get; set; }
 
@@ -55,7 +66,28 @@ public sealed class LevelClearCelebration : GameComponent
 
     public ParticleBurst?[] confetti { get; set; } = [];
 
+    public Button? nextButton { get; set; }
+
+    public TextLabel? nextLabel { get; set; }
+
+    public Button? homeButton { get; set; }
+
+    /// <summary>The layer the flying coins move in, and the coins themselves.</summary>
+    public RectTransform? coinLayer { get; set; }
+
+    public RectTransform?[] flyingCoins { get; set; } = [];
+
+    /// <summary>The top bar's coin pill the coins fly into.</summary>
+    public CoinCounter? coinCounter { get; set; }
+
+    /// <summary>Whether the card is on screen.</summary>
     public bool IsPlaying { get; private set; }
+
+    /// <summary>Whether the stars and coins are in and the card only waits for a choice.</summary>
+    public bool IsWaiting => IsPlaying && _elapsed >= IntroSeconds;
+
+    /// <summary>Whether the card offers Home beside Next.</summary>
+    public bool OffersHome => _home is not null;
 
     /// <summary>The result being celebrated, or the last one.</summary>
     public LevelClearResult Result { get; private set; }
@@ -63,15 +95,23 @@ public sealed class LevelClearCelebration : GameComponent
     /// <summary>Stars lit so far, for tests and screenshots.</summary>
     public int StarsShown { get; private set; }
 
-    /// <summary>Starts the celebration; <paramref name="done"/> runs when it ends or is skipped.</summary>
-    public void Play(LevelClearResult result, Action done)
+    /// <summary>Coins that have reached the counter so far.</summary>
+    public int CoinsLanded => _coinsLanded;
+
+    /// <summary>
+    /// Opens the card; <paramref name="done"/> runs on Next, <paramref name="home"/> on Home (no Home
+    /// button without one). <paramref name="nextText"/> names what Next does when it is not the next level.
+    /// </summary>
+    public void Play(LevelClearResult result, Action done, Action? home = null, string? nextText = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         Result = result;
         _done = done;
+        _home = home;
         _elapsed = 0f;
         _stars = Math.Clamp(result.Stars, 0, LevelStars.Max);
         StarsShown = 0;
+        _coinsLanded = 0;
         IsPlaying = true;
         if (title is not null)
         {
@@ -80,10 +120,18 @@ public sealed class LevelClearCelebration : GameComponent
                 : UiText.Get("clear.daily", World);
         }
 
+        if (nextLabel is not null)
+        {
+            nextLabel.Content = nextText ?? UiText.Get("clear.next", World);
+        }
+
         ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins", World), result.Coins) : null);
         SceneObject.SetActive(true);
+        homeButton?.SceneObject.SetActive(home is not null);
+        LayOutButtons();
         Main.Sound?.PlaySfx(SoundClip.LEVELCLEAR);
         PlaceConfetti();
+        PrepareCoins(result.Coins);
         Animate();
     }
 
@@ -99,24 +147,35 @@ public sealed class LevelClearCelebration : GameComponent
         reward.SceneObject.SetActive(!string.IsNullOrEmpty(text));
     }
 
-    /// <summary>Ends the celebration now and runs its continuation.</summary>
-    public void Finish()
+    /// <summary>Next: closes the card and goes on.</summary>
+    public void Finish() => Close(ref _done);
+
+    /// <summary>Home: closes the card and leaves for the home screen.</summary>
+    public void GoHome()
     {
-        if (!IsPlaying)
+        if (_home is null)
         {
+            Finish();
             return;
         }
 
-        IsPlaying = false;
-        foreach (var burst in confetti)
-        {
-            burst?.Stop();
-        }
+        Close(ref _home);
+    }
 
-        SceneObject.SetActive(false);
-        var done = _done;
-        _done = null;
-        done?.Invoke();
+    /// <summary>Brings the stars and coins in at once.</summary>
+    public void Hurry()
+    {
+        if (IsPlaying && _elapsed < IntroSeconds)
+        {
+            _elapsed = IntroSeconds;
+            Animate();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        nextButton?.OnClick.AddListener(() => Choose(Finish));
+        homeButton?.OnClick.AddListener(() => Choose(GoHome));
     }
 
     protected override void OnUpdate()
@@ -127,42 +186,118 @@ public sealed class LevelClearCelebration : GameComponent
         }
 
         _elapsed += World.Time.DeltaTime;
-        if (_elapsed >= Seconds || (_elapsed >= SkipGuardSeconds && SkipPressed()))
+        if (_elapsed >= SkipGuardSeconds && NextPressed())
         {
             Finish();
             return;
         }
 
+        if (_elapsed >= SkipGuardSeconds && World.Input.PointerDown && !OverButton(World.Input.PointerPosition))
+        {
+            Hurry();
+        }
+
         Animate();
     }
 
-    private bool SkipPressed()
+    private void Choose(Action choice)
+    {
+        if (!IsPlaying || _elapsed < SkipGuardSeconds)
+        {
+            return;
+        }
+
+        UiSound.Click(Main);
+        choice();
+    }
+
+    private void Close(ref Action? continuation)
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        // Whatever was still flying is in the store already; the counter shows the wallet again.
+        IsPlaying = false;
+        coinCounter?.Release();
+        foreach (var burst in confetti)
+        {
+            burst?.Stop();
+        }
+
+        SceneObject.SetActive(false);
+        var then = continuation;
+        _done = null;
+        _home = null;
+        then?.Invoke();
+    }
+
+    private bool NextPressed()
     {
         var input = World.Input;
-        return input.PointerDown || input.BackPressed || input.EnterPressed || input.TypedText.Length > 0;
+        return input.BackPressed || input.EnterPressed || input.TypedText.Contains(' ', StringComparison.Ordinal);
+    }
+
+    private bool OverButton(Vector2 pixel)
+    {
+        foreach (var button in (ReadOnlySpan<Button?>)[nextButton, homeButton])
+        {
+            if (button is { SceneObject.ActiveInHierarchy: true } b && b.GetComponent<RectTransform>() is { } rect && rect.ScreenRect.Contains(pixel))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Next alone stands in the middle; with Home it moves over to make room.
+    private void LayOutButtons()
+    {
+        if (nextButton?.GetComponent<RectTransform>() is not { } next)
+        {
+            return;
+        }
+
+        next.AnchoredPosition = next.AnchoredPosition with { X = _home is null ? 0f : 110f };
     }
 
     private void Animate()
     {
         var t = _elapsed;
-        var fade = Math.Clamp((Seconds - t) / FadeOutSeconds, 0f, 1f);
         if (dim is not null)
         {
-            dim.Color = dimColor.WithAlpha(dimColor.A * Math.Clamp(t / BannerInSeconds, 0f, 1f) * fade);
+            dim.Color = dimColor.WithAlpha(dimColor.A * Math.Clamp(t / BannerInSeconds, 0f, 1f));
         }
 
         if (banner is not null)
         {
-            var s = BackOut(Math.Clamp(t / BannerInSeconds, 0f, 1f)) * (0.9f + (0.1f * fade));
+            var s = BackOut(Math.Clamp(t / BannerInSeconds, 0f, 1f));
             banner.Transform.LocalScale = new Vector3(s, s, 1f);
         }
 
         if (rays is not null)
         {
             rays.Transform.LocalRotation = t * 40f;
-            rays.Color = new Color(1f, 0.95f, 0.7f, 0.55f * fade);
+            rays.Color = new Color(1f, 0.95f, 0.7f, 0.55f);
         }
 
+        AnimateStars(t);
+        AnimateCoins(t);
+        var buttons = Math.Clamp((t - ButtonsAt) / 0.25f, 0f, 1f);
+        foreach (var button in (ReadOnlySpan<Button?>)[nextButton, homeButton])
+        {
+            if (button is not null)
+            {
+                var s = 0.6f + (0.4f * BackOut(buttons));
+                button.Transform.LocalScale = new Vector3(s, s, 1f);
+            }
+        }
+    }
+
+    private void AnimateStars(float t)
+    {
         var shown = 0;
         for (var i = 0; i < stars.Length; i++)
         {
@@ -173,21 +308,85 @@ public sealed class LevelClearCelebration : GameComponent
 
             var lit = i < _stars;
             var local = (t - FirstStarAt - (i * StarStep)) / StarPopSeconds;
-            var pop = local <= 0f ? 0f : BackOut(Math.Min(local, 1f));
             var on = lit && local > 0f;
             star.Sprite = (on ? starLit : starEmpty) ?? star.Sprite;
             star.Color = on ? Color.White : new Color(1f, 1f, 1f, 0.85f);
 
-            // Unearned stars stand at rest from the start; earned ones pop in over them.
-            var scale = lit ? 0.6f + (0.4f * pop) : 1f;
+            // An earned star drops in large and lands on its place; unearned ones stand at rest.
+            var land = local <= 0f ? 0f : Math.Min(local, 1f);
+            var scale = on ? 1f + (1.2f * (1f - BackOut(land))) : 1f;
             star.Transform.LocalScale = new Vector3(scale, scale, 1f);
             if (on)
             {
+                if (i >= StarsShown)
+                {
+                    Main.Sound?.PlaySfx(StarSounds[Math.Min(i, StarSounds.Length - 1)]);
+                }
+
                 shown++;
             }
         }
 
-        StarsShown = shown;
+        StarsShown = Math.Max(StarsShown, shown);
+    }
+
+    // The coins split over the flying pictures; each adds its share to the counter as it lands.
+    private void PrepareCoins(int coins)
+    {
+        var flying = coins > 0 && coinCounter is not null && coinLayer is not null ? Math.Min(flyingCoins.Length, coins) : 0;
+        if (_coinShares.Length != flyingCoins.Length)
+        {
+            _coinShares = new int[flyingCoins.Length];
+        }
+
+        for (var i = 0; i < _coinShares.Length; i++)
+        {
+            _coinShares[i] = i < flying ? (coins / flying) + (i < coins % flying ? 1 : 0) : 0;
+            flyingCoins[i]?.SceneObject.SetActive(false);
+        }
+
+        coinCounter?.Hold((coinCounter?.Balance ?? 0) - (flying > 0 ? coins : 0));
+        if (flying == 0 || coinLayer is null || coinCounter?.GetComponent<RectTransform>() is not { } target)
+        {
+            return;
+        }
+
+        var from = reward?.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        var to = (coinCounter.icon ?? target).ScreenRect.Center;
+        coinLayer.ScreenToLocal(from, out _coinFrom);
+        coinLayer.ScreenToLocal(to, out _coinTo);
+    }
+
+    private void AnimateCoins(float t)
+    {
+        for (var i = 0; i < flyingCoins.Length; i++)
+        {
+            if (flyingCoins[i] is not { } coin || _coinShares[i] == 0)
+            {
+                continue;
+            }
+
+            // However many pictures fly, all are in by the end of the show.
+            var k = t >= IntroSeconds ? 1f : (t - CoinsAt - (i * CoinStep)) / CoinFlight;
+            var flying = k is > 0f and < 1f;
+            coin.SceneObject.SetActive(flying);
+            if (flying)
+            {
+                // A rising arc: out to the side first, then in to the counter.
+                var ease = k * k * (3f - (2f * k));
+                var p = Vector2.Lerp(_coinFrom, _coinTo, ease);
+                p.X += MathF.Sin(k * MathF.PI) * (i % 2 == 0 ? -120f : 120f);
+                coin.AnchoredPosition = p;
+                var s = 1f - (0.35f * k);
+                coin.Transform.LocalScale = new Vector3(s, s, 1f);
+            }
+            else if (k >= 1f && i >= _coinsLanded)
+            {
+                _coinsLanded = i + 1;
+                coinCounter?.Land(_coinShares[i]);
+                Main.Sound?.PlaySfx(SoundClip.COIN);
+            }
+        }
     }
 
     private void PlaceConfetti()

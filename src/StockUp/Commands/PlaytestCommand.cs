@@ -99,6 +99,29 @@ internal static class PlaytestCommand
         CustomParser = r => Word(r, "--skill", Skill.Expert),
     };
 
+    private static readonly Option<int> Players = new("--players")
+    {
+        Description = "Play each level with this many people of a population (each with a speed and a skill of their own, retrying a lost level up to 10 times); replaces --runs.",
+        HelpName = "n",
+        CustomParser = r => Whole(r, "--players", 1, 10_000),
+    };
+
+    private static readonly Option<double> PaceFactor = new("--pace-factor")
+    {
+        Description = "With --pace human: scale every think and drag time (1.25 is a person a quarter slower; default 1).",
+        HelpName = "f",
+        DefaultValueFactory = _ => 1,
+        CustomParser = ParseFactor,
+    };
+
+    private static readonly Option<int> Tries = new("--tries")
+    {
+        Description = "With --players: tries a player takes at most to clear a level (default 10; 1 plays first tries only).",
+        HelpName = "n",
+        DefaultValueFactory = _ => 10,
+        CustomParser = r => Whole(r, "--tries", 1, 100),
+    };
+
     /// <summary>The command; <paramref name="seed"/> is the program's shared --seed option, if it has one.</summary>
     public static Command Create(Option<int?>? seed = null)
     {
@@ -106,7 +129,7 @@ internal static class PlaytestCommand
         seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel,
+            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel, Players, PaceFactor, Tries,
         };
         if (own)
         {
@@ -126,6 +149,9 @@ internal static class PlaytestCommand
                     Deals = r.GetValue(Deals),
                     Boosters = r.GetValue(Boosters),
                     From = r.GetValue(From),
+                    Players = r.GetValue(Players),
+                    PaceFactor = r.GetValue(PaceFactor),
+                    MaxTries = r.GetValue(Tries),
                 },
                 output,
                 error,
@@ -151,6 +177,13 @@ internal static class PlaytestCommand
 
         /// <summary>An earlier JSON report to take the figures from instead of playing.</summary>
         public string? From { get; init; }
+
+        /// <summary>People of a population per level (0: the median player, --runs times).</summary>
+        public int Players { get; init; }
+
+        public double PaceFactor { get; init; } = 1;
+
+        public int MaxTries { get; init; } = 10;
     }
 
     public static int Run(Request request, TextWriter output, TextWriter error, bool progressInPlace = false)
@@ -220,7 +253,10 @@ internal static class PlaytestCommand
         {
             FirstLevel = first,
             LastLevel = last,
-            Runs = request.Runs,
+            Runs = request.Players > 0 ? request.Players : request.Runs,
+            Players = request.Players,
+            PaceFactor = request.PaceFactor,
+            MaxTries = request.MaxTries,
             Seed = request.Seed,
             LevelFileText = text,
             AssetDirectory = request.AssetDirectory,
@@ -337,10 +373,12 @@ internal static class PlaytestCommand
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(output);
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("level  runs  wins  lostTime  lostSpace  medianMoves  medianSeconds  timeLimit  medianTimeLeft  minFreeSlots");
+        var tries = levels.Any(s => s.Tried > 0);
+        output.WriteLine("level  runs  wins  lostTime  lostSpace  dead  looped  medianMoves  medianSeconds  timeLimit  medianTimeLeft  minFreeSlots" + (tries ? "  medianTries  p90Tries  neverPassed" : string.Empty));
         foreach (var s in levels)
         {
-            output.WriteLine(string.Format(c, "{0,5}  {1,4}  {2,4}  {3,8}  {4,9}  {5,11:0.#}  {6,13:0.0}  {7,9}  {8,14:0.0}  {9,12}", s.Level, s.Runs, s.Wins, s.LostTime, s.LostSpace, s.MedianMoves, s.MedianSeconds, s.TimeLimit, s.MedianTimeLeft, s.MinFreeSlots));
+            output.Write(string.Format(c, "{0,5}  {1,4}  {2,4}  {3,8}  {4,9}  {5,4}  {6,6}  {7,11:0.#}  {8,13:0.0}  {9,9}  {10,14:0.0}  {11,12}", s.Level, s.Runs, s.Wins, s.LostTime, s.LostSpace, s.Dead, s.Looped, s.MedianMoves, s.MedianSeconds, s.TimeLimit, s.MedianTimeLeft, s.MinFreeSlots));
+            output.WriteLine(tries ? string.Format(c, "  {0,11:0.#}  {1,8:0.#}  {2,11}", s.MedianTries, s.P90Tries, s.NeverPassed) : string.Empty);
         }
     }
 
@@ -446,6 +484,18 @@ internal static class PlaytestCommand
 
         result.AddError($"--levels expects FROM-TO with 1 <= FROM <= TO, such as 1-10, or one level number; got '{text}'.");
         return null;
+    }
+
+    private static double ParseFactor(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && f is >= 0.1 and <= 10)
+        {
+            return f;
+        }
+
+        result.AddError($"--pace-factor expects a number from 0.1 to 10, such as 1.25; got '{text}'.");
+        return 1;
     }
 
     private static T Word<T>(ArgumentResult result, string name, T fallback)

@@ -27,6 +27,43 @@ public sealed class PreviousSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_reaches_the_disk_in_one_write_when_its_outermost_scope_ends()
+    {
+        var store = new KeyValueStore(StorePath);
+        store.SetInt("Coins", 100);
+        var before = File.ReadAllText(StorePath);
+        using (store.Batch())
+        {
+            store.SetInt("Coins", 70);
+            using (store.Batch())
+            {
+                store.SetInt("Booster_Undo", 1);
+            }
+
+            // Read back at once, saved only at the end.
+            Assert.Equal(70, store.GetInt("Coins"));
+            Assert.Equal(before, File.ReadAllText(StorePath));
+        }
+
+        var reopened = new KeyValueStore(StorePath);
+        Assert.Equal(70, reopened.GetInt("Coins"));
+        Assert.Equal(1, reopened.GetInt("Booster_Undo"));
+        Assert.Equal(before, File.ReadAllText(StorePath + ".previous"));
+
+        // A write of the batch made while the previous save was to be kept still keeps it.
+        using (store.Batch())
+        {
+            store.KeepPreviousSave = true;
+            store.SetInt("Last_Level", 99999);
+            store.KeepPreviousSave = false;
+            store.SetInt("Coins", 0);
+        }
+
+        Assert.Equal(before, File.ReadAllText(StorePath + ".previous"));
+        Assert.Equal(99999, new KeyValueStore(StorePath).GetInt("Last_Level"));
+    }
+
+    [Fact]
     public void A_save_cut_between_its_two_renames_comes_back_from_the_previous_save()
     {
         var store = new KeyValueStore(StorePath);

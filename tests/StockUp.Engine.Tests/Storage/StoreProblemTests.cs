@@ -66,6 +66,18 @@ public sealed class StoreProblemTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_takes_no_lock_file_is_known_at_once_as_one_that_takes_no_save()
+    {
+        // A file where the data folder should be: nothing can be made inside it, even by root.
+        File.WriteAllText(Path.Combine(_dir, "data"), "");
+        using var store = new KeyValueStore(Path.Combine(_dir, "data", "store.json"), _log.CreateLogger("Storage"));
+        Assert.Equal(StoreProblem.WriteFailed, store.Problem);
+        store.SetInt("Bgm", 1);
+        Assert.Equal(1, store.GetInt("Bgm"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("cannot be made", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_first_copy_keeps_the_file_to_itself_until_it_ends()
     {
 #pragma warning disable CA2000 // Disposed by hand below, in the order the test is about.

@@ -62,24 +62,59 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
-    public void A_level_whose_untimed_runs_filled_the_board_is_timed_from_the_runs_that_cleared_it_with_that_share_more()
+    public void A_level_is_timed_from_the_runs_that_cleared_it_and_its_share_filled_is_kept_apart()
     {
-        // Level 3 lost two of ten runs for space; their early ends would pull the median down.
+        // Level 3 lost two of ten runs for space; their early ends would pull the median down. A
+        // report of a population gives the cleared runs' median itself (level 5).
         const string report = """
             [
               {"level": 4, "runs": 10, "wins": 10, "lostTime": 0, "lostSpace": 0, "medianSeconds": 50, "timeLimit": 600, "medianTimeLeft": 550},
-              {"level": 3, "runs": 10, "wins": 8, "lostTime": 0, "lostSpace": 2, "medianSeconds": 40, "timeLimit": 600, "medianTimeLeft": 545.5}
+              {"level": 3, "runs": 10, "wins": 8, "lostTime": 0, "lostSpace": 2, "medianSeconds": 40, "timeLimit": 600, "medianTimeLeft": 545.5},
+              {"level": 5, "runs": 30, "wins": 27, "lostTime": 0, "lostSpace": 1, "dead": 2, "medianSeconds": 40, "medianWinSeconds": 44}
             ]
             """;
         string kept = Medians.FromPlaytest(report);
         var time = Curve.Parse(CurveText).Time;
         Medians.Into(time, kept);
 
-        Assert.Equal(new Dictionary<int, double> { [3] = 54.5, [4] = 50 }, time.Medians);
-        Assert.Equal(new Dictionary<int, double> { [3] = 0.2 }, time.Filled);
+        Assert.Equal(new Dictionary<int, double> { [3] = 54.5, [4] = 50, [5] = 44 }, time.Medians);
+        Assert.Equal(new Dictionary<int, double> { [3] = 0.2, [5] = 0.03 }, time.Filled);
+        Assert.Equal([4, 3], Medians.Thin(report));
+
+        // The clock is the median times the multiple: time gives no room back.
         var plan = new LevelPlan { Level = 3 };
-        int limit = time.For(plan);
-        Assert.Equal((int)Math.Ceiling(time.Factor(0) * 1.2 * 54.5 / time.RoundTo) * time.RoundTo, limit);
+        Assert.Equal((int)Math.Ceiling(time.Multiple(3, 0) * 54.5 / time.RoundTo) * time.RoundTo, time.For(plan));
+    }
+
+    [Fact]
+    public void The_clock_has_no_cliff_keeps_peaks_above_the_median_and_gives_the_learned_levels_their_margin()
+    {
+        var time = Curve.Parse(CurveText).Time;
+        for (double d = 0; d < 1; d += 0.05)
+        {
+            double here = time.Factor(d), next = time.Factor(d + 0.05);
+            Assert.True(Math.Abs(next - here) <= 0.1 * here + 1e-9, $"the multiple jumps from {here:0.00} at {d:0.00} to {next:0.00}");
+        }
+
+        Assert.True(time.Factor(CurveReport.PeakFrom) >= 1.2 && time.Factor(1) >= 1.2, "peaks and block ends have no margin over the median");
+        Assert.Equal(time.LearnFactor, time.Multiple(1, 0));
+        Assert.True(time.LearnFactor >= 3, "levels 1 and 2 are raced");
+        Assert.Equal(time.Factor(0.1), time.Multiple(3, 0.1));
+    }
+
+    [Fact]
+    public void Runs_in_which_the_bot_looped_count_neither_way_so_they_never_get_a_level_drawn_again()
+    {
+        // Eight of ten looped; the two that played were cleared.
+        const string report = """[{"level": 9, "runs": 10, "wins": 2, "lostTime": 0, "lostSpace": 0, "dead": 0, "looped": 8, "medianSeconds": 600, "medianWinSeconds": 70}]""";
+
+        string kept = Medians.FromPlaytest(report);
+
+        Assert.Empty(Medians.Jammed(kept));
+        Assert.Equal(70, Medians.Parse(kept)[9]);
+
+        // Dead boards are the board's own: with the time-outs they jam it.
+        Assert.Equal(1, Medians.Jammed(Medians.FromPlaytest("""[{"level": 9, "runs": 30, "wins": 19, "lostTime": 5, "lostSpace": 0, "dead": 6, "medianSeconds": 90}]"""))[9]);
     }
 
     [Fact]

@@ -43,6 +43,36 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void The_win_card_and_the_fail_popup_lead_home_and_leaving_on_the_card_loses_nothing()
+    {
+        var home = HomeKit.Start();
+        home.Click(home.Find<Button>("GameBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        home.Main.Game!.GameClear();
+        home.Game.Host.Run(30);
+        var card = home.Game.World.FindObjectOfType<LevelClearCelebration>()!;
+        Assert.True(card.OffersHome);
+        home.Click(home.Find<Button>("ClearHomeBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+
+        // The clear was kept when it happened: the next level, its stars and its coins.
+        Assert.Equal(2, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+        Assert.Equal(3, home.Main.Home!.Stars.Best(1));
+        Assert.Equal(30, home.Main.Home.Wallet.Balance);
+
+        home.Click(home.Find<Button>("GameBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        home.Main.Game!.GameOver(FailReason.TimeUp);
+        home.Game.Host.Run(30);
+        Assert.True(home.Game.World.FindObjectOfType<Fail_Popup>()!.OffersHome);
+        home.Click(home.Find<Button>("FailHomeBtn"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.Empty(home.Main.UI!.OpenPopupNames);
+        Assert.Equal(2, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
+        Assert.Empty(home.Game.World.Errors);
+    }
+
+    [Fact]
     public void The_path_scrolls_by_wheel_keys_and_drag_and_a_drag_is_no_click()
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 40));
@@ -138,6 +168,8 @@ public sealed class HomeFlowTests
         // The replay's clear keeps the three stars, pays nothing more and goes home.
         var reports = (RecordedHomeReports)home.Main.Home.Reports;
         home.Main.Game.GameClear();
+        home.Game.Host.Run(30);
+        home.Game.Host.Input.Enter();
         Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
         Assert.Equal(3, home.Main.Home.Stars.Best(2));
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));

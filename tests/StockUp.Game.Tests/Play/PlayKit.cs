@@ -96,14 +96,32 @@ internal sealed class PlayKit
     /// <summary>Runs until the level is playable and nothing animates or waits any more.</summary>
     public void Settle(int maxFrames = 1200)
     {
-        // A settled move may clear the level, celebrate and load the next one; settle that too.
+        // A settled move may clear the level, show the win card and, on Next, load the next one; settle that too.
         for (var round = 0; round < 3; round++)
         {
             Assert.True(
-                Game.Host.RunUntil(() => Main.GameState is not (GameState.GameLoad or GameState.GameClear) && Game.World.Tweens.RunningCount == 0, maxFrames),
+                Game.Host.RunUntil(() => (Main.GameState is not (GameState.GameLoad or GameState.GameClear) && Game.World.Tweens.RunningCount == 0) || WinCardWaiting, maxFrames),
                 "the level did not finish loading");
+            if (WinCardWaiting)
+            {
+                PressNext();
+                round--;
+            }
+
             Game.Host.Run(3);
         }
+    }
+
+    /// <summary>The win card, shown or hidden.</summary>
+    public StockUp.Game.Ui.LevelClearCelebration? WinCard => Game.World.FindObjectOfType<StockUp.Game.Ui.LevelClearCelebration>(includeInactive: true);
+
+    public bool WinCardWaiting => WinCard is { IsWaiting: true };
+
+    /// <summary>Enter on the win card, as a player goes on to the next level.</summary>
+    public void PressNext()
+    {
+        Game.Host.Input.Enter();
+        Game.Host.Step();
     }
 
     public Vector2 Screen(Vector2 world) => Game.World.Render.MainCamera!.WorldToScreen(world);

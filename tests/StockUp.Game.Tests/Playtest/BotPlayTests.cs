@@ -25,21 +25,44 @@ public sealed class BotPlayTests
         var results = new PlaytestRunner(Options(PlaytestLevels.File(PlaytestLevels.Roomy), runs: 5)).Run();
 
         var level = Assert.Single(results);
-        Assert.Equal(new LevelSummary(1, 5, 5, 0, 0, level.MedianMoves, level.MedianSeconds) { TimeLimit = 120, MedianTimeLeft = level.MedianTimeLeft, MinFreeSlots = level.MinFreeSlots }, level);
+        Assert.Equal((5, 5, 0, 0, 0, 0, 120), (level.Runs, level.Wins, level.LostTime, level.LostSpace, level.Dead, level.Looped, level.TimeLimit));
         Assert.Equal(120 - level.MedianSeconds, level.MedianTimeLeft, 1);
         Assert.InRange(level.MedianSeconds, 0.1, 60);
     }
 
     [Fact]
-    public void Loses_a_level_that_cannot_be_won()
+    public void A_level_that_cannot_be_won_is_dead_at_once()
     {
         var options = Options(PlaytestLevels.File(PlaytestLevels.Hopeless), runs: 3);
         var runner = new PlaytestRunner(options);
         var level = Assert.Single(runner.Run());
 
-        Assert.Equal(0, level.Wins);
-        Assert.Equal(3, level.LostTime + level.LostSpace);
-        Assert.All(runner.Results, r => Assert.InRange(r.Seconds, 0, 5 + 2));
+        // One-slot cases only: nothing can ever line up, and the game says so before the clock ends.
+        Assert.Equal((0, 3), (level.Wins, level.Dead));
+        Assert.All(runner.Results, r => Assert.InRange(r.Seconds, 0, 1));
+    }
+
+    [Fact]
+    public void A_board_the_search_alone_would_rotate_for_minutes_is_dug_out_and_won()
+    {
+        // Four Case3, two of each type in front and the thirds behind (A A E | _ C C over D D _ | B _ B,
+        // with a C behind the gap): sorting what is on show never clears; emptying a case does.
+        const string level = """{"gimmick": {"level": LEVEL, "timeLimit": 600, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, -0.8, 0.5, 0], [3, 0.8, 0.5, 0], [3, -0.8, 2, 0], [3, 0.8, 2, 0]]}], "goodsList": 5, "goodsTotalCount": 15}""";
+        var session = new BotSession(Options(PlaytestLevels.File(level)) with { Pace = Pace.Human }, 1, 1)
+        {
+            BeforeStart = w => Main.Of(w).Level!.StrategyFactory = _ => new FixedDeal(
+                (2, 0, 3), (2, 1, 3), (3, 1, 2),
+                (1, 0, 3), (1, 2, 3), (0, 0, 2),
+                (1, 1, 2), (3, 1, 3), (3, 2, 3),
+                (0, 0, 3), (0, 1, 3), (3, 1, 1),
+                (1, 0, 2), (2, 0, 2), (2, 2, 3)),
+        };
+        Assert.Null(session.Start());
+        var result = session.PlayToEnd();
+        session.Teardown();
+
+        Assert.Equal(RunOutcome.Won, result.Outcome);
+        Assert.InRange(result.Moves, 5, 40);
     }
 
     [Fact]

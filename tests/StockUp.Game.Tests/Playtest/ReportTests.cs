@@ -18,6 +18,7 @@ public sealed class ReportTests
             (3, 2) => R(3, 2, RunOutcome.Won, 30, 40),
             (3, 3) => R(3, 3, RunOutcome.LostTime, 300, 121),
             (3, 4) => R(3, 4, RunOutcome.LostSpace, 20, 15),
+            (4, 3) => R(4, 3, RunOutcome.Dead, 9, 12),
             (4, 2) => throw new InvalidOperationException("boom"),
             _ => R(level, run, RunOutcome.Won, 7, 5),
         });
@@ -25,9 +26,14 @@ public sealed class ReportTests
         var levels = runner.Run(new SyncProgress(seen));
 
         Assert.Equal(
-            [new LevelSummary(3, 4, 2, 1, 1, 25, 30), new LevelSummary(4, 4, 3, 0, 0, 7, 5)],
+            [
+                new LevelSummary(3, 4, 2, 1, 1, 25, 30) { MedianWinSeconds = 30, P10WinSeconds = 20, P90WinSeconds = 40 },
+                new LevelSummary(4, 4, 2, 0, 0, 7, 5) { Dead = 1, MedianWinSeconds = 5, P10WinSeconds = 5, P90WinSeconds = 5 },
+            ],
             levels);
-        Assert.Equal(1, levels[1].Unfinished);
+
+        // A dead board is a loss of its own, not a time-out and not a run left unfinished.
+        Assert.Equal((1, 1), (levels[1].Dead, levels[1].Unfinished));
         Assert.Equal((RunOutcome.Unfinished, "boom"), (runner.Results[5].Outcome, runner.Results[5].Problem));
         Assert.Equal(8, seen.Count);
         Assert.Equal(Enumerable.Range(1, 8), seen.Select(p => p.Done).Order());
@@ -44,18 +50,22 @@ public sealed class ReportTests
     [Fact]
     public void Json_has_one_object_per_level_with_the_agreed_keys()
     {
-        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual };
+        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual, PaceFactor = 1.25, Players = 5, Tried = 5, MedianTries = 2, P90Tries = 11, NeverPassed = 1 };
         var json = JsonReport.Write([human, new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
 
         using var doc = JsonDocument.Parse(json);
         var levels = doc.RootElement.EnumerateArray().ToArray();
         Assert.Equal(2, levels.Length);
         Assert.Equal(
-            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "pace", "skill"],
-            levels[0].EnumerateObject().Select(p => p.Name));
+            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "dead", "looped", "medianWinSeconds", "p10WinSeconds", "p90WinSeconds", "pace", "skill", "paceFactor", "players"],
+            levels[1].EnumerateObject().Select(p => p.Name));
         Assert.Equal(33.25, levels[0].GetProperty("medianSeconds").GetDouble());
         Assert.Equal(3, levels[1].GetProperty("lostSpace").GetInt32());
         Assert.Equal(("human", "casual", "bot", "expert"), (levels[0].GetProperty("pace").GetString(), levels[0].GetProperty("skill").GetString(), levels[1].GetProperty("pace").GetString(), levels[1].GetProperty("skill").GetString()));
+
+        // Tries to pass are written only for a population's runs.
+        Assert.Equal((2.0, 1), (levels[0].GetProperty("medianTries").GetDouble(), levels[0].GetProperty("neverPassed").GetInt32()));
+        Assert.False(levels[1].TryGetProperty("medianTries", out _));
 
         // What is written reads back as it was, and a report from before the new keys reads as the bot's.
         Assert.Equal(human, JsonReport.Read(json)[0]);

@@ -74,6 +74,42 @@ public sealed class StrategyTests
         Assert.Equal(fills, moves[^1]);
     }
 
+    [Fact]
+    public void Moving_from_one_position_again_and_again_counts_as_a_loop_but_looking_at_it_does_not()
+    {
+        string[] cases = ["AB. C.. ...", "B.. A.. ...", "C.. ... ..."];
+        var bot = new BotStrategy();
+        for (var look = 0; look < 3 * BotStrategy.LoopRepeats; look++)
+        {
+            bot.Decide(Board(cases));
+        }
+
+        Assert.False(bot.Looped);
+        for (var move = 1; move <= BotStrategy.LoopRepeats; move++)
+        {
+            Assert.False(bot.Looped);
+            bot.Moved(bot.Decide(Board(cases)).FromCase);
+        }
+
+        Assert.True(bot.Looped);
+    }
+
+    [Fact]
+    public void Stuck_with_nothing_cleared_it_empties_a_case_so_its_rows_step_up()
+    {
+        // Two of each type in front and the thirds behind: sorting what is on show never clears.
+        // Case 1's lone front fits into the room elsewhere; emptied, its row behind steps up.
+        string[] cases = ["Ad. Bb. ...", "Ca. ... ...", "Dc. D.. ...", "A.. B.. C.."];
+        var bot = new BotStrategy();
+        BotDecision d = default;
+        for (var look = 0; look <= BotStrategy.DigAfter; look++)
+        {
+            d = bot.Decide(Board(cases));
+        }
+
+        Assert.Equal((BotAction.Move, 1, 0), (d.Action, d.FromCase, d.FromSlot));
+    }
+
     /// <summary>A view from text: per case its slots as front, second and third row ('.' empty), then "|shut" or "|lock".</summary>
     private static BoardView Board(params string[] cases)
     {

@@ -195,6 +195,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             case < 35:
                 game.Flow.GameClear();
+                game.World.FindObjectOfType<StockUp.Game.Ui.LevelClearCelebration>()?.Finish();
                 return "wins";
             case < 55:
                 game.Flow.GameOver();

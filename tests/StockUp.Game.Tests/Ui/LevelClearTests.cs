@@ -46,15 +46,15 @@ public sealed class LevelClearTests
     }
 
     [Fact]
-    public void A_win_writes_the_store_and_the_clear_report_first_then_celebrates_then_loads_the_next_level()
+    public void A_win_writes_the_store_and_the_clear_report_first_then_the_card_lands_stars_and_coins_and_waits_for_next()
     {
         var kit = Launch(12, timeLimit: 120);
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         kit.Drag(PlayKit.Center(kit.SlotOf(2, 1)), PlayKit.Center(kit.SlotOf(1, 0)));
-        var celebration = kit.Game.World.FindObjectOfType<LevelClearCelebration>(includeInactive: true)!;
-        Assert.True(kit.Game.Host.RunUntil(() => celebration.IsPlaying, 120));
+        var card = kit.WinCard!;
+        Assert.True(kit.Game.Host.RunUntil(() => card.IsPlaying, 120));
 
-        // The moment it starts: everything the clear writes is written, nothing of level 13 yet.
+        // The moment it opens: everything the clear writes is written, nothing of level 13 yet.
         Assert.Equal(GameState.GameClear, kit.Main.GameState);
         Assert.Equal(13, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         Assert.Equal(3, kit.Game.World.Store.GetInt("Stars_12", 0));
@@ -66,72 +66,103 @@ public sealed class LevelClearTests
         Assert.Equal("+30 coins", Find<TextLabel>(kit, "Reward").Content);
         Assert.Contains(kit.Game.Audio.Plays, v => v.ClipKey == Literal.LEVEL_CLEAR_CLIP);
 
-        // It plays on its own for about two seconds: the clock stands, the stars fill in.
-        var start = kit.Game.World.Time.Time;
-        var stars = 0;
+        // The counter starts from the balance before the clear and counts the coins in as they land;
+        // the stars come one at a time, each with its own, higher chime.
+        var counter = Find<TextLabel>(kit, "CoinText");
+        Assert.Equal("0", counter.Content);
+        var starsSeen = new List<int>();
+        var countsSeen = new List<string>();
         Assert.True(kit.Game.Host.RunUntil(
             () =>
             {
-                stars = Math.Max(stars, celebration.StarsShown);
-                return !celebration.IsPlaying;
+                if (starsSeen.Count == 0 || starsSeen[^1] != card.StarsShown)
+                {
+                    starsSeen.Add(card.StarsShown);
+                }
+
+                if (countsSeen.Count == 0 || countsSeen[^1] != counter.Content)
+                {
+                    countsSeen.Add(counter.Content);
+                }
+
+                return card.IsWaiting;
             },
             300));
-        Assert.InRange(kit.Game.World.Time.Time - start, 1.5, 2.5);
-        Assert.Equal(3, stars);
+        Assert.Equal([0, 1, 2, 3], starsSeen);
+        Assert.True(countsSeen.Count > 2, "the coins landed all at once: " + string.Join(", ", countsSeen));
+        Assert.Equal("30", countsSeen[^1]);
+        Assert.Equal(
+            [Literal.STAR_1, Literal.STAR_2, Literal.STAR_3],
+            kit.Game.Audio.Plays.Select(v => v.ClipKey).Where(k => k.StartsWith("Star", StringComparison.Ordinal)));
+        Assert.Contains(kit.Game.Audio.Plays, v => v.ClipKey == Literal.COIN_LAND);
+
+        // Then it waits, the clock standing, until Next.
+        var clock = Find<TextLabel>(kit, "TimeText").Content;
+        kit.Game.Host.Run(600);
+        Assert.True(card.IsWaiting);
+        Assert.Equal(GameState.GameClear, kit.Main.GameState);
+        Assert.Equal(clock, Find<TextLabel>(kit, "TimeText").Content);
+        Assert.False(card.OffersHome);
+        kit.PressNext();
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.GameState == GameState.GameLoadComplete, 120));
         Assert.Equal(13, kit.Flow.CurrentLevel);
         Assert.Equal(["attribution Level Attempt - 13", "analytics Level_Attempt Attempt=13"], Journal(kit)[^2..]);
         Assert.Equal("02:00", Find<TextLabel>(kit, "TimeText").Content);
-    }
-
-    [Fact]
-    public void The_clock_stands_still_while_the_celebration_plays()
-    {
-        var kit = Launch(12, timeLimit: 120);
-        kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
-        kit.Drag(PlayKit.Center(kit.SlotOf(2, 1)), PlayKit.Center(kit.SlotOf(1, 0)));
-        var celebration = kit.Game.World.FindObjectOfType<LevelClearCelebration>(includeInactive: true)!;
-        Assert.True(kit.Game.Host.RunUntil(() => celebration.IsPlaying, 120));
-        var clock = Find<TextLabel>(kit, "TimeText").Content;
-        kit.Game.Host.Run(100);
-        Assert.True(celebration.IsPlaying);
-        Assert.Equal(clock, Find<TextLabel>(kit, "TimeText").Content);
+        Assert.Equal("30", counter.Content);
     }
 
     [Theory]
-    [InlineData("press")]
+    [InlineData("enter")]
+    [InlineData("space")]
     [InlineData("back")]
-    [InlineData("key")]
-    public void A_press_or_a_key_skips_the_celebration_and_the_back_key_opens_no_pause(string how)
+    [InlineData("next button")]
+    public void Enter_space_the_back_key_or_the_next_button_go_on_and_the_back_key_opens_no_pause(string how)
     {
-        var kit = Launch(12, timeLimit: 120);
-        kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
-        kit.Drag(PlayKit.Center(kit.SlotOf(2, 1)), PlayKit.Center(kit.SlotOf(1, 0)));
-        var celebration = kit.Game.World.FindObjectOfType<LevelClearCelebration>(includeInactive: true)!;
-        Assert.True(kit.Game.Host.RunUntil(() => celebration.IsPlaying, 120));
+        var kit = WinLevel12();
+        var card = kit.WinCard!;
         kit.Game.Host.Run(20);
 
         var input = kit.Game.Host.Input;
         switch (how)
         {
-            case "press":
-                input.Press(new System.Numerics.Vector2(300f, 900f));
+            case "enter":
+                input.Enter();
+                break;
+            case "space":
+                input.Type(" ");
                 break;
             case "back":
                 input.Back();
                 break;
             default:
-                input.Type(" ");
+                PointerTaps.Click(kit.Game.Host, Find<Button>(kit, "NextBtn"));
                 break;
         }
 
         kit.Game.Host.Step();
-        Assert.False(celebration.IsPlaying);
+        Assert.False(card.IsPlaying);
         Assert.Equal(13, kit.Flow.CurrentLevel);
-        kit.Game.Host.Input.Release(new System.Numerics.Vector2(300f, 900f));
         kit.Settle();
         Assert.Empty(kit.Flow.Ui.OpenPopupNames);
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
+    }
+
+    [Fact]
+    public void A_press_beside_the_buttons_brings_the_stars_and_coins_in_at_once_but_does_not_leave()
+    {
+        var kit = WinLevel12();
+        var card = kit.WinCard!;
+        kit.Game.Host.Run(15);
+        Assert.Equal(0, card.StarsShown);
+        var input = kit.Game.Host.Input;
+        input.Press(new System.Numerics.Vector2(40f, 1100f));
+        kit.Game.Host.Step();
+        input.Release(new System.Numerics.Vector2(40f, 1100f));
+        kit.Game.Host.Step();
+        Assert.True(card.IsWaiting);
+        Assert.Equal(3, card.StarsShown);
+        Assert.Equal("30", Find<TextLabel>(kit, "CoinText").Content);
+        Assert.Equal(GameState.GameClear, kit.Main.GameState);
     }
 
     [Fact]
@@ -169,6 +200,15 @@ public sealed class LevelClearTests
         Assert.Equal(how == "time" ? FailReason.TimeUp : FailReason.NoSpace, popup.Reason);
         Assert.StartsWith(headline + "\n", Find<TextLabel>(kit, "Message").Content, StringComparison.Ordinal);
         Assert.Single(kit.Game.Audio.Plays, v => v.ClipKey == Literal.LEVEL_FAIL_CLIP);
+    }
+
+    private static PlayKit WinLevel12()
+    {
+        var kit = Launch(12, timeLimit: 120);
+        kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
+        kit.Drag(PlayKit.Center(kit.SlotOf(2, 1)), PlayKit.Center(kit.SlotOf(1, 0)));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.WinCard!.IsPlaying, 120));
+        return kit;
     }
 
     private static T Find<T>(PlayKit kit, string name) where T : StockUp.Engine.Scenes.Component =>

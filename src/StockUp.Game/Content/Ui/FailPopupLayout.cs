@@ -1,5 +1,6 @@
 using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Ui;
 
@@ -7,7 +8,8 @@ namespace StockUp.Game.Content.Ui;
 
 /// <summary>
 /// "Fail_Popup": a cream panel under a purple "Level failed" ribbon, a red disc with a clock,
-/// the reason ("Time's up!" or "No more space!") and a big green "Retry" button; when the clock ran
+/// the reason ("Time's up!" or "No more space!"), a big green "Retry" button and, with the home
+/// screen on, a blue Home disc beside it; when the clock ran
 /// out, a yellow "+30 s" button above it (the panel grows to make room).
 /// </summary>
 internal static class FailPopupLayout
@@ -21,10 +23,15 @@ internal static class FailPopupLayout
         UiStyle.Badge("FailBadge", panel, new Vector2(0f, 210f), 240f, "Icon_Timer", UiStyle.Red, "!");
         UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space", world), 56f, UiStyle.Ink, bold: true);
         UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry", world), 72f);
+        var home = UiStyle.RoundButton("FailHomeBtn", panel, UiStyle.Centre, new Vector2(-300f, -320f), 170f, "Round_Blue", UiStyle.Blue, "H");
+        var homeIcon = UiStyle.Image(UiStyle.Rect("HomeIcon", home.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(96f, 96f)), "Icon_Home", Color.Clear, 0f, raycast: false);
+        homeIcon.PreserveAspect = true;
+        home.SceneObject.SetActive(false);
         var (resume, resumeText) = UiStyle.WideButton("ContinueBtn", panel, new Vector2(0f, -250f), new Vector2(640f, 170f), "Yellow", UiStyle.Yellow, "Continue_text", string.Empty, 54f);
         resume.SceneObject.SetActive(false);
         var popup = root.AddComponent<Fail_Popup>();
         popup.continueBtn = resume;
+        popup.homeBtn = home;
         popup.continueText = resumeText;
         return PopupLayout.Finish(root);
     }

@@ -12,16 +12,18 @@ namespace StockUp.Game.Content.Ui;
 /// "Game_UI": the wall picture behind the board and the floor under it (on the back layer),
 /// and above the board a top bar with the orange level badge on the left, the dark timer pill
 /// with its clock in the middle and the blue pause button on the right; a white speech-bubble
-/// guide box on levels 1 and 2; the level-clear celebration; the hidden level jump panel. Wall and floor carry copies to either side for wide windows.
+/// guide box on levels 1 and 2; the "No more moves!" banner over a dead board; the level-clear celebration; the hidden level jump panel. Wall and floor carry copies to either side for wide windows.
 /// </summary>
 internal static class GameUiLayout
 {
-    private const float BadgeX = 170f;
-    private const float BadgeWidth = 260f;
+    private const float BadgeX = 155f;
+    private const float BadgeWidth = 230f;
 
-    // Pause button: 150 wide, its centre 120 in from the right edge.
+    // Pause button: 150 wide, its centre 120 in from the right edge; the coin pill just left of it.
     private const float PauseLeftInset = 120f + 75f;
-    private const float TimerX = (BadgeX + (BadgeWidth / 2f) - PauseLeftInset) / 2f;
+    private const float CoinWidth = 210f;
+    private const float CoinX = -(PauseLeftInset + 14f + (CoinWidth / 2f));
+    private const float TimerX = (BadgeX + (BadgeWidth / 2f) + CoinX - (CoinWidth / 2f)) / 2f;
 
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
@@ -53,13 +55,17 @@ internal static class GameUiLayout
         TopBar(hud.Transform, out var editorBtn);
         Guide(hud.Transform);
         var boosters = BoosterBarLayout.Build(hud.Transform);
+        var noMoves = NoMovesNoticeLayout.Build(hud.Transform, boosters);
         var celebration = LevelClearLayout.Build(hud.Transform);
+        celebration.coinCounter = CoinPill(hud.Transform);
         LevelJumpPanel.Build(root.Transform);
 
         var ui = root.AddComponent<Game_UI>();
+        root.AddComponent<StockUp.Game.Tutorial.DragLesson>();
         ui.editorBtn = editorBtn;
         ui.levelClear = celebration;
         ui.boosterBar = boosters;
+        ui.noMoves = noMoves;
         root.SetActive(true);
         return root;
     }
@@ -109,12 +115,12 @@ internal static class GameUiLayout
         // The timer stands in the middle of the room between the badge and the pause button, which
         // are pinned to the edges: on a tall screen the canvas is narrower and a centred timer ran
         // over the badge.
-        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, Game_UI.TopPiecesY), new Vector2(380f, 130f));
+        var timer = UiStyle.Rect("TimerBox", hud, UiStyle.Top, new Vector2(TimerX, Game_UI.TopPiecesY), new Vector2(330f, 130f));
         UiStyle.Image(timer, null, UiStyle.Night, 56f, raycast: false);
-        var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-128f, 0f), new Vector2(92f, 92f));
-        var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 46f, raycast: false);
+        var clock = UiStyle.Rect("TimerIcon", timer.Transform, UiStyle.Centre, new Vector2(-108f, 0f), new Vector2(84f, 84f));
+        var clockImage = UiStyle.Image(clock, "Icon_Timer", UiStyle.Yellow, 42f, raycast: false);
         clockImage.PreserveAspect = true;
-        var time = UiStyle.Text("TimeText", timer.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(240f, 110f), "00:00", 70f, Color.White, bold: true);
+        var time = UiStyle.Text("TimeText", timer.Transform, UiStyle.Centre, new Vector2(36f, 0f), new Vector2(220f, 110f), "00:00", 66f, Color.White, bold: true);
         time.Alignment = TextAlign.MiddleCenter;
 
         UiStyle.RoundButton("Option", hud, UiStyle.TopRight, new Vector2(-120f, Game_UI.TopPiecesY), 150f, "Button_Pause", UiStyle.Blue, "II");
@@ -124,6 +130,25 @@ internal static class GameUiLayout
         var patch = hidden.AddComponent<Image>();
         patch.Color = Color.Clear;
         editorBtn = hidden.AddComponent<Button>();
+    }
+
+    // Drawn over the win card's dim, so the coins it throws can be seen landing.
+    private static CoinCounter CoinPill(Transform hud)
+    {
+        var pill = UiStyle.Rect("CoinPill", hud, UiStyle.TopRight, new Vector2(CoinX, Game_UI.TopPiecesY), new Vector2(CoinWidth, 110f));
+        var canvas = pill.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.SortingLayerName = SortingLayers.UI;
+        canvas.SortingOrder = LevelClearLayout.CardOrder + 20;
+        UiStyle.Image(pill, null, UiStyle.Night, 55f, raycast: false);
+        LobbyUiLayout.Coin(pill.Transform, new Vector2(-62f, 0f), 78f);
+        var value = UiStyle.Text("CoinText", pill.Transform, UiStyle.Centre, new Vector2(34f, 0f), new Vector2(130f, 90f), "0", 50f, Color.White, bold: true);
+        value.Alignment = TextAlign.MiddleCenter;
+        var counter = pill.AddComponent<CoinCounter>();
+        counter.value = value;
+        counter.icon = pill.Transform.Find("Coin")?.Owner.GetComponent<RectTransform>();
+        return counter;
     }
 
     private static void Guide(Transform hud)
