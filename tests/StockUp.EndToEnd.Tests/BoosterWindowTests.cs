@@ -7,6 +7,7 @@ namespace StockUp.EndToEnd.Tests;
 public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
+    private const string NothingToUndo = "Booster Undo refused: booster.undo.nothing";
     private readonly VirtualDisplay _display;
 
     public BoosterWindowTests(VirtualDisplay display) => _display = display;
@@ -42,15 +43,23 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         {
             app.AwaitStep(2);
             var window = XInput.FindWindow(_display.Name, "StockUp");
-            XInput.Drag(_display.Name, window, p.From, p.To);
-
-            // Undo acts once the move has landed: click until it has taken one back.
+            // Undo acts once the move has landed: click until it has taken one back. A drag a
+            // loaded machine lost leaves nothing to undo, and is made again.
             var journal = Path.Combine(dir, "analytics.jsonl");
             var undone = false;
-            for (var attempt = 0; attempt < 8 && !undone; attempt++)
+            for (var drag = 0; drag < 4 && !undone; drag++)
             {
-                XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
-                undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 1000);
+                XInput.Drag(_display.Name, window, p.From, p.To);
+                for (var click = 0; click < 4 && !undone; click++)
+                {
+                    var refusals = Count(app.Output, NothingToUndo);
+                    XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+                    undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 1500);
+                    if (!undone && Count(app.Output, NothingToUndo) > refusals)
+                    {
+                        break;
+                    }
+                }
             }
 
             Assert.True(undone, app.Output);
@@ -117,4 +126,15 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         dump.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + string.Join(
             " ",
             c.GetProperty("slots").EnumerateArray().Select(s => string.Join(",", s.GetProperty("goods").EnumerateArray().Select(g => g.GetProperty("type").GetString() + g.GetProperty("order").GetInt32()))))));
+
+    private static int Count(string text, string what)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
 }

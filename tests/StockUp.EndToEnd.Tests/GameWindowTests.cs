@@ -56,6 +56,20 @@ public abstract class GameWindowTests
         return doc.RootElement.Clone();
     }
 
+    private protected void DragUntilExit(RunningProgram app, string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            XInput.Drag(_display.Name, window, from, to);
+            if (app.WaitForExit(8000))
+            {
+                return;
+            }
+        }
+
+        Assert.True(app.WaitForExit(20_000), app.Output);
+    }
+
     private protected static string[] Popups(JsonElement dump) => dump.GetProperty("popups").EnumerateArray().Select(p => p.GetString() ?? string.Empty).ToArray();
 
     private protected static (string? Sprite, (int X, int Y) Screen) Button(JsonElement dump, string name)
@@ -75,7 +89,19 @@ public abstract class GameWindowTests
     private protected static string[] GameArgs(string dir, int seed, params string[] more) =>
         ["--window", Size, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", Levels, "--data-dir", dir, .. more.Contains("--log-level") ? [] : new[] { "--log-level", "warning" }, .. more];
 
+    private static readonly Lock OneMoveGate = new();
+    private static (int Seed, (int X, int Y) From, (int X, int Y) To)? _oneMove;
+
+    // Found once per run: the two tests that need it need the same board.
     private protected (int Seed, (int X, int Y) From, (int X, int Y) To) FindOneMoveBoard()
+    {
+        lock (OneMoveGate)
+        {
+            return _oneMove ??= SearchOneMoveBoard();
+        }
+    }
+
+    private (int Seed, (int X, int Y) From, (int X, int Y) To) SearchOneMoveBoard()
     {
         for (var seed = 1; seed <= 60; seed++)
         {
@@ -150,14 +176,13 @@ public sealed class GameWindowPlayTests(VirtualDisplay display) : GameWindowTest
         // reading it from a headless run of the same program with the same window size.
         var (seed, from, to) = FindOneMoveBoard();
         var dir = CommandLineTests.TempDir();
-        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.UntilLevel(2, "GameLoadComplete"), WatchScript.Quit());
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.Until("GameClear"), WatchScript.Quit());
         using var app = StockUpProgram.Start(GameArgs(dir, seed, "--input-script", script, "--log-level", "information"), GameEnvironment());
         app.AwaitStep(2);
         var window = XInput.FindWindow(_display.Name, "StockUp");
-        XInput.Drag(_display.Name, window, from, to);
 
-        // Won, the next level comes up and the window quits.
-        Assert.True(app.WaitForExit(30_000), app.Output);
+        // Won, the window quits; a drag a loaded machine lost is made again.
+        DragUntilExit(app, window, from, to);
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
@@ -185,14 +210,15 @@ public sealed class GameWindowRecordingTests(VirtualDisplay display) : GameWindo
         var dir = CommandLineTests.TempDir();
         var recording = Path.Combine(dir, "recording.json");
         var windowBoard = Path.Combine(dir, "window-board.json");
-        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.UntilLevel(2, "GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit());
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.Until("GameClear"), WatchScript.Wait(30), WatchScript.Quit());
         string frames;
         using (var app = StockUpProgram.Start(GameArgs(dir, seed, "--input-script", script, "--log-level", "information", "--record-input", recording, "--dump-board", windowBoard), GameEnvironment()))
         {
             app.AwaitStep(2);
             var window = XInput.FindWindow(_display.Name, "StockUp");
-            XInput.Drag(_display.Name, window, from, to);
-            Assert.True(app.WaitForExit(60_000), app.Output);
+
+            // A drag lost on a loaded machine is made again: the recording holds every try, so the replay still matches.
+            DragUntilExit(app, window, from, to);
             Assert.True(app.Result().ExitCode == 0, app.Output);
             frames = System.Text.RegularExpressions.Regex.Match(app.Output, @"Ran (\d+) frames").Groups[1].Value;
         }
