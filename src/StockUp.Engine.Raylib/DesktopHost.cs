@@ -36,10 +36,15 @@ public sealed class DesktopHost : GameHost, IDisposable
     private bool _closing;
     private int _targetFps = -1;
     private bool _disposed;
+    private readonly string? _stateFile;
 
-    private DesktopHost(DesktopSettings settings, Made made, ILogger log, StrayScreenshotFolder? scratch, TexturePrefetch? prefetch)
+    // Where the window stood before it filled its monitor: what is saved while it is fullscreen.
+    private WindowState _windowed;
+
+    private DesktopHost(DesktopSettings settings, Made made, ILogger log, StrayScreenshotFolder? scratch, TexturePrefetch? prefetch, string? stateFile, bool fullscreen)
     {
         _settings = settings;
+        _stateFile = stateFile;
         _scratch = scratch;
         _clock = made.Clock;
 
@@ -51,6 +56,13 @@ public sealed class DesktopHost : GameHost, IDisposable
         _audio = made.Audio;
         Renderer = new RaylibRenderer(made.World.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = made.World;
+        World.Platform.CanFullscreen = true;
+        _windowed = CurrentWindow();
+        if (fullscreen)
+        {
+            SetFullscreen(true);
+        }
+
         World.Screen.Resize(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -85,9 +97,21 @@ public sealed class DesktopHost : GameHost, IDisposable
         var log = options.LoggerFactory.CreateLogger("Window");
         SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Error);
 
-        // Without a requested size the window starts hidden, is fitted to the monitor, then shown.
+        // Without a requested size the window starts hidden, is placed where it was left or fitted
+        // to the monitor, then shown.
         var fitToMonitor = settings.WindowSize is null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var stateFile = settings.RememberWindow ? Path.Combine(options.DataDirectory ?? GameWorld.DefaultDataDirectory(), WindowStateFile.FileName) : null;
+        var saved = fitToMonitor && stateFile is not null ? WindowStateFile.Load(stateFile, log) : null;
+        var flags = ConfigFlags.ResizableWindow;
+
+        // Where window coordinates are pixels (X11, Windows) the window is sized in pixels and the
+        // scene fitted to it, so a scaled desktop changes nothing; raylib's own high-DPI mode there
+        // scales the window, the drawing and the pointer each its own way. On macOS the system
+        // scales points to pixels itself.
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -123,11 +147,11 @@ public sealed class DesktopHost : GameHost, IDisposable
         try
         {
             SetExitKey(KeyboardKey.Null);
-            var (monitorW, monitorH) = PlaceWindow(settings, fitToMonitor);
+            var (monitorW, monitorH, fullscreen) = PlaceWindow(settings, fitToMonitor, saved, log);
             WindowIcon.Apply(Path.Combine(assets, WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
             var world = made.GetAwaiter().GetResult();
-            return new DesktopHost(settings, world, log, scratch, prefetch)
+            return new DesktopHost(settings, world, log, scratch, prefetch, stateFile, fullscreen)
             {
                 Opening = new OpeningTimes(initWindowDone, world.WorldMade, world.Prepared, world.FramesWhileOpening, System.Diagnostics.Stopwatch.GetTimestamp()),
             };
@@ -153,7 +177,46 @@ public sealed class DesktopHost : GameHost, IDisposable
         return _closing;
     }
 
-    protected override void BeforeStep() => ReadWindowState();
+    protected override void BeforeStep()
+    {
+        if (_input.TakeFullscreenRequest())
+        {
+            World.Platform.ToggleFullscreen();
+        }
+
+        if (World.Platform.TakeFullscreenRequest() is { } wanted)
+        {
+            SetFullscreen(wanted);
+        }
+
+        ReadWindowState();
+    }
+
+    /// <summary>Whether the window fills its monitor (borderless, on the monitor it is on).</summary>
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Fills the monitor the window is on, borderless, or goes back to the window as it was.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen)
+        {
+            if (on)
+            {
+                _windowed = CurrentWindow();
+            }
+
+            ToggleBorderlessWindowed();
+            _log.LogInformation(on ? "Fullscreen on monitor {Monitor}" : "Windowed again, off monitor {Monitor}", GetCurrentMonitor());
+        }
+
+        World.Platform.ReportFullscreen(IsFullscreen);
+    }
+
+    private static WindowState CurrentWindow()
+    {
+        var at = GetWindowPosition();
+        return new WindowState((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
 
     protected override void AfterStep() => _audio.Update();
 
@@ -167,7 +230,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         BeginDrawing();
-        Renderer.PixelScale = GetWindowScaleDPI().Y;
+        Renderer.PixelScale = OperatingSystem.IsMacOS() ? GetWindowScaleDPI().Y : 1f;
         var render = World.Render;
         if (render.FillOutsideViewport)
         {
@@ -204,6 +267,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         _disposed = true;
+        SaveWindowState();
         foreach (var s in _signals)
         {
             s.Dispose();
@@ -221,25 +285,56 @@ public sealed class DesktopHost : GameHost, IDisposable
         _signalled = true;
     }
 
-    private static (int Width, int Height) PlaceWindow(DesktopSettings settings, bool fitToMonitor)
+    private static (int Width, int Height, bool Fullscreen) PlaceWindow(DesktopSettings settings, bool fitToMonitor, WindowState? saved, ILogger log)
     {
         var monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
-        var (w, h) = WindowSizing.Choose(mw, mh, settings.WindowSize);
+        var at = GetMonitorPosition(monitor);
+        var here = new MonitorArea((int)at.X, (int)at.Y, mw, mh);
+        var restored = WindowPlacement.Restore(saved, Monitors());
+        if (saved is not null && restored is null)
+        {
+            log.LogInformation("The window's last place {Saved} is off every connected screen; it opens in its default place", saved);
+        }
+
+        var (w, h) = restored is { } r ? (r.Width, r.Height) : WindowSizing.Choose(mw, mh, settings.WindowSize);
         if (w != GetScreenWidth() || h != GetScreenHeight())
         {
             SetWindowSize(w, h);
         }
 
+        var place = restored ?? WindowPlacement.Centre(here, w, h);
+        SetWindowPosition(place.X, place.Y);
         if (fitToMonitor)
         {
-            var at = GetMonitorPosition(monitor);
-            SetWindowPosition((int)at.X + ((mw - w) / 2), (int)at.Y + ((mh - h) / 2));
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
-        return (mw, mh);
+        return (mw, mh, restored?.Fullscreen == true);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    private void SaveWindowState()
+    {
+        if (_stateFile is null || !IsWindowReady() || IsWindowMinimized())
+        {
+            return;
+        }
+
+        var state = IsFullscreen ? _windowed with { Fullscreen = true } : CurrentWindow();
+        WindowStateFile.Save(_stateFile, state, _log);
     }
 
     /// <summary>

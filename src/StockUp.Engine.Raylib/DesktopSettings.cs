@@ -22,6 +22,12 @@ public sealed class DesktopSettings
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>
+    /// Opens the window where it was left, in the data folder's <see cref="Window.WindowStateFile"/>, and
+    /// saves its place on close. A requested <see cref="WindowSize"/> is used in place of the saved one.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>False leaves focus to whoever drives the world (an input script) instead of the window's own.</summary>
     public bool FollowFocus { get; init; } = true;
 }

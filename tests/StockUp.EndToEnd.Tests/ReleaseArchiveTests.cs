@@ -72,7 +72,7 @@ public sealed class ReleaseArchiveTests : IClassFixture<VirtualDisplay>
         Assert.True(colours.Count > 200, $"only {colours.Count} colours on screen");
     }
 
-    private static string Unpack(string archive)
+    internal static string Unpack(string archive)
     {
         var into = TestDirectories.Create();
         using (var file = File.OpenRead(archive))

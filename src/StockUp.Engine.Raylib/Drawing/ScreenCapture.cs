@@ -24,7 +24,7 @@ internal static class ScreenCapture
 
         // The batch still holds the frame's last quads; it must reach the framebuffer first.
         Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             return ExportImage(image, path) ? null : $"Cannot write screenshot {path}.";
@@ -33,5 +33,20 @@ internal static class ScreenCapture
         {
             UnloadImage(image);
         }
+    }
+
+    // raylib's own screen capture multiplies the window by the desktop's scale even where the
+    // framebuffer is not scaled, and so reads past it on a scaled desktop: read what is there.
+    private static unsafe Image ReadFramebuffer()
+    {
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

@@ -19,6 +19,7 @@ public sealed class RaylibInputDevice : IInputDevice
     private StickyMouseButton? _sticky;
     private bool _stickyTried;
     private bool _screenshot;
+    private bool _fullscreen;
 
     /// <summary>Whether clicks quicker than a frame are caught on this system (known once the window is open).</summary>
     public bool CatchesQuickClicks => Sticky is not null;
@@ -46,6 +47,14 @@ public sealed class RaylibInputDevice : IInputDevice
         return r;
     }
 
+    /// <summary>True once after F11 or Alt+Enter; the host toggles fullscreen.</summary>
+    public bool TakeFullscreenRequest()
+    {
+        var r = _fullscreen;
+        _fullscreen = false;
+        return r;
+    }
+
     public InputSnapshot Poll()
     {
         // Frames run while the window opens see no input.
@@ -66,7 +75,7 @@ public sealed class RaylibInputDevice : IInputDevice
             pressed = released = true;
         }
 
-        bool back = false, enter = false, backspace = false;
+        bool back = false, enter = false, backspace = false, alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         var keys = NavigationKeys.None;
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
@@ -80,8 +89,19 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.Backspace:
                     backspace = true;
                     break;
+                // Alt+Enter belongs to the window, not to the game. A quick one may be over by the
+                // time the frame looks, so an Alt pressed since the last frame counts as held.
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt:
+                    alt = true;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                    _fullscreen = true;
+                    break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter:
                     enter = true;
+                    break;
+                case KeyboardKey.F11:
+                    _fullscreen = true;
                     break;
                 case KeyboardKey.F12:
                     _screenshot = true;

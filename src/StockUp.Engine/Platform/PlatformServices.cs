@@ -26,6 +26,9 @@ public sealed class PlatformServices
 
     public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
 
+    /// <summary>The log file a player can send with a support request, when one is kept.</summary>
+    public string? LogFile { get; set; }
+
     /// <summary>True once <see cref="Quit"/> was called; hosts stop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -57,6 +60,48 @@ public sealed class PlatformServices
 
         _log.LogInformation("Opening URL {Url}", uri.AbsoluteUri);
         return UrlOpener(uri.AbsoluteUri);
+    }
+
+    /// <summary>True where the host has a window that can fill its monitor (not headless).</summary>
+    public bool CanFullscreen { get; set; }
+
+    /// <summary>Whether the window fills its monitor now, as the host last reported it.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Raised after the window entered (true) or left (false) fullscreen, so a settings screen can follow.</summary>
+    public event Action<bool>? FullscreenChanged;
+
+    private bool? _fullscreenWanted;
+
+    /// <summary>Asks the host to enter or leave fullscreen; it does so before the next frame. Ignored without a window.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (CanFullscreen)
+        {
+            _fullscreenWanted = on;
+        }
+    }
+
+    public void ToggleFullscreen() => SetFullscreen(!(_fullscreenWanted ?? IsFullscreen));
+
+    /// <summary>For hosts: the state asked for since the last call, if any.</summary>
+    public bool? TakeFullscreenRequest()
+    {
+        var wanted = _fullscreenWanted;
+        _fullscreenWanted = null;
+        return wanted;
+    }
+
+    /// <summary>For hosts: the window's fullscreen state now; listeners hear of a change on the next frame.</summary>
+    public void ReportFullscreen(bool on)
+    {
+        if (IsFullscreen == on)
+        {
+            return;
+        }
+
+        IsFullscreen = on;
+        _world.Post(() => FullscreenChanged?.Invoke(on));
     }
 
     public void Quit()

@@ -41,7 +41,10 @@ public sealed class ContactUs(Main main)
     public string GetDeviceInfo()
     {
         var platform = Main.World.Platform;
-        return "Device Model: " + platform.DeviceModel + "\nDevice OS: " + platform.OperatingSystem;
+        var info = "Device Model: " + platform.DeviceModel + "\nDevice OS: " + platform.OperatingSystem;
+
+        // A mail link cannot attach a file: the player is told where it is, to attach it.
+        return platform.LogFile is { } log ? info + "\nLog file (please attach): " + log : info;
     }
 
     /// <summary>Every character outside the unreserved set is percent-escaped; a space arrives as "%20", never "+".</summary>

@@ -88,8 +88,30 @@ internal static class PlayCommand
 
     private static int Run(ParseResult r)
     {
-        using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
+        var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? GameWorld.DefaultDataDirectory();
+        using var logFile = FileLoggerProvider.Open(dataDirectory, out var logProblem);
+        using var logging = logFile is null ? ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel)) : ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel), logFile);
         var log = logging.CreateLogger("StockUp");
+        if (logProblem is not null)
+        {
+            log.LogWarning("{Problem}", logProblem);
+        }
+
+        // A crash on another thread ends the process past every catch: its stack still reaches the log.
+        UnhandledExceptionEventHandler crashed = (_, e) => log.LogCritical(e.ExceptionObject as Exception, "The game stopped with an error: {Message}", (e.ExceptionObject as Exception)?.Message);
+        AppDomain.CurrentDomain.UnhandledException += crashed;
+        try
+        {
+            return Run(r, log, logging, logFile?.Path);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
+        }
+    }
+
+    private static int Run(ParseResult r, ILogger log, ILoggerFactory logging, string? logPath)
+    {
         var input = InputScriptSession.Open(r, out var scriptError);
         if (input is null)
         {
@@ -128,7 +150,7 @@ internal static class PlayCommand
                 }
 
                 var host = new HeadlessHost(options);
-                Start(host.World, level, levelText, log);
+                Start(host.World, level, levelText, log, logPath);
                 input.Attach(host.World, log);
 
                 // Nobody can read a message on a screen that is not there: stop with it instead.
@@ -150,10 +172,11 @@ internal static class PlayCommand
                 ScreenshotPath = r.GetValue(Screenshot)?.FullName,
                 FixedStep = input.FixedStep,
                 FollowFocus = input.Script is null,
+                RememberWindow = input.Script is null,
             };
             // While the window opens, a private world builds boards, so the first level builds warm.
             _ = BuildWarmUp.Start(options.AssetDirectory);
-            using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log));
+            using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log, logPath));
             input.Attach(desktop.World, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
@@ -203,8 +226,9 @@ internal static class PlayCommand
         log.LogInformation("Board written to {Path}", file.FullName);
     }
 
-    private static void Start(GameWorld world, int? level, string? levelText, ILogger log)
+    private static void Start(GameWorld world, int? level, string? levelText, ILogger log, string? logPath)
     {
+        world.Platform.LogFile = logPath;
         StartupOverrides.Apply(world, level, levelText, log);
         var first = StartScene.Register(world);
 

@@ -10,15 +10,21 @@ internal static class ConsoleLogging
     /// line at once, and start-up builds no service container for a console queue.
     /// </remarks>
     public static ILoggerFactory Create(LogLevel level) =>
-        new LoggerFactory([new LineLoggerProvider(Console.Out, Console.Error)], new LoggerFilterOptions { MinLevel = level });
+        new LoggerFactory([new LineLoggerProvider(Console.Out, Console.Error, level)], new LoggerFilterOptions { MinLevel = level });
+
+    /// <summary>As <see cref="Create(LogLevel)"/>, and warnings and worse also to <paramref name="file"/>, whatever the console shows.</summary>
+    public static ILoggerFactory Create(LogLevel level, FileLoggerProvider file) =>
+        new LoggerFactory([new LineLoggerProvider(Console.Out, Console.Error, level), file], new LoggerFilterOptions { MinLevel = level < LogLevel.Warning ? level : LogLevel.Warning });
 }
 
 /// <summary>One line per message: "info: Category: message", the exception's message on the same line.</summary>
-internal sealed class LineLoggerProvider(TextWriter output, TextWriter error) : ILoggerProvider
+internal sealed class LineLoggerProvider(TextWriter output, TextWriter error, LogLevel least = LogLevel.Trace) : ILoggerProvider
 {
     private readonly Lock _write = new();
 
     public ILogger CreateLogger(string categoryName) => new LineLogger(this, categoryName);
+
+    private LogLevel Least => least;
 
     public void Dispose()
     {
@@ -55,11 +61,16 @@ internal sealed class LineLoggerProvider(TextWriter output, TextWriter error) : 
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;
 
-        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None && logLevel >= provider.Least;
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             ArgumentNullException.ThrowIfNull(formatter);
+            if (!IsEnabled(logLevel))
+            {
+                return;
+            }
+
             var message = formatter(state, exception);
             if (string.IsNullOrEmpty(message) && exception is null)
             {

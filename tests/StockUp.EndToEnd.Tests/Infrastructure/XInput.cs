@@ -73,6 +73,27 @@ internal static partial class XInput
         Xdotool(display, "mouseup", "1");
     }
 
+    /// <summary>The window's place and size on the screen, or all zeros when xdotool cannot tell.</summary>
+    public static (int X, int Y, int W, int H) Geometry(string display, string window)
+    {
+        var text = Xdotool(display, "getwindowgeometry", window);
+        var at = PositionPattern().Match(text);
+        var size = SizePattern().Match(text);
+        if (!at.Success || !size.Success)
+        {
+            return default;
+        }
+
+        static int N(System.Text.RegularExpressions.Group g) => int.Parse(g.Value, System.Globalization.CultureInfo.InvariantCulture);
+        return (N(at.Groups[1]), N(at.Groups[2]), N(size.Groups[1]), N(size.Groups[2]));
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"Position: (-?\d+),(-?\d+)")]
+    private static partial System.Text.RegularExpressions.Regex PositionPattern();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
+    private static partial System.Text.RegularExpressions.Regex SizePattern();
+
     public static void Key(string display, string window, string key) => Xdotool(display, "key", "--window", window, key);
 
     /// <summary>Sends WM_DELETE_WINDOW, which is what a window manager's close button does.</summary>

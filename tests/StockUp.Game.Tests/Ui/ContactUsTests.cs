@@ -58,6 +58,19 @@ public sealed class ContactUsTests
         Assert.DoesNotContain("+", url, StringComparison.Ordinal);
         Assert.Equal(["Pause_Popup"], ui.UI.OpenPopupNames);
     }
+
+    [Fact]
+    public void The_mail_says_where_the_log_file_is_so_the_player_can_attach_it()
+    {
+        var ui = new UiFixture();
+        ui.World.Platform.LogFile = "/home/a player/.local/share/StockUp/stockup.log";
+        ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
+        ui.Click(ui.Find<Button>("MailBtn"));
+
+        var url = Assert.Single(ui.OpenedUrls);
+        var body = Uri.UnescapeDataString(url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
+        Assert.EndsWith("\nLog file (please attach): /home/a player/.local/share/StockUp/stockup.log", body, StringComparison.Ordinal);
+    }
 }
 
 internal sealed class FixedSettings(string supportEmail) : IUiSettings

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace StockUp.EndToEnd.Tests.Infrastructure;
+
+/// <summary>
+/// A private Xvfb screen whose desktop scale is set as a desktop sets it: <c>Xft.dpi</c> in the root
+/// window's resources (96 is 100%, 144 is 150%, 192 is 200%). Xvfb drops its resources when its last
+/// client leaves, so this fixture stays connected until it is disposed.
+/// </summary>
+internal sealed partial class ScaledDisplay : IDisposable
+{
+    private readonly Process _server;
+    private nint _connection;
+
+    public ScaledDisplay(int dpi)
+    {
+        (_server, Name) = StartServer();
+        var name = Name;
+        _connection = XOpenDisplay(name);
+        if (_connection == 0)
+        {
+            Dispose();
+            throw new InvalidOperationException($"Cannot connect to the X display {name}.");
+        }
+
+        var resources = System.Text.Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+        var property = XInternAtom(_connection, "RESOURCE_MANAGER", 0);
+        const nint XaString = 31;
+        _ = XChangeProperty(_connection, XDefaultRootWindow(_connection), property, XaString, 8, 0, resources, resources.Length);
+        _ = XSync(_connection, 0);
+    }
+
+    public string Name { get; }
+
+    public Dictionary<string, string?> Environment() => new() { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            _ = XCloseDisplay(_connection);
+            _connection = 0;
+        }
+
+        if (!_server.HasExited && (Posix.Terminate(_server.Id) != 0 || !_server.WaitForExit(5000)))
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+
+        _server.Dispose();
+    }
+
+    // Xvfb picks a free display number itself and says it once it takes connections.
+    private static (Process, string) StartServer()
+    {
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{VirtualDisplay.ScreenWidth}x{VirtualDisplay.ScreenHeight}x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out var n))
+        {
+            return (p, $":{n}");
+        }
+
+        p.Kill();
+        p.Dispose();
+        throw new InvalidOperationException("Xvfb gave no display number.");
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, byte[] data, int elements);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
