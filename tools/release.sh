@@ -66,6 +66,10 @@ for rid in "${rids[@]}"; do
     echo "release: the $rid build holds no native window library; nothing shipped" >&2
     exit 1
   fi
+  # What a player never needs: the debugger's and crash dumper's parts and the optional collectors.
+  rm -f "$dir"/createdump "$dir"/createdump.exe "$dir"/*mscordbi.* "$dir"/*mscordaccore* \
+    "$dir"/Microsoft.DiaSymReader.Native.*.dll "$dir"/*clrgc.* "$dir"/*clrgcexp.* "$dir"/clretwrc.dll \
+    "$dir"/libcoreclrtraceptprovider.so "$dir"/*.pdb "$dir"/*.dbg
   sed "s/@VERSION@/$version/" packaging/README.txt > "$dir/README.txt"
   cp packaging/NOTICES.txt "$dir/"
   runtime_pack_notices "$rid" "$dir"
@@ -74,6 +78,16 @@ for rid in "${rids[@]}"; do
       cp packaging/stockup.desktop "$dir/"
       cp packaging/install-desktop.sh "$dir/"
       cp assets/icon.png "$dir/stockup.png"
+      ;;
+    osx-*)
+      # A bundle the Finder starts: the program in Contents/MacOS, the icon in Contents/Resources.
+      # The program keeps the ad-hoc signature the publish gave it.
+      app="$dir/StockUp.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      find "$dir" -mindepth 1 -maxdepth 1 ! -name StockUp.app ! -name README.txt ! -name NOTICES.txt ! -name 'dotnet-*' \
+        -exec mv {} "$app/MacOS/" \;
+      sed "s/@VERSION@/$version/" packaging/Info.plist > "$app/Info.plist"
+      cp packaging/stockup.icns "$app/Resources/"
       ;;
   esac
   case "$rid" in

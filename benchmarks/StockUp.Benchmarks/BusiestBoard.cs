@@ -59,7 +59,7 @@ internal sealed class BusiestBoard
     /// <summary>Loads the level again through the game flow: a full timer and a fresh deal.</summary>
     public void Reload()
     {
-        Main.Game!.LoadGame();
+        Main.Game.LoadGame();
         Settle();
     }
 

@@ -94,15 +94,20 @@ public sealed class DesktopHost : GameHost, IDisposable
             throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
         }
 
+        if (DisplayCheck.UnreachableX11Display() is { } unreachable)
+        {
+            throw new WindowUnavailableException(unreachable);
+        }
+
         var log = options.LoggerFactory.CreateLogger("Window");
         SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Error);
 
-        // Without a requested size the window starts hidden, is placed where it was left or fitted
-        // to the monitor, then shown.
+        // The window starts hidden and is shown once it has its size and place: a requested size,
+        // else where it was left, else fitted to the monitor. It never flashes past the screen.
         var fitToMonitor = settings.WindowSize is null;
         var stateFile = settings.RememberWindow ? Path.Combine(options.DataDirectory ?? GameWorld.DefaultDataDirectory(), WindowStateFile.FileName) : null;
         var saved = fitToMonitor && stateFile is not null ? WindowStateFile.Load(stateFile, log) : null;
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
 
         // Where window coordinates are pixels (X11, Windows) the window is sized in pixels and the
         // scene fitted to it, so a scaled desktop changes nothing; raylib's own high-DPI mode there
@@ -112,14 +117,10 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             flags |= ConfigFlags.HighDpiWindow;
         }
+
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (fitToMonitor)
-        {
-            flags |= ConfigFlags.HiddenWindow;
         }
 
         SetConfigFlags(flags);
@@ -147,7 +148,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         try
         {
             SetExitKey(KeyboardKey.Null);
-            var (monitorW, monitorH, fullscreen) = PlaceWindow(settings, fitToMonitor, saved, log);
+            var (monitorW, monitorH, fullscreen) = PlaceWindow(settings, saved, log);
             WindowIcon.Apply(Path.Combine(assets, WindowIcon.FileName), log);
             log.LogInformation("Window opened at {Width}x{Height} on a {MonitorWidth}x{MonitorHeight} screen", GetScreenWidth(), GetScreenHeight(), monitorW, monitorH);
             var world = made.GetAwaiter().GetResult();
@@ -206,7 +207,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             }
 
             ToggleBorderlessWindowed();
-            _log.LogInformation(on ? "Fullscreen on monitor {Monitor}" : "Windowed again, off monitor {Monitor}", GetCurrentMonitor());
+            _log.LogInformation(on ? "Fullscreen on monitor {Monitor}" : "Back in a window on monitor {Monitor}", GetCurrentMonitor());
         }
 
         World.Platform.ReportFullscreen(IsFullscreen);
@@ -285,7 +286,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         _signalled = true;
     }
 
-    private static (int Width, int Height, bool Fullscreen) PlaceWindow(DesktopSettings settings, bool fitToMonitor, WindowState? saved, ILogger log)
+    private static (int Width, int Height, bool Fullscreen) PlaceWindow(DesktopSettings settings, WindowState? saved, ILogger log)
     {
         var monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
@@ -305,10 +306,7 @@ public sealed class DesktopHost : GameHost, IDisposable
 
         var place = restored ?? WindowPlacement.Centre(here, w, h);
         SetWindowPosition(place.X, place.Y);
-        if (fitToMonitor)
-        {
-            ClearWindowState(ConfigFlags.HiddenWindow);
-        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
 
         SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
         return (mw, mh, restored?.Fullscreen == true);

@@ -36,19 +36,10 @@ namespace StockUp.Engine;
 public sealed class GameWorld
 {
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly List<Component> _updatables = [];
-    private readonly List<Component> _updateSnapshot = [];
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _startSnapshot = [];
-    private readonly List<SceneObject> _pendingDestroy = [];
-    private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Exception> _errors = [];
     private readonly List<object> _services = [];
     private readonly IFrameClock _clock;
     private readonly bool _rethrow;
-    private int _liveObjects;
-    private int _destroyedUpdatables;
-    private long _lastObjectId;
     private int _frameThread;
 
     public GameWorld(WorldOptions? options = null)
@@ -73,6 +64,7 @@ public sealed class GameWorld
         Assets = new AssetCatalog(this, Options.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), optional: Options.AssetDirectory is null);
         Store = new KeyValueStore(Options.PersistStore ? Path.Combine(DataDirectory, "store.json") : null, LoggerFactory.CreateLogger("Storage"));
         Platform = new PlatformServices(this, Options.Language, LoggerFactory.CreateLogger("Platform"));
+        Objects = new ObjectLifecycle(this);
     }
 
     public WorldOptions Options { get; }
@@ -94,10 +86,8 @@ public sealed class GameWorld
     public KeyValueStore Store { get; }
     public PlatformServices Platform { get; }
 
-    /// <summary>The scratch stacks tree walks copy component and child lists onto.</summary>
-    internal List<Component> ComponentScratch { get; } = [];
-
-    internal List<Transform> TransformScratch { get; } = [];
+    /// <summary>The objects' lives: creation, the start and update lists, and destruction.</summary>
+    internal ObjectLifecycle Objects { get; }
 
     /// <summary>True while a frame is running.</summary>
     public bool InFrame { get; private set; }
@@ -106,7 +96,7 @@ public sealed class GameWorld
     public bool InFrameOnThisThread => InFrame && _frameThread == Environment.CurrentManagedThreadId;
 
     /// <summary>Scene objects that exist and are not destroyed (pending ones included).</summary>
-    public int ObjectCount => _liveObjects;
+    public int ObjectCount => Objects.LiveObjects;
 
     /// <summary>Errors caught from lifecycle calls, routines and callbacks since the start.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
@@ -139,15 +129,8 @@ public sealed class GameWorld
         return null;
     }
 
-    /// <summary>The default data directory: $XDG_DATA_HOME/StockUp, else ~/.local/share/StockUp.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "StockUp");
-    }
+    /// <summary>The default data directory, the system's own place for it (see <see cref="Storage.DataFolder"/>).</summary>
+    public static string DefaultDataDirectory() => Storage.DataFolder.Default();
 
     /// <summary>Queues work to run on the main thread at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
@@ -179,8 +162,8 @@ public sealed class GameWorld
                 ReportError(ex, "UI pointer handling");
             }
 
-            RunStarts();
-            RunUpdates();
+            Objects.RunStarts();
+            Objects.RunUpdates();
             Routines.Step();
             try
             {
@@ -206,8 +189,8 @@ public sealed class GameWorld
         }
 
         Scenes.EndOfFrame();
-        FlushDestroyed();
-        SweepUpdatables();
+        Objects.FlushDestroyed();
+        Objects.SweepUpdatables();
         Render.Build();
         Time.FrameCount++;
     }
@@ -287,62 +270,12 @@ public sealed class GameWorld
     }
 
     /// <summary>Destroys an object and its children at the end of the frame (at once outside a frame).</summary>
-    public void Destroy(SceneObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        if (obj.IsDestroyed || obj.DestroyPending)
-        {
-            return;
-        }
-
-        obj.DestroyPending = true;
-        _pendingDestroy.Add(obj);
-        if (!InFrame)
-        {
-            FlushDestroyed();
-        }
-    }
+    public void Destroy(SceneObject obj) => Objects.Destroy(obj);
 
     /// <summary>Destroys an object and its children now.</summary>
-    public void DestroyImmediate(SceneObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
+    public void DestroyImmediate(SceneObject obj) => Objects.DestroyImmediate(obj);
 
-        var wasActive = obj.ActiveInHierarchy;
-        if (wasActive)
-        {
-            DisableTree(obj);
-        }
-
-        DestroyTree(obj);
-        if (obj.Transform.Parent is { } parent)
-        {
-            parent.DetachChild(obj.Transform);
-        }
-        else
-        {
-            obj.Scene?.RemoveRoot(obj);
-        }
-    }
-
-    public void DestroyComponent(Component component)
-    {
-        ArgumentNullException.ThrowIfNull(component);
-        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component))
-        {
-            return;
-        }
-
-        _pendingComponentDestroy.Add(component);
-        if (!InFrame)
-        {
-            FlushDestroyed();
-        }
-    }
+    public void DestroyComponent(Component component) => Objects.DestroyComponent(component);
 
     internal void ReportError(Exception ex, string where)
     {
@@ -354,61 +287,6 @@ public sealed class GameWorld
         }
     }
 
-    // Ids count per world, so a world's objects number the same whatever other worlds make.
-    internal long NextObjectId() => ++_lastObjectId;
-
-    internal void ObjectCreated(SceneObject obj)
-    {
-        _ = obj;
-        _liveObjects++;
-    }
-
-    internal void ComponentAdded(Component c)
-    {
-        if (c.HasUpdate)
-        {
-            _updatables.Add(c);
-        }
-    }
-
-    internal void ActivateComponent(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-
-        if (!c.Created)
-        {
-            c.Created = true;
-            Guard(Lifecycle.Create, c, "OnCreate");
-        }
-
-        if (!c.Enabled || c.EnabledCalled || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
-        {
-            return;
-        }
-
-        c.EnabledCalled = true;
-        Guard(Lifecycle.Enable, c, "OnEnable");
-        if (!c.Started)
-        {
-            _pendingStart.Add(c);
-        }
-    }
-
-    internal void DeactivateComponent(Component c)
-    {
-        if (!c.EnabledCalled)
-        {
-            return;
-        }
-
-        c.EnabledCalled = false;
-        Routines.StopAll(c);
-        Guard(Lifecycle.Disable, c, "OnDisable");
-    }
-
     private void RunPosted()
     {
         // Only what was queued before this frame: work posted now waits for the next one.
@@ -416,181 +294,6 @@ public sealed class GameWorld
         for (var i = 0; i < n && _posted.TryDequeue(out var action); i++)
         {
             Guard(action, "posted callback");
-        }
-    }
-
-    private void RunStarts()
-    {
-        if (_pendingStart.Count == 0)
-        {
-            return;
-        }
-
-        _startSnapshot.Clear();
-        _startSnapshot.AddRange(_pendingStart);
-        _pendingStart.Clear();
-        foreach (var c in _startSnapshot)
-        {
-            if (c.Started || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            c.Started = true;
-            Guard(Lifecycle.Start, c, "OnStart");
-        }
-    }
-
-    private void RunUpdates()
-    {
-        _updateSnapshot.Clear();
-        _updateSnapshot.AddRange(_updatables);
-        foreach (var c in _updateSnapshot)
-        {
-            if (!c.Started || !c.EnabledCalled || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            // Inline rather than through Guard: a delegate per call would allocate every frame.
-            try
-            {
-                c.RunUpdate();
-            }
-            catch (Exception ex) when (!_rethrow)
-            {
-                ReportError(ex, $"OnUpdate of {c}");
-            }
-        }
-    }
-
-    private void FlushDestroyed()
-    {
-        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
-        {
-            if (_pendingComponentDestroy.Count > 0)
-            {
-                var comps = _pendingComponentDestroy.ToArray();
-                _pendingComponentDestroy.Clear();
-                foreach (var c in comps)
-                {
-                    DestroyComponentNow(c);
-                }
-            }
-
-            if (_pendingDestroy.Count > 0)
-            {
-                var objs = _pendingDestroy.ToArray();
-                _pendingDestroy.Clear();
-                foreach (var o in objs)
-                {
-                    DestroyImmediate(o);
-                }
-            }
-        }
-
-    }
-
-    // Once a frame rather than per destruction: a board taken down between frames destroys its
-    // objects one by one, and the updates skip destroyed components meanwhile.
-    private void SweepUpdatables()
-    {
-        if (_destroyedUpdatables > 0)
-        {
-            _destroyedUpdatables = 0;
-            _updatables.RemoveAll(static c => c.IsDestroyed);
-        }
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-
-        DeactivateComponent(c);
-        c.IsDestroyed = true;
-        _destroyedUpdatables += c.HasUpdate ? 1 : 0;
-        if (c.Created)
-        {
-            Guard(Lifecycle.Destroy, c, "OnDestroy");
-        }
-
-        c.SceneObject.RemoveComponentNow(c);
-    }
-
-    private void DisableTree(SceneObject obj)
-    {
-        using (var comps = new ScratchCopy<Component>(ComponentScratch, obj.Components))
-        {
-            for (var i = 0; i < comps.Count; i++)
-            {
-                DeactivateComponent(comps[i]);
-            }
-        }
-
-        using var children = new ScratchCopy<Transform>(TransformScratch, obj.Transform.Children);
-        for (var i = 0; i < children.Count; i++)
-        {
-            DisableTree(children[i].Owner);
-        }
-    }
-
-    private void DestroyTree(SceneObject obj)
-    {
-        using (var children = new ScratchCopy<Transform>(TransformScratch, obj.Transform.Children))
-        {
-            for (var i = 0; i < children.Count; i++)
-            {
-                DestroyTree(children[i].Owner);
-            }
-        }
-
-        using var comps = new ScratchCopy<Component>(ComponentScratch, obj.Components);
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            c.IsDestroyed = true;
-            _destroyedUpdatables += c.HasUpdate ? 1 : 0;
-            Routines.StopAll(c);
-            if (c.Created)
-            {
-                Guard(Lifecycle.Destroy, c, "OnDestroy");
-            }
-        }
-
-        if (!obj.IsDestroyed)
-        {
-            obj.IsDestroyed = true;
-            _liveObjects--;
-        }
-    }
-
-    // Static delegates: a lifecycle call (a collider switched on or off) makes no delegate.
-    private static class Lifecycle
-    {
-        public static readonly Action<Component> Create = static c => c.RunCreate();
-        public static readonly Action<Component> Enable = static c => c.RunEnable();
-        public static readonly Action<Component> Disable = static c => c.RunDisable();
-        public static readonly Action<Component> Start = static c => c.RunStart();
-        public static readonly Action<Component> Destroy = static c => c.RunDestroy();
-    }
-
-    private void Guard(Action<Component> call, Component c, string what)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception ex) when (!_rethrow)
-        {
-            ReportError(ex, $"{what} of {c}");
         }
     }
 

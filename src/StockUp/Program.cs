@@ -1,3 +1,4 @@
 using StockUp;
 
+WindowsConsole.AttachToParent();
 return StockUpCli.Run(args);

@@ -49,10 +49,12 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Window_mode_without_a_display_explains_and_exits_1()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not-a-display")] // set, but no X server answers it: the window library would crash
+    public void Window_mode_without_a_display_explains_and_exits_1(string? display)
     {
-        var r = StockUpProgram.Run(["--frames", "5"], NoDisplay);
+        var r = StockUpProgram.Run(["--frames", "5", "--data-dir", TempDir()], new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = display });
         Assert.True(r.ExitCode == 1, r.ToString());
         Assert.Contains("--headless", r.StdErr, StringComparison.Ordinal);
         Assert.Contains("xvfb-run", r.StdErr, StringComparison.Ordinal);

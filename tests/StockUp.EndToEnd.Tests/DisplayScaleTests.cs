@@ -67,6 +67,24 @@ public sealed class DisplayScaleTests
         Assert.Null(moved.Single(s => s.Case == full.Case && s.X == full.X && s.Y == full.Y).Goods);
     }
 
+    [InputFact]
+    public void A_window_asked_for_larger_than_the_screen_opens_inside_it_at_200_percent()
+    {
+        using var display = new ScaledDisplay(192);
+        var dir = TestDirectories.Create();
+        var shot = Path.Combine(dir, "shot.png");
+        using var app = Start(display, dir, "--window", "1080x2340", "--frames", "90", "--screenshot", shot);
+        var window = XInput.Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
+        Assert.True(app.WaitForExit(60_000), app.Output);
+        Assert.True(app.Result().ExitCode == 0, app.Output);
+
+        // Shrunk to the screen's height, keeping its shape, and centred.
+        Assert.Equal((VirtualDisplay.ScreenHeight * 1080 / 2340, VirtualDisplay.ScreenHeight), (window.W, window.H));
+        Assert.Equal(((VirtualDisplay.ScreenWidth - window.W) / 2, 0), (window.X, window.Y));
+        var png = PngImage.Load(shot);
+        Assert.Equal((window.W, window.H), (png.Width, png.Height));
+    }
+
     private static RunningProgram Start(ScaledDisplay display, string dir, params string[] args)
     {
         string[] all = ["--level", "1", "--seed", "1", "--data-dir", Path.Combine(dir, "data"), .. args];

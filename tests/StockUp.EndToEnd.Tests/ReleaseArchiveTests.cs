@@ -32,6 +32,9 @@ public sealed class ReleaseArchiveTests : IClassFixture<VirtualDisplay>
         var names = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
         Assert.DoesNotContain(names, n => n!.Contains("Skia", StringComparison.OrdinalIgnoreCase) || n.Contains("HarfBuzz", StringComparison.OrdinalIgnoreCase) || n.Contains("Plot", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("Exec=stockup", File.ReadAllText(Path.Combine(dir, "stockup.desktop")), StringComparison.Ordinal);
+
+        // The runtime's debugger, crash-dump and tracing parts are left out.
+        Assert.DoesNotContain(names, n => n!.Contains("createdump", StringComparison.Ordinal) || n.Contains("mscordbi", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal) || n.Contains("traceptprovider", StringComparison.Ordinal) || n.EndsWith(".pdb", StringComparison.Ordinal));
     }
 
     [ArchiveFact]

@@ -23,7 +23,7 @@ public sealed class WindowHabitsTests
         (int X, int Y, int W, int H) first;
         using (var app = Start(dir))
         {
-            var window = XInput.FindWindow(_display.Name, "StockUp");
+            var window = Window(app);
             first = XInput.Geometry(_display.Name, window);
             Key(window, "F11", Screen, app);
             Key(window, "alt+Return", first, app);
@@ -39,7 +39,7 @@ public sealed class WindowHabitsTests
         Assert.Equal(DefaultPlace, first);
         using (var app = Start(dir))
         {
-            var window = XInput.FindWindow(_display.Name, "StockUp");
+            var window = Window(app);
             Assert.True(Poll.Until(() => XInput.Geometry(_display.Name, window) == Screen, 3000), $"{XInput.Geometry(_display.Name, window)}\n{app.Output}");
             Key(window, "F11", (100, 50, 500, 1000), app);
             Close(app, window);
@@ -57,9 +57,21 @@ public sealed class WindowHabitsTests
             var dir = TestDirectories.Create();
             File.WriteAllText(Path.Combine(dir, "window.json"), saved);
             using var app = Start(dir);
-            var window = XInput.FindWindow(_display.Name, "StockUp");
+            var window = Window(app);
             Assert.True(Poll.Until(() => XInput.Geometry(_display.Name, window) == DefaultPlace, 3000), $"{saved}: {XInput.Geometry(_display.Name, window)}\n{app.Output}");
             Close(app, window);
+        }
+    }
+
+    private string Window(RunningProgram app)
+    {
+        try
+        {
+            return XInput.FindWindow(_display.Name, "StockUp");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}\n{app.Output}", e);
         }
     }
 

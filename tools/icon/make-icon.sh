@@ -18,3 +18,4 @@ convert "$tmp/base.png" \
   "$tmp/apple.png" -geometry +148+86 -composite \
   -strip assets/icon.png
 echo "wrote assets/icon.png"
+tools/icon/make-platform-icons.sh

@@ -75,7 +75,9 @@ public sealed class RaylibInputDevice : IInputDevice
             pressed = released = true;
         }
 
-        bool back = false, enter = false, backspace = false, alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        // Alt held at any moment since the last frame: a quick Alt+Enter may be over before the frame looks.
+        bool back = false, enter = false, backspace = false;
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
         var keys = NavigationKeys.None;
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
@@ -89,8 +91,7 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.Backspace:
                     backspace = true;
                     break;
-                // Alt+Enter belongs to the window, not to the game. A quick one may be over by the
-                // time the frame looks, so an Alt pressed since the last frame counts as held.
+                // Alt+Enter belongs to the window, not to the game.
                 case KeyboardKey.LeftAlt or KeyboardKey.RightAlt:
                     alt = true;
                     break;

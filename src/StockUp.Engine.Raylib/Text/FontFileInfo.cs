@@ -22,9 +22,6 @@ internal sealed class FontFileInfo
     /// <summary>The file's bytes, kept so atlases can be rebuilt without reading the disk again.</summary>
     public byte[] Data { get; }
 
-    /// <summary>".ttf" or ".otf", as the rasteriser wants it.</summary>
-    public string FileType => System.IO.Path.GetExtension(Path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-
     /// <summary>Ascent over (ascent − descent): the baseline's depth below the top of a glyph box, as a fraction of the font size.</summary>
     public float BaselineRatio { get; private set; } = 0.8f;
 

@@ -46,8 +46,6 @@ public sealed partial class AssetCatalog
     /// <summary>Keys listed in catalog.json, in its order.</summary>
     public IEnumerable<string> ManifestKeys => _entries.Select(static e => e.Key);
 
-    internal GameWorld World => _world;
-
     /// <summary>Whether the key is listed, registered or overridden (sprite keys "K[name]" count when K does).</summary>
     public bool Contains(string key)
     {

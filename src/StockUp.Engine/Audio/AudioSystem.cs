@@ -35,9 +35,6 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Enabled sources.</summary>
-    public int SourceCount => _sources.Count;
-
     /// <summary>Once per frame, after the tweens: lets the backend refill streams and forgets ended voices.</summary>
     public void Update()
     {

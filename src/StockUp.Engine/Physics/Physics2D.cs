@@ -19,8 +19,6 @@ public sealed class Physics2D
 
     internal Physics2D(GameWorld world) => _world = world;
 
-    internal GameWorld World => _world;
-
     /// <summary>Colliders that currently count.</summary>
     public int ColliderCount => _colliders.Count;
 

@@ -17,6 +17,7 @@ public sealed class PlatformServices
         _world = world;
         _log = log;
         SystemLanguage = NormaliseLanguage(language ?? DetectLanguage());
+        log.LogDebug("Language {Language} ({Source})", SystemLanguage, language is null ? "the system's" : "asked for");
     }
 
     /// <summary>BCP 47 tag of the player's language, such as "en", "ko", "ja", "zh-Hans" or "zh-Hant".</summary>
@@ -144,6 +145,13 @@ public sealed class PlatformServices
 
     private static string DetectLanguage()
     {
+        // Windows and macOS keep the language in their settings; a program started from the
+        // Finder or the Start menu sees no locale variables.
+        if (SystemLanguageSetting.Read() is { Length: > 0 } system)
+        {
+            return system;
+        }
+
         foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             var s = Environment.GetEnvironmentVariable(v);

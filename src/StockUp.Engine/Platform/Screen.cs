@@ -23,7 +23,6 @@ public sealed class Screen
 
     public int Width { get; private set; }
     public int Height { get; private set; }
-    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     /// <summary>Raised after the size changed.</summary>
     public event Action<Screen>? Resized;

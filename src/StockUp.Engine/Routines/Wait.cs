@@ -15,8 +15,6 @@ public abstract class Wait
 
     public static Wait Until(Func<bool> condition) => new UntilWait(condition, expected: true);
 
-    public static Wait While(Func<bool> condition) => new UntilWait(condition, expected: false);
-
     internal abstract void Begin(GameWorld world);
 
     /// <summary>True when the wait is over; called once per frame after it began.</summary>

@@ -29,8 +29,6 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
-
     internal void MoveRootToEnd(SceneObject o)
     {
         if (_roots.Remove(o))

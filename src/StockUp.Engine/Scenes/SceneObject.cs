@@ -19,7 +19,7 @@ public sealed class SceneObject
 
         World = world;
         Name = name;
-        Id = world.NextObjectId();
+        Id = world.Objects.NextObjectId();
         Transform = new Transform(this);
         if (parent is not null)
         {
@@ -34,7 +34,7 @@ public sealed class SceneObject
             Scene.AddNewRoot(this);
         }
 
-        world.ObjectCreated(this);
+        world.Objects.ObjectCreated();
     }
 
     public GameWorld World { get; }
@@ -106,10 +106,10 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
-        World.ComponentAdded(component);
+        World.Objects.ComponentAdded(component);
         if (ActiveInHierarchy)
         {
-            World.ActivateComponent(component);
+            World.Objects.ActivateComponent(component);
         }
 
         return component;
@@ -126,12 +126,6 @@ public sealed class SceneObject
         }
 
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
@@ -249,22 +243,22 @@ public sealed class SceneObject
         }
 
         // Take a copy: lifecycle calls may add components or children.
-        using (var comps = new ScratchCopy<Component>(World.ComponentScratch, _components))
+        using (var comps = new ScratchCopy<Component>(World.Objects.ComponentScratch, _components))
         {
             for (var i = 0; i < comps.Count; i++)
             {
                 if (active)
                 {
-                    World.ActivateComponent(comps[i]);
+                    World.Objects.ActivateComponent(comps[i]);
                 }
                 else
                 {
-                    World.DeactivateComponent(comps[i]);
+                    World.Objects.DeactivateComponent(comps[i]);
                 }
             }
         }
 
-        using var children = new ScratchCopy<Transform>(World.TransformScratch, Transform.Children);
+        using var children = new ScratchCopy<Transform>(World.Objects.TransformScratch, Transform.Children);
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Owner.PropagateActive(active, isRoot: false);
@@ -280,11 +274,11 @@ public sealed class SceneObject
 
         if (c.Enabled)
         {
-            World.ActivateComponent(c);
+            World.Objects.ActivateComponent(c);
         }
         else
         {
-            World.DeactivateComponent(c);
+            World.Objects.DeactivateComponent(c);
         }
     }
 }

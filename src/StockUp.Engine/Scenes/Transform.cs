@@ -102,14 +102,6 @@ public sealed class Transform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
-    {
-        Matrix3x2.Invert(WorldMatrix, out var inv);
-        return Vector2.Transform(world, inv);
-    }
-
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? Owner.Scene?.RootIndexOf(Owner) ?? 0;
-
     public Transform GetChild(int index) => _children[index];
 
     public Transform? Find(string name)
@@ -156,17 +148,6 @@ public sealed class Transform
         {
             Owner.Scene?.MoveRootToEnd(Owner);
         }
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
     /// <summary>Re-parents; with <paramref name="keepWorldPosition"/> the object stays where it is on screen.</summary>

@@ -91,13 +91,6 @@ public sealed class SkeletonAnimator : Component, IDrawable
         return Current;
     }
 
-    /// <summary>Stops the animation and returns to the setup pose.</summary>
-    public void ClearAnimation()
-    {
-        Current = null;
-        Skeleton?.SetToSetupPose();
-    }
-
     /// <summary>Moves the animation on by <paramref name="seconds"/> of its own time; the frame loop calls it with game time.</summary>
     public void Advance(float seconds)
     {

@@ -200,20 +200,6 @@ public sealed class TweenManager
         return n;
     }
 
-    /// <summary>Kills every tween and sequence.</summary>
-    public void KillAll(bool complete = false)
-    {
-        var count = _active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = _active[i];
-            if (t.Parent is null)
-            {
-                t.Kill(complete);
-            }
-        }
-    }
-
     internal void Step()
     {
         var time = _world.Time;

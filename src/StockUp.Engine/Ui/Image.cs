@@ -52,28 +52,6 @@ public sealed class Image : Graphic
 
     public override bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Sizes the rectangle to the sprite's pixels, converted by the canvas's reference pixels per unit.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite is not { } s)
-        {
-            return;
-        }
-
-        var canvasPpu = 100f;
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.Owner.GetComponent<Canvas>() is { } c)
-            {
-                canvasPpu = c.ReferencePixelsPerUnit;
-                break;
-            }
-        }
-
-        var k = canvasPpu / s.PixelsPerUnit;
-        RectTransform.SizeDelta = new System.Numerics.Vector2(s.Region.Width * k, s.Region.Height * k);
-    }
-
     internal override void Emit(DrawList list, in UiDrawContext ctx)
     {
         var color = DrawColor;

@@ -44,9 +44,6 @@ public sealed class InputField : Component, ISelectHandler, IDeselectHandler
         set => SetText(Filter(value ?? string.Empty), notify: true);
     }
 
-    /// <summary>Takes focus as if pressed (needs an event system).</summary>
-    public void ActivateInputField() => World.Ui.Current?.SetSelected(SceneObject);
-
     /// <summary>Lets go of focus, ending the edit.</summary>
     public void DeactivateInputField()
     {

@@ -86,8 +86,6 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
     public void OnPointerDown(PointerEventData eventData) => Follow(eventData);
 
     public void OnDrag(PointerEventData eventData) => Follow(eventData);

@@ -6,8 +6,6 @@ public sealed class UiEvent
     private readonly List<Action> _listeners = [];
     private Action[] _firing = [];
 
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -44,8 +42,6 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
     private Action<T>[] _firing = [];
-
-    public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action<T> listener)
     {

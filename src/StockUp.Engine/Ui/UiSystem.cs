@@ -46,9 +46,6 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Enabled canvases, in the order they were enabled (root canvases draw in this order at equal sorting).</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     /// <summary>The object of the frontmost raycast graphic at a window pixel, or null.</summary>
     public SceneObject? Raycast(Vector2 windowPixel) => RaycastGraphic(windowPixel)?.SceneObject;
 

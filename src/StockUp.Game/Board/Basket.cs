@@ -81,12 +81,6 @@ public sealed class Basket : CaseBase
         Transform.Position = p;
     }
 
-    public void SetPositionToLimit(int limitIndex)
-    {
-        var p = Transform.Position;
-        Transform.Position = p with { X = MoveLimitX[1 - limitIndex] };
-    }
-
     /// <summary>One colour pair at random: green, blue or red in levels 26–50, 76–100 ..., else green, purple or white.</summary>
     public void LoadSprite()
     {

@@ -35,7 +35,7 @@ public sealed class CaseFactory
 
         var kind = (int)caseInfo[0];
         var key = GetPrefabKey(kind);
-        var obj = Main.Of(showCase.World).Resource?.Instantiate(key, showCase.Transform)
+        var obj = Main.Of(showCase.World).Resource.Instantiate(key, showCase.Transform)
             ?? throw new InvalidOperationException($"The case template {key} could not be created.");
         var caseBase = _caseTypeToCreator[(CaseType)kind](obj);
         caseBase.Transform.SetParent(showCase.Transform, keepWorldPosition: false);

@@ -3,7 +3,7 @@ using StockUp.Engine;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Tweening;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 
 namespace StockUp.Game.Board;
 

@@ -8,7 +8,7 @@ using StockUp.Engine.Skeletons;
 using StockUp.Engine.Tweening;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 
 namespace StockUp.Game.Board;
 
@@ -16,7 +16,7 @@ namespace StockUp.Game.Board;
 /// One product on the shelves. Its row in the slot (<see cref="OrderNumber"/>: 3 front, 2 and 1
 /// behind, 0 and below hidden, 7 while dragged) sets its size, height, brightness and visibility.
 /// </summary>
-public sealed class Goods : GameComponent, IGoods
+public sealed class Goods : GameComponent
 {
     /// <summary>Size step between two rows.</summary>
     public const float DecreaseScaleValue = 0.1f;

@@ -39,7 +39,7 @@ public sealed class PickLocker : LockerBase
             return;
         }
 
-        var obj = Main.Resource?.Instantiate(Literal.LOCK_KEY);
+        var obj = Main.Resource.Instantiate(Literal.LOCK_KEY);
         if (obj is null)
         {
             return;

@@ -104,7 +104,7 @@ public sealed class BoosterBar : GameComponent
                 return;
             }
 
-            Main.UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
+            Main.UI.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: false)?.ShowBooster(kind);
             return;
         }
 
@@ -166,7 +166,7 @@ public sealed class BoosterBar : GameComponent
     {
         var obj = new SceneObject(World, name);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Main.Resource?.LoadSprite(sprite);
+        renderer.Sprite = Main.Resource.LoadSprite(sprite);
         renderer.SortingLayerName = GameLayers.HoverObject;
         renderer.SortingOrder = order;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -195,7 +195,7 @@ public sealed class BoosterBar : GameComponent
         }
 
         // Each booster is first offered on its level of the campaign, with a few free.
-        var reached = Main.Home?.NextLevel ?? 0;
+        var reached = Main.Home.NextLevel;
         if (reached != _offeredUpTo)
         {
             _offeredUpTo = reached;
@@ -255,7 +255,7 @@ public sealed class BoosterBar : GameComponent
         button.Caption.Content = text;
         _captioned = button;
         _captionLeft = CaptionSeconds;
-        Main.Sound?.PlaySfx(SoundClip.DROP);
+        Main.Sound.PlaySfx(SoundClip.DROP);
     }
 
     private void OnHint(HintMove hint)
@@ -274,7 +274,7 @@ public sealed class BoosterBar : GameComponent
         _hintLeft = HintSeconds;
         HintPointer?.SceneObject.SetActive(true);
         HintGlow?.SceneObject.SetActive(true);
-        hint.Goods.SkeletonAction(Play.Effects.SkeletonAnimationState.touch, false);
+        hint.Goods.SkeletonAction(Board.Effects.SkeletonAnimationState.touch, false);
         UpdateHint(0f);
     }
 

@@ -51,8 +51,6 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     /// <summary>The hint on the board, if one is showing.</summary>
     public HintMove? ShownHint { get; private set; }
 
-    public int HistoryCount => _history.Count;
-
     /// <summary>A press was refused: the booster (null for the continue) and the text key of why.</summary>
     public event Action<BoosterKind?, string>? Refused;
 
@@ -93,12 +91,12 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return "booster.notnow";
         }
 
-        if (Main.SdkExists && Main.SDK?.AdNetwork?.CurrentVideo is not null)
+        if (Main.SdkExists && Main.SDK.AdNetwork?.CurrentVideo is not null)
         {
             return "booster.notnow";
         }
 
-        if (Main.Controller?.GetComponent<InputSystem>() is { IsDragging: true })
+        if (Main.Controller.GetComponent<InputSystem>() is { IsDragging: true })
         {
             return "booster.notnow";
         }
@@ -133,7 +131,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             return Refuse(kind, "booster.none");
         }
 
-        var cases = Main.Game!.LevelCases();
+        var cases = Main.Game.LevelCases();
         switch (kind)
         {
             case BoosterKind.Undo:
@@ -153,7 +151,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
             case BoosterKind.Shuffle:
                 // On a dead board the front rows alone cannot help: the rows in view are dealt too.
                 var random = World.Random.CreateGenerator();
-                if (!(Main.Game!.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
+                if (!(Main.Game.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
                 {
                     return Refuse(kind, "booster.shuffle.none");
                 }
@@ -181,10 +179,10 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     /// <summary>Buys one <paramref name="kind"/> with coins; false when the balance is short.</summary>
     public bool BuyWithCoins(BoosterKind kind)
     {
-        var wallet = Main.Home?.Wallet;
+        var wallet = Main.Home.Wallet;
 
         // The coins and the booster are saved together: a crash never takes one without the other.
-        using (Main.SaveData?.Batch())
+        using (Main.SaveData.Batch())
         {
             if (wallet is null || !wallet.TrySpend(BoosterRules.Price(kind), "booster_" + kind.ToString().ToLowerInvariant()))
             {
@@ -200,14 +198,14 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     }
 
     /// <summary>Shows a rewarded video that pays one <paramref name="kind"/>.</summary>
-    public bool BuyWithVideo(BoosterKind kind) => Main.SDK?.ShowReward(new VideoReward(this, kind, continueLevel: false)) == true;
+    public bool BuyWithVideo(BoosterKind kind) => Main.SDK.ShowReward(new VideoReward(this, kind, continueLevel: false)) == true;
 
     /// <summary>Whether the fail popup may offer "+30 s": the clock ran out and this attempt has not continued.</summary>
     public bool CanContinue => !Continued && Main.Game is { LastFailReason: FailReason.TimeUp } && Main.GameState == GameState.GameOver;
 
     public bool ContinueWithCoins()
     {
-        if (!CanContinue || Main.Home?.Wallet is not { } wallet || !wallet.TrySpend(BoosterRules.ExtraTimePrice, "continue"))
+        if (!CanContinue || Main.Home.Wallet is not { } wallet || !wallet.TrySpend(BoosterRules.ExtraTimePrice, "continue"))
         {
             return false;
         }
@@ -216,7 +214,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         return true;
     }
 
-    public bool ContinueWithVideo() => CanContinue && Main.SDK?.ShowReward(new VideoReward(this, null, continueLevel: true)) == true;
+    public bool ContinueWithVideo() => CanContinue && Main.SDK.ShowReward(new VideoReward(this, null, continueLevel: true)) == true;
 
     /// <summary>The hint has been shown long enough, or the board changed under it.</summary>
     public void ClearHint() => ShownHint = null;
@@ -235,19 +233,19 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         }
 
         Continued = true;
-        var level = Main.Game!.CurrentLevel;
-        if (Main.UI?.FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
+        var level = Main.Game.CurrentLevel;
+        if (Main.UI.FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
         {
             fail.Close();
         }
 
         Main.GameState = GameState.GameLoadComplete;
-        if (Main.UI?.CurrentSceneUI is Game_UI screen)
+        if (Main.UI.CurrentSceneUI is Game_UI screen)
         {
-            screen.AddTime(BoosterRules.ExtraSeconds);
+            screen.Clock.AddTime(BoosterRules.ExtraSeconds);
         }
 
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             "Level_Continue",
             AnalyticsParameter.Of("Level", level),
             AnalyticsParameter.Of("Seconds", BoosterRules.ExtraSeconds),
@@ -280,7 +278,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
         _lastWasClear = true;
         ShownHint = null;
         _clearing++;
-        Main.Routine?.CheckAllTween(0f, () => _clearing = Math.Max(0, _clearing - 1));
+        Main.Routine.CheckAllTween(0f, () => _clearing = Math.Max(0, _clearing - 1));
     }
 
     private void OnLevelLoading()
@@ -307,14 +305,14 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
     }
 
     private void Report(string name, BoosterKind kind, int left) =>
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             name,
             AnalyticsParameter.Of("Booster", kind.ToString()),
-            AnalyticsParameter.Of("Level", Main.Game?.CurrentLevel ?? 0),
+            AnalyticsParameter.Of("Level", Main.Game.CurrentLevel),
             AnalyticsParameter.Of("Left", left));
 
     private void ReportBuy(BoosterKind kind, string paid) =>
-        Main.SDK?.Events.LogEvent(
+        Main.SDK.Events.LogEvent(
             "Booster_Buy",
             AnalyticsParameter.Of("Booster", kind.ToString()),
             AnalyticsParameter.Of("Paid", paid),

@@ -111,10 +111,10 @@ public sealed class BuildWarmUp
                 return false;
             }
 
-            main.Data?.Initialize(Literal.DATA_A_FILE);
+            main.Data.Initialize(Literal.DATA_A_FILE);
 
             // The services too: a build reports its set-up to them, and that code wants warming as well.
-            main.SDK?.Initialize();
+            main.SDK.Initialize();
             var game = main.Game ?? throw new InvalidOperationException("No game flow.");
             game.Ui = new PlaceholderPlayUi(main);
             game.ShowsElementCards = false;
@@ -135,7 +135,7 @@ public sealed class BuildWarmUp
 
                 for (var i = 0; i < Builds; i++)
                 {
-                    main.Game?.LoadGame();
+                    main.Game.LoadGame();
                     if (!Settle(host, main))
                     {
                         return false;

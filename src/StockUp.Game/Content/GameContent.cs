@@ -52,8 +52,8 @@ public static class GameContent
             return null;
         }
 
-        return main.Data?.LoadError
-            ?? (main.GameExists && main.GameState == GameState.GameLoad ? main.Game?.LoadError : null);
+        return main.Data.LoadError
+            ?? (main.GameExists && main.GameState == GameState.GameLoad ? main.Game.LoadError : null);
     }
 
     private static Func<GameWorld, Transform?, SceneObject> Simple<T>(string name) where T : Component, new() => (world, parent) =>

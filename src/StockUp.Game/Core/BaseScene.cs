@@ -22,24 +22,24 @@ public abstract class BaseScene : GameComponent
         }
 
         _initialized = true;
-        Main.UI?.Initialize();
-        Main.Controller?.Initialize();
-        Main.SDK?.Initialize();
+        Main.UI.Initialize();
+        Main.Controller.Initialize();
+        Main.SDK.Initialize();
 
         // The level file is preloaded and the remote configuration never changes which file is
         // read: the game need not wait frames for the services' answers to read it.
-        Main.Data?.Initialize(Literal.DATA_A_FILE);
+        Main.Data.Initialize(Literal.DATA_A_FILE);
         CreateEventSystem();
-        Main.UI?.Initialize();
-        Main.Sound?.Initialize();
-        Main.SaveData?.WatchSaving();
+        Main.UI.Initialize();
+        Main.Sound.Initialize();
+        Main.SaveData.WatchSaving();
         return true;
     }
 
     public void OnLoadAsync(string key, int count, int totalCount)
     {
         _ = key;
-        if (Main.UI?.CurrentSceneUI is not Start_UI start)
+        if (Main.UI.CurrentSceneUI is not Start_UI start)
         {
             return;
         }
@@ -80,7 +80,7 @@ public abstract class BaseScene : GameComponent
             return;
         }
 
-        var obj = Main.Resource?.Instantiate("EventSystem");
+        var obj = Main.Resource.Instantiate("EventSystem");
         if (obj is not null)
         {
             obj.Name = "@EventSystem";

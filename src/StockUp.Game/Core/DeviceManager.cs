@@ -7,15 +7,13 @@ public sealed class DeviceManager : SingletonBehavior<DeviceManager>
 
     public bool IsVibed
     {
-        get => Main.SaveData?.GetVIBEConfigure(Literal.CONFIGURE_VIBE, _isVibed) ?? _isVibed;
+        get => Main.SaveData.GetVIBEConfigure(Literal.CONFIGURE_VIBE, _isVibed);
         set
         {
             _isVibed = value;
-            Main.SaveData?.SetVIBEConfigure(Literal.CONFIGURE_VIBE, value);
+            Main.SaveData.SetVIBEConfigure(Literal.CONFIGURE_VIBE, value);
         }
     }
-
-    public void FrameForDevice(int rate) => World.Time.TargetFrameRate = rate;
 
     public void Vibrate()
     {

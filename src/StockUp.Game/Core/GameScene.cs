@@ -17,7 +17,7 @@ public sealed class GameScene : BaseScene
             }
         }
 
-        Main.Game?.LoadGame();
+        Main.Game.LoadGame();
         return true;
     }
 }

@@ -7,16 +7,6 @@ public interface IPrefsManagement
 
     int GetInt(string key, int defVal);
 
-    void SetString(string key, string value);
-
-    string GetString(string key, string defVal);
-
-    bool GetBool(string key, bool defVal);
-
-    void SetBool(string key, bool value);
-
-    void Clear();
-
     bool HasKey(string key);
 
     /// <summary>Saves everything changed until the scope ends in one write, so a crash keeps all of an action or none of it.</summary>

@@ -8,7 +8,7 @@ internal sealed class PreloadedLevelText(Main main) : ILevelTextSource
 {
     private Main Main { get; } = main;
 
-    public string? LoadText(string assetKey) => Main.Resource?.Load<TextAsset>(assetKey)?.Text;
+    public string? LoadText(string assetKey) => Main.Resource.Load<TextAsset>(assetKey)?.Text;
 }
 
 /// <summary>Level progress in the key-value store, through the save-data manager.</summary>
@@ -16,9 +16,9 @@ internal sealed class StoredLevelProgress(Main main) : ILevelProgressStore
 {
     private Main Main { get; } = main;
 
-    public int GetInt(string key, int defaultValue) => Main.SaveData?.GetInt(key, defaultValue) ?? defaultValue;
+    public int GetInt(string key, int defaultValue) => Main.SaveData.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => Main.SaveData?.SetInt(key, value);
+    public void SetInt(string key, int value) => Main.SaveData.SetInt(key, value);
 
     public void KeepPreviousSave(bool keep)
     {

@@ -7,7 +7,7 @@ public static class Literal
     public const string CONFIGURE_BGM = "Bgm";
     public const string CONFIGURE_SFX = "SFX";
     public const string CONFIGURE_VIBE = "VIBE";
-    public const string LAST_LEVEL_DATA = "Last_Level";
+    public const string LAST_LEVEL_DATA = Level.DataManager.LastLevelKey;
     public const string SAVE_LAST_TUTORIAL_STEP = "Last_TutorialStep";
 
     // Level file.

@@ -5,7 +5,7 @@ using StockUp.Game.Boosters;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 using StockUp.Game.Services;
 using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
@@ -71,23 +71,31 @@ public sealed class Main
 
     public GameState GameState { get; set; }
 
-    public PlayerController? Controller => Single(ref _controller);
-    public RoutineCore? Routine => Single(ref _routine);
-    public GameManager? Game => Single(ref _game);
-    public SoundManager? Sound => Single(ref _sound);
-    public SaveDataManager? SaveData => Single(ref _saveData);
-    public TutorialManager? Tutorial => Single(ref _tutorial);
-    public DeviceManager? Device => Single(ref _device);
-    public LevelManager? Level => Single(ref _level);
-    public CameraController? Camera => Single(ref _camera);
-    public SDKManager? SDK => Single(ref _sdk);
-    public HomeManager? Home => Single(ref _home);
-    public BoosterManager? Boosters => Single(ref _boosters);
+    // Each accessor resolves its manager once: the slot is filled on first ask and handed out
+    // from then on. None is null while the world's managers are alive.
+    public PlayerController Controller => Resolve(ref _controller);
+    public RoutineCore Routine => Resolve(ref _routine);
+    public GameManager Game => Resolve(ref _game);
+    public SoundManager Sound => Resolve(ref _sound);
+    public SaveDataManager SaveData => Resolve(ref _saveData);
+    public TutorialManager Tutorial => Resolve(ref _tutorial);
+    public DeviceManager Device => Resolve(ref _device);
+    public LevelManager Level => Resolve(ref _level);
+    public CameraController Camera => Resolve(ref _camera);
+    public SDKManager SDK => Resolve(ref _sdk);
+    public HomeManager Home => Resolve(ref _home);
+    public BoosterManager Boosters => Resolve(ref _boosters);
 
-    public DataManager? Data => HubReady() ? _data : null;
-    public ResourceManager? Resource => HubReady() ? _resource : null;
-    public UIManager? UI => HubReady() ? _ui : null;
-    public PoolManager? Pool => HubReady() ? _pool : null;
+    public DataManager Data => Hub(_data);
+    public ResourceManager Resource => Hub(_resource);
+    public UIManager UI => Hub(_ui);
+    public PoolManager Pool => Hub(_pool);
+
+    /// <summary>
+    /// True once a manager this world handed out was destroyed: the world's managers are being
+    /// taken down, and lookups from then on report it and make nothing new.
+    /// </summary>
+    public bool Disabled => _disabled;
 
     /// <summary>The match event of this world's play.</summary>
     public PlayEvents PlayEvents { get; } = new();
@@ -125,45 +133,51 @@ public sealed class Main
 
     // The type's name is read only for the message: a type's name cache is weakly held, so
     // reading it on every lookup would allocate again after a full collection.
-    private bool Disabled(Type type)
+    private void ReportDisabled(Type type) =>
+        _singletonLog.LogError("[Singleton] Instance '{Name}' already destroyed; handing out the last one", type.Name);
+
+    // The hub's own set-up runs the first time a plain manager is asked for.
+    private T Hub<T>(T manager)
     {
         if (_disabled)
         {
-            _singletonLog.LogError("[Singleton] Instance '{Name}' already destroyed. Returning Null Instance", type.Name);
+            ReportDisabled(typeof(Main));
         }
-
-        return _disabled;
-    }
-
-    // The hub's own set-up runs the first time a plain manager is asked for.
-    private bool HubReady()
-    {
-        if (Disabled(typeof(Main)))
-        {
-            return false;
-        }
-
-        if (!_hubReady)
+        else if (!_hubReady)
         {
             _hubReady = true;
-            Device?.FrameForDevice(120);
+
+            // The device manager comes with the hub; the frame rate stays the 60 that making a manager sets.
+            _ = Device;
             World.Tweens.SetCapacity(1000, 100);
         }
 
-        return true;
+        return manager;
     }
 
-    // A manager is found in the world or made on a kept object of its own, the first time it is asked for.
-    private T? Single<T>(ref T? slot) where T : SingletonBehavior<T>, new()
+    private T Resolve<T>(ref T? slot) where T : SingletonBehavior<T>, new()
     {
-        if (Disabled(typeof(T)))
+        if (slot is { } made && !_disabled)
         {
-            return null;
+            return made;
         }
 
-        if (slot is { IsDestroyed: false })
+        return Make(ref slot);
+    }
+
+    // A manager is found in the world or made on a kept object of its own, the first time it is
+    // asked for. Once the managers are being taken down, the last one is handed out as it is.
+    private T Make<T>(ref T? slot) where T : SingletonBehavior<T>, new()
+    {
+        if (_disabled)
         {
-            return slot;
+            ReportDisabled(typeof(T));
+            if (slot is { } last)
+            {
+                return last;
+            }
+
+            throw new InvalidOperationException($"{typeof(T).Name} was asked for after this world's managers were taken down.");
         }
 
         slot = World.FindObjectOfType<T>();

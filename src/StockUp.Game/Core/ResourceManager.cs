@@ -160,7 +160,7 @@ public sealed class ResourceManager(GameWorld world)
             return null;
         }
 
-        return pooling ? Main.Of(world).Pool?.Pop(template) : Catalog.Instantiate(template, parent);
+        return pooling ? Main.Of(world).Pool.Pop(template) : Catalog.Instantiate(template, parent);
     }
 
     public void Destroy(SceneObject? obj)

@@ -82,7 +82,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
     protected override void OnUpdate()
     {
         // The banner's template comes with the preloaded assets: a problem found before them waits.
-        if (_pending != StoreProblem.None && Main.Resource?.IsLoaded(BaseScene.Label) == true)
+        if (_pending != StoreProblem.None && Main.Resource.IsLoaded(BaseScene.Label) == true)
         {
             var problem = _pending;
             _pending = StoreProblem.None;
@@ -108,7 +108,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
         }
 
         World.LoggerFactory.CreateLogger("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
-        if (Main.Resource?.IsLoaded(BaseScene.Label) == true)
+        if (Main.Resource.IsLoaded(BaseScene.Label) == true)
         {
             Show(problem);
         }
@@ -120,7 +120,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     private void Show(StoreProblem problem)
     {
-        var obj = Main.Resource?.Instantiate(nameof(SaveNotice_UI));
+        var obj = Main.Resource.Instantiate(nameof(SaveNotice_UI));
         if (obj?.GetComponent<SaveNotice_UI>() is not { } notice)
         {
             return;

@@ -26,26 +26,23 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
 
     public bool IsBGMMuted
     {
-        get => Main.SaveData?.GetBGMConfigure(Literal.CONFIGURE_BGM, _isBGMMuted) ?? _isBGMMuted;
+        get => Main.SaveData.GetBGMConfigure(Literal.CONFIGURE_BGM, _isBGMMuted);
         set
         {
             _isBGMMuted = value;
-            Main.SaveData?.SetBGMConfigure(Literal.CONFIGURE_BGM, value);
+            Main.SaveData.SetBGMConfigure(Literal.CONFIGURE_BGM, value);
         }
     }
 
     public bool IsSfxMuted
     {
-        get => Main.SaveData?.GetSFXConfigure(Literal.CONFIGURE_SFX, _isSfxMuted) ?? _isSfxMuted;
+        get => Main.SaveData.GetSFXConfigure(Literal.CONFIGURE_SFX, _isSfxMuted);
         set
         {
             _isSfxMuted = value;
-            Main.SaveData?.SetSFXConfigure(Literal.CONFIGURE_SFX, value);
+            Main.SaveData.SetSFXConfigure(Literal.CONFIGURE_SFX, value);
         }
     }
-
-    /// <summary>The music source (for tests and the options screen).</summary>
-    public AudioSource? BgmSource => _bgmSource;
 
     public AudioSource? SfxSource => _sfxSource;
 

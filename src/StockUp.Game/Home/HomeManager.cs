@@ -56,7 +56,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     public int TodayNumber => Today.DayNumber;
 
     /// <summary>Levels a player can play: the level file's records short of the one that ends the game.</summary>
-    public int PlayableLevels => Math.Clamp(Main.Data?.LevelCount ?? 0, 0, GameManager.EndLevel - 1);
+    public int PlayableLevels => Math.Clamp(Main.Data.LevelCount, 0, GameManager.EndLevel - 1);
 
     /// <summary>The campaign's next level ("Last_Level"), 1 when nothing is stored.</summary>
     public int NextLevel => Math.Max(1, Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
@@ -243,10 +243,10 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     }
 
     /// <summary>Shows a rewarded video that pays <see cref="HomeRules.VideoCoins"/>.</summary>
-    public bool WatchForCoins() => Main.SDK?.ShowReward(new VideoReward(this, "coins")) == true;
+    public bool WatchForCoins() => Main.SDK.ShowReward(new VideoReward(this, "coins")) == true;
 
     /// <summary>Shows a rewarded video that pays <see cref="HomeRules.VideoTickets"/>.</summary>
-    public bool WatchForTicket() => Main.SDK?.ShowReward(new VideoReward(this, "ticket")) == true;
+    public bool WatchForTicket() => Main.SDK.ShowReward(new VideoReward(this, "ticket")) == true;
 
     /// <summary>Raised when a video's reward has been paid (the home screen refreshes its counters).</summary>
     public event Action? RewardPaid;

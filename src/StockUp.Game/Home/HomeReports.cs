@@ -35,5 +35,5 @@ public sealed class HomeReports(Main main) : IHomeReports
     public void ReplayFail(int level, string reason) =>
         Send("Replay_Fail", AnalyticsParameter.Of("Level", level), AnalyticsParameter.Of("Reason", reason));
 
-    private void Send(string name, params AnalyticsParameter[] parameters) => Main.SDK?.Events.LogEvent(name, parameters);
+    private void Send(string name, params AnalyticsParameter[] parameters) => Main.SDK.Events.LogEvent(name, parameters);
 }

@@ -43,7 +43,7 @@ public sealed class Shop_Popup : PopupBase
     {
         Booster = kind;
         var price = BoosterRules.Price(kind);
-        PaysWithCoins = (Main.Home?.Wallet.Balance ?? 0) >= price;
+        PaysWithCoins = Main.Home.Wallet.Balance >= price;
         if (title is not null)
         {
             title.Content = UiText.Get("booster." + kind, World);
@@ -115,7 +115,7 @@ public sealed class Shop_Popup : PopupBase
         Close();
         if (Booster is { } kind)
         {
-            _ = PaysWithCoins ? Main.Boosters?.BuyWithCoins(kind) : Main.Boosters?.BuyWithVideo(kind);
+            _ = PaysWithCoins ? Main.Boosters.BuyWithCoins(kind) : Main.Boosters.BuyWithVideo(kind);
             return;
         }
 

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using StockUp.Game.Core;
 
 namespace StockUp.Game.Level;
 
@@ -10,6 +9,9 @@ namespace StockUp.Game.Level;
 /// </summary>
 public sealed class DataManager
 {
+    /// <summary>The stored key of the level to play next.</summary>
+    public const string LastLevelKey = "Last_Level";
+
     public const int DefaultCase1Limit = 4;
 
     private const string DataPrefix = "Data_";
@@ -114,7 +116,7 @@ public sealed class DataManager
         LoadComplete = true;
 
         // A stored level this file has no record for: the save before it is the one to keep, whatever is written first.
-        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(_progress.GetInt(Literal.LAST_LEVEL_DATA, 1)));
+        _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(_progress.GetInt(LastLevelKey, 1)));
     }
 
     /// <summary>
@@ -126,7 +128,7 @@ public sealed class DataManager
     /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public LevelDataStruct GetLevel()
     {
-        int stored = _progress.GetInt(Literal.LAST_LEVEL_DATA, 1);
+        int stored = _progress.GetInt(LastLevelKey, 1);
         if (_levelData.Count == 0 || _levelData.ContainsKey(stored))
         {
             return GetLevel(stored);
@@ -181,7 +183,7 @@ public sealed class DataManager
     public void SetLastLevel(int levelNo)
     {
         _clearReporter?.ClearLog(levelNo);
-        _progress.SetInt(Literal.LAST_LEVEL_DATA, levelNo + 1);
+        _progress.SetInt(LastLevelKey, levelNo + 1);
 
         // From a good state on, saves rotate the previous save again.
         _progress.KeepPreviousSave(_levelData.Count > 0 && !_levelData.ContainsKey(levelNo + 1));

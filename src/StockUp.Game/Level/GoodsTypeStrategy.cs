@@ -1,7 +1,7 @@
 namespace StockUp.Game.Level;
 
 /// <summary>The catalogues take turns every 25 levels: first, second, third, then the first again.</summary>
-public sealed class GoodsTypeStrategy(IGoodsTypeFactory factory) : IGoodsTypeStrategy
+public sealed class GoodsTypeStrategy(IGoodsTypeFactory factory)
 {
     public const int LevelsPerCatalogue = 25;
 

@@ -1,4 +1,4 @@
-using StockUp.Game.Core;
+using StockUp.Engine.Storage;
 
 namespace StockUp.Game.Level;
 

@@ -1,4 +1,3 @@
-using StockUp.Game.Ui;
 using static System.FormattableString;
 
 namespace StockUp.Game.Level;
@@ -8,6 +7,9 @@ public sealed partial class LevelValidate
 {
     /// <summary>The count lock shows its number with the pictures 0 to 29.</summary>
     public const int MaxCountLock = 29;
+
+    /// <summary>The longest time the timer's two minute digits can show: 99:59.</summary>
+    public const int MaxShownTime = (99 * 60) + 59;
 
     /// <summary>The slide lock shows its clock with the pictures 0 to 30.</summary>
     public const int MaxSlideLock = 30;
@@ -81,9 +83,9 @@ public sealed partial class LevelValidate
         {
             Warning(Invariant($"Warning in Level {levelNo}: timeLimit {limit} leaves no time to play: the level fails within a second of starting"));
         }
-        else if (limit > Game_UI.MaxShownTime)
+        else if (limit > MaxShownTime)
         {
-            Warning(Invariant($"Warning in Level {levelNo}: timeLimit {limit} is above {Game_UI.MaxShownTime} seconds: the timer shows 99:59 until less is left"));
+            Warning(Invariant($"Warning in Level {levelNo}: timeLimit {limit} is above {MaxShownTime} seconds: the timer shows 99:59 until less is left"));
         }
 
         if (data.Gimmick.Level != levelNo)

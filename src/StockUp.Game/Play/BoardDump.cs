@@ -63,7 +63,7 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
-        var video = main.SdkExists ? main.SDK?.AdNetwork?.CurrentVideo : null;
+        var video = main.SdkExists ? main.SDK.AdNetwork?.CurrentVideo : null;
         if (video is not null)
         {
             w.WriteStartObject("adVideo");
@@ -143,7 +143,7 @@ public static class BoardDump
             groups = [.. groups, WinCard];
         }
 
-        if (main.SdkExists && main.SDK?.AdNetwork?.CurrentVideo is not null)
+        if (main.SdkExists && main.SDK.AdNetwork?.CurrentVideo is not null)
         {
             groups = [.. groups, AdVideoOverlay];
         }
@@ -167,7 +167,7 @@ public static class BoardDump
             return result;
         }
 
-        var basketKey = (main.Level?.ShowCaseCount ?? 0) + 1;
+        var basketKey = main.Level.ShowCaseCount + 1;
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (key, cases) in game.AllCases)
         {
@@ -361,7 +361,7 @@ public static class BoardDump
         Number(w, MathF.Round(max.Y, 4));
         w.WriteEndArray();
         Number(w, "goodsPixels", MathF.Round(Board.BoardGeometry.GoodsWidth * view.PixelsPerUnit, 1));
-        w.WriteBoolean("sideBySide", Main.Of(world).Camera?.Layout is { IsSplit: true });
+        w.WriteBoolean("sideBySide", Main.Of(world).Camera.Layout is { IsSplit: true });
         w.WriteEndObject();
     }
 

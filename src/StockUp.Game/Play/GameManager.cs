@@ -122,7 +122,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             // Broken level data stops this load only; the state stays GameLoad and the half-made
             // board goes, or its goods would be dealt into the next level.
             LoadError = e.Message;
-            Main.Level?.RemoveBuilt();
+            Main.Level.RemoveBuilt();
             Log.LogError("Level load stopped: {Message}", e.Message);
         }
 
@@ -152,11 +152,11 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         int best;
 
         // The next level, the stars and the coins are saved together: a crash keeps all of the clear or none.
-        using (Main.SaveData?.Batch())
+        using (Main.SaveData.Batch())
         {
             if (mode == PlayMode.Campaign)
             {
-                Main.Data?.SetLastLevel(CurrentLevel);
+                Main.Data.SetLastLevel(CurrentLevel);
             }
 
             // Coins are paid against the best before this clear, so they are worked out before it is kept.
@@ -213,18 +213,18 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         CleanerShowCase(() =>
         {
             BuildTimer?.Mark("take down the cases and showcases");
-            Main.Level?.InitializeLevel(levelData);
+            Main.Level.InitializeLevel(levelData);
 
             // The guided levels keep room under the top bar for the guide box.
             var guided = levelData.Level <= 2;
             var bounds = BoardFraming.Bounds(AllShowCase, AllCases.Values);
             if (bounds is { } plain && SideBySideLayout.For(plain, AllShowCase, AllCases.Values, () => BoardFraming.Bounds(AllShowCase, AllCases.Values)) is { } layout)
             {
-                Main.Camera?.FrameBoard(layout, guided);
+                Main.Camera.FrameBoard(layout, guided);
             }
             else
             {
-                Main.Camera?.FrameBoard(bounds, guided);
+                Main.Camera.FrameBoard(bounds, guided);
             }
 
             BuildTimer?.Mark("frame the camera on the board");
@@ -364,9 +364,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // A level that brings a new element explains it first; its card holds the clock.
         if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
         {
-            Main.Tutorial?.ShowElementCards(level);
+            Main.Tutorial.ShowElementCards(level);
         }
 
-        Main.Routine?.CheckAllTween(0f, _matchController.AllMatchCheck);
+        Main.Routine.CheckAllTween(0f, _matchController.AllMatchCheck);
     }
 }

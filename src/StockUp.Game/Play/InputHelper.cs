@@ -4,7 +4,7 @@ using StockUp.Game.Board;
 namespace StockUp.Game.Play;
 
 /// <summary>Reads the pointer's hits: the first case-tagged and the first slot-tagged collider.</summary>
-public sealed class InputHelper : IInputSystem
+public sealed class InputHelper
 {
     public const string CaseTag = "Case";
     public const string SlotTag = "Slot";

@@ -2,6 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Physics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Board.Effects;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Play;
@@ -50,7 +51,7 @@ public sealed class InputSystem : PlayerController
             return;
         }
 
-        Main.Sound?.PlaySfx(SoundClip.DRAG);
+        Main.Sound.PlaySfx(SoundClip.DRAG);
         IsDragging = FromTarget(_hits);
         if (!IsDragging && FromSlot is not null && FromSlot.GoodsStack.TryPeek(out var behind) && behind.OrderNumber > 0)
         {
@@ -90,7 +91,7 @@ public sealed class InputSystem : PlayerController
 
         IsDragging = false;
         _feedback.ClearHighlight();
-        Main.Sound?.PlaySfx(SoundClip.DROP);
+        Main.Sound.PlaySfx(SoundClip.DROP);
 
         // Judged before the move: a case that cannot take the item shakes it off.
         var under = Camera() is { } camera ? _feedback.CaseAt(camera.ScreenToWorld(screenPosition)) : null;
@@ -165,7 +166,7 @@ public sealed class InputSystem : PlayerController
         return ToCase is not null;
     }
 
-    public void ShowEndGamePanel() => _popup = Main.Game?.Ui.OpenPopup("Pause_Popup", cameraMode: true);
+    public void ShowEndGamePanel() => _popup = Main.Game.Ui.OpenPopup("Pause_Popup", cameraMode: true);
 
     protected override void OnCreate()
     {
@@ -176,7 +177,7 @@ public sealed class InputSystem : PlayerController
     protected override void OnUpdate()
     {
         // The clear celebration takes presses and keys for itself.
-        var ui = Main.Game?.Ui;
+        var ui = Main.Game.Ui;
         if (ui is null || ui.PopupOpen || Main.GameState == GameState.GameClear)
         {
             return;
@@ -253,7 +254,7 @@ public sealed class InputSystem : PlayerController
     {
         if (MainCamera is null || MainCamera.IsDestroyed)
         {
-            MainCamera = Main.Camera?.Camera;
+            MainCamera = Main.Camera.Camera;
         }
 
         return MainCamera;

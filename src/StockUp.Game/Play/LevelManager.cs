@@ -3,7 +3,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 
 namespace StockUp.Game.Play;
 
@@ -37,8 +37,6 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         get => _strategyFactory ??= DefaultStrategy;
         set => _strategyFactory = value;
     }
-
-    public IAssignmentStrategy AssignmentStrategy => _assignmentStrategy;
 
     private RandomAssignmentStrategy DefaultStrategy(int level) =>
         new(World.Random.CreateGenerator()) { Level = level, Log = World.LoggerFactory.CreateLogger("AssignmentStrategy") };
@@ -75,10 +73,10 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
             Game.BuildTimer?.Mark("take down a deal that cannot open");
         }
 
-        Main.Routine?.CheckAllTween(0f, () =>
+        Main.Routine.CheckAllTween(0f, () =>
         {
             Main.GameState = GameState.GameLoadComplete;
-            Main.Game?.Reports.LevelAttempt(Main.Game.CurrentLevel);
+            Main.Game.Reports.LevelAttempt(Main.Game.CurrentLevel);
         });
     }
 
@@ -350,5 +348,5 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
 
     // Without its template (a missing asset is logged by the catalogue) the object is made bare,
     // so the board still works, only without pictures.
-    private SceneObject Make(string key) => Main.Resource?.Instantiate(key) ?? new SceneObject(World, key);
+    private SceneObject Make(string key) => Main.Resource.Instantiate(key) ?? new SceneObject(World, key);
 }

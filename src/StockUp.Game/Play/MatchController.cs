@@ -1,7 +1,7 @@
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 
 namespace StockUp.Game.Play;
 
@@ -61,7 +61,7 @@ public sealed class MatchController
             DeSpawnGoods(triple, _onMatch);
         }
 
-        _main.Routine?.CheckAllTween(0f, () =>
+        _main.Routine.CheckAllTween(0f, () =>
         {
             if (cleared)
             {
@@ -132,8 +132,8 @@ public sealed class MatchController
     public void DeSpawnGoods(Goods[] matchedGoods, Action? callBack)
     {
         ArgumentNullException.ThrowIfNull(matchedGoods);
-        _main.Sound?.PlaySfx(SoundClip.BEEP);
-        _main.Device?.Vibrate();
+        _main.Sound.PlaySfx(SoundClip.BEEP);
+        _main.Device.Vibrate();
         foreach (var matched in matchedGoods)
         {
             var slot = matched.Transform.Parent?.Owner.GetComponent<Slot>();
@@ -149,7 +149,7 @@ public sealed class MatchController
             });
         }
 
-        _main.Routine?.CheckAllTween(0f, callBack);
+        _main.Routine.CheckAllTween(0f, callBack);
     }
 
     public static void UpdateCase(CaseBase toCase)

@@ -24,11 +24,11 @@ public sealed class PlaceholderPlayUi(Main main) : IPlayUi
         get
         {
             Prune();
-            return _popups.Count > 0 || Main.UI?.PopupOpen == true;
+            return _popups.Count > 0 || Main.UI.PopupOpen == true;
         }
     }
 
-    public string ScreenName => Main.UI?.CurrentSceneUI is { IsDestroyed: false } ui ? ui.SceneObject.Name : string.Empty;
+    public string ScreenName => Main.UI.CurrentSceneUI is { IsDestroyed: false } ui ? ui.SceneObject.Name : string.Empty;
 
     public IReadOnlyList<string> OpenPopupNames
     {
@@ -55,7 +55,7 @@ public sealed class PlaceholderPlayUi(Main main) : IPlayUi
             return null;
         }
 
-        var popup = new SceneObject(Main.World, name, Main.UI?.BaseUI.Transform);
+        var popup = new SceneObject(Main.World, name, Main.UI.BaseUI.Transform);
         _popups.Add(popup);
         _names.Add(name);
         if (_hold is not { IsHeld: true })

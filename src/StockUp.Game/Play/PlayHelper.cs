@@ -54,7 +54,7 @@ public sealed class PlayHelper(Main main)
         {
             foreach (var c in cases)
             {
-                if (Level.DealCheck.OffersRoom(c))
+                if (Board.Dealing.DealCheck.OffersRoom(c))
                 {
                     return false;
                 }

@@ -27,7 +27,7 @@ public class PlayerController : SingletonBehavior<PlayerController>
     /// <summary>Takes the game camera and makes sure the pointer is read on this object.</summary>
     public void Initialize()
     {
-        MainCamera = Main.Camera?.Camera;
+        MainCamera = Main.Camera.Camera;
         var input = GetComponent<InputSystem>() ?? AddComponent<InputSystem>();
         input.MainCamera = MainCamera;
     }
@@ -66,10 +66,10 @@ public class PlayerController : SingletonBehavior<PlayerController>
         var closed = emptied && FromCase is Case1 { IsActive: true };
         if (ToCase is { } toCase)
         {
-            Main.Game?.NotifyMoved(new Boosters.MoveRecord(goods, FromCase, FromSlot, toCase, target, row, emptied && !closed, closed));
+            Main.Game.NotifyMoved(new Boosters.MoveRecord(goods, FromCase, FromSlot, toCase, target, row, emptied && !closed, closed));
         }
 
-        Main.Game?.GameMatch();
+        Main.Game.GameMatch();
     }
 
     /// <summary>Glides the held goods back to its slot's origin (a moved one is already there) and forgets the drag.</summary>

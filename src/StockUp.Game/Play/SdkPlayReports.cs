@@ -15,7 +15,7 @@ public sealed class SdkPlayReports(Main main) : IPlayReports
     {
         if (Campaign)
         {
-            Main.SDK?.Events.LevelSetUp(level);
+            Main.SDK.Events.LevelSetUp(level);
         }
     }
 
@@ -23,7 +23,7 @@ public sealed class SdkPlayReports(Main main) : IPlayReports
     {
         if (Campaign)
         {
-            Main.SDK?.Events.LevelAttempt(level);
+            Main.SDK.Events.LevelAttempt(level);
         }
     }
 
@@ -31,11 +31,11 @@ public sealed class SdkPlayReports(Main main) : IPlayReports
     {
         if (Campaign)
         {
-            Main.SDK?.Events.LevelFailNoSpace(level);
+            Main.SDK.Events.LevelFailNoSpace(level);
         }
         else
         {
-            Main.Home?.Failed("Space");
+            Main.Home.Failed("Space");
         }
     }
 

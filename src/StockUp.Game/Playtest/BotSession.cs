@@ -159,12 +159,12 @@ public sealed class BotSession
 
         BeforeStart?.Invoke(World);
         World.Scenes.Open(first);
-        if (!Host.RunUntil(() => World.Scenes.Active.Name == Content.Scenes.GameSceneBuilder.Name || Main.Data?.LoadError is not null, LoadMaxFrames))
+        if (!Host.RunUntil(() => World.Scenes.Active.Name == Content.Scenes.GameSceneBuilder.Name || Main.Data.LoadError is not null, LoadMaxFrames))
         {
             return "the game scene did not open";
         }
 
-        if (Main.Data?.LoadError is { } dataError)
+        if (Main.Data.LoadError is { } dataError)
         {
             return dataError;
         }
@@ -176,17 +176,17 @@ public sealed class BotSession
         }
 
         _startTime = World.Time.Time;
-        if (!Host.RunUntil(() => Main.GameState != GameState.GameLoad || Main.Game?.LoadError is not null, LoadMaxFrames))
+        if (!Host.RunUntil(() => Main.GameState != GameState.GameLoad || Main.Game.LoadError is not null, LoadMaxFrames))
         {
             return "the level did not finish loading";
         }
 
-        if (Main.Game?.LoadError is { } loadError)
+        if (Main.Game.LoadError is { } loadError)
         {
             return loadError;
         }
 
-        _timeLimit = Main.Data!.GetLevel().TimeLimit;
+        _timeLimit = Main.Data.GetLevel().TimeLimit;
         Settle();
         return null;
     }
@@ -207,7 +207,7 @@ public sealed class BotSession
             }
 
             // A popup stops input and the game clock; an ad plays behind one. One that stays is reported.
-            if (Main.Game?.Ui is { PopupOpen: true } ui)
+            if (Main.Game.Ui is { PopupOpen: true } ui)
             {
                 if (CloseButton(ui.OpenPopupNames) is { } button)
                 {
@@ -481,7 +481,7 @@ public sealed class BotSession
 
         if (Main.GameState == GameState.GameOver)
         {
-            return Main.Game?.PlayHelper.IsCasesFull() == true ? RunOutcome.LostSpace : RunOutcome.LostTime;
+            return Main.Game.PlayHelper.IsCasesFull() == true ? RunOutcome.LostSpace : RunOutcome.LostTime;
         }
 
         // The game has told the player nothing can clear any more: the run is decided.
@@ -495,7 +495,7 @@ public sealed class BotSession
         return Seconds > _timeLimit + 1.5 ? RunOutcome.LostTime : null;
     }
 
-    private Camera? Camera() => Main.Camera?.Camera is { IsDestroyed: false } c ? c : World.Render.MainCamera;
+    private Camera? Camera() => Main.Camera.Camera is { IsDestroyed: false } c ? c : World.Render.MainCamera;
 
     private RunResult Result(RunOutcome outcome, string? problem = null) =>
         new(Level, Run, outcome, Moves, Math.Round(Seconds, 2), problem)

@@ -76,8 +76,6 @@ public sealed class CaseView
         return n;
     }
 
-    public int FrontItems => _slotCount - FreeSlots;
-
     internal SlotView SlotAt(int i)
     {
         while (_slots.Count <= i)

@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Playtest;

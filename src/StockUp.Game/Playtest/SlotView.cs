@@ -45,9 +45,6 @@ public sealed class SlotView
 
     internal Board.Slot? Source { get; set; }
 
-    /// <summary>Whether anything at all shows in this slot.</summary>
-    public bool ShowsAnything => Front != None || Second != None || Third != None;
-
     internal void Clear()
     {
         Front = Second = Third = FrontItem = None;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using StockUp.Engine.Platform;
+using StockUp.Engine.Storage;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 

@@ -203,15 +203,15 @@ public sealed class InputScriptPlayer : IInputDevice
 
     private bool Holds(ScriptStep.WaitUntil u) =>
         (u.State is not { } state || Main.GameState == state)
-        && (u.Popup is not { } popup || (Main.UI?.OpenPopupNames.Contains(popup) ?? false) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
-        && (u.Level is not { } level || Main.Game?.CurrentLevel == level)
-        && (u.Closed is not { } closed || !(Main.UI?.OpenPopupNames.Contains(closed) ?? false))
-        && (u.Screen is not { } screen || Main.Game?.Ui.ScreenName == screen);
+        && (u.Popup is not { } popup || Main.UI.OpenPopupNames.Contains(popup) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
+        && (u.Level is not { } level || Main.Game.CurrentLevel == level)
+        && (u.Closed is not { } closed || !Main.UI.OpenPopupNames.Contains(closed))
+        && (u.Screen is not { } screen || Main.Game.Ui.ScreenName == screen);
 
     private string Describe()
     {
-        var popups = Main.UI?.OpenPopupNames ?? [];
-        return $"{Main.GameState} on level {Main.Game?.CurrentLevel ?? 0} with {(popups.Count == 0 ? "no popup" : string.Join(", ", popups))} open";
+        var popups = Main.UI.OpenPopupNames ?? [];
+        return $"{Main.GameState} on level {Main.Game.CurrentLevel} with {(popups.Count == 0 ? "no popup" : string.Join(", ", popups))} open";
     }
 
     private void Fail(ScriptStep step, string why)

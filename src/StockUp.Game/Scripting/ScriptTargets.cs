@@ -110,7 +110,7 @@ internal static class ScriptTargets
     {
         // Whatever the dump lists buttons for can be pressed: the popups, the home screen, the booster bar, the video's overlay.
         var groups = Play.BoardDump.ButtonGroups(world);
-        var open = Main.Of(world).UI?.OpenPopupNames ?? [];
+        var open = Main.Of(world).UI.OpenPopupNames ?? [];
         if (!groups.Contains(target.Popup) && !open.Contains(target.Popup))
         {
             problem = $"popup '{target.Popup}' is not open (open: {(groups.Count == 0 ? "none" : string.Join(", ", groups))})";

@@ -3,8 +3,6 @@ namespace StockUp.Game.Services;
 /// <summary>Sends events straight to the analytics service.</summary>
 public interface IAnalyticsLogger
 {
-    AnalyticsApp? AnalyticsApp { get; set; }
-
     void LogEvent(string eventName);
 
     void LogEvent(string eventName, string paramName, int paramValue);

@@ -30,9 +30,6 @@ public sealed class Reward
         _extension = new AdExtension(context, events);
     }
 
-    /// <summary>The locker the last ad was shown for.</summary>
-    public object? Locker => _locker;
-
     public bool IsReady => _network.IsReady(_key);
 
     /// <summary>Delay before the next load after <paramref name="failures"/> failed loads in a row.</summary>

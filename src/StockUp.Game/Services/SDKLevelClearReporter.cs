@@ -8,5 +8,5 @@ public sealed class SDKLevelClearReporter(Main main) : ILevelClearReporter
 {
     private Main Main { get; } = main;
 
-    public void ClearLog(int clearLevel) => Main.SDK?.ClearLog(clearLevel);
+    public void ClearLog(int clearLevel) => Main.SDK.ClearLog(clearLevel);
 }

@@ -34,9 +34,9 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     /// <summary>What the services need from the rest of the game; fill in before or after <see cref="Initialize()"/>.</summary>
     public ServiceSeams Seams => _seams ??= new()
     {
-        LoadLevelData = name => Main.Data?.Initialize(name),
-        OpenPopup = (name, cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode),
-        PlayTime = () => Main.Data?.PlayTime ?? string.Empty,
+        LoadLevelData = name => Main.Data.Initialize(name),
+        OpenPopup = (name, cameraMode) => Main.UI.OpenPopupByName(name, cameraMode),
+        PlayTime = () => Main.Data.PlayTime ?? string.Empty,
         Unlocker = new BoardRewardUnlocker(),
     };
 

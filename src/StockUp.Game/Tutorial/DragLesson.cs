@@ -207,7 +207,7 @@ public sealed class DragLesson : GameComponent
 
     private bool Ready() =>
         _level is 1 or 2 && !Learned && Main.GameState == GameState.GameLoadComplete
-        && Main.UI?.PopupOpen != true && Main.Tutorial?.CurrentCard is null;
+        && Main.UI.PopupOpen != true && Main.Tutorial.CurrentCard is null;
 
     private HintMove? Pick()
     {
@@ -485,7 +485,7 @@ public sealed class DragLesson : GameComponent
         _input ??= World.FindObjectOfType<InputSystem>();
         var obj = new SceneObject(World, "LessonHand");
         hand = obj.AddComponent<SpriteRenderer>();
-        hand.Sprite = Main.Resource?.LoadSprite("Pointer.sprite");
+        hand.Sprite = Main.Resource.LoadSprite("Pointer.sprite");
         hand.SortingLayerName = GameLayers.HoverObject;
         hand.SortingOrder = 130;
         obj.SetActive(false);

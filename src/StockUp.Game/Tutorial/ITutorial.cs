@@ -14,15 +14,9 @@ public interface ITutorial
 
     void InitializedPopup();
 
-    void InitializedPointer();
-
-    void InputCallBack(int holderIndex, Action? callback);
-
     void SetPointer(int holderIndex, bool state);
 
     void LockCollider(int holderStateIndex);
-
-    IEnumerator WaitForInput(int inputObjectIndex, Action? callback);
 
     void LockedButton(int btnIndex);
 
@@ -30,13 +24,7 @@ public interface ITutorial
 
     void OpenClearPopup();
 
-    void LastInputObject(Transform objectTransform);
-
     void UpdatePopupText();
 
-    void DeleteClickBuffer();
-
     void SetPointerPosition(float x, float y, float z);
-
-    IEnumerator DelayCallBack(float delayTime, Action? callback);
 }

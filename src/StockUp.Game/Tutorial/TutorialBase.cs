@@ -17,11 +17,7 @@ public abstract class TutorialBase(Main main)
 
     public void LockCollider(int colliderStateIndex) => Service?.LockCollider(colliderStateIndex);
 
-    public void HolderTouchCallBack(int inputObjectIndex, Action? callback) => Service?.InputCallBack(inputObjectIndex, callback);
-
-    public void CheckAllTween(float delay, Action? callback) => main.Routine?.CheckAllTween(delay, callback);
-
-    public void DeleteBuffer() => Service?.DeleteClickBuffer();
+    public void CheckAllTween(float delay, Action? callback) => main.Routine.CheckAllTween(delay, callback);
 
     public void OpenClearPopup() => Service?.OpenClearPopup();
 

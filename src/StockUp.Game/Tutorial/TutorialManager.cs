@@ -29,18 +29,15 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
     {
         get
         {
-            _currentIndex = Main.SaveData?.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0) ?? _currentIndex;
+            _currentIndex = Main.SaveData.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0);
             return _currentIndex;
         }
         set
         {
             _currentIndex = value;
-            Main.SaveData?.SetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, value);
+            Main.SaveData.SetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, value);
         }
     }
-
-    /// <summary>Whether a tutorial is running; scenarios set and read it.</summary>
-    public bool IsTutorialProcess { get; set; }
 
     /// <summary>The pointing hand, once made.</summary>
     public SceneObject? Pointer => _pointer is { IsDestroyed: false } p ? p : null;
@@ -63,7 +60,7 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
             return;
         }
 
-        _pointer = Main.Resource?.Instantiate(PointerTemplate);
+        _pointer = Main.Resource.Instantiate(PointerTemplate);
         _pointer?.SetActive(true);
     }
 
@@ -160,8 +157,8 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
         }
 
         CurrentCard = card;
-        Main.SaveData?.SetBool(ElementCards.Key(card), true);
-        if (Main.UI?.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
+        Main.SaveData.SetBool(ElementCards.Key(card), true);
+        if (Main.UI.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
         {
             CurrentCard = null;
         }

@@ -56,7 +56,7 @@ public sealed class AdVideoPresenter
         }
 
         var ui = _main.UI;
-        var obj = ui is null ? null : _main.Resource?.Instantiate(Template, ui.BaseUI.Transform);
+        var obj = ui is null ? null : _main.Resource.Instantiate(Template, ui.BaseUI.Transform);
         Overlay = obj?.GetComponent<AdVideo_UI>();
         Overlay?.Play(video);
     }

@@ -20,7 +20,7 @@ public sealed class BgmSoundSetting(Main main) : IOptionSound
 
     public Sprite? OffSoundSprite { get; set; }
 
-    public void ToggleSound() => Main.Sound?.ToggleBgm();
+    public void ToggleSound() => Main.Sound.ToggleBgm();
 
-    public void UpdateButtonImage() => OptionToggles.Show(SoundButtonImage, Main.Sound?.IsBGMMuted != true, OnSoundSprite, OffSoundSprite);
+    public void UpdateButtonImage() => OptionToggles.Show(SoundButtonImage, Main.Sound.IsBGMMuted != true, OnSoundSprite, OffSoundSprite);
 }

@@ -17,7 +17,7 @@ public sealed class ContactUs(Main main)
     /// <summary>"mailto:" + address + "?subject=" + subject + "&amp;body=" + body, every part escaped.</summary>
     public string MailUrl()
     {
-        var address = MailAddress(Main.UI?.Settings.SupportEmail);
+        var address = MailAddress(Main.UI.Settings.SupportEmail);
         var at = address.IndexOf('@', StringComparison.Ordinal);
         var to = EscapeURL(address[..at]) + "@" + EscapeURL(address[(at + 1)..]);
         var subject = EscapeURL(GetSubject());

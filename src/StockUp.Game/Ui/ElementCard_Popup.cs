@@ -17,7 +17,7 @@ public sealed class ElementCard_Popup : PopupBase
             return false;
         }
 
-        Card = Main.Tutorial?.CurrentCard ?? ElementCard.TwoShowcases;
+        Card = Main.Tutorial.CurrentCard ?? ElementCard.TwoShowcases;
         var panel = Transform.Find(PanelName);
         if (panel?.Find("CardText")?.Owner.GetComponent<TextLabel>() is { } text)
         {
@@ -27,7 +27,7 @@ public sealed class ElementCard_Popup : PopupBase
         if (panel?.Find("CardPicture")?.Find("Picture")?.Owner.GetComponent<Image>() is { } picture)
         {
             var key = ElementCards.Picture(Card) + ".sprite";
-            var sprite = Resource?.IsExist(key + "[" + ElementCards.Picture(Card) + "]") == true ? Resource.LoadSprite(key) : null;
+            var sprite = Resource.IsExist(key + "[" + ElementCards.Picture(Card) + "]") == true ? Resource.LoadSprite(key) : null;
             picture.Sprite = sprite;
             picture.Color = sprite is null ? picture.Color : StockUp.Engine.Mathematics.Color.White;
         }
@@ -50,6 +50,6 @@ public sealed class ElementCard_Popup : PopupBase
     {
         UiSound.Click(Main);
         Close();
-        Main.Tutorial?.CardClosed();
+        Main.Tutorial.CardClosed();
     }
 }

@@ -34,7 +34,7 @@ public sealed class EndGame_Popup : PopupBase
     private void Leave()
     {
         UiSound.Click(Main);
-        var url = UI?.Settings.StorePageUrl ?? new PlaceholderUiSettings().StorePageUrl;
+        var url = UI.Settings.StorePageUrl ?? new PlaceholderUiSettings().StorePageUrl;
         World.Platform.OpenUrl(url);
         Close();
         World.Platform.Quit();

@@ -39,7 +39,7 @@ public sealed class Fail_Popup : PopupBase
         _retryButton = GetUI<Button>("RetryBtn");
         UIEvents.SetEvent(_retryButton, UIEventEnum.Click, _ => Retry());
         ShowReason(Flow?.LastFailReason ?? FailReason.NoSpace);
-        Main.Sound?.PlaySfx(SoundClip.LEVELFAIL);
+        Main.Sound.PlaySfx(SoundClip.LEVELFAIL);
         SetUpHome();
         SetUpContinue();
         if (GetComponent<CanvasScaler>() is { } scaler)
@@ -64,7 +64,7 @@ public sealed class Fail_Popup : PopupBase
         // The badge shows a clock for the one and a full case for the other.
         if (panel?.Find("FailBadge")?.Find("Icon")?.Owner.GetComponent<Image>() is { } icon && icon.Sprite is not null)
         {
-            icon.Sprite = Resource?.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
+            icon.Sprite = Resource.LoadSprite(reason == FailReason.TimeUp ? "Icon_Timer.sprite" : "Icon_Lock.sprite") ?? icon.Sprite;
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class Fail_Popup : PopupBase
         }
 
         OffersContinue = true;
-        var coins = (Main.Home?.Wallet.Balance ?? 0) >= Boosters.BoosterRules.ExtraTimePrice;
+        var coins = Main.Home.Wallet.Balance >= Boosters.BoosterRules.ExtraTimePrice;
         if (continueText is not null)
         {
             continueText.Content = coins
@@ -89,7 +89,7 @@ public sealed class Fail_Popup : PopupBase
         continueBtn.OnClick.AddListener(() =>
         {
             UiSound.Click(Main);
-            _ = coins ? Main.Boosters?.ContinueWithCoins() : Main.Boosters?.ContinueWithVideo();
+            _ = coins ? Main.Boosters.ContinueWithCoins() : Main.Boosters.ContinueWithVideo();
         });
 
         // The panel grows at the bottom for the extra button; what stands above keeps its place.

@@ -18,8 +18,8 @@ public sealed class FontChanger
     public FontChanger(Main main)
     {
         ArgumentNullException.ThrowIfNull(main);
-        _korFont = main.Resource?.Load<FontAsset>(KoreanFontKey);
-        _jpFont = main.Resource?.Load<FontAsset>(JapaneseChineseFontKey);
+        _korFont = main.Resource.Load<FontAsset>(KoreanFontKey);
+        _jpFont = main.Resource.Load<FontAsset>(JapaneseChineseFontKey);
         _world = main.World;
     }
 

@@ -27,7 +27,7 @@ public sealed class GameEditor : GameComponent
         Before?.OnClick.AddListener(BeforeLevel);
         After?.OnClick.AddListener(AfterLevel);
         inputField?.OnEndEdit.AddListener(OnEndEdit);
-        Main.UI?.CameraMode(SceneObject);
+        Main.UI.CameraMode(SceneObject);
         SceneObject.SetActive(false);
     }
 
@@ -50,7 +50,7 @@ public sealed class GameEditor : GameComponent
 
     public void BeforeLevel()
     {
-        var flow = Main.UI?.GameFlow;
+        var flow = Main.UI.GameFlow;
         if (flow is null || flow.CurrentLevel <= 1)
         {
             return;
@@ -63,13 +63,13 @@ public sealed class GameEditor : GameComponent
             return;
         }
 
-        Main.Data?.SetLastLevel(p - 1);
+        Main.Data.SetLastLevel(p - 1);
         flow.LoadGame();
     }
 
     public void AfterLevel()
     {
-        var flow = Main.UI?.GameFlow;
+        var flow = Main.UI.GameFlow;
         if (flow is null)
         {
             return;
@@ -84,7 +84,7 @@ public sealed class GameEditor : GameComponent
         }
 
         flow.CurrentLevel = m;
-        Main.Data?.SetLastLevel(m - 1);
+        Main.Data.SetLastLevel(m - 1);
         flow.LoadGame();
     }
 
@@ -107,9 +107,9 @@ public sealed class GameEditor : GameComponent
             return;
         }
 
-        Main.Data?.SetLastLevel(n - 1);
-        Main.UI?.GameFlow.LoadGame();
+        Main.Data.SetLastLevel(n - 1);
+        Main.UI.GameFlow.LoadGame();
     }
 
-    private void OpenEndGame() => Main.UI?.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
+    private void OpenEndGame() => Main.UI.OpenPopup<EndGame_Popup>(nameof(EndGame_Popup), cameraMode: false);
 }

@@ -9,7 +9,7 @@ public sealed class GameManagerFlow(Main main) : IGameFlow
 
     public int CurrentLevel
     {
-        get => Main.Game?.CurrentLevel ?? 1;
+        get => Main.Game.CurrentLevel;
         set
         {
             if (Main.Game is { } game)
@@ -19,11 +19,11 @@ public sealed class GameManagerFlow(Main main) : IGameFlow
         }
     }
 
-    public StockUp.Game.Play.FailReason LastFailReason => Main.Game?.LastFailReason ?? StockUp.Game.Play.FailReason.NoSpace;
+    public StockUp.Game.Play.FailReason LastFailReason => Main.Game.LastFailReason;
 
-    public bool WinPending => Main.GameExists && Main.Game?.PlayHelper.LastGoodsClearing() == true;
+    public bool WinPending => Main.GameExists && Main.Game.PlayHelper.LastGoodsClearing() == true;
 
-    public void LoadGame() => Main.Game?.LoadGame();
+    public void LoadGame() => Main.Game.LoadGame();
 
-    public void GameOver(StockUp.Game.Play.FailReason reason) => Main.Game?.GameOver(reason);
+    public void GameOver(StockUp.Game.Play.FailReason reason) => Main.Game.GameOver(reason);
 }

@@ -12,9 +12,12 @@ namespace StockUp.Game.Ui;
 /// The screen over the board: level number, remaining time, background and floor by level,
 /// the guide box of the first two levels, the pause button and a hidden way to the level jump panel.
 /// </summary>
-public sealed partial class Game_UI : UIBase
+public sealed class Game_UI : UIBase
 {
     public const int RequiredClicks = 30;
+
+    /// <summary>Height, in canvas units from the top edge, of the top bar pieces' centres.</summary>
+    public const float TopPiecesY = -129f;
 
     /// <summary>The floor picture's height in canvas units before any raise.</summary>
     public const float FloorHeight = 940f;
@@ -28,14 +31,13 @@ public sealed partial class Game_UI : UIBase
     private int _editorBtnClickCount;
     private bool? _sidesShown;
     private Button? _pause;
-    private TextLabel? _timer;
     private TextLabel? _levelText;
     private Image? _background;
     private Image? _floor;
+    private Image? _timerPill;
     private Image? _guideBox;
     private TextLabel? _guide1;
     private TextLabel? _guide2;
-    private int _totalTime;
     private FontChanger? _font;
     private readonly Sprite?[] _backgroundSprites = new Sprite?[5];
     private readonly Sprite?[] _floorSprites = new Sprite?[5];
@@ -56,7 +58,11 @@ public sealed partial class Game_UI : UIBase
 
     public int EditorBtnClickCount => _editorBtnClickCount;
 
-    public int TotalTime => _totalTime;
+    /// <summary>The level timer beside this screen; assigned by the layout.</summary>
+    public LevelClock Clock { get; set; } = null!;
+
+    /// <summary>The top bar and the booster bar as a wide window lays them out; assigned by the layout.</summary>
+    public WideHud Wide { get; set; } = null!;
 
     protected override void OnCreate() => editorBtn?.OnClick.AddListener(OnEditorBtnClicked);
 
@@ -104,14 +110,14 @@ public sealed partial class Game_UI : UIBase
             case 1:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, -GuideTopNow);
+                rect.AnchoredPosition = new Vector2(0f, -Wide.GuideTop);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 200f);
                 break;
             case 2:
                 _guideBox.SceneObject.SetActive(true);
                 _guide1?.SceneObject.SetActive(false);
                 _guide2?.SceneObject.SetActive(true);
-                rect.AnchoredPosition = new Vector2(0f, -GuideTopNow);
+                rect.AnchoredPosition = new Vector2(0f, -Wide.GuideTop);
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, 300f);
                 if (_guide2 is not null)
                 {
@@ -160,12 +166,12 @@ public sealed partial class Game_UI : UIBase
     {
         for (var i = 0; i < Backgrounds.Length; i++)
         {
-            _backgroundSprites[i] = Resource?.LoadSprite(Backgrounds[i] + ".sprite");
+            _backgroundSprites[i] = Resource.LoadSprite(Backgrounds[i] + ".sprite");
         }
 
         for (var i = 0; i < Floors.Length; i++)
         {
-            _floorSprites[i] = Resource?.LoadSprite(Floors[i] + ".sprite");
+            _floorSprites[i] = Resource.LoadSprite(Floors[i] + ".sprite");
         }
     }
 
@@ -173,7 +179,7 @@ public sealed partial class Game_UI : UIBase
     {
         _ = obj;
         UiSound.Click(Main);
-        UI?.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
+        UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false);
     }
 
     public void OnEditorBtnClicked()
@@ -193,7 +199,7 @@ public sealed partial class Game_UI : UIBase
             return;
         }
 
-        UI?.Analytics.AttributionEvent("Editor Open");
+        UI.Analytics.AttributionEvent("Editor Open");
         editor.SceneObject.SetActive(true);
     }
 
@@ -203,7 +209,7 @@ public sealed partial class Game_UI : UIBase
     /// </summary>
     public bool ShowLevelClear(Play.LevelClearResult result, Action done)
     {
-        StopTimer();
+        Clock.StopTimer();
         if (levelClear is not { IsDestroyed: false } celebration)
         {
             return false;
@@ -247,7 +253,7 @@ public sealed partial class Game_UI : UIBase
             return;
         }
 
-        var lift = Main.Camera?.FloorLift ?? 0f;
+        var lift = Main.Camera.FloorLift;
         var scale = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         var raise = scale > 0f ? lift * World.Render.Viewport.Height / scale : 0f;
         if (MathF.Abs(raise - FloorRaise) < 0.5f)
@@ -282,10 +288,9 @@ public sealed partial class Game_UI : UIBase
     protected override void OnUpdate()
     {
         ShowLoadError();
-        PulseTimer();
         RaiseFloor();
         ShowSides();
-        ArrangeForWindow();
+        Wide.Arrange(_guideBox, boosterBar, FloorRaise);
 
         // Another screen may have handed the window back to bars as it closed.
         World.Render.FillOutsideViewport = true;
@@ -298,7 +303,7 @@ public sealed partial class Game_UI : UIBase
     // A level that cannot be built says so in the guide box instead of leaving an empty shop.
     private void ShowLoadError()
     {
-        var error = Main.GameState == GameState.GameLoad ? Main.Game?.LoadError : null;
+        var error = Main.GameState == GameState.GameLoad ? Main.Game.LoadError : null;
         if (error == ShownError)
         {
             return;
@@ -308,7 +313,7 @@ public sealed partial class Game_UI : UIBase
         if (error is not null)
         {
             // The clock of the level before would otherwise run out over a board that is not there.
-            StopTimer();
+            Clock.StopTimer();
         }
 
         if (_guideBox is null || _guide2 is null)
@@ -333,13 +338,12 @@ public sealed partial class Game_UI : UIBase
         _background = GetUI<Image>("BackGround");
         _floor = GetUI<Image>("Floor");
         _timerPill = GetUI<Image>("TimerBox");
-        _calmColor = _timerPill?.Color ?? StockUp.Engine.Mathematics.Color.FromHex("#4A3A6B");
     }
 
     private void SetText()
     {
         SetUI<TextLabel>();
-        _timer = GetUI<TextLabel>("TimeText");
+        Clock.Bind(GetUI<TextLabel>("TimeText"), _timerPill);
         _levelText = GetUI<TextLabel>("LevelText");
         _guide1 = GetUI<TextLabel>("GuideText1");
         _guide2 = GetUI<TextLabel>("GuideText2");

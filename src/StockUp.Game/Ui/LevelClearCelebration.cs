@@ -129,7 +129,7 @@ public sealed class LevelClearCelebration : GameComponent
         SceneObject.SetActive(true);
         homeButton?.SceneObject.SetActive(home is not null);
         LayOutButtons();
-        Main.Sound?.PlaySfx(SoundClip.LEVELCLEAR);
+        Main.Sound.PlaySfx(SoundClip.LEVELCLEAR);
         PlaceConfetti();
         PrepareCoins(result.Coins);
         Animate();
@@ -320,7 +320,7 @@ public sealed class LevelClearCelebration : GameComponent
             {
                 if (i >= StarsShown)
                 {
-                    Main.Sound?.PlaySfx(StarSounds[Math.Min(i, StarSounds.Length - 1)]);
+                    Main.Sound.PlaySfx(StarSounds[Math.Min(i, StarSounds.Length - 1)]);
                 }
 
                 shown++;
@@ -384,14 +384,14 @@ public sealed class LevelClearCelebration : GameComponent
             {
                 _coinsLanded = i + 1;
                 coinCounter?.Land(_coinShares[i]);
-                Main.Sound?.PlaySfx(SoundClip.COIN);
+                Main.Sound.PlaySfx(SoundClip.COIN);
             }
         }
     }
 
     private void PlaceConfetti()
     {
-        if (Main.Camera?.Camera is not { } camera)
+        if (Main.Camera.Camera is not { } camera)
         {
             return;
         }

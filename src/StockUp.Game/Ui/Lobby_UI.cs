@@ -62,7 +62,7 @@ public sealed partial class Lobby_UI : UIBase
     {
         _ = eventData;
         UiSound.Click(Main);
-        UI?.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: true);
+        UI.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: true);
     }
 
     /// <summary>Starts today's puzzle; without a ticket the ticket shop opens instead.</summary>
@@ -84,7 +84,7 @@ public sealed partial class Lobby_UI : UIBase
     public void OpenShop(ShopOffer offer)
     {
         UiSound.Click(Main);
-        UI?.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: true)?.Show(offer);
+        UI.OpenPopup<Shop_Popup>(nameof(Shop_Popup), cameraMode: true)?.Show(offer);
     }
 
     /// <summary>Writes coins, tickets, the path and the streak from the store.</summary>
@@ -141,7 +141,7 @@ public sealed partial class Lobby_UI : UIBase
     {
         ArrangeForWindow();
         // The refill is by calendar day: a home screen left open over midnight catches up.
-        if (Main.Home is { } home && UI?.PopupOpen != true)
+        if (Main.Home is { } home && UI.PopupOpen != true)
         {
             ShowCounters(home);
         }
@@ -202,7 +202,7 @@ public sealed partial class Lobby_UI : UIBase
         if (levelPath is not null)
         {
             // Where each booster is first handed out, the path shows its picture.
-            levelPath.Gift ??= level => Boosters.BoosterRules.OfferedOn(level) is { } kind ? Resource?.LoadSprite(Boosters.BoosterRules.Icon(kind) + ".sprite") : null;
+            levelPath.Gift ??= level => Boosters.BoosterRules.OfferedOn(level) is { } kind ? Resource.LoadSprite(Boosters.BoosterRules.Icon(kind) + ".sprite") : null;
             _onChosen ??= OnLevelChosen;
             levelPath.Chosen -= _onChosen;
             levelPath.Chosen += _onChosen;

@@ -38,7 +38,7 @@ public sealed class NoMovesNotice : GameComponent
     public void Retry()
     {
         UiSound.Click(Main);
-        Main.UI?.GameFlow?.LoadGame();
+        Main.UI.GameFlow?.LoadGame();
     }
 
     protected override void OnUpdate()

@@ -46,5 +46,5 @@ internal static class OptionToggles
         control.OffVibeSprite = Load(main, offKey);
     }
 
-    private static StockUp.Engine.Rendering.Sprite? Load(Main main, string key) => main.Resource?.LoadSprite(key);
+    private static StockUp.Engine.Rendering.Sprite? Load(Main main, string key) => main.Resource.LoadSprite(key);
 }

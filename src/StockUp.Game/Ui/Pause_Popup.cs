@@ -95,7 +95,7 @@ public sealed class Pause_Popup : PopupBase
         quitBtn?.OnClick.AddListener(AskToQuit);
         if (version is not null)
         {
-            version.Content = Data?.VersionData ?? string.Empty;
+            version.Content = Data.VersionData ?? string.Empty;
         }
 
         return true;
@@ -160,7 +160,7 @@ public sealed class Pause_Popup : PopupBase
     {
         UiSound.Click(Main);
         Close();
-        Main.Home?.LeavePlay();
+        Main.Home.LeavePlay();
     }
 
     private void OpenMail()

@@ -8,22 +8,22 @@ public sealed class PlayUiBridge(Main main) : IPlayUi
 {
     private Main Main { get; } = main;
 
-    public bool PopupOpen => Main.UI?.PopupOpen == true;
+    public bool PopupOpen => Main.UI.PopupOpen == true;
 
-    public string ScreenName => Main.UI?.CurrentScreenName ?? string.Empty;
+    public string ScreenName => Main.UI.CurrentScreenName ?? string.Empty;
 
-    public IReadOnlyList<string> OpenPopupNames => Main.UI?.OpenPopupNames ?? [];
+    public IReadOnlyList<string> OpenPopupNames => Main.UI.OpenPopupNames ?? [];
 
-    public object? OpenPopup(string name, bool cameraMode) => Main.UI?.OpenPopupByName(name, cameraMode);
+    public object? OpenPopup(string name, bool cameraMode) => Main.UI.OpenPopupByName(name, cameraMode);
 
-    public bool IsOpen(object? popup) => popup is PopupBase p && Main.UI?.IsOpen(p) == true;
+    public bool IsOpen(object? popup) => popup is PopupBase p && Main.UI.IsOpen(p) == true;
 
-    public void StartTimer(int timeLimit) => (Main.UI?.CurrentSceneUI as Game_UI)?.StartTimer(timeLimit);
+    public void StartTimer(int timeLimit) => (Main.UI.CurrentSceneUI as Game_UI)?.Clock.StartTimer(timeLimit);
 
-    public int SecondsLeft => (Main.UI?.CurrentSceneUI as Game_UI)?.SecondsLeft ?? 0;
+    public int SecondsLeft => (Main.UI.CurrentSceneUI as Game_UI)?.Clock.SecondsLeft ?? 0;
 
     public bool ShowLevelClear(LevelClearResult result, Action done) =>
-        Main.UI?.CurrentSceneUI is Game_UI ui && ui.ShowLevelClear(result, done);
+        Main.UI.CurrentSceneUI is Game_UI ui && ui.ShowLevelClear(result, done);
 
-    public void SetLevel(int level) => (Main.UI?.CurrentSceneUI as Game_UI)?.SetLevel(level);
+    public void SetLevel(int level) => (Main.UI.CurrentSceneUI as Game_UI)?.SetLevel(level);
 }

@@ -15,14 +15,14 @@ public abstract class PopupBase : UIBase
     public static readonly Vector2 WideReference = new(1440f, 2880f);
 
     /// <summary>Closes this popup the usual way: its click actions are unbound and it is destroyed.</summary>
-    public void Close() => UI?.ClosePopup(this, [UIEventEnum.Click]);
+    public void Close() => UI.ClosePopup(this, [UIEventEnum.Click]);
 
     public override bool SetUp()
     {
         var result = base.SetUp();
         if (result)
         {
-            UI?.OrderLayerToCanvas(SceneObject, sort: true);
+            UI.OrderLayerToCanvas(SceneObject, sort: true);
             PlayOpenTween();
         }
 

@@ -20,7 +20,7 @@ public sealed class SfxSoundSetting(Main main) : IOptionSound
 
     public Sprite? OffSoundSprite { get; set; }
 
-    public void ToggleSound() => Main.Sound?.ToggleSfx();
+    public void ToggleSound() => Main.Sound.ToggleSfx();
 
-    public void UpdateButtonImage() => OptionToggles.Show(SoundButtonImage, Main.Sound?.IsSfxMuted != true, OnSoundSprite, OffSoundSprite);
+    public void UpdateButtonImage() => OptionToggles.Show(SoundButtonImage, Main.Sound.IsSfxMuted != true, OnSoundSprite, OffSoundSprite);
 }

@@ -62,7 +62,7 @@ public sealed class Start_UI : UIBase
     protected override void OnUpdate()
     {
         // A broken level file would otherwise leave the bar waiting for ever without a word.
-        if (ShownError is not null || Main.Data?.LoadError is not { } error)
+        if (ShownError is not null || Main.Data.LoadError is not { } error)
         {
             return;
         }

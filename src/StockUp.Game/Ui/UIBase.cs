@@ -10,17 +10,17 @@ public abstract class UIBase : GameComponent
 {
     private bool _initialized;
 
-    protected UIManager? UI { get; private set; }
+    protected UIManager UI => Main.UI;
 
-    protected DataManager? Data { get; private set; }
+    protected DataManager Data => Main.Data;
 
-    protected GameManager? Game { get; private set; }
+    protected GameManager Game => Main.Game;
 
-    protected ResourceManager? Resource { get; private set; }
+    protected ResourceManager Resource => Main.Resource;
 
-    protected SoundManager? Sound { get; private set; }
+    protected SoundManager Sound => Main.Sound;
 
-    protected DeviceManager? Device { get; private set; }
+    protected DeviceManager Device => Main.Device;
 
     /// <summary>True only on the call that performed the first initialisation.</summary>
     public virtual bool SetUp()
@@ -31,17 +31,19 @@ public abstract class UIBase : GameComponent
         }
 
         _initialized = true;
-        UI = Main.UI;
-        Data = Main.Data;
-        Game = Main.Game;
-        Resource = Main.Resource;
-        Sound = Main.Sound;
-        Device = Main.Device;
+
+        // Every screen's set-up makes the managers it may call, in this order, as it always has.
+        _ = Main.UI;
+        _ = Main.Data;
+        _ = Main.Game;
+        _ = Main.Resource;
+        _ = Main.Sound;
+        _ = Main.Device;
         return true;
     }
 
     /// <summary>The game flow the screens call (the game manager once wired).</summary>
-    protected IGameFlow? Flow => (UI ?? Main.UI)?.GameFlow;
+    protected IGameFlow? Flow => Main.UI.GameFlow;
 
     protected override void OnEnable() => SetUp();
 

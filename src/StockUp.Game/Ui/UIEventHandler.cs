@@ -10,8 +10,6 @@ public sealed class UIEventHandler : GameComponent, IPointerClickHandler, IPoint
 {
     private readonly Dictionary<UIEventEnum, Action<PointerEventData>> _eventHandlers = [];
 
-    public bool HasEvent(UIEventEnum uiEventType) => _eventHandlers.ContainsKey(uiEventType);
-
     /// <summary>Binds <paramref name="action"/> for the kind, replacing any earlier one.</summary>
     public void BindEvent(UIEventEnum uiEventType, Action<PointerEventData> action)
     {

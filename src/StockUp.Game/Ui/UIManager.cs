@@ -12,7 +12,7 @@ namespace StockUp.Game.Ui;
 /// time, which all but stops it; closing any popup releases that hold, even while another popup
 /// is still shown. Other holds (a rewarded video's) stay whatever the popups do.
 /// </summary>
-public sealed class UIManager : IUI
+public sealed class UIManager
 {
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 2340f;
@@ -112,7 +112,7 @@ public sealed class UIManager : IUI
 
     public T? InstantiateUI<T>(string ui, bool cameraMode, Transform? baseUITransform) where T : UIBase, new()
     {
-        var obj = _main.Resource?.Instantiate(ui, baseUITransform);
+        var obj = _main.Resource.Instantiate(ui, baseUITransform);
         if (obj is null)
         {
             return null;

@@ -20,7 +20,7 @@ public sealed class VibeSetting(Main main) : IOptionVibe
 
     public Sprite? OffVibeSprite { get; set; }
 
-    public void ToggleVibe() => Main.Device?.ToggleVibe();
+    public void ToggleVibe() => Main.Device.ToggleVibe();
 
-    public void UpdateButtonImage() => OptionToggles.Show(VibeButtonImage, Main.Device?.IsVibed == true, OnVibeSprite, OffVibeSprite);
+    public void UpdateButtonImage() => OptionToggles.Show(VibeButtonImage, Main.Device.IsVibed == true, OnVibeSprite, OffVibeSprite);
 }

@@ -148,7 +148,7 @@ internal static class BenchLevelBuildCommand
         var compiled = timer.LastCompiled;
         if (!Settle(host, main))
         {
-            Console.Error.WriteLine($"stockup: level {level} did not load ({main.Game?.LoadError ?? "still loading"}).");
+            Console.Error.WriteLine($"stockup: level {level} did not load ({main.Game.LoadError ?? "still loading"}).");
             return ExitCodes.Failure;
         }
 
@@ -158,7 +158,7 @@ internal static class BenchLevelBuildCommand
         for (var i = 0; i <= loads; i++)
         {
             clock.Restart();
-            main.Game!.LoadGame();
+            main.Game.LoadGame();
             times.Add(clock.Elapsed.TotalMilliseconds);
             parts.Add(timer.LastBuild);
             allocated = timer.LastAllocated;

@@ -105,8 +105,8 @@ internal static class BenchMemoryCommand
         var main = Main.Of(host.World);
 
         // Load after load, no card stops to explain a new element.
-        main.Game!.ShowsElementCards = false;
-        var levels = Math.Max(1, main.Data!.LevelCount - 1);
+        main.Game.ShowsElementCards = false;
+        var levels = Math.Max(1, main.Data.LevelCount - 1);
         var themeOrder = r.GetValue(ThemeOrder) && levels >= 125;
         var loads = r.GetValue(Loads) ?? 200;
         var o = r.InvocationConfiguration.Output;
@@ -127,7 +127,7 @@ internal static class BenchMemoryCommand
                 popup.Close();
             }
 
-            if (main.Game!.Ui is PlaceholderPlayUi placeholder)
+            if (main.Game.Ui is PlaceholderPlayUi placeholder)
             {
                 foreach (var name in placeholder.OpenPopupNames.ToArray())
                 {
@@ -139,8 +139,8 @@ internal static class BenchMemoryCommand
             // In the window, frames run as fast as they can be drawn.
             host.World.Time.TargetFrameRate = 0;
             host.Step();
-            main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
-            main.Game!.LoadGame();
+            main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, level);
+            main.Game.LoadGame();
             if (!Settle(host))
             {
                 Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");

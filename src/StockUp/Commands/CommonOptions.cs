@@ -17,7 +17,8 @@ internal static class CommonOptions
 
     public static readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
     {
-        Description = "Folder for saved progress, the analytics log and screenshots (default: $XDG_DATA_HOME/StockUp or ~/.local/share/StockUp).",
+        Description = "Folder for saved progress, the log, the analytics log and screenshots (default: the system's own place: "
+            + "%LOCALAPPDATA%\\StockUp on Windows, ~/Library/Application Support/StockUp on macOS, else $XDG_DATA_HOME/StockUp or ~/.local/share/StockUp).",
         HelpName = "dir",
         Recursive = true,
     };

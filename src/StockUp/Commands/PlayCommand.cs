@@ -7,6 +7,7 @@ using StockUp.Game.Play;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
+using StockUp.Engine.Storage;
 using StockUp.Logging;
 
 namespace StockUp.Commands;
@@ -88,30 +89,7 @@ internal static class PlayCommand
 
     private static int Run(ParseResult r)
     {
-        var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? GameWorld.DefaultDataDirectory();
-        using var logFile = FileLoggerProvider.Open(dataDirectory, out var logProblem);
-        using var logging = logFile is null ? ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel)) : ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel), logFile);
-        var log = logging.CreateLogger("StockUp");
-        if (logProblem is not null)
-        {
-            log.LogWarning("{Problem}", logProblem);
-        }
-
-        // A crash on another thread ends the process past every catch: its stack still reaches the log.
-        UnhandledExceptionEventHandler crashed = (_, e) => log.LogCritical(e.ExceptionObject as Exception, "The game stopped with an error: {Message}", (e.ExceptionObject as Exception)?.Message);
-        AppDomain.CurrentDomain.UnhandledException += crashed;
-        try
-        {
-            return Run(r, log, logging, logFile?.Path);
-        }
-        finally
-        {
-            AppDomain.CurrentDomain.UnhandledException -= crashed;
-        }
-    }
-
-    private static int Run(ParseResult r, ILogger log, ILoggerFactory logging, string? logPath)
-    {
+        // A refused command line touches no data folder and no log.
         var input = InputScriptSession.Open(r, out var scriptError);
         if (input is null)
         {
@@ -120,13 +98,43 @@ internal static class PlayCommand
             return ExitCodes.Usage;
         }
 
+        string? moved = null;
+        var dataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? DataFolder.Settled(out moved);
+        using var logFile = FileLoggerProvider.Open(dataDirectory, out var logProblem);
+        using var logging = logFile is null ? ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel)) : ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel), logFile);
+        var log = logging.CreateLogger("StockUp");
+        if (logProblem is not null)
+        {
+            log.LogWarning("{Problem}", logProblem);
+        }
+
+        if (moved is not null)
+        {
+            log.LogWarning("{Note}", moved);
+        }
+
+        // A crash on another thread ends the process past every catch: its stack still reaches the log.
+        UnhandledExceptionEventHandler crashed = (_, e) => log.LogCritical(e.ExceptionObject as Exception, "The game stopped with an error: {Message}", (e.ExceptionObject as Exception)?.Message);
+        AppDomain.CurrentDomain.UnhandledException += crashed;
+        try
+        {
+            return Run(r, input, log, logging, dataDirectory, logFile?.Path);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
+        }
+    }
+
+    private static int Run(ParseResult r, InputScriptSession input, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath)
+    {
         try
         {
             var levelText = r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
             var size = input.Window(r);
             var options = new WorldOptions
             {
-                DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName,
+                DataDirectory = dataDirectory,
                 Seed = input.Seed,
                 Language = r.GetValue(Language),
                 LoggerFactory = logging,

@@ -70,7 +70,9 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             var data = Path.Combine(dir, $"run{rename}");
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "store.json"), store);
-            var (exit, log) = RunGame(rename, ["--headless", "--data-dir", data, "--level-file", levels, "--input-script", scriptFile]);
+            // A plain start comes home first; naming the level file goes straight to play.
+            string[] start = action.StartsWith("home", StringComparison.Ordinal) ? [] : ["--level-file", levels];
+            var (exit, log) = RunGame(rename, ["--headless", "--data-dir", data, .. start, "--input-script", scriptFile]);
             Assert.True(exit is 0 or Killed, $"{action}, kill at rename {rename}: exit {exit}\n{log}");
 
             using var saved = new KeyValueStore(Path.Combine(data, "store.json"));
@@ -134,7 +136,21 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             s => Assert.Equal(100, s.GetInt("Coins") + (StockUp.Game.Boosters.BoosterRules.Price(StockUp.Game.Boosters.BoosterKind.Undo) * s.GetInt("Booster_Undo"))),
             s => Assert.Equal(1, s.GetInt("Booster_Undo"))
         },
+        {
+            // Five days away: the home screen refills the tickets and moves their day on.
+            "home: a ticket refill",
+            $$"""{"Tickets": 0, "Ticket_Day": {{TicketDayBefore}}}""",
+            ["""{"wait": 120}"""],
+            s =>
+            {
+                var refilled = s.GetInt("Ticket_Day") > TicketDayBefore;
+                Assert.Equal(refilled ? StockUp.Game.Home.HomeRules.MaxTickets : 0, s.GetInt("Tickets"));
+            },
+            s => Assert.True(s.GetInt("Ticket_Day") > TicketDayBefore)
+        },
     };
+
+    private static int TicketDayBefore => DateOnly.FromDateTime(DateTime.Now).DayNumber - 5;
 
     // SIGKILL, as the shell reports it.
     private const int Killed = 128 + 9;

@@ -63,4 +63,33 @@ public sealed class PlatformServicesTests
 
         Assert.Equal(Draw(), Draw());
     }
+
+    [Fact]
+    public void Fullscreen_is_asked_of_the_host_and_heard_of_once_it_reports_the_change()
+    {
+        var world = new HeadlessHost(new WorldOptions { PersistStore = false }).World;
+        var platform = world.Platform;
+
+        // Without a window nothing is asked for.
+        platform.ToggleFullscreen();
+        Assert.Null(platform.TakeFullscreenRequest());
+
+        platform.CanFullscreen = true;
+        var heard = new List<bool>();
+        platform.FullscreenChanged += heard.Add;
+
+        // Two toggles before the host looks cancel out; the last wish is the one taken.
+        platform.ToggleFullscreen();
+        platform.ToggleFullscreen();
+        Assert.Equal(false, platform.TakeFullscreenRequest());
+        platform.ToggleFullscreen();
+        Assert.Equal(true, platform.TakeFullscreenRequest());
+        Assert.Null(platform.TakeFullscreenRequest());
+
+        platform.ReportFullscreen(true);
+        platform.ReportFullscreen(true);
+        world.Step();
+        Assert.True(platform.IsFullscreen);
+        Assert.Equal([true], heard);
+    }
 }

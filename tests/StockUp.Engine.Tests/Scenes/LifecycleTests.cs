@@ -123,8 +123,8 @@ public sealed class LifecycleTests
         Assert.True(third.ActiveSelf);
         Assert.Empty(p3.Calls);
         Assert.Equal(["create", "enable", "disable"], rearranger.Added.Calls);
-        Assert.Empty(world.ComponentScratch);
-        Assert.Empty(world.TransformScratch);
+        Assert.Empty(world.Objects.ComponentScratch);
+        Assert.Empty(world.Objects.TransformScratch);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class BoardFixture
         PlaceholderArt.RegisterGoods(World, TypeA.Name, Color.FromHex("#E05050"), withIdle2);
         PlaceholderArt.RegisterGoods(World, TypeB.Name, Color.FromHex("#5080E0"), withIdle2);
         var done = false;
-        Main.Resource!.LoadAllAsync<object>("Preload", null, () => done = true);
+        Main.Resource.LoadAllAsync<object>("Preload", null, () => done = true);
         Assert.True(Game.Host.RunUntil(() => done, 600));
         Log.Clear();
     }
@@ -44,7 +44,7 @@ internal sealed class BoardFixture
 
     public ShowCase ShowCase(int no = 0, int total = 1)
     {
-        var showCase = Main.Resource!.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
+        var showCase = Main.Resource.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
         showCase.Initialize(no, total);
         return showCase;
     }
@@ -58,14 +58,14 @@ internal sealed class BoardFixture
 
     public Basket Basket(int count = 0, float height = -1f, float direction = 0f, int level = 1)
     {
-        var basket = Main.Resource!.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
+        var basket = Main.Resource.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
         basket.Initialize(count, 0f, height, direction, level);
         return basket;
     }
 
     public Goods Goods(GoodsType? type = null)
     {
-        var goods = Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
+        var goods = Main.Resource.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
         goods.GoodsUniqueNum = _goodsNum++;
         goods.Initialized(type ?? TypeA);
         return goods;

@@ -1,4 +1,4 @@
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 
 namespace StockUp.Game.Tests.Board;
 

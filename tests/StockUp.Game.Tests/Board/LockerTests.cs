@@ -2,7 +2,7 @@ using StockUp.Engine.Physics;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 
 namespace StockUp.Game.Tests.Board;
 

@@ -18,7 +18,7 @@ public sealed class ShowCaseSpanTests
     public void A_lone_showcase_spans_the_cases_standing_side_by_side(string rows, float left, float right)
     {
         var kit = PlayKit.Boot(PlayKit.LevelFile($$"""{"gimmick": {{Gimmick}}, "showCaseList": [{"showCaseNo": 0, "caseList": [{{rows}}]}], "goodsList": 2, "goodsTotalCount": 6}"""), assetDirectory: TestAssets.Directory);
-        var showCase = kit.Main.Game!.AllShowCase.Single();
+        var showCase = kit.Main.Game.AllShowCase.Single();
         var x = showCase.Transform.Position.X;
         Assert.Equal(left, x + showCase.PicturesLeft, 2);
         Assert.Equal(right, x + showCase.PicturesRight, 2);
@@ -38,7 +38,7 @@ public sealed class ShowCaseSpanTests
     public void Showcases_in_a_row_keep_a_case3s_width()
     {
         var kit = PlayKit.Boot(PlayKit.LevelFile($$"""{"gimmick": {{Gimmick}}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [1, 1.25, 0.5, 0]]}, {"showCaseNo": 1, "caseList": [[3, 0, 0.5, 0]]}], "goodsList": 2, "goodsTotalCount": 6}"""));
-        Assert.All(kit.Main.Game!.AllShowCase, s => Assert.Equal(BoardGeometry.ShowCaseWidth, s.PicturesRight - s.PicturesLeft, 3));
+        Assert.All(kit.Main.Game.AllShowCase, s => Assert.Equal(BoardGeometry.ShowCaseWidth, s.PicturesRight - s.PicturesLeft, 3));
         Assert.All(kit.Main.Game.AllShowCase, s => Assert.Single(Parts(s, "Top")));
     }
 

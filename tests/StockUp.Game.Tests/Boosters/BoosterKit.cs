@@ -16,7 +16,7 @@ internal static class BoosterKit
             kit.Game.World.Store.SetInt(BoosterBag.CountKey(kind), count);
         }
 
-        kit.Main.Boosters!.Attach();
+        kit.Main.Boosters.Attach();
     }
 
     /// <summary>Every case's slots, back row first: type and row of each item, "-" for an empty slot.</summary>

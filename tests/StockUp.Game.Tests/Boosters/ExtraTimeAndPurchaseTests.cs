@@ -18,23 +18,23 @@ public sealed class ExtraTimeAndPurchaseTests
     {
         var kit = Launch(timeLimit: 3, coins: 100);
         var board = BoosterKit.Board(kit);
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI!.FindUI<Fail_Popup>() is not null, 60 * 8));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.FindUI<Fail_Popup>() is not null, 60 * 8));
         kit.Game.Host.Run(20);
-        var fail = kit.Main.UI!.FindUI<Fail_Popup>()!;
+        var fail = kit.Main.UI.FindUI<Fail_Popup>()!;
         Assert.True(fail.OffersContinue);
         Assert.Equal(1, Journal(kit).Count(l => l.StartsWith("analytics Level_Fail", StringComparison.Ordinal)));
 
         Click(kit, fail.continueBtn!);
         Assert.Empty(kit.Main.UI.OpenPopupNames);
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
-        Assert.Equal(40, kit.Main.Home!.Wallet.Balance);
+        Assert.Equal(40, kit.Main.Home.Wallet.Balance);
         Assert.Equal(board, BoosterKit.Board(kit));
         var screen = (Game_UI)kit.Main.UI.CurrentSceneUI!;
-        Assert.InRange(screen.SecondsLeft, BoosterRules.ExtraSeconds - 1, BoosterRules.ExtraSeconds);
+        Assert.InRange(screen.Clock.SecondsLeft, BoosterRules.ExtraSeconds - 1, BoosterRules.ExtraSeconds);
         Assert.Contains("analytics Level_Continue Level=5 Seconds=30 Paid=coins", Journal(kit));
 
         // The second time the clock runs out there is no more time to buy.
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI!.FindUI<Fail_Popup>() is not null, 60 * 40));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.FindUI<Fail_Popup>() is not null, 60 * 40));
         kit.Game.Host.Run(20);
         Assert.False(kit.Main.UI.FindUI<Fail_Popup>()!.OffersContinue);
         Assert.False(kit.Main.UI.FindUI<Fail_Popup>()!.continueBtn!.SceneObject.ActiveSelf);
@@ -45,11 +45,11 @@ public sealed class ExtraTimeAndPurchaseTests
     {
         var kit = Launch(timeLimit: 120, coins: 100, deal: PlayLevels.LoseInOne, template: PlayLevels.TwoCases);
         kit.Move(kit.SlotOf(1, 0), kit.SlotOf(0, 2));
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI!.FindUI<Fail_Popup>() is not null, 120));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.FindUI<Fail_Popup>() is not null, 120));
         kit.Game.Host.Run(20);
-        Assert.False(kit.Main.UI!.FindUI<Fail_Popup>()!.OffersContinue);
-        Assert.False(kit.Main.Boosters!.ContinueWithCoins());
-        Assert.Equal(100, kit.Main.Home!.Wallet.Balance);
+        Assert.False(kit.Main.UI.FindUI<Fail_Popup>()!.OffersContinue);
+        Assert.False(kit.Main.Boosters.ContinueWithCoins());
+        Assert.Equal(100, kit.Main.Home.Wallet.Balance);
     }
 
     [Fact]
@@ -58,13 +58,13 @@ public sealed class ExtraTimeAndPurchaseTests
         var kit = Launch(timeLimit: 120, coins: BoosterRules.Price(BoosterKind.Shuffle) + 10);
         var store = kit.Game.World.Store;
         store.SetInt(BoosterBag.OfferedKey(BoosterKind.Shuffle), 1);
-        Assert.True(kit.Main.Boosters!.BuyWithCoins(BoosterKind.Shuffle));
+        Assert.True(kit.Main.Boosters.BuyWithCoins(BoosterKind.Shuffle));
         Assert.Equal(1, store.GetInt(BoosterBag.CountKey(BoosterKind.Shuffle), 0));
         Assert.Equal(10, store.GetInt(HomeKeys.Coins, 0));
         Assert.False(kit.Main.Boosters.BuyWithCoins(BoosterKind.Shuffle));
         Assert.Equal(10, store.GetInt(HomeKeys.Coins, 0));
 
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK!.AdMediation!.Reward.IsReady, 120));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK.AdMediation!.Reward.IsReady, 120));
         Assert.True(kit.Main.Boosters.BuyWithVideo(BoosterKind.Shuffle));
         Assert.True(kit.Game.Host.RunUntil(() => store.GetInt(BoosterBag.CountKey(BoosterKind.Shuffle), 0) == 2, 60 * 5));
         var journal = Journal(kit);
@@ -92,7 +92,7 @@ public sealed class ExtraTimeAndPurchaseTests
     {
         var data = PlayLevels.Level(template, 5).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var file = $$"""{"puzzles": [{"levelNo": 5, "levelData": {{data}}}, {"levelNo": 6, "levelData": {{PlayLevels.Level(template, 6)}}}]}""";
-        return PlayKit.Launch(file, ServicesFixture.Settings(QuickAds), lastLevel: 5, strategy: _ => deal?.Invoke() ?? PlayLevels.WinInTwo(), beforeStart: main => main.SaveData!.SetInt(HomeKeys.Coins, coins));
+        return PlayKit.Launch(file, ServicesFixture.Settings(QuickAds), lastLevel: 5, strategy: _ => deal?.Invoke() ?? PlayLevels.WinInTwo(), beforeStart: main => main.SaveData.SetInt(HomeKeys.Coins, coins));
     }
 
     private static void Click(PlayKit kit, StockUp.Engine.Scenes.Component target) => PointerTaps.Click(kit.Game.Host, target);

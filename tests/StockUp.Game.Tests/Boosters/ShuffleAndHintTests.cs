@@ -24,7 +24,7 @@ public sealed class ShuffleAndHintTests
             var fronts = Fronts(cases).Select(g => g.GoodsType!.Name).Order().ToList();
 
             // Read at once: the board goes on living afterwards (doors, rows stepping up behind them).
-            Assert.True(kit.Main.Boosters!.Use(BoosterKind.Shuffle), $"level {level}, seed {seed}: no shuffle");
+            Assert.True(kit.Main.Boosters.Use(BoosterKind.Shuffle), $"level {level}, seed {seed}: no shuffle");
             Assert.Equal(fronts, Fronts(cases).Select(g => g.GoodsType!.Name).Order().ToList());
             foreach (var (c, stacks) in shut)
             {
@@ -36,7 +36,7 @@ public sealed class ShuffleAndHintTests
                 Assert.Equal(rows, c.CaseHelper!.CaseSlots.Select(s => s.GoodsStack.Where(g => g.OrderNumber < Goods.FrontRow).ToArray()).ToArray());
             }
 
-            Assert.All(cases, c => Assert.Null(kit.Main.Game!.MatchController.IsMatchCondition(c)));
+            Assert.All(cases, c => Assert.Null(kit.Main.Game.MatchController.IsMatchCondition(c)));
             kit.Settle();
             Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         }
@@ -53,7 +53,7 @@ public sealed class ShuffleAndHintTests
         BoosterKit.Stock(hidden);
         Assert.Null(BoardHint.Find(hidden.Cases));
         var refused = new List<string>();
-        hidden.Main.Boosters!.Refused += (_, why) => refused.Add(why);
+        hidden.Main.Boosters.Refused += (_, why) => refused.Add(why);
         Assert.False(hidden.Main.Boosters.Use(BoosterKind.Hint));
         Assert.Equal(["booster.hint.none"], refused);
         Assert.Equal(5, hidden.Main.Boosters.Bag.Count(BoosterKind.Hint));
@@ -65,7 +65,7 @@ public sealed class ShuffleAndHintTests
         Assert.Same(seen.Cases[1], hint.Value.From);
         Assert.Same(seen.Cases[0], hint.Value.To);
         Assert.False(hint.Value.MakesTriple);
-        Assert.True(seen.Main.Boosters!.Use(BoosterKind.Hint));
+        Assert.True(seen.Main.Boosters.Use(BoosterKind.Hint));
         Assert.Equal(hint, seen.Main.Boosters.ShownHint);
         Assert.Equal(4, seen.Main.Boosters.Bag.Count(BoosterKind.Hint));
     }

@@ -42,7 +42,7 @@ public sealed class UndoTests
             Assert.True(((Case1)kit.Cases[0]).IsActive);
         }
 
-        Assert.Equal(UndoState.Ready, kit.Main.Boosters!.Undo);
+        Assert.Equal(UndoState.Ready, kit.Main.Boosters.Undo);
         Assert.True(kit.Main.Boosters.Use(BoosterKind.Undo), what);
         kit.Settle();
         Assert.Equal(before, BoosterKit.Board(kit));
@@ -61,7 +61,7 @@ public sealed class UndoTests
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         BoosterKit.Stock(kit);
         var refused = new List<string>();
-        kit.Main.Boosters!.Refused += (_, why) => refused.Add(why);
+        kit.Main.Boosters.Refused += (_, why) => refused.Add(why);
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         Assert.Equal(UndoState.AfterClear, kit.Main.Boosters.Undo);
         Assert.False(kit.Main.Boosters.Use(BoosterKind.Undo));
@@ -75,7 +75,7 @@ public sealed class UndoTests
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());
         BoosterKit.Stock(kit);
         var refused = new List<string>();
-        kit.Main.Boosters!.Refused += (_, why) => refused.Add(why);
+        kit.Main.Boosters.Refused += (_, why) => refused.Add(why);
         foreach (var state in new[] { GameState.GameLoad, GameState.GameOver, GameState.GameClear })
         {
             kit.Main.GameState = state;

@@ -23,17 +23,17 @@ public sealed class BasketClearanceTests
         var faults = new List<string>();
         foreach (int n in ShippedLevels.Playable.Where(l => ShippedLevels.BasketRows(l).Count > 0).Select(l => l.LevelNo))
         {
-            kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, n);
+            kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, n);
             kit.Flow.LoadGame();
             kit.Settle();
-            Assert.Equal(n, kit.Main.Level!.Level);
+            Assert.Equal(n, kit.Main.Level.Level);
 
             foreach ((int width, int height) in Screens)
             {
                 kit.Game.World.Screen.Resize(width, height);
                 // Unbounded, so baskets that run off the sides are measured too.
                 var view = kit.Game.World.Render.MainCamera!.View with { Bounds = default };
-                var pictures = kit.Main.Game!.AllShowCase.SelectMany(s => Pictures(s.SceneObject, direct: true)).SelectMany(r => Drawn(r, view).Select(d => (r, d))).ToList();
+                var pictures = kit.Main.Game.AllShowCase.SelectMany(s => Pictures(s.SceneObject, direct: true)).SelectMany(r => Drawn(r, view).Select(d => (r, d))).ToList();
                 Assert.NotEmpty(pictures);
                 foreach (Basket basket in kit.Cases.OfType<Basket>())
                 {

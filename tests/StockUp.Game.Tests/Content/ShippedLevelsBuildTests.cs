@@ -18,12 +18,12 @@ public sealed class ShippedLevelsBuildTests
         {
             if (n > 1)
             {
-                kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, n);
+                kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, n);
                 kit.Flow.LoadGame();
                 kit.Settle();
             }
 
-            Assert.Equal(n, kit.Main.Level!.Level);
+            Assert.Equal(n, kit.Main.Level.Level);
             LevelRecord record = ShippedLevels.Records[n];
             List<CaseBase> cases = kit.Cases;
             // The first match check may already have cleared a triple dealt into one front row.
@@ -39,7 +39,7 @@ public sealed class ShippedLevelsBuildTests
                 faults.Add($"level {n}: a pick lock has no key");
             }
 
-            if (!StockUp.Game.Level.DealCheck.Openable(cases))
+            if (!StockUp.Game.Board.Dealing.DealCheck.Openable(cases))
             {
                 faults.Add($"level {n}: the board is dead (play alone cannot open its locks)");
             }

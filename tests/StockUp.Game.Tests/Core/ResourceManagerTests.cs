@@ -9,7 +9,7 @@ public sealed class ResourceManagerTests
     public void A_label_preload_reports_one_to_n_then_completes_once()
     {
         var game = new GameFixture();
-        var resource = game.Main.Resource!;
+        var resource = game.Main.Resource;
         var counts = new List<int>();
         var total = -1;
         var completed = 0;
@@ -30,7 +30,7 @@ public sealed class ResourceManagerTests
     public void Missing_keys_log_the_looked_up_key_and_return_nothing()
     {
         var game = new GameFixture();
-        var resource = game.Main.Resource!;
+        var resource = game.Main.Resource;
         Assert.Null(resource.LoadSprite("Nothing.sprite"));
         Assert.True(game.Log.Contains("[ResourceManager] LoadSprite(Nothing.sprite[Nothing]): Failed to load sprite."));
         Assert.Null(resource.Load<object>("Nothing.json"));
@@ -43,7 +43,7 @@ public sealed class ResourceManagerTests
     public void Pooled_instances_are_distinct_reused_and_warn_on_a_second_push()
     {
         var game = new GameFixture();
-        var resource = game.Main.Resource!;
+        var resource = game.Main.Resource;
         var done = false;
         resource.LoadAllAsync<object>("Preload", null, () => done = true);
         Assert.True(game.Host.RunUntil(() => done, 600));
@@ -54,7 +54,7 @@ public sealed class ResourceManagerTests
         Assert.Equal("EventSystem", a.Name);
         Assert.Equal("[Pool_Root] EventSystem", a.Transform.Parent?.Owner.Name);
 
-        game.Main.Pool!.Push(a);
+        game.Main.Pool.Push(a);
         Assert.False(a.ActiveSelf);
         game.Main.Pool.Push(a);
         Assert.True(game.Log.Contains("Trying to release an object that's already in the pool: EventSystem"));

@@ -23,8 +23,8 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(language: tag, dataDirectory: _dir);
         game.Start();
 
-        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
-        var notice = game.Main.SaveData!.Notice!;
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
+        var notice = game.Main.SaveData.Notice!;
         Assert.Equal(UiText.Get("save.unreadable", language), notice.message!.Content);
         Assert.NotEqual("save.unreadable", notice.message.Content);
 
@@ -41,8 +41,8 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(dataDirectory: _dir);
         game.Start();
 
-        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
-        Assert.Equal(StoreProblem.InUse, game.Main.SaveData!.Notice!.Problem);
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
+        Assert.Equal(StoreProblem.InUse, game.Main.SaveData.Notice!.Problem);
         Assert.Contains("another window", game.Main.SaveData.Notice.message!.Content, StringComparison.Ordinal);
     }
 
@@ -53,8 +53,8 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(dataDirectory: _dir);
         game.Start();
 
-        Assert.True(game.Host.RunUntil(() => game.Main.SaveData?.Notice is not null, 300), "no notice");
-        Assert.Equal(StoreProblem.LockUnavailable, game.Main.SaveData!.Notice!.Problem);
+        Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
+        Assert.Equal(StoreProblem.LockUnavailable, game.Main.SaveData.Notice!.Problem);
         Assert.Equal(UiText.Get("save.locked", UiLanguage.English), game.Main.SaveData.Notice.message!.Content);
         game.Main.SaveData.SetInt("Bgm", 1);
         Assert.False(File.Exists(Path.Combine(_dir, "store.json")));
@@ -66,7 +66,7 @@ public sealed class SaveNoticeTests : IDisposable
         var game = new GameFixture(dataDirectory: _dir);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900));
-        Assert.Null(game.Main.SaveData!.Notice);
+        Assert.Null(game.Main.SaveData.Notice);
 
         // A folder where the temporary file goes makes every write fail, even for root.
         Directory.CreateDirectory(Path.Combine(_dir, "store.json.tmp"));

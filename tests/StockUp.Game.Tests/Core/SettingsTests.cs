@@ -8,12 +8,12 @@ public sealed class SettingsTests
     public void Fresh_store_defaults()
     {
         var game = new GameFixture();
-        var save = game.Main.SaveData!;
+        var save = game.Main.SaveData;
         Assert.Equal(1, save.GetLevel(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(0, save.GetTutorialStep(Literal.SAVE_LAST_TUTORIAL_STEP, 0));
-        Assert.False(game.Main.Sound!.IsBGMMuted);
+        Assert.False(game.Main.Sound.IsBGMMuted);
         Assert.False(game.Main.Sound.IsSfxMuted);
-        Assert.False(game.Main.Device!.IsVibed);
+        Assert.False(game.Main.Device.IsVibed);
     }
 
     [Theory]
@@ -25,8 +25,8 @@ public sealed class SettingsTests
         var game = new GameFixture();
         game.World.Store.SetInt(Literal.CONFIGURE_VIBE, stored);
         game.World.Store.SetInt(Literal.CONFIGURE_BGM, stored);
-        Assert.Equal(expected, game.Main.Device!.IsVibed);
-        Assert.Equal(expected, game.Main.Sound!.IsBGMMuted);
+        Assert.Equal(expected, game.Main.Device.IsVibed);
+        Assert.Equal(expected, game.Main.Sound.IsBGMMuted);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class SettingsTests
         var game = new GameFixture();
         var vibrations = 0;
         game.World.Platform.Vibrated += () => vibrations++;
-        game.Main.Device!.ToggleVibe();
+        game.Main.Device.ToggleVibe();
         Assert.Equal(1, vibrations);
         Assert.Equal(1, game.World.Store.GetInt(Literal.CONFIGURE_VIBE, -1));
         game.Main.Device.ToggleVibe();

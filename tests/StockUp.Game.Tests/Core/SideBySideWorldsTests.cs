@@ -83,14 +83,14 @@ public sealed class SideBySideWorldsTests
     private static void AssertApart(PlayKit winner, PlayKit loser)
     {
         Assert.Equal(2, winner.Flow.CurrentLevel);
-        Assert.Equal(2, winner.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(2, winner.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, winner.Main.GameState);
         Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], winner.Reports.Sent);
         Assert.Empty(winner.Ui.OpenPopupNames);
         Assert.Equal(1f, winner.Game.World.Time.TimeScale);
 
         Assert.Equal(1, loser.Flow.CurrentLevel);
-        Assert.Equal(1, loser.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(1, loser.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameOver, loser.Main.GameState);
         Assert.Equal(["setup 1", "attempt 1", "fail 1"], loser.Reports.Sent);
         Assert.Equal(["Fail_Popup"], loser.Ui.OpenPopupNames);

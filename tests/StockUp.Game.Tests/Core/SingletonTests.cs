@@ -22,13 +22,19 @@ public sealed class SingletonTests
     public void Destroying_a_registered_instance_disables_every_lookup()
     {
         var game = new GameFixture();
-        var sound = game.Main.Sound!;
+        var manager = game.Main.Game;
+        var sound = game.Main.Sound;
         game.World.Destroy(sound.SceneObject);
+        var objects = game.World.ObjectCount;
 
-        Assert.Null(game.Main.Game);
+        // The last instances are handed out as they are, and nothing new is made.
+        Assert.True(game.Main.Disabled);
+        Assert.Same(manager, game.Main.Game);
+        Assert.Same(sound, game.Main.Sound);
+        Assert.Equal(objects, game.World.ObjectCount);
         Assert.Contains(
             game.Log.Lines,
-            l => l.Level == LogLevel.Error && l.Message == "[Singleton] Instance 'GameManager' already destroyed. Returning Null Instance");
+            l => l.Level == LogLevel.Error && l.Message == "[Singleton] Instance 'GameManager' already destroyed; handing out the last one");
     }
 
     [Fact]
@@ -36,7 +42,7 @@ public sealed class SingletonTests
     {
         var game = new GameFixture();
         var called = 0;
-        game.Main.Routine!.CheckAllTween(0, () => called++);
+        game.Main.Routine.CheckAllTween(0, () => called++);
         Assert.Equal(0, called);
         game.World.Step();
         game.World.Step();

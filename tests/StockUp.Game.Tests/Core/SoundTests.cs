@@ -8,7 +8,7 @@ public sealed class SoundTests
     {
         var game = new GameFixture();
         var done = false;
-        game.Main.Resource!.LoadAllAsync<object>("Preload", null, () => done = true);
+        game.Main.Resource.LoadAllAsync<object>("Preload", null, () => done = true);
         Assert.True(game.Host.RunUntil(() => done, 600));
         return game;
     }
@@ -17,7 +17,7 @@ public sealed class SoundTests
     public void Music_starts_at_initialisation_and_effects_overlap()
     {
         var game = Preloaded();
-        Assert.True(game.Main.Sound!.Initialize());
+        Assert.True(game.Main.Sound.Initialize());
         Assert.False(game.Main.Sound.Initialize());
         Assert.Equal(["BGM.clip"], game.Audio.Plays.Select(p => p.ClipKey));
         Assert.True(game.Audio.Plays[0].Loop);
@@ -34,7 +34,7 @@ public sealed class SoundTests
         var game = Preloaded();
         game.World.Store.SetInt(Literal.CONFIGURE_BGM, 1);
         game.World.Store.SetInt(Literal.CONFIGURE_SFX, 1);
-        game.Main.Sound!.Initialize();
+        game.Main.Sound.Initialize();
         game.Main.Sound.PlaySfx(SoundClip.DROP);
         Assert.Empty(game.Audio.Plays);
 

@@ -10,12 +10,12 @@ public sealed class StartUpTests
     {
         var game = new GameFixture();
         game.Start();
-        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
+        var start = Assert.IsType<Start_UI>(game.Main.UI.CurrentSceneUI);
         Assert.True(game.World.Render.HoldPresentation);
 
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 600));
         Assert.False(game.World.Render.HoldPresentation);
-        Assert.True(game.Main.Data!.LoadComplete);
+        Assert.True(game.Main.Data.LoadComplete);
         Assert.Equal(start.MaxValue, start.Value);
         Assert.Equal(60, game.World.Time.TargetFrameRate);
         Assert.NotNull(game.World.FindObjectOfType<StockUp.Engine.Ui.EventSystem>());
@@ -31,9 +31,9 @@ public sealed class StartUpTests
         game.Start();
         game.Host.Run(300);
         Assert.Equal("StartScene", game.World.Scenes.Active.Name);
-        Assert.False(game.Main.Data!.LoadComplete);
+        Assert.False(game.Main.Data.LoadComplete);
         Assert.NotNull(game.Main.Data.LoadError);
-        var start = Assert.IsType<Start_UI>(game.Main.UI!.CurrentSceneUI);
+        var start = Assert.IsType<Start_UI>(game.Main.UI.CurrentSceneUI);
         Assert.Contains(game.Main.Data.LoadError, start.ShownError, StringComparison.Ordinal);
         Assert.False(game.World.Render.HoldPresentation);
     }
@@ -45,8 +45,8 @@ public sealed class StartUpTests
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, 77);
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(2, game.Main.Game!.CurrentLevel);
-        Assert.Null(((Game_UI)game.Main.UI!.CurrentSceneUI!).ShownError);
+        Assert.Equal(2, game.Main.Game.CurrentLevel);
+        Assert.Null(((Game_UI)game.Main.UI.CurrentSceneUI!).ShownError);
         Assert.Equal(77, game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Contains(game.Log.Messages(Microsoft.Extensions.Logging.LogLevel.Warning), m => m.Contains("playing level", StringComparison.Ordinal));
     }

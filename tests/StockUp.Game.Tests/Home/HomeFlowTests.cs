@@ -29,15 +29,15 @@ public sealed class HomeFlowTests
 
         home.Click(home.Find<Button>("GameBtn"));
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(1, home.Main.Game!.CurrentLevel);
-        Assert.Equal(PlayMode.Campaign, home.Main.Home!.Mode);
+        Assert.Equal(1, home.Main.Game.CurrentLevel);
+        Assert.Equal(PlayMode.Campaign, home.Main.Home.Mode);
 
         home.Game.Host.Input.Back();
         home.Game.Host.Run(30);
-        Assert.Contains("Pause_Popup", home.Main.UI!.OpenPopupNames);
+        Assert.Contains("Pause_Popup", home.Main.UI.OpenPopupNames);
         home.Click(home.Find<Button>("HomeBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
-        Assert.Empty(home.Main.UI!.OpenPopupNames);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 300));
+        Assert.Empty(home.Main.UI.OpenPopupNames);
         Assert.Empty(home.Game.World.Errors);
         Assert.Equal(1f, home.Game.World.Time.TimeScale);
     }
@@ -48,26 +48,26 @@ public sealed class HomeFlowTests
         var home = HomeKit.Start();
         home.Click(home.Find<Button>("GameBtn"));
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        home.Main.Game!.GameClear();
+        home.Main.Game.GameClear();
         home.Game.Host.Run(30);
         var card = home.Game.World.FindObjectOfType<LevelClearCelebration>()!;
         Assert.True(card.OffersHome);
         home.Click(home.Find<Button>("ClearHomeBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 300));
 
         // The clear was kept when it happened: the next level, its stars and its coins.
         Assert.Equal(2, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
-        Assert.Equal(3, home.Main.Home!.Stars.Best(1));
+        Assert.Equal(3, home.Main.Home.Stars.Best(1));
         Assert.Equal(30, home.Main.Home.Wallet.Balance);
 
         home.Click(home.Find<Button>("GameBtn"));
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        home.Main.Game!.GameOver(FailReason.TimeUp);
+        home.Main.Game.GameOver(FailReason.TimeUp);
         home.Game.Host.Run(30);
         Assert.True(home.Game.World.FindObjectOfType<Fail_Popup>()!.OffersHome);
         home.Click(home.Find<Button>("FailHomeBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
-        Assert.Empty(home.Main.UI!.OpenPopupNames);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 300));
+        Assert.Empty(home.Main.UI.OpenPopupNames);
         Assert.Equal(2, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         Assert.Empty(home.Game.World.Errors);
     }
@@ -119,7 +119,7 @@ public sealed class HomeFlowTests
         home.Game.Host.Run(5);
         Assert.True(path.Target > 40.5f, "the drag did not scroll the path");
         Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
-        Assert.Equal(PlayMode.Campaign, home.Main.Home!.Mode);
+        Assert.Equal(PlayMode.Campaign, home.Main.Home.Mode);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class HomeFlowTests
         Assert.True(home.Find<TextLabel>("AllClearText").SceneObject.ActiveInHierarchy);
         Assert.Equal(NodeState.Cleared, home.Node(200).State);
         home.Click(home.Find<Button>("GameBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.OpenPopupNames.Contains("EndGame_Popup"), 900));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.OpenPopupNames.Contains("EndGame_Popup"), 900));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class HomeFlowTests
         home.Game.Host.Run(5);
         home.Game.World.Platform.SetPaused(false);
         home.Game.Host.Run(5);
-        Assert.Empty(home.Main.UI!.OpenPopupNames);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
         Assert.Equal(1f, home.Game.World.Time.TimeScale);
     }
 
@@ -161,8 +161,8 @@ public sealed class HomeFlowTests
 
         home.Click(home.Node(2).Button!);
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        Assert.Equal(2, home.Main.Game!.CurrentLevel);
-        Assert.Equal(PlayMode.Replay, home.Main.Home!.Mode);
+        Assert.Equal(2, home.Main.Game.CurrentLevel);
+        Assert.Equal(PlayMode.Replay, home.Main.Home.Mode);
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
 
         // The replay's clear keeps the three stars, pays nothing more and goes home.
@@ -170,7 +170,7 @@ public sealed class HomeFlowTests
         home.Main.Game.GameClear();
         home.Game.Host.Run(30);
         home.Game.Host.Input.Enter();
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 600), "the replay did not go home");
         Assert.Equal(3, home.Main.Home.Stars.Best(2));
         Assert.Equal(4, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         Assert.Equal(0, home.Main.Home.Wallet.Balance);
@@ -189,9 +189,9 @@ public sealed class HomeFlowTests
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 30));
         home.Click(home.Find<Button>("DailyBtn"));
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        var daily = home.Main.Home!.Daily!.Value;
+        var daily = home.Main.Home.Daily!.Value;
         Assert.Equal(PlayMode.Daily, home.Main.Home.Mode);
-        Assert.InRange(home.Main.Game!.CurrentLevel, 26, 50);
+        Assert.InRange(home.Main.Game.CurrentLevel, 26, 50);
         Assert.Equal(daily.BoardLevel, home.Main.Game.CurrentLevel);
         Assert.Equal(2, home.Main.Home.Tickets.Count);
         Assert.Equal(30, home.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
@@ -203,7 +203,7 @@ public sealed class HomeFlowTests
 
         // Done for today: the button is off and another start spends nothing.
         home.Main.Home.GoHome();
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 300));
         Assert.False(home.Find<Button>("DailyBtn").Interactable);
         Assert.False(home.Main.Home.StartDaily());
         Assert.Equal(2, home.Main.Home.Tickets.Count);
@@ -228,7 +228,7 @@ public sealed class HomeFlowTests
         Assert.Equal(ShopOffer.Ticket, shop.Offer);
 
         home.Click(home.Find<Button>("WatchBtn"));
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.Home!.Tickets.Count == 1, 60 * 60), "the video did not pay a ticket");
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.Home.Tickets.Count == 1, 60 * 60), "the video did not pay a ticket");
         Assert.True(home.Game.Host.RunUntil(() => home.Text("TicketValue") == "1", 120));
         Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
     }
@@ -237,11 +237,11 @@ public sealed class HomeFlowTests
     private static string DailyBoard(DateTimeOffset now, int seed)
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 60), now, seed);
-        Assert.True(home.Main.Home!.StartDaily());
+        Assert.True(home.Main.Home.StartDaily());
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
         using var dump = JsonDocument.Parse(BoardDump.Write(home.Game.World));
         var cases = dump.RootElement.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + c.GetProperty("slots").GetRawText());
-        return home.Main.Game!.CurrentLevel + "|" + string.Join("|", cases);
+        return home.Main.Game.CurrentLevel + "|" + string.Join("|", cases);
     }
 
     /// <summary>The game on the real art and level file, started with the home screen on.</summary>
@@ -258,11 +258,11 @@ public sealed class HomeFlowTests
             var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed);
             store?.Invoke(game.World.Store);
             GameContent.EnableHome(game.World);
-            game.Main.Home!.Clock = new MovableClock(now ?? Christmas);
+            game.Main.Home.Clock = new MovableClock(now ?? Christmas);
             game.Main.Home.Reports = new RecordedHomeReports();
-            game.Main.SDK!.Initialize(ServicesFixture.Settings(new StandInBehaviour { LoadDelaySeconds = 0.2, VideoSeconds = 1 }));
+            game.Main.SDK.Initialize(ServicesFixture.Settings(new StandInBehaviour { LoadDelaySeconds = 0.2, VideoSeconds = 1 }));
             game.Start();
-            Assert.True(game.Host.RunUntil(() => game.Main.UI?.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
+            Assert.True(game.Host.RunUntil(() => game.Main.UI.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
             game.Host.Run(10);
             return new HomeKit(game);
         }

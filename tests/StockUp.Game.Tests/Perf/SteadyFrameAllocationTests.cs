@@ -14,7 +14,7 @@ public sealed class SteadyFrameAllocationTests
         game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(BusiestBoardFile()));
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete && game.World.Tweens.RunningCount == 0, 3000));
-        Assert.True(game.Main.Game!.LevelCases().Count >= 18);
+        Assert.True(game.Main.Game.LevelCases().Count >= 18);
 
         // Past the first turn of every door: lists that grow once have grown.
         game.Host.Run(420);

@@ -45,14 +45,14 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
     {
         var kit = PlayKit.Boot(ShippedLevels.Text, assetDirectory: TestAssets.Directory);
         var screen = kit.Game.World.Screen;
-        var camera = kit.Main.Camera!;
+        var camera = kit.Main.Camera;
         var faults = new List<string>();
         var pixels = Windows.ToDictionary(w => w, _ => new List<(float Px, int Level)>());
         for (var n = 1; n <= ShippedLevels.Last; n++)
         {
             if (n > 1)
             {
-                kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, n);
+                kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, n);
                 kit.Flow.LoadGame();
                 kit.Settle();
             }

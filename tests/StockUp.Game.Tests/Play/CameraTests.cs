@@ -17,7 +17,7 @@ public sealed class CameraTests
     {
         var game = new GameFixture();
         var camera = new SceneObject(game.World, "Main Camera").AddComponent<Camera>();
-        var controller = game.Main.Camera!;
+        var controller = game.Main.Camera;
         Assert.Same(camera, controller.Camera);
 
         game.World.Screen.Resize(width, height);

@@ -81,7 +81,7 @@ public sealed class DeadBoardTests
         Assert.False(kit.Flow.NoMoves);
         Assert.False(Notice(kit).Shown);
         Assert.Equal(before, Goods(kit));
-        Assert.Equal(0, kit.Main.Boosters!.Bag.Count(StockUp.Game.Boosters.BoosterKind.Shuffle));
+        Assert.Equal(0, kit.Main.Boosters.Bag.Count(StockUp.Game.Boosters.BoosterKind.Shuffle));
         Assert.Contains(kit.Cases.SelectMany(c => c.CaseHelper!.CaseSlots).Where(s => s.GoodsStack.TryPeek(out var g) && g.OrderNumber == 3).GroupBy(s => s.GoodsStack.Peek().GoodsType!.Name), g => g.Count() >= 3);
     }
 

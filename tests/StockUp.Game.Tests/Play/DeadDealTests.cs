@@ -1,9 +1,9 @@
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
-using Shut = StockUp.Game.Level.DealCheck.Shut;
+using Shut = StockUp.Game.Board.Dealing.DealCheck.Shut;
 
 namespace StockUp.Game.Tests.Play;
 
@@ -39,7 +39,7 @@ public sealed class DeadDealTests
         var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), level =>
             ++strategies == 1 ? new DeadFirst() : new RandomAssignmentStrategy(random) { Level = level });
 
-        Assert.True(kit.Main.Level!.Deals >= 2, "the dead first deal was kept");
+        Assert.True(kit.Main.Level.Deals >= 2, "the dead first deal was kept");
         Assert.Equal(kit.Main.Level.Deals, strategies);
         Assert.True(DealCheck.Openable(kit.Cases));
         Assert.Single(kit.Cases, c => c.countLocker!.IsActive);
@@ -63,7 +63,7 @@ public sealed class DeadDealTests
             var kit = PlayKit.Boot(PlayKit.LevelFile(level), seed: seed);
             Assert.True(kit.Main.GameState == GameState.GameLoadComplete, $"seed {seed}: {kit.Main.GameState} before any move");
             Assert.True(DealCheck.HasRoom(kit.Cases), $"seed {seed}: no free slot");
-            redealt += kit.Main.Level!.Deals > 1 ? 1 : 0;
+            redealt += kit.Main.Level.Deals > 1 ? 1 : 0;
         }
 
         Assert.True(redealt > 0, "no seed needed a second deal; the case shows nothing");
@@ -76,7 +76,7 @@ public sealed class DeadDealTests
         const string level = """{"gimmick": {"level": 1, "timeLimit": 120, "case1Limit": 0, "countLocker": [2], "slideLock": [[8, 0]]}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2.0, 0]]}], "goodsList": 4, "goodsTotalCount": 12}""";
         var kit = PlayKit.Boot(PlayKit.LevelFile(level));
 
-        Assert.Equal(LevelManager.MaxDeals, kit.Main.Level!.Deals);
+        Assert.Equal(LevelManager.MaxDeals, kit.Main.Level.Deals);
         Assert.DoesNotContain(kit.Game.Log.Messages(), m => m.Contains("tweens are live", StringComparison.Ordinal));
     }
 
@@ -88,7 +88,7 @@ public sealed class DeadDealTests
             var kit = PlayKit.Boot(PlayKit.LevelFile(CountLocked), seed: seed);
             var board = string.Join(" | ", kit.Cases.Select(c =>
                 (c.countLocker!.IsActive ? "L " : string.Empty) + string.Join(",", c.CaseHelper!.CaseSlots.Select(s => string.Join("", s.GoodsStack.Select(g => $"{g.GoodsType!.Name}@{g.OrderNumber}"))))));
-            return (kit.Main.Level!.Deals, board);
+            return (kit.Main.Level.Deals, board);
         }
 
         var seeds = Enumerable.Range(1, 12).ToList();

@@ -71,7 +71,7 @@ public sealed class DragAndDropTests
         if (where == Release.OverALock)
         {
             kit.Game.Host.Run(2);
-            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
+            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI.OpenPopupNames);
             kit.Main.UI.ClosePopup(kit.Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
         }
 
@@ -140,7 +140,7 @@ public sealed class DragAndDropTests
 
         // Ads are off in the fixture: the ad-failure popup says so and the state is put back.
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
-        Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
+        Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI.OpenPopupNames);
         Assert.False(kit.Input.IsDragging);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Board.Effects;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Tests.Play;
@@ -76,7 +77,7 @@ public sealed class DragFeedbackTests
         {
             // The release also touched the lock, which offers its ad (none here, so the player is told).
             kit.Game.Host.Run(2);
-            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI!.OpenPopupNames);
+            Assert.Equal(["AdsLoadFail_Popup"], kit.Main.UI.OpenPopupNames);
             kit.Main.UI.ClosePopup(kit.Main.UI.FindUI<StockUp.Game.Ui.AdsLoadFail_Popup>()!, [StockUp.Game.Ui.UIEventEnum.Click]);
         }
 

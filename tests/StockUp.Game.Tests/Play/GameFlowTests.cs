@@ -20,7 +20,7 @@ public sealed class GameFlowTests
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 1));
 
         Assert.Equal(2, kit.Flow.CurrentLevel);
-        Assert.Equal(2, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(2, kit.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Equal(6, kit.Cases.Sum(c => c.CaseHelper!.InCaseGoods().Count));
         Assert.Equal(["setup 1", "attempt 1", "setup 2", "attempt 2"], kit.Reports.Sent);
@@ -50,7 +50,7 @@ public sealed class GameFlowTests
         kit.Flow.LoadGame();
         kit.Settle();
         Assert.Equal(1, kit.Flow.CurrentLevel);
-        Assert.Equal(1, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(1, kit.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
     }
@@ -91,11 +91,11 @@ public sealed class GameFlowTests
         var deal = new FixedDeal((0, 0, 3), (0, 1, 3), (0, 2, 3), (1, 0, 3), (1, 1, 3), (2, 0, 3));
         var game = new GameFixture();
         game.World.Assets.SetTextOverride("Data_A.json", PlayLevels.File(PlayLevels.ThreeCases));
-        game.Main.Level!.StrategyFactory = _ => deal;
+        game.Main.Level.StrategyFactory = _ => deal;
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.Main.GameState == GameState.GameLoadComplete, 900));
         Assert.Equal(0, game.World.Tweens.RunningCount);
-        Assert.Equal(3, game.Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
+        Assert.Equal(3, game.Main.Game.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
 
         game.Host.Run(5);
         Assert.Equal(0, game.Main.Game.LevelCases()[0].CaseHelper!.CaseSlots.Count(s => s.GoodsStack.Count > 0));
@@ -127,7 +127,7 @@ public sealed class GameFlowTests
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
         kit.Settle();
 
-        kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 201);
+        kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, 201);
         kit.Flow.LoadGame();
         kit.Game.Host.Run(5);
 
@@ -165,7 +165,7 @@ public sealed class LevelFileTests
         }
 
         Assert.Equal(2, kit.Flow.CurrentLevel);
-        Assert.Equal(2, kit.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(2, kit.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Equal(GameState.GameLoadComplete, kit.Main.GameState);
     }
 

@@ -29,7 +29,7 @@ public sealed class LevelBuilderTests
         var kit = PlayKit.Boot(PlayKit.LevelFile(level));
 
         var showCase = Assert.Single(kit.Flow.AllShowCase);
-        Assert.Equal(2, kit.Main.Level!.ShowCaseCount);
+        Assert.Equal(2, kit.Main.Level.ShowCaseCount);
         Assert.Equal(-1.25f, showCase.Transform.Position.X, 3);
         Assert.Equal([0, 3], kit.Flow.AllCases.Keys);
         Assert.Equal(3.06f, showCase.showCaseTop!.Transform.LocalPosition.Y, 3);
@@ -53,7 +53,7 @@ public sealed class LevelBuilderTests
         Assert.All(kit.Cases, c => Assert.False(c.IsLocked()));
         Assert.All(kit.Cases, c => Assert.False(c.slideLocker!.SceneObject.ActiveSelf));
 
-        kit.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 2);
+        kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, 2);
         kit.Flow.LoadGame();
         kit.Settle();
         Assert.Single(kit.Cases, c => c.countLocker!.IsActive && c.countLocker.LockCount == 3);

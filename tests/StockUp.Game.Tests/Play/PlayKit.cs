@@ -3,7 +3,7 @@ using StockUp.Engine.Physics;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Play;
@@ -22,11 +22,11 @@ internal sealed class PlayKit
 
     public RecordedReports Reports { get; } = new();
 
-    public GameManager Flow => Main.Game!;
+    public GameManager Flow => Main.Game;
 
     public PlaceholderPlayUi Ui => (PlaceholderPlayUi)Flow.Ui;
 
-    public InputSystem Input => Main.Controller!.GetComponent<InputSystem>()!;
+    public InputSystem Input => Main.Controller.GetComponent<InputSystem>()!;
 
     /// <summary>The level's cases in build order: showcases' in record order (rows last to first), then baskets.</summary>
     public List<CaseBase> Cases => Flow.LevelCases();
@@ -43,11 +43,11 @@ internal sealed class PlayKit
 
         if (strategy is not null)
         {
-            game.Main.Level!.StrategyFactory = strategy;
+            game.Main.Level.StrategyFactory = strategy;
         }
 
         var kit = new PlayKit(game);
-        game.Main.Game!.Reports = kit.Reports;
+        game.Main.Game.Reports = kit.Reports;
 
         // Play is checked on its own here; the real screens have their own tests.
         game.Main.Game.Ui = new PlaceholderPlayUi(game.Main);
@@ -68,10 +68,10 @@ internal sealed class PlayKit
         var game = new GameFixture(assetDirectory);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
-        game.Main.SDK!.Initialize(services);
+        game.Main.SDK.Initialize(services);
         if (strategy is not null)
         {
-            game.Main.Level!.StrategyFactory = strategy;
+            game.Main.Level.StrategyFactory = strategy;
         }
 
         beforeStart?.Invoke(game.Main);

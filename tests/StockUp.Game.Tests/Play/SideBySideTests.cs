@@ -12,7 +12,7 @@ public sealed class SideBySideTests
         var built = kit.Cases.Select(static c => c.Transform.Position).ToArray();
 
         screen.Resize(1280, 720);
-        Assert.True(kit.Main.Camera!.Layout is { IsSplit: true }, "a wide window splits a three-row board");
+        Assert.True(kit.Main.Camera.Layout is { IsSplit: true }, "a wide window splits a three-row board");
         var (top, bottom) = (kit.Cases[0].Transform.Position, kit.Cases[2].Transform.Position);
         Assert.True(top.X > 0f && bottom.X < 0f, $"the top row stands right of the others: {top} and {bottom}");
         Assert.Equal(built[2].Y, top.Y, 3);

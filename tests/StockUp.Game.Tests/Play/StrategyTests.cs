@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Level.Strategies;
+using StockUp.Game.Board.Dealing;
 
 namespace StockUp.Game.Tests.Play;
 
@@ -23,7 +23,7 @@ public sealed class StrategyTests
         var types = new[] { new GoodsType("G_01"), new GoodsType("G_02") };
         return [.. Enumerable.Range(0, count).Select(i =>
         {
-            var g = kit.Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
+            var g = kit.Main.Resource.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
             g.GoodsUniqueNum = 100 + i;
             g.Initialized(types[i % 2]);
             return g;

@@ -50,7 +50,7 @@ public sealed class BotPlayTests
         const string level = """{"gimmick": {"level": LEVEL, "timeLimit": 600, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[3, -0.8, 0.5, 0], [3, 0.8, 0.5, 0], [3, -0.8, 2, 0], [3, 0.8, 2, 0]]}], "goodsList": 5, "goodsTotalCount": 15}""";
         var session = new BotSession(Options(PlaytestLevels.File(level)) with { Pace = Pace.Human }, 1, 1)
         {
-            BeforeStart = w => Main.Of(w).Level!.StrategyFactory = _ => new FixedDeal(
+            BeforeStart = w => Main.Of(w).Level.StrategyFactory = _ => new FixedDeal(
                 (2, 0, 3), (2, 1, 3), (3, 1, 2),
                 (1, 0, 3), (1, 2, 3), (0, 0, 2),
                 (1, 1, 2), (3, 1, 3), (3, 2, 3),
@@ -109,12 +109,12 @@ public sealed class BotPlayTests
     {
         var session = new BotSession(options, 1, 1)
         {
-            BeforeStart = w => Main.Of(w).Level!.StrategyFactory = _ => TwoMovesToWin(),
+            BeforeStart = w => Main.Of(w).Level.StrategyFactory = _ => TwoMovesToWin(),
         };
         Assert.Null(session.Start());
         if (breakInput)
         {
-            session.Main.Controller!.GetComponent<InputSystem>()!.Enabled = false;
+            session.Main.Controller.GetComponent<InputSystem>()!.Enabled = false;
         }
 
         return session;

@@ -13,8 +13,8 @@ public sealed class ObservationTests
         var session = Start(level, TestAssets.Fixtures);
 
         var observer = new BoardObserver(session.Main);
-        var view = observer.Look(session.Main.Camera!.Camera!, 60);
-        var slots = session.Main.Game!.LevelCases()[0].CaseHelper!.CaseSlots;
+        var view = observer.Look(session.Main.Camera.Camera!, 60);
+        var slots = session.Main.Game.LevelCases()[0].CaseHelper!.CaseSlots;
         var goods = slots.SelectMany(s => s.GoodsStack).ToList();
         var seen = view.Cases[0].Slots.ToArray().Sum(s => (s.Front >= 0 ? 1 : 0) + (s.Second >= 0 ? 1 : 0) + (s.Third >= 0 ? 1 : 0));
         session.Teardown();
@@ -32,9 +32,9 @@ public sealed class ObservationTests
         var session = Start(level, TestAssets.Directory);
         var observer = new BoardObserver(session.Main);
 
-        var shut = Door(observer.Look(session.Main.Camera!.Camera!, 60));
+        var shut = Door(observer.Look(session.Main.Camera.Camera!, 60));
         session.Host.Run(3 * 60);
-        var open = Door(observer.Look(session.Main.Camera!.Camera!, 60));
+        var open = Door(observer.Look(session.Main.Camera.Camera!, 60));
         session.Teardown();
 
         Assert.False(shut.Open);

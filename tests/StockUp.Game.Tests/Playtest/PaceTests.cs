@@ -50,7 +50,7 @@ public sealed class PaceTests
     public void The_bot_closes_the_ad_failure_popup_as_a_player_would_and_plays_on()
     {
         var session = Session(Pace.Bot);
-        session.Main.Game!.Ui.OpenPopup(StockUp.Game.Services.AdExtension.FailPopup, cameraMode: false);
+        session.Main.Game.Ui.OpenPopup(StockUp.Game.Services.AdExtension.FailPopup, cameraMode: false);
         Assert.True(session.Main.Game.Ui.PopupOpen);
 
         var result = session.PlayToEnd();
@@ -85,7 +85,7 @@ public sealed class PaceTests
         };
         var session = new BotSession(options, 1, 1)
         {
-            BeforeStart = w => Main.Of(w).Level!.StrategyFactory = _ => new FixedDeal((0, 0, 3), (0, 1, 3), (2, 0, 3), (1, 0, 3), (1, 1, 3), (2, 1, 3)),
+            BeforeStart = w => Main.Of(w).Level.StrategyFactory = _ => new FixedDeal((0, 0, 3), (0, 1, 3), (2, 0, 3), (1, 0, 3), (1, 1, 3), (2, 1, 3)),
         };
         Assert.Null(session.Start());
         return session;

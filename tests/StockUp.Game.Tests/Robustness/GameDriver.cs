@@ -42,7 +42,7 @@ internal sealed class GameDriver
 
     public Main Main => Game.Main;
 
-    public GameManager Flow => Main.Game!;
+    public GameManager Flow => Main.Game;
 
     /// <summary>
     /// Starts the game on <paramref name="levelFile"/> (the fixtures' own when null), with the store
@@ -58,9 +58,9 @@ internal sealed class GameDriver
         }
 
         game.Start();
-        var opened = game.Host.RunUntil(() => Go(cancel) && (game.World.Scenes.Active.Name == "GameScene" || game.Main.Data?.LoadError is not null), 900);
+        var opened = game.Host.RunUntil(() => Go(cancel) && (game.World.Scenes.Active.Name == "GameScene" || game.Main.Data.LoadError is not null), 900);
         Assert.True(opened, "the start screen neither opened the game nor reported the level file");
-        return game.Main.Data!.LoadComplete ? new GameDriver(game, cancel) : null;
+        return game.Main.Data.LoadComplete ? new GameDriver(game, cancel) : null;
     }
 
     /// <summary>Runs until the load in progress ends one way or another.</summary>
@@ -73,7 +73,7 @@ internal sealed class GameDriver
     /// <summary>Stores <paramref name="levelNo"/> as the level to play and loads it.</summary>
     public LoadOutcome Load(int levelNo)
     {
-        Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levelNo);
+        Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, levelNo);
 
         // A level that failed on its own leaves its fail popup up, and an open popup holds game
         // time; the player's retry closes it with the load, so this load does too.
@@ -88,7 +88,7 @@ internal sealed class GameDriver
 
     /// <summary>Where the game stands, for a failure message.</summary>
     public string Describe() =>
-        $"state {Main.GameState}, level {Main.Game?.CurrentLevel}, {World.Tweens.RunningCount} tweens running, popups [{string.Join(", ", Main.Game?.Ui.OpenPopupNames ?? [])}], scene {World.Scenes.Active.Name}";
+        $"state {Main.GameState}, level {Main.Game.CurrentLevel}, {World.Tweens.RunningCount} tweens running, popups [{string.Join(", ", Main.Game.Ui.OpenPopupNames ?? [])}], scene {World.Scenes.Active.Name}";
 
     private LoadOutcome Outcome()
     {

@@ -32,7 +32,7 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     {
         var input = game.Game.Host.Input;
         var roll = random.Next(1000);
-        var onBoard = game.World.Scenes.Active.Name == "GameScene" && game.Main.Game is not null && !game.Main.UI!.PopupOpen;
+        var onBoard = game.World.Scenes.Active.Name == "GameScene" && game.Main.Game is not null && !game.Main.UI.PopupOpen;
         if (onBoard)
         {
             FramesOnTheBoard++;
@@ -99,12 +99,12 @@ internal sealed class Monkey(GameDriver game, Random random, IReadOnlyList<int> 
     /// <summary>Goes to a random level the way a level select would: stored, then loaded (only on the board, with no popup open).</summary>
     public void Jump()
     {
-        if (game.World.Scenes.Active.Name != "GameScene" || game.Main.Game is not { } flow || game.Main.UI!.PopupOpen)
+        if (game.World.Scenes.Active.Name != "GameScene" || game.Main.Game is not { } flow || game.Main.UI.PopupOpen)
         {
             return;
         }
 
-        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Count)]);
+        game.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Count)]);
         flow.LoadGame();
         Jumps++;
     }

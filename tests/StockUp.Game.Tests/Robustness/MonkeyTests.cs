@@ -28,21 +28,21 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             for (var frame = 0; frame < frames; frame++)
             {
                 monkey.Frame();
-                var when = $"frame {frame} (seed {seed}, level {game.Main.Game?.CurrentLevel}, scene {game.World.Scenes.Active.Name})";
+                var when = $"frame {frame} (seed {seed}, level {game.Main.Game.CurrentLevel}, scene {game.World.Scenes.Active.Name})";
                 ledger.Check(game, when);
                 if (game.World.Errors.Count > 0)
                 {
                     Assert.Fail($"{when}: {game.World.Errors[0]}");
                 }
 
-                Assert.True(game.Main.Game?.LoadError is null, $"{when}: {game.Main.Game?.LoadError}");
+                Assert.True(game.Main.Game.LoadError is null, $"{when}: {game.Main.Game.LoadError}");
                 if (frame % 500 == 0)
                 {
                     game.Game.Log.Clear();
                 }
             }
 
-            output.WriteLine($"{frames} frames, seed {seed}: {monkey.FramesOnTheBoard} on the board, {monkey.Jumps} jumps, {monkey.Taps} button taps, {ledger.Cleared} goods cleared, last level {game.Main.Game?.CurrentLevel}");
+            output.WriteLine($"{frames} frames, seed {seed}: {monkey.FramesOnTheBoard} on the board, {monkey.Jumps} jumps, {monkey.Taps} button taps, {ledger.Cleared} goods cleared, last level {game.Main.Game.CurrentLevel}");
         });
     }
 }

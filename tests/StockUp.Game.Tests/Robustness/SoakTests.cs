@@ -1,7 +1,7 @@
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
-using StockUp.Game.Play.Effects;
+using StockUp.Game.Board.Effects;
 using StockUp.Game.Ui;
 using Xunit.Abstractions;
 
@@ -179,7 +179,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static string NextLoad(GameDriver game, Random random, int[] levels)
     {
         // A player facing the ad video can only watch or close it before anything else.
-        if (game.Main.UI?.AdVideoOverlay is { } video)
+        if (game.Main.UI.AdVideoOverlay is { } video)
         {
             video.CloseVideo();
             Settle(game);
@@ -205,7 +205,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 game.Flow.LoadGame();
                 return "retries";
             default:
-                game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+                game.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
                 game.Flow.LoadGame();
                 return "jumps";
         }
@@ -224,7 +224,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             popup.Close();
         }
 
-        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
+        game.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, levels[random.Next(levels.Length)]);
         game.Flow.LoadGame();
         return "jumps after a popup";
     }

@@ -46,7 +46,7 @@ public sealed class StoreStartUpTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(backup));
 
         // Progress made after the start is written to a fresh file; the backup stays as it was.
-        game.Main.Data!.SetLastLevel(1);
+        game.Main.Data.SetLastLevel(1);
         Assert.Equal(content, File.ReadAllBytes(backup));
         Assert.Equal(2, Start().Flow.CurrentLevel);
         Assert.Single(Backups());
@@ -63,7 +63,7 @@ public sealed class StoreStartUpTests : IDisposable
         var game = Start();
         Assert.Equal(2, game.Flow.CurrentLevel);
 
-        game.Main.Data!.SetLastLevel(2);
+        game.Main.Data.SetLastLevel(2);
         Assert.Equal(content, File.ReadAllBytes(Assert.Single(Backups())));
         Assert.Equal(3, game.World.Store.GetInt("Last_Level", 0));
     }
@@ -77,7 +77,7 @@ public sealed class StoreStartUpTests : IDisposable
 
         Assert.Equal(1, game.Flow.CurrentLevel);
         Assert.DoesNotContain(game.Game.Log.Lines, l => l.Category == "Storage");
-        game.Main.Data!.SetLastLevel(1);
+        game.Main.Data.SetLastLevel(1);
         Assert.True(File.Exists(StorePath));
     }
 
@@ -85,7 +85,7 @@ public sealed class StoreStartUpTests : IDisposable
     public void Progress_written_before_the_file_was_damaged_is_in_the_backup()
     {
         var first = Start();
-        first.Main.Data!.SetLastLevel(1);
+        first.Main.Data.SetLastLevel(1);
         Assert.Empty(first.World.Errors);
         File.AppendAllText(StorePath, "\0\0 junk from a bad sector");
 
@@ -105,12 +105,12 @@ public sealed class StoreStartUpTests : IDisposable
 
         var game = Start();
         Assert.Equal(2, game.Flow.CurrentLevel);
-        game.Main.Data!.SetLastLevel(2);
+        game.Main.Data.SetLastLevel(2);
         Assert.Equal(LoadOutcome.EndOfGame, game.Load(201));
         game.Main.Data.SetLastLevel(201);
 
         Assert.Equal(good, File.ReadAllBytes(StorePath));
-        Assert.Equal(202, game.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(202, game.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Single(game.Game.Log.Lines, l => l.Category == "Storage" && l.Level == LogLevel.Warning);
         Assert.Empty(game.World.Errors);
         Assert.Equal(2, Start().Flow.CurrentLevel);
@@ -129,7 +129,7 @@ public sealed class StoreStartUpTests : IDisposable
 
         var game = Start();
         Assert.Equal(2, game.Flow.CurrentLevel);
-        game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, 1);
+        game.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, 1);
 
         // The new file is renamed over the old one, which a read-only mode does not stop.
         Assert.Equal(1, Start().Flow.CurrentLevel);
@@ -144,10 +144,10 @@ public sealed class StoreStartUpTests : IDisposable
 
         var game = Start();
         Assert.Equal(1, game.Flow.CurrentLevel);
-        game.Main.Data!.SetLastLevel(1);
+        game.Main.Data.SetLastLevel(1);
 
         Assert.True(Directory.Exists(StorePath));
-        Assert.Equal(2, game.Main.SaveData!.GetInt(Literal.LAST_LEVEL_DATA, 1));
+        Assert.Equal(2, game.Main.SaveData.GetInt(Literal.LAST_LEVEL_DATA, 1));
         Assert.Contains(game.Game.Log.Lines, l => l.Category == "Storage" && l.Level == LogLevel.Warning);
         Assert.Empty(game.World.Errors);
     }

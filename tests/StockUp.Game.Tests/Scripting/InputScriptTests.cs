@@ -17,7 +17,7 @@ public sealed class InputScriptTests
         Assert.True(kit.Player.Failure is null, $"{kit.Player.Failure}; if the deal of seed 1 changed, play level 1 again with --record-input or fix the slots by --dump-board.");
         Assert.True(kit.Player.Done);
         Assert.Equal(2, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 1));
-        Assert.Equal(2, kit.Game.Main.Game!.CurrentLevel);
+        Assert.Equal(2, kit.Game.Main.Game.CurrentLevel);
     }
 
     [Fact]

@@ -34,8 +34,8 @@ public sealed class LevelJumpScriptTests
             new ScriptStep.WaitUntil(GameState.GameLoadComplete, null, 900, 200),
         ]));
 
-        Assert.Empty(kit.Game.Main.UI!.OpenPopupNames);
-        Assert.Equal(200, kit.Game.Main.Game!.CurrentLevel);
+        Assert.Empty(kit.Game.Main.UI.OpenPopupNames);
+        Assert.Equal(200, kit.Game.Main.Game.CurrentLevel);
 
         // The steps skip the numbers the file has no level for.
         kit.Game.Main.Editor!.BeforeLevel();

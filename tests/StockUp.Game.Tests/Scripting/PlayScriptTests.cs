@@ -17,7 +17,7 @@ public sealed class PlayScriptTests
         // again the same drop lands.
         var kit = ScriptKit.Run("door_shut.json", "door_levels.json");
         Assert.Null(kit.Player.Failure);
-        var locked = kit.Game.Main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        var locked = kit.Game.Main.Game.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
         Assert.False(locked.countLocker!.IsActive);
         Assert.True(locked.slideLocker!.IsShut);
         var held = locked.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count);
@@ -58,7 +58,7 @@ public sealed class PlayScriptTests
         var kit = ScriptKit.Run("last_second_win.json", "last_second_levels.json");
 
         Assert.True(kit.Player.Failure is null, kit.Player.Failure + " " + kit.Game.Main.GameState);
-        var clear = kit.Game.Main.Game!.LastClear;
+        var clear = kit.Game.Main.Game.LastClear;
         Assert.Equal((1, 1), (clear?.Level, clear?.Stars));
         var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
         Assert.DoesNotContain(journal, e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
@@ -87,11 +87,11 @@ public sealed class PlayScriptTests
         Assert.True(kit.Player.Failure is null, kit.Player.Failure);
         var main = kit.Game.Main;
         Assert.Equal(GameState.StandBy, main.GameState);
-        Assert.Empty(main.UI!.OpenPopupNames);
-        Assert.Null(main.SDK!.AdNetwork!.CurrentVideo);
+        Assert.Empty(main.UI.OpenPopupNames);
+        Assert.Null(main.SDK.AdNetwork!.CurrentVideo);
         var journal = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName));
         Assert.Single(journal, e => e.StartsWith("analytics Ad_impression", StringComparison.Ordinal));
-        var opened = main.Game!.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
+        var opened = main.Game.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
         Assert.False(opened.countLocker!.IsActive);
     }
 }

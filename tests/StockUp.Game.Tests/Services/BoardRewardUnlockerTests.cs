@@ -32,7 +32,7 @@ public sealed class BoardRewardUnlockerTests
     {
         // The locks find the ad service by this interface; without it a press would do nothing at all.
         var host = new HeadlessHost(new WorldOptions { PersistStore = false });
-        var sdk = Main.Of(host.World).SDK!;
+        var sdk = Main.Of(host.World).SDK;
 
         Assert.IsAssignableFrom<IRewardedUnlock>(sdk);
         Assert.IsType<BoardRewardUnlocker>(sdk.Seams.Unlocker);

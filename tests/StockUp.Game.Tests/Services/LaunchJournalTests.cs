@@ -102,13 +102,13 @@ public sealed class LaunchJournalTests
     {
         // What the board looked like at the moment each event was sent.
         var seen = new List<string>();
-        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo(), main => main.Game!.Reports = new BoardAtReport(main, seen));
+        var kit = Launch(4, PlayLevels.ThreeCases, timeLimit: 120, _ => PlayLevels.WinInTwo(), main => main.Game.Reports = new BoardAtReport(main, seen));
 
         Assert.Equal(["setup 4: 0 goods, GameLoad", "attempt 4: 6 goods, GameLoadComplete"], seen);
         Assert.Equal(["attribution Level Attempt - 4", "analytics Level_Attempt Attempt=4"], Journal(kit));
     }
 
-    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Level.Strategies.IAssignmentStrategy> deal, Action<Main>? beforeStart = null)
+    private static PlayKit Launch(int level, string template, int timeLimit, Func<int, StockUp.Game.Board.Dealing.IAssignmentStrategy> deal, Action<Main>? beforeStart = null)
     {
         var data = PlayLevels.Level(template, level).Replace("\"timeLimit\": 120", "\"timeLimit\": " + timeLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var next = PlayLevels.Level(template, level + 1);
@@ -144,7 +144,7 @@ internal sealed class BoardAtReport(Main main, List<string> seen) : StockUp.Game
 
     private void Note(string what, int level)
     {
-        var goods = main.Game!.LevelCases().Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count));
+        var goods = main.Game.LevelCases().Sum(c => c.CaseHelper!.CaseSlots.Sum(s => s.GoodsStack.Count));
         seen.Add($"{what} {level}: {goods} goods, {main.GameState}");
     }
 }

@@ -46,7 +46,7 @@ public sealed class PauseTests
         var player = InputScriptPlayer.Attach(kit.Game.World, InputScript.Load(ScriptKit.Fixture("focus_over_fail.json")));
         Assert.True(kit.Game.Host.RunUntil(() => player.Done, 2000), player.Failure);
 
-        Assert.Equal(["Fail_Popup"], kit.Game.Main.UI!.OpenPopupNames);
+        Assert.Equal(["Fail_Popup"], kit.Game.Main.UI.OpenPopupNames);
         Assert.Equal(GameState.GameOver, kit.Game.Main.GameState);
         var fails = ServicesFixture.Journal(Path.Combine(kit.Game.World.DataDirectory, EventJournal.FileName)).Where(e => e.StartsWith("analytics Level_Fail", StringComparison.Ordinal));
         Assert.Equal(["analytics Level_Fail Space=1"], fails);

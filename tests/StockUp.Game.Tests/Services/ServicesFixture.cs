@@ -52,7 +52,7 @@ internal sealed class ServicesFixture : IDisposable
     public Main Main => Main.Of(World);
     public CapturingLoggerProvider Log { get; } = new();
     public string DataDirectory { get; }
-    public SDKManager Sdk => Main.SDK!;
+    public SDKManager Sdk => Main.SDK;
     public List<(string Name, bool CameraMode)> Popups { get; } = [];
     public List<string> LevelLoads { get; } = [];
     public RecordingUnlocker Unlocker { get; } = new();

@@ -37,10 +37,10 @@ public sealed class ServicesStartUpTests
 
             Assert.True(host.RunUntil(() => host.World.Scenes.Active.Name == "GameScene", 600));
             var main = Main.Of(host.World);
-            Assert.True(main.Data!.LoadComplete);
+            Assert.True(main.Data.LoadComplete);
 
             // The game does not wait for the services' answers, but their chain still runs to its end.
-            Assert.True(host.RunUntil(() => main.SDK!.Analytics!.LevelDataRequested, 60));
+            Assert.True(host.RunUntil(() => main.SDK.Analytics!.LevelDataRequested, 60));
             Assert.Equal(remoteConfig is "{ broken" || !reachable, log.Lines.Any(l => l.Message.StartsWith("[AnalyticsManager] Loading the level data without", StringComparison.Ordinal)));
         }
         finally

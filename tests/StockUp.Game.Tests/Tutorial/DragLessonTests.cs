@@ -39,7 +39,7 @@ public sealed class DragLessonTests
         var win = ScriptKit.Run("win_level1.json");
         var learned = win.Game.World.FindObjectOfType<DragLesson>();
         Assert.True(win.Player.Failure is null, win.Player.Failure);
-        Assert.Equal(2, win.Game.Main.Game!.CurrentLevel);
+        Assert.Equal(2, win.Game.Main.Game.CurrentLevel);
         Assert.Equal(2, learned!.Level);
     }
 }

@@ -24,14 +24,14 @@ public sealed class ElementCardTests
     public void The_first_level_with_new_elements_shows_each_card_once_before_play_and_the_clock_waits()
     {
         var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 2, beforeStart: m => m.Game!.ShowsElementCards = true, settle: false);
-        var ui = kit.Main.UI!;
+        var ui = kit.Main.UI;
         Assert.True(kit.Game.Host.RunUntil(() => ui.OpenPopupNames.Count > 0, 900));
         kit.Game.Host.Run(30);
         Assert.Equal(["ElementCard_Popup"], ui.OpenPopupNames);
         var first = kit.Game.World.FindObjectOfType<ElementCard_Popup>()!;
         Assert.Equal(ElementCard.CountLock, first.Card);
         Assert.Equal(UiText.Get("card.CountLock", kit.Game.World), Text(kit, "CardText"));
-        Assert.Equal(1, kit.Main.Tutorial!.WaitingCards);
+        Assert.Equal(1, kit.Main.Tutorial.WaitingCards);
 
         // The clock waits under the card.
         var clock = Text(kit, "TimeText");
@@ -45,7 +45,7 @@ public sealed class ElementCardTests
         Tap(kit, second);
         kit.Game.Host.Run(2);
         Assert.Empty(ui.OpenPopupNames);
-        Assert.True(kit.Main.SaveData!.GetBool(ElementCards.Key(ElementCard.CountLock), false));
+        Assert.True(kit.Main.SaveData.GetBool(ElementCards.Key(ElementCard.CountLock), false));
         Assert.True(kit.Main.SaveData.GetBool(ElementCards.Key(ElementCard.MovingCase), false));
         kit.Game.Host.Run(70);
         Assert.NotEqual(clock, Text(kit, "TimeText"));
@@ -64,14 +64,14 @@ public sealed class ElementCardTests
     public void A_level_past_the_first_with_an_element_shows_no_card_and_a_stored_card_stays_shown()
     {
         var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 3, beforeStart: m => m.Game!.ShowsElementCards = true);
-        Assert.Empty(kit.Main.UI!.OpenPopupNames);
+        Assert.Empty(kit.Main.UI.OpenPopupNames);
 
-        kit.Main.SaveData!.SetBool(ElementCards.Key(ElementCard.CountLock), true);
+        kit.Main.SaveData.SetBool(ElementCards.Key(ElementCard.CountLock), true);
         kit.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, 2);
         kit.Flow.LoadGame();
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.OpenPopupNames.Count > 0, 900));
         Assert.Equal(ElementCard.MovingCase, kit.Game.World.FindObjectOfType<ElementCard_Popup>()!.Card);
-        Assert.Equal(0, kit.Main.Tutorial!.WaitingCards);
+        Assert.Equal(0, kit.Main.Tutorial.WaitingCards);
     }
 
     private static string Text(PlayKit kit, string name) =>

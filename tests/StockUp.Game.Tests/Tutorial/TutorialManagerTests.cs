@@ -17,14 +17,14 @@ public sealed class TutorialManagerTests
         {
             var first = new HeadlessHost(new WorldOptions { DataDirectory = dir, PersistStore = true });
             GameContent.Install(first.World);
-            var tutorial = Main.Of(first.World).Tutorial!;
+            var tutorial = Main.Of(first.World).Tutorial;
             Assert.Equal(0, tutorial.CurrentIndex);
             tutorial.CurrentIndex = 3;
             Assert.Equal(3, tutorial.CurrentIndex);
 
             var second = new HeadlessHost(new WorldOptions { DataDirectory = dir, PersistStore = true });
             GameContent.Install(second.World);
-            Assert.Equal(3, Main.Of(second.World).Tutorial!.CurrentIndex);
+            Assert.Equal(3, Main.Of(second.World).Tutorial.CurrentIndex);
         }
         finally
         {
@@ -41,9 +41,9 @@ public sealed class TutorialManagerTests
         var game = new GameFixture();
         UiTemplates.Register(game.World);
         game.Start();
-        Assert.True(game.Host.RunUntil(() => game.Main.Resource!.IsLoaded(BaseScene.Label), 300));
+        Assert.True(game.Host.RunUntil(() => game.Main.Resource.IsLoaded(BaseScene.Label), 300));
 
-        var tutorial = game.Main.Tutorial!;
+        var tutorial = game.Main.Tutorial;
         tutorial.SetPointer(0, true);
         tutorial.SetPointer(1, true);
         Assert.Single(game.World.FindObjectsOfType<StockUp.Engine.Rendering.SpriteRenderer>(), r => r.Name == "Pointer");
@@ -57,7 +57,7 @@ public sealed class TutorialManagerTests
     public void Waiting_for_input_calls_back_once_an_object_is_recorded_and_keeps_the_record()
     {
         var game = new GameFixture();
-        var tutorial = game.Main.Tutorial!;
+        var tutorial = game.Main.Tutorial;
         var touched = new SceneObject(game.World, "Case").Transform;
         var calls = 0;
 
@@ -80,7 +80,7 @@ public sealed class TutorialManagerTests
     public void A_delay_is_handed_back_unstarted_and_counts_game_seconds()
     {
         var game = new GameFixture();
-        var tutorial = game.Main.Tutorial!;
+        var tutorial = game.Main.Tutorial;
         var called = false;
         var delay = tutorial.DelayCallBack(0.5f, () => called = true);
         game.Host.Run(60);
@@ -97,7 +97,7 @@ public sealed class TutorialManagerTests
     public void Operations_without_a_scenario_say_they_are_not_implemented()
     {
         var game = new GameFixture();
-        ITutorial tutorial = game.Main.Tutorial!;
+        ITutorial tutorial = game.Main.Tutorial;
         Action[] undefined =
         [
             tutorial.Initialized, tutorial.ExecuteTutorial, tutorial.InitializeGameUI, tutorial.InitializedPopup,

@@ -31,7 +31,7 @@ public sealed class AdVideoOverlayTests
 
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
 
-        var overlay = kit.Main.UI!.AdVideoOverlay;
+        var overlay = kit.Main.UI.AdVideoOverlay;
         Assert.NotNull(overlay);
         Assert.Equal("3", overlay.Countdown);
         Assert.Equal(GameState.UnLockerCount, kit.Main.GameState);
@@ -72,7 +72,7 @@ public sealed class AdVideoOverlayTests
 
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
         Assert.Equal(GameState.UnLockPick, kit.Main.GameState);
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI!.AdVideoOverlay is null, 240));
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.AdVideoOverlay is null, 240));
         kit.Game.Host.Run(60);
 
         Assert.False(locked.pickLocker.IsActive);
@@ -88,7 +88,7 @@ public sealed class AdVideoOverlayTests
         var kit = Ready();
         var locked = LockedCase(kit);
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
-        var overlay = kit.Main.UI!.AdVideoOverlay!;
+        var overlay = kit.Main.UI.AdVideoOverlay!;
         kit.Game.Host.Run(30);
 
         var close = overlay.closeBtn!.GetComponent<RectTransform>()!.ScreenRect;
@@ -99,7 +99,7 @@ public sealed class AdVideoOverlayTests
         Assert.False(kit.Main.UI.AdVideoShowing);
         Assert.Equal(1f, kit.Game.World.Time.TimeScale);
         Assert.True(locked.countLocker!.IsActive);
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK!.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class AdVideoOverlayTests
         PressAt(kit, PlayKit.Center(locked.CaseHelper!.CaseSlots[1]));
         kit.Game.Host.Run(3);
 
-        Assert.Null(kit.Main.UI!.AdVideoOverlay);
+        Assert.Null(kit.Main.UI.AdVideoOverlay);
         Assert.Equal([AdExtension.FailPopup], kit.Main.UI.OpenPopupNames);
         Assert.True(locked.countLocker!.IsActive);
     }
@@ -123,7 +123,7 @@ public sealed class AdVideoOverlayTests
     {
         var kit = Ready();
         PressAt(kit, PlayKit.Center(LockedCase(kit).CaseHelper!.CaseSlots[1]));
-        var overlay = kit.Main.UI!.AdVideoOverlay!;
+        var overlay = kit.Main.UI.AdVideoOverlay!;
         var pause = kit.Main.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), cameraMode: false)!;
         Assert.Equal(0f, kit.Game.World.Time.TimeScale);
 
@@ -149,7 +149,7 @@ public sealed class AdVideoOverlayTests
     private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
     {
         var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
-        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK!.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
+        Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
         return kit;
     }
 

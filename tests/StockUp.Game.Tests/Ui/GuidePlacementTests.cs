@@ -24,21 +24,21 @@ public sealed class GuidePlacementTests
         {
             if (level > 1)
             {
-                game.Main.SaveData!.SetInt(Literal.LAST_LEVEL_DATA, level);
-                game.Main.Game!.LoadGame();
+                game.Main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, level);
+                game.Main.Game.LoadGame();
             }
 
-            Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" && game.Main.GameState != GameState.GameLoad && game.Main.Level?.Level == level, 1200));
+            Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene" && game.Main.GameState != GameState.GameLoad && game.Main.Level.Level == level, 1200));
             game.Host.Run(5);
 
-            var guide = game.Main.UI!.CurrentSceneUI!.SceneObject.Transform.FindDeep("Guide")!.Owner;
+            var guide = game.Main.UI.CurrentSceneUI!.SceneObject.Transform.FindDeep("Guide")!.Owner;
             Assert.True(guide.ActiveInHierarchy);
             var box = guide.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(box.Y > 0f && box.XMax <= width, $"level {level}: the guide box {box} leaves the screen");
 
             var view = game.World.Render.MainCamera!.View;
             var boardTop = float.MaxValue;
-            foreach (var showCase in game.Main.Game!.AllShowCase)
+            foreach (var showCase in game.Main.Game.AllShowCase)
             {
                 foreach (var picture in showCase.SceneObject.GetComponentsInChildren<SpriteRenderer>())
                 {

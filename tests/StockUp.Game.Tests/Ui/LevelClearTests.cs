@@ -33,7 +33,7 @@ public sealed class LevelClearTests
     public void The_best_stars_are_kept_and_an_old_store_reads_none()
     {
         var game = new GameFixture();
-        var store = game.Main.SaveData!;
+        var store = game.Main.SaveData;
         Assert.Equal(0, LevelStars.Best(store, 9));
         Assert.Equal(2, LevelStars.Record(store, 9, 2));
         Assert.Equal(3, LevelStars.Record(store, 9, 3));
@@ -168,7 +168,7 @@ public sealed class LevelClearTests
     [Fact]
     public void A_slow_clear_earns_fewer_stars_and_never_lowers_the_best()
     {
-        var kit = Launch(12, timeLimit: 10, beforeStart: main => main.SaveData!.SetInt("Stars_12", 3));
+        var kit = Launch(12, timeLimit: 10, beforeStart: main => main.SaveData.SetInt("Stars_12", 3));
         kit.Game.Host.Run(60 * 6);
         kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 0));
         kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 0));

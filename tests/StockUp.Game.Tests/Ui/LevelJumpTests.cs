@@ -6,7 +6,7 @@ namespace StockUp.Game.Tests.Ui;
 
 public sealed class LevelJumpTests
 {
-    private static int Stored(UiFixture ui) => ui.Main.SaveData!.GetLevel(Literal.LAST_LEVEL_DATA, 1);
+    private static int Stored(UiFixture ui) => ui.Main.SaveData.GetLevel(Literal.LAST_LEVEL_DATA, 1);
 
     [Theory]
     [InlineData("12", 12, 1)]
@@ -18,7 +18,7 @@ public sealed class LevelJumpTests
     public void A_typed_level_is_stored_and_loaded_when_it_is_one_that_exists(string typed, int stored, int loads)
     {
         var ui = new UiFixture();
-        ui.Main.SaveData!.SetLevel(Literal.LAST_LEVEL_DATA, 7);
+        ui.Main.SaveData.SetLevel(Literal.LAST_LEVEL_DATA, 7);
         ui.Main.Editor!.OnEndEdit(typed);
         Assert.Equal(stored, Stored(ui));
         Assert.Equal(loads, ui.Flow.Loads);
@@ -29,7 +29,7 @@ public sealed class LevelJumpTests
     public void Typing_past_the_last_level_shows_the_end_of_the_game_instead_of_a_load()
     {
         var ui = new UiFixture();
-        ui.Main.SaveData!.SetLevel(Literal.LAST_LEVEL_DATA, 7);
+        ui.Main.SaveData.SetLevel(Literal.LAST_LEVEL_DATA, 7);
         ui.Main.Editor!.OnEndEdit((ui.Main.Editor!.LastLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, ui.Flow.Loads);
         Assert.Equal(7, Stored(ui));

@@ -71,6 +71,6 @@ public sealed class OptionToggleTests
         ui.UI.OpenPopup<Option_Popup>(nameof(Option_Popup), true);
         Assert.Equal("Bgm_off", UiFixture.SpriteName(ui.Find<Image>("BGM_Btn")));
         Assert.Equal("SFX_Off", UiFixture.SpriteName(ui.Find<Image>("SFX_Btn")));
-        Assert.True(ui.Main.Sound!.IsBGMMuted);
+        Assert.True(ui.Main.Sound.IsBGMMuted);
     }
 }

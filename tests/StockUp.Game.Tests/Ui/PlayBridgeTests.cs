@@ -10,7 +10,7 @@ public sealed class PlayBridgeTests
     public void The_game_manager_drives_the_screen_and_its_popups_through_the_bridge()
     {
         var ui = new UiFixture();
-        var game = ui.Main.Game!;
+        var game = ui.Main.Game;
         game.Ui = new PlayUiBridge(ui.Main);
         ui.UI.GameFlow = new GameManagerFlow(ui.Main);
 

@@ -42,7 +42,7 @@ public sealed class PopupActionTests
         var ui = new UiFixture();
         ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
         var version = ui.Find<TextLabel>("Version").Content;
-        Assert.Equal(ui.Main.Data!.VersionData, version);
+        Assert.Equal(ui.Main.Data.VersionData, version);
         Assert.EndsWith("A", version, StringComparison.Ordinal);
     }
 

@@ -34,8 +34,8 @@ public sealed class StartAndLobbyTests
         game.Start();
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.Active.Name == "GameScene", 900));
         game.World.Scenes.Open("LobbyScene");
-        Assert.True(game.Host.RunUntil(() => game.Main.UI!.CurrentSceneUI is Lobby_UI, 120));
-        var lobby = game.Main.UI!.CurrentSceneUI!.SceneObject.Transform;
+        Assert.True(game.Host.RunUntil(() => game.Main.UI.CurrentSceneUI is Lobby_UI, 120));
+        var lobby = game.Main.UI.CurrentSceneUI!.SceneObject.Transform;
         // Gold is a coin drawn in shapes (the star is for the levels' ratings); the ticket a picture.
         Assert.NotNull(lobby.FindDeep("GoldPill")!.Find("Coin")!.Owner.GetComponent<Image>());
         Assert.NotNull(lobby.FindDeep("TicketIcon")!.Find("Icon")!.Owner.GetComponent<Image>()!.Sprite);
@@ -69,7 +69,7 @@ public sealed class StartAndLobbyTests
         var ui = new UiFixture();
         foreach (var name in UiTemplates.Names)
         {
-            var obj = ui.Main.Resource!.Instantiate(name, ui.UI.BaseUI.Transform);
+            var obj = ui.Main.Resource.Instantiate(name, ui.UI.BaseUI.Transform);
             Assert.NotNull(obj);
             Assert.Equal(name, obj.Name);
             ui.Host.Step();

@@ -16,7 +16,7 @@ public sealed class TimerTests
     public void Counts_down_one_step_per_second(int limit, string first, string second)
     {
         var ui = new UiFixture();
-        ui.Screen.StartTimer(limit);
+        ui.Screen.Clock.StartTimer(limit);
         ui.Host.Step();
         Assert.Equal(first, TimeText(ui).Content);
         ui.Seconds(1.02);
@@ -28,7 +28,7 @@ public sealed class TimerTests
     {
         var ui = new UiFixture();
         ui.Flow.CurrentLevel = 12;
-        ui.Screen.StartTimer(2);
+        ui.Screen.Clock.StartTimer(2);
         ui.Seconds(2.5);
         Assert.Equal("00:00", TimeText(ui).Content);
         Assert.Equal(0, ui.Flow.GameOvers);
@@ -46,14 +46,14 @@ public sealed class TimerTests
     public void A_limit_of_zero_shows_zero_then_fails_and_a_negative_one_fails_at_once()
     {
         var ui = new UiFixture();
-        ui.Screen.StartTimer(0);
+        ui.Screen.Clock.StartTimer(0);
         ui.Host.Step();
         Assert.Equal("00:00", TimeText(ui).Content);
         ui.Seconds(1.1);
         Assert.Equal(1, ui.Flow.GameOvers);
 
         var other = new UiFixture();
-        other.Screen.StartTimer(-1);
+        other.Screen.Clock.StartTimer(-1);
         other.Host.Step();
         Assert.Equal(1, other.Flow.GameOvers);
         Assert.Equal("00:00", TimeText(other).Content);
@@ -63,7 +63,7 @@ public sealed class TimerTests
     public void An_open_popup_freezes_the_time_and_the_count_goes_on_with_the_rest_of_its_second()
     {
         var ui = new UiFixture();
-        ui.Screen.StartTimer(75);
+        ui.Screen.Clock.StartTimer(75);
         ui.Seconds(1.5);
         Assert.Equal("01:14", TimeText(ui).Content);
 
@@ -87,9 +87,9 @@ public sealed class TimerTests
     public void Play_time_is_the_elapsed_part_of_the_limit()
     {
         var ui = new UiFixture();
-        ui.Screen.StartTimer(90);
+        ui.Screen.Clock.StartTimer(90);
         ui.Seconds(40.1);
-        Assert.Equal("00:40", ui.Main.Data!.PlayTime);
+        Assert.Equal("00:40", ui.Main.Data.PlayTime);
         Assert.Equal("00:50", TimeText(ui).Content);
     }
 
@@ -97,13 +97,13 @@ public sealed class TimerTests
     public void Starting_again_cancels_the_previous_countdown()
     {
         var ui = new UiFixture();
-        ui.Screen.StartTimer(1);
+        ui.Screen.Clock.StartTimer(1);
         ui.Seconds(0.5);
-        ui.Screen.StartTimer(30);
+        ui.Screen.Clock.StartTimer(30);
         ui.Seconds(3.1);
         Assert.Equal(0, ui.Flow.GameOvers);
         Assert.Equal("00:27", TimeText(ui).Content);
-        Assert.Equal(30, ui.Screen.TotalTime);
+        Assert.Equal(30, ui.Screen.Clock.TotalTime);
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public sealed class TimerTests
         var ui = new UiFixture();
         ui.Flow.CurrentLevel = 3;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Screen.StartTimer(limit);
+        ui.Screen.Clock.StartTimer(limit);
 
         // One text per second up to 99:59 at most, not one per second of the limit.
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
@@ -124,8 +124,8 @@ public sealed class TimerTests
         Assert.Equal(first, TimeText(ui).Content);
         ui.Seconds(1.02);
         Assert.Equal(second, TimeText(ui).Content);
-        Assert.Equal("00:01", ui.Main.Data!.PlayTime);
-        Assert.Equal(limit, ui.Screen.TotalTime);
+        Assert.Equal("00:01", ui.Main.Data.PlayTime);
+        Assert.Equal(limit, ui.Screen.Clock.TotalTime);
         Assert.Equal(0, ui.Flow.GameOvers);
         Assert.Equal(warnings, ui.Game.Log.Messages(LogLevel.Warning).Count(static m => m.Contains("99:59", StringComparison.Ordinal)));
     }

@@ -34,7 +34,7 @@ internal sealed class UiFixture
 
         // The screens are checked on their own: the test drives them, not the game flow, and
         // their events are read back from the log.
-        Main.Game!.Ui = new StockUp.Game.Play.PlaceholderPlayUi(Main);
+        Main.Game.Ui = new StockUp.Game.Play.PlaceholderPlayUi(Main);
         UI.Analytics = new LoggingUiAnalytics(World.LoggerFactory.CreateLogger("Analytics"));
         Game.Start();
         Assert.True(Host.RunUntil(() => World.Scenes.Active.Name == "GameScene" && UI.CurrentSceneUI is Game_UI, 900));
@@ -54,7 +54,7 @@ internal sealed class UiFixture
     public HeadlessHost Host => Game.Host;
     public GameWorld World => Game.World;
     public Main Main => Game.Main;
-    public UIManager UI => Main.UI!;
+    public UIManager UI => Main.UI;
     public Game_UI Screen => (Game_UI)UI.CurrentSceneUI!;
     public RecordingFlow Flow { get; }
     public List<string> OpenedUrls { get; } = [];
@@ -122,6 +122,6 @@ internal sealed class RecordingFlow(Main main) : IGameFlow
         GameOvers++;
         LastFailReason = reason;
         main.GameState = GameState.GameOver;
-        main.UI?.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
+        main.UI.OpenPopup<Fail_Popup>(nameof(Fail_Popup), cameraMode: false);
     }
 }

@@ -22,7 +22,7 @@ public sealed class WideWindowTests
         {
             var outcome = driver.Load(n);
             Assert.True(outcome is LoadOutcome.Built or LoadOutcome.EndedByItself, $"level {n}: {outcome}, {driver.Describe()}");
-            var screen = (Game_UI)driver.Main.UI!.CurrentSceneUI!;
+            var screen = (Game_UI)driver.Main.UI.CurrentSceneUI!;
             foreach (var (width, height) in Windows)
             {
                 driver.World.Screen.Resize(width, height);
@@ -52,8 +52,8 @@ public sealed class WideWindowTests
         var game = new GameFixture(assetDirectory: TestAssets.Directory);
         GameContent.EnableHome(game.World);
         game.Start();
-        Assert.True(game.Host.RunUntil(() => game.Main.UI?.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
-        var lobby = (Lobby_UI)game.Main.UI!.CurrentSceneUI!;
+        Assert.True(game.Host.RunUntil(() => game.Main.UI.CurrentSceneUI is Lobby_UI, 1200), "the home screen did not open");
+        var lobby = (Lobby_UI)game.Main.UI.CurrentSceneUI!;
         foreach (var (width, height) in Windows)
         {
             game.World.Screen.Resize(width, height);

@@ -36,7 +36,7 @@ public sealed class BoardShowcase : GameComponent
             PlaceholderArt.RegisterGoods(World, type.Name, Color.FromHex(Colors[i]));
         }
 
-        Main.Resource?.LoadAllAsync<object>("Preload", null, Lay);
+        Main.Resource.LoadAllAsync<object>("Preload", null, Lay);
     }
 
     private void Lay()
@@ -75,7 +75,7 @@ public sealed class BoardShowcase : GameComponent
 
         for (var i = 0; i < 6; i++)
         {
-            var basket = Main.Resource!.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
+            var basket = Main.Resource.Instantiate(Literal.Basket)!.GetComponent<Basket>()!;
             basket.Initialize(i, 0f, 4.3f, -1f, 30);
             Cases.Add(basket);
             Fill(basket, 3, 2);
@@ -94,7 +94,7 @@ public sealed class BoardShowcase : GameComponent
         var obj = new SceneObject(World, key.Replace(".sprite", string.Empty, StringComparison.Ordinal));
         obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, y, 0f);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Main.Resource?.LoadSprite(key);
+        r.Sprite = Main.Resource.LoadSprite(key);
         r.SortingLayerName = SortingLayers.Background;
         r.SortingOrder = y < -1f ? 1 : 0;
         var k = r.Sprite is { } sprite ? 6f / sprite.WorldSize.X : 1f;
@@ -103,7 +103,7 @@ public sealed class BoardShowcase : GameComponent
 
     private ShowCase ShowCase(int no)
     {
-        var showCase = Main.Resource!.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
+        var showCase = Main.Resource.Instantiate(Literal.ShowCase)!.GetComponent<ShowCase>()!;
         showCase.Initialize(no, 3);
         showCase.TopPoint(5f);
         return showCase;
@@ -125,7 +125,7 @@ public sealed class BoardShowcase : GameComponent
             var list = new List<Goods>();
             foreach (var row in rows)
             {
-                var goods = Main.Resource!.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
+                var goods = Main.Resource.Instantiate(Literal.Goods)!.GetComponent<Goods>()!;
                 goods.GoodsUniqueNum = _goodsNum++;
                 goods.SceneObject.Name = "Goods_" + goods.GoodsUniqueNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 goods.Initialized(_types[_next++ % _types.Count]);

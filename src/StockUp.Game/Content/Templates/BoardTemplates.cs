@@ -47,7 +47,7 @@ public static class BoardTemplates
         var skeleton = Child(root, "Skeleton").AddComponent<SkeletonAnimator>();
         skeleton.SortingLayerName = GameLayers.Goods;
         var burst = Child(root, "Particle", 0f, half).AddComponent<ParticleBurst>();
-        burst.Sprite = Main.Of(root.World).Resource?.LoadSprite(BoardArtKeys.Sparkle);
+        burst.Sprite = Main.Of(root.World).Resource.LoadSprite(BoardArtKeys.Sparkle);
         burst.Count = 10;
         burst.Duration = 0.5f;
         burst.LifetimeMin = 0.3f;

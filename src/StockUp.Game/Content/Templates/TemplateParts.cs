@@ -35,7 +35,7 @@ internal static class TemplateParts
     public static SpriteRenderer Picture(SceneObject obj, string key, string layer, int order)
     {
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Main.Of(obj.World).Resource?.LoadSprite(key);
+        r.Sprite = Main.Of(obj.World).Resource.LoadSprite(key);
         r.SortingLayerName = layer;
         r.SortingOrder = order;
         return r;

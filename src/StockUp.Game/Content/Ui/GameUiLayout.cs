@@ -61,6 +61,8 @@ internal static class GameUiLayout
         LevelJumpPanel.Build(root.Transform);
 
         var ui = root.AddComponent<Game_UI>();
+        ui.Clock = root.AddComponent<LevelClock>();
+        ui.Wide = root.AddComponent<WideHud>();
         root.AddComponent<StockUp.Game.Tutorial.DragLesson>();
         ui.editorBtn = editorBtn;
         ui.levelClear = celebration;

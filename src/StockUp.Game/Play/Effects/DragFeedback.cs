@@ -132,7 +132,7 @@ public sealed class DragFeedback : GameComponent, IDrawable
         _refusedAge = 0f;
         RefusalCount++;
         Wobble(target.Transform, RefuseSeconds, 2.5f);
-        Main.Sound?.PlaySfx(SoundClip.BUZZ);
+        Main.Sound.PlaySfx(SoundClip.BUZZ);
     }
 
     /// <summary>A small wiggle on a dimmed back-row item, which cannot be moved yet.</summary>

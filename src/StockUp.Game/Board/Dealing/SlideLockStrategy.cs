@@ -1,6 +1,7 @@
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level.Strategies;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>Puts sliding doors on random three-slot cases, each with its own time limit and start delay.</summary>
 public sealed class SlideLockStrategy : RandomAssignmentStrategy

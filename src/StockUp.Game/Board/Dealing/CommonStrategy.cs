@@ -1,6 +1,7 @@
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level.Strategies;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>
 /// Deals goods out in random groups of one to three so that every eligible case gets its next

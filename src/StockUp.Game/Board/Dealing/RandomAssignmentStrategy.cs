@@ -1,9 +1,10 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using StockUp.Game.Board;
 using StockUp.Game.Core;
 
-namespace StockUp.Game.Level.Strategies;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>
 /// The strategy family's base: its own generator, the cases already given a gimmick (with the

@@ -5,26 +5,28 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
-// The level timer: counts whole seconds of game time down to 00:00, waits while a popup is
-// open, and fails the level one second after 00:00 was shown. In the last seconds the pill
-// turns red and gives a soft tick and a pulse with each second.
-public sealed partial class Game_UI
+/// <summary>
+/// The level timer on the game screen: counts whole seconds of game time down to 00:00, waits
+/// while a popup is open, and fails the level one second after 00:00 was shown. In the last
+/// seconds the pill turns red and gives a soft tick and a pulse with each second.
+/// </summary>
+public sealed class LevelClock : GameComponent
 {
     /// <summary>From this many seconds left the clock presses.</summary>
     public const int HurrySeconds = 10;
-
-    /// <summary>The longest time the timer's two minute digits can show: 99:59.</summary>
-    public const int MaxShownTime = (99 * 60) + 59;
 
     private const float PulseSeconds = 0.35f;
     private const float PulseGrowth = 0.14f;
 
     private static readonly StockUp.Engine.Mathematics.Color HurryRed = StockUp.Engine.Mathematics.Color.FromHex("#C62828");
 
+    private TextLabel? _timer;
+    private int _totalTime;
     private Func<bool>? _noPopupOpen;
     private Func<bool>? _noWinPending;
     private Image? _timerPill;
@@ -41,26 +43,41 @@ public sealed partial class Game_UI
     /// <summary>The text the timer shows for <paramref name="time"/> seconds; beyond 99:59 it stays at 99:59.</summary>
     public static string FormatTime(int time)
     {
-        var shown = Math.Clamp(time, 0, MaxShownTime);
+        var shown = Math.Clamp(time, 0, LevelValidate.MaxShownTime);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", shown / 60, shown % 60);
     }
 
     /// <summary>Whole seconds the clock shows now.</summary>
     public int SecondsLeft { get; private set; }
 
+    /// <summary>The seconds the level was given, and any put back since.</summary>
+    public int TotalTime => _totalTime;
+
+    private UIManager UI => Main.UI;
+
+    private IGameFlow? Flow => Main.UI.GameFlow;
+
+    /// <summary>The text that shows the time and the pill behind it, from the screen's layout.</summary>
+    public void Bind(TextLabel? text, Image? pill)
+    {
+        _timer = text;
+        _timerPill = pill;
+        _calmColor = pill?.Color ?? StockUp.Engine.Mathematics.Color.FromHex("#4A3A6B");
+    }
+
     public void StartTimer(int time)
     {
         _totalTime = time;
         SecondsLeft = time;
         SetHurry(false);
-        if (time > MaxShownTime)
+        if (time > LevelValidate.MaxShownTime)
         {
             // Counted in full, shown at the largest, as the locks do with their numbers.
             World.LoggerFactory.CreateLogger("Timer").LogWarning(
-                "Time limit {Limit} is above {Largest} seconds: the timer shows 99:59 until less is left.", time, MaxShownTime);
+                "Time limit {Limit} is above {Largest} seconds: the timer shows 99:59 until less is left.", time, LevelValidate.MaxShownTime);
         }
 
-        PrepareTimeTexts(Math.Min(time, MaxShownTime));
+        PrepareTimeTexts(Math.Min(time, LevelValidate.MaxShownTime));
         StopAllRoutines();
         StartRoutine(Timer(time));
     }
@@ -94,15 +111,12 @@ public sealed partial class Game_UI
 
     public void PastTimer(int time)
     {
-        if (Data is not null)
-        {
-            Data.PlayTime = TimeText(_totalTime - time);
-        }
+        Main.Data.PlayTime = TimeText(_totalTime - time);
     }
 
     private IEnumerator Timer(int time)
     {
-        _noPopupOpen ??= () => UI is not { PopupOpen: true };
+        _noPopupOpen ??= () => !UI.PopupOpen;
         var t = time;
         while (true)
         {
@@ -129,7 +143,7 @@ public sealed partial class Game_UI
             {
                 SetHurry(true);
                 _pulseAge = 0f;
-                Sound?.PlaySfx(SoundClip.TICK);
+                Main.Sound.PlaySfx(SoundClip.TICK);
             }
 
             // Counted here rather than with a fresh wait object each second.
@@ -141,7 +155,7 @@ public sealed partial class Game_UI
             }
 
             // Only wait when there is something to wait for: an extra frame each second would add up.
-            if (UI is { PopupOpen: true })
+            if (UI.PopupOpen)
             {
                 yield return Wait.Until(_noPopupOpen);
             }
@@ -161,6 +175,8 @@ public sealed partial class Game_UI
         }
     }
 
+    protected override void OnUpdate() => PulseTimer();
+
     // Game time, by hand: the pulse must not count as a running tween, which the board waits for.
     private void PulseTimer()
     {
@@ -177,7 +193,7 @@ public sealed partial class Game_UI
 
     private string TimeText(int time)
     {
-        var shown = Math.Clamp(time, 0, MaxShownTime);
+        var shown = Math.Clamp(time, 0, LevelValidate.MaxShownTime);
         return shown < _timeTexts.Length ? _timeTexts[shown] : FormatTime(shown);
     }
 
@@ -202,7 +218,7 @@ public sealed partial class Game_UI
     {
         var flow = Flow;
         var level = flow?.CurrentLevel ?? 0;
-        var analytics = UI?.Analytics;
+        var analytics = UI.Analytics;
         if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
         {
             // A replay or the daily puzzle reports its own failure; the level funnel is the campaign's.
@@ -211,8 +227,8 @@ public sealed partial class Game_UI
             return;
         }
 
-        analytics?.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
-        analytics?.LogEvent("Level_Fail", "TimeOut", level);
+        analytics.AttributionEvent(string.Format(CultureInfo.InvariantCulture, "Level Fail Time Over - {0}", level));
+        analytics.LogEvent("Level_Fail", "TimeOut", level);
         flow?.GameOver(FailReason.TimeUp);
     }
 }

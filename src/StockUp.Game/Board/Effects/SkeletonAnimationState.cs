@@ -1,4 +1,4 @@
-namespace StockUp.Game.Play.Effects;
+namespace StockUp.Game.Board.Effects;
 
 /// <summary>The animations every goods skeleton carries; a value's name is the animation's name.</summary>
 public enum SkeletonAnimationState

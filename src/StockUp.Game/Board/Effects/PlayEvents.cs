@@ -1,4 +1,4 @@
-namespace StockUp.Game.Play.Effects;
+namespace StockUp.Game.Board.Effects;
 
 /// <summary>The match event: raised once per cleared triple, after its animations have ended.</summary>
 public sealed class PlayEvents

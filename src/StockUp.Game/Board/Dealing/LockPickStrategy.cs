@@ -1,6 +1,7 @@
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level.Strategies;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>
 /// Puts pick locks on random three-slot cases and hangs each key on a visible goods whose type

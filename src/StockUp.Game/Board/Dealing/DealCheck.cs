@@ -1,6 +1,7 @@
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>
 /// Whether play alone can open every lock of a deal. A type can only be cleared once three of

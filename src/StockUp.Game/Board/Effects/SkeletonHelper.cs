@@ -9,7 +9,7 @@ using StockUp.Engine.Tweening;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 
-namespace StockUp.Game.Play.Effects;
+namespace StockUp.Game.Board.Effects;
 
 /// <summary>
 /// Wraps one goods item's skeleton: loads its type's animations, plays idles at random intervals
@@ -48,7 +48,7 @@ public sealed class SkeletonHelper
         _skeletonGoods.SceneObject.SetActive(true);
 
         // Assigning the data rebuilds the pose from it; the first idle is set before the loop picks its own.
-        _skeletonGoods.Data = Main.Of(_owner.World).Resource?.LoadSkeleton(type.Name);
+        _skeletonGoods.Data = Main.Of(_owner.World).Resource.LoadSkeleton(type.Name);
         _skeletonGoods.SetAnimation(0, StateNames[(int)SkeletonAnimationState.idle1], false);
         if (_owner.IsActiveAndEnabled)
         {

@@ -1,6 +1,7 @@
-using StockUp.Game.Board;
 
-namespace StockUp.Game.Level.Strategies;
+using StockUp.Game.Level;
+
+namespace StockUp.Game.Board.Dealing;
 
 /// <summary>Puts count locks on random three-slot cases or baskets, the i-th chosen with the i-th count.</summary>
 public sealed class CountLockStrategy : RandomAssignmentStrategy

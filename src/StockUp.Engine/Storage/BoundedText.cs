@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace StockUp.Game.Core;
+namespace StockUp.Engine.Storage;
 
 /// <summary>Reads a text file given from outside, stopping at a size no such file reaches.</summary>
 public static class BoundedText

@@ -1,6 +1,8 @@
 using System.Numerics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
+using StockUp.Game.Core;
 
 namespace StockUp.Game.Ui;
 
@@ -8,12 +10,9 @@ namespace StockUp.Game.Ui;
 /// In a wide window the top bar shrinks to its pieces' height, and a board laid out side by side
 /// gets its booster bar standing upright between its two blocks, so the board can use the height.
 /// </summary>
-public sealed partial class Game_UI
+public sealed class WideHud : GameComponent
 {
-    /// <summary>Height, in canvas units from the top edge, of the top bar pieces' centres.</summary>
-    public const float TopPiecesY = -129f;
-
-    /// <summary>The same in a wide window, where the bar is only as tall as its pieces.</summary>
+    /// <summary>The top bar pieces' height in a wide window, where the bar is only as tall as its pieces.</summary>
     public const float WideTopPiecesY = -82f;
 
     /// <summary>The guide box's top in a wide window.</summary>
@@ -38,21 +37,20 @@ public sealed partial class Game_UI
     /// <summary>Whether the top bar is laid out for a wide window.</summary>
     public bool WideTopBar => _wideShown == true;
 
-    /// <summary>Whether the booster bar stands upright between the board's two blocks.</summary>
-    public bool BoostersUpright => _uprightShown == true;
+    /// <summary>Canvas units from the top edge to the guide box's top, for the window as it is laid out.</summary>
+    public float GuideTop => WideTopBar ? WideGuideTop : Game_UI.GuideTop;
 
-    private float GuideTopNow => WideTopBar ? WideGuideTop : GuideTop;
-
-    private void ArrangeForWindow()
+    /// <summary>Lays the bars out for the window: called by the game screen every frame.</summary>
+    public void Arrange(Image? guideBox, BoosterBar? boosterBar, float floorRaise)
     {
         var camera = Main.Camera;
         var wide = camera?.IsWide == true;
-        var upright = wide && camera?.Layout is { IsSplit: true } && Main.Game?.AllCases.Count > 0;
+        var upright = wide && camera?.Layout is { IsSplit: true } && Main.Game.AllCases.Count > 0;
         if (wide != _wideShown)
         {
             _wideShown = wide;
             FindPieces();
-            var y = wide ? WideTopPiecesY : TopPiecesY;
+            var y = wide ? WideTopPiecesY : Game_UI.TopPiecesY;
             foreach (var piece in _topPieces)
             {
                 piece.AnchoredPosition = piece.AnchoredPosition with { Y = y };
@@ -64,20 +62,20 @@ public sealed partial class Game_UI
                 _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 144f : 210f };
             }
 
-            if (_guideBox is not null)
+            if (guideBox is not null)
             {
-                _guideBox.RectTransform.AnchoredPosition = new Vector2(0f, -GuideTopNow);
+                guideBox.RectTransform.AnchoredPosition = new Vector2(0f, -GuideTop);
             }
         }
 
         // Upright, the bar stands on the board's floor, which comes up under a lifted board.
-        var raise = upright ? FloorRaise : 0f;
+        var raise = upright ? floorRaise : 0f;
         if (upright != _uprightShown || wide != _wideBoosters || MathF.Abs(raise - _boosterRaise) > 0.5f)
         {
             _uprightShown = upright;
             _wideBoosters = wide;
             _boosterRaise = raise;
-            StandBoosters(upright, wide, raise);
+            StandBoosters(boosterBar, upright, wide, raise);
         }
     }
 
@@ -101,7 +99,7 @@ public sealed partial class Game_UI
 
     // Upright, the three buttons stand one over another with their names under them; in a row in a
     // wide window the bar sits lower, as its canvas is shorter there than the room kept under the board.
-    private void StandBoosters(bool upright, bool wide, float raise)
+    private void StandBoosters(BoosterBar? boosterBar, bool upright, bool wide, float raise)
     {
         if (boosterBar is not { } bar || bar.GetComponent<RectTransform>() is not { } barRect)
         {

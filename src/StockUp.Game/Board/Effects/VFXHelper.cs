@@ -2,7 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Particles;
 using StockUp.Engine.Tweening;
 
-namespace StockUp.Game.Play.Effects;
+namespace StockUp.Game.Board.Effects;
 
 /// <summary>
 /// Plays a goods item's disappear effect as a tween sequence, so it counts as a running tween:
