@@ -175,7 +175,9 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.Stop();
         source.SceneObject.Destroy();
-        Assert.Empty(_logs.Lines);
+
+        // Nothing to complain of; the world's own start-up notes (its language) are not the sound's.
+        Assert.DoesNotContain(_logs.Lines, l => l.Level >= LogLevel.Information);
     }
 
     [Fact]
