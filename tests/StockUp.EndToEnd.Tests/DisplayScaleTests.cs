@@ -52,8 +52,9 @@ public abstract class DisplayScaleTests
         var target = slots.First(s => s.Goods is null && s.Case != full.Case);
         var play = TestDirectories.Create();
         var after = Path.Combine(play, "board.json");
-        // The board up, the drag, two seconds of game time for the goods to land, and the window quits.
-        var playScript = WatchScript.Write(play, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.Wait(120), WatchScript.Quit());
+        // The board up and level 1's lesson under way (three seconds of game time, as a player
+        // watches before the first move), the drag, two seconds for the goods to land, and the window quits.
+        var playScript = WatchScript.Write(play, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(180), WatchScript.Until("GameLoadComplete"), WatchScript.Wait(120), WatchScript.Quit());
         using (var app = Start(display, play, "--input-script", playScript, "--log-level", "information", "--dump-board", after))
         {
             app.AwaitStep(2);
