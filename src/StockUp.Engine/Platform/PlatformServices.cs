@@ -17,7 +17,6 @@ public sealed class PlatformServices
         _world = world;
         _log = log;
         SystemLanguage = NormaliseLanguage(language ?? DetectLanguage());
-        log.LogDebug("Language {Language} ({Source})", SystemLanguage, language is null ? "the system's" : "asked for");
     }
 
     /// <summary>BCP 47 tag of the player's language, such as "en", "ko", "ja", "zh-Hans" or "zh-Hant".</summary>

@@ -237,6 +237,7 @@ internal static class PlayCommand
     private static void Start(GameWorld world, int? level, string? levelText, ILogger log, string? logPath)
     {
         world.Platform.LogFile = logPath;
+        log.LogDebug("Language {Language}", world.Platform.SystemLanguage);
         StartupOverrides.Apply(world, level, levelText, log);
         var first = StartScene.Register(world);
 
