@@ -49,6 +49,7 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
             var undone = false;
             for (var drag = 0; drag < 4 && !undone; drag++)
             {
+                window = XInput.FindWindow(_display.Name, "StockUp");
                 XInput.Drag(_display.Name, window, p.From, p.To);
                 for (var click = 0; click < 4 && !undone; click++)
                 {
