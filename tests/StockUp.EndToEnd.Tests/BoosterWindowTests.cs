@@ -32,6 +32,9 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
     {
         dir ??= CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
+
+        // Undo's card on level 3 was seen already: the board is played at once.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_BoosterUndo": 1}""");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         // Level 3 first offers Undo: the bar takes presses once its offer has played (three seconds of game time).

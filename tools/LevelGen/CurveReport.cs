@@ -19,7 +19,7 @@ public static class CurveReport
     /// <summary>Levels whose first tries are won less often than this count as hard for a run of three in a row.</summary>
     public const double HardBelow = 0.4;
 
-    private readonly record struct Row(int Runs, int Wins, int Time, int Space, int Dead, int Looped, int Tried, double MedianTries, int Never)
+    private readonly record struct Row(int Runs, int Wins, int Time, int Space, int Dead, int Looped, int Tried, double MedianTries, int Never, int MaxTries)
     {
         public int Played => Runs - Looped;
 
@@ -34,7 +34,7 @@ public static class CurveReport
         using var doc = JsonDocument.Parse(reportJson);
         var rows = doc.RootElement.EnumerateArray().ToDictionary(
             e => e.GetProperty("level").GetInt32(),
-            e => new Row(e.GetProperty("runs").GetInt32(), e.GetProperty("wins").GetInt32(), e.GetProperty("lostTime").GetInt32(), e.GetProperty("lostSpace").GetInt32(), Int(e, "dead"), Int(e, "looped"), Int(e, "tried"), e.TryGetProperty("medianTries", out var t) ? t.GetDouble() : 0, Int(e, "neverPassed")));
+            e => new Row(e.GetProperty("runs").GetInt32(), e.GetProperty("wins").GetInt32(), e.GetProperty("lostTime").GetInt32(), e.GetProperty("lostSpace").GetInt32(), Int(e, "dead"), Int(e, "looped"), Int(e, "tried"), e.TryGetProperty("medianTries", out var t) ? t.GetDouble() : 0, Int(e, "neverPassed"), e.TryGetProperty("maxTries", out var m) ? m.GetInt32() : 10));
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.Append("| Levels | Rest levels won | Peaks won | Last level won | Lost on time | Lost for space | Dead boards |\n|---|---|---|---|---|---|---|\n");
@@ -65,7 +65,7 @@ public static class CurveReport
         }
 
         text.Append('\n');
-        if (measured.Any(p => rows[p.Level].Tried > 0))
+        if (measured.Any(p => rows[p.Level].Tried > 0 && rows[p.Level].MaxTries > 1))
         {
             var slow = measured.Where(p => rows[p.Level].MedianTries > 3).Select(p => p.Level).ToList();
             var never = measured.Where(p => rows[p.Level].Tried > 0 && rows[p.Level].Never == rows[p.Level].Tried).Select(p => p.Level).ToList();

@@ -73,6 +73,48 @@ public static class BoardShuffle
     {
         ArgumentNullException.ThrowIfNull(cases);
         ArgumentNullException.ThrowIfNull(random);
+        var (places, goods) = InView(cases);
+        if (!CanHelp(places, goods))
+        {
+            return false;
+        }
+
+        var deal = goods.ToArray();
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            for (var i = deal.Length - 1; i > 0; i--)
+            {
+                var j = random.Next(i + 1);
+                (deal[i], deal[j]) = (deal[j], deal[i]);
+            }
+
+            if (ThreeInFront(deal, places) && !MakesTriple(FrontOnly(deal, places, out var owners), owners))
+            {
+                ApplyInView(places, deal);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether <see cref="DealInView"/> can bring a board back: three front places at least, and a
+    /// type with three goods in view to fill them with.
+    /// </summary>
+    public static bool CanDealInView(IReadOnlyList<CaseBase> cases)
+    {
+        ArgumentNullException.ThrowIfNull(cases);
+        var (places, goods) = InView(cases);
+        return CanHelp(places, goods);
+    }
+
+    private static bool CanHelp(List<(Slot Slot, CaseBase Owner, int Row)> places, List<Goods> goods) =>
+        places.Count(p => p.Row == Goods.FrontRow) >= 3 && goods.GroupBy(g => g.GoodsType).Any(g => g.Count() >= 3);
+
+    // Every goods in view of the open cases that a deal may move, with its place.
+    private static (List<(Slot Slot, CaseBase Owner, int Row)> Places, List<Goods> Goods) InView(IReadOnlyList<CaseBase> cases)
+    {
         var places = new List<(Slot Slot, CaseBase Owner, int Row)>();
         var goods = new List<Goods>();
         foreach (var c in cases)
@@ -95,23 +137,7 @@ public static class BoardShuffle
             }
         }
 
-        var deal = goods.ToArray();
-        for (var attempt = 0; attempt < Attempts && deal.Length >= 3; attempt++)
-        {
-            for (var i = deal.Length - 1; i > 0; i--)
-            {
-                var j = random.Next(i + 1);
-                (deal[i], deal[j]) = (deal[j], deal[i]);
-            }
-
-            if (ThreeInFront(deal, places) && !MakesTriple(FrontOnly(deal, places, out var owners), owners))
-            {
-                ApplyInView(places, deal);
-                return true;
-            }
-        }
-
-        return false;
+        return (places, goods);
     }
 
     private static bool ThreeInFront(Goods[] deal, List<(Slot Slot, CaseBase Owner, int Row)> places)

@@ -149,9 +149,10 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
                 _history.RemoveAt(_history.Count - 1);
                 break;
             case BoosterKind.Shuffle:
-                // On a dead board the front rows alone cannot help: the rows in view are dealt too.
+                // On a dead board the front rows alone cannot help: the rows in view are dealt too,
+                // and a shuffle that could not bring the board back is not spent.
                 var random = World.Random.CreateGenerator();
-                if (!(Main.Game.NoMoves ? BoardShuffle.DealInView(cases, random) || BoardShuffle.Deal(cases, random) : BoardShuffle.Deal(cases, random)))
+                if (!(Main.Game.NoMoves ? BoardShuffle.DealInView(cases, random) : BoardShuffle.Deal(cases, random)))
                 {
                     return Refuse(kind, "booster.shuffle.none");
                 }

@@ -36,12 +36,14 @@ public static class JsonReport
                     json.WriteNumber("medianTries", s.MedianTries);
                     json.WriteNumber("p90Tries", s.P90Tries);
                     json.WriteNumber("neverPassed", s.NeverPassed);
+                    json.WriteNumber("maxTries", s.MaxTries);
                 }
 
                 json.WriteString("pace", Name(s.Pace));
                 json.WriteString("skill", Name(s.Skill));
                 json.WriteNumber("paceFactor", s.PaceFactor);
                 json.WriteNumber("players", s.Players);
+                json.WriteNumber("seed", s.Seed);
                 json.WriteEndObject();
             }
 
@@ -75,6 +77,7 @@ public static class JsonReport
                 Skill = e.TryGetProperty("skill", out var k) && Enum.TryParse<Skill>(k.GetString(), ignoreCase: true, out var skill) ? skill : Skill.Expert,
                 PaceFactor = e.TryGetProperty("paceFactor", out var pf) ? pf.GetDouble() : 1,
                 Players = Int(e, "players"),
+                Seed = Int(e, "seed"),
                 Dead = Int(e, "dead"),
                 Looped = Int(e, "looped"),
                 MedianWinSeconds = Number(e, "medianWinSeconds"),
@@ -84,6 +87,7 @@ public static class JsonReport
                 MedianTries = Number(e, "medianTries"),
                 P90Tries = Number(e, "p90Tries"),
                 NeverPassed = Int(e, "neverPassed"),
+                MaxTries = Int(e, "maxTries"),
             });
         }
 

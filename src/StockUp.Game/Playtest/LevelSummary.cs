@@ -32,6 +32,9 @@ public sealed record LevelSummary(int Level, int Runs, int Wins, int LostTime, i
     /// <summary>Players who did not clear the level in all their tries.</summary>
     public int NeverPassed { get; init; }
 
+    /// <summary>The tries each player had at most (0 without a population).</summary>
+    public int MaxTries { get; init; }
+
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
     /// <summary>The level's clock in seconds (0 when no run loaded it).</summary>
@@ -50,6 +53,9 @@ public sealed record LevelSummary(int Level, int Runs, int Wins, int LostTime, i
 
     /// <summary>People of a population who played the runs (0: the median player).</summary>
     public int Players { get; init; }
+
+    /// <summary>The seed the runs were played with; 0 when not known (an older report).</summary>
+    public int Seed { get; init; }
 
     public Skill Skill { get; init; }
 
@@ -126,6 +132,7 @@ public sealed record LevelSummary(int Level, int Runs, int Wins, int LostTime, i
             MedianTries = Median(tries),
             P90Tries = Percentile(tries, 0.9),
             NeverPassed = never,
+            MaxTries = maxTries,
         };
     }
 

@@ -77,7 +77,7 @@ public sealed class PlaytestRunner
         var summaries = new List<LevelSummary>(_options.LevelCount);
         for (var l = 0; l < _options.LevelCount; l++)
         {
-            summaries.Add(LevelSummary.From(_options.FirstLevel + l, new ArraySegment<RunResult>(results, l * _options.Runs, _options.Runs), _options.Pace, _options.Skill, _options.Players > 0 ? _options.MaxTries : 0) with { PaceFactor = _options.PaceFactor, Players = _options.Players });
+            summaries.Add(LevelSummary.From(_options.FirstLevel + l, new ArraySegment<RunResult>(results, l * _options.Runs, _options.Runs), _options.Pace, _options.Skill, _options.Players > 0 ? _options.MaxTries : 0) with { PaceFactor = _options.PaceFactor, Players = _options.Players, Seed = _options.Seed });
         }
 
         return summaries;

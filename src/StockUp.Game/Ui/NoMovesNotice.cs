@@ -31,6 +31,23 @@ public sealed class NoMovesNotice : GameComponent
         RetryButton?.OnClick.AddListener(Retry);
     }
 
+    /// <summary>Whether the banner offers a shuffle: only where a deal of the rows in view can bring the board back.</summary>
+    public bool OffersShuffle => ShuffleButton is { SceneObject.ActiveSelf: true };
+
+    // Too few front places for three alike, or no type with three in view: Retry alone, in Shuffle's stead.
+    private void OfferShuffle()
+    {
+        var can = Main.Game is { } game && BoardShuffle.CanDealInView(game.LevelCases());
+        ShuffleButton?.SceneObject.SetActive(can);
+        if (RetryButton?.GetComponent<StockUp.Engine.Ui.RectTransform>() is { } retry)
+        {
+            retry.AnchoredPosition = new System.Numerics.Vector2(retry.AnchoredPosition.X, can ? RetryY : 0f);
+        }
+    }
+
+    /// <summary>Where Retry stands under Shuffle; set by the layout.</summary>
+    public float RetryY { get; set; }
+
     /// <summary>Deals the board again with a held shuffle, or offers one to buy.</summary>
     public void Shuffle() => Boosters?.Press(BoosterKind.Shuffle);
 
@@ -48,6 +65,10 @@ public sealed class NoMovesNotice : GameComponent
         if (Banner is { } banner && banner.ActiveSelf != show)
         {
             banner.SetActive(show);
+            if (show)
+            {
+                OfferShuffle();
+            }
         }
     }
 }

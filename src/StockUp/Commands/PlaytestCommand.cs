@@ -292,7 +292,7 @@ internal static class PlaytestCommand
             }
 
             summaries = earlier;
-            options = options with { FirstLevel = earlier[0].Level, LastLevel = earlier[^1].Level, Runs = earlier[0].Runs, Pace = earlier[0].Pace, Skill = earlier[0].Skill };
+            options = options with { FirstLevel = earlier[0].Level, LastLevel = earlier[^1].Level, Runs = earlier[0].Runs, Pace = earlier[0].Pace, Skill = earlier[0].Skill, Players = earlier[0].Players, PaceFactor = earlier[0].PaceFactor, Seed = earlier[0].Seed > 0 ? earlier[0].Seed : options.Seed };
         }
         else
         {

@@ -176,7 +176,7 @@ public sealed class AudioSourceTests
         source.Stop();
         source.SceneObject.Destroy();
 
-        // Nothing to complain of; the world's own start-up notes (its language) are not the sound's.
+        // Nothing to complain of: the world's start-up notes (the language chosen) are debug lines.
         Assert.DoesNotContain(_logs.Lines, l => l.Level >= LogLevel.Information);
     }
 

@@ -61,6 +61,7 @@ public sealed class DeadBoardTests
         var kit = Launch(0);
         Assert.True(kit.Flow.NoMoves);
         Assert.True(Notice(kit).Shown);
+        Assert.True(Notice(kit).OffersShuffle);
 
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.GameState == GameState.GameOver, 60 * 125), "the clock did not end the level");
         Assert.Equal(FailReason.TimeUp, kit.Flow.LastFailReason);
@@ -83,6 +84,25 @@ public sealed class DeadBoardTests
         Assert.Equal(before, Goods(kit));
         Assert.Equal(0, kit.Main.Boosters.Bag.Count(StockUp.Game.Boosters.BoosterKind.Shuffle));
         Assert.Contains(kit.Cases.SelectMany(c => c.CaseHelper!.CaseSlots).Where(s => s.GoodsStack.TryPeek(out var g) && g.OrderNumber == 3).GroupBy(s => s.GoodsStack.Peek().GoodsType!.Name), g => g.Count() >= 3);
+    }
+
+    [Fact]
+    public void A_dead_board_with_too_few_front_places_for_three_alike_offers_retry_alone_and_keeps_the_shuffle()
+    {
+        // One Case5 with goods in front of two slots only: three free places cannot empty five.
+        const string level = """{"gimmick": {"level": LEVEL, "timeLimit": 120, "case1Limit": 0}, "showCaseList": [{"showCaseNo": 0, "caseList": [[5, 0, 0.5, 0]]}], "goodsList": 4, "goodsTotalCount": 12}""";
+        var kit = PlayKit.Launch(
+            PlayLevels.File(level, 1),
+            ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }),
+            strategy: _ => new FixedDeal((0, 1, 3), (0, 0, 2), (0, 4, 2), (0, 2, 3), (0, 0, 1), (0, 4, 1), (0, 1, 2), (0, 2, 2), (0, 3, 1), (0, 3, 2), (0, 1, 1), (0, 2, 1)),
+            beforeStart: m => m.Game!.ShowsElementCards = false);
+        Boosters.BoosterKit.Stock(kit, 1);
+        kit.Game.Host.Run(GameManager.DeadCheckFrames + 1);
+
+        Assert.True(Notice(kit).Shown);
+        Assert.False(Notice(kit).OffersShuffle);
+        Assert.False(kit.Main.Boosters!.Use(StockUp.Game.Boosters.BoosterKind.Shuffle));
+        Assert.Equal(1, kit.Main.Boosters.Bag.Count(StockUp.Game.Boosters.BoosterKind.Shuffle));
     }
 
     [Fact]

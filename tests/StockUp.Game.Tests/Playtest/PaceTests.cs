@@ -47,6 +47,47 @@ public sealed class PaceTests
     }
 
     [Fact]
+    public void A_population_is_the_same_people_for_a_seed_each_with_a_speed_and_a_skill_of_their_own()
+    {
+        var experts = Enumerable.Range(1, 2000).Select(i => Player.Draw(7, i, Skill.Expert)).ToList();
+        var casuals = Enumerable.Range(1, 2000).Select(i => Player.Draw(7, i, Skill.Casual)).ToList();
+
+        Assert.Equal(experts, Enumerable.Range(1, 2000).Select(i => Player.Draw(7, i, Skill.Expert)));
+        Assert.NotEqual(experts, Enumerable.Range(1, 2000).Select(i => Player.Draw(8, i, Skill.Expert)));
+        var logs = experts.Select(p => Math.Log(p.Speed)).ToList();
+        var mean = logs.Average();
+        Assert.InRange(mean, -0.02, 0.02);
+        Assert.InRange(Math.Sqrt(logs.Sum(l => (l - mean) * (l - mean)) / logs.Count), 0.23, 0.27);
+        Assert.All(experts, p => Assert.InRange(p.MissChance, 0, Player.ExpertMissMost));
+        Assert.All(casuals, p => Assert.InRange(p.MissChance, Player.CasualMissLeast, Player.CasualMissMost));
+    }
+
+    [Theory]
+    [InlineData(Skill.Expert, 2.0, 2.0)]
+    [InlineData(Skill.Casual, 1.0, HumanTiming.CasualSlowdown)]
+    public void The_pace_factor_and_a_casual_players_slowness_stretch_every_look_and_drag(Skill skill, double factor, double stretch)
+    {
+        var median = Play(Pace.Human);
+        var slower = Play(Pace.Human, skill, factor);
+
+        Assert.Equal((RunOutcome.Won, 2), (slower.Outcome, slower.Moves));
+        Assert.InRange(slower.Seconds / median.Seconds, 0.8 * stretch, 1.2 * stretch);
+    }
+
+    [Fact]
+    public void A_player_of_a_population_retries_a_lost_level_and_the_first_try_is_what_counts()
+    {
+        var options = new PlaytestOptions { LastLevel = 1, Runs = 1, Players = 1, MaxTries = 3, LevelFileText = PlaytestLevels.File(PlaytestLevels.Hopeless), AssetDirectory = TestAssets.Fixtures, Pace = Pace.Human };
+        var lost = BotSession.Play(options, 1, 1);
+        var won = BotSession.Play(options with { LevelFileText = PlaytestLevels.File(PlaytestLevels.Roomy) }, 1, 1);
+
+        Assert.Equal((RunOutcome.Dead, 0), (lost.Outcome, lost.TriesToPass));
+        Assert.Equal((RunOutcome.Won, 1), (won.Outcome, won.TriesToPass));
+        var summary = LevelSummary.From(1, [lost, won], Pace.Human, Skill.Expert, maxTries: 3);
+        Assert.Equal((2, 1, 1, 2.5), (summary.Tried, summary.Wins, summary.NeverPassed, summary.MedianTries));
+    }
+
+    [Fact]
     public void The_bot_closes_the_ad_failure_popup_as_a_player_would_and_plays_on()
     {
         var session = Session(Pace.Bot);
@@ -59,9 +100,9 @@ public sealed class PaceTests
         Assert.Equal(RunOutcome.Won, result.Outcome);
     }
 
-    private static RunResult Play(Pace pace)
+    private static RunResult Play(Pace pace, Skill skill = Skill.Expert, double factor = 1)
     {
-        var session = Session(pace);
+        var session = Session(pace, skill, factor);
         try
         {
             return session.PlayToEnd();
@@ -73,7 +114,7 @@ public sealed class PaceTests
     }
 
     // Case 0 (top) fronts A A _, case 1 B B _, case 2 A B _: two moves win.
-    private static BotSession Session(Pace pace)
+    private static BotSession Session(Pace pace, Skill skill = Skill.Expert, double factor = 1)
     {
         var options = new PlaytestOptions
         {
@@ -82,6 +123,8 @@ public sealed class PaceTests
             LevelFileText = PlaytestLevels.File(PlaytestLevels.Roomy),
             AssetDirectory = TestAssets.Fixtures,
             Pace = pace,
+            Skill = skill,
+            PaceFactor = factor,
         };
         var session = new BotSession(options, 1, 1)
         {

@@ -27,8 +27,8 @@ public sealed class ReportTests
 
         Assert.Equal(
             [
-                new LevelSummary(3, 4, 2, 1, 1, 25, 30) { MedianWinSeconds = 30, P10WinSeconds = 20, P90WinSeconds = 40 },
-                new LevelSummary(4, 4, 2, 0, 0, 7, 5) { Dead = 1, MedianWinSeconds = 5, P10WinSeconds = 5, P90WinSeconds = 5 },
+                new LevelSummary(3, 4, 2, 1, 1, 25, 30) { Seed = 1, MedianWinSeconds = 30, P10WinSeconds = 20, P90WinSeconds = 40 },
+                new LevelSummary(4, 4, 2, 0, 0, 7, 5) { Seed = 1, Dead = 1, MedianWinSeconds = 5, P10WinSeconds = 5, P90WinSeconds = 5 },
             ],
             levels);
 
@@ -50,14 +50,14 @@ public sealed class ReportTests
     [Fact]
     public void Json_has_one_object_per_level_with_the_agreed_keys()
     {
-        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual, PaceFactor = 1.25, Players = 5, Tried = 5, MedianTries = 2, P90Tries = 11, NeverPassed = 1 };
+        var human = new LevelSummary(1, 5, 4, 1, 0, 12, 33.25) { TimeLimit = 90, MedianTimeLeft = 41.5, MinFreeSlots = 2, Pace = Pace.Human, Skill = Skill.Casual, PaceFactor = 1.25, Players = 5, Tried = 5, MedianTries = 2, P90Tries = 11, NeverPassed = 1, MaxTries = 10 };
         var json = JsonReport.Write([human, new LevelSummary(2, 5, 0, 2, 3, 99.5, 120)]);
 
         using var doc = JsonDocument.Parse(json);
         var levels = doc.RootElement.EnumerateArray().ToArray();
         Assert.Equal(2, levels.Length);
         Assert.Equal(
-            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "dead", "looped", "medianWinSeconds", "p10WinSeconds", "p90WinSeconds", "pace", "skill", "paceFactor", "players"],
+            ["level", "runs", "wins", "lostTime", "lostSpace", "medianMoves", "medianSeconds", "timeLimit", "medianTimeLeft", "minFreeSlots", "dead", "looped", "medianWinSeconds", "p10WinSeconds", "p90WinSeconds", "pace", "skill", "paceFactor", "players", "seed"],
             levels[1].EnumerateObject().Select(p => p.Name));
         Assert.Equal(33.25, levels[0].GetProperty("medianSeconds").GetDouble());
         Assert.Equal(3, levels[1].GetProperty("lostSpace").GetInt32());
