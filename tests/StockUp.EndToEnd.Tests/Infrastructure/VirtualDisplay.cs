@@ -36,10 +36,13 @@ public sealed partial class VirtualDisplay : IDisposable
         }
     }
 
+    // Software rendering takes a thread per core by default; with a game on every screen at once
+    // that starved whole games of the processor for seconds, so each renders on two.
     public Dictionary<string, string?> Environment() => new()
     {
         ["DISPLAY"] = Name,
         ["WAYLAND_DISPLAY"] = null,
+        ["LP_NUM_THREADS"] = "2",
     };
 
     public void Dispose()
