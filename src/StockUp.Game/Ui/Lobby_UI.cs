@@ -170,12 +170,36 @@ public sealed partial class Lobby_UI : UIBase
     protected override void OnUpdate()
     {
         ArrangeForWindow();
+        if (World.Input.BackPressed)
+        {
+            World.Input.ConsumeBack();
+            Back(UI);
+        }
+
         ShowToast();
         // The refill is by calendar day: a home screen left open over midnight catches up.
         if (Main.Home is { } home && UI.PopupOpen != true)
         {
             ShowCounters(home);
         }
+    }
+
+    // The back key on the home screen: the popup on top goes, else the player is asked whether to quit.
+    // A video keeps the screen to itself until it ends or its own button closes it.
+    private void Back(UIManager ui)
+    {
+        if (ui.AdVideoShowing)
+        {
+            return;
+        }
+
+        if (ui.TopPopup is { } top)
+        {
+            top.Back();
+            return;
+        }
+
+        ui.OpenPopup<Quit_Popup>(nameof(Quit_Popup), cameraMode: false);
     }
 
     private void ShowStars(HomeManager home)

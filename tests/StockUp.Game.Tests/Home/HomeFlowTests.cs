@@ -6,7 +6,9 @@ using StockUp.Game.Content;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 using StockUp.Game.Services;
+using StockUp.Game.Tests.Scripting;
 using StockUp.Game.Tests.Services;
 using StockUp.Game.Ui;
 
@@ -246,6 +248,38 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void On_the_home_screen_the_back_key_closes_the_popup_on_top_and_else_asks_to_quit()
+    {
+        var home = HomeKit.Start();
+
+        // Back asks to quit (never the level's pause popup); Backspace takes the question away.
+        var player = Play(home, "home_back.json");
+        Assert.True(player.Done, player.Failure);
+        Assert.Empty(home.Main.UI!.OpenPopupNames);
+
+        home.Click(home.Find<Button>("OptionBtn"));
+        Assert.Equal(["Option_Popup"], home.Main.UI.OpenPopupNames);
+        home.Game.Host.Input.Back();
+        home.Game.Host.Run(5);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
+        Assert.IsType<Lobby_UI>(home.Main.UI.CurrentSceneUI);
+    }
+
+    [Fact]
+    public void Home_from_a_won_replay_the_back_keys_still_answer()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 2), levelFile: "level1.json");
+        Assert.True(home.Main.Home!.Replay(1));
+
+        var player = Play(home, "replay_win_back.json");
+
+        Assert.True(player.Done, player.Failure);
+        Assert.IsType<Lobby_UI>(home.Main.UI!.CurrentSceneUI);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
+        Assert.Equal((2, 3), (home.Main.Home.NextLevel, home.Main.Home.Stars.Best(1)));
+    }
+
+    [Fact]
     public void A_replay_plays_a_cleared_level_and_never_lowers_the_progress_or_its_stars()
     {
         var home = HomeKit.Start(store =>
@@ -334,6 +368,13 @@ public sealed class HomeFlowTests
         Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
     }
 
+    private static InputScriptPlayer Play(HomeKit home, string script)
+    {
+        var player = InputScriptPlayer.Attach(home.Game.World, InputScript.Load(ScriptKit.Fixture(script)));
+        home.Game.Host.RunUntil(() => player.Done || player.Failure is not null, 3000);
+        return player;
+    }
+
     /// <summary>The board of the daily puzzle of <paramref name="now"/>: what goods stand where.</summary>
     private static string DailyBoard(DateTimeOffset now, int seed)
     {
@@ -354,7 +395,8 @@ public sealed class HomeFlowTests
 
         public Main Main => Game.Main;
 
-        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1, string? dataDirectory = null, (int Width, int Height)? window = null)
+        /// <param name="levelFile">A level file of the script fixtures played instead of the shipped one.</param>
+        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1, string? dataDirectory = null, (int Width, int Height)? window = null, string? levelFile = null)
         {
             var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed, dataDirectory: dataDirectory);
             if (window is { } size)
@@ -363,6 +405,11 @@ public sealed class HomeFlowTests
             }
 
             store?.Invoke(game.World.Store);
+            if (levelFile is not null)
+            {
+                game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(ScriptKit.Fixture(levelFile)));
+            }
+
             GameContent.EnableHome(game.World);
             game.Main.Home.Clock = new MovableClock(now ?? Christmas);
             game.Main.Home.Reports = new RecordedHomeReports();
