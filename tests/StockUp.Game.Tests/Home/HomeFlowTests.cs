@@ -93,7 +93,7 @@ public sealed class HomeFlowTests
                 dataDirectory: dir);
             var lobby = first.Game.World.FindObjectOfType<Lobby_UI>()!;
             Assert.Equal([(10, 50), (25, 100)], lobby.PaidRewards);
-            Assert.Equal(150, first.Main.Home!.Wallet.Balance);
+            Assert.Equal(150, first.Main.Home.Wallet.Balance);
             Assert.Equal("27", first.Text("StarTotal"));
             Assert.Equal("50", first.Text("StarGoal"));
             Assert.Equal("+150", first.Text("StarReward"));
@@ -103,14 +103,14 @@ public sealed class HomeFlowTests
             first.Click(first.Find<Button>("GameBtn"));
             Assert.True(first.Game.Host.RunUntil(() => first.Main.GameState == GameState.GameLoadComplete, 900));
             first.Main.Home.LeavePlay();
-            Assert.True(first.Game.Host.RunUntil(() => first.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+            Assert.True(first.Game.Host.RunUntil(() => first.Main.UI.CurrentSceneUI is Lobby_UI, 300));
             Assert.Empty(first.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
             first.Game.World.Store.Dispose();
 
             // A restart on the same folder finds both paid.
             var second = HomeKit.Start(dataDirectory: dir);
             Assert.Empty(second.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
-            Assert.Equal(150, second.Main.Home!.Wallet.Balance);
+            Assert.Equal(150, second.Main.Home.Wallet.Balance);
             Assert.Equal(1, second.Game.World.Store.GetInt(StarMilestones.Key(25), 0));
             Assert.Equal(0, second.Game.World.Store.GetInt(StarMilestones.Key(50), 0));
             second.Game.World.Store.Dispose();
@@ -131,10 +131,10 @@ public sealed class HomeFlowTests
         });
         home.Click(home.Node(10).Button!);
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        home.Main.Game!.GameClear();
+        home.Main.Game.GameClear();
         home.Game.Host.Run(30);
         home.Game.Host.Input.Enter();
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 600));
 
         // The path opens on the replayed level with its old star, and the two new ones land in turn.
         var path = home.Game.World.FindObjectOfType<LevelPath>()!;
