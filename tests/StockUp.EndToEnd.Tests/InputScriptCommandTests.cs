@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary><c>--input-script</c> and <c>--record-input</c> from the command line, headless and in the real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class InputScriptCommandTests
+public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["STOCKUP_SCENE"] = null };
     private static readonly string Scripts = Path.Combine(AppContext.BaseDirectory, "Fixtures", "scripts");
@@ -29,8 +28,16 @@ public sealed class InputScriptCommandTests
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         var dir = CommandLineTests.TempDir();
-        var r = StockUpProgram.Run([.. Args(dir, "win_level1.json"), "--frames", "1200"], env, timeoutMs: 60_000);
+
+        // The example, ending once level 2's board is up: the window quits then.
+        var script = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Scripts, "win_level1.json")))!;
+        script["steps"]!.AsArray().Add(WatchScript.UntilLevel(2, "GameLoadComplete"));
+        script["steps"]!.AsArray().Add(WatchScript.Quit());
+        var file = Path.Combine(dir, "win_then_quit.json");
+        File.WriteAllText(file, script.ToJsonString());
+        var r = StockUpProgram.Run(["--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json"), "--log-level", "information"], env, timeoutMs: 60_000);
         Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Input script quit", r.StdOut, StringComparison.Ordinal);
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
@@ -135,6 +142,37 @@ public sealed class InputScriptCommandTests
         var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json")], NoDisplay);
         Assert.True(r.ExitCode == 1, r.ToString());
         Assert.Contains("step 0 (waitUntil): still", r.All, StringComparison.Ordinal);
+    }
+
+    [InputFact]
+    public void A_scripted_triple_in_the_window_breaks_the_crate_and_melts_the_ice_beside_it_while_the_pair_swaps_and_the_rows_stay_hidden()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        var dir = CommandLineTests.TempDir();
+
+        // The cards were seen before: the board is in play at once.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1, "Card_BoosterUndo": 1, "Card_BoosterHint": 1, "Card_BoosterShuffle": 1}""");
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(
+            ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
+            env,
+            timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+
+        using var board = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var cases = board.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        Assert.DoesNotContain(cases, c => c.TryGetProperty("crate", out var l) && l.GetProperty("active").GetBoolean());
+        Assert.DoesNotContain(cases, c => c.TryGetProperty("iceLock", out var l) && l.GetProperty("active").GetBoolean());
+
+        // The swapping pair on the right: the top case now stands below its partner.
+        var swapping = cases.Where(c => c.TryGetProperty("swap", out _)).ToList();
+        Assert.Equal(2, swapping.Count);
+        var top = swapping.Single(c => c.GetProperty("name").GetString() == "Case3_3.5");
+        Assert.True(top.GetProperty("position")[1].GetDouble() < top.GetProperty("swap").GetProperty("position")[1].GetDouble(), "the pair traded places");
+
+        var hiding = cases.Single(c => c.TryGetProperty("hidesRows", out _));
+        Assert.Contains(hiding.GetProperty("slots").EnumerateArray(), s => s.GetProperty("goods").EnumerateArray().Any(g => g.TryGetProperty("hidden", out _)));
     }
 
     [Fact]
