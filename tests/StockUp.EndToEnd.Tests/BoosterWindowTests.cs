@@ -32,6 +32,9 @@ public sealed class BoosterWindowTests
     {
         dir ??= CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
+
+        // Undo's card on level 3 was seen already: the board is played at once.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_BoosterUndo": 1}""");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "warning", "--frames", "660", "--dump-board", dump], env);

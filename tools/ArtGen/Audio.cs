@@ -138,6 +138,19 @@ public static class Audio
 
     public static void WriteWav(string path, float[] buf) => StockUp.Engine.Audio.WavFile.Write(path, buf, Rate);
 
+    /// <summary>16-bit stereo PCM, the two sides interleaved.</summary>
+    public static void WriteStereoWav(string path, float[] left, float[] right)
+    {
+        var both = new float[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
+        {
+            both[2 * i] = left[i];
+            both[(2 * i) + 1] = right[i];
+        }
+
+        StockUp.Engine.Audio.WavFile.Write(path, both, Rate, channels: 2);
+    }
+
     /// <summary>Encodes with oggenc when it is installed; returns false to keep the WAV.</summary>
     public static bool TryOgg(string wav, string ogg, int quality)
     {

@@ -33,6 +33,13 @@ public static class Effects
         c = new Canvas(64, 64);
         Toy.Draw(c, S.Circle(32, 32, 24), new Look(Rgba.White, Rgba.Hex("DDF3FF"), Rgba.Hex("FFFFFF", 0f), 0f, 0f, 0f, 0f, 0.6f, 0f));
         sheet.Add("Particle_Dot", c);
+
+        // The ledge drawn over a back-row item whose front place is empty: a soft shadow above a
+        // cream shelf edge, so the item reads as standing behind the front row.
+        c = new Canvas(148, 96);
+        c.Fill(S.Rect(4, 0, 140, 40), (_, y) => Rgba.Hex("4A2C12", 0.5f * Math.Clamp(y / 40f, 0f, 1f) * Math.Clamp(y / 40f, 0f, 1f)), 1f);
+        c.Fill(S.Rect(2, 36, 144, 58, 10), (_, y) => y < 42 ? Rgba.Hex("A8713C") : y < 48 ? Rgba.Hex("FFF4DE") : Rgba.Hex(y < 70 ? "F6E2BE" : "EACB98"), 1.2f);
+        sheet.Add("Row_Lip", c);
         return sheet;
     }
 

@@ -1,13 +1,17 @@
 namespace StockUp.Engine.Audio;
 
-/// <summary>Writes mono 16-bit PCM WAV, the form the asset tools make and the clip loader reads.</summary>
+/// <summary>Writes 16-bit PCM WAV, the form the asset tools make and the clip loader reads (mono, or interleaved sides).</summary>
 public static class WavFile
 {
-    /// <summary>Writes <paramref name="samples"/> (−1 to 1, clipped) at <paramref name="rate"/> samples a second.</summary>
-    public static void Write(Stream stream, ReadOnlySpan<float> samples, int rate)
+    /// <summary>
+    /// Writes <paramref name="samples"/> (−1 to 1, clipped) at <paramref name="rate"/> frames a second;
+    /// with two <paramref name="channels"/> they are left and right in turn.
+    /// </summary>
+    public static void Write(Stream stream, ReadOnlySpan<float> samples, int rate, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         using var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         var dataBytes = samples.Length * 2;
         w.Write("RIFF"u8);
@@ -16,10 +20,10 @@ public static class WavFile
         w.Write("fmt "u8);
         w.Write(16);
         w.Write((short)1);
-        w.Write((short)1);
+        w.Write((short)channels);
         w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
+        w.Write(rate * 2 * channels);
+        w.Write((short)(2 * channels));
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
@@ -30,10 +34,10 @@ public static class WavFile
     }
 
     /// <summary>Writes a WAV file, making its folder.</summary>
-    public static void Write(string path, ReadOnlySpan<float> samples, int rate)
+    public static void Write(string path, ReadOnlySpan<float> samples, int rate, int channels = 1)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var stream = File.Create(path);
-        Write(stream, samples, rate);
+        Write(stream, samples, rate, channels);
     }
 }

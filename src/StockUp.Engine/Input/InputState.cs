@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>The back key (Escape, Backspace, Android back) went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Marks this frame's back key as handled, so one press goes back one step only.</summary>
+    public void ConsumeBack() => BackPressed = false;
+
     /// <summary>Characters typed this frame (empty for none).</summary>
     public string TypedText { get; private set; } = string.Empty;
 

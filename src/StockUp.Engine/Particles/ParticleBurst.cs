@@ -61,7 +61,8 @@ public sealed class ParticleBurst : Component, IDrawable
     public void Play()
     {
         _random ??= World.Random.CreateGenerator();
-        var n = Math.Max(0, Count);
+        // A third of the particles is still a burst, but far calmer for players who asked for less motion.
+        var n = Math.Max(0, World.Platform.ReduceMotion ? (Count + 2) / 3 : Count);
         if (_position.Length < n)
         {
             _position = new Vector2[n];

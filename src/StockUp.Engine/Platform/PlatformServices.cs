@@ -17,10 +17,17 @@ public sealed class PlatformServices
         _world = world;
         _log = log;
         SystemLanguage = NormaliseLanguage(language ?? DetectLanguage());
+        LanguageAskedFor = language is not null;
     }
 
     /// <summary>BCP 47 tag of the player's language, such as "en", "ko", "ja", "zh-Hans" or "zh-Hant".</summary>
     public string SystemLanguage { get; set; }
+
+    /// <summary>True when the command line named the language; it then wins over the player's stored choice.</summary>
+    public bool LanguageAskedFor { get; }
+
+    /// <summary>The player asked for less motion: no shakes, fewer particles.</summary>
+    public bool ReduceMotion { get; set; }
 
     public string DeviceModel { get; } = $"Desktop {RuntimeInformation.OSArchitecture}";
 

@@ -167,6 +167,26 @@ public sealed class KeyValueStore : IDisposable
         Save();
     }
 
+    /// <summary>Deletes every key but those in <paramref name="keep"/>, in one write.</summary>
+    public void DeleteAllExcept(IReadOnlySet<string> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        var removed = 0;
+        foreach (var key in _values.Keys.ToList())
+        {
+            if (!keep.Contains(key))
+            {
+                _values.Remove(key);
+                removed++;
+            }
+        }
+
+        if (removed > 0)
+        {
+            Save();
+        }
+    }
+
     private void Put(string key, StoredValue value)
     {
         if (_values.TryGetValue(key, out var old) && old == value)

@@ -64,6 +64,47 @@ public sealed class BoosterBar : GameComponent
 
     public BoosterButton[] Buttons { get; set; } = [];
 
+    /// <summary>Seconds the hand points at a newly offered booster's button.</summary>
+    public const float PointSeconds = 5f;
+
+    private BoosterKind? _pointAt;
+    private float _pointLeft;
+
+    /// <summary>The hand that points at a newly offered booster; set by the layout.</summary>
+    public StockUp.Engine.Ui.RectTransform? offerHand { get; set; }
+
+    /// <summary>The booster the hand points at now, or null.</summary>
+    public BoosterKind? PointingAt => _pointLeft > 0f ? _pointAt : null;
+
+    /// <summary>Points the hand at <paramref name="kind"/>'s button for a few seconds, or until it is pressed.</summary>
+    public void PointAt(BoosterKind kind)
+    {
+        _pointAt = kind;
+        _pointLeft = PointSeconds;
+        offerHand?.SceneObject.SetActive(true);
+        UpdatePointer(0f);
+    }
+
+    // Tapping at the button's lower right, so it cannot be mistaken for the hint's hand on the board.
+    private void UpdatePointer(float dt)
+    {
+        if (offerHand is null || _pointLeft <= 0f)
+        {
+            return;
+        }
+
+        _pointLeft -= dt;
+        if (_pointLeft <= 0f || _pointAt is not { } kind || this[kind]?.Button.GetComponent<StockUp.Engine.Ui.RectTransform>() is not { } button)
+        {
+            _pointLeft = 0f;
+            offerHand.SceneObject.SetActive(false);
+            return;
+        }
+
+        var bob = 18f * MathF.Abs(MathF.Sin(_pointLeft * 5f));
+        offerHand.AnchoredPosition = button.AnchoredPosition + new Vector2(60f + bob, -55f - bob);
+    }
+
     /// <summary>The hand that walks from the hinted item to its case, made with the first hint.</summary>
     public SpriteRenderer? HintPointer { get; private set; }
 
@@ -90,6 +131,12 @@ public sealed class BoosterBar : GameComponent
         }
 
         UiSound.Click(Main);
+        if (_pointAt == kind)
+        {
+            _pointLeft = 0f;
+            offerHand?.SceneObject.SetActive(false);
+        }
+
         if (!boosters.Bag.IsOffered(kind))
         {
             Say(button, string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.locked", World), BoosterRules.UnlockLevel(kind)));
@@ -159,6 +206,7 @@ public sealed class BoosterBar : GameComponent
 
         Refresh();
         UpdateHint(dt);
+        UpdatePointer(dt);
     }
 
     // The hint's hand and glow belong to the board's world, above the goods, not to the canvas.

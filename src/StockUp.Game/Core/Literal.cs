@@ -7,6 +7,10 @@ public static class Literal
     public const string CONFIGURE_BGM = "Bgm";
     public const string CONFIGURE_SFX = "SFX";
     public const string CONFIGURE_VIBE = "VIBE";
+    public const string CONFIGURE_BGM_VOLUME = "BgmVolume";
+    public const string CONFIGURE_SFX_VOLUME = "SfxVolume";
+    public const string CONFIGURE_REDUCE_MOTION = "ReduceMotion";
+    public const string CONFIGURE_LANGUAGE = "Language";
     public const string LAST_LEVEL_DATA = Level.DataManager.LastLevelKey;
     public const string SAVE_LAST_TUTORIAL_STEP = "Last_TutorialStep";
 

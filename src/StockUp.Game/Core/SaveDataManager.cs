@@ -75,6 +75,21 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     public void Clear() => Store.DeleteAll();
 
+    // What a progress reset leaves alone: the player's settings, not their progress.
+    private static readonly HashSet<string> SettingKeys = new(StringComparer.Ordinal)
+    {
+        Literal.CONFIGURE_BGM, Literal.CONFIGURE_SFX, Literal.CONFIGURE_VIBE, Literal.CONFIGURE_BGM_VOLUME,
+        Literal.CONFIGURE_SFX_VOLUME, Literal.CONFIGURE_REDUCE_MOTION, Literal.CONFIGURE_LANGUAGE,
+        Home.HomeKeys.SkipHome, Services.AnalyticsManager.DiffKey,
+    };
+
+    /// <summary>Forgets levels, stars, coins, tickets, boosters and the tutorial; settings stay.</summary>
+    public void ResetProgress()
+    {
+        World.LoggerFactory.CreateLogger("SaveData").LogInformation("Progress reset by the player");
+        Store.DeleteAllExcept(SettingKeys);
+    }
+
     public bool HasKey(string key) => Store.HasKey(key);
 
     public IDisposable Batch() => Store.Batch();

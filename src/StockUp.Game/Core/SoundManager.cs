@@ -2,7 +2,7 @@ using StockUp.Engine.Audio;
 
 namespace StockUp.Game.Core;
 
-/// <summary>Background music and sound effects, with the two mute settings kept in the store.</summary>
+/// <summary>Background music and sound effects, with their mute and loudness settings kept in the store.</summary>
 public sealed class SoundManager : SingletonBehavior<SoundManager>
 {
     public const float Volume = 0.4f;
@@ -45,6 +45,75 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
     }
 
     public AudioSource? SfxSource => _sfxSource;
+
+    /// <summary>Music loudness in percent as the slider shows it: 0 while muted.</summary>
+    public int MusicVolume => IsBGMMuted ? 0 : StoredVolume(Literal.CONFIGURE_BGM_VOLUME);
+
+    /// <summary>Effects loudness in percent as the slider shows it: 0 while muted.</summary>
+    public int EffectsVolume => IsSfxMuted ? 0 : StoredVolume(Literal.CONFIGURE_SFX_VOLUME);
+
+    /// <summary>
+    /// Sets the music loudness at once. Zero mutes and keeps the last loudness, so the mute toggle
+    /// brings back what the player had rather than silence.
+    /// </summary>
+    public void SetMusicVolume(int percent)
+    {
+        var v = Math.Clamp(percent, 0, 100);
+        var wasMuted = IsBGMMuted;
+        if (v > 0)
+        {
+            Main.SaveData.SetInt(Literal.CONFIGURE_BGM_VOLUME, v);
+        }
+
+        if (wasMuted != (v == 0))
+        {
+            IsBGMMuted = v == 0;
+        }
+
+        ApplyVolumes();
+        if (wasMuted && v > 0)
+        {
+            PlayBgm(SoundClip.BGM);
+        }
+    }
+
+    /// <summary>Sets the effects loudness at once; zero mutes, as for the music.</summary>
+    public void SetEffectsVolume(int percent)
+    {
+        var v = Math.Clamp(percent, 0, 100);
+        if (v > 0)
+        {
+            Main.SaveData.SetInt(Literal.CONFIGURE_SFX_VOLUME, v);
+        }
+
+        if (IsSfxMuted != (v == 0))
+        {
+            IsSfxMuted = v == 0;
+        }
+
+        ApplyVolumes();
+    }
+
+    private int StoredVolume(string key)
+    {
+        var v = Main.SaveData.GetInt(key, 100);
+        return v is > 0 and <= 100 ? v : 100;
+    }
+
+    private void ApplyVolumes()
+    {
+        if (_bgmSource is not null)
+        {
+            _bgmSource.Volume = Volume * StoredVolume(Literal.CONFIGURE_BGM_VOLUME) / 100f;
+            _bgmSource.Mute = IsBGMMuted;
+        }
+
+        if (_sfxSource is not null)
+        {
+            _sfxSource.Volume = Volume * StoredVolume(Literal.CONFIGURE_SFX_VOLUME) / 100f;
+            _sfxSource.Mute = IsSfxMuted;
+        }
+    }
 
     public bool Initialize()
     {
@@ -89,6 +158,7 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _soundMapping[SoundClip.STAR3] = _resource?.Load<AudioClip>(Literal.STAR_3);
         _soundMapping[SoundClip.COIN] = _resource?.Load<AudioClip>(Literal.COIN_LAND);
 
+        ApplyVolumes();
         PlayBgm(SoundClip.BGM);
         return true;
     }

@@ -19,6 +19,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private TicketBox? _tickets;
     private DailyStreak? _streak;
     private StarBook? _stars;
+    private StarMilestones? _milestones;
     private ILogger? _log;
     private IHomeReports? _reports;
     private bool _replayStartPending;
@@ -50,6 +51,23 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     public DailyStreak Streak => _streak ??= new DailyStreak(Store);
 
     public StarBook Stars => _stars ??= new StarBook(Store);
+
+    /// <summary>The star total's rewards, each paid once.</summary>
+    public StarMilestones Milestones => _milestones ??= new StarMilestones(Store, () => PlayableLevels);
+
+    /// <summary>
+    /// The level cleared last with its best stars before and after, until the home screen has shown
+    /// them landing on the path; gone once another level is built.
+    /// </summary>
+    public (int Level, int Before, int After)? Landing { get; private set; }
+
+    /// <summary>The landing to show, once.</summary>
+    public (int Level, int Before, int After)? TakeLanding()
+    {
+        var landing = Landing;
+        Landing = null;
+        return landing;
+    }
 
     public DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
 
@@ -150,6 +168,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     public LevelDataStruct LevelToPlay(DataManager data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        Landing = null;
         switch (Mode)
         {
             case PlayMode.Replay:
@@ -213,6 +232,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             case PlayMode.Replay:
                 {
                     var before = Stars.Record(level, stars);
+                    Landing = (level, before, Math.Max(before, stars));
                     Reports.ReplayClear(level, stars);
                     var coins = HomeRules.CoinsForReplay(stars, before);
                     Wallet.Earn(coins, "replay");
@@ -222,6 +242,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             default:
                 {
                     var before = Stars.Record(level, stars);
+                    Landing = (level, before, Math.Max(before, stars));
                     var coins = before > 0 ? HomeRules.CoinsForReplay(stars, before) : HomeRules.CoinsForStars(stars);
                     Wallet.Earn(coins, "clear");
                     return coins;

@@ -38,12 +38,24 @@ public sealed class Shop_Popup : PopupBase
 
     public TextLabel? watchLabel { get; set; }
 
+    /// <summary>The video disc and the gold coin that takes its place when the offer costs coins.</summary>
+    public StockUp.Engine.Scenes.SceneObject? adBadge { get; set; }
+
+    public StockUp.Engine.Scenes.SceneObject? coinBadge { get; set; }
+
+    private void ShowBadge(bool coins)
+    {
+        adBadge?.SetActive(!coins);
+        coinBadge?.SetActive(coins);
+    }
+
     /// <summary>Offers one <paramref name="kind"/>: for coins when the balance covers it, else for a video.</summary>
     public void ShowBooster(BoosterKind kind)
     {
         Booster = kind;
         var price = BoosterRules.Price(kind);
         PaysWithCoins = Main.Home.Wallet.Balance >= price;
+        ShowBadge(PaysWithCoins);
         if (title is not null)
         {
             title.Content = UiText.Get("booster." + kind, World);
@@ -66,6 +78,7 @@ public sealed class Shop_Popup : PopupBase
     public void Show(ShopOffer offer)
     {
         Offer = offer;
+        ShowBadge(coins: false);
         if (title is not null)
         {
             title.Content = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title", World);

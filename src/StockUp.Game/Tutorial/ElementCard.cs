@@ -1,3 +1,4 @@
+using StockUp.Game.Boosters;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Tutorial;
@@ -13,6 +14,11 @@ public enum ElementCard
     SlidingDoor,
     Basket,
     WideCase,
+
+    // A booster's first offer: explained on the level that hands it out.
+    BoosterUndo,
+    BoosterHint,
+    BoosterShuffle,
 }
 
 /// <summary>Which elements a level's record holds, and where each card's picture and words are.</summary>
@@ -26,9 +32,19 @@ public static class ElementCards
     /// <summary>The text key of the card's one sentence.</summary>
     public static string TextKey(ElementCard card) => "card." + card;
 
+    /// <summary>The booster a card introduces, or null for a board element's.</summary>
+    public static BoosterKind? Booster(ElementCard card) => card switch
+    {
+        ElementCard.BoosterUndo => BoosterKind.Undo,
+        ElementCard.BoosterHint => BoosterKind.Hint,
+        ElementCard.BoosterShuffle => BoosterKind.Shuffle,
+        _ => null,
+    };
+
     /// <summary>The board picture the card shows.</summary>
     public static string Picture(ElementCard card) => card switch
     {
+        ElementCard.BoosterUndo or ElementCard.BoosterHint or ElementCard.BoosterShuffle => BoosterRules.Icon(Booster(card)!.Value),
         ElementCard.TwoShowcases => "ShowCase_Frame",
         ElementCard.ClosingCase => "Case1_Closed",
         ElementCard.CountLock => "CountLock_Case3",
@@ -41,6 +57,7 @@ public static class ElementCards
 
     public static bool Has(LevelDataStruct level, ElementCard card) => card switch
     {
+        ElementCard.BoosterUndo or ElementCard.BoosterHint or ElementCard.BoosterShuffle => level.Level == BoosterRules.UnlockLevel(Booster(card)!.Value),
         ElementCard.TwoShowcases => level.ShowCaseList.Count(s => s.ShowCaseNo != -1) >= 2,
         ElementCard.ClosingCase => AnyRow(level, row => Kind(row) == 1),
         ElementCard.CountLock => level.CountLocks is { Count: > 0 },

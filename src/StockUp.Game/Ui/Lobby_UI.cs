@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
@@ -25,6 +26,21 @@ public sealed partial class Lobby_UI : UIBase
     private Action<int>? _onChosen;
     private int _shownCoins = -1;
     private int _shownTickets = -1;
+    private TextLabel? _starTotal;
+    private TextLabel? _starGoal;
+    private TextLabel? _starReward;
+    private RectTransform? _starBar;
+    private RectTransform? _toast;
+    private TextLabel? _toastText;
+    private float _toastLeft;
+    private Action<int>? _onStarLanded;
+    private readonly Queue<(int Stars, int Coins)> _toasts = new();
+
+    /// <summary>Seconds a paid star reward's note stays up.</summary>
+    public const float ToastSeconds = 2.6f;
+
+    /// <summary>The star rewards paid since this screen opened, oldest first.</summary>
+    public List<(int Stars, int Coins)> PaidRewards { get; } = [];
 
     // Assigned by the layout.
     public LevelPath? levelPath { get; set; }
@@ -95,10 +111,24 @@ public sealed partial class Lobby_UI : UIBase
             return;
         }
 
-        ShowCounters(home);
         var count = Math.Max(1, home.PlayableLevels);
         var next = home.NextLevel;
         levelPath?.Show(next, count, home.Stars.Best);
+
+        // Back from a clear: its new stars land on the path first; then any star reward is paid.
+        if (home.TakeLanding() is { } landing)
+        {
+            levelPath?.ShowLanding(landing.Level, landing.Before, landing.After);
+        }
+
+        foreach (var paid in home.Milestones.PayDue(home.Wallet))
+        {
+            PaidRewards.Add(paid);
+            _toasts.Enqueue(paid);
+        }
+
+        ShowCounters(home);
+        ShowStars(home);
         allClearText?.SceneObject.SetActive(home.PlayableLevels > 0 && next > count);
 
         var today = home.TodayNumber;
@@ -140,11 +170,75 @@ public sealed partial class Lobby_UI : UIBase
     protected override void OnUpdate()
     {
         ArrangeForWindow();
+        ShowToast();
         // The refill is by calendar day: a home screen left open over midnight catches up.
         if (Main.Home is { } home && UI.PopupOpen != true)
         {
             ShowCounters(home);
         }
+    }
+
+    private void ShowStars(HomeManager home)
+    {
+        var total = home.Milestones.Total();
+        if (_starTotal is not null)
+        {
+            _starTotal.Content = total.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var next = home.Milestones.Next(total);
+        var from = StarMilestones.Previous(total);
+        var share = next is { } n ? (total - from) / (float)Math.Max(1, n.Stars - from) : 1f;
+        if (_starBar is not null && _starBar.Transform.Parent?.Owner.GetComponent<RectTransform>() is { } track)
+        {
+            _starBar.SizeDelta = new Vector2(track.SizeDelta.X * Math.Clamp(share, 0f, 1f), 0f);
+        }
+
+        if (_starGoal is not null)
+        {
+            _starGoal.Content = next is { } goal ? goal.Stars.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+
+        if (_starReward is not null)
+        {
+            _starReward.Content = next is { } reward ? "+" + reward.Coins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+    }
+
+    // One note at a time over the path: "50 stars! +150 coins".
+    private void ShowToast()
+    {
+        if (_toast is null)
+        {
+            return;
+        }
+
+        if (_toastLeft > 0f)
+        {
+            _toastLeft -= World.Time.UnscaledDeltaTime;
+            var k = Math.Clamp(Math.Min(ToastSeconds - _toastLeft, _toastLeft) / 0.25f, 0f, 1f);
+            _toast.Transform.LocalScale = new Vector3(0.8f + (0.2f * k), 0.8f + (0.2f * k), 1f);
+            if (_toastLeft <= 0f)
+            {
+                _toast.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (levelPath is { IsLanding: true } || !_toasts.TryDequeue(out var paid))
+        {
+            return;
+        }
+
+        _toastLeft = ToastSeconds;
+        _toast.SceneObject.SetActive(true);
+        if (_toastText is not null)
+        {
+            _toastText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("home.milestone", World), paid.Stars, paid.Coins);
+        }
+
+        Main.Sound?.PlaySfx(SoundClip.COIN);
     }
 
     private void ShowCounters(HomeManager home)
@@ -199,11 +293,20 @@ public sealed partial class Lobby_UI : UIBase
         UIEvents.SetEvent(_buyCoin, UIEventEnum.Click, _ => OpenShop(ShopOffer.Coins));
         UIEvents.SetEvent(_buyTicket, UIEventEnum.Click, _ => OpenShop(ShopOffer.Ticket));
         _streakText = GetUI<TextLabel>("StreakText");
+        _starTotal = GetUI<TextLabel>("StarTotal");
+        _starGoal = GetUI<TextLabel>("StarGoal");
+        _starReward = GetUI<TextLabel>("StarReward");
+        _starBar = Transform.FindDeep("StarBarFill")?.Owner.GetComponent<RectTransform>();
+        _toast = Transform.FindDeep("MilestoneToast")?.Owner.GetComponent<RectTransform>();
+        _toastText = _toast?.Transform.FindDeep("MilestoneText")?.Owner.GetComponent<TextLabel>();
         if (levelPath is not null)
         {
             // Where each booster is first handed out, the path shows its picture.
             levelPath.Gift ??= level => Boosters.BoosterRules.OfferedOn(level) is { } kind ? Resource.LoadSprite(Boosters.BoosterRules.Icon(kind) + ".sprite") : null;
             _onChosen ??= OnLevelChosen;
+            _onStarLanded ??= landed => Main.Sound?.PlaySfx(landed switch { 1 => SoundClip.STAR1, 2 => SoundClip.STAR2, _ => SoundClip.STAR3 });
+            levelPath.StarLanded -= _onStarLanded;
+            levelPath.StarLanded += _onStarLanded;
             levelPath.Chosen -= _onChosen;
             levelPath.Chosen += _onChosen;
         }

@@ -11,6 +11,9 @@ internal static class OptionToggles
     private static readonly Color OnPlate = Color.FromHex("#5CC98A");
     private static readonly Color OffPlate = Color.FromHex("#B9B4C7");
 
+    // Dark ink reads on both plates; white would not on the grey one.
+    private static readonly Color MarkInk = Color.FromHex("#3B2E5A");
+
     /// <summary>Shows the state's picture; without pictures the plate's colour tells the state.</summary>
     public static void Show(Image? image, bool on, StockUp.Engine.Rendering.Sprite? onSprite, StockUp.Engine.Rendering.Sprite? offSprite)
     {
@@ -29,21 +32,19 @@ internal static class OptionToggles
         if (image.Transform.Find(StateLabelName)?.Owner.GetComponent<TextLabel>() is { } label)
         {
             label.Content = on ? "ON" : "OFF";
+            label.Color = MarkInk;
         }
     }
 
     public const string StateLabelName = "State";
 
+    /// <summary>A toggle with no picture of its own: the plate's colour and its mark tell the state.</summary>
+    public const string PlainKey = "Toggle_On.sprite";
+
     public static void LoadSprites(Main main, IOptionSound control, string onKey, string offKey)
     {
         control.OnSoundSprite = Load(main, onKey);
         control.OffSoundSprite = Load(main, offKey);
-    }
-
-    public static void LoadSprites(Main main, IOptionVibe control, string onKey, string offKey)
-    {
-        control.OnVibeSprite = Load(main, onKey);
-        control.OffVibeSprite = Load(main, offKey);
     }
 
     private static StockUp.Engine.Rendering.Sprite? Load(Main main, string key) => main.Resource.LoadSprite(key);

@@ -1,22 +1,40 @@
-using System.Numerics;
+using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>The lobby's settings popup: the three toggles.</summary>
+/// <summary>
+/// The settings screen: music and effects loudness, language, fullscreen, reduce motion and the
+/// progress reset. Every change is stored and takes effect at once.
+/// </summary>
 public sealed class Option_Popup : PopupBase
 {
     private Button? _closeBtn;
     private CanvasScaler? _canvasScaler;
-    private BgmSoundSetting? _bgm;
-    private SfxSoundSetting? _sfx;
-    private VibeSetting? _vibe;
+    private Image? _fullscreenImage;
+    private Image? _motionImage;
+    private Action<bool>? _onFullscreen;
+    private UiLanguage _languageAtOpen;
 
-    public IOptionSound? Bgm => _bgm;
+    // Assigned by the layout.
+    public Slider? MusicSlider { get; set; }
 
-    public IOptionSound? Sfx => _sfx;
+    public Slider? EffectsSlider { get; set; }
 
-    public IOptionVibe? Vibe => _vibe;
+    public Button? LanguageButton { get; set; }
+
+    public TextLabel? LanguageText { get; set; }
+
+    public Button? ResetButton { get; set; }
+
+    public SceneObject? Confirm { get; set; }
+
+    /// <summary>Raised once the popup has closed, so what lies under it can show the new settings.</summary>
+    public event Action? Closed;
+
+    /// <summary>The reset question is up.</summary>
+    public bool Confirming => Confirm is { ActiveSelf: true };
 
     public override bool SetUp()
     {
@@ -29,45 +47,167 @@ public sealed class Option_Popup : PopupBase
         SetUI<Button>();
         _canvasScaler = GetComponent<CanvasScaler>();
         ScaleWide(_canvasScaler);
+        _languageAtOpen = UiLanguages.Of(World);
 
         _closeBtn = GetUI<Button>("CloseBtn");
-        UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ =>
-        {
-            UiSound.Click(Main);
-            Close();
-        });
+        UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => ClickClose());
 
-        _bgm = new BgmSoundSetting(Main);
-        Wire(_bgm, "BGM_Btn", BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
-        _sfx = new SfxSoundSetting(Main);
-        Wire(_sfx, "SFX_Btn", SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
-
-        _vibe = new VibeSetting(Main);
-        _vibe.VibeButtonImage = GetUI<Image>("VIBE_Btn");
-        OptionToggles.LoadSprites(Main, _vibe, VibeSetting.OnKey, VibeSetting.OffKey);
-        _vibe.UpdateButtonImage();
-        _vibe.VibeButton = GetUI<Button>("VIBE_Btn");
-        var vibe = _vibe;
-        UIEvents.SetEvent(_vibe.VibeButton, UIEventEnum.Click, _ =>
+        if (MusicSlider is { } music)
         {
-            UiSound.Click(Main);
-            vibe.ToggleVibe();
-            vibe.UpdateButtonImage();
-        });
+            music.Value = Sound.MusicVolume;
+            music.OnValueChanged.AddListener(v => Sound.SetMusicVolume((int)v));
+        }
+
+        if (EffectsSlider is { } effects)
+        {
+            effects.Value = Sound.EffectsVolume;
+            effects.OnValueChanged.AddListener(v => Sound.SetEffectsVolume((int)v));
+        }
+
+        ShowLanguage();
+        LanguageButton?.OnClick.AddListener(NextLanguage);
+
+        _fullscreenImage = GetUI<Image>("FULLSCREEN_Btn");
+        if (GetUI<Button>("FULLSCREEN_Btn") is { } fullscreen)
+        {
+            fullscreen.OnClick.AddListener(ToggleFullscreen);
+            _onFullscreen = on => OptionToggles.Show(_fullscreenImage, on, null, null);
+            World.Platform.FullscreenChanged += _onFullscreen;
+        }
+
+        _motionImage = GetUI<Image>("MOTION_Btn");
+        GetUI<Button>("MOTION_Btn")?.OnClick.AddListener(ToggleMotion);
+        ShowToggles();
+
+        ResetButton?.OnClick.AddListener(AskToReset);
+        GetUI<Button>("ResetYes")?.OnClick.AddListener(ResetProgress);
+        GetUI<Button>("ResetNo")?.OnClick.AddListener(CancelReset);
         return true;
     }
 
-    private void Wire(IOptionSound control, string name, string onKey, string offKey)
+    protected override void OnUpdate()
     {
-        control.SoundButtonImage = GetUI<Image>(name);
-        OptionToggles.LoadSprites(Main, control, onKey, offKey);
-        control.UpdateButtonImage();
-        control.SoundButton = GetUI<Button>(name);
-        UIEvents.SetEvent(control.SoundButton, UIEventEnum.Click, _ =>
+        if (!World.Input.BackPressed || !UI.IsTop(this))
         {
-            UiSound.Click(Main);
-            control.ToggleSound();
-            control.UpdateButtonImage();
-        });
+            return;
+        }
+
+        // Back takes the reset question away first, then the screen.
+        World.Input.ConsumeBack();
+        if (Confirming)
+        {
+            CancelReset();
+        }
+        else
+        {
+            ClickClose();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onFullscreen is not null)
+        {
+            World.Platform.FullscreenChanged -= _onFullscreen;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void ShowToggles()
+    {
+        OptionToggles.Show(_fullscreenImage, World.Platform.IsFullscreen, null, null);
+        OptionToggles.Show(_motionImage, Device.ReduceMotion, null, null);
+    }
+
+    private void ShowLanguage()
+    {
+        if (LanguageText is not null)
+        {
+            LanguageText.Content = "◀  " + UiLanguages.NativeName(UiLanguages.Of(World)) + "  ▶";
+        }
+    }
+
+    private void NextLanguage()
+    {
+        UiSound.Click(Main);
+        var offered = UiLanguages.Offered;
+        var at = Array.IndexOf(offered, UiLanguages.Of(World));
+        UiLanguages.Choose(World, offered[(at + 1) % offered.Length]);
+
+        // The screen is built in its language, so it is built again to show the new one at once.
+        var ui = UI;
+        var closed = Closed;
+        var languageAtOpen = _languageAtOpen;
+        Closed = null;
+        Close();
+        if (ui.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: false) is { } again)
+        {
+            again._languageAtOpen = languageAtOpen;
+            again.Closed = closed;
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        UiSound.Click(Main);
+        World.Platform.ToggleFullscreen();
+    }
+
+    private void ToggleMotion()
+    {
+        UiSound.Click(Main);
+        Device.ToggleReduceMotion();
+        ShowToggles();
+    }
+
+    private void AskToReset()
+    {
+        UiSound.Click(Main);
+        Confirm?.SetActive(true);
+    }
+
+    private void CancelReset()
+    {
+        UiSound.Click(Main);
+        Confirm?.SetActive(false);
+    }
+
+    /// <summary>Progress goes; the player starts again from the first screen of play, settings kept.</summary>
+    private void ResetProgress()
+    {
+        UiSound.Click(Main);
+        Main.SaveData.ResetProgress();
+        var ui = UI;
+        Closed = null;
+        Close();
+        while (ui.TopPopup is { } under)
+        {
+            under.Close();
+        }
+
+        if (Main.HomeExists && Main.Home is { HomeScreen: true } home)
+        {
+            home.LeavePlay();
+        }
+        else
+        {
+            Flow?.LoadGame();
+        }
+    }
+
+    private void ClickClose()
+    {
+        UiSound.Click(Main);
+        var closed = Closed;
+        Closed = null;
+        Close();
+        closed?.Invoke();
+
+        // Closing on the home screen after a language change shows the home in the new language.
+        if (UiLanguages.Of(World) != _languageAtOpen && World.Scenes.Active.Name == HomeManager.HomeScene && !UI.PopupOpen)
+        {
+            World.Scenes.Open(HomeManager.HomeScene);
+        }
     }
 }

@@ -5,12 +5,12 @@ using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 
-/// <summary>The pause popup: the three toggles, restart, continue, the support mail, the version and quitting.</summary>
+/// <summary>The pause popup: the two sound toggles, the settings screen, restart, continue, the support mail, the version and quitting.</summary>
 public sealed class Pause_Popup : PopupBase
 {
     private BgmSoundSetting? _bgm;
     private SfxSoundSetting? _sfx;
-    private VibeSetting? _vibe;
+    private Button? _settingsBtn;
     private Button? _refreshBtn;
     private Button? _continueBtn;
     private Button? _closeBtn;
@@ -38,8 +38,6 @@ public sealed class Pause_Popup : PopupBase
 
     public IOptionSound? Sfx => _sfx;
 
-    public IOptionVibe? Vibe => _vibe;
-
     public override bool SetUp()
     {
         if (!base.SetUp())
@@ -50,21 +48,18 @@ public sealed class Pause_Popup : PopupBase
         _font = new FontChanger(Main);
         _bgm = new BgmSoundSetting(Main);
         _sfx = new SfxSoundSetting(Main);
-        _vibe = new VibeSetting(Main);
 
         SetUI<Image>();
         _bgm.SoundButtonImage = GetUI<Image>("BGM");
         _sfx.SoundButtonImage = GetUI<Image>("SFX");
-        _vibe.VibeButtonImage = GetUI<Image>("VIBE");
         OptionToggles.LoadSprites(Main, _bgm, BgmSoundSetting.OnKey, BgmSoundSetting.OffKey);
         OptionToggles.LoadSprites(Main, _sfx, SfxSoundSetting.OnKey, SfxSoundSetting.OffKey);
-        OptionToggles.LoadSprites(Main, _vibe, VibeSetting.OnKey, VibeSetting.OffKey);
         UpdateImages();
 
         SetUI<Button>();
         _bgm.SoundButton = GetUI<Button>("BGM");
         _sfx.SoundButton = GetUI<Button>("SFX");
-        _vibe.VibeButton = GetUI<Button>("VIBE");
+        _settingsBtn = GetUI<Button>("SettingsBtn");
         _refreshBtn = GetUI<Button>("Refresh");
         _continueBtn = GetUI<Button>("Continue");
         _closeBtn = GetUI<Button>("CloseBtn");
@@ -81,7 +76,7 @@ public sealed class Pause_Popup : PopupBase
 
         UIEvents.SetEvent(_bgm.SoundButton, UIEventEnum.Click, _ => Toggle(_bgm));
         UIEvents.SetEvent(_sfx.SoundButton, UIEventEnum.Click, _ => Toggle(_sfx));
-        UIEvents.SetEvent(_vibe.VibeButton, UIEventEnum.Click, _ => ToggleVibe());
+        UIEvents.SetEvent(_settingsBtn, UIEventEnum.Click, _ => OpenSettings());
         UIEvents.SetEvent(_refreshBtn, UIEventEnum.Click, _ => Refresh());
         UIEvents.SetEvent(_continueBtn, UIEventEnum.Click, _ => ClickClose());
         UIEvents.SetEvent(_closeBtn, UIEventEnum.Click, _ => ClickClose());
@@ -103,8 +98,9 @@ public sealed class Pause_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (World.Input.BackPressed && UI.IsTop(this))
         {
+            World.Input.ConsumeBack();
             Close();
         }
     }
@@ -113,7 +109,6 @@ public sealed class Pause_Popup : PopupBase
     {
         _bgm?.UpdateButtonImage();
         _sfx?.UpdateButtonImage();
-        _vibe?.UpdateButtonImage();
     }
 
     private void Toggle(IOptionSound control)
@@ -123,11 +118,14 @@ public sealed class Pause_Popup : PopupBase
         control.UpdateButtonImage();
     }
 
-    private void ToggleVibe()
+    /// <summary>The settings screen opens over the pause popup, which follows its sound settings when it closes.</summary>
+    private void OpenSettings()
     {
         UiSound.Click(Main);
-        _vibe?.ToggleVibe();
-        _vibe?.UpdateButtonImage();
+        if (UI.OpenPopup<Option_Popup>(nameof(Option_Popup), cameraMode: false) is { } settings)
+        {
+            settings.Closed += UpdateImages;
+        }
     }
 
     /// <summary>Restarts the level at once, then goes away.</summary>

@@ -179,6 +179,25 @@ public sealed class UIManager
         _ => null,
     };
 
+    /// <summary>The popup opened last of those still open: the one the keys talk to.</summary>
+    public PopupBase? TopPopup
+    {
+        get
+        {
+            for (var i = _openOrder.Count - 1; i >= 0; i--)
+            {
+                if (!_openOrder[i].IsDestroyed)
+                {
+                    return _openOrder[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public bool IsTop(PopupBase popup) => ReferenceEquals(TopPopup, popup);
+
     /// <summary>Whether the popup is registered as open (a closed one may linger until the frame ends).</summary>
     public bool IsOpen(PopupBase popup) => _openOrder.Contains(popup);
 

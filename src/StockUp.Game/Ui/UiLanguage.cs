@@ -17,12 +17,52 @@ public enum UiLanguage
 
 public static class UiLanguages
 {
-    /// <summary>The system language of <paramref name="world"/>.</summary>
+    /// <summary>The languages with texts, in the order the settings screen steps through them.</summary>
+    public static readonly UiLanguage[] Offered =
+        [UiLanguage.English, UiLanguage.Korean, UiLanguage.Japanese, UiLanguage.ChineseSimplified, UiLanguage.ChineseTraditional];
+
+    /// <summary>
+    /// The language the screens use: a language named on the command line, else the player's
+    /// choice in the settings, else the system's.
+    /// </summary>
     public static UiLanguage Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (!world.Platform.LanguageAskedFor && world.Store.GetString(Core.Literal.CONFIGURE_LANGUAGE, string.Empty) is { Length: > 0 } chosen
+            && FromTag(chosen) is not UiLanguage.Other and var language)
+        {
+            return language;
+        }
+
         return FromTag(world.Platform.SystemLanguage);
     }
+
+    /// <summary>Keeps the player's choice; the screens built from now on read it, even in a run whose command line named another.</summary>
+    public static void Choose(GameWorld world, UiLanguage language)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Store.SetString(Core.Literal.CONFIGURE_LANGUAGE, Tag(language));
+        world.Platform.SystemLanguage = Tag(language);
+    }
+
+    public static string Tag(UiLanguage language) => language switch
+    {
+        UiLanguage.Korean => "ko",
+        UiLanguage.Japanese => "ja",
+        UiLanguage.ChineseSimplified => "zh-Hans",
+        UiLanguage.ChineseTraditional => "zh-Hant",
+        _ => "en",
+    };
+
+    /// <summary>Each language's name in its own script, so a player lost in another language finds theirs.</summary>
+    public static string NativeName(UiLanguage language) => language switch
+    {
+        UiLanguage.Korean => "한국어",
+        UiLanguage.Japanese => "日本語",
+        UiLanguage.ChineseSimplified => "简体中文",
+        UiLanguage.ChineseTraditional => "繁體中文",
+        _ => "English",
+    };
 
     /// <summary>Reads a language tag such as "en", "ko-KR", "ja", "zh-Hans", "zh-TW".</summary>
     public static UiLanguage FromTag(string? tag)

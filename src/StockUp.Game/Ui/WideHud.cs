@@ -56,10 +56,15 @@ public sealed class WideHud : GameComponent
                 piece.AnchoredPosition = piece.AnchoredPosition with { Y = y };
             }
 
+            // Wide, the bar reaches a little past its pieces on every side and hides the bunting behind it.
             if (_topBarRect is not null)
             {
-                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? -10f : -24f);
-                _topBarRect.SizeDelta = _topBarRect.SizeDelta with { Y = wide ? 144f : 210f };
+                _topBarRect.AnchoredPosition = new Vector2(0f, wide ? 0f : -24f);
+                _topBarRect.SizeDelta = new Vector2(wide ? 70f : -48f, wide ? 180f : 210f);
+                if (_topBarRect.GetComponent<Image>() is { } face)
+                {
+                    face.Color = face.Color.WithAlpha(wide ? 1f : 0.72f);
+                }
             }
 
             if (guideBox is not null)

@@ -103,7 +103,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
         {
             // Level 3 offers the Undo with two free, then the first clear pays its stars and coins.
             "first offer and first clear",
-            """{"Last_Level": 3}""",
+            """{"Last_Level": 3, "Card_BoosterUndo": 1}""",
             [.. WinLevel, """{"waitUntil": {"level": 4, "state": "GameLoadComplete"}, "maxFrames": 600}"""],
             s =>
             {
@@ -121,7 +121,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
         {
             // An Undo bought with coins from the bar's shop.
             "a purchase",
-            """{"Last_Level": 3, "Booster_Offered_Undo": 1, "Booster_Undo": 0, "Coins": 100}""",
+            """{"Last_Level": 3, "Card_BoosterUndo": 1, "Booster_Offered_Undo": 1, "Booster_Undo": 0, "Coins": 100}""",
             [
                 """{"waitUntil": "GameLoadComplete", "maxFrames": 900}""",
                 """{"wait": 60}""",

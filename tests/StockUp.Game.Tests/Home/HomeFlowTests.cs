@@ -73,6 +73,107 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void Star_rewards_are_paid_once_on_the_home_screen_and_never_again_after_a_restart()
+    {
+        var dir = Directory.CreateTempSubdirectory("stockup-stars-").FullName;
+        try
+        {
+            // 27 stars: the rewards at 10 and 25 are due, the one at 50 is not.
+            var first = HomeKit.Start(
+                store =>
+                {
+                    store.SetInt(Literal.LAST_LEVEL_DATA, 10);
+                    for (var level = 1; level <= 9; level++)
+                    {
+                        store.SetInt("Stars_" + level, 3);
+                    }
+                },
+                dataDirectory: dir);
+            var lobby = first.Game.World.FindObjectOfType<Lobby_UI>()!;
+            Assert.Equal([(10, 50), (25, 100)], lobby.PaidRewards);
+            Assert.Equal(150, first.Main.Home!.Wallet.Balance);
+            Assert.Equal("27", first.Text("StarTotal"));
+            Assert.Equal("50", first.Text("StarGoal"));
+            Assert.Equal("+150", first.Text("StarReward"));
+            Assert.True(first.Game.Host.RunUntil(() => first.Game.World.Find("MilestoneToast") is { ActiveInHierarchy: true }, 120), "no note of the reward");
+
+            // Going into play and home again pays nothing more.
+            first.Click(first.Find<Button>("GameBtn"));
+            Assert.True(first.Game.Host.RunUntil(() => first.Main.GameState == GameState.GameLoadComplete, 900));
+            first.Main.Home.LeavePlay();
+            Assert.True(first.Game.Host.RunUntil(() => first.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+            Assert.Empty(first.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
+            first.Game.World.Store.Dispose();
+
+            // A restart on the same folder finds both paid.
+            var second = HomeKit.Start(dataDirectory: dir);
+            Assert.Empty(second.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
+            Assert.Equal(150, second.Main.Home!.Wallet.Balance);
+            Assert.Equal(1, second.Game.World.Store.GetInt(StarMilestones.Key(25), 0));
+            Assert.Equal(0, second.Game.World.Store.GetInt(StarMilestones.Key(50), 0));
+            second.Game.World.Store.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void After_a_clear_the_path_lands_the_new_stars_one_at_a_time_then_moves_on_to_the_next_level()
+    {
+        var home = HomeKit.Start(store =>
+        {
+            store.SetInt(Literal.LAST_LEVEL_DATA, 14);
+            store.SetInt("Stars_10", 1);
+        });
+        home.Click(home.Node(10).Button!);
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        home.Main.Game!.GameClear();
+        home.Game.Host.Run(30);
+        home.Game.Host.Input.Enter();
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600));
+
+        // The path opens on the replayed level with its old star, and the two new ones land in turn.
+        var path = home.Game.World.FindObjectOfType<LevelPath>()!;
+        Assert.True(path.IsLanding);
+        Assert.Equal(10f, path.Scroll, 0.01f);
+        var seen = new List<int>();
+        Assert.True(home.Game.Host.RunUntil(
+            () =>
+            {
+                var n = path.StarsShownOn(10);
+                if (seen.Count == 0 || seen[^1] != n)
+                {
+                    seen.Add(n);
+                }
+
+                return !path.IsLanding;
+            },
+            600));
+        Assert.Equal([1, 2, 3], seen);
+        Assert.Contains(home.Game.Audio.Plays, v => v.ClipKey == Literal.STAR_3);
+        Assert.True(home.Game.Host.RunUntil(() => Math.Abs(path.Scroll - 14f) < 0.01f, 300), "the path did not move on");
+        Assert.Equal(3, home.Node(10).StarCount);
+    }
+
+    [Fact]
+    public void Every_level_shows_its_number_and_a_tall_window_shows_ten_to_fourteen_of_them()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 30), window: (540, 1170));
+        var path = home.Game.World.FindObjectOfType<LevelPath>()!;
+        var shown = path.Nodes.Where(n => n.Root.SceneObject.ActiveInHierarchy).ToList();
+        Assert.InRange(shown.Count, 10, 14);
+        Assert.All(shown, n => Assert.True(n.Number.SceneObject.ActiveInHierarchy && n.Number.Content == n.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Contains(shown, n => n.State == NodeState.Locked);
+
+        // Levels 25 and 26 stand on different stretches, in their shops' colours.
+        var bands = path.Bands.Where(b => b.Root.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal([0, 1], bands.Select(b => b.Block).Order());
+        Assert.NotEqual(bands[0].Fill.Color, bands[1].Fill.Color);
+    }
+
+    [Fact]
     public void The_path_scrolls_by_wheel_keys_and_drag_and_a_drag_is_no_click()
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 40));
@@ -253,9 +354,14 @@ public sealed class HomeFlowTests
 
         public Main Main => Game.Main;
 
-        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1)
+        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1, string? dataDirectory = null, (int Width, int Height)? window = null)
         {
-            var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed);
+            var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed, dataDirectory: dataDirectory);
+            if (window is { } size)
+            {
+                game.World.Screen.Resize(size.Width, size.Height);
+            }
+
             store?.Invoke(game.World.Store);
             GameContent.EnableHome(game.World);
             game.Main.Home.Clock = new MovableClock(now ?? Christmas);

@@ -23,7 +23,7 @@ public sealed class ElementCardTests
     [Fact]
     public void The_first_level_with_new_elements_shows_each_card_once_before_play_and_the_clock_waits()
     {
-        var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 2, beforeStart: m => m.Game!.ShowsElementCards = true, settle: false);
+        var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 2, beforeStart: ShowCardsButUndos, settle: false);
         var ui = kit.Main.UI;
         Assert.True(kit.Game.Host.RunUntil(() => ui.OpenPopupNames.Count > 0, 900));
         kit.Game.Host.Run(30);
@@ -63,7 +63,7 @@ public sealed class ElementCardTests
     [Fact]
     public void A_level_past_the_first_with_an_element_shows_no_card_and_a_stored_card_stays_shown()
     {
-        var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 3, beforeStart: m => m.Game!.ShowsElementCards = true);
+        var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 3, beforeStart: ShowCardsButUndos);
         Assert.Empty(kit.Main.UI.OpenPopupNames);
 
         kit.Main.SaveData.SetBool(ElementCards.Key(ElementCard.CountLock), true);
@@ -72,6 +72,47 @@ public sealed class ElementCardTests
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.UI.OpenPopupNames.Count > 0, 900));
         Assert.Equal(ElementCard.MovingCase, kit.Game.World.FindObjectOfType<ElementCard_Popup>()!.Card);
         Assert.Equal(0, kit.Main.Tutorial.WaitingCards);
+    }
+
+    [Fact]
+    public void A_boosters_first_level_shows_its_card_with_a_looping_scene_then_points_at_its_button()
+    {
+        var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 3, beforeStart: m => m.Game!.ShowsElementCards = true, settle: false);
+        var ui = kit.Main.UI!;
+        Assert.True(kit.Game.Host.RunUntil(() => ui.OpenPopupNames.Count > 0, 900));
+        var card = kit.Game.World.FindObjectOfType<ElementCard_Popup>()!;
+        Assert.Equal(ElementCard.BoosterUndo, card.Card);
+        Assert.Equal(UiText.Get("card.BoosterUndo", kit.Game.World), Text(kit, "CardText"));
+
+        // The scene plays round and round while the card waits.
+        var goods = kit.Game.World.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "DemoGoods2");
+        var seen = new HashSet<System.Numerics.Vector2>();
+        for (var i = 0; i < 240; i++)
+        {
+            kit.Game.Host.Step();
+            seen.Add(goods.AnchoredPosition);
+        }
+
+        Assert.True(card.DemoLoops >= 2, $"{card.DemoLoops} loops");
+        Assert.True(seen.Count > 20, "the item did not move");
+
+        // Closed, the card hands over to a hand pointing at the Undo button, until it is pressed.
+        Tap(kit, card);
+        kit.Game.Host.Run(2);
+        Assert.Empty(ui.OpenPopupNames);
+        var bar = kit.Game.World.FindObjectOfType<StockUp.Game.Boosters.BoosterBar>()!;
+        Assert.Equal(StockUp.Game.Boosters.BoosterKind.Undo, bar.PointingAt);
+        Assert.True(bar.offerHand!.SceneObject.ActiveInHierarchy);
+        bar.Press(StockUp.Game.Boosters.BoosterKind.Undo);
+        Assert.Null(bar.PointingAt);
+        Assert.True(kit.Main.SaveData!.GetBool(ElementCards.Key(ElementCard.BoosterUndo), false));
+    }
+
+    // The booster on level 3 has its own card; these tests are about the board's elements.
+    private static void ShowCardsButUndos(Main main)
+    {
+        main.Game!.ShowsElementCards = true;
+        main.SaveData!.SetBool(ElementCards.Key(ElementCard.BoosterUndo), true);
     }
 
     private static string Text(PlayKit kit, string name) =>

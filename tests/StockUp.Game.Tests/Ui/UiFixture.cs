@@ -24,7 +24,7 @@ internal sealed class UiFixture
         "Floor_Mint", "Floor_Peach", "Floor_Sky", "Floor_Lemon", "Floor_Lilac",
     ];
 
-    public UiFixture(string language = "en", Action<GameWorld>? beforeStart = null, int levels = 200)
+    public UiFixture(string? language = "en", Action<GameWorld>? beforeStart = null, int levels = 200)
     {
         Game = new GameFixture(language: language);
         World.Assets.SetTextOverride("Data_A.json", LevelFile(levels));

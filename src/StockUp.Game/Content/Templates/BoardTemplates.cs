@@ -180,7 +180,25 @@ public static class BoardTemplates
         return locker;
     }
 
-    private static Slot[] CaseSlots(SceneObject caseObj, int count) => Slots(caseObj, count, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
+    // A shelf case's slots carry the ledge that shows an item behind an emptied front place.
+    private static Slot[] CaseSlots(SceneObject caseObj, int count)
+    {
+        var slots = Slots(caseObj, count, BoardGeometry.CaseHeight, BoardGeometry.CaseBoxY);
+        // Art from before the ledge (a test's small catalogue) draws none.
+        var resources = Main.Of(caseObj.World).Resource;
+        if (resources?.IsExist("Row_Lip.sprite[Row_Lip]") != true)
+        {
+            return slots;
+        }
+
+        var sprite = resources.LoadSprite("Row_Lip.sprite");
+        foreach (var slot in slots)
+        {
+            BackRowLip.Add(slot.SceneObject, slot, sprite);
+        }
+
+        return slots;
+    }
 
     private static SceneObject CaseRoot(GameWorld world, string name, Transform? parent, int slotCount)
     {

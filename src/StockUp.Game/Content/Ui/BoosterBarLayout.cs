@@ -28,6 +28,13 @@ internal static class BoosterBarLayout
             Booster(bar.Transform, BoosterKind.Hint, Gap, UiStyle.Green),
         ];
         component.Wire();
+
+        // The pointing hand taps a booster's button when it is first offered.
+        var hand = UiStyle.Rect("OfferHand", bar.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(120f, 120f));
+        var handImage = UiStyle.Image(hand, "Pointer", Color.Clear, 0f, raycast: false);
+        handImage.PreserveAspect = true;
+        hand.SceneObject.SetActive(false);
+        component.offerHand = hand;
         return component;
     }
 

@@ -10,8 +10,9 @@ namespace StockUp.Game.Content.Ui;
 
 /// <summary>
 /// "Lobby_UI", the home screen: a sky wall; in a white top bar a coin pill and a ticket pill, each
-/// with a small green "+", and the blue settings button; the title logo; the level path; at the
-/// bottom a big green "Play", a yellow "Daily" button and the daily streak.
+/// with a small green "+", and the blue settings button; the title logo; the star total with a bar to
+/// its next reward; the level path; at the bottom a big green "Play", a yellow "Daily" button and
+/// the daily streak. A note of a paid star reward comes and goes over the path.
 /// </summary>
 internal static class LobbyUiLayout
 {
@@ -47,7 +48,8 @@ internal static class LobbyUiLayout
             title.OutlineColor = Color.White;
         }
 
-        var path = LevelPathLayout.Build(root.Transform, new Vector2(0f, 80f), new Vector2(1000f, 1140f));
+        StarPill(root.Transform);
+        var path = LevelPathLayout.Build(root.Transform, new Vector2(0f, 25f), new Vector2(1000f, 1110f));
         var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title", world), 64f, UiStyle.Ink, bold: true);
         allClear.SceneObject.SetActive(false);
 
@@ -56,6 +58,12 @@ internal static class LobbyUiLayout
         var streakPill = UiStyle.Rect("StreakPill", root.Transform, UiStyle.Centre, new Vector2(0f, -1030f), new Vector2(900f, 90f));
         UiStyle.Image(streakPill, null, new Color(1f, 1f, 1f, 0.72f), 45f, raycast: false);
         UiStyle.FillText("StreakText", streakPill.Transform, 8f, string.Empty, 44f, UiStyle.Ink, bold: true);
+
+        var toast = UiStyle.Rect("MilestoneToast", root.Transform, UiStyle.Centre, new Vector2(0f, 330f), new Vector2(900f, 130f));
+        UiStyle.Image(toast, null, UiStyle.Night.WithAlpha(0.92f), 65f, raycast: false);
+        Coin(toast.Transform, new Vector2(-380f, 0f), 80f);
+        UiStyle.Text("MilestoneText", toast.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(780f, 110f), string.Empty, 52f, Color.White, bold: true);
+        toast.SceneObject.SetActive(false);
 
         var lobby = root.AddComponent<Lobby_UI>();
         lobby.levelPath = path;
@@ -86,6 +94,24 @@ internal static class LobbyUiLayout
             var plus = UiStyle.Image(UiStyle.Rect("Plus", buy.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(48f, 48f)), "Icon_Plus", Color.White, 0f, raycast: false);
             plus.PreserveAspect = true;
         }
+    }
+
+    // The star total, a bar to the next reward, that reward's star count and its coins.
+    private static void StarPill(Transform parent)
+    {
+        var pill = UiStyle.Rect("StarPill", parent, UiStyle.Centre, new Vector2(0f, 640f), new Vector2(820f, 100f));
+        UiStyle.Image(pill, null, new Color(0.16f, 0.12f, 0.26f, 0.8f), 50f, raycast: false);
+        var star = UiStyle.Image(UiStyle.Rect("StarIcon", pill.Transform, UiStyle.Centre, new Vector2(-360f, 0f), new Vector2(80f, 80f)), "Icon_Star", UiStyle.Yellow, 40f, raycast: false);
+        star.PreserveAspect = true;
+        UiStyle.Text("StarTotal", pill.Transform, UiStyle.Centre, new Vector2(-275f, 0f), new Vector2(110f, 80f), "0", 50f, Color.White, bold: true);
+        var bar = UiStyle.Rect("StarBar", pill.Transform, UiStyle.Centre, new Vector2(-45f, 0f), new Vector2(320f, 30f));
+        UiStyle.Image(bar, null, new Color(1f, 1f, 1f, 0.22f), 15f, raycast: false);
+        var fill = UiStyle.Rect("StarBarFill", bar.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(320f, 30f));
+        fill.Set(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 0f));
+        UiStyle.Image(fill, null, UiStyle.Yellow, 15f, raycast: false);
+        UiStyle.Text("StarGoal", pill.Transform, UiStyle.Centre, new Vector2(165f, 0f), new Vector2(100f, 80f), "10", 44f, UiStyle.Yellow, bold: true);
+        Coin(pill.Transform, new Vector2(245f, 0f), 56f);
+        UiStyle.Text("StarReward", pill.Transform, UiStyle.Centre, new Vector2(330f, 0f), new Vector2(120f, 80f), "+50", 44f, Color.White, bold: true);
     }
 
     /// <summary>A gold coin drawn as shapes: rim, face and a soft shine.</summary>

@@ -8,8 +8,8 @@ using StockUp.Game.Ui;
 namespace StockUp.Game.Content.Ui;
 
 /// <summary>
-/// "Pause_Popup": a cream panel under a purple "Paused" ribbon; three round toggles (music,
-/// sound, vibration) with captions; green "Restart" and blue "Continue" buttons (and a blue home
+/// "Pause_Popup": a cream panel under a purple "Paused" ribbon; two round toggles (music,
+/// sound) and the settings button, with captions; green "Restart" and blue "Continue" buttons (and a blue home
 /// disc at the top-left when the home screen is on); yellow
 /// "Contact us" and grey "Quit game" buttons; the version line at the bottom.
 /// </summary>
@@ -32,8 +32,11 @@ internal static class PausePopupLayout
         ToggleRow.Add(panel, 520f, 330f, [
             ("BGM", BgmSoundSetting.OnKey, UiText.Get("option.music", world)),
             ("SFX", SfxSoundSetting.OnKey, UiText.Get("option.sound", world)),
-            ("VIBE", VibeSetting.OnKey, UiText.Get("option.vibe", world)),
-        ]);
+        ], slots: 3);
+
+        // The third place opens the whole settings screen.
+        UiStyle.RoundButton("SettingsBtn", panel, UiStyle.Centre, new Vector2(330f, 520f), 230f, "Button_Settings", UiStyle.Blue, "=");
+        UiStyle.Text("SettingsBtn_caption", panel, UiStyle.Centre, new Vector2(330f, 355f), new Vector2(320f, 70f), UiText.Get("option.title", world), 46f, UiStyle.Ink, bold: true);
 
         UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh", world), 70f);
         UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue", world), 70f);

@@ -6,7 +6,10 @@ using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;
 
-/// <summary>"Shop_Popup": a cream panel under a purple ribbon, a video disc, the offer and a green "Watch video" button.</summary>
+/// <summary>
+/// "Shop_Popup": a cream panel under a purple ribbon, a video disc (a gold coin when the offer is
+/// paid in coins), the offer and a green "Watch video" button.
+/// </summary>
 internal static class ShopPopupLayout
 {
     private static readonly Vector2 PanelSize = new(1100f, 1000f);
@@ -15,7 +18,10 @@ internal static class ShopPopupLayout
     {
         var root = PopupLayout.Frame(world, nameof(Shop_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
         var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title", world), 760f);
-        UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
+        var ad = UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
+        var coin = UiStyle.Rect("CoinBadge", panel, UiStyle.Centre, new Vector2(0f, 220f), new Vector2(230f, 230f));
+        LobbyUiLayout.Coin(coin.Transform, Vector2.Zero, 210f);
+        coin.SceneObject.SetActive(false);
         var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message", world), 52f, UiStyle.Ink);
         var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch", world), 62f);
         PopupLayout.CloseButton(panel, PanelSize);
@@ -23,6 +29,8 @@ internal static class ShopPopupLayout
         popup.title = title;
         popup.message = message;
         popup.watchLabel = watch;
+        popup.adBadge = ad.SceneObject;
+        popup.coinBadge = coin.SceneObject;
         return PopupLayout.Finish(root);
     }
 }

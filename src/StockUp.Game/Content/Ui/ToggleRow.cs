@@ -7,9 +7,10 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>Round toggle buttons side by side, each with its caption underneath.</summary>
 internal static class ToggleRow
 {
-    public static void Add(Transform panel, float y, float spacing, (string Name, string OnSprite, string Caption)[] toggles)
+    /// <summary>Lays the toggles from the left of <paramref name="slots"/> places (all of them by default).</summary>
+    public static void Add(Transform panel, float y, float spacing, (string Name, string OnSprite, string Caption)[] toggles, int slots = 0)
     {
-        var x = -spacing * (toggles.Length - 1) / 2f;
+        var x = -spacing * (Math.Max(slots, toggles.Length) - 1) / 2f;
         foreach (var (name, onSprite, caption) in toggles)
         {
             Toggle(panel, name, new Vector2(x, y), 230f, onSprite);
