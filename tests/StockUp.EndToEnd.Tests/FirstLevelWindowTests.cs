@@ -53,7 +53,8 @@ public sealed class FirstLevelWindowTests
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         var r = StockUpProgram.Run(["--data-dir", dir, "--input-script", script, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-board", dump], env, timeoutMs: 90_000);
-        Assert.True(r.ExitCode == 0, r.ToString());
+        // The moves are the example script's: a new deal of level 1 on seed 1 needs them played again.
+        Assert.True(r.ExitCode == 0, r + "\nIf level 1's deal on seed 1 changed, record win_level1.json again (--record-input).");
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
     }

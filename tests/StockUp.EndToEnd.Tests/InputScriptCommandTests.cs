@@ -1,3 +1,4 @@
+using System.Text.Json;
 using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
@@ -110,6 +111,19 @@ public sealed class InputScriptCommandTests
         var r = StockUpProgram.Run(["--headless", "--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json")], NoDisplay);
         Assert.True(r.ExitCode == 1, r.ToString());
         Assert.Contains("step 0 (waitUntil): still", r.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_started_on_a_level_leads_home_from_its_pause_popup_where_the_back_key_asks_to_quit()
+    {
+        var dir = CommandLineTests.TempDir();
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(["--headless", "--level", "1", .. Args(dir, "pause_home.json"), "--dump-board", dump], NoDisplay, timeoutMs: 60_000);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using var board = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("Lobby_UI", board.RootElement.GetProperty("screen").GetString());
+        Assert.Equal(["Quit_Popup"], board.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
     }
 
     private static string[] Args(string dir, string script) =>

@@ -25,9 +25,6 @@ internal sealed unsafe class StickyMouseButton
         setInputMode(window, StickyMouseButtons, 1);
     }
 
-    /// <summary>Turns sticky buttons on for the open window; null when that cannot be done here.</summary>
-    public static StickyMouseButton? TryEnable() => TryEnable(Find());
-
     /// <summary>Turns sticky buttons on for the open window with functions found before; null when there are none or no window.</summary>
     public static StickyMouseButton? TryEnable(Functions? functions)
     {

@@ -15,8 +15,6 @@ public abstract class Collider2D : Component
 
     public string Tag => SceneObject.Tag;
 
-    public int Layer => SceneObject.Layer;
-
     /// <summary>Area of the shape in world units, after every scale down the parent chain.</summary>
     public abstract float WorldArea { get; }
 

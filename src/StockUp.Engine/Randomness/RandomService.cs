@@ -19,17 +19,12 @@ public sealed class RandomService
         _shared = NewRandom();
     }
 
-    public int? Seed => _seed;
-
     /// <summary>Integer in [minInclusive, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _shared.Next(minInclusive, maxExclusive);
 
     /// <summary>Float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + ((max - min) * (float)(_shared.Next(0, (1 << 24) + 1) / (double)(1 << 24)));
-
-    /// <summary>A float in [0, 1).</summary>
-    public float Value => (float)_shared.NextDouble();
 
     /// <summary>A new independent generator for one object.</summary>
     public Random CreateGenerator() => NewRandom();

@@ -56,15 +56,6 @@ public static class BoardGeometry
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown case type."),
     };
 
-    public static int SlotCount(CaseType type) => type switch
-    {
-        CaseType.Case1 => 1,
-        CaseType.Case3 or CaseType.Basket => 3,
-        CaseType.Case4 => 4,
-        CaseType.Case5 => 5,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown case type."),
-    };
-
     /// <summary>Local x of slot <paramref name="index"/> in a case of <paramref name="count"/> slots, left to right.</summary>
     public static float SlotX(int index, int count) => (index - ((count - 1) * 0.5f)) * SlotPitch;
 }

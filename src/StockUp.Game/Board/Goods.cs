@@ -45,8 +45,6 @@ public sealed class Goods : GameComponent
     /// <summary>The disappear effect; set by the template.</summary>
     public ParticleBurst? particle { get; set; }
 
-    public SkeletonHelper? SkeletonHelper => _skeletonHelper;
-
     public void Initialized(GoodsType type)
     {
         ArgumentNullException.ThrowIfNull(type);

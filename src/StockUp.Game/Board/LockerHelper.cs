@@ -19,8 +19,6 @@ public sealed class LockerHelper
         _slideLocker = slideLocker;
     }
 
-    public CaseBase ParentCase => _parentCaseBase;
-
     public void CountLock(int lockCount)
     {
         if (_countLocker is null)

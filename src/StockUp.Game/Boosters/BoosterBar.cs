@@ -27,6 +27,9 @@ public sealed class BoosterButton
 
     public required TextLabel CoverText { get; init; }
 
+    /// <summary>The rim, icon and count under the face, greyed with it when the button cannot act.</summary>
+    public Graphic[] Parts { get; init; } = [];
+
     internal int ShownCount { get; set; } = -1;
 
     internal float Wiggle { get; set; }
@@ -271,13 +274,25 @@ public sealed class BoosterBar : GameComponent
                 continue;
             }
 
-            var state = b.Kind == BoosterKind.Undo ? (int)boosters.Undo : 0;
-            if (state != b.ShownState)
+            // Drawn again when what Undo can do, the count running out or the first offer changes.
+            var undo = b.Kind == BoosterKind.Undo ? boosters.Undo : UndoState.Ready;
+            var shown = ((int)undo * 4) + (count <= 0 ? 1 : 0) + (offered ? 2 : 0);
+            if (shown != b.ShownState)
             {
-                b.ShownState = state;
-                var undoable = b.Kind != BoosterKind.Undo || state == (int)UndoState.Ready || count <= 0;
+                b.ShownState = shown;
+
+                // After a clear there is nothing to undo or to buy one for; with none left a press offers one.
+                var undoable = undo == UndoState.Ready || (count <= 0 && undo != UndoState.AfterClear);
                 b.Button.Interactable = undoable || !offered;
-                b.Caption.Content = b.Kind == BoosterKind.Undo && state == (int)UndoState.AfterClear && offered
+
+                // The button greys as a whole, not only its face.
+                var tint = b.Button.Interactable ? Color.White : Button.DisabledTint;
+                foreach (var part in b.Parts)
+                {
+                    part.StateTint = tint;
+                }
+
+                b.Caption.Content = undo == UndoState.AfterClear && offered
                     ? UiText.Get("booster.undo.clear", World)
                     : UiText.Get("booster." + b.Kind, World);
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
@@ -319,6 +320,10 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
 
     private sealed class VideoReward(BoosterManager boosters, BoosterKind? kind, bool continueLevel) : IRewardRecipient
     {
+        public string VideoHint => continueLevel || kind is not { } k
+            ? string.Format(CultureInfo.InvariantCulture, UiText.Get("video.hint.time", boosters.World), BoosterRules.ExtraSeconds)
+            : string.Format(CultureInfo.InvariantCulture, UiText.Get("video.hint.booster", boosters.World), UiText.Get("booster." + k, boosters.World));
+
         public void Rewarded()
         {
             if (continueLevel)

@@ -33,13 +33,17 @@ public static class GameContent
         return StartSceneBuilder.Name;
     }
 
-    /// <summary>Leads the start screen to the home screen instead of straight to the next level.</summary>
-    public static void EnableHome(GameWorld world)
+    /// <summary>
+    /// Turns the home screen on: the start screen leads to it instead of straight to the next level,
+    /// unless <paramref name="straightToPlay"/>, and the pause popup leads back to it.
+    /// </summary>
+    public static void EnableHome(GameWorld world, bool straightToPlay = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (Main.Of(world).Home is { } home)
         {
             home.HomeScreen = true;
+            home.StartInPlay = straightToPlay;
         }
     }
 

@@ -116,6 +116,9 @@ public sealed class Main
     /// <summary>Whether the home screen's manager has been made, without making it.</summary>
     public bool HomeExists => !_disabled && _home is { IsDestroyed: false };
 
+    /// <summary>Whether the booster manager has been made, without making it.</summary>
+    public bool BoostersExist => !_disabled && _boosters is { IsDestroyed: false };
+
     /// <summary>Whether the service manager has been made, without making it.</summary>
     public bool SdkExists => !_disabled && _sdk is { IsDestroyed: false };
 

@@ -140,17 +140,6 @@ public sealed class ResourceManager(GameWorld world)
         return Load<SkeletonData>(name);
     }
 
-    public void Unload<T>(string key) where T : class
-    {
-        if (!_resources.Remove(key))
-        {
-            Log.LogWarning("[ResourceManager] Unload<{Type}>({Key}): Failed to unload resource.", typeof(T).Name, key);
-            return;
-        }
-
-        Catalog.Release(key);
-    }
-
     public SceneObject? Instantiate(string key, Transform? parent = null, bool pooling = false)
     {
         var template = Load<ObjectTemplate>(key + ".prefab");
@@ -161,14 +150,6 @@ public sealed class ResourceManager(GameWorld world)
         }
 
         return pooling ? Main.Of(world).Pool.Pop(template) : Catalog.Instantiate(template, parent);
-    }
-
-    public void Destroy(SceneObject? obj)
-    {
-        if (obj is { IsDestroyed: false })
-        {
-            obj.Destroy();
-        }
     }
 
     private void Finish(string label)

@@ -1,8 +1,10 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Home;
 
@@ -26,6 +28,9 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     /// <summary>Whether the start screen leads to the home screen (false: straight to the next level).</summary>
     public bool HomeScreen { get; set; }
+
+    /// <summary>The start screen goes straight to play though the home screen is on (a run that names its level).</summary>
+    public bool StartInPlay { get; set; }
 
     /// <summary>The clock the calendar day is read from; tests and the command line may set their own.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -84,7 +89,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("Home");
 
     /// <summary>The scene the start screen leads to.</summary>
-    public string FirstScene => HomeScreen && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;
+    public string FirstScene => HomeScreen && !StartInPlay && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;
 
     public void PlayCampaign()
     {
@@ -290,6 +295,10 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     private sealed class VideoReward(HomeManager home, string reward) : IRewardRecipient
     {
+        public string VideoHint => reward == "ticket"
+            ? UiText.Get("video.hint.ticket", home.World)
+            : string.Format(CultureInfo.InvariantCulture, UiText.Get("video.hint.coins", home.World), HomeRules.VideoCoins);
+
         public void Rewarded() => home.PayVideo(reward);
     }
 }

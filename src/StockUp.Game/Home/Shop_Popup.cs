@@ -114,11 +114,14 @@ public sealed class Shop_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (World.Input.BackPressed && UI.IsTop(this))
         {
-            Dismiss();
+            World.Input.ConsumeBack();
+            Back();
         }
     }
+
+    public override void Back() => Dismiss();
 
     private void Watch()
     {

@@ -147,7 +147,8 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
         var home = Main.Home;
         var mode = home?.Mode ?? PlayMode.Campaign;
-        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit);
+        var continued = Main.BoostersExist && Main.Boosters is { Continued: true };
+        var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit, continued);
         int coins;
         int best;
 

@@ -3,6 +3,7 @@ using StockUp.Engine.Physics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Board.Effects;
+using StockUp.Game.Home;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Play;
@@ -183,8 +184,9 @@ public sealed class InputSystem : PlayerController
             return;
         }
 
+        // The back key pauses a level only where one is played: the home screen answers it itself.
         var input = World.Input;
-        if (input.BackPressed && !ui.IsOpen(_popup))
+        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == HomeManager.PlayScene)
         {
             ShowEndGamePanel();
         }

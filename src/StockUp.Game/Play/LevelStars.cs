@@ -20,6 +20,9 @@ public static class LevelStars
 
     public const string KeyPrefix = "Stars_";
 
+    /// <summary>The most a level won on bought extra time earns.</summary>
+    public const int AfterContinue = 1;
+
     /// <summary>1 to 3 stars; a level without a clock earns all three.</summary>
     public static int FromTimeLeft(int secondsLeft, int timeLimit)
     {
@@ -37,6 +40,10 @@ public static class LevelStars
 
         return left >= timeLimit * (long)TwoStarPercent ? 2 : 1;
     }
+
+    /// <summary>As <see cref="FromTimeLeft(int, int)"/>; a win on bought extra time earns <see cref="AfterContinue"/> at most.</summary>
+    public static int FromTimeLeft(int secondsLeft, int timeLimit, bool continued) =>
+        continued ? Math.Min(AfterContinue, FromTimeLeft(secondsLeft, timeLimit)) : FromTimeLeft(secondsLeft, timeLimit);
 
     public static string Key(int level) => KeyPrefix + level.ToString(CultureInfo.InvariantCulture);
 

@@ -48,8 +48,6 @@ internal sealed class SimBoard
 
     public bool Touchable(int c) => _touchable[c];
 
-    public int Front(int slot) => _front[slot];
-
     public void Load(BoardView view)
     {
         var cases = view.Cases;

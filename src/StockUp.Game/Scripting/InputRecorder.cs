@@ -26,8 +26,6 @@ public sealed class InputRecorder : IInputDevice
         _paused = world.Platform.IsPaused;
     }
 
-    public IReadOnlyList<ScriptStep> Steps => _steps;
-
     /// <summary>Records whatever the world's input device reads from now on.</summary>
     public static InputRecorder Attach(GameWorld world)
     {

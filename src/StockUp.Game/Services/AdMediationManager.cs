@@ -28,8 +28,6 @@ public sealed class AdMediationManager
 
     public Reward Reward { get; }
 
-    public SDKManager Manager => _manager;
-
     /// <summary>The ad network; the video overlay subscribes to its <see cref="LocalAdNetwork.VideoShown"/>.</summary>
     public LocalAdNetwork Network => _network;
 

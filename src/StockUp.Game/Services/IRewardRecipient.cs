@@ -5,4 +5,7 @@ public interface IRewardRecipient
 {
     /// <summary>The video was watched to its end.</summary>
     void Rewarded();
+
+    /// <summary>What watching to the end pays, as the video tells the player.</summary>
+    string VideoHint { get; }
 }

@@ -30,6 +30,9 @@ public sealed class Reward
         _extension = new AdExtension(context, events);
     }
 
+    /// <summary>What the video shown last pays for: a lock, or an <see cref="IRewardRecipient"/>.</summary>
+    public object? PaysFor => _locker;
+
     public bool IsReady => _network.IsReady(_key);
 
     /// <summary>Delay before the next load after <paramref name="failures"/> failed loads in a row.</summary>
@@ -66,9 +69,10 @@ public sealed class Reward
             return false;
         }
 
+        // Kept first: the video comes up within the show, and its overlay asks what it pays.
+        _locker = locker;
         _network.SetMuted(true);
         _network.Show(_key);
-        _locker = locker;
         return true;
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-using StockUp.Engine.Scenes;
 
 namespace StockUp.Game.Tutorial;
 
@@ -14,8 +12,6 @@ public interface ITutorial
 
     void InitializedPopup();
 
-    void SetPointer(int holderIndex, bool state);
-
     void LockCollider(int holderStateIndex);
 
     void LockedButton(int btnIndex);
@@ -25,6 +21,4 @@ public interface ITutorial
     void OpenClearPopup();
 
     void UpdatePopupText();
-
-    void SetPointerPosition(float x, float y, float z);
 }

@@ -12,14 +12,4 @@ public abstract class TutorialBase(Main main)
         Service?.UpdatePopupText();
         Service?.ChangeUIText();
     }
-
-    public void SetPointer(int holderIndex, bool state) => Service?.SetPointer(holderIndex, state);
-
-    public void LockCollider(int colliderStateIndex) => Service?.LockCollider(colliderStateIndex);
-
-    public void CheckAllTween(float delay, Action? callback) => main.Routine.CheckAllTween(delay, callback);
-
-    public void OpenClearPopup() => Service?.OpenClearPopup();
-
-    public void SetPointerPosition(float x, float y, float z) => Service?.SetPointerPosition(x, y, z);
 }

@@ -47,6 +47,9 @@ public sealed class AdVideoPresenter
         }
     }
 
+    // A lock's video opens the lock; anything else says what it pays.
+    private string Hint(object? paysFor) => paysFor is IRewardRecipient recipient ? recipient.VideoHint : UiText.Get("video.hint", _main.World);
+
     private void Show(AdVideo video)
     {
         _video = video;
@@ -58,6 +61,6 @@ public sealed class AdVideoPresenter
         var ui = _main.UI;
         var obj = ui is null ? null : _main.Resource.Instantiate(Template, ui.BaseUI.Transform);
         Overlay = obj?.GetComponent<AdVideo_UI>();
-        Overlay?.Play(video);
+        Overlay?.Play(video, Hint(_sdk?.AdMediation?.Reward.PaysFor));
     }
 }

@@ -31,6 +31,8 @@ public sealed class AdVideo_UI : UIBase
 
     public Button? closeBtn { get; set; }
 
+    public TextLabel? hintText { get; set; }
+
     /// <summary>The video shown, or null before <see cref="Play"/>.</summary>
     public AdVideo? Video { get; private set; }
 
@@ -54,10 +56,18 @@ public sealed class AdVideo_UI : UIBase
         return true;
     }
 
-    /// <summary>Shows <paramref name="video"/> until it closes.</summary>
-    public void Play(AdVideo video)
+    /// <summary>The line under the caption: what watching to the end pays.</summary>
+    public string Hint => hintText?.Content ?? string.Empty;
+
+    /// <summary>Shows <paramref name="video"/> until it closes; <paramref name="hint"/> says what it pays.</summary>
+    public void Play(AdVideo video, string? hint = null)
     {
         ArgumentNullException.ThrowIfNull(video);
+        if (hint is not null && hintText is not null)
+        {
+            hintText.Content = hint;
+        }
+
         _onClosed ??= OnVideoClosed;
         if (Video is { } old)
         {

@@ -21,7 +21,7 @@ public sealed class GameManagerFlow(Main main) : IGameFlow
 
     public StockUp.Game.Play.FailReason LastFailReason => Main.Game.LastFailReason;
 
-    public bool WinPending => Main.GameExists && Main.Game.PlayHelper.LastGoodsClearing() == true;
+    public bool WinPending => Main.GameExists && Main.Game.PlayHelper.LastGoodsClearing();
 
     public void LoadGame() => Main.Game.LoadGame();
 

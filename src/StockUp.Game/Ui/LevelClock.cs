@@ -102,6 +102,9 @@ public sealed class LevelClock : GameComponent
         SecondsLeft = time;
         PrepareTimeTexts(time);
         StopAllRoutines();
+
+        // Calm again above the last seconds; the countdown turns it red when they come back.
+        SetHurry(false);
         StartRoutine(Timer(time));
     }
 

@@ -47,8 +47,6 @@ public sealed partial class Lobby_UI : UIBase
 
     public TextLabel? allClearText { get; set; }
 
-    public void StartUI() => SetUp();
-
     public override bool SetUp()
     {
         if (!base.SetUp())
@@ -170,12 +168,36 @@ public sealed partial class Lobby_UI : UIBase
     protected override void OnUpdate()
     {
         ArrangeForWindow();
+        if (World.Input.BackPressed)
+        {
+            World.Input.ConsumeBack();
+            Back(UI);
+        }
+
         ShowToast();
         // The refill is by calendar day: a home screen left open over midnight catches up.
         if (Main.Home is { } home && UI.PopupOpen != true)
         {
             ShowCounters(home);
         }
+    }
+
+    // The back key on the home screen: the popup on top goes, else the player is asked whether to quit.
+    // A video keeps the screen to itself until it ends or its own button closes it.
+    private void Back(UIManager ui)
+    {
+        if (ui.AdVideoShowing)
+        {
+            return;
+        }
+
+        if (ui.TopPopup is { } top)
+        {
+            top.Back();
+            return;
+        }
+
+        ui.OpenPopup<Quit_Popup>(nameof(Quit_Popup), cameraMode: false);
     }
 
     private void ShowStars(HomeManager home)
@@ -238,7 +260,7 @@ public sealed partial class Lobby_UI : UIBase
             _toastText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("home.milestone", World), paid.Stars, paid.Coins);
         }
 
-        Main.Sound?.PlaySfx(SoundClip.COIN);
+        Main.Sound.PlaySfx(SoundClip.COIN);
     }
 
     private void ShowCounters(HomeManager home)
@@ -304,7 +326,7 @@ public sealed partial class Lobby_UI : UIBase
             // Where each booster is first handed out, the path shows its picture.
             levelPath.Gift ??= level => Boosters.BoosterRules.OfferedOn(level) is { } kind ? Resource.LoadSprite(Boosters.BoosterRules.Icon(kind) + ".sprite") : null;
             _onChosen ??= OnLevelChosen;
-            _onStarLanded ??= landed => Main.Sound?.PlaySfx(landed switch { 1 => SoundClip.STAR1, 2 => SoundClip.STAR2, _ => SoundClip.STAR3 });
+            _onStarLanded ??= landed => Main.Sound.PlaySfx(landed switch { 1 => SoundClip.STAR1, 2 => SoundClip.STAR2, _ => SoundClip.STAR3 });
             levelPath.StarLanded -= _onStarLanded;
             levelPath.StarLanded += _onStarLanded;
             levelPath.Chosen -= _onChosen;

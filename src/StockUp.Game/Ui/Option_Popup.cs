@@ -92,8 +92,13 @@ public sealed class Option_Popup : PopupBase
             return;
         }
 
-        // Back takes the reset question away first, then the screen.
         World.Input.ConsumeBack();
+        Back();
+    }
+
+    // Back takes the reset question away first, then the screen.
+    public override void Back()
+    {
         if (Confirming)
         {
             CancelReset();

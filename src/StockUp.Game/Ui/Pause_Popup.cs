@@ -101,7 +101,7 @@ public sealed class Pause_Popup : PopupBase
         if (World.Input.BackPressed && UI.IsTop(this))
         {
             World.Input.ConsumeBack();
-            Close();
+            Back();
         }
     }
 

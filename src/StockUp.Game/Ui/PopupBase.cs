@@ -17,6 +17,9 @@ public abstract class PopupBase : UIBase
     /// <summary>Closes this popup the usual way: its click actions are unbound and it is destroyed.</summary>
     public void Close() => UI.ClosePopup(this, [UIEventEnum.Click]);
 
+    /// <summary>What the back key does to this popup when it is on top: closes it unless the popup says otherwise.</summary>
+    public virtual void Back() => Close();
+
     public override bool SetUp()
     {
         var result = base.SetUp();

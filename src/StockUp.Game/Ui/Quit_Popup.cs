@@ -47,11 +47,14 @@ public sealed class Quit_Popup : PopupBase
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (World.Input.BackPressed && UI.IsTop(this))
         {
-            ClosePopup();
+            World.Input.ConsumeBack();
+            Back();
         }
     }
+
+    public override void Back() => ClosePopup();
 
     private void QuitGame()
     {

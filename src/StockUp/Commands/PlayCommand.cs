@@ -241,11 +241,9 @@ internal static class PlayCommand
         StartupOverrides.Apply(world, level, levelText, log);
         var first = StartScene.Register(world);
 
-        // A run that names its level or level file goes straight to play; a plain start comes home.
-        if (level is null && levelText is null)
-        {
-            GameContent.EnableHome(world);
-        }
+        // A run that names its level or level file goes straight to play, a plain start comes home;
+        // either way the pause popup leads home.
+        GameContent.EnableHome(world, straightToPlay: level is not null || levelText is not null);
 
         world.Scenes.Open(first);
     }

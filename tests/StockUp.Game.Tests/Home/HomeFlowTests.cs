@@ -6,7 +6,9 @@ using StockUp.Game.Content;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 using StockUp.Game.Services;
+using StockUp.Game.Tests.Scripting;
 using StockUp.Game.Tests.Services;
 using StockUp.Game.Ui;
 
@@ -91,7 +93,7 @@ public sealed class HomeFlowTests
                 dataDirectory: dir);
             var lobby = first.Game.World.FindObjectOfType<Lobby_UI>()!;
             Assert.Equal([(10, 50), (25, 100)], lobby.PaidRewards);
-            Assert.Equal(150, first.Main.Home!.Wallet.Balance);
+            Assert.Equal(150, first.Main.Home.Wallet.Balance);
             Assert.Equal("27", first.Text("StarTotal"));
             Assert.Equal("50", first.Text("StarGoal"));
             Assert.Equal("+150", first.Text("StarReward"));
@@ -101,14 +103,14 @@ public sealed class HomeFlowTests
             first.Click(first.Find<Button>("GameBtn"));
             Assert.True(first.Game.Host.RunUntil(() => first.Main.GameState == GameState.GameLoadComplete, 900));
             first.Main.Home.LeavePlay();
-            Assert.True(first.Game.Host.RunUntil(() => first.Main.UI!.CurrentSceneUI is Lobby_UI, 300));
+            Assert.True(first.Game.Host.RunUntil(() => first.Main.UI.CurrentSceneUI is Lobby_UI, 300));
             Assert.Empty(first.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
             first.Game.World.Store.Dispose();
 
             // A restart on the same folder finds both paid.
             var second = HomeKit.Start(dataDirectory: dir);
             Assert.Empty(second.Game.World.FindObjectOfType<Lobby_UI>()!.PaidRewards);
-            Assert.Equal(150, second.Main.Home!.Wallet.Balance);
+            Assert.Equal(150, second.Main.Home.Wallet.Balance);
             Assert.Equal(1, second.Game.World.Store.GetInt(StarMilestones.Key(25), 0));
             Assert.Equal(0, second.Game.World.Store.GetInt(StarMilestones.Key(50), 0));
             second.Game.World.Store.Dispose();
@@ -129,10 +131,10 @@ public sealed class HomeFlowTests
         });
         home.Click(home.Node(10).Button!);
         Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
-        home.Main.Game!.GameClear();
+        home.Main.Game.GameClear();
         home.Game.Host.Run(30);
         home.Game.Host.Input.Enter();
-        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI!.CurrentSceneUI is Lobby_UI, 600));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.UI.CurrentSceneUI is Lobby_UI, 600));
 
         // The path opens on the replayed level with its old star, and the two new ones land in turn.
         var path = home.Game.World.FindObjectOfType<LevelPath>()!;
@@ -246,6 +248,38 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
+    public void On_the_home_screen_the_back_key_closes_the_popup_on_top_and_else_asks_to_quit()
+    {
+        var home = HomeKit.Start();
+
+        // Back asks to quit (never the level's pause popup); Backspace takes the question away.
+        var player = Play(home, "home_back.json");
+        Assert.True(player.Done, player.Failure);
+        Assert.Empty(home.Main.UI!.OpenPopupNames);
+
+        home.Click(home.Find<Button>("OptionBtn"));
+        Assert.Equal(["Option_Popup"], home.Main.UI.OpenPopupNames);
+        home.Game.Host.Input.Back();
+        home.Game.Host.Run(5);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
+        Assert.IsType<Lobby_UI>(home.Main.UI.CurrentSceneUI);
+    }
+
+    [Fact]
+    public void Home_from_a_won_replay_the_back_keys_still_answer()
+    {
+        var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 2), levelFile: "level1.json");
+        Assert.True(home.Main.Home!.Replay(1));
+
+        var player = Play(home, "replay_win_back.json");
+
+        Assert.True(player.Done, player.Failure);
+        Assert.IsType<Lobby_UI>(home.Main.UI!.CurrentSceneUI);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
+        Assert.Equal((2, 3), (home.Main.Home.NextLevel, home.Main.Home.Stars.Best(1)));
+    }
+
+    [Fact]
     public void A_replay_plays_a_cleared_level_and_never_lowers_the_progress_or_its_stars()
     {
         var home = HomeKit.Start(store =>
@@ -334,6 +368,13 @@ public sealed class HomeFlowTests
         Assert.Equal("LobbyScene", home.Game.World.Scenes.Active.Name);
     }
 
+    private static InputScriptPlayer Play(HomeKit home, string script)
+    {
+        var player = InputScriptPlayer.Attach(home.Game.World, InputScript.Load(ScriptKit.Fixture(script)));
+        home.Game.Host.RunUntil(() => player.Done || player.Failure is not null, 3000);
+        return player;
+    }
+
     /// <summary>The board of the daily puzzle of <paramref name="now"/>: what goods stand where.</summary>
     private static string DailyBoard(DateTimeOffset now, int seed)
     {
@@ -354,7 +395,8 @@ public sealed class HomeFlowTests
 
         public Main Main => Game.Main;
 
-        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1, string? dataDirectory = null, (int Width, int Height)? window = null)
+        /// <param name="levelFile">A level file of the script fixtures played instead of the shipped one.</param>
+        public static HomeKit Start(Action<StockUp.Engine.Storage.KeyValueStore>? store = null, DateTimeOffset? now = null, int seed = 1, string? dataDirectory = null, (int Width, int Height)? window = null, string? levelFile = null)
         {
             var game = new GameFixture(assetDirectory: TestAssets.Directory, seed: seed, dataDirectory: dataDirectory);
             if (window is { } size)
@@ -363,6 +405,11 @@ public sealed class HomeFlowTests
             }
 
             store?.Invoke(game.World.Store);
+            if (levelFile is not null)
+            {
+                game.World.Assets.SetTextOverride("Data_A.json", File.ReadAllText(ScriptKit.Fixture(levelFile)));
+            }
+
             GameContent.EnableHome(game.World);
             game.Main.Home.Clock = new MovableClock(now ?? Christmas);
             game.Main.Home.Reports = new RecordedHomeReports();

@@ -101,7 +101,7 @@ public sealed class DeadBoardTests
 
         Assert.True(Notice(kit).Shown);
         Assert.False(Notice(kit).OffersShuffle);
-        Assert.False(kit.Main.Boosters!.Use(StockUp.Game.Boosters.BoosterKind.Shuffle));
+        Assert.False(kit.Main.Boosters.Use(StockUp.Game.Boosters.BoosterKind.Shuffle));
         Assert.Equal(1, kit.Main.Boosters.Bag.Count(StockUp.Game.Boosters.BoosterKind.Shuffle));
     }
 

@@ -63,9 +63,9 @@ internal sealed class PlayKit
     /// services started with <paramref name="services"/> and "Last_Level" stored as
     /// <paramref name="lastLevel"/>; runs until that level is playable and still.
     /// </summary>
-    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, string? assetDirectory = null, bool settle = true)
+    public static PlayKit Launch(string levelFile, StockUp.Game.Services.ServiceSettings services, int lastLevel = 1, Func<int, IAssignmentStrategy>? strategy = null, Action<Main>? beforeStart = null, string? assetDirectory = null, bool settle = true, string language = "en")
     {
-        var game = new GameFixture(assetDirectory);
+        var game = new GameFixture(assetDirectory, language: language);
         game.World.Assets.SetTextOverride("Data_A.json", levelFile);
         game.World.Store.SetInt(Literal.LAST_LEVEL_DATA, lastLevel);
         game.Main.SDK.Initialize(services);

@@ -1,8 +1,10 @@
+using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Scripting;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 using StockUp.Game.Tests.Services;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Scripting;
 
@@ -93,5 +95,39 @@ public sealed class PlayScriptTests
         Assert.Single(journal, e => e.StartsWith("analytics Ad_impression", StringComparison.Ordinal));
         var opened = main.Game.LevelCases().Single(c => c.SceneObject.Name == "Case3_0.5");
         Assert.False(opened.countLocker!.IsActive);
+    }
+
+    [Fact]
+    public void After_a_clear_the_undo_button_greys_as_a_whole()
+    {
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("undo_after_clear.json")), "booster_levels.json", lastLevel: 9);
+
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        var undo = kit.Game.World.Find("UndoBtn")!;
+        Assert.False(undo.GetComponent<Button>()!.Interactable);
+        var parts = undo.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy);
+        Assert.All(parts, g => Assert.Equal(Button.DisabledTint, g.StateTint));
+    }
+
+    [Fact]
+    public void A_video_for_thirty_seconds_says_so_calms_the_clock_and_the_win_on_it_earns_one_star()
+    {
+        // Out of time on the ten-second level, the fail popup's "+30 s" is paid with a video.
+        var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("time_up_continue.json")), "last_second_levels.json");
+        Assert.True(kit.Player.Failure is null, kit.Player.Failure);
+        var main = kit.Game.Main;
+        Assert.Equal("Watch to the end for 30 more seconds.", main.UI!.AdVideoOverlay?.Hint);
+
+        var win = InputScriptPlayer.Attach(kit.Game.World, InputScript.Load(ScriptKit.Fixture("win_after_continue.json")));
+        Assert.True(kit.Game.Host.RunUntil(() => main.GameState == GameState.GameLoadComplete, 900));
+        kit.Game.Host.Run(30);
+        var screen = ((Game_UI)main.UI!.CurrentSceneUI!).Clock;
+        Assert.InRange(screen.SecondsLeft, 28, 30);
+        Assert.False(screen.Hurrying);
+
+        Assert.True(kit.Game.Host.RunUntil(() => win.Done || win.Failure is not null, 1200));
+        Assert.True(win.Failure is null, win.Failure);
+        Assert.Equal((1, 1), (main.Game!.LastClear?.Level, main.Game.LastClear?.Stars));
+        Assert.Equal(1, kit.Game.World.Store.GetInt("Stars_1", 0));
     }
 }

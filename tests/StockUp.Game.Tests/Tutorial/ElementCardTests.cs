@@ -78,7 +78,7 @@ public sealed class ElementCardTests
     public void A_boosters_first_level_shows_its_card_with_a_looping_scene_then_points_at_its_button()
     {
         var kit = PlayKit.Launch(File(), ServicesFixture.Settings(new StandInBehaviour { AdFill = AdFill.Never, LoadDelaySeconds = 0 }), lastLevel: 3, beforeStart: m => m.Game!.ShowsElementCards = true, settle: false);
-        var ui = kit.Main.UI!;
+        var ui = kit.Main.UI;
         Assert.True(kit.Game.Host.RunUntil(() => ui.OpenPopupNames.Count > 0, 900));
         var card = kit.Game.World.FindObjectOfType<ElementCard_Popup>()!;
         Assert.Equal(ElementCard.BoosterUndo, card.Card);
@@ -105,14 +105,14 @@ public sealed class ElementCardTests
         Assert.True(bar.offerHand!.SceneObject.ActiveInHierarchy);
         bar.Press(StockUp.Game.Boosters.BoosterKind.Undo);
         Assert.Null(bar.PointingAt);
-        Assert.True(kit.Main.SaveData!.GetBool(ElementCards.Key(ElementCard.BoosterUndo), false));
+        Assert.True(kit.Main.SaveData.GetBool(ElementCards.Key(ElementCard.BoosterUndo), false));
     }
 
     // The booster on level 3 has its own card; these tests are about the board's elements.
     private static void ShowCardsButUndos(Main main)
     {
-        main.Game!.ShowsElementCards = true;
-        main.SaveData!.SetBool(ElementCards.Key(ElementCard.BoosterUndo), true);
+        main.Game.ShowsElementCards = true;
+        main.SaveData.SetBool(ElementCards.Key(ElementCard.BoosterUndo), true);
     }
 
     private static string Text(PlayKit kit, string name) =>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Board;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 using StockUp.Game.Tests.Services;
@@ -102,6 +104,36 @@ public sealed class AdVideoOverlayTests
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK.AdMediation!.Reward.IsReady, 120), "no new ad was loaded");
     }
 
+    [Theory]
+    [InlineData("lock", "en", "Watch to the end to open the lock.")]
+    [InlineData("coins", "ko", "끝까지 보면 코인 50개를 받아요.")]
+    [InlineData("time", "ja", "最後まで見ると30秒ふえます。")]
+    [InlineData("booster", "zh-Hant", "看完即可獲得一個洗牌。")]
+    [InlineData("ticket", "zh-Hans", "看完即可获得一张门票。")]
+    public void The_video_says_what_watching_it_to_the_end_pays(string pays, string language, string hint)
+    {
+        var kit = Ready(language: language);
+        var main = kit.Main;
+        switch (pays)
+        {
+            case "lock":
+                PressAt(kit, PlayKit.Center(LockedCase(kit).CaseHelper!.CaseSlots[1]));
+                break;
+            case "time":
+                kit.Flow.GameOver(FailReason.TimeUp);
+                Assert.True(main.Boosters!.ContinueWithVideo());
+                break;
+            case "booster":
+                Assert.True(main.Boosters!.BuyWithVideo(BoosterKind.Shuffle));
+                break;
+            default:
+                Assert.True(pays == "coins" ? main.Home!.WatchForCoins() : main.Home!.WatchForTicket());
+                break;
+        }
+
+        Assert.Equal(hint, main.UI!.AdVideoOverlay?.Hint);
+    }
+
     [Fact]
     public void With_no_ad_to_show_the_player_is_told_and_no_video_comes_up()
     {
@@ -146,9 +178,9 @@ public sealed class AdVideoOverlayTests
         Assert.Equal((1f, 0), (kit.Game.World.Time.TimeScale, kit.Game.World.Time.HoldCount));
     }
 
-    private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel)
+    private static PlayKit Ready(StandInBehaviour? standIn = null, string level = LockedLevel, string language = "en")
     {
-        var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick));
+        var kit = PlayKit.Launch(PlayKit.LevelFile(level), ServicesFixture.Settings(standIn ?? Quick), language: language);
         Assert.True(kit.Game.Host.RunUntil(() => kit.Main.SDK.AdMediation!.Reward.IsReady, 120), "no ad was loaded");
         return kit;
     }

@@ -35,8 +35,6 @@ public sealed class SkeletonHelper
         _skeletonMeshRenderer = skeleton;
     }
 
-    public SkeletonAnimator? Skeleton => _skeletonGoods;
-
     public void SetupSkeleton(GoodsType type)
     {
         ArgumentNullException.ThrowIfNull(type);

@@ -89,18 +89,6 @@ internal sealed class PixelCanvas
         return this;
     }
 
-    public PixelCanvas Line(float x0, float y0, float x1, float y1, int thickness, Color c)
-    {
-        var steps = (int)MathF.Max(MathF.Abs(x1 - x0), MathF.Abs(y1 - y0)) + 1;
-        for (var s = 0; s <= steps; s++)
-        {
-            var t = s / (float)steps;
-            Fill((int)(x0 + ((x1 - x0) * t)) - (thickness / 2), (int)(y0 + ((y1 - y0) * t)) - (thickness / 2), thickness, thickness, c);
-        }
-
-        return this;
-    }
-
     /// <summary>Draws decimal digits with a one-dot outline so they read on any background.</summary>
     public PixelCanvas Text(string text, int left, int top, int scale, Color ink, Color outline)
     {

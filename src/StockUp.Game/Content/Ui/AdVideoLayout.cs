@@ -55,7 +55,7 @@ internal static class AdVideoLayout
         }
 
         UiStyle.Text("Caption", stage.Transform, UiStyle.Centre, new Vector2(0f, -260f), new Vector2(860f, 110f), UiText.Get("video.caption", world), 76f, Color.White, bold: true);
-        UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint", world), 44f, UiStyle.Paper);
+        var hint = UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint", world), 44f, UiStyle.Paper);
 
         var disc = UiStyle.Rect("Countdown", root.Transform, UiStyle.Centre, new Vector2(0f, -720f), new Vector2(300f, 300f));
         UiStyle.Image(disc, null, UiStyle.Yellow, 150f, raycast: false);
@@ -74,6 +74,7 @@ internal static class AdVideoLayout
         ui.countdownText = countdown;
         ui.logo = logo;
         ui.closeBtn = close;
+        ui.hintText = hint;
         root.SetActive(true);
         return root;
     }

@@ -41,14 +41,14 @@ internal static class BoosterBarLayout
     private static BoosterButton Booster(Transform bar, BoosterKind kind, float x, Color colour)
     {
         var rect = UiStyle.Rect(kind + "Btn", bar, UiStyle.Centre, new Vector2(x, 30f), new Vector2(Disc, Disc));
-        UiStyle.Image(UiStyle.Rect("Rim", rect.Transform, UiStyle.Centre, new Vector2(0f, -8f), new Vector2(Disc, Disc)), null, UiStyle.Shade(colour, 0.68f), Disc / 2f, raycast: false);
+        var rim = UiStyle.Image(UiStyle.Rect("Rim", rect.Transform, UiStyle.Centre, new Vector2(0f, -8f), new Vector2(Disc, Disc)), null, UiStyle.Shade(colour, 0.68f), Disc / 2f, raycast: false);
         var face = UiStyle.Image(rect, null, colour, Disc / 2f);
         var button = rect.AddComponent<Button>();
         button.TargetGraphic = face;
-        Icon(rect.Transform, kind);
+        var icon = Icon(rect.Transform, kind);
 
         var badge = UiStyle.Rect("CountBadge", rect.Transform, UiStyle.Centre, new Vector2(62f, 62f), new Vector2(70f, 70f));
-        UiStyle.Image(badge, null, Contrast.Deepen(UiStyle.Red, Color.White), 35f, raycast: false);
+        var disc = UiStyle.Image(badge, null, Contrast.Deepen(UiStyle.Red, Color.White), 35f, raycast: false);
         var count = UiStyle.FillText("Count", badge.Transform, 4f, "0", 40f, Color.White, bold: true);
 
         var caption = UiStyle.Text("Caption", bar, UiStyle.Centre, new Vector2(x, -95f), new Vector2(290f, 70f), UiText.Get("booster." + kind, bar.Owner.World), 38f, UiStyle.Ink, bold: true);
@@ -68,33 +68,20 @@ internal static class BoosterBarLayout
             Caption = caption,
             Cover = coverRect.SceneObject,
             CoverText = coverText,
+            Parts = [rim, icon, disc, count],
         };
     }
 
-    private static void Icon(Transform parent, BoosterKind kind)
+    private static Image Icon(Transform parent, BoosterKind kind)
     {
-        switch (kind)
+        var (offset, size) = kind switch
         {
-            case BoosterKind.Undo:
-                {
-                    var arrow = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(-6f, 0f), new Vector2(100f, 100f)), BoosterRules.Icon(BoosterKind.Undo), Color.White, 0f, raycast: false);
-                    arrow.PreserveAspect = true;
-                    break;
-                }
-
-            case BoosterKind.Shuffle:
-                {
-                    var turn = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, Vector2.Zero, new Vector2(104f, 104f)), BoosterRules.Icon(BoosterKind.Shuffle), Color.White, 0f, raycast: false);
-                    turn.PreserveAspect = true;
-                    break;
-                }
-
-            default:
-                {
-                    var hand = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, new Vector2(4f, 0f), new Vector2(110f, 110f)), BoosterRules.Icon(BoosterKind.Hint), Color.White, 0f, raycast: false);
-                    hand.PreserveAspect = true;
-                    break;
-                }
-        }
+            BoosterKind.Undo => (new Vector2(-6f, 0f), 100f),
+            BoosterKind.Shuffle => (Vector2.Zero, 104f),
+            _ => (new Vector2(4f, 0f), 110f),
+        };
+        var icon = UiStyle.Image(UiStyle.Rect("Icon", parent, UiStyle.Centre, offset, new Vector2(size, size)), BoosterRules.Icon(kind), Color.White, 0f, raycast: false);
+        icon.PreserveAspect = true;
+        return icon;
     }
 }
