@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The stand-in rewarded video in the real window: pressed for with the mouse, watched to its end, the lock gone.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class AdWindowTests
+public sealed class AdWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
     private const string VideoShown = "Showing a rewarded video";
@@ -37,7 +36,7 @@ public sealed class AdWindowTests
         Assert.False(CountLocked(after));
     }
 
-    /// <summary>Launches the window, clicks the lock until the video comes up, waits for <paramref name="waitFor"/>, closes the window.</summary>
+    /// <summary>Launches the window, clicks the lock until the video comes up, waits for <paramref name="waitFor"/>; the window quits itself.</summary>
     private JsonElement PressLock((int X, int Y) at, int videoSeconds, string? waitFor, string? screenshot)
     {
         var dir = CommandLineTests.TempDir();
@@ -47,10 +46,12 @@ public sealed class AdWindowTests
         File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_CountLock": 1}""");
         var env = GameEnvironment(videoSeconds);
         string[] more = screenshot is null ? [] : ["--screenshot", screenshot];
-        using var app = StockUpProgram.Start([.. Args(dir, "--log-level", "information", "--dump-board", dump), .. more], env);
+
+        // The board up and built; after the press, the video up (or, with waitFor, over) and a few frames on, so the dump and the picture show what followed.
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Until("GameLoadComplete"), WatchScript.Until(waitFor is null ? "UnLockerCount" : "StandBy"), WatchScript.Wait(30), WatchScript.Quit());
+        using var app = StockUpProgram.Start([.. Args(dir, "--log-level", "information", "--input-script", script, "--dump-board", dump), .. more], env);
+        app.AwaitStep(2);
         var window = XInput.FindWindow(_display.Name, "StockUp");
-        // Give the start screen time to hand over to a board that has finished building.
-        Thread.Sleep(2500);
         var shown = false;
         for (var attempt = 0; attempt < 8 && !shown; attempt++)
         {
@@ -64,10 +65,7 @@ public sealed class AdWindowTests
             Assert.True(app.WaitForOutput(waitFor, timeoutMs: 10_000), app.Output);
         }
 
-        // Let a few frames go by, so the dump and the picture show what followed.
-        Thread.Sleep(1200);
-        XInput.RequestClose(_display.Name, window);
-        Assert.True(app.WaitForExit(15_000), app.Output);
+        Assert.True(app.WaitForExit(30_000), app.Output);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
     }
@@ -77,7 +75,8 @@ public sealed class AdWindowTests
     {
         var dir = CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
-        var r = StockUpProgram.Run(["--headless", "--frames", "240", .. Args(dir, "--log-level", "warning", "--dump-board", dump)], GameEnvironment(5));
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit());
+        var r = StockUpProgram.Run(["--headless", .. Args(dir, "--log-level", "warning", "--input-script", script, "--dump-board", dump)], GameEnvironment(5));
         Assert.True(r.ExitCode == 0, r.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var locked = doc.RootElement.GetProperty("cases").EnumerateArray().Single(c => c.GetProperty("countLock") is { ValueKind: JsonValueKind.Object } l && l.GetProperty("active").GetBoolean());

@@ -4,10 +4,10 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The booster bar in the real window: a real drag, then a real click on Undo, puts the board back.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class BoosterWindowTests
+public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
+    private const string NothingToUndo = "Booster Undo refused: booster.undo.nothing";
     private readonly VirtualDisplay _display;
 
     public BoosterWindowTests(VirtualDisplay display) => _display = display;
@@ -37,17 +37,46 @@ public sealed class BoosterWindowTests
         File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_BoosterUndo": 1}""");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
-        using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "warning", "--frames", "660", "--dump-board", dump], env);
-        var window = XInput.FindWindow(_display.Name, "StockUp");
+        // Level 3 first offers Undo: the bar takes presses once its offer has played (three seconds of game time).
+        var script = WatchScript.Write(dir, play is null
+            ? [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(30), WatchScript.Quit()]
+            : [WatchScript.Until("GameLoadComplete"), WatchScript.Wait(180), WatchScript.Until("GameLoadComplete")]);
+        using var app = StockUpProgram.Start(["--window", Size, "--seed", "3", "--level", "3", "--data-dir", dir, "--log-level", "information", "--input-script", script, "--dump-board", dump], env);
         if (play is { } p)
         {
-            Thread.Sleep(3500);
-            XInput.Drag(_display.Name, window, p.From, p.To);
-            Thread.Sleep(1500);
-            XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+            app.AwaitStep(2);
+            var window = XInput.FindWindow(_display.Name, "StockUp");
+            // Undo acts once the move has landed: click until it has taken one back. A drag a
+            // loaded machine lost leaves nothing to undo, and is made again.
+            var journal = Path.Combine(dir, "analytics.jsonl");
+            var undone = false;
+            for (var drag = 0; drag < 4 && !undone; drag++)
+            {
+                window = XInput.FindWindow(_display.Name, "StockUp");
+                XInput.Drag(_display.Name, window, p.From, p.To);
+                for (var click = 0; click < 4 && !undone; click++)
+                {
+                    var refusals = Count(app.Output, NothingToUndo);
+                    XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+                    undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 1500);
+                    if (!undone && Count(app.Output, NothingToUndo) > refusals)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            Assert.True(undone, app.Output);
+
+            // Stopped as a shutdown stops it once the goods are back; the dump is written on the way out.
+            Thread.Sleep(500);
+            app.Dispose();
+        }
+        else
+        {
+            Assert.True(app.WaitForExit(60_000), app.Output);
         }
 
-        Assert.True(app.WaitForExit(40_000), app.Output);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
     }
@@ -101,4 +130,15 @@ public sealed class BoosterWindowTests
         dump.GetProperty("cases").EnumerateArray().Select(c => c.GetProperty("name").GetString() + ":" + string.Join(
             " ",
             c.GetProperty("slots").EnumerateArray().Select(s => string.Join(",", s.GetProperty("goods").EnumerateArray().Select(g => g.GetProperty("type").GetString() + g.GetProperty("order").GetInt32()))))));
+
+    private static int Count(string text, string what)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
 }

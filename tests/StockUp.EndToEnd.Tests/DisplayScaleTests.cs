@@ -7,18 +7,15 @@ namespace StockUp.EndToEnd.Tests;
 /// <summary>
 /// The game on scaled desktops (100%, 150%, 200%), each on its own screen: the window opens inside
 /// the screen, the whole scene is in it, and a drag lands on the goods where they are drawn. It runs
-/// the player's archive when STOCKUP_ARCHIVE names one, else the built program.
+/// the player's archive when STOCKUP_ARCHIVE names one, else the built program. One class per
+/// scale, so that the three run side by side.
 /// </summary>
-public sealed class DisplayScaleTests
+public abstract class DisplayScaleTests
 {
     private static readonly Lazy<string?> ArchiveDir = new(() =>
         Environment.GetEnvironmentVariable("STOCKUP_ARCHIVE") is { Length: > 0 } archive && File.Exists(archive) ? ReleaseArchiveTests.Unpack(archive) : null);
 
-    [InputTheory]
-    [InlineData(96)]
-    [InlineData(144)]
-    [InlineData(192)]
-    public void At_every_scale_the_window_fits_the_screen_shows_the_whole_board_and_takes_drags_where_goods_are_drawn(int dpi)
+    private protected static void WindowFitsShowsTheBoardAndTakesDrags(int dpi)
     {
         using var display = new ScaledDisplay(dpi);
 
@@ -27,7 +24,8 @@ public sealed class DisplayScaleTests
         var shot = Path.Combine(look, "shot.png");
         var dump = Path.Combine(look, "board.json");
         (int X, int Y, int W, int H) window;
-        using (var app = Start(display, look, "--frames", "150", "--screenshot", shot, "--dump-board", dump))
+        var lookScript = WatchScript.Write(look, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(60), WatchScript.Quit());
+        using (var app = Start(display, look, "--input-script", lookScript, "--screenshot", shot, "--dump-board", dump))
         {
             window = XInput.Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
             Assert.True(app.WaitForExit(60_000), app.Output);
@@ -54,10 +52,13 @@ public sealed class DisplayScaleTests
         var target = slots.First(s => s.Goods is null && s.Case != full.Case);
         var play = TestDirectories.Create();
         var after = Path.Combine(play, "board.json");
-        using (var app = Start(display, play, "--frames", "600", "--dump-board", after))
+        // The board up and level 1's lesson under way (three seconds of game time, as a player
+        // watches before the first move), the drag, two seconds for the goods to land, and the window quits.
+        var playScript = WatchScript.Write(play, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(180), WatchScript.Until("GameLoadComplete"), WatchScript.Wait(120), WatchScript.Quit());
+        using (var app = Start(display, play, "--input-script", playScript, "--log-level", "information", "--dump-board", after))
         {
+            app.AwaitStep(2);
             var id = XInput.FindWindow(display.Name, "StockUp");
-            Thread.Sleep(2500);
             XInput.Drag(display.Name, id, ((int)full.X, (int)full.Y), ((int)target.X, (int)target.Y));
             Assert.True(app.WaitForExit(60_000), app.Output);
             Assert.True(app.Result().ExitCode == 0, app.Output);
@@ -67,25 +68,7 @@ public sealed class DisplayScaleTests
         Assert.Null(moved.Single(s => s.Case == full.Case && s.X == full.X && s.Y == full.Y).Goods);
     }
 
-    [InputFact]
-    public void A_window_asked_for_larger_than_the_screen_opens_inside_it_at_200_percent()
-    {
-        using var display = new ScaledDisplay(192);
-        var dir = TestDirectories.Create();
-        var shot = Path.Combine(dir, "shot.png");
-        using var app = Start(display, dir, "--window", "1080x2340", "--frames", "90", "--screenshot", shot);
-        var window = XInput.Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
-        Assert.True(app.WaitForExit(60_000), app.Output);
-        Assert.True(app.Result().ExitCode == 0, app.Output);
-
-        // Shrunk to the screen's height, keeping its shape, and centred.
-        Assert.Equal((VirtualDisplay.ScreenHeight * 1080 / 2340, VirtualDisplay.ScreenHeight), (window.W, window.H));
-        Assert.Equal(((VirtualDisplay.ScreenWidth - window.W) / 2, 0), (window.X, window.Y));
-        var png = PngImage.Load(shot);
-        Assert.Equal((window.W, window.H), (png.Width, png.Height));
-    }
-
-    private static RunningProgram Start(ScaledDisplay display, string dir, params string[] args)
+    private protected static RunningProgram Start(ScaledDisplay display, string dir, params string[] args)
     {
         string[] all = ["--level", "1", "--seed", "1", "--data-dir", Path.Combine(dir, "data"), .. args];
         if (ArchiveDir.Value is not { } unpacked)
@@ -136,6 +119,45 @@ public sealed class DisplayScaleTests
         }
 
         return (r / n / 8, g / n / 8, b / n / 8);
+    }
+}
+
+/// <summary>100%.</summary>
+public sealed class DisplayScale100Tests : DisplayScaleTests
+{
+    [InputFact]
+    public void At_100_percent_the_window_fits_the_screen_shows_the_whole_board_and_takes_drags_where_goods_are_drawn() => WindowFitsShowsTheBoardAndTakesDrags(96);
+}
+
+/// <summary>150%.</summary>
+public sealed class DisplayScale150Tests : DisplayScaleTests
+{
+    [InputFact]
+    public void At_150_percent_the_window_fits_the_screen_shows_the_whole_board_and_takes_drags_where_goods_are_drawn() => WindowFitsShowsTheBoardAndTakesDrags(144);
+}
+
+/// <summary>200%.</summary>
+public sealed class DisplayScale200Tests : DisplayScaleTests
+{
+    [InputFact]
+    public void At_200_percent_the_window_fits_the_screen_shows_the_whole_board_and_takes_drags_where_goods_are_drawn() => WindowFitsShowsTheBoardAndTakesDrags(192);
+
+    [InputFact]
+    public void A_window_asked_for_larger_than_the_screen_opens_inside_it_at_200_percent()
+    {
+        using var display = new ScaledDisplay(192);
+        var dir = TestDirectories.Create();
+        var shot = Path.Combine(dir, "shot.png");
+        using var app = Start(display, dir, "--window", "1080x2340", "--frames", "90", "--screenshot", shot);
+        var window = XInput.Geometry(display.Name, XInput.FindWindow(display.Name, "StockUp"));
+        Assert.True(app.WaitForExit(60_000), app.Output);
+        Assert.True(app.Result().ExitCode == 0, app.Output);
+
+        // Shrunk to the screen's height, keeping its shape, and centred.
+        Assert.Equal((VirtualDisplay.ScreenHeight * 1080 / 2340, VirtualDisplay.ScreenHeight), (window.W, window.H));
+        Assert.Equal(((VirtualDisplay.ScreenWidth - window.W) / 2, 0), (window.X, window.Y));
+        var png = PngImage.Load(shot);
+        Assert.Equal((window.W, window.H), (png.Width, png.Height));
     }
 }
 

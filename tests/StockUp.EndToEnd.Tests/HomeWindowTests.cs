@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The home screen in the real window: a plain start comes home, and a real click on Play starts level 1.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class HomeWindowTests
+public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>
 {
     private const string Size = "360x780";
     private readonly VirtualDisplay _display;
@@ -34,19 +33,20 @@ public sealed class HomeWindowTests
         var dump = Path.Combine(dir, "board.json");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
-        using var app = StockUpProgram.Start(["--window", Size, "--seed", "1", "--data-dir", dir, "--log-level", "warning", "--frames", "600", "--dump-board", dump], env);
-        var window = XInput.FindWindow(_display.Name, "StockUp");
+
+        // The home screen up and its entrance played; after a click, level 1's board ready.
+        var script = WatchScript.Write(dir, click is null
+            ? [WatchScript.UntilScreen("Lobby_UI"), WatchScript.Wait(60), WatchScript.Quit()]
+            : [WatchScript.UntilScreen("Lobby_UI"), WatchScript.Wait(60), WatchScript.UntilScreen("Lobby_UI"), WatchScript.UntilLevel(1, "GameLoadComplete"), WatchScript.Quit()]);
+        using var app = StockUpProgram.Start(["--window", Size, "--seed", "1", "--data-dir", dir, "--log-level", "information", "--input-script", script, "--dump-board", dump], env);
         if (click is { } c)
         {
-            // Once the home screen is surely up, and again in case a loaded machine started slowly;
-            // a second click that lands on the board is a harmless move.
-            Thread.Sleep(2500);
-            XInput.Click(_display.Name, window, c.X, c.Y);
-            Thread.Sleep(2000);
+            app.AwaitStep(2);
+            var window = XInput.FindWindow(_display.Name, "StockUp");
             XInput.Click(_display.Name, window, c.X, c.Y);
         }
 
-        Assert.True(app.WaitForExit(40_000), app.Output);
+        Assert.True(app.WaitForExit(60_000), app.Output);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
     }

@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary><c>--input-script</c> and <c>--record-input</c> from the command line, headless and in the real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class InputScriptCommandTests
+public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["STOCKUP_SCENE"] = null };
     private static readonly string Scripts = Path.Combine(AppContext.BaseDirectory, "Fixtures", "scripts");
@@ -29,8 +28,16 @@ public sealed class InputScriptCommandTests
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
         var dir = CommandLineTests.TempDir();
-        var r = StockUpProgram.Run([.. Args(dir, "win_level1.json"), "--frames", "1200"], env, timeoutMs: 60_000);
+
+        // The example, ending once level 2's board is up: the window quits then.
+        var script = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Scripts, "win_level1.json")))!;
+        script["steps"]!.AsArray().Add(WatchScript.UntilLevel(2, "GameLoadComplete"));
+        script["steps"]!.AsArray().Add(WatchScript.Quit());
+        var file = Path.Combine(dir, "win_then_quit.json");
+        File.WriteAllText(file, script.ToJsonString());
+        var r = StockUpProgram.Run(["--data-dir", dir, "--input-script", file, "--level-file", Path.Combine(Scripts, "level1.json"), "--log-level", "information"], env, timeoutMs: 60_000);
         Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("Input script quit", r.StdOut, StringComparison.Ordinal);
         Assert.Contains("\"Last_Level\": 2", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 

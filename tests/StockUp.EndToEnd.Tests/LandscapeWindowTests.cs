@@ -4,8 +4,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The game in a landscape window: the shop's wall and floor go on to the window's edges, and the board is drawn large.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class LandscapeWindowTests
+public sealed class LandscapeWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
 
@@ -19,7 +18,8 @@ public sealed class LandscapeWindowTests
         var dump = Path.Combine(dir, "board.json");
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
-        var r = StockUpProgram.Run(["--window", "1280x720", "--frames", "150", "--level", "30", "--seed", "3", "--data-dir", dir, "--screenshot", shot, "--dump-board", dump], env, timeoutMs: 60_000);
+        var script = WatchScript.Write(dir, WatchScript.Until("GameLoadComplete"), WatchScript.Wait(60), WatchScript.Quit());
+        var r = StockUpProgram.Run(["--window", "1280x720", "--input-script", script, "--level", "30", "--seed", "3", "--data-dir", dir, "--screenshot", shot, "--dump-board", dump], env, timeoutMs: 60_000);
         Assert.True(r.ExitCode == 0, r.ToString());
 
         // The column of the old letterbox is 405 pixels wide; outside it, at every height, the

@@ -10,8 +10,7 @@ namespace StockUp.EndToEnd.Tests;
 /// empty environment (no .NET, no PATH), under Xvfb. `.ci/run` builds the archive and names it in
 /// STOCKUP_ARCHIVE; without it the tests say how to run them.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class ReleaseArchiveTests
+public sealed class ReleaseArchiveTests : IClassFixture<VirtualDisplay>
 {
     private const string Variable = "STOCKUP_ARCHIVE";
     private readonly VirtualDisplay _display;

@@ -7,8 +7,7 @@ namespace StockUp.EndToEnd.Tests;
 /// Level after level in the real window, the shop's look changing every load: once each look has
 /// been shown, memory stops growing and textures no frame draws any more are given back.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowMemoryTests
+public sealed class WindowMemoryTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
 

@@ -3,8 +3,7 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 namespace StockUp.EndToEnd.Tests;
 
 /// <summary>The real window under a private Xvfb: what it draws, real input arriving, closing.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowTests
+public sealed class WindowTests : IClassFixture<VirtualDisplay>
 {
     // The placeholder scene's colours: background, the top bar, and the middle shelf before and after a click.
     private static readonly (byte R, byte G, byte B) Background = (0x2B, 0x2D, 0x42);

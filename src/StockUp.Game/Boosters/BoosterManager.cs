@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
@@ -256,6 +257,7 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>
 
     private bool Refuse(BoosterKind? kind, string reason)
     {
+        World.Log.LogInformation("Booster {Kind} refused: {Reason}", kind?.ToString() ?? "press", reason);
         Refused?.Invoke(kind, reason);
         return false;
     }

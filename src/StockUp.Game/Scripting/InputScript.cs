@@ -15,14 +15,15 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// A list of input steps, with the seed, window size and level it was recorded with. The file
 /// format is one JSON object: <c>{"seed": 7, "window": [540, 1170], "level": 1, "steps": [...]}</c>,
 /// each step an object with one action key, such as <c>{"press": [270, 900]}</c> or
-/// <c>{"wait": 30}</c> (the README lists them all).
+/// <c>{"wait": 30}</c> (the README lists them all). With <c>"playerInput": true</c> the player's
+/// own input goes through while the script runs, and the script only waits for states and quits.
 /// </summary>
-public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = null, (int Width, int Height)? Window = null, int? Level = null)
+public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = null, (int Width, int Height)? Window = null, int? Level = null, bool PlayerInput = false)
 {
     /// <summary>A long recording takes a few hundred KB; past this a file is not a script, and is not read to its end.</summary>
     public const int MaxBytes = LevelFileText.MaxBytes;
 
-    private static readonly string[] Actions = ["press", "move", "release", "back", "focus", "type", "key", "wait", "waitUntil"];
+    private static readonly string[] Actions = ["press", "move", "release", "back", "focus", "type", "key", "wait", "waitUntil", "quit"];
 
     /// <summary>Reads a script file; a file that is not a valid script throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
@@ -65,6 +66,7 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
 
             int? seed = null, level = null;
             (int, int)? window = null;
+            var playerInput = false;
             JsonElement? steps = null;
             foreach (var member in root.EnumerateObject())
             {
@@ -89,8 +91,11 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                     case "steps":
                         steps = member.Value;
                         break;
+                    case "playerInput":
+                        playerInput = Flag(member.Value, "playerInput");
+                        break;
                     default:
-                        throw new InputScriptException($"{member.Name}: unknown field; a script has \"steps\" and optionally \"seed\", \"window\" and \"level\".");
+                        throw new InputScriptException($"{member.Name}: unknown field; a script has \"steps\" and optionally \"seed\", \"window\", \"level\" and \"playerInput\".");
                 }
             }
 
@@ -103,11 +108,19 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
             var i = 0;
             foreach (var step in list.EnumerateArray())
             {
-                parsed.Add(Step(step, $"steps[{i}]"));
+                var s = Step(step, $"steps[{i}]");
+
+                // The player's input and the script's own would fight over the pointer.
+                if (playerInput && s is not (ScriptStep.Wait or ScriptStep.WaitUntil or ScriptStep.Quit))
+                {
+                    throw new InputScriptException($"steps[{i}].{s.Action}: a script with \"playerInput\": true leaves the input to the player; its steps only wait, waitUntil and quit.");
+                }
+
+                parsed.Add(s);
                 i++;
             }
 
-            return new InputScript(parsed, seed, window, level);
+            return new InputScript(parsed, seed, window, level, playerInput);
         }
     }
 
@@ -134,6 +147,11 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
             if (Level is { } level)
             {
                 w.WriteNumber("level", level);
+            }
+
+            if (PlayerInput)
+            {
+                w.WriteBoolean("playerInput", true);
             }
 
             w.WriteStartArray("steps");
@@ -182,6 +200,9 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 case ScriptStep.Wait wait:
                     w.WriteNumber("wait", wait.Frames);
                     break;
+                case ScriptStep.Quit:
+                    w.WriteBoolean("quit", true);
+                    break;
                 case ScriptStep.WaitUntil u:
                     w.WriteStartObject("waitUntil");
                     if (u.State is { } state)
@@ -197,6 +218,16 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                     if (u.Level is { } level)
                     {
                         w.WriteNumber("level", level);
+                    }
+
+                    if (u.Closed is { } closed)
+                    {
+                        w.WriteString("closed", closed);
+                    }
+
+                    if (u.Screen is { } screen)
+                    {
+                        w.WriteString("screen", screen);
                     }
 
                     w.WriteEndObject();
@@ -301,6 +332,7 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
             "type" => new ScriptStep.Type(Text(value, path)),
             "key" => new ScriptStep.Key(KeyName(value, path)),
             "wait" => new ScriptStep.Wait(WholeNumber(value, path, 1)),
+            "quit" => Flag(value, path) ? new ScriptStep.Quit() : throw new InputScriptException($"{path}: expected true."),
             _ => WaitUntil(value, path, maxFrames is { } m ? WholeNumber(m, $"{at}.maxFrames", 1) : ScriptStep.WaitUntil.DefaultMaxFrames),
         };
     }
@@ -318,7 +350,7 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
         }
 
         GameState? state = null;
-        string? popup = null;
+        string? popup = null, closed = null, screen = null;
         int? level = null;
         foreach (var member in value.EnumerateObject())
         {
@@ -333,14 +365,20 @@ public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = nu
                 case "level":
                     level = WholeNumber(member.Value, $"{path}.level", 1);
                     break;
+                case "closed":
+                    closed = Text(member.Value, $"{path}.closed");
+                    break;
+                case "screen":
+                    screen = Text(member.Value, $"{path}.screen");
+                    break;
                 default:
-                    throw new InputScriptException($"{path}.{member.Name}: unknown field; a waitUntil names a \"state\", a \"popup\", a \"level\" or several.");
+                    throw new InputScriptException($"{path}.{member.Name}: unknown field; a waitUntil names a \"state\", a \"popup\", a \"level\", a popup \"closed\", a \"screen\" or several.");
             }
         }
 
-        return state is null && popup is null && level is null
-            ? throw new InputScriptException($"{path}: names none of \"state\", \"popup\" and \"level\".")
-            : new ScriptStep.WaitUntil(state, popup, maxFrames, level);
+        return state is null && popup is null && level is null && closed is null && screen is null
+            ? throw new InputScriptException($"{path}: names none of \"state\", \"popup\", \"level\", \"closed\" and \"screen\".")
+            : new ScriptStep.WaitUntil(state, popup, maxFrames, level, closed, screen);
     }
 
     private static GameState State(JsonElement value, string path)

@@ -62,6 +62,12 @@ public sealed class InputScriptPlayer : IInputDevice
         Frames++;
         var frame = new Frame(_position, _held);
         RunSteps(ref frame);
+        if (_script.PlayerInput)
+        {
+            // The script only watches: the player plays.
+            return _after?.Poll() ?? new InputSnapshot(_position, _held, false, false, false);
+        }
+
         _position = frame.Position;
         _held = frame.Held;
 
@@ -98,7 +104,16 @@ public sealed class InputScriptPlayer : IInputDevice
                     }
 
                     _untilFrames = 0;
+
+                    // Said so that whoever watches the run (a test sending real input) knows the state is reached.
+                    _log.LogInformation("Input script step {Step} (waitUntil) held at frame {Frame}", _next, Frames);
                     break;
+                case ScriptStep.Quit:
+                    _next++;
+                    Done = true;
+                    _log.LogInformation("Input script quit at frame {Frame}", Frames);
+                    _world.Platform.Quit();
+                    return;
                 case ScriptStep.Press p:
                     if (frame.Pressed || frame.Released || Locate(step, p.Target) is not { } at)
                     {
@@ -189,7 +204,9 @@ public sealed class InputScriptPlayer : IInputDevice
     private bool Holds(ScriptStep.WaitUntil u) =>
         (u.State is not { } state || Main.GameState == state)
         && (u.Popup is not { } popup || Main.UI.OpenPopupNames.Contains(popup) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
-        && (u.Level is not { } level || Main.Game.CurrentLevel == level);
+        && (u.Level is not { } level || Main.Game.CurrentLevel == level)
+        && (u.Closed is not { } closed || !Main.UI.OpenPopupNames.Contains(closed))
+        && (u.Screen is not { } screen || Main.Game.Ui.ScreenName == screen);
 
     private string Describe()
     {

@@ -77,8 +77,14 @@ public abstract record ScriptStep
         public override string Action => "wait";
     }
 
-    /// <summary>Waits, checking once a frame, until all it names hold: the game state, an open popup, the level being played.</summary>
-    public sealed record WaitUntil(GameState? State, string? Popup, int MaxFrames, int? Level = null) : ScriptStep
+    /// <summary>Ends the program, as the window's close button does: a screenshot and board dump asked for are written.</summary>
+    public sealed record Quit : ScriptStep
+    {
+        public override string Action => "quit";
+    }
+
+    /// <summary>Waits, checking once a frame, until all it names hold: the game state, an open popup, the level being played, a popup closed, the screen shown (as the dump names it).</summary>
+    public sealed record WaitUntil(GameState? State, string? Popup, int MaxFrames, int? Level = null, string? Closed = null, string? Screen = null) : ScriptStep
     {
         public const int DefaultMaxFrames = 600;
 

@@ -57,12 +57,6 @@ internal sealed class InputScriptSession
         error = null;
         var file = r.GetValue(InputScriptOption);
         var record = r.GetValue(RecordInputOption);
-        if (file is not null && record is not null)
-        {
-            error = "--input-script and --record-input cannot be used together: play a script, or record a new one.";
-            return null;
-        }
-
         InputScript? script = null;
         if (file is not null)
         {
@@ -75,6 +69,13 @@ internal sealed class InputScriptSession
                 error = $"--input-script {file.Name}: {e.Message}";
                 return null;
             }
+        }
+
+        // A script that only watches the player leaves nothing of its own in a recording.
+        if (script is { PlayerInput: false } && record is not null)
+        {
+            error = "--input-script and --record-input cannot be used together: play a script, or record a new one (a script with \"playerInput\": true may watch a recording).";
+            return null;
         }
 
         var seed = r.GetValue(CommonOptions.Seed) ?? script?.Seed;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace StockUp.EndToEnd.Tests.Infrastructure;
 
@@ -6,26 +7,55 @@ namespace StockUp.EndToEnd.Tests.Infrastructure;
 /// A private Xvfb screen for the window tests, so that the tests neither need nor disturb a
 /// desktop. Xvfb itself picks the display number (<c>-displayfd</c>) and takes it under its own
 /// lock, so test runs started side by side on one machine never share a screen. Started on first
-/// use, stopped with the fixture.
+/// use, stopped with the fixture. The fixture stays connected meanwhile: Xvfb resets itself each
+/// time its last client leaves, and a game started on a screen in the midst of that took no input.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     public const int ScreenWidth = 1280;
     public const int ScreenHeight = 1400;
 
     private readonly Lazy<(Process Process, string Name)> _server = new(StartServer);
+    private nint _connection;
 
     /// <summary>The DISPLAY value to give the program, such as ":93".</summary>
-    public string Name => _server.Value.Name;
+    public string Name
+    {
+        get
+        {
+            var name = _server.Value.Name;
+            lock (_server)
+            {
+                if (_connection == 0)
+                {
+                    _connection = XOpenDisplay(name);
+                }
+            }
 
+            return name;
+        }
+    }
+
+    // Software rendering takes a thread per core by default; with a game on every screen at once
+    // that starved whole games of the processor for seconds, so each renders on two.
     public Dictionary<string, string?> Environment() => new()
     {
         ["DISPLAY"] = Name,
         ["WAYLAND_DISPLAY"] = null,
+        ["LP_NUM_THREADS"] = "2",
     };
 
     public void Dispose()
     {
+        lock (_server)
+        {
+            if (_connection != 0)
+            {
+                _ = XCloseDisplay(_connection);
+                _connection = 0;
+            }
+        }
+
         if (_server.IsValueCreated)
         {
             // Terminated (not killed), the server removes its own lock and socket.
@@ -39,6 +69,12 @@ public sealed class VirtualDisplay : IDisposable
             p.Dispose();
         }
     }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 
     private static (Process, string) StartServer()
     {

@@ -255,7 +255,7 @@ public sealed class HomeFlowTests
         // Back asks to quit (never the level's pause popup); Backspace takes the question away.
         var player = Play(home, "home_back.json");
         Assert.True(player.Done, player.Failure);
-        Assert.Empty(home.Main.UI!.OpenPopupNames);
+        Assert.Empty(home.Main.UI.OpenPopupNames);
 
         home.Click(home.Find<Button>("OptionBtn"));
         Assert.Equal(["Option_Popup"], home.Main.UI.OpenPopupNames);
@@ -269,12 +269,12 @@ public sealed class HomeFlowTests
     public void Home_from_a_won_replay_the_back_keys_still_answer()
     {
         var home = HomeKit.Start(store => store.SetInt(Literal.LAST_LEVEL_DATA, 2), levelFile: "level1.json");
-        Assert.True(home.Main.Home!.Replay(1));
+        Assert.True(home.Main.Home.Replay(1));
 
         var player = Play(home, "replay_win_back.json");
 
         Assert.True(player.Done, player.Failure);
-        Assert.IsType<Lobby_UI>(home.Main.UI!.CurrentSceneUI);
+        Assert.IsType<Lobby_UI>(home.Main.UI.CurrentSceneUI);
         Assert.Empty(home.Main.UI.OpenPopupNames);
         Assert.Equal((2, 3), (home.Main.Home.NextLevel, home.Main.Home.Stars.Best(1)));
     }

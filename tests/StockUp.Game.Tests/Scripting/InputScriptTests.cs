@@ -79,6 +79,30 @@ public sealed class InputScriptTests
         Assert.True(player.Done);
     }
 
+    [Fact]
+    public void A_watching_script_lets_the_player_play_says_each_state_reached_and_quits()
+    {
+        var log = new StockUp.Engine.Logging.CapturingLoggerProvider();
+        var host = new HeadlessHost(new WorldOptions { LoggerFactory = log, PersistStore = false });
+        var hand = new StockUp.Engine.Input.ScriptedInput();
+        host.World.Input.Device = hand;
+        var player = InputScriptPlayer.Attach(host.World, InputScript.Parse("""
+            {"playerInput": true, "steps": [{"waitUntil": "GameLoad", "maxFrames": 5}, {"wait": 3}, {"quit": true}]}
+            """));
+
+        hand.Press(new Vector2(40, 50));
+        host.Step();
+        Assert.True(host.World.Input.PointerDown);
+        Assert.Equal(new Vector2(40, 50), host.World.Input.PointerPosition);
+        Assert.Contains(log.Lines, l => l.Message.Contains("step 0 (waitUntil) held at frame 1", StringComparison.Ordinal));
+
+        // Run until the game stops itself: the quit step, three frames on.
+        var ran = host.Run(100);
+        Assert.Equal(3, ran);
+        Assert.True(player.Done);
+        Assert.True(host.World.Platform.QuitRequested);
+    }
+
     [Theory]
     [InlineData("""{"press": {"showCase": 0, "case": "Case3_9", "slot": 0}}""", "step 1 (press): no case 'Case3_9' on showcase 0 (there: Case3_3.5, Case3_2, Case3_0.5)")]
     [InlineData("""{"release": {"case": "Basket_0", "slot": 0}}""", "step 1 (release): there is no case among the baskets")]
@@ -110,6 +134,9 @@ public sealed class InputScriptTests
     [InlineData("""{"steps": [{"waitUntil": "Won"}]}""", "steps[0].waitUntil: expected a game state, one of GameLoad, GameLoadComplete")]
     [InlineData("""{"steps": [{"wait": 3, "maxFrames": 9}]}""", "steps[0].maxFrames: only a waitUntil")]
     [InlineData("""{"steps": [{"key": "Tab"}]}""", "steps[0].key: expected \"Enter\" or \"Backspace\"")]
+    [InlineData("""{"steps": [{"quit": false}]}""", "steps[0].quit: expected true")]
+    [InlineData("""{"playerInput": true, "steps": [{"wait": 2}, {"back": true}]}""", "steps[1].back: a script with \"playerInput\": true leaves the input to the player")]
+    [InlineData("""{"playerInput": 1, "steps": []}""", "playerInput: expected true or false")]
     [InlineData("""{"window": [0, 10], "steps": []}""", "window: expected [width, height]")]
     [InlineData("""{"window": [1e30, 1e30], "steps": []}""", "window: expected [width, height] in whole pixels (120x200 to 16384x16384)")]
     [InlineData("""{"window": [16385, 1170], "steps": []}""", "window: expected [width, height]")]
@@ -138,10 +165,13 @@ public sealed class InputScriptTests
                 new ScriptStep.Key("Enter"),
                 new ScriptStep.Back(),
                 new ScriptStep.WaitUntil(GameState.GameOver, "Fail_Popup", 50, 3),
+                new ScriptStep.WaitUntil(null, null, 9, Closed: "Pause_Popup", Screen: "Lobby_UI"),
+                new ScriptStep.Quit(),
             ],
         };
         var back = InputScript.Parse(script.ToJson());
         Assert.Equal(script.Steps, back.Steps);
+        Assert.True(InputScript.Parse((new InputScript([new ScriptStep.Quit()], PlayerInput: true)).ToJson()).PlayerInput);
         Assert.Equal((script.Seed, script.Window, script.Level), (back.Seed, back.Window, back.Level));
     }
 }

@@ -116,18 +116,18 @@ public sealed class PlayScriptTests
         var kit = ScriptKit.Run(InputScript.Load(ScriptKit.Fixture("time_up_continue.json")), "last_second_levels.json");
         Assert.True(kit.Player.Failure is null, kit.Player.Failure);
         var main = kit.Game.Main;
-        Assert.Equal("Watch to the end for 30 more seconds.", main.UI!.AdVideoOverlay?.Hint);
+        Assert.Equal("Watch to the end for 30 more seconds.", main.UI.AdVideoOverlay?.Hint);
 
         var win = InputScriptPlayer.Attach(kit.Game.World, InputScript.Load(ScriptKit.Fixture("win_after_continue.json")));
         Assert.True(kit.Game.Host.RunUntil(() => main.GameState == GameState.GameLoadComplete, 900));
         kit.Game.Host.Run(30);
-        var screen = ((Game_UI)main.UI!.CurrentSceneUI!).Clock;
+        var screen = ((Game_UI)main.UI.CurrentSceneUI!).Clock;
         Assert.InRange(screen.SecondsLeft, 28, 30);
         Assert.False(screen.Hurrying);
 
         Assert.True(kit.Game.Host.RunUntil(() => win.Done || win.Failure is not null, 1200));
         Assert.True(win.Failure is null, win.Failure);
-        Assert.Equal((1, 1), (main.Game!.LastClear?.Level, main.Game.LastClear?.Stars));
+        Assert.Equal((1, 1), (main.Game.LastClear?.Level, main.Game.LastClear?.Stars));
         Assert.Equal(1, kit.Game.World.Store.GetInt("Stars_1", 0));
     }
 }

@@ -121,17 +121,17 @@ public sealed class AdVideoOverlayTests
                 break;
             case "time":
                 kit.Flow.GameOver(FailReason.TimeUp);
-                Assert.True(main.Boosters!.ContinueWithVideo());
+                Assert.True(main.Boosters.ContinueWithVideo());
                 break;
             case "booster":
-                Assert.True(main.Boosters!.BuyWithVideo(BoosterKind.Shuffle));
+                Assert.True(main.Boosters.BuyWithVideo(BoosterKind.Shuffle));
                 break;
             default:
-                Assert.True(pays == "coins" ? main.Home!.WatchForCoins() : main.Home!.WatchForTicket());
+                Assert.True(pays == "coins" ? main.Home.WatchForCoins() : main.Home.WatchForTicket());
                 break;
         }
 
-        Assert.Equal(hint, main.UI!.AdVideoOverlay?.Hint);
+        Assert.Equal(hint, main.UI.AdVideoOverlay?.Hint);
     }
 
     [Fact]
