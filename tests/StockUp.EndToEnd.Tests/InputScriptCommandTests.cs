@@ -120,6 +120,37 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
         Assert.Contains("step 0 (waitUntil): still", r.All, StringComparison.Ordinal);
     }
 
+    [InputFact]
+    public void A_scripted_triple_in_the_window_breaks_the_crate_and_melts_the_ice_beside_it_while_the_pair_swaps_and_the_rows_stay_hidden()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        var dir = CommandLineTests.TempDir();
+
+        // The cards were seen before: the board is in play at once.
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_HiddenGoods": 1, "Card_Crate": 1, "Card_IceLock": 1, "Card_SwapCase": 1, "Card_BoosterUndo": 1, "Card_BoosterHint": 1, "Card_BoosterShuffle": 1}""");
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(
+            ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
+            env,
+            timeoutMs: 60_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+
+        using var board = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var cases = board.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        Assert.DoesNotContain(cases, c => c.TryGetProperty("crate", out var l) && l.GetProperty("active").GetBoolean());
+        Assert.DoesNotContain(cases, c => c.TryGetProperty("iceLock", out var l) && l.GetProperty("active").GetBoolean());
+
+        // The swapping pair on the right: the top case now stands below its partner.
+        var swapping = cases.Where(c => c.TryGetProperty("swap", out _)).ToList();
+        Assert.Equal(2, swapping.Count);
+        var top = swapping.Single(c => c.GetProperty("name").GetString() == "Case3_3.5");
+        Assert.True(top.GetProperty("position")[1].GetDouble() < top.GetProperty("swap").GetProperty("position")[1].GetDouble(), "the pair traded places");
+
+        var hiding = cases.Single(c => c.TryGetProperty("hidesRows", out _));
+        Assert.Contains(hiding.GetProperty("slots").EnumerateArray(), s => s.GetProperty("goods").EnumerateArray().Any(g => g.TryGetProperty("hidden", out _)));
+    }
+
     [Fact]
     public void A_run_started_on_a_level_leads_home_from_its_pause_popup_where_the_back_key_asks_to_quit()
     {

@@ -27,6 +27,10 @@ public static class Board
         sheet.Add("SlideDoor", Door(1.6f), 0.5f, CoverPivot(8));
         sheet.Add("Case1_Closed", ClosedSign(Pitch), 0.5f, CoverPivot(8));
         sheet.Add("Pointer", Hand(), 0.29f, 0.93f);
+        sheet.Add("IceLock_Case3", Ice(1.6f), 0.5f, CoverPivot(8));
+        sheet.Add("Crate_Case3", Crate(1.6f), 0.5f, CoverPivot(8));
+        sheet.Add("Veil", Veil(), 0.5f, 8f / 144f);
+        sheet.Add("SwapBadge", SwapBadge(), 0.5f, 0.5f);
         return sheet;
     }
 
@@ -380,6 +384,97 @@ public static class Board
         Toy.Draw(c, S.Circle(cx + (r * 0.6f), 26, 6), Look.Of(Palette.Gold, 3f) with { ShadowAlpha = 0 });
         Toy.Draw(c, S.Circle(cx, cy, r), Look.Of(Palette.Red, 6f));
         Toy.Draw(c, S.Box(cx, cy, r * 1.3f, r * 0.38f, r * 0.19f), new Look(Rgba.White, Rgba.Hex("F1EEF5"), Palette.Red.Shade(-0.6f), 0f, 0f, 0f, 0f, 0f, 0f));
+        return c;
+    }
+
+    /// <summary>A slab of ice: pale and see-through so the goods show, frost at the edges, cracks, a window for the number.</summary>
+    private static Canvas Ice(float widthUnits)
+    {
+        int w = Px(widthUnits), h = CoverHeight;
+        var c = new Canvas(w, h);
+        var body = S.Rect(6, 8, w - 12, h - 16, 22);
+        var ice = Rgba.Hex("BFE9FF");
+        c.Fill(S.Round(body, 5), Rgba.Hex("3C7DB8").WithAlpha(0.9f));
+        c.Fill(body, Toy.Vertical(ice.WithAlpha(0.62f), Rgba.Hex("8FD0F5").WithAlpha(0.5f), 8, h - 8));
+        Toy.Stroke(c, S.Inset(body, 10), Rgba.White.WithAlpha(0.7f), 5f);
+        var cracks = S.Union(
+            S.Line(26, 30, 70, 74, 2.5f), S.Line(70, 74, 62, 120, 2.5f), S.Line(70, 74, 110, 88, 2f),
+            S.Line(w - 30, h - 30, w - 80, h - 70, 2.5f), S.Line(w - 80, h - 70, w - 72, h - 118, 2f), S.Line(w - 80, h - 70, w - 120, h - 64, 2f));
+        c.Fill(cracks, Rgba.White.WithAlpha(0.85f), 1f);
+        var gloss = S.Intersect(S.Inset(body, 8), S.Polygon((20, 12), (110, 12), (40, h - 12), (12, h - 12)));
+        c.Fill(gloss, Rgba.White.WithAlpha(0.22f), 2f);
+        var frost = S.Union(S.Circle(20, 20, 14), S.Circle(44, 14, 10), S.Circle(w - 22, 18, 13), S.Circle(w - 16, h - 22, 15), S.Circle(18, h - 18, 12));
+        c.Fill(S.Intersect(frost, S.Round(body, 4)), Rgba.White.WithAlpha(0.8f), 3f);
+        var win = S.Circle(w / 2f, (h / 2f) - 12, 44);
+        Toy.Draw(c, win, new Look(Rgba.White, Rgba.Hex("E3F3FF"), Rgba.Hex("3C7DB8"), 6f, 0f, 0f, 0f, 0f, 0f));
+        return c;
+    }
+
+    /// <summary>A wooden crate: planks with a cross brace and nail heads, solid so nothing inside shows.</summary>
+    private static Canvas Crate(float widthUnits)
+    {
+        int w = Px(widthUnits), h = CoverHeight;
+        var c = new Canvas(w, h);
+        var wood = Rgba.Hex("C98A4B");
+        var ink = wood.Shade(-0.62f);
+        var body = S.Rect(6, 8, w - 12, h - 16, 12);
+        Toy.Draw(c, body, new Look(wood.Shade(0.2f), wood.Shade(-0.1f), ink, 6f, 6f, 5f, 0.3f, 0f, 0.12f));
+        const int Planks = 4;
+        var ph = (h - 28f) / Planks;
+        for (var i = 1; i < Planks; i++)
+        {
+            c.Fill(S.Intersect(S.Inset(body, 4), S.Rect(0, 14 + (i * ph) - 2, w, 4)), ink.WithAlpha(0.55f));
+        }
+
+        for (var i = 0; i < Planks; i++)
+        {
+            var y = 14 + (i * ph);
+            c.Fill(S.Intersect(S.Inset(body, 8), S.Rect(24 + (i * 53 % 140), y + (ph * 0.45f), 60, 3, 1.5f)), wood.Shade(-0.25f).WithAlpha(0.6f));
+        }
+
+        var frame = S.Subtract(S.Inset(body, 2), S.Inset(body, 24));
+        Toy.Draw(c, frame, new Look(wood.Shade(0.05f), wood.Shade(-0.22f), ink, 4f, 0f, 0f, 0f, 0.2f, 0f));
+        var brace = S.Intersect(S.Inset(body, 22), S.Union(S.Line(24, 24, w - 24, h - 24, 13), S.Line(24, h - 24, w - 24, 24, 13)));
+        Toy.Draw(c, brace, new Look(wood.Shade(0.12f), wood.Shade(-0.2f), ink, 4f, 3f, 3f, 0.25f, 0.2f, 0f));
+        foreach (var (x, y) in new[] { (16f, 18f), (w - 16f, 18f), (16f, h - 18f), (w - 16f, h - 18f) })
+        {
+            Toy.Draw(c, S.Circle(x, y, 6), Look.Of(Rgba.Hex("9AA3B5"), 2.5f) with { ShadowAlpha = 0f });
+        }
+
+        return c;
+    }
+
+    /// <summary>A plain brown box with a question mark: a goods item not yet seen.</summary>
+    private static Canvas Veil()
+    {
+        int w = 132, h = 144;
+        var c = new Canvas(w, h);
+        var kraft = Rgba.Hex("D9B27C");
+        var box = S.Rect(12, 20, w - 24, h - 28 - 8, 14);
+        Toy.Draw(c, box, new Look(kraft.Shade(0.25f), kraft.Shade(-0.08f), kraft.Shade(-0.62f), 6f, 4f, 4f, 0.25f, 0.3f, 0.1f));
+        c.Fill(S.Intersect(S.Inset(box, 2), S.Rect(0, 20, w, 22)), kraft.Shade(-0.2f).WithAlpha(0.7f));
+        c.Fill(S.Rect((w / 2f) - 9, 20, 18, h - 36, 2), Rgba.Hex("F2E2C4").WithAlpha(0.75f));
+        var hook = S.Arc(w / 2f, 70, 17, 8, -MathF.PI, MathF.PI * 0.45f);
+        var stem = S.Line((w / 2f) + 5, 84, (w / 2f) + 1, 96, 4.5f);
+        var mark = S.Union(hook, stem, S.Circle((w / 2f) + 1, 112, 6));
+        Toy.Draw(c, mark, new Look(Rgba.Hex("6E4A24"), Rgba.Hex("5A3A1A"), Rgba.Hex("F8EBD3"), 3f, 0f, 0f, 0f, 0f, 0f));
+        return c;
+    }
+
+    /// <summary>A round yellow badge with two curved arrows chasing each other round a window for the seconds.</summary>
+    private static Canvas SwapBadge()
+    {
+        const int W = 120;
+        var c = new Canvas(W, W);
+        var sun = Rgba.Hex("FFC93C");
+        Toy.Draw(c, S.Circle(W / 2f, W / 2f, 48), new Look(sun.Shade(0.3f), sun.Shade(-0.1f), sun.Shade(-0.62f), 5f, 4f, 4f, 0.3f, 0.3f, 0f));
+        var ink = Rgba.Hex("7A4A10");
+        var arcs = S.Union(S.Arc(W / 2f, W / 2f, 34, 4.5f, -MathF.PI * 0.95f, -MathF.PI * 0.15f), S.Arc(W / 2f, W / 2f, 34, 4.5f, MathF.PI * 0.05f, MathF.PI * 0.85f));
+        var heads = S.Union(
+            S.Polygon((88, 36), (104, 44), (86, 52)),
+            S.Polygon((32, 84), (16, 76), (34, 68)));
+        c.Fill(S.Union(arcs, heads), ink);
+        c.Fill(S.Circle(W / 2f, W / 2f, 24), Rgba.White);
         return c;
     }
 

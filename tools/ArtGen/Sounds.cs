@@ -27,6 +27,8 @@ public static class Sounds
             ("Star2", Star(1), -3f),
             ("Star3", Star(2), -2f),
             ("Coin", Coin(), -6f),
+            ("Crack", Crack(), -3f),
+            ("Swoosh", Swoosh(), -4f),
         };
 
         var (left, right) = NormalisedMusic();
@@ -107,6 +109,27 @@ public static class Sounds
         var b = Buffer(0.1f);
         Once(b, Buffer(0.1f), 0, 0.1f, Bell(Audio.Midi(91), 0.02f), 0.6f);
         Audio.Add(b, 0, 0.02f, Audio.Noise(13, 0.003f, 0.6f), 0.12f);
+        return b;
+    }
+
+    // Ice or a crate giving way beside a triple: a dry snap with a bright splinter on top.
+    private static float[] Crack()
+    {
+        var b = Buffer(0.3f);
+        Audio.Add(b, 0, 0.05f, Audio.Noise(29, 0.012f, 0.9f), 0.7f);
+        Audio.Add(b, 0.01f, 0.2f, Audio.Mallet(2350f, 0.05f), 0.3f);
+        Audio.Add(b, 0.03f, 0.25f, Audio.Mallet(1175f, 0.08f), 0.25f);
+        Audio.Add(b, 0.06f, 0.05f, Audio.Noise(31, 0.01f, 0.7f), 0.35f);
+        return b;
+    }
+
+    // Two cases trading places: an airy rise and fall under a soft wooden tap.
+    private static float[] Swoosh()
+    {
+        var b = Buffer(0.5f);
+        Audio.Add(b, 0, 0.45f, Audio.Sweep(320f, 760f, 0.22f, 0.2f), 0.35f);
+        Audio.Add(b, 0, 0.45f, Audio.Noise(37, 0.16f, 0.35f), 0.25f);
+        Audio.Add(b, 0.42f, 0.08f, Audio.Mallet(880f, 0.03f), 0.35f);
         return b;
     }
 

@@ -32,6 +32,18 @@ public sealed class Curve
     /// <summary>Positions in a block whose level uses a Case5 once it has arrived.</summary>
     public List<int> Case5At { get; set; } = [];
 
+    /// <summary>Positions in a block whose level carries three count locks, from <see cref="PromisedFromBlock"/> on.</summary>
+    public List<int> ThreeCountLocksAt { get; set; } = [];
+
+    /// <summary>Positions in a block whose level carries two basket rows, from <see cref="PromisedFromBlock"/> on.</summary>
+    public List<int> TwoBasketRowsAt { get; set; } = [];
+
+    /// <summary>The first block (1-based) with three count locks at their places.</summary>
+    public int PromisedFromBlock { get; set; } = 5;
+
+    /// <summary>The first block (1-based) with two basket rows at their places.</summary>
+    public int TwoBasketRowsFromBlock { get; set; } = 5;
+
     /// <summary>How much of the block's room a board of difficulty <paramref name="d"/> gets (the block may take less away).</summary>
     public double RoomShare(double d, int level) =>
         d <= TightFrom ? 1 : 1 - ((BlockOf(level).TightRoom ?? TightRoom) * (d - TightFrom) / (1 - TightFrom));
@@ -217,6 +229,10 @@ public enum Element
     PickLock,
     SlideLock,
     Basket,
+    Hidden,
+    Crate,
+    IceLock,
+    Swap,
 }
 
 public sealed class CurveException(string message) : Exception(message);

@@ -32,12 +32,22 @@ public sealed class LevelDesigner(Curve curve)
     private static readonly Element[] RoomKeepers = [Element.SlideLock, Element.Basket, Element.Moving];
 
     private static readonly Element[] GimmickKinds =
-        [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket];
+        [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket, Element.Hidden, Element.Crate, Element.IceLock, Element.Swap];
+
+    /// <summary>A recipe a place in the later blocks is promised: three count locks, or two basket rows.</summary>
+    private enum Promise
+    {
+        None,
+        ThreeCountLocks,
+        TwoBasketRows,
+    }
 
     /// <summary>One level's plan; another <paramref name="salt"/> draws another board for the same knobs.</summary>
     /// <param name="typesShift">Types more (or fewer) than the curve asks: a small board has few layouts, so two levels may only differ in this.</param>
-    public LevelPlan Design(int level, int salt = 0, int typesShift = 0)
+    /// <param name="roomShift">Slots more than the board needs at least: a roomier layout for the same goods.</param>
+    public LevelPlan Design(int level, int salt = 0, int typesShift = 0, int roomShift = 0)
     {
+        _roomShift = roomShift;
         FixedLevel? fixedLevel = curve.Fixed.Find(f => f.Level == level);
         if (fixedLevel is not null)
         {
@@ -62,8 +72,27 @@ public sealed class LevelDesigner(Curve curve)
             }
         }
 
+        // The later blocks keep their promise of three count locks and of two basket rows.
+        int blockNo = ((level - 1) / Curve.BlockSize) + 1;
+        Promise promise = blockNo >= curve.PromisedFromBlock && curve.ThreeCountLocksAt.Contains(position) && arrived.Contains(Element.CountLock) ? Promise.ThreeCountLocks
+            : blockNo >= curve.TwoBasketRowsFromBlock && curve.TwoBasketRowsAt.Contains(position) && arrived.Contains(Element.Basket) ? Promise.TwoBasketRows
+            : Promise.None;
+        if (promise != Promise.None)
+        {
+            try
+            {
+                return Generate(level, salt, null, typesShift, promise);
+            }
+            catch (CurveException)
+            {
+                // Not on these knobs: the level as the curve draws it.
+            }
+        }
+
         return Generate(level, salt, null, typesShift);
     }
+
+    private int _roomShift;
 
     // A board drawn again for jamming moves past every salt the variety rules may use.
     private const int RedrawSalt = 1_000_000;
@@ -86,7 +115,7 @@ public sealed class LevelDesigner(Curve curve)
         return plan;
     }
 
-    private LevelPlan Generate(int level, int salt, Element? feature, int typesShift)
+    private LevelPlan Generate(int level, int salt, Element? feature, int typesShift, Promise promise = Promise.None)
     {
         var rng = Rng.ForLevel(SeedFor(level, salt), level);
         int blockIndex = (level - 1) / Curve.BlockSize;
@@ -105,9 +134,30 @@ public sealed class LevelDesigner(Curve curve)
 
         bool fills = teaches is null && feature != Element.Case5 && block.FillFrom <= d && arrived.Contains(Element.Case1);
         List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches, fills);
+        if (promise != Promise.None)
+        {
+            Element needed = promise == Promise.ThreeCountLocks ? Element.CountLock : Element.Basket;
+            chosen.Remove(needed);
+            chosen.Insert(0, needed);
+            if (needed == Element.Basket)
+            {
+                chosen.Remove(Element.Moving);
+            }
+            else
+            {
+                // Three count locks take all the room the board can give locks, and a basket row's
+                // six baskets to spread the goods thin enough for three real counts; nothing else.
+                chosen.Clear();
+                chosen.Add(Element.CountLock);
+                if (arrived.Contains(Element.Basket))
+                {
+                    chosen.Add(Element.Basket);
+                }
+            }
+        }
 
         // What does not fit gets more room first, then fewer types, and last fewer gimmicks.
-        for (int keep = chosen.Count; keep >= (teaches is null ? 0 : chosen.Count); keep--)
+        for (int keep = chosen.Count; keep >= (teaches is null && promise == Promise.None ? 0 : Math.Min(promise == Promise.ThreeCountLocks ? 2 : 1, chosen.Count)); keep--)
         {
             var gimmicks = chosen.Take(keep).ToHashSet();
             var showcases = ShowcaseOptions(arrived, teaches, gimmicks);
@@ -127,12 +177,12 @@ public sealed class LevelDesigner(Curve curve)
                     _ => teaches is null && feature == Element.Case5 ? 5 : null,
                 },
                 Moving: gimmicks.Contains(Element.Moving),
-                BasketRows: gimmicks.Contains(Element.Basket) ? (d >= 0.85 && blockIndex >= 4 ? 2 : 1) : 0,
+                BasketRows: gimmicks.Contains(Element.Basket) ? (promise == Promise.TwoBasketRows ? 2 : 1) : 0,
                 Case1s: fills ? FillCase1s : 0);
 
             // A peak's second lock or door goes before the kind itself does.
             int wanted = Math.Clamp((int)Math.Round(Lerp(block.Types[0], block.Types[1], d)) + typesShift, 2, 20);
-            foreach (bool single in new[] { false, true })
+            foreach (bool single in promise == Promise.None ? new[] { false, true } : [false])
             {
                 for (int types = wanted; types >= Math.Max(2, wanted - 3); types--)
                 {
@@ -140,12 +190,12 @@ public sealed class LevelDesigner(Curve curve)
                     int learnRoom = teaches is null ? 0 : curve.LearnRoom;
                     for (int pickRoom = learnRoom > 0 ? StuckRoom : PickStuckRoom; pickRoom >= StuckRoom; pickRoom--)
                     {
-                        for (int extra = 0; extra <= MaxExtraSlots; extra += 3)
+                        for (int extra = _roomShift; extra <= _roomShift + (promise == Promise.None ? MaxExtraSlots : 2 * MaxExtraSlots); extra += 3)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
                             var rngFor = Rng.ForLevel(SeedFor(level, salt), (level * 1000) + (types * 10) + (extra / 3));
                             var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level), Tight: fills);
-                            if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor) is { } plan)
+                            if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor, promise == Promise.ThreeCountLocks) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);
                                 return plan;
@@ -200,8 +250,9 @@ public sealed class LevelDesigner(Curve curve)
                   .. arrived.Contains(Element.FiveShowcases) ? [5] : Array.Empty<int>()],
         };
 
-        // A circulating column needs a column of Case3 cases on its own.
-        if (gimmicks.Contains(Element.Moving))
+        // A circulating column needs a column of Case3 cases on its own; five showcases under a
+        // basket row stand too tall for the goods to show large enough on a wide window.
+        if (gimmicks.Contains(Element.Moving) || gimmicks.Contains(Element.Basket))
         {
             options.Remove(5);
         }
@@ -230,14 +281,22 @@ public sealed class LevelDesigner(Curve curve)
         return kinds;
     }
 
-    private static LevelPlan? TryPlan(int level, double d, int types, int extra, RoomRule rule, bool single, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng)
+    private static LevelPlan? TryPlan(int level, double d, int types, int extra, RoomRule rule, bool single, int blockIndex, BlockCurve block, HashSet<Element> gimmicks, BoardRequest request, Element? teaches, Rng rng, bool threeCounts = false)
     {
         int goods = 3 * types;
         int most = single ? 1 : 3;
-        int countN = gimmicks.Contains(Element.CountLock) ? Math.Min(most, 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0)) : 0;
+        int countN = threeCounts ? 3 : gimmicks.Contains(Element.CountLock) ? Math.Min(most, 1 + (d >= 0.7 && blockIndex >= 1 ? 1 : 0) + (d >= 0.95 && blockIndex >= 4 ? 1 : 0)) : 0;
         int pickN = gimmicks.Contains(Element.PickLock) ? Math.Min(most, 1 + (d >= 0.8 && blockIndex >= 2 ? 1 : 0)) : 0;
         int slideN = gimmicks.Contains(Element.SlideLock) ? Math.Min(most, 1 + (d >= 0.7 && blockIndex >= 2 ? 1 : 0)) : 0;
-        int lockedSlots = 3 * (countN + pickN);
+
+        // Crates and ice hold their slots and the types inside like a count lock; hidden rows and
+        // swapping pairs hold nothing back, they only hide or move it.
+        int crateN = gimmicks.Contains(Element.Crate) ? Math.Min(most, 1 + (d >= 0.7 ? 1 : 0)) : 0;
+        int iceN = gimmicks.Contains(Element.IceLock) ? Math.Min(most, 1 + (d >= 0.8 && blockIndex >= 5 ? 1 : 0)) : 0;
+        int hiddenN = gimmicks.Contains(Element.Hidden) ? 1 + (d >= 0.6 ? 1 : 0) + (d >= 0.85 ? 1 : 0) : 0;
+        int swapN = gimmicks.Contains(Element.Swap) ? 1 + (d >= 0.8 && blockIndex >= 6 ? 1 : 0) : 0;
+        int heldN = crateN + iceN;
+        int lockedSlots = 3 * (countN + pickN + heldN);
         int basketSlots = request.BasketRows * Shelf.BasketsPerRow * 3;
 
         // Enough slots for the goods to stand about as deep as the curve asks, and room to
@@ -272,14 +331,22 @@ public sealed class LevelDesigner(Curve curve)
 
             // How many types the locks may hold back depends on the board: ask again for that room.
             board = built;
-            target = room + rule.Hidden(PerCase(board, request, goods), pickN, countN, slideN);
+            target = room + rule.Hidden(PerCase(board, request, goods), pickN, countN + heldN, slideN);
             if (BoardBuilder.Room(board.Rows) >= target)
             {
                 break;
             }
         }
 
-        if (board!.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3)) < Math.Max(pickN, slideN))
+        // Three showcases two rows high under a basket row are framed by their width, and their
+        // goods come out too small on a wide window.
+        if (request.BasketRows > 0 && board!.Showcases >= 3 && board.Rows.Count <= 2)
+        {
+            return null;
+        }
+
+        int case3s = board!.Rows.Sum(r => r.Cells.Count(c => c.Kind == 3));
+        if (case3s < Math.Max(pickN, slideN) || (heldN > 0 && case3s < heldN + pickN + slideN + countN + 1))
         {
             return null;
         }
@@ -293,7 +360,7 @@ public sealed class LevelDesigner(Curve curve)
         var counts = new List<int>();
         for (int locks = countN; locks > 0 && counts.Count == 0; locks--)
         {
-            int clearable = types - (int)Math.Ceiling(perCase * (locks + pickN));
+            int clearable = types - (int)Math.Ceiling(perCase * (locks + pickN + heldN));
             for (int i = 0; i < locks && clearable >= 1; i++)
             {
                 int value = (int)Math.Round(clearable * Lerp(0.5, 0.9, d) * (1 + (0.2 * i)));
@@ -312,10 +379,28 @@ public sealed class LevelDesigner(Curve curve)
             return null; // a roomier board holds fewer goods per case and lets the count rise
         }
 
-        // The types the locks keep from clearing stand idle outside until they open.
-        if (BoardBuilder.Room(board.Rows) < room + rule.Hidden(perCase, pickN, counts.Count, slideN))
+        if (threeCounts && counts.Count < 3)
         {
             return null;
+        }
+
+        // The types the locks keep from clearing stand idle outside until they open.
+        if (BoardBuilder.Room(board.Rows) < room + rule.Hidden(perCase, pickN, counts.Count + heldN, slideN))
+        {
+            return null;
+        }
+
+        // Ice asks for a few triples beside it, fewer than a count lock since only its neighbours count.
+        var ice = new List<int>();
+        int iceClearable = types - (int)Math.Ceiling(perCase * (countN + pickN + heldN));
+        for (int i = 0; i < iceN; i++)
+        {
+            if (iceClearable < 2)
+            {
+                return null;
+            }
+
+            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(LevelValidate.MaxCountLock, iceClearable)));
         }
 
         var slides = new List<int[]>();
@@ -354,9 +439,32 @@ public sealed class LevelDesigner(Curve curve)
             }
         }
 
+        var swaps = new List<int>();
+        if (swapN > 0)
+        {
+            // A pair is two still Case3 cases of one showcase.
+            int pairsPossible = board.Rows.SelectMany(r => r.Cells)
+                .Where(c => c.Kind == 3 && !moving.Any(m => m.Showcase == c.Showcase && m.X == c.X))
+                .GroupBy(c => c.Showcase)
+                .Sum(g => g.Count() / 2);
+            if (pairsPossible < swapN)
+            {
+                return null;
+            }
+
+            for (int i = 0; i < swapN; i++)
+            {
+                swaps.Add((int)Math.Round(Lerp(12, 6, d)) + (2 * i));
+            }
+        }
+
         return new LevelPlan
         {
             Level = level,
+            Hidden = Math.Min(hiddenN, board.Rows.Sum(r => r.Cells.Count(c => c.Kind >= 3))),
+            Crates = crateN,
+            IceLocks = ice,
+            Swaps = swaps,
             Difficulty = d,
             Types = types,
             Showcases = board.Showcases,

@@ -7,7 +7,7 @@ public static class LevelFile
     public const int MaxSalts = 40;
 
     /// <summary>From this block on (0-based) each block brings a combination of elements not seen before.</summary>
-    public const int NoveltyFromBlock = 3;
+    public const int NoveltyFromBlock = 2;
 
     public static IReadOnlyList<LevelPlan> Plan(Curve curve)
     {
@@ -21,7 +21,7 @@ public static class LevelFile
             var block = new List<LevelPlan>();
             for (int level = start; level < start + Curve.BlockSize; level++)
             {
-                block.Add(Unique(designer, level, records, 0));
+                block.Add(Unique(designer, level, records, 0, plans.Count > 0 || block.Count > 0 ? (block.Count > 0 ? block[^1] : plans[^1]) : null));
             }
 
             // Nothing new in a late block: its hardest levels draw other boards until one is.
@@ -29,18 +29,18 @@ public static class LevelFile
             {
                 foreach (int i in Enumerable.Range(0, Curve.BlockSize).OrderByDescending(i => block[i].Difficulty).Take(5))
                 {
-                    records.Remove(LevelWriter.RecordWithoutNumber(block[i]));
+                    Forget(records, block[i]);
                     LevelPlan? found = null;
                     for (int salt = 1; salt <= MaxSalts && found is null; salt++)
                     {
-                        var other = Unique(designer, block[i].Level, records, salt);
+                        var other = Unique(designer, block[i].Level, records, salt, i > 0 ? block[i - 1] : plans.LastOrDefault());
                         if (!combinations.Contains(Combination(other)))
                         {
                             found = other;
                         }
                         else
                         {
-                            records.Remove(LevelWriter.RecordWithoutNumber(other));
+                            Forget(records, other);
                         }
                     }
 
@@ -50,7 +50,7 @@ public static class LevelFile
                         break;
                     }
 
-                    records.Add(LevelWriter.RecordWithoutNumber(block[i]));
+                    Remember(records, block[i]);
                 }
             }
 
@@ -71,31 +71,48 @@ public static class LevelFile
         ArgumentNullException.ThrowIfNull(plan);
         var kinds = plan.Rows.SelectMany(r => r.Cells).Select(c => c.Kind).Distinct().Order();
         return FormattableString.Invariant(
-            $"{plan.Showcases}s {string.Join("", kinds)} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} m{plan.MovingColumns} b{plan.BasketRows.Count}");
+            $"{plan.Showcases}s {string.Join("", kinds)} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} m{plan.MovingColumns} b{plan.BasketRows.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}");
     }
 
     /// <summary>The level file's text for the curve given as JSON text.</summary>
     public static string Generate(string curveJson) => LevelWriter.Write(Plan(Curve.Parse(curveJson)));
 
-    // A record that repeats an earlier one but for its number is drawn again.
-    private static LevelPlan Unique(LevelDesigner designer, int level, HashSet<string> records, int salt)
+    // A board laid out like an earlier one, whatever its goods, is drawn again.
+    private static LevelPlan Unique(LevelDesigner designer, int level, HashSet<string> records, int salt, LevelPlan? previous)
     {
         LevelPlan plan = designer.Design(level, salt);
-        for (int more = 1; more <= MaxSalts && records.Contains(LevelWriter.RecordWithoutNumber(plan)); more++)
+        for (int more = 1; more <= MaxSalts && Repeats(records, plan, previous); more++)
         {
             plan = designer.Design(level, salt + (more * MaxSalts));
         }
 
-        // A small board has few layouts: one type more, or one fewer, tells it apart.
-        foreach (int shift in new[] { 1, -1, 2, -2 })
+        // A small board has few layouts: a few slots more, or one type more or fewer, gives it others.
+        foreach (int room in new[] { 3, 6, 9 })
         {
-            if (records.Contains(LevelWriter.RecordWithoutNumber(plan)))
+            for (int more = 0; more <= 4 && Repeats(records, plan, previous); more++)
             {
-                plan = designer.Design(level, salt, shift);
+                plan = designer.Design(level, salt + (more * MaxSalts), 0, room);
             }
         }
 
-        records.Add(LevelWriter.RecordWithoutNumber(plan));
+        foreach (int shift in new[] { 1, -1, 2, -2 })
+        {
+            for (int more = 0; more <= MaxSalts && Repeats(records, plan, previous); more++)
+            {
+                plan = designer.Design(level, salt + (more * MaxSalts), shift);
+            }
+        }
+
+        Remember(records, plan);
         return plan;
     }
+
+    // The level just before with its rows stacked another way and as many goods shows the same
+    // stacks again, only moved about.
+    private static bool Repeats(HashSet<string> records, LevelPlan plan, LevelPlan? previous) =>
+        records.Contains(LevelWriter.Layout(plan)) || (previous is not null && LevelWriter.Rearranged(previous) == LevelWriter.Rearranged(plan));
+
+    private static void Remember(HashSet<string> records, LevelPlan plan) => records.Add(LevelWriter.Layout(plan));
+
+    private static void Forget(HashSet<string> records, LevelPlan plan) => records.Remove(LevelWriter.Layout(plan));
 }

@@ -32,6 +32,16 @@ public sealed class LevelPlan
     /// <summary>[base height, basket count, direction] per row.</summary>
     public IReadOnlyList<float[]> BasketRows { get; init; } = [];
 
+    /// <summary>Cases whose goods behind the front row stay out of sight.</summary>
+    public int Hidden { get; init; }
+
+    public int Crates { get; init; }
+
+    public IReadOnlyList<int> IceLocks { get; init; } = [];
+
+    /// <summary>One period in seconds per swapping pair.</summary>
+    public IReadOnlyList<int> Swaps { get; init; } = [];
+
     public int Case1Limit { get; init; }
 
     public int TimeLimit { get; set; }

@@ -42,6 +42,26 @@ public static class LevelTable
                 gimmicks.Add(FormattableString.Invariant($"baskets ×{p.BasketRows.Count}"));
             }
 
+            if (p.Hidden > 0)
+            {
+                gimmicks.Add(FormattableString.Invariant($"hidden ×{p.Hidden}"));
+            }
+
+            if (p.Crates > 0)
+            {
+                gimmicks.Add(FormattableString.Invariant($"crate ×{p.Crates}"));
+            }
+
+            if (p.IceLocks.Count > 0)
+            {
+                gimmicks.Add("ice " + string.Join("/", p.IceLocks));
+            }
+
+            if (p.Swaps.Count > 0)
+            {
+                gimmicks.Add("swap " + string.Join(" ", p.Swaps.Select(s => s + "s")));
+            }
+
             int slots = p.ShelfSlots + p.BasketSlots;
             text.Append(FormattableString.Invariant(
                 $"| {p.Level} | {p.Difficulty.ToString("0.00", CultureInfo.InvariantCulture)} | {p.Teaches?.ToString() ?? ""} | {p.Types} | {p.Goods} | {p.Showcases} | {string.Join(" / ", p.Rows.Select(r => r.Name.Replace("|", "\\|", StringComparison.Ordinal)))} | {slots} | {string.Join(", ", gimmicks)} | {p.TimeLimit} |\n"));

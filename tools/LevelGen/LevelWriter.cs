@@ -28,6 +28,40 @@ public static class LevelWriter
         return text.ToString();
     }
 
+    /// <summary>
+    /// What the player sees of a board whatever its goods: the showcases, every case's kind and
+    /// place, the moving columns, the basket rows and how many of each gimmick.
+    /// </summary>
+    public static string Layout(LevelPlan plan) => Layout(plan, sorted: false);
+
+    /// <summary>
+    /// The same board with its shelf rows stacked another way and as many goods: the same stacks
+    /// on screen, only moved about.
+    /// </summary>
+    public static string Rearranged(LevelPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return Inv($"{Layout(plan, sorted: true)} g{plan.Goods}");
+    }
+
+    private static string Layout(LevelPlan plan, bool sorted)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var rows = new List<string>();
+        for (int r = 0; r < plan.Rows.Count; r++)
+        {
+            rows.Add(string.Join(" ", plan.Rows[r].Cells.Select(c =>
+                Inv($"{c.Showcase}:{c.Kind}@{Number(c.X)}{(plan.Moving.Any(m => m.Showcase == c.Showcase && m.X == c.X) ? "m" : "")}"))));
+        }
+
+        if (sorted)
+        {
+            rows.Sort(StringComparer.Ordinal);
+        }
+
+        return Inv($"{plan.Showcases}s [{string.Join(" / ", rows)}] b{plan.BasketRows.Count} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}");
+    }
+
     /// <summary>The level's record with its numbers left out, to tell records apart.</summary>
     public static string RecordWithoutNumber(LevelPlan plan)
     {
@@ -56,6 +90,26 @@ public static class LevelWriter
         if (plan.SlideLocks.Count > 0)
         {
             text.Append(", \"slideLock\": [").AppendJoin(", ", plan.SlideLocks.Select(s => "[" + string.Join(", ", s.Select(Number)) + "]")).Append(']');
+        }
+
+        if (plan.Hidden > 0)
+        {
+            text.Append(Inv($", \"hidden\": {plan.Hidden}"));
+        }
+
+        if (plan.Crates > 0)
+        {
+            text.Append(Inv($", \"crate\": {plan.Crates}"));
+        }
+
+        if (plan.IceLocks.Count > 0)
+        {
+            text.Append(", \"iceLock\": [").AppendJoin(", ", plan.IceLocks.Select(Number)).Append(']');
+        }
+
+        if (plan.Swaps.Count > 0)
+        {
+            text.Append(", \"swap\": [").AppendJoin(", ", plan.Swaps.Select(Number)).Append(']');
         }
 
         text.Append("}, \"showCaseList\": [");

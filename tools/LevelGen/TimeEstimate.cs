@@ -54,6 +54,14 @@ public sealed class TimeEstimate
 
     public int PerBasketRow { get; set; }
 
+    public int PerHidden { get; set; }
+
+    public int PerCrate { get; set; }
+
+    public int PerIceLock { get; set; }
+
+    public int PerSwap { get; set; }
+
     public int RoundTo { get; set; } = 10;
 
     public int Min { get; set; }
@@ -71,7 +79,11 @@ public sealed class TimeEstimate
                 + (PerPickLock * plan.PickLocks)
                 + (PerSlideLock * plan.SlideLocks.Count)
                 + (PerMovingColumn * plan.MovingColumns)
-                + (PerBasketRow * plan.BasketRows.Count);
+                + (PerBasketRow * plan.BasketRows.Count)
+                + (PerHidden * plan.Hidden)
+                + (PerCrate * plan.Crates)
+                + (PerIceLock * plan.IceLocks.Count)
+                + (PerSwap * plan.Swaps.Count);
         int rounded = (int)Math.Ceiling(seconds / RoundTo) * RoundTo;
         return Math.Clamp(rounded, Min, Max);
     }

@@ -21,6 +21,21 @@ public abstract class CaseBase : GameComponent
 
     public SlideLocker? slideLocker { get; set; }
 
+    /// <summary>Ice that triples beside the case thaw; set by the template (Case3 only).</summary>
+    public NearLocker? iceLocker { get; set; }
+
+    /// <summary>A crate that one triple beside the case breaks; set by the template (Case3 only).</summary>
+    public NearLocker? crateLocker { get; set; }
+
+    /// <summary>The countdown badge of a swapping case; set by the template (Case3 only).</summary>
+    public SwapBadge? swapBadge { get; set; }
+
+    /// <summary>The case this one trades places with, if it swaps.</summary>
+    public CaseBase? SwapPartner { get; set; }
+
+    /// <summary>Goods behind the front row stay out of sight until they step up.</summary>
+    public bool HidesRows { get; set; }
+
     public BoxCollider2D? CaseCollider { get; private set; }
 
     public LockerHelper? LockerHelper { get; protected set; }
@@ -66,16 +81,20 @@ public abstract class CaseBase : GameComponent
     /// <summary>Names the case object by its height on the showcase, such as "Case_1.5".</summary>
     public virtual void NameByHeight(float height) => SceneObject.Name = "Case_" + FormatNumber(height);
 
-    /// <summary>A closed one-slot case, or an active count or pick lock; a slide lock never locks.</summary>
+    /// <summary>A closed one-slot case, or an active count, pick, ice or crate lock; a slide lock never locks.</summary>
     public bool IsLocked() =>
         (this is Case1 { IsActive: true })
         || countLocker is { IsActive: true }
-        || pickLocker is { IsActive: true };
+        || pickLocker is { IsActive: true }
+        || iceLocker is { IsActive: true }
+        || crateLocker is { IsActive: true };
 
     /// <summary>True while a lock has not finished opening or the case's door is shut.</summary>
     public bool IsHeldShut() =>
         countLocker is { HoldsCase: true }
         || pickLocker is { HoldsCase: true }
+        || iceLocker is { HoldsCase: true }
+        || crateLocker is { HoldsCase: true }
         || slideLocker is { IsShut: true };
 
     /// <summary>

@@ -45,6 +45,19 @@ public sealed class Goods : GameComponent
     /// <summary>The disappear effect; set by the template.</summary>
     public ParticleBurst? particle { get; set; }
 
+    /// <summary>The plain box shown instead of the item while it is hidden behind the front row; set by the template.</summary>
+    public SpriteRenderer? veil { get; set; }
+
+    /// <summary>Not yet seen: behind the front row it shows as a plain box. Once it reaches the front it stays seen.</summary>
+    public bool Veiled { get; private set; }
+
+    /// <summary>Hides the item until it first reaches the front row.</summary>
+    public void Veil()
+    {
+        Veiled = OrderNumber < FrontRow;
+        VailGoods();
+    }
+
     public void Initialized(GoodsType type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -136,7 +149,19 @@ public sealed class Goods : GameComponent
             2 => 0.5f,
             _ => 1f,
         };
-        _skeletonHelper?.UpdateSkeletonColor(new Color(b, b, b, 1f), 0.3f);
+        Veiled &= OrderNumber < FrontRow;
+        var boxed = Veiled && OrderNumber > 0;
+        _skeletonHelper?.UpdateSkeletonColor(new Color(b, b, b, boxed ? 0f : 1f), 0.3f);
+        if (veil is not null)
+        {
+            veil.SceneObject.SetActive(boxed);
+
+            // The box is lit a little more than the item it hides, so it reads as a box.
+            var lit = 0.45f + (0.3f * b);
+            veil.Color = new Color(lit, lit, lit, 1f);
+            veil.SortingOrder = OrderNumber;
+        }
+
         if (_collider is not null)
         {
             _collider.Enabled = OrderNumber == FrontRow;
@@ -156,5 +181,9 @@ public sealed class Goods : GameComponent
         _vfxHelper = new VFXHelper(particle);
     }
 
-    protected override void OnDisable() => LockPick = null;
+    protected override void OnDisable()
+    {
+        LockPick = null;
+        Veiled = false;
+    }
 }

@@ -44,8 +44,25 @@ public sealed class LockerHelper
     /// <summary>Arms the door; the colliders are the delay countdown's to switch.</summary>
     public void SlideLock(bool locking, int timeLimit, int delayTime) => _slideLocker?.InitializedLock(locking, timeLimit, delayTime);
 
+    /// <summary>Arms the case's crate (<paramref name="crate"/>) or its ice with <paramref name="count"/>.</summary>
+    public void NearLock(bool crate, int count)
+    {
+        if ((crate ? _parentCaseBase.crateLocker : _parentCaseBase.iceLocker) is not { } locker)
+        {
+            return;
+        }
+
+        locker.InitializedLock(count);
+        _parentCaseBase.UpdateColliderLock(true);
+    }
+
     public void ResetAllLocker()
     {
+        _parentCaseBase.iceLocker?.ResetLock();
+        _parentCaseBase.crateLocker?.ResetLock();
+        _parentCaseBase.swapBadge?.Show(false);
+        _parentCaseBase.SwapPartner = null;
+        _parentCaseBase.HidesRows = false;
         _countLocker?.ResetLock();
         _pickLocker?.ResetLock();
         _slideLocker?.ResetLock();

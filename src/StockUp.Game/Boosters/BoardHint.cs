@@ -114,7 +114,8 @@ public static class BoardHint
             {
                 foreach (var goods in slot.GoodsStack)
                 {
-                    if (goods.OrderNumber >= 1 && goods.OrderNumber <= Goods.FrontRow && ReferenceEquals(goods.GoodsType, type)
+                    // What a crate or a hidden row keeps out of sight gives no hint away.
+                    if (goods.OrderNumber >= 1 && goods.OrderNumber <= Goods.FrontRow && ReferenceEquals(goods.GoodsType, type) && !goods.Veiled && c.crateLocker is not { IsActive: true }
                         && !ReferenceEquals(goods, moved) && !ReferenceEquals(goods, first))
                     {
                         return true;

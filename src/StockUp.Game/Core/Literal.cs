@@ -36,6 +36,8 @@ public static class Literal
     public const string UI_CLICK = "UIClick.clip";
     public const string GOODS_DROP = "Drop.clip";
     public const string TIMER_TICK = "Tick.clip";
+    public const string COVER_CRACK = "Crack.clip";
+    public const string CASES_SWAP = "Swoosh.clip";
     public const string NO_DROP = "Buzz.clip";
     public const string STAR_1 = "Star1.clip";
     public const string STAR_2 = "Star2.clip";

@@ -15,4 +15,6 @@ public enum SoundClip
     STAR2 = 10,
     STAR3 = 11,
     COIN = 12,
+    CRACK = 13,
+    SWAP = 14,
 }

@@ -143,6 +143,8 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _drop = _resource?.Load<AudioClip>(Literal.GOODS_DROP);
         _tick = _resource?.Load<AudioClip>(Literal.TIMER_TICK);
         _buzz = _resource?.Load<AudioClip>(Literal.NO_DROP);
+        _soundMapping[SoundClip.CRACK] = _resource?.Load<AudioClip>(Literal.COVER_CRACK);
+        _soundMapping[SoundClip.SWAP] = _resource?.Load<AudioClip>(Literal.CASES_SWAP);
 
         _soundMapping[SoundClip.BGM] = _bgm;
         _soundMapping[SoundClip.BEEP] = _beep;

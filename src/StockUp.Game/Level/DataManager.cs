@@ -176,7 +176,11 @@ public sealed class DataManager
             ShowCaseList: data.ShowCaseList ?? [],
             HorizontalBucket: data.HorizontalBucket,
             GoodsTypes: CycleGoodsTypes(data.GoodsList, levelNo),
-            GoodsTotalCount: data.GoodsTotalCount);
+            GoodsTotalCount: data.GoodsTotalCount,
+            Hidden: gimmick.Hidden,
+            Crates: gimmick.Crate,
+            IceLocks: gimmick.IceLock,
+            Swaps: gimmick.Swap);
     }
 
     /// <summary>Records that <paramref name="levelNo"/> was cleared: reports it and stores the next number.</summary>

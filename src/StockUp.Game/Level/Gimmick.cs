@@ -21,4 +21,20 @@ public sealed class Gimmick
     /// <summary>One [time limit, start delay] pair per slide-locked case.</summary>
     [JsonPropertyName("slideLock")]
     public List<int[]>? SliderLock { get; set; }
+
+    /// <summary>How many cases keep the goods behind their front row out of sight.</summary>
+    [JsonPropertyName("hidden")]
+    public int Hidden { get; set; }
+
+    /// <summary>How many Case3 cases stand under a crate that one triple beside it breaks.</summary>
+    [JsonPropertyName("crate")]
+    public int Crate { get; set; }
+
+    /// <summary>One starting count per frozen Case3: triples cleared beside it thaw it.</summary>
+    [JsonPropertyName("iceLock")]
+    public List<int>? IceLock { get; set; }
+
+    /// <summary>One period in seconds per pair of Case3 cases that trade places.</summary>
+    [JsonPropertyName("swap")]
+    public List<int>? Swap { get; set; }
 }

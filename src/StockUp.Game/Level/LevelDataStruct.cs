@@ -11,6 +11,10 @@ namespace StockUp.Game.Level;
 /// <param name="HorizontalBucket">Basket rows; null when the file has none.</param>
 /// <param name="GoodsTypes">The level's goods types, a fresh set of instances per load.</param>
 /// <param name="GoodsTotalCount">How many goods to make.</param>
+/// <param name="Hidden">How many cases hide what stands behind their front row.</param>
+/// <param name="Crates">How many Case3 cases stand under a crate.</param>
+/// <param name="IceLocks">One starting count per frozen case; null when the file has none.</param>
+/// <param name="Swaps">One period in seconds per pair of cases that trade places; null when the file has none.</param>
 public readonly record struct LevelDataStruct(
     int Level,
     int TimeLimit,
@@ -21,4 +25,8 @@ public readonly record struct LevelDataStruct(
     IReadOnlyList<ShowCases> ShowCaseList,
     IReadOnlyList<IReadOnlyList<float>>? HorizontalBucket,
     IReadOnlyList<GoodsType> GoodsTypes,
-    int GoodsTotalCount);
+    int GoodsTotalCount,
+    int Hidden = 0,
+    int Crates = 0,
+    IReadOnlyList<int>? IceLocks = null,
+    IReadOnlyList<int>? Swaps = null);

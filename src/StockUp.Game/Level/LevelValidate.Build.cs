@@ -14,6 +14,10 @@ public sealed partial class LevelValidate
     /// <summary>The slide lock shows its clock with the pictures 0 to 30.</summary>
     public const int MaxSlideLock = 30;
 
+    /// <summary>A swapping pair shows its countdown with the pictures 0 to 30 and slides for about half a second.</summary>
+    public const int MinSwapPeriod = 2;
+    public const int MaxSwapPeriod = 30;
+
     /// <summary>
     /// Faults that break play however the level is dealt; the game refuses to build a record that
     /// has one, and the checks log each as an error.
@@ -33,6 +37,24 @@ public sealed partial class LevelValidate
             {
                 // A lock that never shows would keep its case shut all level while it counts as room.
                 yield return Invariant($"Level {levelNo}: count lock value {count} must be at least 1");
+            }
+        }
+
+        foreach (int count in data.Gimmick.IceLock ?? [])
+        {
+            if (count <= 0)
+            {
+                // Thawed before play, yet the case would still count as frozen to the deal.
+                yield return Invariant($"Level {levelNo}: ice lock value {count} must be at least 1");
+            }
+        }
+
+        foreach (int period in data.Gimmick.Swap ?? [])
+        {
+            if (period < MinSwapPeriod)
+            {
+                // Cases trading places faster than they can slide would never stand still to be played.
+                yield return Invariant($"Level {levelNo}: swap period {period} must be at least {MinSwapPeriod} seconds");
             }
         }
 
@@ -136,6 +158,46 @@ public sealed partial class LevelValidate
         if (slides.Count > case3Count)
         {
             Warning(Invariant($"Warning in Level {levelNo}: {slides.Count} slide locks but only {case3Count} Case3 cases"));
+        }
+
+        NewElements(levelNo, gimmick, case3Count);
+    }
+
+    // Crates and ice take Case3 cases no other lock holds; a swap takes two Case3 cases a pair.
+    private void NewElements(int levelNo, Gimmick gimmick, int case3Count)
+    {
+        if (gimmick.Hidden < 0 || gimmick.Crate < 0)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: hidden {gimmick.Hidden} and crate {gimmick.Crate} must not be below 0"));
+        }
+
+        List<int> ice = gimmick.IceLock ?? [];
+        foreach (int count in ice)
+        {
+            if (count > MaxCountLock)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: Ice lock value {count} is above {MaxCountLock}: the lock shows {MaxCountLock}"));
+            }
+        }
+
+        int held = Math.Max(0, gimmick.Crate) + ice.Count + Math.Max(0, gimmick.LockPick) + (gimmick.CountLocker?.Count ?? 0);
+        if ((gimmick.Crate > 0 || ice.Count > 0) && held > case3Count)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {gimmick.Crate} crates and {ice.Count} ice locks beside the other locks need {held} Case3 cases, there are {case3Count}"));
+        }
+
+        List<int> swaps = gimmick.Swap ?? [];
+        foreach (int period in swaps)
+        {
+            if (period > MaxSwapPeriod)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: swap period {period} is above {MaxSwapPeriod}: the countdown shows {MaxSwapPeriod}"));
+            }
+        }
+
+        if (2 * swaps.Count > case3Count)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {swaps.Count} swapping pairs need {2 * swaps.Count} Case3 cases, there are {case3Count}"));
         }
     }
 

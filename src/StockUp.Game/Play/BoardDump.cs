@@ -118,6 +118,34 @@ public static class BoardDump
         w.WriteEndObject();
     }
 
+    // Written only on a case that has them, so a board without them dumps as it always did.
+    private static void NewElements(Utf8JsonWriter w, CaseBase c)
+    {
+        foreach (var (name, locker) in (ReadOnlySpan<(string, NearLocker?)>)[("iceLock", c.iceLocker), ("crate", c.crateLocker)])
+        {
+            if (locker is { SceneObject.ActiveSelf: true })
+            {
+                w.WriteStartObject(name);
+                w.WriteBoolean("active", locker.IsActive);
+                w.WriteNumber("count", locker.LockCount);
+                w.WriteEndObject();
+            }
+        }
+
+        if (c.HidesRows)
+        {
+            w.WriteBoolean("hidesRows", true);
+        }
+
+        if (c.SwapPartner is { } partner)
+        {
+            w.WriteStartObject("swap");
+            w.WriteString("with", partner.Name);
+            Position(w, partner.Transform.Position);
+            w.WriteEndObject();
+        }
+    }
+
     /// <summary>
     /// Whose buttons the dump lists, and so which a script can press: the open popups, with the
     /// home screen's (as popup <c>Lobby_UI</c>) or the booster bar's in play before them, and the
@@ -246,6 +274,7 @@ public static class BoardDump
             w.WriteNull("slideLock");
         }
 
+        NewElements(w, c);
         w.WriteStartArray("slots");
         foreach (var slot in c.CaseHelper?.CaseSlots ?? [])
         {
@@ -262,6 +291,11 @@ public static class BoardDump
                 w.WriteString("type", goods.GoodsType?.Name);
                 w.WriteNumber("order", goods.OrderNumber);
                 w.WriteBoolean("key", goods.LockPick is { IsDestroyed: false });
+                if (goods.Veiled)
+                {
+                    w.WriteBoolean("hidden", true);
+                }
+
                 w.WriteEndObject();
             }
 

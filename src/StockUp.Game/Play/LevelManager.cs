@@ -268,6 +268,16 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
             {
                 AssignLocksToSlideCases(slide);
             }
+
+            if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 } || levelData.Hidden > 0 || levelData.Swaps is { Count: > 0 })
+            {
+                foreach (var (first, second, period) in _assignmentStrategy.ElementsToCases(Game.LevelCases(), levelData))
+                {
+                    var obj = new SceneObject(World, "SwapPair");
+                    _built.Add(obj);
+                    obj.AddComponent<SwapPair>().Initialize(first, second, period);
+                }
+            }
         }
     }
 

@@ -58,7 +58,11 @@ public sealed class MatchController
             cleared = true;
             _unjudgedClears++;
             Matching?.Invoke();
-            DeSpawnGoods(triple, _onMatch);
+            DeSpawnGoods(triple, () =>
+            {
+                _onMatch();
+                _main.PlayEvents.OnMatchedIn(toCase);
+            });
         }
 
         _main.Routine.CheckAllTween(0f, () =>

@@ -18,6 +18,8 @@ public sealed class BoardObserver(Main main)
     private Main Main { get; } = main;
 
     private readonly Dictionary<GoodsType, int> _kinds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CaseBase> _covered = [];
+    private readonly List<CaseBase> _seen = [];
 
     public BoardView View { get; } = new();
 
@@ -36,6 +38,8 @@ public sealed class BoardObserver(Main main)
             return view;
         }
 
+        _covered.Clear();
+        _seen.Clear();
         foreach (var group in game.AllCases.Values)
         {
             foreach (var c in group)
@@ -46,7 +50,25 @@ public sealed class BoardObserver(Main main)
                 }
 
                 Read(c, helper.CaseSlots, view.Add(helper.CaseSlots.Length), camera);
+                _seen.Add(c);
+                if (c.iceLocker is { IsActive: true } || c.crateLocker is { IsActive: true })
+                {
+                    _covered.Add(c);
+                }
             }
+        }
+
+        // Which cases a triple would wear a cover down from, as a player reads the board.
+        var cases = view.Cases;
+        for (var i = 0; i < _seen.Count && _covered.Count > 0; i++)
+        {
+            var n = 0;
+            foreach (var cover in _covered)
+            {
+                n += NearLocker.NextTo(cover, _seen[i]) ? 1 : 0;
+            }
+
+            cases[i].BesideCovers = n;
         }
 
         return view;
@@ -67,6 +89,13 @@ public sealed class BoardObserver(Main main)
             view.LockPoint = camera.WorldToScreen(Flat(pick.Transform.Position));
         }
 
+        if (c.iceLocker is { IsActive: true } ice)
+        {
+            view.IceLock = ice.LockCount;
+        }
+
+        view.Crate = c.crateLocker is { IsActive: true };
+        view.SwapSeconds = c.SwapPartner is not null && c.swapBadge?.number?.Sprite is { } shown ? Number(shown) : -1;
         var caseOpen = c.CaseCollider is not { } box || box.Enabled;
         if (c.slideLocker is { } door && door.SceneObject.ActiveSelf)
         {
@@ -85,6 +114,18 @@ public sealed class BoardObserver(Main main)
             sum += at;
             seen.Screen = camera.WorldToScreen(at);
             seen.Source = slot;
+
+            // Under a crate nothing shows; the player only knows something stands there.
+            if (view.Crate)
+            {
+                if (slot.GoodsStack.Count > 0)
+                {
+                    seen.Front = seen.Second = seen.Third = SimBoard.Unknown;
+                }
+
+                continue;
+            }
+
             foreach (var goods in slot.GoodsStack)
             {
                 // Rows 3, 2 and 1 show; the first item further back ends what a player can see.
@@ -94,7 +135,8 @@ public sealed class BoardObserver(Main main)
                     break;
                 }
 
-                var kind = Kind(type);
+                // A hidden item shows as a plain box: something stands there, of no known kind.
+                var kind = goods.Veiled && row < Goods.FrontRow ? SimBoard.Unknown : Kind(type);
                 if (row > 2 && ReferenceEquals(goods, slot.GoodsStack.Peek()))
                 {
                     seen.Front = kind;

@@ -23,6 +23,18 @@ public sealed class CaseView
     /// <summary>The number on an active count lock; 0 for none.</summary>
     public int CountLock { get; internal set; }
 
+    /// <summary>The number on active ice (triples beside it still needed); 0 for none.</summary>
+    public int IceLock { get; internal set; }
+
+    /// <summary>An active crate: what it holds is out of sight, one triple beside it breaks it.</summary>
+    public bool Crate { get; internal set; }
+
+    /// <summary>How many crates and ice covers stand beside this case: a triple cleared here wears each one down.</summary>
+    public int BesideCovers { get; internal set; }
+
+    /// <summary>Seconds the case's swap badge shows before it trades places; -1 when it does not swap.</summary>
+    public int SwapSeconds { get; internal set; } = -1;
+
     /// <summary>An active pick lock waits for its key.</summary>
     public bool PickLock { get; internal set; }
 
@@ -95,9 +107,9 @@ public sealed class CaseView
             SlotAt(i).Clear();
         }
 
-        Locked = PickLock = HasDoor = DoorOpen = TakesDrops = false;
-        CountLock = 0;
-        DoorSeconds = -1;
+        Locked = PickLock = HasDoor = DoorOpen = TakesDrops = Crate = false;
+        CountLock = IceLock = BesideCovers = 0;
+        DoorSeconds = SwapSeconds = -1;
         Drop = LockPoint = default;
     }
 }

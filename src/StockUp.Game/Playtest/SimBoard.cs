@@ -20,6 +20,7 @@ internal sealed class SimBoard
     private const int MixedCost = 15;
     private const int KeyCost = 500;
     private const int SelfBlockedPair = -20;
+    private const int CoverCost = 600;
 
     private int[] _front = [];
     private int[] _second = [];
@@ -32,10 +33,14 @@ internal sealed class SimBoard
     private bool[] _locked = [];
     private bool[] _closes = [];
     private int[] _atHand = [];
+    private int[] _beside = [];
 
     public int CaseCount { get; private set; }
 
     public int Triples { get; private set; }
+
+    /// <summary>Triples cleared beside crates and ice, once per cover they wear down.</summary>
+    public int CoversHit { get; private set; }
 
     /// <summary>Keys cleared with their items: each opens a pick lock.</summary>
     public int KeysFreed { get; private set; }
@@ -68,6 +73,7 @@ internal sealed class SimBoard
             _touchable[i] = c.TakesDrops;
             _locked[i] = c.Locked;
             _closes[i] = c.SlotCount == 1;
+            _beside[i] = c.BesideCovers;
             foreach (var s in c.Slots)
             {
                 Kinds(s.Front);
@@ -83,6 +89,7 @@ internal sealed class SimBoard
 
         Triples = 0;
         KeysFreed = 0;
+        CoversHit = 0;
         Lost = false;
     }
 
@@ -104,7 +111,9 @@ internal sealed class SimBoard
         Array.Copy(other._touchable, _touchable, CaseCount);
         Array.Copy(other._locked, _locked, CaseCount);
         Array.Copy(other._closes, _closes, CaseCount);
+        Array.Copy(other._beside, _beside, CaseCount);
         Triples = other.Triples;
+        CoversHit = other.CoversHit;
         KeysFreed = other.KeysFreed;
         Lost = other.Lost;
     }
@@ -194,7 +203,7 @@ internal sealed class SimBoard
             return -100_000;
         }
 
-        var value = (Triples * 1000) + (KeysFreed * KeyCost);
+        var value = (Triples * 1000) + (KeysFreed * KeyCost) + (CoversHit * CoverCost);
         Array.Clear(_atHand);
         for (var c = 0; c < CaseCount; c++)
         {
@@ -276,6 +285,9 @@ internal sealed class SimBoard
                     // One whose third is buried behind the pair itself only waits for the pair to move away.
                     var inThisCase = _touchable[c] ? counts[j] : 0;
                     value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : BuriedBehind(c, kinds[j]) ? SelfBlockedPair : 60;
+
+                    // A pair beside a cover is half a triple that wears it down.
+                    value += caseFree == 0 ? 0 : _beside[c] * CoverCost / 4;
                 }
             }
         }
@@ -404,6 +416,7 @@ internal sealed class SimBoard
             }
 
             Triples++;
+            CoversHit += _beside[c];
             if (FrontEmpty(c))
             {
                 Advance(c);
@@ -432,6 +445,7 @@ internal sealed class SimBoard
             _touchable = new bool[cases];
             _locked = new bool[cases];
             _closes = new bool[cases];
+            _beside = new int[cases];
         }
     }
 }

@@ -14,6 +14,10 @@ public enum ElementCard
     SlidingDoor,
     Basket,
     WideCase,
+    HiddenGoods,
+    Crate,
+    IceLock,
+    SwapCase,
 
     // A booster's first offer: explained on the level that hands it out.
     BoosterUndo,
@@ -52,6 +56,10 @@ public static class ElementCards
         ElementCard.PickLock => "PickLock_Case3",
         ElementCard.SlidingDoor => "SlideDoor",
         ElementCard.Basket => "Red_front",
+        ElementCard.HiddenGoods => "Veil",
+        ElementCard.Crate => "Crate_Case3",
+        ElementCard.IceLock => "IceLock_Case3",
+        ElementCard.SwapCase => "SwapBadge",
         _ => "Case5_Front",
     };
 
@@ -65,6 +73,10 @@ public static class ElementCards
         ElementCard.PickLock => level.LockPick is > 0,
         ElementCard.SlidingDoor => level.SliderLock is { Count: > 0 },
         ElementCard.Basket => level.HorizontalBucket is { Count: > 0 },
+        ElementCard.HiddenGoods => level.Hidden > 0,
+        ElementCard.Crate => level.Crates > 0,
+        ElementCard.IceLock => level.IceLocks is { Count: > 0 },
+        ElementCard.SwapCase => level.Swaps is { Count: > 0 },
         _ => AnyRow(level, row => Kind(row) is 4 or 5),
     };
 

@@ -18,6 +18,10 @@ public sealed class BoardShowcaseTests
         Assert.Empty(game.World.Errors);
         var kinds = board!.Cases.Select(c => c.GetType()).ToHashSet();
         Assert.Equal([typeof(Basket), typeof(Case1), typeof(Case3), typeof(Case4), typeof(Case5)], kinds.OrderBy(t => t.Name));
+        Assert.Contains(board.Cases, c => c.crateLocker is { IsActive: true });
+        Assert.Contains(board.Cases, c => c.iceLocker is { IsActive: true });
+        Assert.Contains(board.Cases, c => c.HidesRows && c.CaseHelper!.CaseSlots.Any(s => s.GoodsStack.Any(g => g.Veiled)));
+        Assert.Equal(2, board.Cases.Count(c => c.SwapPartner is not null));
 
         // Standing cases must not overlap one another; the moving column and the basket row only move.
         var still = board.Cases.Where(c => c.MoveDirection == 0 && c is not Basket).Select(Bounds).ToList();

@@ -151,5 +151,6 @@ public sealed class LevelCurveTests
     private static int Load(LevelRecord level) =>
         level.LevelData.GoodsTotalCount
         + (3 * (ShippedLevels.CountLocks(level) + level.LevelData.Gimmick.LockPick + ShippedLevels.SlideLocks(level)
-            + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count));
+            + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count
+            + level.LevelData.Gimmick.Hidden + level.LevelData.Gimmick.Crate + (level.LevelData.Gimmick.IceLock?.Count ?? 0) + (level.LevelData.Gimmick.Swap?.Count ?? 0)));
 }

@@ -25,8 +25,10 @@ public sealed class LevelGeneratorTests
         Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
         var plans = LevelFile.Plan(curve);
 
-        var repeats = plans.GroupBy(LevelWriter.RecordWithoutNumber).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
-        Assert.True(repeats.Count == 0, "records repeat: " + string.Join("; ", repeats));
+        var repeats = plans.GroupBy(LevelWriter.Layout).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
+        Assert.True(repeats.Count == 0, "layouts repeat: " + string.Join("; ", repeats));
+        var moved = plans.Zip(plans.Skip(1)).Where(p => LevelWriter.Rearranged(p.First) == LevelWriter.Rearranged(p.Second)).Select(p => p.Second.Level).ToList();
+        Assert.True(moved.Count == 0, "a level is the one before with its rows moved about: " + string.Join(", ", moved));
 
         var seen = new HashSet<string>();
         for (int block = 0; block < Curve.LevelCount / Curve.BlockSize; block++)

@@ -86,10 +86,27 @@ internal static class ShippedLevels
         AddIf(found, SlideLocks(level) > 0, "slide lock");
         AddIf(found, MovingColumns(level) > 0, "moving");
         AddIf(found, BasketRows(level).Count > 0, "basket");
+        AddIf(found, gimmick.Hidden > 0, "hidden");
+        AddIf(found, gimmick.Crate > 0, "crate");
+        AddIf(found, gimmick.IceLock is { Count: > 0 }, "ice");
+        AddIf(found, gimmick.Swap is { Count: > 0 }, "swap");
         return found;
     }
 
-    public static readonly string[] GimmickElements = ["count lock", "pick lock", "slide lock", "moving", "basket"];
+    public static readonly string[] GimmickElements = ["count lock", "pick lock", "slide lock", "moving", "basket", "hidden", "crate", "ice", "swap"];
+
+    /// <summary>
+    /// What a player tells boards apart by whatever their goods: the showcases, each case's kind,
+    /// place and motion, the basket rows, and how many of each gimmick.
+    /// </summary>
+    public static string Layout(LevelRecord level)
+    {
+        Gimmick g = level.LevelData.Gimmick;
+        var cases = Rows(level).Select(r => FormattableString.Invariant($"{r.ShowCase.ShowCaseNo}:{string.Join(",", r.Row)}"));
+        var baskets = BasketRows(level).Select(b => string.Join(",", b.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        return FormattableString.Invariant(
+            $"{level.LevelData.ShowCaseList?.Count} [{string.Join(" ", cases)}] [{string.Join(" ", baskets)}] c{CountLocks(level)} p{g.LockPick} d{SlideLocks(level)} h{g.Hidden} x{g.Crate} i{g.IceLock?.Count ?? 0} w{g.Swap?.Count ?? 0}");
+    }
 
     private static void AddIf(HashSet<string> set, bool condition, string name)
     {

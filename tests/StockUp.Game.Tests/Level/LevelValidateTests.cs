@@ -188,6 +188,28 @@ public sealed class LevelValidateTests
             ]
         },
         {
+            "a crate, ice, a hidden case and a swapping pair on the record's two Case3",
+            l => (l.LevelData.Gimmick.Hidden, l.LevelData.Gimmick.Crate, l.LevelData.Gimmick.IceLock, l.LevelData.Gimmick.Swap) = (1, 1, [2], [5]),
+            []
+        },
+        {
+            "ice at 0 and above 29, swap periods below 2 and above 30, more than the Case3 hold",
+            l => (l.LevelData.Gimmick.IceLock, l.LevelData.Gimmick.Swap) = ([1, 30, 0], [1, 31]),
+            [
+                "Error: Level 3: ice lock value 0 must be at least 1",
+                "Error: Level 3: swap period 1 must be at least 2 seconds",
+                "Warning: Warning in Level 3: Ice lock value 30 is above 29: the lock shows 29",
+                "Warning: Warning in Level 3: 0 crates and 3 ice locks beside the other locks need 3 Case3 cases, there are 2",
+                "Warning: Warning in Level 3: swap period 31 is above 30: the countdown shows 30",
+                "Warning: Warning in Level 3: 2 swapping pairs need 4 Case3 cases, there are 2",
+            ]
+        },
+        {
+            "hidden and crate below 0",
+            l => (l.LevelData.Gimmick.Hidden, l.LevelData.Gimmick.Crate) = (-1, -1),
+            ["Warning: Warning in Level 3: hidden -1 and crate -1 must not be below 0"]
+        },
+        {
             "shown level differs from levelNo",
             l => l.LevelData.Gimmick.Level = 4,
             ["Warning: Warning in Level 3: gimmick level 4 differs from levelNo"]

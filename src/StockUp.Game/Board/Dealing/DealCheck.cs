@@ -7,7 +7,9 @@ namespace StockUp.Game.Board.Dealing;
 /// Whether play alone can open every lock of a deal. A type can only be cleared once three of
 /// its goods stand outside every case that is still shut; each triple counts every count lock
 /// down; a pick lock opens when the goods carrying its key can be cleared, which needs the key's
-/// goods outside every shut case too. Locks open in turn until none is left (openable) or no
+/// goods outside every shut case too; ice and crates count only triples cleared beside them, so
+/// they open once enough triples can be made and a case beside them is open to make them in.
+/// Locks open in turn until none is left (openable) or no
 /// further one can open (dead: only an ad would open the rest).
 /// </summary>
 public static class DealCheck
@@ -18,7 +20,10 @@ public static class DealCheck
     /// <param name="Pick">It has a pick lock.</param>
     /// <param name="KeyType">The type of the goods its key rides on; null when no key was placed.</param>
     /// <param name="KeyInside">Index of the shut case whose goods carry the key, or -1 when it rides outside every lock.</param>
-    public readonly record struct Shut(IReadOnlyList<int> Types, int Count, bool Pick = false, int? KeyType = null, int KeyInside = -1);
+    /// <param name="Near">Its count is of triples beside it (ice or a crate).</param>
+    /// <param name="OpenBeside">A case beside it that can clear a triple is never shut.</param>
+    /// <param name="ShutBeside">Indexes of the shut cases beside it that can clear a triple once open.</param>
+    public readonly record struct Shut(IReadOnlyList<int> Types, int Count, bool Pick = false, int? KeyType = null, int KeyInside = -1, bool Near = false, bool OpenBeside = false, IReadOnlyList<int>? ShutBeside = null);
 
     /// <param name="total">Goods per type on the whole board.</param>
     public static bool Openable(IReadOnlyDictionary<int, int> total, IReadOnlyList<Shut> locks)
@@ -59,7 +64,8 @@ public static class DealCheck
 
                 var counted = triples >= l.Count;
                 var picked = !l.Pick || (l.KeyType is { } key && (l.KeyInside < 0 || open[l.KeyInside]) && total.GetValueOrDefault(key) - held.GetValueOrDefault(key) >= 3);
-                var opens = counted && picked;
+                var beside = !l.Near || l.OpenBeside || (l.ShutBeside?.Any(j => open[j]) ?? false);
+                var opens = counted && picked && beside;
                 if (opens)
                 {
                     open[i] = true;
@@ -138,7 +144,7 @@ public static class DealCheck
                 }
             }
 
-            if (c.countLocker is { IsActive: true } || c.pickLocker is { IsActive: true })
+            if (c.countLocker is { IsActive: true } || c.pickLocker is { IsActive: true } || Near(c) is not null)
             {
                 shutIndex[c] = shutCases.Count;
                 shutCases.Add(c);
@@ -164,10 +170,25 @@ public static class DealCheck
             var count = c.countLocker is { IsActive: true } counter ? Math.Max(1, counter.LockCount) : 0;
             var pick = c.pickLocker is { IsActive: true };
             var key = keys.TryGetValue(c, out var k) ? k : ((int Type, int Inside)?)null;
-            locks.Add(new Shut(types, count, pick, key?.Type, key?.Inside ?? -1));
+            var shut = new Shut(types, count, pick, key?.Type, key?.Inside ?? -1);
+            if (Near(c) is { } near)
+            {
+                var beside = goodsIn.Select(p => p.Case).Where(o => o.CaseHelper is { CaseSlots.Length: >= 3 } && NearLocker.NextTo(c, o)).ToList();
+                shut = shut with
+                {
+                    Count = Math.Max(count, Math.Max(1, near.LockCount)),
+                    Near = true,
+                    OpenBeside = beside.Exists(o => !shutIndex.ContainsKey(o)),
+                    ShutBeside = [.. beside.Where(shutIndex.ContainsKey).Select(o => shutIndex[o])],
+                };
+            }
+
+            locks.Add(shut);
         }
 
         return Openable(total, locks);
+
+        static NearLocker? Near(CaseBase c) => c.iceLocker is { IsActive: true } ice ? ice : c.crateLocker is { IsActive: true } crate ? crate : null;
 
         int Id(GoodsType type)
         {

@@ -15,4 +15,7 @@ public interface IAssignmentStrategy
     void LockPicksToCases(List<CaseBase> cases, int? lockPickCount, List<Goods> goodsList);
 
     void CountLocksToCases(List<CaseBase> cases, IReadOnlyList<int> lockValues);
+
+    /// <summary>Crates, ice and hidden rows on the dealt board; the swapping pairs chosen, for the builder to set going.</summary>
+    List<(CaseBase First, CaseBase Second, int Period)> ElementsToCases(List<CaseBase> cases, LevelDataStruct levelData) => [];
 }

@@ -49,6 +49,22 @@ public class RandomAssignmentStrategy : IAssignmentStrategy
     public virtual void CountLocksToCases(List<CaseBase> cases, IReadOnlyList<int> lockValues) =>
         new CountLockStrategy(Child()) { Log = Log, Level = Level }.CountLocks(cases, lockValues);
 
+    public virtual List<(CaseBase First, CaseBase Second, int Period)> ElementsToCases(List<CaseBase> cases, LevelDataStruct levelData)
+    {
+        var near = new ElementStrategy(Child()) { Log = Log, Level = Level };
+        if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 })
+        {
+            near.NearLocks(cases, levelData.Crates, levelData.IceLocks ?? []);
+        }
+
+        if (levelData.Hidden > 0)
+        {
+            new ElementStrategy(Child()) { Log = Log, Level = Level }.Hide(cases, levelData.Hidden);
+        }
+
+        return levelData.Swaps is { Count: > 0 } swaps ? new ElementStrategy(Child()) { Log = Log, Level = Level }.SwapPairs(cases, swaps) : [];
+    }
+
     /// <summary>The cases, in order, that can carry a gimmick and have none from this object yet.</summary>
     public List<CaseBase> GetUnlockedCases(List<CaseBase> cases)
     {

@@ -4,6 +4,16 @@ namespace StockUp.Game.Board.Effects;
 public sealed class PlayEvents
 {
     private Action? _matchGoods;
+    private Action<Board.CaseBase>? _matchedIn;
+
+    /// <summary>Raised once per cleared triple with the case it cleared in, right after <see cref="MatchGoods"/>.</summary>
+    public event Action<Board.CaseBase>? MatchedIn
+    {
+        add => _matchedIn += value;
+        remove => _matchedIn -= value;
+    }
+
+    public void OnMatchedIn(Board.CaseBase where) => _matchedIn?.Invoke(where);
 
     public event Action? MatchGoods
     {

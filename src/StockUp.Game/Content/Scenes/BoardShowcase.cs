@@ -10,10 +10,11 @@ namespace StockUp.Game.Content.Scenes;
 
 /// <summary>
 /// Lays out the showcase board once the pictures are loaded. Three showcases: the left one holds a
-/// count-locked Case4, a pick-locked Case3, a Case3 showing front and back rows, and a closed and an
-/// open Case1; the middle one a Case1, a Case3 behind a sliding door, a plain Case3 and a Case5
-/// whose back-row item carries the key; the right one two pairs of Case1 moving up. Above them a
-/// row of six baskets slides left, one of them count-locked.
+/// count-locked Case4, a pick-locked Case3 and a Case3 under ice whose back rows are hidden (the
+/// two trade places every few seconds), and a closed and an open Case1; the middle one a Case1, a
+/// Case3 behind a sliding door, a Case3 under a crate and a Case5 whose back-row item carries the
+/// key; the right one two pairs of Case1 moving up. Above them a row of six baskets slides
+/// left, one of them count-locked.
 /// </summary>
 public sealed class BoardShowcase : GameComponent
 {
@@ -53,7 +54,15 @@ public sealed class BoardShowcase : GameComponent
         var picked = Make(left, CaseType.Case3, 0f, 2f);
         Fill(picked, 3);
         var rows = Make(left, CaseType.Case3, 0f, 3.5f);
-        Fill(rows, 3, 2, 1, 0);
+        foreach (var hidden in Fill(rows, 3, 2, 1, 0))
+        {
+            hidden.Veil();
+        }
+
+        rows.HidesRows = true;
+        rows.LockerHelper!.NearLock(crate: false, 2);
+        var pair = new SceneObject(World, "SwapPair").AddComponent<SwapPair>();
+        pair.Initialize(picked, rows, 4);
         var closed = (Case1)Make(left, CaseType.Case1, -BoardGeometry.SlotPitch, 5f);
         closed.CloseCase();
         Fill(Make(left, CaseType.Case1, 0f, 5f), 3, 2);
@@ -62,7 +71,9 @@ public sealed class BoardShowcase : GameComponent
         var door = Make(middle, CaseType.Case3, 0f, 2f);
         Fill(door, 3, 2);
         door.LockerHelper!.SlideLock(true, 5, 3);
-        Fill(Make(middle, CaseType.Case3, 0f, 3.5f), 2, 1);
+        var crate = Make(middle, CaseType.Case3, 0f, 3.5f);
+        Fill(crate, 3, 2);
+        crate.LockerHelper!.NearLock(crate: true, 1);
         var case5 = Make(middle, CaseType.Case5, 0f, 5f);
         var carriers = Fill(case5, 3, 2);
         picked.LockerHelper!.PickLock(true, carriers[^1]);

@@ -21,6 +21,14 @@ internal static class ArtLayout
     public const float CountNumberY = 0.20f;
     public const float CountNumberScale = 0.66f;
 
+    /// <summary>The ice number sits in the frosted window in the middle of the ice.</summary>
+    public const float IceNumberY = 0.28f;
+
+    /// <summary>The swap badge rides in the case's top right corner, inside its edge so the board's bounds stay the case's.</summary>
+    public const float SwapBadgeX = 0.6f;
+    public const float SwapBadgeY = 0.62f;
+    public const float SwapNumberScale = 0.5f;
+
     /// <summary>The door number sits in the shutter's window while shut and in the top band while open.</summary>
     public const float DoorNumberShutY = 0.34f;
     public const float DoorNumberShutScale = 0.72f;

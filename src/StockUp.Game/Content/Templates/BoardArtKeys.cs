@@ -15,6 +15,10 @@ public static class BoardArtKeys
     public const string ShowCaseFrame = "ShowCase_Frame.sprite";
     public const string ShowCaseBottom = "ShowCaseBottom.sprite";
     public const string Sparkle = "Particle_Sparkle.sprite";
+    public const string Veil = "Veil.sprite";
+    public const string IceLock = "IceLock_Case3.sprite";
+    public const string Crate = "Crate_Case3.sprite";
+    public const string SwapBadge = "SwapBadge.sprite";
 
     /// <summary>Numbers the locks and the door show, "0.sprite" to "30.sprite".</summary>
     public const int LargestNumber = 30;
@@ -47,6 +51,7 @@ public static class BoardArtKeys
         {
             Case1Closed, SlideDoor, LockPick,
             ShowCaseFrame, ShowCaseBottom, Sparkle,
+            Veil, IceLock, Crate, SwapBadge,
         };
         keys.AddRange(ShowCaseTops);
         foreach (var slots in CaseSlots)

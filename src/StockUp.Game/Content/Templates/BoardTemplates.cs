@@ -63,9 +63,12 @@ public static class BoardTemplates
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(BoardGeometry.GoodsWidth, BoardGeometry.GoodsWidth);
         box.Offset = new Vector2(0f, half);
+        var veil = Picture(Child(root, "Veil"), BoardArtKeys.Veil, GameLayers.Goods, 0);
+        veil.SceneObject.SetActive(false);
         var goods = root.AddComponent<Goods>();
         goods.skeletonGoods = skeleton;
         goods.particle = burst;
+        goods.veil = veil;
         return Finish(root);
     }
 
@@ -106,6 +109,9 @@ public static class BoardTemplates
         case3.countLocker = CountLock(root, case3, 3);
         case3.pickLocker = PickLock(root, case3, 3);
         case3.slideLocker = SlideLock(root, case3);
+        case3.iceLocker = NearLock(root, case3, crate: false);
+        case3.crateLocker = NearLock(root, case3, crate: true);
+        case3.swapBadge = SwapBadge(root);
         return Finish(root);
     }
 

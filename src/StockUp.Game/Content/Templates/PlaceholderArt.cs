@@ -39,6 +39,10 @@ public static class PlaceholderArt
 
         AddCover(world, BoardArtKeys.Case1Closed, BoardGeometry.SlotPitch, Color.FromHex("#4A4F57"), Color.FromHex("#D9413A"));
         AddCover(world, BoardArtKeys.SlideDoor, 3 * BoardGeometry.SlotPitch, Color.FromHex("#7FD0D6"), Color.FromHex("#2D6E76"));
+        AddCover(world, BoardArtKeys.IceLock, 3 * BoardGeometry.SlotPitch, Color.FromHex("#CFEFFF").WithAlpha(0.8f), Color.FromHex("#1B4F8A"));
+        AddCover(world, BoardArtKeys.Crate, 3 * BoardGeometry.SlotPitch, Color.FromHex("#B7793F"), Color.FromHex("#5C3414"));
+        Add(world, BoardArtKeys.Veil, new PixelCanvas(26, 26).Fill(1, 1, 24, 24, Color.FromHex("#C9A070")).Frame(1, 1, 24, 24, 2, Ink).Fill(11, 8, 4, 10, Ink), BoardGeometry.GoodsWidth, new Vector2(0.5f, 0f));
+        Add(world, BoardArtKeys.SwapBadge, new PixelCanvas(20, 20).Disc(10, 10, 9.5f, Ink).Disc(10, 10, 8f, Color.FromHex("#FFD166")), 0.3f, new Vector2(0.5f, 0.5f));
         AddKey(world);
         for (var i = 0; i <= BoardArtKeys.LargestNumber; i++)
         {

@@ -31,6 +31,7 @@ internal static class TemplateParts
     /// <summary>Numbers on locks read dark on their white windows.</summary>
     public static readonly Color LockInk = Color.FromHex("#2E3A8C");
     public static readonly Color DoorInk = Color.FromHex("#1D5561");
+    public static readonly Color IceInk = Color.FromHex("#1B4F8A");
 
     public static SpriteRenderer Picture(SceneObject obj, string key, string layer, int order)
     {
@@ -91,6 +92,36 @@ internal static class TemplateParts
         locker.parentCase = owner;
         locker.countSpriteRenderer = number;
         return locker;
+    }
+
+    /// <summary>
+    /// Ice (see-through, its number in a frosted window) or a crate (opaque planks, no number)
+    /// over a three-slot case, drawn like the other locks over everything of the case.
+    /// </summary>
+    public static NearLocker NearLock(SceneObject caseObj, CaseBase owner, bool crate)
+    {
+        var obj = Cover(caseObj, crate ? "Crate" : "IceLock", crate ? BoardArtKeys.Crate : BoardArtKeys.IceLock, 3, GameLayers.Goods, LockOrder);
+        var locker = obj.AddComponent<NearLocker>();
+        locker.parentCase = owner;
+        locker.IsCrate = crate;
+        locker.cover = obj.GetComponent<SpriteRenderer>();
+        if (!crate)
+        {
+            locker.countSpriteRenderer = Number(obj, ArtLayout.IceNumberY, ArtLayout.CountNumberScale, IceInk, GameLayers.Goods, LockOrder + 2);
+        }
+
+        return locker;
+    }
+
+    /// <summary>The swap badge at the case's top right corner, its seconds in the middle; hidden until the case swaps.</summary>
+    public static SwapBadge SwapBadge(SceneObject caseObj)
+    {
+        var obj = Child(caseObj, "SwapBadge", ArtLayout.SwapBadgeX, BoardGeometry.FloorY + ArtLayout.SwapBadgeY);
+        Picture(obj, BoardArtKeys.SwapBadge, GameLayers.Goods, DoorOrder + 1);
+        var badge = obj.AddComponent<SwapBadge>();
+        badge.number = Number(obj, 0f, ArtLayout.SwapNumberScale, DoorInk, GameLayers.Goods, DoorOrder + 2, "Seconds");
+        obj.SetActive(false);
+        return badge;
     }
 
     /// <summary>A pick lock: the case-sized cover with its keyhole padlock drawn in.</summary>
