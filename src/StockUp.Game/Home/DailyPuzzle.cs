@@ -11,7 +11,7 @@ namespace StockUp.Game.Home;
 /// </summary>
 public readonly record struct DailyPuzzle(DateOnly Date, int BoardLevel, int ThemeLevel, int DealSeed)
 {
-    /// <summary>The date as the puzzle, the store's events and the README name it.</summary>
+    /// <summary>The date as the puzzle, the store's events and the docs name it.</summary>
     public string DateText => Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <param name="nextLevel">The next level of the campaign; its block sets the difficulty.</param>

@@ -1,7 +1,7 @@
 namespace StockUp.Game.Home;
 
 /// <summary>
-/// What the home screen's economy pays and costs, in one place so the README's table and the game
+/// What the home screen's economy pays and costs, in one place so the rules page's table and the game
 /// cannot drift apart.
 /// </summary>
 public static class HomeRules

@@ -15,7 +15,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// A list of input steps, with the seed, window size and level it was recorded with. The file
 /// format is one JSON object: <c>{"seed": 7, "window": [540, 1170], "level": 1, "steps": [...]}</c>,
 /// each step an object with one action key, such as <c>{"press": [270, 900]}</c> or
-/// <c>{"wait": 30}</c> (the README lists them all). With <c>"playerInput": true</c> the player's
+/// <c>{"wait": 30}</c> (docs/input-scripts.md lists them all). With <c>"playerInput": true</c> the player's
 /// own input goes through while the script runs, and the script only waits for states and quits.
 /// </summary>
 public sealed record InputScript(IReadOnlyList<ScriptStep> Steps, int? Seed = null, (int Width, int Height)? Window = null, int? Level = null, bool PlayerInput = false)

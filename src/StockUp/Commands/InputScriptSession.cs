@@ -13,7 +13,7 @@ internal sealed class InputScriptSession
 {
     public static readonly Option<FileInfo?> InputScriptOption = new("--input-script")
     {
-        Description = "Play the input steps of this JSON file (see the README), then hand over to the player; headless, quit when they end.",
+        Description = "Play the input steps of this JSON file (see docs/input-scripts.md), then hand over to the player; headless, quit when they end.",
         HelpName = "file.json",
         CustomParser = r => OptionParsers.ExistingFile(r, "--input-script"),
     };
