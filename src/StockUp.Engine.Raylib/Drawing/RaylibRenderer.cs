@@ -139,12 +139,23 @@ public sealed class RaylibRenderer : IDisposable
     private void NoteNeeds(ReadOnlySpan<DrawCommand> commands)
     {
         var pixelScale = PixelScale;
+        Texture? last = null;
+        var lastScale = 0f;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Texture is { } texture && c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite)
             {
-                _textures.Need(texture, ScaleOf(in c) * pixelScale);
+                // Runs of one atlas are common; a scale no finer than the last one's needs no new level.
+                var scale = ScaleOf(in c) * pixelScale;
+                if (ReferenceEquals(texture, last) && scale <= lastScale)
+                {
+                    continue;
+                }
+
+                _textures.Need(texture, scale);
+                last = texture;
+                lastScale = scale;
             }
         }
 

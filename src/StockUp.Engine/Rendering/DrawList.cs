@@ -100,6 +100,14 @@ public struct DrawCommand : IComparable<DrawCommand>
 /// The frame's draw commands, sorted back to front. The buffer is reused from frame to frame so
 /// building it allocates nothing once it has grown to the scene's size.
 /// </summary>
+/// <remarks>
+/// Most frames collect the same commands in the same order as the frame before, with only
+/// positions and colours changed. So once a frame is sorted, each command of the next one goes
+/// straight to the place its predecessor of the same collection index took, for as long as its
+/// layer and order match; such a frame is neither sorted nor copied. The first command that
+/// differs (or a change in count) puts the frame back in collection order, and the sort starts
+/// from the last frame's order, which is usually nearly right.
+/// </remarks>
 public sealed class DrawList
 {
     // Packed sort keys: 12 bits of layer, 32 of order, 20 of collection index.
@@ -108,30 +116,62 @@ public sealed class DrawList
     private const int PackedIndexMask = (1 << 20) - 1;
 
     private DrawCommand[] _items = new DrawCommand[256];
-    private DrawCommand[] _spare = [];
-    private ulong[] _packed = [];
-    private SortKey[] _keys = [];
+    private DrawCommand[] _spare = new DrawCommand[256];
+
+    // This frame's packed keys by collection index; while predicting, still the last frame's.
+    private ulong[] _keys = new ulong[256];
+
+    // The last sorted frame's keys in drawing order, and where each collection index went.
+    private ulong[] _sorted = new ulong[256];
+    private ulong[] _candidates = new ulong[256];
+    private int[] _slot = new int[256];
+    private SortKey[] _wide = [];
+
+    // Commands in the last sorted frame; -1 when there is nothing to predict from.
+    private int _lastCount = -1;
+    private bool _predicting;
 
     public int Count { get; private set; }
 
     /// <summary>The clear colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>The commands, back to front once <see cref="Sort"/> has run.</summary>
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
-    public ref DrawCommand this[int index] => ref _items[index];
+    /// <summary>Frames since the list was made that needed sorting (the rest reused the last order).</summary>
+    public long SortedFrames { get; private set; }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        _predicting = _lastCount >= 0;
+    }
 
     public void Add(in DrawCommand command)
     {
-        if (Count == _items.Length)
+        var seq = Count;
+        if (seq == _items.Length)
         {
-            Array.Resize(ref _items, _items.Length * 2);
+            Grow();
         }
 
-        _items[Count] = command;
-        _items[Count].Sequence = Count;
+        if (_predicting)
+        {
+            if (seq < _lastCount && TryPack(command, seq, out var key) && key == _keys[seq])
+            {
+                ref var placed = ref _items[_slot[seq]];
+                placed = command;
+                placed.Sequence = seq;
+                Count++;
+                return;
+            }
+
+            StopPredicting(seq);
+        }
+
+        _items[seq] = command;
+        _items[seq].Sequence = seq;
         Count++;
     }
 
@@ -145,72 +185,155 @@ public sealed class DrawList
     public void Sort()
     {
         var n = Count;
-        if (n < 2)
+        if (_predicting)
         {
-            return;
+            _predicting = false;
+            if (n == _lastCount)
+            {
+                return;
+            }
+
+            StopPredicting(n);
         }
 
-        if (_spare.Length < _items.Length)
-        {
-            _spare = new DrawCommand[_items.Length];
-            _packed = new ulong[_items.Length];
-            _keys = new SortKey[_items.Length];
-        }
-
+        SortedFrames++;
         if (!SortPacked(n))
         {
+            _lastCount = -1;
             SortWide(n);
         }
     }
 
-    private bool SortPacked(int n)
+    private static bool TryPack(in DrawCommand c, int index, out ulong key)
     {
-        if (n > PackedIndexMask + 1)
-        {
-            return false;
-        }
+        var layer = (uint)(c.Layer + PackedLayerBias);
+        key = ((ulong)layer << 52) | ((ulong)(uint)(c.Order ^ int.MinValue) << 20) | (uint)index;
+        return layer <= PackedLayerMax && index <= PackedIndexMask;
+    }
 
-        var inOrder = true;
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var c = ref _items[i];
-            var layer = (uint)(c.Layer + PackedLayerBias);
-            if (layer > PackedLayerMax)
-            {
-                return false;
-            }
+    private void Grow()
+    {
+        var size = _items.Length * 2;
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _spare, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _sorted, size);
+        Array.Resize(ref _candidates, size);
+        Array.Resize(ref _slot, size);
+    }
 
-            _packed[i] = ((ulong)layer << 52) | ((ulong)(uint)(c.Order ^ int.MinValue) << 20) | (uint)i;
-            inOrder &= i == 0 || _packed[i - 1] < _packed[i];
-        }
-
-        if (inOrder)
+    // Puts the first `placed` commands, laid out in the last frame's order, back in collection order.
+    private void StopPredicting(int placed)
+    {
+        _predicting = false;
+        for (var s = 0; s < placed; s++)
         {
-            return true;
-        }
-
-        Array.Sort(_packed, 0, n);
-        for (var i = 0; i < n; i++)
-        {
-            _spare[i] = _items[(int)(_packed[i] & PackedIndexMask)];
+            _spare[s] = _items[_slot[s]];
         }
 
         (_items, _spare) = (_spare, _items);
+    }
+
+    private bool SortPacked(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            if (!TryPack(_items[i], i, out _keys[i]))
+            {
+                return false;
+            }
+        }
+
+        // Start from the last frame's order: the indexes still present in it, then the new ones.
+        var keys = _candidates;
+        var m = 0;
+        var last = _lastCount;
+        if (last >= 0)
+        {
+            for (var p = 0; p < last; p++)
+            {
+                var index = (int)(_sorted[p] & PackedIndexMask);
+                if (index < n)
+                {
+                    keys[m++] = _keys[index];
+                }
+            }
+        }
+
+        for (var i = Math.Max(last, 0); i < n; i++)
+        {
+            keys[m++] = _keys[i];
+        }
+
+        if (!InsertionSort(keys, n, (8 * n) + 64))
+        {
+            Array.Sort(keys, 0, n);
+        }
+
+        var moved = false;
+        for (var p = 0; p < n; p++)
+        {
+            var index = (int)(keys[p] & PackedIndexMask);
+            _slot[index] = p;
+            moved |= index != p;
+        }
+
+        if (moved)
+        {
+            for (var p = 0; p < n; p++)
+            {
+                _spare[p] = _items[(int)(keys[p] & PackedIndexMask)];
+            }
+
+            (_items, _spare) = (_spare, _items);
+        }
+
+        (_sorted, _candidates) = (_candidates, _sorted);
+        _lastCount = n;
+        return true;
+    }
+
+    // Sorts a nearly sorted run in place; gives up (leaving a permutation) past the move budget.
+    private static bool InsertionSort(ulong[] keys, int n, int budget)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var k = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > k)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                if (--budget < 0)
+                {
+                    keys[j + 1] = k;
+                    return false;
+                }
+            }
+
+            keys[j + 1] = k;
+        }
+
         return true;
     }
 
     private void SortWide(int n)
     {
+        if (_wide.Length < _items.Length)
+        {
+            _wide = new SortKey[_items.Length];
+        }
+
         for (var i = 0; i < n; i++)
         {
             ref readonly var c = ref _items[i];
-            _keys[i] = new SortKey(c.Layer, c.Order, i);
+            _wide[i] = new SortKey(c.Layer, c.Order, i);
         }
 
-        Array.Sort(_keys, 0, n);
+        Array.Sort(_wide, 0, n);
         for (var i = 0; i < n; i++)
         {
-            _spare[i] = _items[_keys[i].Index];
+            _spare[i] = _items[_wide[i].Index];
         }
 
         (_items, _spare) = (_spare, _items);

@@ -19,6 +19,9 @@ public sealed class SortingLayerOrder
 
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Goes up with every new order, so what was worked out from the old one can tell.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Replaces the order, back to front; it must hold <see cref="SortingLayers.Default"/> and no name twice.</summary>
     public void Define(params string[] backToFront)
     {
@@ -40,6 +43,7 @@ public sealed class SortingLayerOrder
 
         _names = [.. backToFront];
         _default = index;
+        Version++;
     }
 
     /// <summary>Index of a layer; unknown names sort as Default.</summary>

@@ -20,6 +20,9 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
+
+    /// <summary>Goes up whenever this transform's world placement may have changed since it was last read clean.</summary>
+    internal int Version { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
@@ -229,6 +232,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         foreach (var c in _children)
         {
             c.MarkDirty();

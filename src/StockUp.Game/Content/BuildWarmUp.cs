@@ -2,6 +2,7 @@ using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
 
@@ -30,6 +31,9 @@ public sealed class BuildWarmUp
 
     /// <summary>Builds in each round after the first one; they also take the last board down.</summary>
     private const int Builds = 3;
+
+    // Longer than any shipped level's limit with a continue or two added.
+    private const int TimerSeconds = 15 * 60;
 
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
 
@@ -86,6 +90,9 @@ public sealed class BuildWarmUp
     private bool Run(string? assetDirectory)
     {
         SweepLeftovers();
+
+        // The level's clock would otherwise make its texts during the first build.
+        LevelClock.PrepareTimeTexts(TimerSeconds);
         var data = DataDirectory;
         try
         {

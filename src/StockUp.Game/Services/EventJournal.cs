@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using Microsoft.Win32.SafeHandles;
 
 namespace StockUp.Game.Services;
 
@@ -11,7 +12,7 @@ namespace StockUp.Game.Services;
 /// <see cref="MaxBytes"/> by moving it to one older file. A failed write logs one warning; the game
 /// goes on and later events are still tried.
 /// </summary>
-public sealed class EventJournal
+public sealed class EventJournal : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const string AnalyticsService = "analytics";
@@ -27,6 +28,7 @@ public sealed class EventJournal
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private bool _warned;
     private bool _folderMade;
+    private SafeFileHandle? _file;
 
     public EventJournal(string path, ILogger log, TimeProvider? clock = null, long maxBytes = MaxBytes)
     {
@@ -34,6 +36,15 @@ public sealed class EventJournal
         _log = log;
         _clock = clock ?? TimeProvider.System;
         _maxBytes = maxBytes;
+        try
+        {
+            Reopen();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The first event tries again and warns.
+            _folderMade = false;
+        }
     }
 
     public string Path { get; }
@@ -87,32 +98,42 @@ public sealed class EventJournal
         End(json);
     }
 
-    // The folder is made once; an event a level load writes costs a file append, no more.
+    // The file is opened when the journal is made and kept open, so an event a level load writes
+    // costs one write, not an open; it is opened again when the path no longer names it (the
+    // folder went, or another copy of the game moved it aside).
     private void Write()
     {
+        var file = _file is not null && File.Exists(Path) ? _file : Reopen();
+        var length = RandomAccess.GetLength(file);
+        if (length > 0 && length + _buffer.WrittenCount > _maxBytes)
+        {
+            Rotate();
+            file = Reopen();
+            length = RandomAccess.GetLength(file);
+        }
+
+        RandomAccess.Write(file, _buffer.WrittenSpan, length);
+    }
+
+    private SafeFileHandle Reopen()
+    {
+        _file?.Dispose();
+        _file = null;
         if (!_folderMade && System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir)
         {
             Directory.CreateDirectory(dir);
         }
 
         _folderMade = true;
-        var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        try
-        {
-            if (file.Length > 0 && file.Length + _buffer.WrittenCount > _maxBytes)
-            {
-                file.Dispose();
-                Rotate();
-                file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            }
+        _file = File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return _file;
+    }
 
-            file.Write(_buffer.WrittenSpan);
-            file.Flush();
-        }
-        finally
-        {
-            file.Dispose();
-        }
+    /// <summary>Closes the file; a later event opens it again.</summary>
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 
     // One older file is kept, so the two together stay under twice the limit.

@@ -36,9 +36,21 @@ public sealed class LevelClock : GameComponent
     /// <summary>True while the clock shows the last seconds in red.</summary>
     public bool Hurrying { get; private set; }
 
-    // Every text the timer can show this level, made when it starts, so a ticking clock allocates
-    // nothing; never more than 99:59 of them, whatever the limit.
-    private string[] _timeTexts = [];
+    // Every text a clock has shown or is about to show, shared by the whole process so a ticking
+    // clock allocates nothing. The build warm-up fills the usual range on its own thread; a clock
+    // fills what is still missing of its limit when it starts (two threads writing the same slot
+    // write equal strings, so the race is harmless).
+    private static readonly string?[] TimeTexts = new string?[LevelValidate.MaxShownTime + 1];
+
+    /// <summary>Makes the texts for 0 to <paramref name="seconds"/> (at most 99:59) that are not yet made.</summary>
+    public static void PrepareTimeTexts(int seconds)
+    {
+        var last = Math.Clamp(seconds, -1, LevelValidate.MaxShownTime);
+        for (var i = 0; i <= last; i++)
+        {
+            TimeTexts[i] ??= FormatTime(i);
+        }
+    }
 
     /// <summary>The text the timer shows for <paramref name="time"/> seconds; beyond 99:59 it stays at 99:59.</summary>
     public static string FormatTime(int time)
@@ -194,27 +206,10 @@ public sealed class LevelClock : GameComponent
         _timerPill.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
-    private string TimeText(int time)
+    private static string TimeText(int time)
     {
         var shown = Math.Clamp(time, 0, LevelValidate.MaxShownTime);
-        return shown < _timeTexts.Length ? _timeTexts[shown] : FormatTime(shown);
-    }
-
-    private void PrepareTimeTexts(int time)
-    {
-        if (time < _timeTexts.Length)
-        {
-            return;
-        }
-
-        var texts = new string[time + 1];
-        _timeTexts.CopyTo(texts, 0);
-        for (var i = _timeTexts.Length; i <= time; i++)
-        {
-            texts[i] = FormatTime(i);
-        }
-
-        _timeTexts = texts;
+        return TimeTexts[shown] ??= FormatTime(shown);
     }
 
     private void TimeOver()

@@ -12,7 +12,7 @@ internal static class WatchScript
     /// <summary>Frames a step waits at most: far more than any state here takes on a loaded machine.</summary>
     public const int MaxFrames = 3600;
 
-    /// <summary>Writes the script of <paramref name="steps"/> (each a step object, as in the README) into <paramref name="dir"/>.</summary>
+    /// <summary>Writes the script of <paramref name="steps"/> (each a step object, as in docs/input-scripts.md) into <paramref name="dir"/>.</summary>
     public static string Write(string dir, params JsonObject[] steps)
     {
         var path = Path.Combine(dir, "watch.json");

@@ -168,4 +168,17 @@ public sealed class EventJournalSizeTests : IDisposable
         var first = System.Text.Json.JsonDocument.Parse(current[0]).RootElement.GetProperty("name").GetString();
         Assert.Equal(int.Parse(last!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture) + 1, int.Parse(first!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void A_journal_kept_open_follows_its_path_when_another_copy_moves_the_file_aside()
+    {
+        var path = Path.Combine(_dir, EventJournal.FileName);
+        using var journal = new EventJournal(path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        journal.Append(EventJournal.AnalyticsService, "Before", []);
+        File.Move(path, path + ".1");
+        journal.Append(EventJournal.AnalyticsService, "After", []);
+
+        Assert.Single(File.ReadAllLines(path + ".1"), l => l.Contains("\"Before\"", StringComparison.Ordinal));
+        Assert.Single(File.ReadAllLines(path), l => l.Contains("\"After\"", StringComparison.Ordinal));
+    }
 }
