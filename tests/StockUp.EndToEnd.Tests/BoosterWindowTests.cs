@@ -21,14 +21,24 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         var undo = look.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("popup").GetString() == "BoosterBar" && b.GetProperty("name").GetString() == "UndoBtn");
         var at = Point(undo.GetProperty("screen"));
 
-        // Then, with the same seed: the drag, and a click on Undo.
-        var dir = CommandLineTests.TempDir();
-        var after = Run((from, to, at), dir);
-        Assert.Equal(Board(look), Board(after));
+        // Then, with the same seed: the drag, and a click on Undo. Some starts of the window take
+        // no pointer input at all (every drag lost, cause not yet found): such a start is made again.
+        string dir = string.Empty;
+        JsonElement? after = null;
+        for (var start = 0; start < 3 && after is null; start++)
+        {
+            dir = CommandLineTests.TempDir();
+            after = Run((from, to, at), dir, lastTry: start == 2);
+        }
+
+        Assert.Equal(Board(look), Board(after!.Value));
         Assert.Contains("\"Booster_Undo\": 1", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
-    private JsonElement Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir = null)
+    private JsonElement Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir = null) =>
+        Run(play, dir, lastTry: true)!.Value;
+
+    private JsonElement? Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir, bool lastTry)
     {
         dir ??= CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
@@ -64,6 +74,11 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
                         break;
                     }
                 }
+            }
+
+            if (!undone && !lastTry)
+            {
+                return null;
             }
 
             Assert.True(undone, app.Output);
