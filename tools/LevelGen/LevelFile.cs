@@ -21,7 +21,7 @@ public static class LevelFile
             var block = new List<LevelPlan>();
             for (int level = start; level < start + Curve.BlockSize; level++)
             {
-                block.Add(Unique(designer, level, records, 0, plans.Count > 0 || block.Count > 0 ? (block.Count > 0 ? block[^1] : plans[^1]) : null));
+                block.Add(Unique(designer, level, records, 0, block.Count > 0 ? block[^1] : plans.LastOrDefault()));
             }
 
             // Nothing new in a late block: its hardest levels draw other boards until one is.
