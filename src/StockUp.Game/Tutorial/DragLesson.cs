@@ -235,7 +235,7 @@ public sealed class DragLesson : GameComponent
             }
         }
 
-        return BoardHint.Find(cases) is { MakesTriple: true } triple ? triple : BoardHint.Find(cases) ?? Pairing(cases);
+        return BoardHint.Find(cases) ?? Pairing(cases);
     }
 
     // No triple or pair in sight: an item beside one of its kind, else any item into any room.
