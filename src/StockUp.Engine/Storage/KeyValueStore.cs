@@ -41,14 +41,10 @@ public sealed class KeyValueStore : IDisposable
                 _locked = true;
                 break;
             case StoreLock.Outcome.InUse:
-                _owner = false;
-                _persist = false;
                 Problem = StoreProblem.InUse;
                 _log.LogWarning("Key-value store file '{Path}' is in use by another copy of the game; this one reads it and saves nothing.", filePath);
                 break;
             case StoreLock.Outcome.CannotMake:
-                _owner = false;
-                _persist = false;
                 Problem = StoreProblem.WriteFailed;
                 _log.LogWarning(
                     "Key-value store lock file '{Lock}' cannot be made ({Problem}); this copy reads '{Path}' and saves nothing.",
@@ -57,9 +53,6 @@ public sealed class KeyValueStore : IDisposable
                     filePath);
                 break;
             default:
-                // Without the lock nothing stops a second copy from saving over this one: read, never write.
-                _owner = false;
-                _persist = false;
                 Problem = StoreProblem.LockUnavailable;
                 _log.LogWarning(
                     "Key-value store lock file '{Lock}' cannot be opened ({Problem}); this copy reads '{Path}' and saves nothing. Remove or fix the lock file to save again.",
@@ -69,6 +62,9 @@ public sealed class KeyValueStore : IDisposable
                 break;
         }
 
+        // Without the lock nothing stops a second copy from saving over this one: read, never write.
+        _owner = _locked;
+        _persist = _locked;
         Load(filePath);
     }
 

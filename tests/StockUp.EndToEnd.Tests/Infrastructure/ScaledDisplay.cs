@@ -15,7 +15,7 @@ internal sealed partial class ScaledDisplay : IDisposable
 
     public ScaledDisplay(int dpi)
     {
-        (_server, Name) = StartServer();
+        (_server, Name) = VirtualDisplay.StartServer();
         var name = Name;
         _connection = XOpenDisplay(name);
         if (_connection == 0)
@@ -43,36 +43,7 @@ internal sealed partial class ScaledDisplay : IDisposable
             _connection = 0;
         }
 
-        if (!_server.HasExited && (Posix.Terminate(_server.Id) != 0 || !_server.WaitForExit(5000)))
-        {
-            _server.Kill();
-            _server.WaitForExit(5000);
-        }
-
-        _server.Dispose();
-    }
-
-    // Xvfb picks a free display number itself and says it once it takes connections.
-    private static (Process, string) StartServer()
-    {
-        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{VirtualDisplay.ScreenWidth}x{VirtualDisplay.ScreenHeight}x24", "-nolisten", "tcp" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out var n))
-        {
-            return (p, $":{n}");
-        }
-
-        p.Kill();
-        p.Dispose();
-        throw new InvalidOperationException("Xvfb gave no display number.");
+        VirtualDisplay.StopServer(_server);
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -58,16 +58,20 @@ public sealed partial class VirtualDisplay : IDisposable
 
         if (_server.IsValueCreated)
         {
-            // Terminated (not killed), the server removes its own lock and socket.
-            var p = _server.Value.Process;
-            if (!p.HasExited && (Posix.Terminate(p.Id) != 0 || !p.WaitForExit(5000)))
-            {
-                p.Kill();
-                p.WaitForExit(5000);
-            }
-
-            p.Dispose();
+            StopServer(_server.Value.Process);
         }
+    }
+
+    // Terminated (not killed), the server removes its own lock and socket.
+    internal static void StopServer(Process p)
+    {
+        if (!p.HasExited && (Posix.Terminate(p.Id) != 0 || !p.WaitForExit(5000)))
+        {
+            p.Kill();
+            p.WaitForExit(5000);
+        }
+
+        p.Dispose();
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
@@ -76,7 +80,8 @@ public sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
-    private static (Process, string) StartServer()
+    // Shared with ScaledDisplay, which needs its own screen for its own resources.
+    internal static (Process, string) StartServer()
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
