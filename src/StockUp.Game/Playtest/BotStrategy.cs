@@ -58,7 +58,6 @@ public sealed class BotStrategy
     private readonly HashSet<int> _adsWatched = [];
     private readonly Dictionary<long, int> _seen = [];
     private readonly Dictionary<long, int> _movedFrom = [];
-    private long _rootHash;
     private long _decidedOn;
     private readonly List<int> _slotCodes = [];
     private int _movesSinceClear;
@@ -108,7 +107,7 @@ public sealed class BotStrategy
         TrackProgress(view);
         _hurried = (view.SecondsLeft > 0 && view.SecondsLeft <= HurryUnder) || (ImpatientAfter > 0 && _sinceProgress >= ImpatientAfter);
         _root.Load(view);
-        var hash = _rootHash = _root.Hash();
+        var hash = _root.Hash();
         _seen[hash] = _seen.GetValueOrDefault(hash) + 1;
         var now = _root.Value(!_hurried);
         if (_sinceProgress >= StuckAfter && OpenALock(view) is { } stuck)

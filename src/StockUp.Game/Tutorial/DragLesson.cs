@@ -235,7 +235,7 @@ public sealed class DragLesson : GameComponent
             }
         }
 
-        return BoardHint.Find(cases) is { MakesTriple: true } triple ? triple : BoardHint.Find(cases) ?? Pairing(cases);
+        return BoardHint.Find(cases) ?? Pairing(cases);
     }
 
     // No triple or pair in sight: an item beside one of its kind, else any item into any room.
@@ -455,18 +455,8 @@ public sealed class DragLesson : GameComponent
     // Whatever was on show goes back where it was, and the move is forgotten.
     private void Stop()
     {
-        if (_move is { } move && !move.Goods.IsDestroyed && !HeldByPlayer(move.Goods))
-        {
-            Settle(move.Goods);
-        }
-
-        _lifted = false;
+        Hide();
         _move = null;
-        _t = 0f;
-        if (_hand is { IsDestroyed: false } hand)
-        {
-            hand.SceneObject.SetActive(false);
-        }
     }
 
     private bool HeldByPlayer(Goods goods)
