@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Xml.Linq;
-using StockUp.Game.Playtest;
+using StockUp.Dev;
+using StockUp.Dev.Reports;
+using StockUp.Playtest;
 
 namespace StockUp.Game.Tests.Playtest;
 
