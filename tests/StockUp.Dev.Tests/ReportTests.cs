@@ -4,7 +4,7 @@ using StockUp.Dev;
 using StockUp.Dev.Reports;
 using StockUp.Playtest;
 
-namespace StockUp.Game.Tests.Playtest;
+namespace StockUp.Dev.Tests;
 
 public sealed class ReportTests
 {
