@@ -7,7 +7,7 @@ using StockUp.Commands;
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup bench startup</c>: launches this program (<c>bench first-frame</c>, level 1) and the
+/// <c>stockup-dev bench startup</c>: launches this program (<c>bench first-frame</c>, level 1) and the
 /// bare Raylib-cs window program by turns, round after round, and compares launch to the first
 /// frame showing the board, and to the first playable frame less the entrance animation, with the
 /// bare window's first frame.
@@ -44,7 +44,7 @@ internal static class BenchStartupCommand
             var o = r.InvocationConfiguration.Output;
             var runs = r.GetValue(Runs) ?? 7;
             var self = SelfLaunch();
-            var data = Path.Combine(Path.GetTempPath(), "stockup-bench-startup", Guid.NewGuid().ToString("N"));
+            var data = r.GetValue(CommonOptions.DataDir)?.FullName ?? Path.Combine(Path.GetTempPath(), "stockup-bench-startup", Guid.NewGuid().ToString("N"));
             string[] game = [.. self.Args, "bench", "first-frame", "--log-level", "warning", "--data-dir", data];
             (string File, string[] Args)? bare = null;
             if (r.GetValue(NoWindow))
@@ -56,7 +56,7 @@ internal static class BenchStartupCommand
                 var path = r.GetValue(Bare)?.FullName ?? FindBare();
                 if (path is null)
                 {
-                    Console.Error.WriteLine("stockup: the bare window program was not found; build benchmarks/StockUp.BareWindow (-c Release) or pass --bare.");
+                    Console.Error.WriteLine("stockup-dev: the bare window program was not found; build benchmarks/StockUp.BareWindow (-c Release) or pass --bare.");
                     return ExitCodes.Failure;
                 }
 
@@ -78,7 +78,7 @@ internal static class BenchStartupCommand
             }
             catch (InvalidOperationException e)
             {
-                Console.Error.WriteLine($"stockup: {e.Message} (see its output above).");
+                Console.Error.WriteLine($"stockup-dev: {e.Message} (see its output above).");
                 return ExitCodes.Failure;
             }
             finally
