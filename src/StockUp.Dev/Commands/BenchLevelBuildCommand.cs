@@ -106,29 +106,7 @@ internal static class BenchLevelBuildCommand
         var main = Main.Of(host.World);
         host.World.Scenes.Open(StartScene.Register(host.World));
 
-        // The scene's own build of the level, timed as the frame it happens in.
-        var sceneFrame = 0.0;
-        var clock = new Stopwatch();
-        var jitted = 0L;
-        var jitTime = TimeSpan.Zero;
-        for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
-        {
-            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
-            var compiling = System.Runtime.JitInfo.GetCompilationTime();
-            clock.Restart();
-            host.Step();
-            sceneFrame = clock.Elapsed.TotalMilliseconds;
-
-            // Headless, the start screen's frames come at the window's pace of 60 a second.
-            if (paced && sceneFrame < FrameMs)
-            {
-                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
-            }
-
-            jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
-            jitTime = System.Runtime.JitInfo.GetCompilationTime() - compiling;
-        }
-
+        var scene = SceneFrame(host, main, paced);
         var sceneBuild = timer.LastTotalMs;
         var sceneCollections = timer.LastCollections;
         var warmedFirst = warmUp is { FirstBoardsBuilt: true };
@@ -142,6 +120,7 @@ internal static class BenchLevelBuildCommand
             return ExitCodes.Failure;
         }
 
+        var clock = new Stopwatch();
         var times = new List<double>();
         IReadOnlyList<(string Part, long Bytes)> allocated = [];
         var loads = r.GetValue(Loads) ?? 100;
@@ -164,7 +143,7 @@ internal static class BenchLevelBuildCommand
         var c = CultureInfo.InvariantCulture;
         var o = r.InvocationConfiguration.Output;
         o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(CommonOptions.LevelFile)!.Name));
-        o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
+        o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", scene.Ms, scene.Compiled, scene.Compiling.TotalMilliseconds));
         o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
         if (warmUp is not null)
         {
@@ -184,6 +163,33 @@ internal static class BenchLevelBuildCommand
         }
 
         return ExitCodes.Success;
+    }
+
+    private readonly record struct FrameCost(double Ms, long Compiled, TimeSpan Compiling);
+
+    // Steps until the scene has built its level; the last frame is the one that built it.
+    private static FrameCost SceneFrame(GameHost host, Main main, bool paced)
+    {
+        var cost = default(FrameCost);
+        var clock = new Stopwatch();
+        for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
+        {
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var compiling = System.Runtime.JitInfo.GetCompilationTime();
+            clock.Restart();
+            host.Step();
+            var ms = clock.Elapsed.TotalMilliseconds;
+
+            // Headless, the start screen's frames come at the window's pace of 60 a second.
+            if (paced && ms < FrameMs)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
+            }
+
+            cost = new FrameCost(ms, System.Runtime.JitInfo.GetCompiledMethodCount() - methods, System.Runtime.JitInfo.GetCompilationTime() - compiling);
+        }
+
+        return cost;
     }
 
     // Parts by name (a part repeated in one build, such as a second deal, adds up): first build,

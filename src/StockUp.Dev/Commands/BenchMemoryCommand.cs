@@ -109,21 +109,7 @@ internal static class BenchMemoryCommand
             // The look changes every 25 levels, five looks in all.
             var level = themeOrder ? 1 + (25 * (i % 5)) + ((i / 5) % 25) : 1 + (i % levels);
 
-            // A board dealt with no room left fails at once; close its popup as the player's retry would.
-            foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
-            {
-                failed += popup is Fail_Popup ? 1 : 0;
-                popup.Close();
-            }
-
-            if (main.Game.Ui is PlaceholderPlayUi placeholder)
-            {
-                foreach (var name in placeholder.OpenPopupNames.ToArray())
-                {
-                    failed += name == nameof(Fail_Popup) ? 1 : 0;
-                    placeholder.Close(name);
-                }
-            }
+            failed += ClosePopups(host, main);
 
             // In the window, frames run as fast as they can be drawn.
             host.World.Time.TargetFrameRate = 0;
@@ -152,12 +138,40 @@ internal static class BenchMemoryCommand
         o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
         if (r.GetValue(Csv) is { } csv)
         {
-            csv.Directory?.Create();
-            File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
+            WriteCsv(csv, samples);
             o.WriteLine($"Samples written to {csv.FullName}");
         }
 
         return ExitCodes.Success;
+    }
+
+    private static void WriteCsv(FileInfo csv, List<Sample> samples)
+    {
+        csv.Directory?.Create();
+        File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
+    }
+
+    // A board dealt with no room left fails at once; its popup is closed as the player's retry would.
+    // Returns how many of the popups closed were the fail popup.
+    private static int ClosePopups(GameHost host, Main main)
+    {
+        var failed = 0;
+        foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
+        {
+            failed += popup is Fail_Popup ? 1 : 0;
+            popup.Close();
+        }
+
+        if (main.Game.Ui is PlaceholderPlayUi placeholder)
+        {
+            foreach (var name in placeholder.OpenPopupNames.ToArray())
+            {
+                failed += name == nameof(Fail_Popup) ? 1 : 0;
+                placeholder.Close(name);
+            }
+        }
+
+        return failed;
     }
 
     private static bool Settle(GameHost host) =>
