@@ -101,7 +101,7 @@ public sealed class Main
     /// Plays a level with simulated players for the editor's check; the program hands in the real
     /// one, and without it every check says it is not available.
     /// </summary>
-    public Editor.ILevelChecker LevelChecker { get; set; } = Editor.NoLevelChecker.Instance;
+    public StockUp.Game.Editor.ILevelChecker LevelChecker { get; set; } = StockUp.Game.Editor.NoLevelChecker.Instance;
 
     /// <summary>The match event of this world's play.</summary>
     public PlayEvents PlayEvents { get; } = new();
