@@ -16,6 +16,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 {
     public const string HomeScene = "LobbyScene";
     public const string PlayScene = "GameScene";
+    public const string EditorScene = "EditorScene";
 
     private Wallet? _wallet;
     private TicketBox? _tickets;
@@ -153,6 +154,21 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         Daily = puzzle;
         Reports.DailyStart(puzzle.DateText, puzzle.BoardLevel, Tickets.Count);
         World.Scenes.Open(PlayScene);
+        return true;
+    }
+
+    /// <summary>Whether this build has the level editor.</summary>
+    public bool CanEdit => World.Scenes.IsRegistered(EditorScene);
+
+    /// <summary>Opens the level editor; false where this build has none.</summary>
+    public bool OpenEditor()
+    {
+        if (!CanEdit)
+        {
+            return false;
+        }
+
+        World.Scenes.Open(EditorScene);
         return true;
     }
 

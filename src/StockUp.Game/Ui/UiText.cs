@@ -380,6 +380,7 @@ public static class UiText
         ["mine.importTitle"] = ["Import a level", "레벨 가져오기", "レベルを読み込む", "导入关卡", "匯入關卡"],
         ["mine.importHint"] = ["Paste a level code", "레벨 코드를 붙여 넣으세요", "コードを貼り付け", "粘贴关卡代码", "貼上關卡代碼"],
         ["mine.paste"] = ["Paste", "붙여넣기", "貼り付け", "粘贴", "貼上"],
+        ["mine.ok"] = ["OK", "확인", "閉じる", "确定", "確定"],
         ["mine.add"] = ["Add", "추가", "追加", "添加", "加入"],
         ["mine.added"] = ["Added \"{0}\".", "\"{0}\"을(를) 추가했어요.", "「{0}」を追加しました。", "已添加“{0}”。", "已加入「{0}」。"],
         ["mine.full"] = [
