@@ -22,11 +22,12 @@ public sealed class SharedOptionTests
 
     private readonly string _dir = TestDirectories.Create();
 
-    // Program, command, and the shared options it takes.
+    // Program, command (with its arguments; {levels} is a level file), and the shared options it takes.
     public static TheoryData<string, string, string> Uses => new()
     {
         { "stockup", "", "--level-file --window --seed --data-dir" },
         { "stockup", "validate-levels", "--seed --data-dir" },
+        { "stockup", "verify-level {levels}", "--seed --data-dir" },
         { "stockup-dev", "playtest", "--level-file --seed --data-dir" },
         { "stockup-dev", "bench level-build", "--level-file --window --seed --data-dir" },
         { "stockup-dev", "bench memory", "--level-file --window --seed --data-dir" },
@@ -39,7 +40,7 @@ public sealed class SharedOptionTests
     {
         var levels = Path.Combine(_dir, "levels.json");
         File.WriteAllText(levels, "[]");
-        var path = command.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var path = command.Replace("{levels}", levels, StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         foreach (var option in options.Split(' '))
         {
             var (good, bad) = option switch
