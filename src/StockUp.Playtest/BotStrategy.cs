@@ -25,7 +25,7 @@ namespace StockUp.Playtest;
 /// instead of making a bad move, or when nothing has cleared for a while. It never looks at
 /// hidden rows, at what the game will deal, or at any of the game's random generators.
 /// </summary>
-public sealed class BotStrategy
+internal sealed class BotStrategy
 {
     /// <summary>Fewest moves looked at one step further; more on small boards, where it is cheap.</summary>
     public const int Beam = 5;
