@@ -115,9 +115,36 @@ internal sealed class BotStrategy
             return stuck;
         }
 
-        // First look: every move, one step.
+        ListMoves(view.Cases);
+        if (_moves.Count == 0)
+        {
+            return OpenALock(view) ?? BotDecision.Wait;
+        }
+
+        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
+        if (Dig(view) is { } dig)
+        {
+            return dig;
+        }
+
+        var best = BestMove(view.Cases);
+        if (best.Score >= now - WorseBy)
+        {
+            return best;
+        }
+
+        if (OpenALock(view) is { } unlock)
+        {
+            return unlock;
+        }
+
+        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
+    }
+
+    // First look: every move, one step.
+    private void ListMoves(ReadOnlySpan<CaseView> cases)
+    {
         _moves.Clear();
-        var cases = view.Cases;
         for (var a = 0; a < cases.Length; a++)
         {
             var slots = cases[a].Slots;
@@ -145,20 +172,12 @@ internal sealed class BotStrategy
                 }
             }
         }
+    }
 
-        if (_moves.Count == 0)
-        {
-            return OpenALock(view) ?? BotDecision.Wait;
-        }
-
-        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
-        if (Dig(view) is { } dig)
-        {
-            return dig;
-        }
+    // Second look for the best few of the sorted moves: what the best follow-up makes of each landing.
+    private BotDecision BestMove(ReadOnlySpan<CaseView> cases)
+    {
         var beamCount = Skill == Skill.Casual || _hurried ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
-
-        // Second look for the best few: what the best follow-up makes of each landing.
         var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
         if (_hurried)
         {
@@ -195,17 +214,7 @@ internal sealed class BotStrategy
             best = second;
         }
 
-        if (best.Score >= now - WorseBy)
-        {
-            return best;
-        }
-
-        if (OpenALock(view) is { } unlock)
-        {
-            return unlock;
-        }
-
-        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
+        return best;
     }
 
     /// <summary>
