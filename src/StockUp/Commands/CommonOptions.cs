@@ -43,7 +43,7 @@ internal static class CommonOptions
 
     public static readonly Option<(int Width, int Height)?> Window = new("--window")
     {
-        Description = "Window size in pixels, WIDTHxHEIGHT, such as 540x1170. Without it the game opens a portrait window 85% of the screen's height, and a bench that can run headless does.",
+        Description = "Window size in pixels, WIDTHxHEIGHT, such as 540x1170. Without it the game opens a portrait window 85% of the screen's height, and a bench that can run headless runs headless.",
         HelpName = "WxH",
         CustomParser = OptionParsers.WindowSize,
     };
