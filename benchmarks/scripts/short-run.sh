@@ -84,6 +84,13 @@ window "bench startup" "${stockup[@]}" bench startup --runs 1 --data-dir "$(data
 window "bench first-frame" "${stockup[@]}" bench first-frame --frames --data-dir "$(data)"
 window "bench level-build, window" "${stockup[@]}" bench level-build --loads 3 --window --data-dir "$(data)"
 window "bench memory, window" "${stockup[@]}" bench memory --loads 3 --window --theme-order --data-dir "$(data)"
+window "bench board" "${stockup[@]}" bench board --frames 30 --save-calls "$work/calls.txt" --data-dir "$(data)"
+window "bare window replaying the board" dotnet "$root/benchmarks/StockUp.BareWindow/bin/Release/net10.0/StockUp.BareWindow.dll" --replay "$work/calls.txt" --frames 30
+
+# The goals' script, every step once on the archive CI has staged.
+if [ ${#with_window[@]} -gt 0 ] && compgen -G "$root/artifacts/stage/linux-x64/*/stockup" >/dev/null; then
+  run "targets script, smoke" "$root/benchmarks/scripts/targets.sh" --smoke --no-build
+fi
 
 if [ "$failed" -gt 0 ]; then
   echo "short-run: $failed of $n runs failed" >&2
