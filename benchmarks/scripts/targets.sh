@@ -3,9 +3,11 @@
 #   draw 2,000 sprites against the bare loop, the busiest shipped board against the same bare
 #   calls, the first level build of every shipped level, start-up against the bare window, and
 #   the window's working set at the busiest board against the bare program drawing the same.
-# Meant for a quiet machine; about 4 minutes, the release build included.
-#   benchmarks/scripts/targets.sh                 # build the archive, then measure
-#   benchmarks/scripts/targets.sh --no-build      # measure the archive already staged
+# The benches run in the developer's program, published as the player's archive is built
+# (self-contained, trimmed, one ReadyToRun composite image), so it starts, builds and draws as
+# the shipped game does. Meant for a quiet machine; about 4 minutes, that build included.
+#   benchmarks/scripts/targets.sh                 # build, then measure
+#   benchmarks/scripts/targets.sh --no-build      # measure what an earlier run built
 #   benchmarks/scripts/targets.sh --smoke         # every step once, tiny counts (CI: it still runs)
 # TARGETS_CPUS=0-7 pins both sides of every pair to those processors (default: 0-7 when the
 # machine has 10 or more, else none). The figures and the machine's load go to stdout; each
@@ -49,14 +51,25 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# The release program as the archive ships it (trimmed, compiled ahead), and the bare program.
+# The developer's program built as tools/release.sh builds the game, and the bare program.
+published="$root/artifacts/targets/linux-x64"
 if $build; then
-  echo "targets: building the release archive and the bare window program (Release)..." >&2
-  tools/release.sh linux-x64 >"$log/release.log" 2>&1 || { tail -20 "$log/release.log" >&2; die "tools/release.sh linux-x64 failed (log above)"; }
+  echo "targets: publishing the developer's program as the release is built, and building the bare window program..." >&2
+  dotnet publish src/StockUp.Dev -c Release -r linux-x64 --self-contained \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$published" -v quiet -nologo >"$log/publish.log" 2>&1 \
+    || { tail -20 "$log/publish.log" >&2; die "publishing src/StockUp.Dev failed (log above)"; }
   dotnet build benchmarks/StockUp.BareWindow -c Release -nologo -v quiet >"$log/bare-build.log" 2>&1 || { tail -20 "$log/bare-build.log" >&2; die "building benchmarks/StockUp.BareWindow failed"; }
 fi
-game=$(find "$root/artifacts/stage/linux-x64" -maxdepth 2 -name stockup -type f -perm -u+x 2>/dev/null | head -1)
-[ -n "$game" ] || die "no staged release program under artifacts/stage/linux-x64 (run tools/release.sh linux-x64, or leave out --no-build)"
+plain="$root/src/StockUp.Dev/bin/Release/net10.0/stockup-dev.dll"
+if [ -x "$published/stockup-dev" ]; then
+  game=("$published/stockup-dev")
+elif $smoke && [ -f "$plain" ]; then
+  # Enough to see every step still runs; its figures are not the shipped program's.
+  game=(dotnet "$plain")
+else
+  die "no published developer's program in $published (leave out --no-build)"
+fi
 bare="$root/benchmarks/StockUp.BareWindow/bin/Release/net10.0/StockUp.BareWindow.dll"
 [ -f "$bare" ] || die "no Release build of benchmarks/StockUp.BareWindow (dotnet build benchmarks/StockUp.BareWindow -c Release, or leave out --no-build)"
 
@@ -105,15 +118,16 @@ rows=()
 row() { rows+=("$(printf '| %s | %s | %s | %s |' "$1" "$2" "$3" "$4")"); }
 verdict() { awk -v a="$1" -v b="$2" 'BEGIN { print (a <= b) ? "met" : "not met" }'; }
 started=$SECONDS
-echo "targets: measuring ($game, pinned to ${cpus:-no processors in particular}, load $(load) now)" >&2
+echo "targets: measuring (${game[*]}, pinned to ${cpus:-no processors in particular}, load $(load) now)" >&2
 
 # 1. Drawing: 2,000 sprites, and the busiest shipped board against the same bare calls, in one window each.
-draw=() board=() ws_game=() ws_bare=() bare_alone=()
+draw=() board=() path=() ws_game=() ws_bare=() bare_alone=()
 for i in $(seq "$rounds"); do
-  f=$(step draw "$game" bench draw --sprites 2000 --frames "$draw_frames" --data-dir "$data/draw$i")
+  f=$(step draw "${game[@]}" bench draw --sprites 2000 --frames "$draw_frames" --data-dir "$data/draw$i")
   draw+=("$(field "$f" '^engine / bare' '$7')")
-  f=$(step board "$game" bench board --level "$busiest" --frames "$draw_frames" --save-calls "$data/calls.txt" --data-dir "$data/board$i")
+  f=$(step board "${game[@]}" bench board --level "$busiest" --frames "$draw_frames" --save-calls "$data/calls.txt" --data-dir "$data/board$i")
   board+=("$(field "$f" '^game / bare' '$7')")
+  path+=("$(field "$f" '^game / bare' '$11')")
   ws_game+=("$(field "$f" '^working set' '$3')")
   f=$(step bare-replay dotnet "$bare" --replay "$data/calls.txt" --frames "$draw_frames")
   ws_bare+=("$(field "$f" '^working set' '$3')")
@@ -122,17 +136,19 @@ done
 d=$(printf '%s\n' "${draw[@]}" | median)
 row "draw 2,000 sprites, CPU until submit, engine / bare loop (bench draw, $rounds runs)" "${d}× (median; $(printf '%s\n' "${draw[@]}" | minof)–$(printf '%s\n' "${draw[@]}" | maxof))" "≤ 1.3×" "$(verdict "$d" 1.3)"
 b=$(printf '%s\n' "${board[@]}" | median)
-row "busiest shipped board (level $busiest), CPU until submit, game / the same bare calls (bench board, $rounds runs)" "${b}× (median; $(printf '%s\n' "${board[@]}" | minof)–$(printf '%s\n' "${board[@]}" | maxof))" "≤ 1.1×" "$(verdict "$b" 1.1)"
+row "busiest shipped board (level $busiest), CPU until submit, game's whole frame (its own work included) / the same bare calls (bench board, $rounds runs)" "${b}× (median; $(printf '%s\n' "${board[@]}" | minof)–$(printf '%s\n' "${board[@]}" | maxof))" "≤ 1.1×" "$(verdict "$b" 1.1)"
+p=$(printf '%s\n' "${path[@]}" | median)
+row "the same, draw path alone (draw list and renderer) / the same bare calls" "${p}× (median; $(printf '%s\n' "${path[@]}" | minof)–$(printf '%s\n' "${path[@]}" | maxof))" "≤ 1.1×" "$(verdict "$p" 1.1)"
 
 # 2. First builds in fresh processes: every shipped level once, the slowest ones and any level
 #    over 1.5 ms again up to the full count, headless as a launch builds them.
-first_build() { field "$(step "level-build-$1" "$game" bench level-build --level "$1" --loads 3 --data-dir "$data/lb")" '^  first build in this process' '$9'; }
+first_build() { field "$(step "level-build-$1" "${game[@]}" bench level-build --level "$1" --loads 3 --data-dir "$data/lb")" '^  first build in this process' '$9'; }
 declare -A builds=()
 levels=("${slowest[@]}")
 if $every_level; then
   # The file's last record is the end of the game, not a board.
-  records=$("$game" validate-levels 2>/dev/null | grep -oE 'Checked [0-9]+ records' | cut -d' ' -f2 || true)
-  [ -n "$records" ] || die "validate-levels did not say how many records the level file holds"
+  records=$(grep -o '"levelNo"' "$root/assets/Data_A.json" | wc -l)
+  [ "$records" -gt 1 ] || die "found no level records in assets/Data_A.json"
   count=$((records - 1))
   for l in $(seq "$count"); do
     v=$(first_build "$l")
@@ -162,7 +178,7 @@ row "first build, slowest median of $build_launches fresh processes ($levels_mea
 row "first build, slowest single launch" "$worst_launch ms (level $worst_launch_level)" "≤ 2 ms" "$(verdict "$worst_launch" 2)"
 
 # 3. Start-up: launch to the board's first frame, by turns with the bare window (bench startup).
-f=$(step startup "$game" bench startup --runs "$startup_rounds" --json --bare "$bare" --data-dir "$data/startup")
+f=$(step startup "${game[@]}" bench startup --runs "$startup_rounds" --json --bare "$bare" --data-dir "$data/startup")
 ratio=$(field "$f" '"boardFrameRatio"' '$2' | tr -d ',')
 board_ms=$(field "$f" '"boardFrameMs"' '$2' | tr -d ',')
 bare_ms=$(field "$f" '"bareWindowMs"' '$2' | tr -d ',')
@@ -175,7 +191,7 @@ wr=$(awk -v a="$wg" -v b="$wb" 'BEGIN { printf "%.2f", a / b }')
 row "working set at the busiest board, game / bare replay ($rounds runs each)" "${wr}× ($wg MB / $wb MB)" "≤ 2×" "$(verdict "$wr" 2)"
 
 echo
-echo "Measured $(date '+%Y-%m-%d %H:%M') in $((SECONDS - started)) s; load average $(minof <"$log/loads")–$(maxof <"$log/loads") over the steps on $(nproc) processors; pinned to ${cpus:-none}; $game"
+echo "Measured $(date '+%Y-%m-%d %H:%M') in $((SECONDS - started)) s; load average $(minof <"$log/loads")–$(maxof <"$log/loads") over the steps on $(nproc) processors; pinned to ${cpus:-none}; ${game[*]}"
 echo
 echo "| figure | measured | goal | verdict |"
 echo "| --- | --- | --- | --- |"
