@@ -32,6 +32,7 @@ public sealed class SharedOptionTests
         { "stockup-dev", "bench level-build", "--level-file --window --seed --data-dir" },
         { "stockup-dev", "bench memory", "--level-file --window --seed --data-dir" },
         { "stockup-dev", "bench draw", "--window --seed --data-dir" },
+        { "stockup-dev", "bench board", "--level-file --seed --data-dir" },
     };
 
     [Theory]
