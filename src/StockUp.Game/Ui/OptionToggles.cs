@@ -31,7 +31,7 @@ internal static class OptionToggles
         // A label beside the toggle, when the layout has one, reads "on" or "off" at a glance.
         if (image.Transform.Find(StateLabelName)?.Owner.GetComponent<TextLabel>() is { } label)
         {
-            label.Content = on ? "ON" : "OFF";
+            TranslatedText.Show(label, on ? "toggle.on" : "toggle.off");
             label.Color = MarkInk;
         }
     }

@@ -24,7 +24,7 @@ internal static class OptionPopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Option_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world));
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world)).Keyed("option.title");
         PopupLayout.CloseButton(panel, PanelSize);
 
         var y = 480f;
@@ -44,7 +44,7 @@ internal static class OptionPopupLayout
         var motion = Row(panel, "Motion", ref y, UiText.Get("option.motion", world));
         ToggleRow.Toggle(motion.Transform, "MOTION_Btn", new Vector2(330f, 0f), 130f, OptionToggles.PlainKey);
 
-        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f);
+        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f).Keyed("option.reset");
 
         var confirm = ConfirmPanel(world, panel);
 
@@ -98,9 +98,9 @@ internal static class OptionPopupLayout
     {
         // Under the ribbon, so the title still says where the player is.
         var cover = UiStyle.Image(UiStyle.Rect("ResetConfirm", panel, UiStyle.Centre, new Vector2(0f, -60f), new Vector2(PanelSize.X - 60f, PanelSize.Y - 240f)), null, UiStyle.Paper, 48f);
-        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 230f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -140f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f);
-        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -360f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f);
+        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 230f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true).Keyed("option.resetAsk");
+        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -140f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f).Keyed("option.resetYes");
+        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -360f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f).Keyed("option.resetNo");
         cover.SceneObject.SetActive(false);
         return cover.SceneObject;
     }
