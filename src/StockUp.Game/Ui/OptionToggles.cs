@@ -33,6 +33,9 @@ internal static class OptionToggles
         {
             TranslatedText.Show(label, on ? "toggle.on" : "toggle.off");
             label.Color = MarkInk;
+
+            // The outline white type gets would blot a dense glyph such as 關 into a square.
+            label.OutlineWidth = 0f;
         }
     }
 

@@ -10,12 +10,12 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>
 /// "Option_Popup", the settings screen: a cream panel under a purple "Settings" ribbon with rows
 /// for the music and effects sliders, the language, fullscreen (only where there is a window) and
-/// reduce motion, a red reset button, and the red close button. The reset asks first on a panel
+/// reduce motion, a red reset button, a yellow "Contact us" button, and the red close button. The reset asks first on a panel
 /// of its own over the rows.
 /// </summary>
 internal static class OptionPopupLayout
 {
-    private static readonly Vector2 PanelSize = new(1100f, 1460f);
+    private static readonly Vector2 PanelSize = new(1100f, 1650f);
     private static readonly Color RowColour = new(0.95f, 0.91f, 0.86f);
     private static readonly Color Track = Color.FromHex("#D9CFC2");
     private const float RowHeight = 170f;
@@ -27,7 +27,7 @@ internal static class OptionPopupLayout
         UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world)).Keyed("option.title");
         PopupLayout.CloseButton(panel, PanelSize);
 
-        var y = 480f;
+        var y = 575f;
         var music = SliderRow(panel, "Music", ref y, UiText.Get("option.music", world));
         var effects = SliderRow(panel, "Effects", ref y, UiText.Get("option.effects", world));
 
@@ -44,7 +44,10 @@ internal static class OptionPopupLayout
         var motion = Row(panel, "Motion", ref y, UiText.Get("option.motion", world));
         ToggleRow.Toggle(motion.Transform, "MOTION_Btn", new Vector2(330f, 0f), 130f, OptionToggles.PlainKey);
 
-        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f).Keyed("option.reset");
+        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 230f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f).Keyed("option.reset");
+
+        // Support sits with the settings too, its mail naming the log file to attach.
+        var (mail, _) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail", world), 56f).Keyed("pause.mail");
 
         var confirm = ConfirmPanel(world, panel);
 
@@ -54,6 +57,7 @@ internal static class OptionPopupLayout
         popup.LanguageButton = languageBtn;
         popup.LanguageText = languageText;
         popup.ResetButton = reset;
+        popup.MailButton = mail;
         popup.Confirm = confirm;
         return PopupLayout.Finish(root);
     }

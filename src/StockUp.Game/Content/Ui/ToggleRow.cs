@@ -26,7 +26,10 @@ internal static class ToggleRow
         var button = UiStyle.RoundButton(name, parent, UiStyle.Centre, position, size, sprite, UiStyle.Green, string.Empty);
         if (UiArt.Sprite(parent.Owner.World, sprite) is null)
         {
-            UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, UiText.Get("toggle.on", parent.Owner.World), size * 0.3f, StockUp.Engine.Mathematics.Color.White, bold: true).Keyed("toggle.on");
+            // A one-glyph mark in Hangul or Han reads only a little larger than a Latin word.
+            var world = parent.Owner.World;
+            var scale = UiLanguages.Of(world) is UiLanguage.English or UiLanguage.Other ? 0.3f : 0.4f;
+            UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, UiText.Get("toggle.on", world), size * scale, StockUp.Engine.Mathematics.Color.White, bold: true).Keyed("toggle.on");
         }
     }
 }
