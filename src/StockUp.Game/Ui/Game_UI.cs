@@ -88,9 +88,16 @@ public sealed class Game_UI : UIBase
         if (_levelText is not null)
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
-            if (Main.HomeExists && Main.Home is { Mode: PlayMode.Daily })
+            if (Main.HomeExists && Main.Home is { Mode: PlayMode.Daily or PlayMode.Mine } home)
             {
-                TranslatedText.Show(_levelText, "lobby.daily");
+                if (home.Mine?.Name is { } name)
+                {
+                    TranslatedText.Plain(_levelText, name);
+                }
+                else
+                {
+                    TranslatedText.Show(_levelText, "lobby.daily");
+                }
             }
             else
             {

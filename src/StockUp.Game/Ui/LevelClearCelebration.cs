@@ -121,7 +121,7 @@ public sealed class LevelClearCelebration : GameComponent
             }
             else
             {
-                TranslatedText.Show(title, "clear.daily");
+                TranslatedText.Show(title, Main.HomeExists && Main.Home is { Mode: Home.PlayMode.Mine } ? "clear.mine" : "clear.daily");
             }
         }
 
