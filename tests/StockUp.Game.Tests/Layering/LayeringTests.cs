@@ -18,7 +18,7 @@ public sealed class LayeringTests
     [
         ["Level"],
         ["Board"],
-        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services"],
+        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services", "Editor"],
         ["Content"],
         ["Scripting", "Playtest"],
     ];
