@@ -35,6 +35,19 @@ public static class EditorEdits
         return SetCase(doc, at, row with { X = grid[column], Height = ShelfGrid.RowHeight(shelf) });
     }
 
+    /// <summary>Moves a case to a grid place, on its showcase or another; its lock goes with it.</summary>
+    public static EditorDocument MoveCaseTo(EditorDocument doc, CaseRef at, int showCase, int column, int row, out CaseRef placed)
+    {
+        ArgumentNullException.ThrowIfNull(doc);
+        var moved = doc.CaseAt(at) ?? throw new ArgumentOutOfRangeException(nameof(at));
+        var mark = doc.MarkOn(at);
+        var without = RemoveCase(doc, at);
+        var next = AddCase(without, showCase, moved.Kind, column, row, out placed);
+        var target = placed;
+        next = SetCase(next, target, next.CaseAt(target)!.Value with { Direction = moved.Direction });
+        return mark is null ? next : next.With(marks: [.. next.Marks, mark with { ShowCase = target.ShowCase, Row = target.Row }]);
+    }
+
     /// <summary>Still, moving up, moving down, and round again.</summary>
     public static EditorDocument TurnDirection(EditorDocument doc, CaseRef at)
     {

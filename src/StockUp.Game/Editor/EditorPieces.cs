@@ -54,10 +54,10 @@ public static class EditorPieces
 {
     public static IReadOnlyList<EditorPiece> All { get; } =
     [
-        new("case1", "editor.piece.case1", "Case1_Front.sprite", PiecePlacement.Shelf) { CaseKind = 1 },
-        new("case3", "editor.piece.case3", "Case3_Front.sprite", PiecePlacement.Shelf) { CaseKind = 3 },
-        new("case4", "editor.piece.case4", "Case4_Front.sprite", PiecePlacement.Shelf) { CaseKind = 4 },
-        new("case5", "editor.piece.case5", "Case5_Front.sprite", PiecePlacement.Shelf) { CaseKind = 5 },
+        new("case1", "editor.piece.case1", "Case1_Back.sprite", PiecePlacement.Shelf) { CaseKind = 1 },
+        new("case3", "editor.piece.case3", "Case3_Back.sprite", PiecePlacement.Shelf) { CaseKind = 3 },
+        new("case4", "editor.piece.case4", "Case4_Back.sprite", PiecePlacement.Shelf) { CaseKind = 4 },
+        new("case5", "editor.piece.case5", "Case5_Back.sprite", PiecePlacement.Shelf) { CaseKind = 5 },
         new("countLock", "editor.piece.countLock", "CountLock_Case3.sprite", PiecePlacement.OnCase)
         {
             OnKinds = [3, 4, 5],

@@ -63,10 +63,10 @@ public sealed class EditorSession
         Selection = EditorSelection.None;
         Path = path;
         Notice = null;
+        // A level opened from a file becomes the draft at its first edit, not before.
         if (start is not null)
         {
             Document = start;
-            SaveDraft();
             return;
         }
 
