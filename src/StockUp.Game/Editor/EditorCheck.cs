@@ -81,6 +81,11 @@ public static class EditorCheck
             warnings.Add(text("editor.warn.swapPair"));
         }
 
+        if (doc.Marks.Any(m => m.ShowCase < 0))
+        {
+            warnings.Add(text("editor.warn.unplaced"));
+        }
+
         return new EditorVerdict(refusals.Distinct().ToList(), warnings.Distinct().ToList());
     }
 
@@ -122,6 +127,12 @@ public static class EditorCheck
 
         foreach (var mark in doc.Marks)
         {
+            // Read from a file with no case left for it: told about, not refused.
+            if (mark.ShowCase < 0)
+            {
+                continue;
+            }
+
             var piece = EditorPieces.Find(mark.Piece);
             if (piece is null || doc.CaseAt(new CaseRef(mark.ShowCase, mark.Row)) is not { } row || !piece.Takes(row))
             {
@@ -129,7 +140,7 @@ public static class EditorCheck
             }
         }
 
-        if (doc.Marks.GroupBy(m => (m.ShowCase, m.Row)).Any(g => g.Count() > 1))
+        if (doc.Marks.Where(m => m.ShowCase >= 0).GroupBy(m => (m.ShowCase, m.Row, m.Piece == EditorPieces.HiddenId)).Any(g => g.Count() > 1))
         {
             refusals.Add(text("editor.refuse.oneLock"));
         }

@@ -66,7 +66,11 @@ public sealed class EditorDocument
             ? ShowCases[at.ShowCase][at.Row]
             : null;
 
-    public EditorMark? MarkOn(CaseRef at) => Marks.FirstOrDefault(m => m.ShowCase == at.ShowCase && m.Row == at.Row);
+    /// <summary>The lock on a case; hidden rows, which share a case with any lock, come only when nothing else is there.</summary>
+    public EditorMark? MarkOn(CaseRef at) =>
+        Marks.Where(m => m.ShowCase == at.ShowCase && m.Row == at.Row).OrderBy(m => m.Piece == EditorPieces.HiddenId ? 1 : 0).FirstOrDefault();
+
+    public bool HidesRows(CaseRef at) => Marks.Any(m => m.ShowCase == at.ShowCase && m.Row == at.Row && m.Piece == EditorPieces.HiddenId);
 
     /// <summary>The record as the level file writes it; the locks' counts come from the marks in the order they were put.</summary>
     public Level.Level ToRecord()
@@ -149,25 +153,31 @@ public sealed class EditorDocument
         {
             foreach (var (value, extra) in piece.Read?.Invoke(data.Gimmick) ?? [])
             {
-                if (doc.FirstFree(piece, marks) is { } at)
-                {
-                    marks.Add(new EditorMark(piece.Id, at.ShowCase, at.Row, value, extra));
-                }
+                // A number with no case left for it is still kept, and written back as it was.
+                var at = doc.FirstFree(piece, marks) ?? new CaseRef(-1, -1);
+                marks.Add(new EditorMark(piece.Id, at.ShowCase, at.Row, value, extra));
             }
         }
 
         return doc.With(marks: marks);
     }
 
+    // Cases only one kind of lock fits are left for those: wide cases are tried first.
     private CaseRef? FirstFree(EditorPiece piece, List<EditorMark> taken)
     {
-        for (var s = 0; s < ShowCases.Count; s++)
+        var hidden = piece.Id == EditorPieces.HiddenId;
+        foreach (var wideFirst in new[] { true, false })
         {
-            for (var r = 0; r < ShowCases[s].Count; r++)
+            for (var s = 0; s < ShowCases.Count; s++)
             {
-                if (piece.Takes(ShowCases[s][r]) && !taken.Any(m => m.ShowCase == s && m.Row == r))
+                for (var r = 0; r < ShowCases[s].Count; r++)
                 {
-                    return new CaseRef(s, r);
+                    var row = ShowCases[s][r];
+                    if ((row.Kind != 3) == wideFirst && piece.Takes(row)
+                        && !taken.Any(m => m.ShowCase == s && m.Row == r && (hidden == (m.Piece == EditorPieces.HiddenId))))
+                    {
+                        return new CaseRef(s, r);
+                    }
                 }
             }
         }

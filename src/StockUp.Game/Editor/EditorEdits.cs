@@ -40,12 +40,12 @@ public static class EditorEdits
     {
         ArgumentNullException.ThrowIfNull(doc);
         var moved = doc.CaseAt(at) ?? throw new ArgumentOutOfRangeException(nameof(at));
-        var mark = doc.MarkOn(at);
+        var marks = doc.Marks.Where(m => m.ShowCase == at.ShowCase && m.Row == at.Row).ToList();
         var without = RemoveCase(doc, at);
         var next = AddCase(without, showCase, moved.Kind, column, row, out placed);
         var target = placed;
         next = SetCase(next, target, next.CaseAt(target)!.Value with { Direction = moved.Direction });
-        return mark is null ? next : next.With(marks: [.. next.Marks, mark with { ShowCase = target.ShowCase, Row = target.Row }]);
+        return next.With(marks: [.. next.Marks, .. marks.Select(m => m with { ShowCase = target.ShowCase, Row = target.Row })]);
     }
 
     /// <summary>Still, moving up, moving down, and round again.</summary>
@@ -63,10 +63,12 @@ public static class EditorEdits
         return doc.With(marks: [.. doc.Marks, new EditorMark(piece.Id, at.ShowCase, at.Row, piece.Value, piece.Extra)]);
     }
 
+    /// <summary>Takes the lock off a case (its hidden rows after that).</summary>
     public static EditorDocument RemoveMark(EditorDocument doc, CaseRef at)
     {
         ArgumentNullException.ThrowIfNull(doc);
-        return doc.With(marks: [.. doc.Marks.Where(m => !(m.ShowCase == at.ShowCase && m.Row == at.Row))]);
+        var mark = doc.MarkOn(at);
+        return doc.With(marks: [.. doc.Marks.Where(m => !ReferenceEquals(m, mark))]);
     }
 
     /// <summary>Steps the number of the mark on a case, kept within its piece's range.</summary>

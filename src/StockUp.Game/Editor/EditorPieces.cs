@@ -52,6 +52,9 @@ public sealed record EditorPiece(string Id, string TextKey, string Art, PiecePla
 /// <summary>The palette: every board element is one entry here.</summary>
 public static class EditorPieces
 {
+    /// <summary>Hidden rows share a case with any lock.</summary>
+    public const string HiddenId = "hidden";
+
     public static IReadOnlyList<EditorPiece> All { get; } =
     [
         new("case1", "editor.piece.case1", "Case1_Back.sprite", PiecePlacement.Shelf) { CaseKind = 1 },

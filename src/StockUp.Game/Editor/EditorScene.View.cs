@@ -199,12 +199,8 @@ public sealed partial class EditorScene
             var row = doc.CaseAt(at)!.Value;
             var mark = doc.MarkOn(at);
             var text = (row.Direction switch { 1 => "↑", -1 => "↓", _ => string.Empty })
-                + (mark?.Piece switch
-                {
-                    "hidden" => "?",
-                    "swap" => "⇄" + mark.Value.ToString(CultureInfo.InvariantCulture),
-                    _ => string.Empty,
-                });
+                + (doc.HidesRows(at) ? "?" : string.Empty)
+                + (mark?.Piece == "swap" ? "⇄" + mark.Value.ToString(CultureInfo.InvariantCulture) : string.Empty);
             if (text.Length > 0)
             {
                 Badge(n++, text, put, centre + new Vector2((size.X / 2f) - 0.18f, (size.Y / 2f) - 0.12f));

@@ -55,6 +55,9 @@ public sealed partial class EditorScene : GameComponent
 
     public EditorSession Session => EditorSession.Of(World);
 
+    /// <summary>The window size the layout was made for; set by the layout.</summary>
+    public (int Width, int Height) BuiltFor { get; set; }
+
     /// <summary>The window shape play keeps to, given back when the editor closes.</summary>
     public float PlayAspect { get; set; } = 9f / 16f;
 
@@ -104,6 +107,14 @@ public sealed partial class EditorScene : GameComponent
 
     protected override void OnUpdate()
     {
+        // The layout is made for the window's shape: a new shape makes the screen again, the session stays.
+        if (BuiltFor != (World.Screen.Width, World.Screen.Height))
+        {
+            BuiltFor = (World.Screen.Width, World.Screen.Height);
+            World.Scenes.Open(SceneName);
+            return;
+        }
+
         FrameCamera();
         if (!_built)
         {
@@ -553,9 +564,9 @@ public sealed partial class EditorScene : GameComponent
     {
         var record = Session.Document.ToRecord();
         var verdict = Session.Judge(Session.Document);
-        if (!verdict.Allowed || !Main.Data.LoadComplete)
+        if (!verdict.Allowed)
         {
-            _message = verdict.Allowed ? Session.Text("editor.refuse.invalid") : verdict.Refusals[0];
+            _message = verdict.Refusals[0];
             return;
         }
 

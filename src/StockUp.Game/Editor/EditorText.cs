@@ -76,6 +76,7 @@ public static class EditorText
         ["editor.warn.elementRoom"] = ["Not enough cases for every lock", "모든 자물쇠를 놓을 진열대가 부족해요", "ロック全部を置くケースが足りません", "柜子不够放所有的锁", "櫃子不夠放所有的鎖"],
         ["editor.warn.swapRoom"] = ["Not enough cases for every swapping pair", "자리 바꾸기 짝을 놓을 진열대가 부족해요", "入れかわりのペアを置くケースが足りません", "柜子不够组成交换对", "櫃子不夠組成交換對"],
         ["editor.warn.swapPair"] = ["Swapping cases go in pairs: put one more", "자리 바꾸기는 둘씩: 하나 더 놓으세요", "入れかわりは二つで一組：もう一つ置いてね", "交换柜两个一组：再放一个", "交換櫃兩個一組：再放一個"],
+        ["editor.warn.unplaced"] = ["Some locks of the file have no case to go on", "파일의 자물쇠 중 놓일 진열대가 없는 것이 있어요", "ファイルのロックに置けるケースがないものがあります", "文件里有的锁没有可放的柜子", "檔案裡有的鎖沒有可放的櫃子"],
         ["editor.warn.crowded"] = ["Too many goods for the slots: a deal may leave no room", "칸에 비해 상품이 많아 움직일 곳이 없을 수 있어요", "マスに対して商品が多く、動かせないかも", "商品太多，可能没有空位可移动", "商品太多，可能沒有空位可移動"],
         ["editor.warn.case1Fill"] = ["One-slot cases may not take all the goods", "1칸 진열대에 상품이 다 안 들어갈 수 있어요", "1マスケースに商品が入りきらないかも", "单格柜可能放不下所有商品", "單格櫃可能放不下所有商品"],
         ["editor.warn.noTypes"] = ["Goods need at least one type", "상품 종류가 하나는 있어야 해요", "商品の種類が必要です", "至少要有一种商品", "至少要有一種商品"],

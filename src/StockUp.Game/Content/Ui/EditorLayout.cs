@@ -30,6 +30,7 @@ internal static class EditorLayout
         _ = canvas;
         var frame = UiStyle.Stretch("EditorFrame", root.Transform);
         var scene = root.AddComponent<EditorScene>();
+        scene.BuiltFor = (world.Screen.Width, world.Screen.Height);
         var w = new EditorWidgets();
         var size = CanvasSize(world);
         var wide = size.X > size.Y;
@@ -71,7 +72,8 @@ internal static class EditorLayout
         }
         else
         {
-            const float paletteHeight = 420f, numbersHeight = 380f;
+            var paletteHeight = (((EditorPieces.All.Count + 3) / 4) * 100f) + 30f;
+            const float numbersHeight = (4 * 100f) + 30f;
             numbers = UiStyle.Rect("Numbers", frame.Transform, UiStyle.Bottom, new Vector2(0f, numbersHeight / 2f), new Vector2(size.X, numbersHeight));
             palette = UiStyle.Rect("Palette", frame.Transform, UiStyle.Bottom, new Vector2(0f, numbersHeight + (paletteHeight / 2f)), new Vector2(size.X, paletteHeight));
             boardBottom = paletteHeight + numbersHeight + StatusBar;
@@ -121,7 +123,7 @@ internal static class EditorLayout
         var columns = wide ? 2 : 4;
         var cellW = (panel.SizeDelta.X - 30f) / columns;
         const float cellH = 92f;
-        var top = (panel.SizeDelta.Y / 2f) - (wide ? 30f : 20f) - (cellH / 2f);
+        var top = (panel.SizeDelta.Y / 2f) - 20f - (cellH / 2f);
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -156,7 +158,7 @@ internal static class EditorLayout
         var columns = wide ? 1 : 2;
         var cellW = (panel.SizeDelta.X - 30f) / columns;
         const float cellH = 92f;
-        var top = (panel.SizeDelta.Y / 2f) - 24f - (cellH / 2f);
+        var top = (panel.SizeDelta.Y / 2f) - 20f - (cellH / 2f);
         for (var i = 0; i < steppers.Length; i++)
         {
             var (name, key) = steppers[i];
