@@ -217,7 +217,8 @@ public sealed partial class EditorScene : GameComponent
             return;
         }
 
-        _held = ReferenceEquals(_held, piece) ? null : piece;
+        // The press that led to this click already took the piece in hand; a second click puts it back.
+        _held = ReferenceEquals(_held, piece) && !_dragging ? null : piece;
         _dragging = false;
 
         // The keys go to the board from here: arrows move the place, Enter drops the piece.
