@@ -20,7 +20,7 @@ public sealed class LayeringTests
         ["Board"],
         ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services", "Editor"],
         ["Content"],
-        ["Scripting", "Playtest"],
+        ["Scripting"],
     ];
 
     // What each folder may use besides itself and the engine: its own layer and those below.
