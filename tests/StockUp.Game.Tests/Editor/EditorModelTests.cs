@@ -1,6 +1,6 @@
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
-using StockUp.Game.Playtest;
+using StockUp.Playtest;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Editor;
