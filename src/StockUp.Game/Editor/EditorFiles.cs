@@ -106,12 +106,15 @@ public static class EditorFiles
         var text = new StringBuilder("{\n  \"puzzles\": [\n");
         for (var i = 0; i < records.Count; i++)
         {
-            text.Append("    ").Append(JsonSerializer.Serialize(records[i], EditorJsonContext.Default.Level));
+            text.Append("    ").Append(RecordText(records[i]));
             text.Append(i + 1 < records.Count ? ",\n" : "\n");
         }
 
         return text.Append("  ]\n}\n").ToString();
     }
+
+    /// <summary>One record as the level file writes it.</summary>
+    public static string RecordText(Level.Level record) => JsonSerializer.Serialize(record, EditorJsonContext.Default.Level);
 
     /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through a temporary file beside it.</summary>
     public static void WriteAtomically(string path, string text)

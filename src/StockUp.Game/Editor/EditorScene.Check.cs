@@ -10,9 +10,6 @@ public sealed partial class EditorScene
     private Task<LevelCheckReport>? _check;
     private volatile float _checkProgress;
 
-    /// <summary>Where the checks come from; set once by whoever has one (the game's own player population).</summary>
-    public static Func<ILevelChecker?> Checkers { get; set; } = static () => null;
-
     public bool CheckOpen => Widgets.CheckPanel is { } panel && panel.ActiveSelf;
 
     /// <summary>The last report the check gave, until the next check starts.</summary>
@@ -32,7 +29,7 @@ public sealed partial class EditorScene
         Show("CheckUseBtn", false);
         Show("CheckCloseBtn", false);
         Show("CheckCancelBtn", true);
-        if (Checkers() is not { } checker)
+        if (Session.Checker is not { } checker)
         {
             Finish(Session.Text("editor.check.none"));
             return;

@@ -227,7 +227,7 @@ public sealed partial class EditorScene : GameComponent
         {
             _cursor = Session.Selection.Case is { } at && Session.Document.CaseAt(at) is { } row
                 ? (at.ShowCase, ShelfGrid.NearestColumn(Session.Document.ShowCaseCount, row.X), ShelfGrid.NearestRow(row.Height))
-                : (0, ShelfGrid.Columns(Session.Document.ShowCaseCount).Count / 2, 0);
+                : (0, ShelfGrid.NearestColumn(Session.Document.ShowCaseCount, 0f), 0);
         }
 
         _cursorShown = _held is not null;
@@ -326,7 +326,8 @@ public sealed partial class EditorScene : GameComponent
         if (input.PointerDown)
         {
             _pressAt = input.PointerPosition;
-            var hit = World.Ui.Raycast(input.PointerPosition);
+            // What the UI saw under the press this frame: a button it clicked may have closed a panel since.
+            var hit = World.Ui.Current is { } events ? events.PointerData.HitObject : World.Ui.Raycast(input.PointerPosition);
             if (hit is not null && PieceOf(hit) is { Placement: not PiecePlacement.Board } piece)
             {
                 // Pressed on the palette: it becomes a drag once the pointer travels.

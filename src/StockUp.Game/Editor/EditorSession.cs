@@ -20,6 +20,7 @@ public sealed class EditorSession
     private readonly List<(EditorDocument Doc, EditorSelection Selection)> _redo = [];
     private readonly GameWorld _world;
     private readonly ILogger _log;
+    private ILevelChecker? _checker;
 
     private EditorSession(GameWorld world)
     {
@@ -42,6 +43,13 @@ public sealed class EditorSession
 
     /// <summary>A message to show once when the editor opens (a draft set aside, a file that could not be read).</summary>
     public string? Notice { get; set; }
+
+    /// <summary>What Check runs: the world's own checker unless one is set here.</summary>
+    public ILevelChecker? Checker
+    {
+        get => _checker ?? _world.FindService<ILevelChecker>();
+        set => _checker = value;
+    }
 
     public bool CanUndo => _undo.Count > 0;
 

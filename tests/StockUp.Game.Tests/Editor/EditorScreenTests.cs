@@ -22,7 +22,7 @@ public sealed class EditorScreenTests : IDisposable
         }
     }
 
-    private sealed class Kit
+    internal sealed class Kit
     {
         public Kit(string data, (int, int) window, EditorDocument? start = null)
         {
