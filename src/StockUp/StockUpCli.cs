@@ -13,6 +13,7 @@ internal static class StockUpCli
         PlayCommand.Configure(root);
         root.Add(ValidateLevelsCommand.Create());
         root.Add(EditCommand.Create());
+        root.Add(VerifyLevelCommand.Create());
         return root;
     }
 

@@ -86,6 +86,11 @@ public sealed partial class EditorScene : GameComponent
     protected override void OnStart()
     {
         _board = new EditorBoard(Main);
+        if (!Session.Started)
+        {
+            Session.Start(null, null);
+        }
+
         Session.Changed += OnChanged;
         _message = Session.Notice;
         Session.Notice = null;
@@ -588,20 +593,38 @@ public sealed partial class EditorScene : GameComponent
         }
     }
 
-    /// <summary>Writes the level to the session's file (or a new one in the data folder); false with the reason shown when it cannot.</summary>
+    /// <summary>
+    /// Keeps the level among the player's own levels and, when the editor has a file, writes it
+    /// there too; false with the reason shown when it cannot.
+    /// </summary>
     public bool Save()
     {
-        var path = Session.Path ?? Path.Combine(World.DataDirectory, "levels", "my-level.json");
+        var record = Session.Document.ToRecord();
+        var path = Session.Path;
         try
         {
-            var existing = File.Exists(path) ? LevelFileText.Read(path) : null;
-            EditorFiles.WriteAtomically(path, EditorFiles.LevelFileText(Session.Document.ToRecord(), existing));
-            Session.Path = path;
-            _message = string.Format(CultureInfo.InvariantCulture, Session.Text("editor.saved"), Path.GetFileName(path));
-            Saved?.Invoke(Session.Document.ToRecord());
+            if (path is not null)
+            {
+                var existing = File.Exists(path) ? LevelFileText.Read(path) : null;
+                EditorFiles.WriteAtomically(path, EditorFiles.LevelFileText(record, existing));
+            }
+
+            var mine = Main.Home.MyLevels;
+            var name = path is null ? Session.Text("editor.title") + " " + record.LevelNo.ToString(CultureInfo.InvariantCulture) : Path.GetFileNameWithoutExtension(path);
+            if (Session.MineId is { } id && mine.Find(id) is { } kept)
+            {
+                mine.Save(kept with { Record = record });
+            }
+            else
+            {
+                Session.MineId = mine.Add(name, record).Id;
+            }
+
+            _message = string.Format(CultureInfo.InvariantCulture, Session.Text("editor.saved"), path is null ? Session.Text("editor.myLevels") : Path.GetFileName(path));
+            Saved?.Invoke(record);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
             _message = string.Format(CultureInfo.InvariantCulture, Session.Text("editor.saveFailed"), e.Message);
             return false;

@@ -47,9 +47,15 @@ public sealed class EditorSession
     /// <summary>What Check runs: the world's own checker unless one is set here.</summary>
     public ILevelChecker? Checker
     {
-        get => _checker ?? _world.FindService<ILevelChecker>();
+        get => _checker ?? (Core.Main.Of(_world).LevelChecker is var main and not NoLevelChecker ? main : null);
         set => _checker = value;
     }
+
+    /// <summary>Whether a start has chosen the level; a screen opened before that opens the draft.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>The player's own level this one is saved as, once it has been.</summary>
+    public string? MineId { get; set; }
 
     public bool CanUndo => _undo.Count > 0;
 
@@ -66,6 +72,8 @@ public sealed class EditorSession
     /// </summary>
     public void Start(EditorDocument? start, string? path)
     {
+        Started = true;
+        MineId = null;
         _undo.Clear();
         _redo.Clear();
         Selection = EditorSelection.None;

@@ -46,6 +46,7 @@ public static class EditorText
             "把部件拖到貨架上，或選取後按確認鍵。鎖會在關卡開始時分到同類的櫃子上。",
         ],
         ["editor.saved"] = ["Saved to {0}", "{0}에 저장했어요", "{0} に保存しました", "已保存到 {0}", "已儲存到 {0}"],
+        ["editor.myLevels"] = ["My levels", "내 레벨", "マイレベル", "我的关卡", "我的關卡"],
         ["editor.saveFailed"] = ["Could not save: {0}", "저장하지 못했어요: {0}", "保存できませんでした：{0}", "无法保存：{0}", "無法儲存：{0}"],
         ["editor.notice.draftAside"] = [
             "The last draft could not be read; it was kept as {0}.",

@@ -6,6 +6,7 @@ using StockUp.Game.Content;
 using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Editor;
 
@@ -205,5 +206,18 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(12, kit.Game.World.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         Assert.False(kit.Game.World.Store.HasKey("Stars_" + doc.LevelNo));
         Assert.Equal(PlayMode.Campaign, kit.Game.Main.Home.Mode);
+    }
+
+    [Fact]
+    public void Save_keeps_the_level_among_the_players_own_and_a_second_save_updates_it()
+    {
+        var kit = new Kit(_data, (1280, 720));
+        kit.Click("SaveBtn");
+        kit.Click("GoodsPlusBtn");
+        kit.Click("SaveBtn");
+
+        var mine = Assert.Single(kit.Game.Main.Home.MyLevels.All);
+        Assert.Equal(9, mine.Record.LevelData.GoodsTotalCount);
+        Assert.Contains(EditorText.Get("editor.myLevels", UiLanguage.English), kit.Scene!.Widgets.Status.Content, StringComparison.Ordinal);
     }
 }
