@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Editor;
@@ -45,25 +44,15 @@ public static class EditorCheck
         var warnings = new List<string>();
         Structure(doc, refusals, text);
 
-        var record = doc.ToRecord();
-        var log = new Collector();
-        try
-        {
-            new LevelValidate(log).LevelValidation(record);
-        }
-        catch (LevelDataException e)
-        {
-            log.Errors.Add(e.Message);
-        }
-
-        foreach (var error in log.Errors)
+        var problems = LevelProblems.Of(doc.ToRecord());
+        foreach (var error in problems.Errors)
         {
             refusals.Add(text(error.Contains("Duplicate", StringComparison.Ordinal) ? "editor.refuse.overlap"
                 : error.Contains("Goods Value", StringComparison.Ordinal) ? "editor.refuse.goodsThrees"
                 : "editor.refuse.invalid"));
         }
 
-        foreach (var warning in log.Warnings)
+        foreach (var warning in problems.Warnings)
         {
             var key = WarningKeys.FirstOrDefault(w => warning.Contains(w.Contains, StringComparison.Ordinal)).Key;
 
@@ -148,29 +137,6 @@ public static class EditorCheck
         if (doc.Baskets.Count > MaxBasketRows)
         {
             refusals.Add(text("editor.refuse.baskets"));
-        }
-    }
-
-    private sealed class Collector : ILogger
-    {
-        public List<string> Errors { get; } = [];
-
-        public List<string> Warnings { get; } = [];
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel >= LogLevel.Error)
-            {
-                Errors.Add(formatter(state, exception));
-            }
-            else if (logLevel == LogLevel.Warning)
-            {
-                Warnings.Add(formatter(state, exception));
-            }
         }
     }
 }

@@ -17,6 +17,8 @@ public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
     private const string EditorScreen = "EditorUI";
+    private const string CheckPanel = "CheckPanel";
+    private const string CheckResult = "CheckText";
     private const string BoosterBar = "BoosterBar";
     private const string WinCard = "LevelClear";
 
@@ -159,9 +161,12 @@ public static class BoardDump
         var main = Main.Of(world);
         var game = main.Game;
         IReadOnlyList<string> groups = game?.Ui.OpenPopupNames ?? [];
-        if (world.Find(EditorScreen) is { ActiveInHierarchy: true })
+        if (world.FindObjectOfType<StockUp.Game.Editor.EditorScene>() is { } editor)
         {
-            groups = [EditorScreen, .. groups];
+            // The editor's Check panel while it is up, and its figures once they have come.
+            groups = editor.CheckOpen
+                ? [EditorScreen, CheckPanel, .. editor.LastReport is null ? Array.Empty<string>() : [CheckResult], .. groups]
+                : [EditorScreen, .. groups];
         }
         else if (game?.Ui.ScreenName == HomeScreen)
         {
