@@ -28,6 +28,7 @@ public sealed class SharedOptionTests
         { "stockup", "", "--level-file --window --seed --data-dir" },
         { "stockup", "validate-levels", "--seed --data-dir" },
         { "stockup", "verify-level {levels}", "--seed --data-dir" },
+        { "stockup", "edit", "--window --seed --data-dir" },
         { "stockup-dev", "playtest", "--level-file --seed --data-dir" },
         { "stockup-dev", "bench level-build", "--level-file --window --seed --data-dir" },
         { "stockup-dev", "bench memory", "--level-file --window --seed --data-dir" },
