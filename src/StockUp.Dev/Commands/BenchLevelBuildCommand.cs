@@ -174,8 +174,8 @@ internal static class BenchLevelBuildCommand
         var clock = new Stopwatch();
         for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
         {
-            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
-            var compiling = System.Runtime.JitInfo.GetCompilationTime();
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             clock.Restart();
             host.Step();
             var ms = clock.Elapsed.TotalMilliseconds;
@@ -186,7 +186,7 @@ internal static class BenchLevelBuildCommand
                 Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
             }
 
-            cost = new FrameCost(ms, System.Runtime.JitInfo.GetCompiledMethodCount() - methods, System.Runtime.JitInfo.GetCompilationTime() - compiling);
+            cost = new FrameCost(ms, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods, System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling);
         }
 
         return cost;
