@@ -238,7 +238,11 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
                 World.Random.Reseed(puzzle.DealSeed);
                 return puzzle.Apply(data.GetLevel(puzzle.BoardLevel));
             case PlayMode.Mine when Mine is { } mine:
-                return DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
+                {
+                    // Its number picks the shop's look; the closing record's number would end the game instead.
+                    var level = DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
+                    return level with { Level = Math.Clamp(level.Level, 1, GameManager.EndLevel - 1) };
+                }
             default:
                 return data.GetLevel();
         }
