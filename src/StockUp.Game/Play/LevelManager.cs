@@ -269,7 +269,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
                 AssignLocksToSlideCases(slide);
             }
 
-            if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 } || levelData.Hidden > 0 || levelData.Swaps is { Count: > 0 })
+            if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 } || levelData.Hidden > 0 || levelData.Swaps is { Count: > 0 } || levelData.Chains > 0)
             {
                 foreach (var (first, second, period) in _assignmentStrategy.ElementsToCases(Game.LevelCases(), levelData))
                 {
