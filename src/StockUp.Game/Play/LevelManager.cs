@@ -90,6 +90,17 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _lockCandidateGoods.Clear();
+
+        // The last level's cases go back to the pool and its goods are gone; its swapping pairs
+        // would go on trading the pooled cases about on the next board.
+        foreach (var obj in _built)
+        {
+            if (!obj.IsDestroyed && obj.GetComponent<SwapPair>() is not null)
+            {
+                obj.Destroy();
+            }
+        }
+
         _built.Clear();
         SetupPuzzleData(levelData);
         AssignGoodsToCase(() =>
