@@ -57,6 +57,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         Renderer = new RaylibRenderer(made.World.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = made.World;
         World.Platform.CanFullscreen = true;
+        World.Platform.ClipboardReader = Raylib_cs.Raylib.GetClipboardText_;
+        World.Platform.ClipboardWriter = Raylib_cs.Raylib.SetClipboardText;
         _windowed = CurrentWindow();
         if (fullscreen)
         {

@@ -137,6 +137,11 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.Space:
                     keys |= NavigationKeys.Space;
                     break;
+                // Ctrl+V (Cmd+V on a Mac) and Shift+Insert paste into the text being typed.
+                case KeyboardKey.V when IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper):
+                case KeyboardKey.Insert when IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift):
+                    _typed.Append(PastedText());
+                    break;
                 case KeyboardKey.U:
                     keys |= NavigationKeys.U;
                     break;
@@ -167,5 +172,21 @@ public sealed class RaylibInputDevice : IInputDevice
         }
 
         return new InputSnapshot(position, held, pressed, released, back, typed, enter, backspace, GetMouseWheelMove(), keys);
+    }
+
+    // One line of printable text: a pasted code may arrive wrapped.
+    private static string PastedText()
+    {
+        var text = GetClipboardText_() ?? string.Empty;
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
     }
 }

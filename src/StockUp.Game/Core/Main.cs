@@ -97,6 +97,12 @@ public sealed class Main
     /// </summary>
     public bool Disabled => _disabled;
 
+    /// <summary>
+    /// Plays a level with simulated players for the editor's check; the program hands in the real
+    /// one, and without it every check says it is not available.
+    /// </summary>
+    public StockUp.Game.Editor.ILevelChecker LevelChecker { get; set; } = StockUp.Game.Editor.NoLevelChecker.Instance;
+
     /// <summary>The match event of this world's play.</summary>
     public PlayEvents PlayEvents { get; } = new();
 

@@ -16,12 +16,14 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 {
     public const string HomeScene = "LobbyScene";
     public const string PlayScene = "GameScene";
+    public const string EditorScene = "EditorScene";
 
     private Wallet? _wallet;
     private TicketBox? _tickets;
     private DailyStreak? _streak;
     private StarBook? _stars;
     private StarMilestones? _milestones;
+    private MyLevels? _myLevels;
     private ILogger? _log;
     private IHomeReports? _reports;
     private bool _replayStartPending;
@@ -48,6 +50,19 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     /// <summary>The puzzle a daily run plays.</summary>
     public DailyPuzzle? Daily { get; private set; }
+
+    /// <summary>The player's own level being played.</summary>
+    public MyLevel? Mine { get; private set; }
+
+    /// <summary>The player's own and imported levels, kept in the data folder when the store is saved there.</summary>
+    public MyLevels MyLevels
+    {
+        get => _myLevels ??= new MyLevels(
+            World.Options.PersistStore ? Path.Combine(World.DataDirectory, MyLevels.FolderName) : null,
+            Store,
+            World.LoggerFactory.CreateLogger("MyLevels"));
+        set => _myLevels = value;
+    }
 
     public Wallet Wallet => _wallet ??= new Wallet(Store, Reports);
 
@@ -142,6 +157,39 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         return true;
     }
 
+    /// <summary>Whether this build has the level editor.</summary>
+    public bool CanEdit => World.Scenes.IsRegistered(EditorScene);
+
+    /// <summary>Opens the level editor; false where this build has none.</summary>
+    public bool OpenEditor()
+    {
+        if (!CanEdit)
+        {
+            return false;
+        }
+
+        World.Scenes.Open(EditorScene);
+        return true;
+    }
+
+    /// <summary>
+    /// Plays one of the player's own levels; false (and nothing opens) for a record the game
+    /// refuses. The campaign's progress stays as it is.
+    /// </summary>
+    public bool PlayMine(MyLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (Level.LevelProblems.Of(level.Record).Refused)
+        {
+            return false;
+        }
+
+        Mode = PlayMode.Mine;
+        Mine = level;
+        World.Scenes.Open(PlayScene);
+        return true;
+    }
+
     /// <summary>Back to the home screen from play; the campaign is what plays next.</summary>
     public void GoHome()
     {
@@ -153,6 +201,7 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
         Mode = PlayMode.Campaign;
         Daily = null;
+        Mine = null;
         World.Scenes.Open(HomeScene);
     }
 
@@ -187,6 +236,8 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             case PlayMode.Daily when Daily is { } puzzle:
                 World.Random.Reseed(puzzle.DealSeed);
                 return puzzle.Apply(data.GetLevel(puzzle.BoardLevel));
+            case PlayMode.Mine when Mine is { } mine:
+                return DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
             default:
                 return data.GetLevel();
         }
@@ -231,6 +282,14 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
                     Reports.DailyClear(puzzle.DateText, Streak.Current(TodayNumber), stars);
                     var coins = HomeRules.CoinsForStars(stars) + HomeRules.DailyBonusCoins;
                     Wallet.Earn(coins, "daily");
+                    return coins;
+                }
+
+            case PlayMode.Mine when Mine is { } mine:
+                {
+                    // Paid as a replay is, against the level's own best: never the campaign's stars.
+                    var coins = HomeRules.CoinsForReplay(stars, MyLevels.RecordStars(mine.Id, stars));
+                    Wallet.Earn(coins, "mine");
                     return coins;
                 }
 

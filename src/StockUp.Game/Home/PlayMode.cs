@@ -1,9 +1,10 @@
 namespace StockUp.Game.Home;
 
-/// <summary>What the game scene plays: the next level, a cleared one again, or the day's puzzle.</summary>
+/// <summary>What the game scene plays: the next level, a cleared one again, the day's puzzle, or one of the player's own.</summary>
 public enum PlayMode
 {
     Campaign,
     Replay,
     Daily,
+    Mine,
 }

@@ -159,6 +159,15 @@ public sealed class DataManager
             throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
         }
 
+        return Resolve(levelNo, data);
+    }
+
+    /// <summary>A record from outside the catalogue (the player's own), resolved as a catalogue one is.</summary>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
+    public static LevelDataStruct Resolve(int levelNo, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+
         // The same faults validate-levels reports as errors: such a board would break play.
         if (LevelValidate.Faults(levelNo, data).FirstOrDefault() is { } fault)
         {

@@ -162,10 +162,15 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
             // Coins are paid against the best before this clear, so they are worked out before it is kept.
             coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-            best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+            best = mode switch
+            {
+                PlayMode.Daily => stars,
+                PlayMode.Mine => Math.Max(stars, home?.Mine is { } mine ? home.MyLevels.BestStars(mine.Id) : stars),
+                _ => Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars,
+            };
         }
 
-        var result = new LevelClearResult(mode == PlayMode.Daily ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
+        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);

@@ -88,8 +88,8 @@ public sealed class Game_UI : UIBase
         if (_levelText is not null)
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
-            _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
-                ? UiText.Get("lobby.daily", World)
+            _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily or PlayMode.Mine } home
+                ? home.Mine?.Name ?? UiText.Get("lobby.daily", World)
                 : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 

@@ -117,7 +117,7 @@ public sealed class LevelClearCelebration : GameComponent
         {
             title.Content = result.Level > 0
                 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title", World), result.Level)
-                : UiText.Get("clear.daily", World);
+                : UiText.Get(Main.HomeExists && Main.Home is { Mode: Home.PlayMode.Mine } ? "clear.mine" : "clear.daily", World);
         }
 
         if (nextLabel is not null)

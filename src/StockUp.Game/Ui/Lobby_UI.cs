@@ -21,6 +21,7 @@ public sealed partial class Lobby_UI : UIBase
     private Button? _optionBtn;
     private Button? _gameStartBtn;
     private Button? _dailyStartBtn;
+    private Button? _createBtn;
     private TextLabel? _streakText;
     private Action? _onRewardPaid;
     private Action<int>? _onChosen;
@@ -95,6 +96,21 @@ public sealed partial class Lobby_UI : UIBase
         }
     }
 
+    /// <summary>Opens the level editor on a new level.</summary>
+    public void Create(PointerEventData? eventData)
+    {
+        _ = eventData;
+        UiSound.Click(Main);
+        Main.Home?.OpenEditor();
+    }
+
+    public void OpenMyLevels(PointerEventData? eventData)
+    {
+        _ = eventData;
+        UiSound.Click(Main);
+        UI.OpenPopup<MyLevels_Popup>(nameof(MyLevels_Popup), cameraMode: true);
+    }
+
     public void OpenShop(ShopOffer offer)
     {
         UiSound.Click(Main);
@@ -141,6 +157,11 @@ public sealed partial class Lobby_UI : UIBase
         if (_dailyStartBtn is not null)
         {
             _dailyStartBtn.Interactable = !done;
+        }
+
+        if (_createBtn is not null)
+        {
+            _createBtn.Interactable = home.CanEdit;
         }
     }
 
@@ -312,6 +333,9 @@ public sealed partial class Lobby_UI : UIBase
         UIEvents.SetEvent(_gameStartBtn, UIEventEnum.Click, GameStart);
         _dailyStartBtn = GetUI<Button>("DailyBtn");
         UIEvents.SetEvent(_dailyStartBtn, UIEventEnum.Click, DailyStart);
+        _createBtn = GetUI<Button>("CreateBtn");
+        UIEvents.SetEvent(_createBtn, UIEventEnum.Click, Create);
+        UIEvents.SetEvent(GetUI<Button>("MineBtn"), UIEventEnum.Click, OpenMyLevels);
         UIEvents.SetEvent(_buyCoin, UIEventEnum.Click, _ => OpenShop(ShopOffer.Coins));
         UIEvents.SetEvent(_buyTicket, UIEventEnum.Click, _ => OpenShop(ShopOffer.Ticket));
         _streakText = GetUI<TextLabel>("StreakText");

@@ -1,3 +1,5 @@
+using StockUp.Playtest;
+using StockUp.Game.Core;
 using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
@@ -239,6 +241,7 @@ internal static class PlayCommand
         world.Platform.LogFile = logPath;
         log.LogDebug("Language {Language}", world.Platform.SystemLanguage);
         StartupOverrides.Apply(world, level, levelText, log);
+        Main.Of(world).LevelChecker = new BotLevelChecker { AssetDirectory = world.Options.AssetDirectory };
         var first = StartScene.Register(world);
 
         // A run that names its level or level file goes straight to play, a plain start comes home;

@@ -11,8 +11,8 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>
 /// "Lobby_UI", the home screen: a sky wall; in a white top bar a coin pill and a ticket pill, each
 /// with a small green "+", and the blue settings button; the title logo; the star total with a bar to
-/// its next reward; the level path; at the bottom a big green "Play", a yellow "Daily" button and
-/// the daily streak. A note of a paid star reward comes and goes over the path.
+/// its next reward; the level path; at the bottom a big green "Play", a yellow "Daily" button between
+/// a blue "Create" and "My levels", and the daily streak. A note of a paid star reward comes and goes over the path.
 /// </summary>
 internal static class LobbyUiLayout
 {
@@ -55,6 +55,8 @@ internal static class LobbyUiLayout
 
         UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start", world), 90f);
         UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily", world), 62f);
+        UiStyle.WideButton("CreateBtn", root.Transform, new Vector2(-415f, -885f), new Vector2(230f, 150f), "Blue", UiStyle.Blue, "CreateBtn_text", UiText.Get("lobby.create", world), 42f);
+        UiStyle.WideButton("MineBtn", root.Transform, new Vector2(415f, -885f), new Vector2(230f, 150f), "Blue", UiStyle.Blue, "MineBtn_text", UiText.Get("lobby.mine", world), 40f);
         var streakPill = UiStyle.Rect("StreakPill", root.Transform, UiStyle.Centre, new Vector2(0f, -1030f), new Vector2(900f, 90f));
         UiStyle.Image(streakPill, null, new Color(1f, 1f, 1f, 0.72f), 45f, raycast: false);
         UiStyle.FillText("StreakText", streakPill.Transform, 8f, string.Empty, 44f, UiStyle.Ink, bold: true);
