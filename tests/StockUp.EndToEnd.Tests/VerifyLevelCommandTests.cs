@@ -3,7 +3,11 @@ using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
 
-/// <summary><c>stockup verify-level</c>: the simulated players' figures and verdict for one level file.</summary>
+/// <summary>
+/// <c>stockup verify-level</c>: the simulated players' figures and verdict for one level file. The
+/// checks play many runs at once, so they run on their own, after the window tests, on a few threads.
+/// </summary>
+[Collection(SimulatedPlayersCollection.Name)]
 public sealed class VerifyLevelCommandTests
 {
     private const int Timeout = 180_000;
@@ -17,8 +21,8 @@ public sealed class VerifyLevelCommandTests
     public void The_verdict_and_the_exit_code_follow_the_level(string what, string fixture, int level, string verdict, int exit)
     {
         string[] args = fixture.Length == 0
-            ? ["verify-level", Shipped, "--level", $"{level}", "--json", "--seed", "3"]
-            : ["verify-level", Path.Combine(Fixtures, fixture), "--json", "--seed", "3"];
+            ? ["verify-level", Shipped, "--level", $"{level}", "--json", "--seed", "3", "--threads", "4"]
+            : ["verify-level", Path.Combine(Fixtures, fixture), "--json", "--seed", "3", "--threads", "4"];
         var r = StockUpProgram.Run(args, timeoutMs: Timeout);
         Assert.True(r.ExitCode == exit, what + ": " + r);
         using var report = JsonDocument.Parse(r.StdOut);
@@ -66,6 +70,7 @@ public sealed class VerifyLevelCommandTests
     [InlineData("a level the file does not hold", "verify-level {shipped} --level 999", "--level 999")]
     [InlineData("not JSON", "verify-level {bad}", "not a level file")]
     [InlineData("a bad --level", "verify-level {shipped} --level x", "--level")]
+    [InlineData("no threads", "verify-level {shipped} --level 30 --threads 0", "--threads")]
     public void A_bad_command_line_or_file_exits_2_with_a_message(string what, string args, string named)
     {
         var bad = Path.Combine(TestDirectories.Create(), "bad.json");
@@ -75,4 +80,10 @@ public sealed class VerifyLevelCommandTests
         Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SimulatedPlayersCollection
+{
+    public const string Name = "Simulated players";
 }

@@ -60,7 +60,8 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         get => _myLevels ??= new MyLevels(
             World.Options.PersistStore ? Path.Combine(World.DataDirectory, MyLevels.FolderName) : null,
             Store,
-            World.LoggerFactory.CreateLogger("MyLevels"));
+            World.LoggerFactory.CreateLogger("MyLevels"),
+            () => World.Store.Problem is not (Engine.Storage.StoreProblem.InUse or Engine.Storage.StoreProblem.LockUnavailable or Engine.Storage.StoreProblem.Unreadable));
         set => _myLevels = value;
     }
 

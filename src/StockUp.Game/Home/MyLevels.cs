@@ -30,16 +30,19 @@ public sealed class MyLevels
     private readonly string? _folder;
     private readonly IPrefsManagement _store;
     private readonly ILogger _log;
+    private readonly Func<bool> _saving;
     private readonly List<MyLevel> _levels = [];
     private readonly List<string> _problems = [];
     private bool _loaded;
     private int _made;
 
-    public MyLevels(string? folder, IPrefsManagement store, ILogger log)
+    /// <param name="saving">False while this copy saves nothing (another copy holds the store): the list then changes in no file.</param>
+    public MyLevels(string? folder, IPrefsManagement store, ILogger log, Func<bool>? saving = null)
     {
         _folder = folder;
         _store = store;
         _log = log;
+        _saving = saving ?? (static () => true);
     }
 
     /// <summary>The levels, oldest first.</summary>
@@ -127,6 +130,7 @@ public sealed class MyLevels
 
         if (PathOf(id) is { } path && File.Exists(path))
         {
+            RefuseUnlessSaving();
             File.Delete(path);
         }
 
@@ -236,7 +240,17 @@ public sealed class MyLevels
             return;
         }
 
+        RefuseUnlessSaving();
         AtomicFile.WriteText(path, SharedLevel.Of(level.Name, level.Record).ToJson());
+    }
+
+    // Two copies writing one folder could take the same name; the one that saves nothing keeps out.
+    private void RefuseUnlessSaving()
+    {
+        if (!_saving())
+        {
+            throw new IOException("This copy of the game is not saving: another copy holds the data folder.");
+        }
     }
 
     private string? PathOf(string id) => _folder is null ? null : Path.Combine(_folder, id + ".json");

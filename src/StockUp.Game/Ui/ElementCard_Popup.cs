@@ -33,7 +33,7 @@ public sealed class ElementCard_Popup : PopupBase
         var panel = Transform.Find(PanelName);
         if (panel?.Find("CardText")?.Owner.GetComponent<TextLabel>() is { } text)
         {
-            text.Content = UiText.Get(ElementCards.TextKey(Card), World);
+            TranslatedText.Show(text, ElementCards.TextKey(Card));
         }
 
         if (panel?.Find("CardPicture")?.Find("Picture")?.Owner.GetComponent<Image>() is { } picture)

@@ -151,7 +151,7 @@ public sealed partial class Lobby_UI : UIBase
         if (_streakText is not null)
         {
             var key = done ? "home.dailydone" : streak > 0 ? "home.streak" : "home.nostreak";
-            _streakText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get(key, World), streak);
+            TranslatedText.Show(_streakText, key, streak);
         }
 
         if (_dailyStartBtn is not null)
@@ -278,7 +278,7 @@ public sealed partial class Lobby_UI : UIBase
         _toast.SceneObject.SetActive(true);
         if (_toastText is not null)
         {
-            _toastText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("home.milestone", World), paid.Stars, paid.Coins);
+            TranslatedText.Show(_toastText, "home.milestone", paid.Stars, paid.Coins);
         }
 
         Main.Sound.PlaySfx(SoundClip.COIN);

@@ -33,7 +33,7 @@ public sealed class SaveNotice_UI : Component, IPointerClickHandler
         Problem = problem;
         if (message is not null)
         {
-            message.Content = UiText.Get(TextKey(problem), World);
+            TranslatedText.Show(message, TextKey(problem));
         }
 
         _shown = 0f;

@@ -33,23 +33,32 @@ internal static class VerifyLevelCommand
         Description = "Print the figures as one JSON object.",
     };
 
+    private static readonly Option<int?> Threads = new("--threads")
+    {
+        Description = "Runs played at once (default: one per core but one).",
+        HelpName = "n",
+        CustomParser = OptionParsers.WholeNumber("--threads", 1),
+    };
+
     public static Command Create()
     {
         var command = new Command("verify-level", "Play a level with expert and casual simulated players: win rates, median time, a suggested limit and a verdict (fair, hard, unwinnable, broken). Exit 1 for unwinnable or broken.");
         command.Add(File);
         command.Add(Level);
         command.Add(Json);
+        command.Add(Threads);
         command.SetAction(r => Run(
             r.GetValue(File)!,
             r.GetValue(Level),
             r.GetValue(Json),
             r.GetValue(CommonOptions.Seed) ?? 1,
+            r.GetValue(Threads),
             r.InvocationConfiguration.Output,
             r.InvocationConfiguration.Error));
         return command;
     }
 
-    public static int Run(FileInfo file, int? levelNo, bool json, int seed, TextWriter output, TextWriter error)
+    public static int Run(FileInfo file, int? levelNo, bool json, int seed, int? threads, TextWriter output, TextWriter error)
     {
         if (Pick(file, levelNo, out var problem) is not { } record)
         {
@@ -57,7 +66,10 @@ internal static class VerifyLevelCommand
             return ExitCodes.Usage;
         }
 
-        var checker = new BotLevelChecker { Seed = seed, AssetDirectory = Path.Combine(AppContext.BaseDirectory, "assets") };
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var checker = threads is { } n
+            ? new BotLevelChecker { Seed = seed, AssetDirectory = assets, Parallelism = n }
+            : new BotLevelChecker { Seed = seed, AssetDirectory = assets };
         var report = checker.Check(record);
         output.WriteLine(json ? ToJson(record.LevelNo, report) : ToText(record.LevelNo, file.Name, report));
         return report.Verdict is LevelVerdict.Fair or LevelVerdict.Hard ? ExitCodes.Success : ExitCodes.Failure;

@@ -66,6 +66,17 @@ public sealed class MyLevelsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_saves_nothing_reads_the_levels_and_changes_no_file()
+    {
+        var level = Open().Add("kept", Record(30));
+        var reader = new MyLevels(_folder, _store, NullLogger.Instance, saving: () => false);
+        Assert.Equal([level.Id], reader.All.Select(l => l.Id));
+        Assert.Throws<IOException>(() => reader.Add("new", Record(45)));
+        Assert.Throws<IOException>(() => reader.Delete(level.Id));
+        Assert.Equal([level.Id], Open().All.Select(l => l.Id));
+    }
+
+    [Fact]
     public void Best_stars_only_rise_and_go_with_the_level()
     {
         var levels = Open();

@@ -52,6 +52,25 @@ public sealed class LevelCheckerTests
     }
 
     [Fact]
+    public async Task A_check_reports_its_progress_up_to_the_end_gives_the_same_report_for_the_same_seed_and_stops_when_cancelled()
+    {
+        var data = JsonLoader.Parse<Puzzle>(PlaytestLevels.File(PlaytestLevels.Roomy)).Puzzles![0].LevelData;
+        var checker = new BotLevelChecker { Players = 3, Seed = 7, AssetDirectory = TestAssets.Fixtures, Parallelism = 2 };
+        var progress = new Seen();
+        var first = await checker.CheckAsync(data, progress, CancellationToken.None);
+        var again = await checker.CheckAsync(data, null, CancellationToken.None);
+        Assert.Equal(LevelVerdict.Fair, first.Verdict);
+        Assert.Equal(first with { Problems = [] }, again with { Problems = [] });
+        Assert.Equal(first.Problems, again.Problems);
+        Assert.Equal(1f, progress.Values.Max());
+        Assert.Equal(7, progress.Values.Count);
+
+        using var cancelled = new CancellationTokenSource();
+        await cancelled.CancelAsync();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => checker.CheckAsync(data, null, cancelled.Token));
+    }
+
+    [Fact]
     public void A_record_the_checks_refuse_is_broken_before_anyone_plays_it()
     {
         var data = Timed(60);
@@ -59,5 +78,19 @@ public sealed class LevelCheckerTests
         var report = Checker.Check(data);
         Assert.Equal(LevelVerdict.Broken, report.Verdict);
         Assert.Contains(report.Problems, p => p.Contains("Not Enough Goods Value 7", StringComparison.Ordinal));
+    }
+
+    // Progress<T> posts to the pool; this one keeps each value as it comes.
+    private sealed class Seen : IProgress<float>
+    {
+        public List<float> Values { get; } = [];
+
+        public void Report(float value)
+        {
+            lock (Values)
+            {
+                Values.Add(value);
+            }
+        }
     }
 }
