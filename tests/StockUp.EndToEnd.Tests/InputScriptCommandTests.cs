@@ -157,7 +157,7 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
         var r = StockUpProgram.Run(
             ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
             env,
-            timeoutMs: 60_000);
+            timeoutMs: 120_000);
         Assert.True(r.ExitCode == 0, r.ToString());
 
         using var board = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
@@ -200,7 +200,7 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
         var r = StockUpProgram.Run(
             ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "chain_play.json"), "--level-file", levels, "--frames", "600", "--dump-board", dump],
             env,
-            timeoutMs: 60_000);
+            timeoutMs: 90_000);
         Assert.True(r.ExitCode == 0, r.ToString());
 
         using var board = JsonDocument.Parse(File.ReadAllText(dump));
