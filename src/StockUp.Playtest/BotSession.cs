@@ -3,6 +3,7 @@ using StockUp.Engine;
 using StockUp.Engine.Assets;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Rendering;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
 using Boosters = StockUp.Game.Boosters;

@@ -1,5 +1,6 @@
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;

@@ -5,6 +5,7 @@ using StockUp.Engine.Platform;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
