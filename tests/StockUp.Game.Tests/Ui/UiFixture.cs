@@ -8,6 +8,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

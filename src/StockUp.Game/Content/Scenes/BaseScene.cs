@@ -1,6 +1,8 @@
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Scenes;
