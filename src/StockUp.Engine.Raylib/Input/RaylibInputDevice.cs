@@ -87,6 +87,8 @@ public sealed class RaylibInputDevice : IInputDevice
         bool back = false, enter = false, backspace = false;
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
         var keys = NavigationKeys.None;
+        var ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             switch (key)
@@ -145,6 +147,16 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.Space:
                     keys |= NavigationKeys.Space;
                     break;
+                case KeyboardKey.Delete:
+                    keys |= NavigationKeys.Delete;
+                    break;
+                case KeyboardKey.Z when ctrl:
+                    keys |= shift ? NavigationKeys.Redo : NavigationKeys.Undo;
+                    break;
+                case KeyboardKey.Y when ctrl:
+                    keys |= NavigationKeys.Redo;
+                    break;
+
                 // Ctrl+V (Cmd+V on a Mac) and Shift+Insert paste into the text being typed.
                 case KeyboardKey.V when IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper):
                 case KeyboardKey.Insert when IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift):

@@ -25,6 +25,7 @@ public static class GameContent
         world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         world.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         world.Scenes.Register(BoardShowcaseSceneBuilder.Name, BoardShowcaseSceneBuilder.Build);
+        world.Scenes.Register(EditorSceneBuilder.Name, EditorSceneBuilder.Build);
 
         GameLayers.Register(world);
         BoardTemplates.Register(world);

@@ -105,7 +105,27 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("Home");
 
     /// <summary>The scene the start screen leads to.</summary>
-    public string FirstScene => HomeScreen && !StartInPlay && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;
+    public string FirstScene => FirstSceneOverride
+        ?? (HomeScreen && !StartInPlay && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene);
+
+    /// <summary>A scene the start screen leads to in place of home or play (the editor, when the run asks for it).</summary>
+    public string? FirstSceneOverride { get; set; }
+
+    /// <summary>The record a try plays, and the scene it goes back to.</summary>
+    public (Level.Level Record, string ReturnScene)? Trying { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="record"/> in the game scene with every rule of the campaign; it stores
+    /// no progress, stars or coins, and every way out of play leads to <paramref name="returnScene"/>.
+    /// </summary>
+    public void StartTry(Level.Level record, string returnScene)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(returnScene);
+        Mode = PlayMode.Try;
+        Trying = (record, returnScene);
+        World.Scenes.Open(PlayScene);
+    }
 
     public void PlayCampaign()
     {
@@ -200,10 +220,12 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             World.Random.Reset();
         }
 
+        var back = Mode == PlayMode.Try && Trying is { } trying ? trying.ReturnScene : HomeScene;
         Mode = PlayMode.Campaign;
         Daily = null;
+        Trying = null;
         Mine = null;
-        World.Scenes.Open(HomeScene);
+        World.Scenes.Open(back);
     }
 
     /// <summary>Leaves the level being played for the home screen: the board is cleared away first.</summary>
@@ -237,6 +259,8 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             case PlayMode.Daily when Daily is { } puzzle:
                 World.Random.Reseed(puzzle.DealSeed);
                 return puzzle.Apply(data.GetLevel(puzzle.BoardLevel));
+            case PlayMode.Try when Trying is { } trying:
+                return DataManager.Resolve(trying.Record.LevelNo, trying.Record.LevelData);
             case PlayMode.Mine when Mine is { } mine:
                 return DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
             default:
@@ -272,6 +296,8 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     {
         switch (Mode)
         {
+            case PlayMode.Try:
+                return 0;
             case PlayMode.Daily when Daily is { } puzzle:
                 {
                     if (!Streak.RecordClear(puzzle.Date.DayNumber))

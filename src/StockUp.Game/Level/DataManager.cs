@@ -162,7 +162,7 @@ public sealed class DataManager
         return Resolve(levelNo, data);
     }
 
-    /// <summary>A record from outside the catalogue (the player's own), resolved as a catalogue one is.</summary>
+    /// <summary>A record from outside the catalogue (the player's own, the editor's), resolved as a catalogue one is.</summary>
     /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
     public static LevelDataStruct Resolve(int levelNo, LevelData data)
     {

@@ -166,13 +166,13 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             coins = home?.Cleared(CurrentLevel, stars) ?? 0;
             best = mode switch
             {
-                PlayMode.Daily => stars,
+                PlayMode.Daily or PlayMode.Try => stars,
                 PlayMode.Mine => Math.Max(stars, home?.Mine is { } mine ? home.MyLevels.BestStars(mine.Id) : stars),
                 _ => Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars,
             };
         }
 
-        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
+        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine or PlayMode.Try ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);
