@@ -5,6 +5,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 
 namespace StockUp.Playtest;
 

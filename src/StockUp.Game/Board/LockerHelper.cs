@@ -84,11 +84,11 @@ public sealed class LockerHelper
         _slideLocker?.ResetLock();
     }
 
-    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>; false when none can be shown.</summary>
+    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>; false when there is none or none can be shown.</summary>
     public bool ADUnLock(LockerBase locker)
     {
         ArgumentNullException.ThrowIfNull(locker);
-        return (object?)Main.Of(_parentCaseBase.World).SDK is IRewardedUnlock rewards && rewards.ShowReward(locker);
+        return Main.Of(_parentCaseBase.World).FindService<IRewardedUnlock>() is { } rewards && rewards.ShowReward(locker);
     }
 
     public void PickUnLock() => _pickLocker?.UnLockPickLocker();
