@@ -3,6 +3,7 @@ using System.Text.Json;
 using StockUp.Engine;
 using StockUp.Game.Core;
 using StockUp.Game.Editor;
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Commands;
