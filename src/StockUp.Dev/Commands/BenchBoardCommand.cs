@@ -8,6 +8,8 @@ using StockUp.Dev.Bench;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
+using StockUp.Game.Ui;
 using StockUp.Logging;
 using StockUp.Commands;
 

@@ -7,6 +7,7 @@ using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Logging;
 
 namespace StockUp.Dev.Commands;
