@@ -2,6 +2,7 @@ using System.Globalization;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 
 namespace StockUp.Playtest;
 

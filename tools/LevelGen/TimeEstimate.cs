@@ -62,6 +62,8 @@ public sealed class TimeEstimate
 
     public int PerSwap { get; set; }
 
+    public int PerChain { get; set; }
+
     public int RoundTo { get; set; } = 10;
 
     public int Min { get; set; }
@@ -83,7 +85,8 @@ public sealed class TimeEstimate
                 + (PerHidden * plan.Hidden)
                 + (PerCrate * plan.Crates)
                 + (PerIceLock * plan.IceLocks.Count)
-                + (PerSwap * plan.Swaps.Count);
+                + (PerSwap * plan.Swaps.Count)
+                + (PerChain * plan.Chains);
         return Rule.Round(seconds);
     }
 

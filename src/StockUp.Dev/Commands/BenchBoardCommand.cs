@@ -7,6 +7,8 @@ using StockUp.Engine.Raylib;
 using StockUp.Dev.Bench;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Ui;
 using StockUp.Logging;
 using StockUp.Commands;
 

@@ -1,7 +1,9 @@
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;

@@ -5,6 +5,7 @@ using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;
 

@@ -189,7 +189,8 @@ public sealed class DataManager
             Hidden: gimmick.Hidden,
             Crates: gimmick.Crate,
             IceLocks: gimmick.IceLock,
-            Swaps: gimmick.Swap);
+            Swaps: gimmick.Swap,
+            Chains: gimmick.Chain);
     }
 
     /// <summary>Records that <paramref name="levelNo"/> was cleared: reports it and stores the next number.</summary>

@@ -136,6 +136,19 @@ public static class BoardDump
             }
         }
 
+        if (c.chainLocker is { SceneObject.ActiveSelf: true } chain)
+        {
+            w.WriteStartObject("chain");
+            w.WriteBoolean("active", chain.IsActive);
+            if (chain.Partner is { } chainedTo)
+            {
+                w.WriteString("to", chainedTo.Name);
+                Position(w, chainedTo.Transform.Position);
+            }
+
+            w.WriteEndObject();
+        }
+
         if (c.HidesRows)
         {
             w.WriteBoolean("hidesRows", true);

@@ -2,9 +2,11 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
+using StockUp.Game.Tutorial;
 
 namespace StockUp.Game.Play;
 

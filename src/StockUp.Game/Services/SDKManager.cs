@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Services;
 
@@ -144,6 +145,14 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     }
 
     bool IRewardedUnlock.ShowReward(LockerBase locker) => ShowReward(locker);
+
+    // Cleared levels are reported, and locks ask for their videos, here from the moment the service manager is made.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Main.LevelClears = this;
+        Main.SetService<IRewardedUnlock>(this);
+    }
 
     public void ClearLog(int clearLevel) => (_extension ?? new AdExtension(Context, Events)).ClearLog(clearLevel);
 

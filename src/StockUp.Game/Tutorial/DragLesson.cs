@@ -8,6 +8,7 @@ using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tutorial;
 

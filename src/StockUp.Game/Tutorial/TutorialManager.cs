@@ -4,6 +4,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tutorial;
 

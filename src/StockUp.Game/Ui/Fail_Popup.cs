@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;

@@ -5,6 +5,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 

@@ -6,6 +6,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;

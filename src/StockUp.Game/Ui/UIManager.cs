@@ -4,6 +4,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Time;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Ui;
 

@@ -164,6 +164,13 @@ public static class UiText
             "洗牌会重新摆放前排的商品。送你两个！",
             "洗牌會重新擺放前排的商品。送你兩個！",
         ],
+        ["card.Chain"] = [
+            "A chained shelf opens when a triple is cleared on the shelf with its colour tag.",
+            "사슬에 묶인 진열대는 같은 색 꼬리표가 붙은 진열대에서 세 개를 맞추면 풀려요.",
+            "くさりの棚は、同じ色の札がついた棚で三つそろえると開くよ。",
+            "在挂着同色吊牌的货架消除一组三连，被锁链锁住的货架就会打开。",
+            "在掛著同色吊牌的貨架消除一組三連，被鎖鏈鎖住的貨架就會打開。",
+        ],
         ["fail.retry"] = ["Retry", "다시 하기", "リトライ", "重试", "重試"],
         ["end.title"] = ["Every shelf is stocked!", "모든 레벨 클리어!", "全レベルクリア！", "全部关卡已通关！", "全部關卡已通關！"],
         ["end.message"] = [

@@ -3,6 +3,7 @@ using System.Text.Json;
 using StockUp.Engine;
 using StockUp.Game.Core;
 using StockUp.Game.Editor;
+using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Commands;
@@ -36,6 +37,7 @@ internal static class EditCommand
             if (problem is not null)
             {
                 r.InvocationConfiguration.Error.WriteLine($"stockup edit: {problem}");
+                r.InvocationConfiguration.Error.WriteLine("Run 'stockup edit --help' to see its options.");
                 return ExitCodes.Usage;
             }
 

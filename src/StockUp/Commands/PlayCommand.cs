@@ -1,3 +1,4 @@
+using StockUp.Game.Editor;
 using StockUp.Playtest;
 using StockUp.Game.Core;
 using System.CommandLine;

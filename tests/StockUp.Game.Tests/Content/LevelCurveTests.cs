@@ -161,5 +161,6 @@ public sealed class LevelCurveTests
         level.LevelData.GoodsTotalCount
         + (3 * (ShippedLevels.CountLocks(level) + level.LevelData.Gimmick.LockPick + ShippedLevels.SlideLocks(level)
             + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count
-            + level.LevelData.Gimmick.Hidden + level.LevelData.Gimmick.Crate + (level.LevelData.Gimmick.IceLock?.Count ?? 0) + (level.LevelData.Gimmick.Swap?.Count ?? 0)));
+            + level.LevelData.Gimmick.Hidden + level.LevelData.Gimmick.Crate + (level.LevelData.Gimmick.IceLock?.Count ?? 0) + (level.LevelData.Gimmick.Swap?.Count ?? 0)
+            + level.LevelData.Gimmick.Chain));
 }

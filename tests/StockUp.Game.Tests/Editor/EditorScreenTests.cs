@@ -6,6 +6,7 @@ using StockUp.Game.Content;
 using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Editor;

@@ -4,6 +4,7 @@ using StockUp.Game.Core;
 using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Level;
 using StockUp.Game.Ui;
 

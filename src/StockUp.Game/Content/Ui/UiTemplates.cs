@@ -1,5 +1,6 @@
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
