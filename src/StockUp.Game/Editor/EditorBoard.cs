@@ -132,6 +132,10 @@ public sealed class EditorBoard(Main main)
             case "ice":
                 locks.NearLock(crate: false, mark.Value);
                 break;
+            case "chain":
+                // Its partner is chosen when the board is dealt: the chain alone, its tag plain.
+                c.chainLocker?.InitializedLock(1);
+                break;
             default:
                 break;
         }

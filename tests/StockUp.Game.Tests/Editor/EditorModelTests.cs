@@ -30,7 +30,7 @@ public sealed class EditorModelTests
             LevelNo = 150,
             LevelData = new LevelData
             {
-                Gimmick = new Gimmick { Level = 150, TimeLimit = 200, Case1Limit = 2, CountLocker = [4, 7], LockPick = 1, SliderLock = [[6, 2]], Crate = 1, IceLock = [3], Hidden = 1, Swap = [9] },
+                Gimmick = new Gimmick { Level = 150, TimeLimit = 200, Case1Limit = 2, CountLocker = [4, 7], LockPick = 1, SliderLock = [[6, 2]], Crate = 1, IceLock = [3], Hidden = 1, Swap = [9], Chain = 1 },
                 ShowCaseList =
                 [
                     new ShowCases { ShowCaseNo = 0, CaseList = [[3, 0, 0.5f, 0], [3, 0, 2, 0], [3, 0, 3.5f, 0], [4, 0.267f, 5, 0]] },
@@ -52,6 +52,7 @@ public sealed class EditorModelTests
         Assert.Equal([6, 2], g.SliderLock![0]);
         Assert.Equal([3], g.IceLock!);
         Assert.Equal([9], g.Swap!);
+        Assert.Equal(1, g.Chain);
         Assert.Equal(-1, back.LevelData.ShowCaseList![1].ShowCaseNo);
         Assert.Equal([1f, 1f, 0f, 0f], back.LevelData.ShowCaseList[2].CaseList!.Take(4).Select(r => r[3]));
         Assert.Equal([6.3f, 6f, -1f], back.LevelData.HorizontalBucket![0]);
