@@ -10,8 +10,9 @@ namespace StockUp.EndToEnd.Tests;
 /// The level editor in the real window, driven by input scripts as a player would: a board of two
 /// showcases with a count lock and a door is built, checked by the simulated players and saved;
 /// the file passes the validator, its share code is imported in a second data folder, and the
-/// imported level is won.
+/// imported level is won. The check plays many runs at once, so the test runs on its own.
 /// </summary>
+[Collection(SimulatedPlayersCollection.Name)]
 public sealed class EditorWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
@@ -127,5 +128,36 @@ public sealed class EditorWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(played.ExitCode == 0, played.ToString());
         using var report = JsonDocument.Parse(played.StdOut);
         Assert.True(report.RootElement[0].GetProperty("wins").GetInt32() >= 1, played.StdOut);
+    }
+}
+
+/// <summary><c>stockup edit</c> refuses what it cannot open before any window, and touches no file.</summary>
+public sealed class EditCommandTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData("a file that is not a level file", "{\"name\": 1", "", "cannot be read as a level file")]
+    [InlineData("a file of many levels and no --level", "{\"puzzles\": [{\"levelNo\": 1, \"levelData\": {}}, {\"levelNo\": 2, \"levelData\": {}}]}", "", "choose one with --level")]
+    [InlineData("--level without a file", null, "--level 3", "--level needs a level file")]
+    public void What_cannot_be_edited_exits_2_with_a_message_and_leaves_the_file_alone(string what, string? text, string extra, string named)
+    {
+        var dir = CommandLineTests.TempDir();
+        var file = Path.Combine(dir, "levels.json");
+        if (text is not null)
+        {
+            File.WriteAllText(file, text);
+        }
+
+        string[] args = [.. text is null ? Array.Empty<string>() : [file], .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--headless", "--data-dir", dir];
+        var r = StockUpProgram.Run(["edit", .. args], NoDisplay);
+
+        Assert.True(r.ExitCode == 2, what + ": " + r);
+        Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+        if (text is not null)
+        {
+            Assert.Equal(text, File.ReadAllText(file));
+        }
     }
 }

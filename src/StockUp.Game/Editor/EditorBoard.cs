@@ -36,7 +36,7 @@ public sealed class EditorBoard(Main main)
         Backdrop($"Back_{theme}.sprite", 1f);
         Backdrop($"Floor_{theme}.sprite", -3.75f);
         var count = doc.ShowCaseCount;
-        var top = doc.ShowCases.SelectMany(r => r).Select(r => r.Height).DefaultIfEmpty(ShelfGrid.FirstRow).Max();
+        var top = doc.TopRow;
         for (var s = 0; s < count; s++)
         {
             ShowCaseX.Add(ShowCase.XFor(count, s));
@@ -91,7 +91,10 @@ public sealed class EditorBoard(Main main)
 
     /// <summary>The world box of basket row <paramref name="row"/>: the whole width at its height.</summary>
     public static (Vector2 Centre, Vector2 Size) BasketBox(BasketRow row) =>
-        (new Vector2(0f, row.Base - 3f + BoardGeometry.BasketBoxY), new Vector2(ViewRight - ViewLeft - 0.2f, BoardGeometry.BasketHeight));
+        (new Vector2(0f, row.Base - 3f + BoardGeometry.BasketBoxY), new Vector2(BasketRowWidth, BoardGeometry.BasketHeight));
+
+    // A row's loop runs past the view on both sides; its box does too.
+    private const float BasketRowWidth = 12f;
 
     public void Clear()
     {

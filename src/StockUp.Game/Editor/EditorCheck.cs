@@ -141,5 +141,12 @@ public static class EditorCheck
         {
             refusals.Add(text("editor.refuse.baskets"));
         }
+
+        // Basket rows hang above the awnings and under the top bar: tall shelves leave them no room.
+        var bases = ShelfBaskets.Bases(doc.TopRow);
+        if (doc.Baskets.Any(b => !bases.Any(at => MathF.Abs(at - b.Base) < 0.01f)))
+        {
+            refusals.Add(text("editor.refuse.basketRoom"));
+        }
     }
 }

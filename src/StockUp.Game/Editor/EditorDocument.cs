@@ -41,6 +41,9 @@ public sealed class EditorDocument
 
     public int ShowCaseCount => ShowCases.Count;
 
+    /// <summary>The highest shelf in use, where the awnings stand over.</summary>
+    public float TopRow => ShowCases.SelectMany(r => r).Select(r => r.Height).DefaultIfEmpty(ShelfGrid.FirstRow).Max();
+
     public EditorDocument With(
         int? levelNo = null,
         int? timeLimit = null,
@@ -65,6 +68,27 @@ public sealed class EditorDocument
         at.ShowCase >= 0 && at.ShowCase < ShowCases.Count && at.Row >= 0 && at.Row < ShowCases[at.ShowCase].Count
             ? ShowCases[at.ShowCase][at.Row]
             : null;
+
+    /// <summary>The case standing on grid place (showcase, column, shelf row), if any.</summary>
+    public CaseRef? CaseAtPlace(int showCase, int column, int row)
+    {
+        if (showCase < 0 || showCase >= ShowCases.Count)
+        {
+            return null;
+        }
+
+        var x = ShelfGrid.Columns(ShowCaseCount)[column];
+        var rows = ShowCases[showCase];
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (MathF.Abs(rows[i].Height - ShelfGrid.RowHeight(row)) < 0.01f && MathF.Abs(rows[i].ActualX(ShowCaseCount, showCase) - x) <= rows[i].Width / 2f)
+            {
+                return new CaseRef(showCase, i);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The lock on a case; hidden rows, which share a case with any lock, come only when nothing else is there.</summary>
     public EditorMark? MarkOn(CaseRef at) =>

@@ -89,8 +89,7 @@ public static class EditorEdits
     public static EditorDocument AddBasketRow(EditorDocument doc)
     {
         ArgumentNullException.ThrowIfNull(doc);
-        var top = doc.ShowCases.SelectMany(r => r).Select(r => r.Height).DefaultIfEmpty(ShelfGrid.FirstRow).Max();
-        var bases = ShelfBaskets.Bases(top);
+        var bases = ShelfBaskets.Bases(doc.TopRow);
         var free = bases.Where(b => !doc.Baskets.Any(r => MathF.Abs(r.Base - b) < 0.01f)).ToList();
 
         // With no place left the row still goes in, for the checks to refuse or warn about.

@@ -86,11 +86,10 @@ public sealed partial class EditorScene
 
         var showGhost = _held is not null && _cursorShown && Preview.Verdict is not null;
         Ghost.SceneObject.SetActive(showGhost);
-        Beside.SceneObject.SetActive(showGhost || _message is not null);
         Widgets.Status.Content = _message ?? (_held is not null ? Session.Text(_held.TextKey) : Session.Text("editor.hint"));
         if (!showGhost)
         {
-            Beside.SceneObject.SetActive(false);
+            BesideBox.SceneObject.SetActive(false);
             return;
         }
 
@@ -99,12 +98,18 @@ public sealed partial class EditorScene
         Ghost.Color = verdict.Allowed ? Allowed : Refused;
         Put(Ghost, centre, size);
         var lines = verdict.Allowed ? verdict.Warnings : verdict.Refusals;
-        Beside.SceneObject.SetActive(lines.Count > 0);
+        BesideBox.SceneObject.SetActive(lines.Count > 0);
         if (lines.Count > 0)
         {
-            Beside.Content = string.Join("\n", lines);
-            Beside.Color = verdict.Allowed ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.55f, 0.55f);
-            Beside.RectTransform.AnchoredPosition = ToCanvas(centre + new Vector2(0f, (size.Y / 2f) + 0.45f));
+            var content = string.Join("\n", lines);
+            if (Beside.Content != content)
+            {
+                Beside.Content = content;
+            }
+
+            Beside.Color = verdict.Allowed ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.62f, 0.62f);
+            BesideBox.RectTransform.SizeDelta = new Vector2(640f, 24f + (48f * lines.Count));
+            BesideBox.RectTransform.AnchoredPosition = ToCanvas(centre + new Vector2(0f, (size.Y / 2f) + 0.1f));
         }
     }
 
@@ -123,6 +128,13 @@ public sealed partial class EditorScene
 
     private (Vector2 Centre, Vector2 Size) GhostBox(EditorPiece piece)
     {
+        // A lock in hand lights the case it would go on.
+        if (piece.Placement == PiecePlacement.OnCase && Session.Document.CaseAtPlace(_cursor.ShowCase, _cursor.Column, _cursor.Row) is { } at
+            && _board.CaseBoxes.TryGetValue(at, out var box))
+        {
+            return box;
+        }
+
         var doc = Session.Document;
         var (s, c, r) = _cursor;
         var sx = s < _board.ShowCaseX.Count ? _board.ShowCaseX[s] : 0f;
@@ -198,19 +210,22 @@ public sealed partial class EditorScene
         {
             var row = doc.CaseAt(at)!.Value;
             var mark = doc.MarkOn(at);
+            // A lock's number in plain figures, since the lock art shows it only once dealt.
+            var number = mark is not null && EditorPieces.Find(mark.Piece) is { HasValue: true } ? mark.Value.ToString(CultureInfo.InvariantCulture) : string.Empty;
             var text = (row.Direction switch { 1 => "↑", -1 => "↓", _ => string.Empty })
                 + (doc.HidesRows(at) ? "?" : string.Empty)
-                + (mark?.Piece == "swap" ? "⇄" + mark.Value.ToString(CultureInfo.InvariantCulture) : string.Empty);
+                + (mark?.Piece == "swap" ? "⇄" : string.Empty)
+                + number;
             if (text.Length > 0)
             {
-                Badge(n++, text, put, centre + new Vector2((size.X / 2f) - 0.18f, (size.Y / 2f) - 0.12f));
+                Badge(n++, text, put, centre + new Vector2((size.X / 2f) - 0.2f, (size.Y / 2f) - 0.1f));
             }
         }
 
         for (var i = 0; i < doc.Baskets.Count; i++)
         {
-            var (centre, size) = EditorBoard.BasketBox(doc.Baskets[i]);
-            Badge(n++, doc.Baskets[i].Direction < 0 ? "←" : "→", put, centre + new Vector2((size.X / 2f) - 0.2f, 0f));
+            var (centre, _) = EditorBoard.BasketBox(doc.Baskets[i]);
+            Badge(n++, doc.Baskets[i].Direction < 0 ? "←" : "→", put, centre + new Vector2(EditorBoard.ViewRight - 0.3f, 0.3f));
         }
 
         for (var i = n; i < _badges.Count; i++)
@@ -243,7 +258,7 @@ public sealed partial class EditorScene
             l.Content = text;
         }
 
-        put(b, at, new Vector2(0.22f + (0.1f * Math.Max(0, text.Length - 1)), 0.26f));
+        put(b, at, new Vector2(0.34f + (0.16f * Math.Max(0, text.Length - 1)), 0.34f));
         l.FontSize = b.RectTransform.SizeDelta.Y * 0.7f;
     }
 }

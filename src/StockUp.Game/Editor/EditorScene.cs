@@ -51,6 +51,9 @@ public sealed partial class EditorScene : GameComponent
 
     public TextLabel Beside { get; set; } = null!;
 
+    /// <summary>The dark card the words beside the piece stand on.</summary>
+    public Image BesideBox { get; set; } = null!;
+
     public Image SelectionBox { get; set; } = null!;
 
     public EditorSession Session => EditorSession.Of(World);
@@ -486,16 +489,9 @@ public sealed partial class EditorScene : GameComponent
         }
 
         // A lock goes on the case standing at that place.
-        var x = ShelfGrid.Columns(doc.ShowCaseCount)[c];
-        var height = ShelfGrid.RowHeight(r);
-        for (var i = 0; i < doc.ShowCases[s].Count; i++)
+        if (doc.CaseAtPlace(s, c, r) is { } at)
         {
-            var row = doc.ShowCases[s][i];
-            if (MathF.Abs(row.Height - height) < 0.01f && MathF.Abs(row.ActualX(doc.ShowCaseCount, s) - x) <= row.Width / 2f)
-            {
-                var at = new CaseRef(s, i);
-                return (EditorEdits.AddMark(doc, piece, at), new EditorSelection(at, null));
-            }
+            return (EditorEdits.AddMark(doc, piece, at), new EditorSelection(at, null));
         }
 
         return (null, Session.Selection);

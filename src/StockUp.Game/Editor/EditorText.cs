@@ -69,6 +69,7 @@ public static class EditorText
         ["editor.refuse.lockCase"] = ["This case cannot take that", "이 진열대에는 놓을 수 없어요", "このケースには置けません", "这个柜子放不了", "這個櫃子放不了"],
         ["editor.refuse.oneLock"] = ["One lock per case", "진열대마다 자물쇠 하나만", "ケース一つにロック一つ", "每个柜子只能有一把锁", "每個櫃子只能有一把鎖"],
         ["editor.refuse.baskets"] = ["At most two basket rows", "바구니 줄은 둘까지", "バスケット列は二つまで", "篮子最多两排", "籃子最多兩排"],
+        ["editor.refuse.basketRoom"] = ["No room for baskets over shelves this tall", "진열대가 너무 높아 바구니를 놓을 자리가 없어요", "棚が高すぎてバスケットを置けません", "货架太高，放不下篮子", "貨架太高，放不下籃子"],
         ["editor.refuse.showcases"] = ["That many showcases do not fit", "진열장이 너무 많아요", "ショーケースが多すぎます", "展示柜太多了", "展示櫃太多了"],
         ["editor.refuse.goodsThrees"] = ["Goods come in threes", "상품은 3개씩이에요", "商品は三つずつ", "商品要三个一组", "商品要三個一組"],
         ["editor.refuse.invalid"] = ["The game could not build this board", "이 보드는 만들 수 없어요", "このボードは作れません", "无法生成这个货架", "無法產生這個貨架"],

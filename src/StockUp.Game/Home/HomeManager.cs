@@ -262,7 +262,11 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             case PlayMode.Try when Trying is { } trying:
                 return DataManager.Resolve(trying.Record.LevelNo, trying.Record.LevelData);
             case PlayMode.Mine when Mine is { } mine:
-                return DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
+                {
+                    // Its number picks the shop's look; the closing record's number would end the game instead.
+                    var level = DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
+                    return level with { Level = Math.Clamp(level.Level, 1, GameManager.EndLevel - 1) };
+                }
             default:
                 return data.GetLevel();
         }

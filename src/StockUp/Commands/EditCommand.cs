@@ -37,6 +37,7 @@ internal static class EditCommand
             if (problem is not null)
             {
                 r.InvocationConfiguration.Error.WriteLine($"stockup edit: {problem}");
+                r.InvocationConfiguration.Error.WriteLine("Run 'stockup edit --help' to see its options.");
                 return ExitCodes.Usage;
             }
 

@@ -68,6 +68,8 @@ public sealed class EditorModelTests
         { "hidden rows twice on one case", d => EditorEdits.AddMark(EditorEdits.AddMark(d, EditorPieces.Find("hidden")!, new CaseRef(0, 0)), EditorPieces.Find("hidden")!, new CaseRef(0, 0)), "editor.refuse.oneLock" },
         { "two locks on one case", d => EditorEdits.AddMark(EditorEdits.AddMark(d, EditorPieces.Find("countLock")!, new CaseRef(0, 0)), EditorPieces.Find("door")!, new CaseRef(0, 0)), "editor.refuse.oneLock" },
         { "goods that are not threes", d => EditorEdits.SetNumbers(d, goods: 7), "editor.refuse.goodsThrees" },
+        { "a basket row over four shelves", d => EditorEdits.AddBasketRow(EditorEdits.AddCase(d, 0, 3, 3, 3, out _)), "editor.refuse.basketRoom" },
+        { "a shelf under a basket row", d => EditorEdits.AddCase(EditorEdits.AddBasketRow(d), 0, 3, 3, 3, out _), "editor.refuse.basketRoom" },
         { "a third basket row", d => EditorEdits.AddBasketRow(EditorEdits.AddBasketRow(EditorEdits.AddBasketRow(d))), "editor.refuse.baskets" },
     };
 

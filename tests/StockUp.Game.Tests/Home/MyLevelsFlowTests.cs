@@ -134,6 +134,21 @@ public sealed class MyLevelsFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_own_level_numbered_as_the_closing_record_is_played_not_taken_for_the_end_of_the_game()
+    {
+        var record = Record(3);
+        record.LevelData.Gimmick.Level = StockUp.Game.Play.GameManager.EndLevel;
+        var seeded = new MyLevels(Path.Combine(_data, MyLevels.FolderName), new MemoryPrefs(), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        seeded.Add("Last", record);
+        var home = HomeFlowTests.HomeKit.Start(dataDirectory: _data);
+        Open(home);
+        home.Click(home.Find<Button>("RowPlay0"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.GameState == GameState.GameLoadComplete, 900));
+        Assert.Equal(StockUp.Game.Play.GameManager.EndLevel - 1, home.Main.Game.CurrentLevel);
+        Assert.Equal("Last", home.Find<TextLabel>("LevelText").Content);
+    }
+
+    [Fact]
     public void Tab_reaches_the_new_buttons_and_Enter_opens_the_list()
     {
         var home = Start(("Mine", 30));

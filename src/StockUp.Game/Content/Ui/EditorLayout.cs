@@ -20,7 +20,7 @@ internal static class EditorLayout
     private const float TopBar = 130f;
     private const float StatusBar = 92f;
     private const float SideWidth = 540f;
-    private static readonly Color PanelColour = new(0.2f, 0.15f, 0.32f, 0.9f);
+    private static readonly Color PanelColour = new(0.2f, 0.15f, 0.32f, 1f);
     private static readonly Color PieceColour = UiStyle.Paper;
 
     public static EditorScene Build(GameWorld world)
@@ -98,11 +98,12 @@ internal static class EditorLayout
         scene.Ghost = OverlayBox(w.Overlay, "Ghost", 18f);
         scene.SelectionBox = OverlayBox(w.Overlay, "Selection", 12f);
         scene.SelectionBox.Color = new Color(1f, 0.75f, 0.15f, 0.3f);
-        scene.Beside = UiStyle.Text("Beside", w.Overlay.Transform, Vector2.Zero, Vector2.Zero, new Vector2(620f, 160f), string.Empty, 34f, Color.White, bold: true);
-        scene.Beside.RectTransform.AnchorMin = scene.Beside.RectTransform.AnchorMax = Vector2.Zero;
-        scene.Beside.Alignment = TextAlign.LowerCenter;
-        scene.Beside.OutlineWidth = 4f;
-        scene.Beside.OutlineColor = new Color(0.1f, 0.05f, 0.2f, 0.9f);
+        var besideBox = OverlayBox(w.Overlay, "BesideBox", 24f);
+        besideBox.Color = new Color(0.16f, 0.1f, 0.28f, 0.92f);
+        besideBox.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        besideBox.RectTransform.SizeDelta = new Vector2(640f, 96f);
+        scene.BesideBox = besideBox;
+        scene.Beside = UiStyle.FillText("Beside", besideBox.Transform, 12f, string.Empty, 34f, Color.White, bold: true);
 
         CheckPanel(world, frame, w);
         scene.Widgets = w;
