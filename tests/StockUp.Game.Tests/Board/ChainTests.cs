@@ -32,6 +32,10 @@ public sealed class ChainTests
         Assert.Equal(ElementStrategy.ChainColors[1], partner.chainTag.Color);
         Assert.Equal((true, partner.Name), Dumped(kit, chained.Name));
 
+        // Three triples are one move away; the hint never offers the one into the chained case.
+        var hint = BoardHint.Find(kit.Cases);
+        Assert.True(hint is { MakesTriple: true } h && h.To != chained && h.From != chained, hint?.To.Name);
+
         // A drop on the chained case is refused: the B stays where it was.
         string? b = kit.Front(3)[1];
         kit.Move(kit.SlotOf(3, 1), kit.SlotOf(2, 2));
