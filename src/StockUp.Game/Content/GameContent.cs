@@ -7,6 +7,7 @@ using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
@@ -32,6 +33,9 @@ public static class GameContent
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         UiTemplates.Register(world);
+
+        // The faces lower folders ask for, and the managers above that answer them.
+        Main.Of(world).Bind<ILevelCards>(static main => main.Tutorial);
         return StartSceneBuilder.Name;
     }
 

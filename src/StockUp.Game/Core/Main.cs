@@ -30,6 +30,7 @@ public sealed class Main
     // The managers and plain services of the folders above, each at its type's place.
     private Component?[] _managers = [];
     private object?[] _services = [];
+    private Delegate?[] _bindings = [];
 
     private Main(GameWorld world)
     {
@@ -129,6 +130,35 @@ public sealed class Main
     {
         var at = TypeSlot<T>.Index;
         return at < _services.Length ? _services[at] as T : null;
+    }
+
+    /// <summary>
+    /// Names what answers for <typeparamref name="T"/> in this world, resolved when first asked
+    /// for: the composition of the game binds the faces the lower folders ask for to the managers
+    /// above that provide them.
+    /// </summary>
+    public void Bind<T>(Func<Main, T> provider) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        var at = TypeSlot<T>.Index;
+        if (at >= _bindings.Length)
+        {
+            Array.Resize(ref _bindings, TypeSlot.Count);
+        }
+
+        _bindings[at] = provider;
+    }
+
+    /// <summary>What answers for <typeparamref name="T"/>: a service set for it, else what it was bound to, else null.</summary>
+    public T? Bound<T>() where T : class
+    {
+        if (FindService<T>() is { } set)
+        {
+            return set;
+        }
+
+        var at = TypeSlot<T>.Index;
+        return at < _bindings.Length && _bindings[at] is Func<Main, T> provider ? provider(this) : null;
     }
 
     /// <summary>Sets (or with null, forgets) the plain service of type <typeparamref name="T"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
@@ -136,8 +137,9 @@ public sealed class EditorBoard(Main main)
                 locks.NearLock(crate: false, mark.Value);
                 break;
             case "chain":
-                // Its partner is chosen when the board is dealt: the chain alone, its tag plain.
-                c.chainLocker?.InitializedLock(1);
+                // The deal picks the partner; here the chain stands alone, with no tag on show.
+                locks.ChainLock(c, Color.White);
+                c.chainTag?.SceneObject.SetActive(false);
                 break;
             default:
                 break;

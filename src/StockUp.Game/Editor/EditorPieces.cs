@@ -108,14 +108,6 @@ public static class EditorPieces
             Read = static g => (g.IceLock ?? []).Select(v => (v, 0)),
         },
 
-        // The partner is chosen when the board is dealt; the mark says which case is chained.
-        new("chain", "editor.piece.chain", "Chain_Case3.sprite", PiecePlacement.OnCase)
-        {
-            OnKinds = [3],
-            Write = static (g, _, _) => g.Chain++,
-            Read = static g => Enumerable.Repeat((0, 0), Math.Max(0, g.Chain)),
-        },
-
         // Two cases make one pair: the second of each two writes the pair's period.
         new("swap", "editor.piece.swap", "SwapBadge.sprite", PiecePlacement.OnCase)
         {
@@ -131,6 +123,12 @@ public static class EditorPieces
                 }
             },
             Read = static g => (g.Swap ?? []).SelectMany(v => new[] { (v, 0), (v, 0) }),
+        },
+        new("chain", "editor.piece.chain", "Chain_Case3.sprite", PiecePlacement.OnCase)
+        {
+            OnKinds = [3],
+            Write = static (g, _, _) => g.Chain++,
+            Read = static g => Enumerable.Repeat((0, 0), Math.Max(0, g.Chain)),
         },
         new("basket", "editor.piece.basket", "Red_front.sprite", PiecePlacement.Board),
     ];

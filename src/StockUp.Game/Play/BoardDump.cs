@@ -79,7 +79,7 @@ public static class BoardDump
         }
 
         // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
-        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        if (world.FindObjectOfType<IDragLessonState>() is { Level: > 0 } lesson)
         {
             w.WriteStartObject("lesson");
             w.WriteNumber("level", lesson.Level);

@@ -6,7 +6,6 @@ using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
-using StockUp.Game.Tutorial;
 
 namespace StockUp.Game.Play;
 
@@ -372,7 +371,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // A level that brings a new element explains it first; its card holds the clock.
         if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
         {
-            Main.Tutorial.ShowElementCards(level);
+            Main.Bound<ILevelCards>()?.ShowElementCards(level);
         }
 
         Main.Routine.CheckAllTween(0f, _matchController.AllMatchCheck);

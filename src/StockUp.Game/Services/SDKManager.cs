@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
-using StockUp.Game.Ui;
 
 namespace StockUp.Game.Services;
 
@@ -36,7 +35,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public ServiceSeams Seams => _seams ??= new()
     {
         LoadLevelData = name => Main.Data.Initialize(name),
-        OpenPopup = (name, cameraMode) => Main.UI.OpenPopupByName(name, cameraMode),
+        OpenPopup = (name, cameraMode) => Main.FindService<IScreens>()?.OpenPopup(name, cameraMode),
         PlayTime = () => Main.Data.PlayTime ?? string.Empty,
         Unlocker = new BoardRewardUnlocker(),
     };
@@ -178,7 +177,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
         }
 
         // Only play has a clock to stop: the start and home screens carry on as they are.
-        if (Main.UI is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
+        if (Main.FindService<IScreens>() is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
         {
             return;
         }

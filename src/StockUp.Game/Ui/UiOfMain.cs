@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Ui;
 
@@ -7,7 +8,13 @@ public static class UiOfMain
 {
     extension(Main main)
     {
-        public UIManager UI => main.Service(static m => new UIManager(m));
+        public UIManager UI => main.Service(static m =>
+        {
+            // The services reach the screens through the small face they need.
+            var ui = new UIManager(m);
+            m.SetService<IScreens>(ui);
+            return ui;
+        });
 
         /// <summary>This world's UI name maps.</summary>
         public UIBinder Binder => main.Service(static _ => new UIBinder());

@@ -2,6 +2,7 @@ using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

@@ -1,8 +1,8 @@
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
-using StockUp.Game.Tutorial;
+using StockUp.Game.Ui;
 
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Tutorial;
 
 /// <summary>
 /// A new board element's card: its picture, one sentence and a button to play on. A booster's
