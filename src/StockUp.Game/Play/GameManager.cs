@@ -49,7 +49,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>The screens and popups play talks to.</summary>
     public IPlayUi Ui
     {
-        get => _ui ??= new StockUp.Game.Ui.PlayUiBridge(Main);
+        get => _ui ??= Main.Bound<IPlayUi>() ?? throw new InvalidOperationException("No screens are bound to this world's play; install the game's content or set GameManager.Ui.");
         set => _ui = value;
     }
 
@@ -87,9 +87,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
     /// <summary>A move was carried out, before the board looks for triples.</summary>
-    public event Action<Boosters.MoveRecord>? Moved;
+    public event Action<MoveRecord>? Moved;
 
-    public void NotifyMoved(Boosters.MoveRecord move) => Moved?.Invoke(move);
+    public void NotifyMoved(MoveRecord move) => Moved?.Invoke(move);
 
     /// <summary>A level (or the same one again) is about to be built.</summary>
     public event Action? LevelLoading;
@@ -369,7 +369,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
 
         // A level that brings a new element explains it first; its card holds the clock.
-        if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
+        if (ShowsElementCards && Ui.ShowsElementCards && _levelData is { } level)
         {
             Main.Bound<ILevelCards>()?.ShowElementCards(level);
         }

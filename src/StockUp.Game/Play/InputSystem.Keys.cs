@@ -125,7 +125,7 @@ public sealed partial class InputSystem
     private bool CollectSlots()
     {
         _slots.Clear();
-        foreach (var (c, _, _) in BoardDump.Cases(World))
+        foreach (var (c, _, _) in BoardCases.Of(World))
         {
             if (c.CaseHelper?.CaseSlots is { } slots)
             {

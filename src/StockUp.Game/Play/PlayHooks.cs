@@ -7,15 +7,3 @@ public interface ILevelCards
 {
     int ShowElementCards(LevelDataStruct level);
 }
-
-/// <summary>What the board dump tells of the first levels' drag lesson; the lesson provides it.</summary>
-public interface IDragLessonState
-{
-    int Level { get; }
-
-    bool Showing { get; }
-
-    int Shown { get; }
-
-    bool Learned { get; }
-}
