@@ -29,6 +29,7 @@ public sealed partial class EditorScene : GameComponent
     private const float DragPixels = 12f;
 
     private readonly List<Image> _gridDots = [];
+    private readonly List<(EditorPiece Piece, Button Button)> _palette = [];
     private readonly List<(Image Box, TextLabel Label)> _badges = [];
     private EditorBoard _board = null!;
     private bool _built;
@@ -156,6 +157,7 @@ public sealed partial class EditorScene : GameComponent
             {
                 var p = piece;
                 button.OnClick.AddListener(() => Arm(p));
+                _palette.Add((piece, button));
             }
         }
 
@@ -392,9 +394,9 @@ public sealed partial class EditorScene : GameComponent
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            foreach (var piece in EditorPieces.All)
+            foreach (var (piece, button) in _palette)
             {
-                if (Widgets.Buttons.TryGetValue("Piece_" + piece.Id, out var b) && ReferenceEquals(b.SceneObject, t.Owner))
+                if (ReferenceEquals(button.SceneObject, t.Owner))
                 {
                     return piece;
                 }
