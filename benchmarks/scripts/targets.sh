@@ -52,12 +52,10 @@ cleanup() {
 trap cleanup EXIT
 
 # The developer's program built as tools/release.sh builds the game, and the bare program.
-published="$root/artifacts/targets/linux-x64"
+published="$root/artifacts/dev/linux-x64"
 if $build; then
   echo "targets: publishing the developer's program as the release is built, and building the bare window program..." >&2
-  dotnet publish src/StockUp.Dev -c Release -r linux-x64 --self-contained \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$published" -v quiet -nologo >"$log/publish.log" 2>&1 \
+  "$root/tools/release.sh" --dev linux-x64 >"$log/publish.log" 2>&1 \
     || { tail -20 "$log/publish.log" >&2; die "publishing src/StockUp.Dev failed (log above)"; }
   dotnet build benchmarks/StockUp.BareWindow -c Release -nologo -v quiet >"$log/bare-build.log" 2>&1 || { tail -20 "$log/bare-build.log" >&2; die "building benchmarks/StockUp.BareWindow failed"; }
 fi

@@ -14,7 +14,7 @@ namespace StockUp.Playtest;
 /// locks with their numbers, the doors, and where things stand on the window. Hidden rows are
 /// never read: the walk down a slot stops at the first item that is not shown.
 /// </summary>
-public sealed class BoardObserver(Main main)
+internal sealed class BoardObserver(Main main)
 {
     private Main Main { get; } = main;
 

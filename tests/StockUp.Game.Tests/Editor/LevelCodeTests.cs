@@ -30,7 +30,7 @@ public sealed class LevelCodeTests
             Assert.Equal("Level " + level.LevelNo, back.Level.Name);
         }
 
-        Assert.InRange(longest, 1, 1200);
+        Assert.InRange(longest, 1, 400);
     }
 
     [Fact]
