@@ -38,6 +38,7 @@ public static class GameContent
         var main = Main.Of(world);
         main.Bind<ILevelCards>(static m => m.Tutorial);
         main.Bind<IPlayUi>(static m => new PlayUiBridge(m));
+        main.Bind<IPlayReports>(static m => new SdkPlayReports(m));
         return StartSceneBuilder.Name;
     }
 

@@ -15,6 +15,9 @@ namespace StockUp.Game.Play;
 /// </summary>
 public sealed class GameManager : SingletonBehavior<GameManager>
 {
+    /// <summary>The scene a level is played in.</summary>
+    public const string SceneName = "GameScene";
+
     /// <summary>The level number that ends the game instead of being played.</summary>
     public const int EndLevel = 201;
 
@@ -56,7 +59,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>Where play's analytics and attribution events go.</summary>
     public IPlayReports Reports
     {
-        get => _reports ??= new SdkPlayReports(Main);
+        get => _reports ??= Main.Bound<IPlayReports>() ?? throw new InvalidOperationException("No reports are bound to this world's play; install the game's content or set GameManager.Reports.");
         set => _reports = value;
     }
 

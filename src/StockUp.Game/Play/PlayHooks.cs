@@ -1,3 +1,4 @@
+using StockUp.Engine.Input;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -6,4 +7,10 @@ namespace StockUp.Game.Play;
 public interface ILevelCards
 {
     int ShowElementCards(LevelDataStruct level);
+}
+
+/// <summary>The booster buttons' keys (U, S, H), which play hands on while no drag holds the goods; the booster bar provides it.</summary>
+public interface IBoosterKeys
+{
+    void Press(NavigationKeys key);
 }
