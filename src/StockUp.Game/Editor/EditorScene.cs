@@ -619,7 +619,6 @@ public sealed partial class EditorScene : GameComponent
             }
 
             _message = string.Format(CultureInfo.InvariantCulture, Session.Text("editor.saved"), path is null ? Session.Text("editor.myLevels") : Path.GetFileName(path));
-            Saved?.Invoke(record);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
@@ -628,9 +627,6 @@ public sealed partial class EditorScene : GameComponent
             return false;
         }
     }
-
-    /// <summary>Raised with the record once it is written: the player's own levels take it from here.</summary>
-    public static event Action<Level.Level>? Saved;
 
     // The numbers, the selection's buttons and the status line.
     private void Refresh()
