@@ -35,7 +35,10 @@ public static class GameContent
         UiTemplates.Register(world);
 
         // The faces lower folders ask for, and the managers above that answer them.
-        Main.Of(world).Bind<ILevelCards>(static main => main.Tutorial);
+        var main = Main.Of(world);
+        main.Bind<ILevelCards>(static m => m.Tutorial);
+        main.Bind<IPlayUi>(static m => new PlayUiBridge(m));
+        main.Bind<IPlayReports>(static m => new SdkPlayReports(m));
         return StartSceneBuilder.Name;
     }
 

@@ -15,7 +15,7 @@ namespace StockUp.Game.Home;
 public sealed class HomeManager : SingletonBehavior<HomeManager>
 {
     public const string HomeScene = "LobbyScene";
-    public const string PlayScene = "GameScene";
+    public const string PlayScene = GameManager.SceneName;
     public const string EditorScene = "EditorScene";
 
     private Wallet? _wallet;

@@ -15,6 +15,9 @@ namespace StockUp.Game.Play;
 /// </summary>
 public sealed class GameManager : SingletonBehavior<GameManager>
 {
+    /// <summary>The scene a level is played in.</summary>
+    public const string SceneName = "GameScene";
+
     /// <summary>The level number that ends the game instead of being played.</summary>
     public const int EndLevel = 201;
 
@@ -49,14 +52,14 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>The screens and popups play talks to.</summary>
     public IPlayUi Ui
     {
-        get => _ui ??= new StockUp.Game.Ui.PlayUiBridge(Main);
+        get => _ui ??= Main.Bound<IPlayUi>() ?? throw new InvalidOperationException("No screens are bound to this world's play; install the game's content or set GameManager.Ui.");
         set => _ui = value;
     }
 
     /// <summary>Where play's analytics and attribution events go.</summary>
     public IPlayReports Reports
     {
-        get => _reports ??= new SdkPlayReports(Main);
+        get => _reports ??= Main.Bound<IPlayReports>() ?? throw new InvalidOperationException("No reports are bound to this world's play; install the game's content or set GameManager.Reports.");
         set => _reports = value;
     }
 
@@ -87,9 +90,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
     /// <summary>A move was carried out, before the board looks for triples.</summary>
-    public event Action<Boosters.MoveRecord>? Moved;
+    public event Action<MoveRecord>? Moved;
 
-    public void NotifyMoved(Boosters.MoveRecord move) => Moved?.Invoke(move);
+    public void NotifyMoved(MoveRecord move) => Moved?.Invoke(move);
 
     /// <summary>A level (or the same one again) is about to be built.</summary>
     public event Action? LevelLoading;
@@ -369,7 +372,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
 
         // A level that brings a new element explains it first; its card holds the clock.
-        if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
+        if (ShowsElementCards && Ui.ShowsElementCards && _levelData is { } level)
         {
             Main.Bound<ILevelCards>()?.ShowElementCards(level);
         }

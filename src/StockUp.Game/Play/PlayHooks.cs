@@ -1,3 +1,4 @@
+using StockUp.Engine.Input;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -8,14 +9,8 @@ public interface ILevelCards
     int ShowElementCards(LevelDataStruct level);
 }
 
-/// <summary>What the board dump tells of the first levels' drag lesson; the lesson provides it.</summary>
-public interface IDragLessonState
+/// <summary>The booster buttons' keys (U, S, H), which play hands on while no drag holds the goods; the booster bar provides it.</summary>
+public interface IBoosterKeys
 {
-    int Level { get; }
-
-    bool Showing { get; }
-
-    int Shown { get; }
-
-    bool Learned { get; }
+    void Press(NavigationKeys key);
 }

@@ -1,4 +1,5 @@
 using StockUp.Game.Editor;
+using StockUp.Game.Scripting;
 using StockUp.Playtest;
 using StockUp.Game.Core;
 using System.CommandLine;
