@@ -2,9 +2,7 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
-using StockUp.Game.Boosters;
 using StockUp.Game.Core;
-using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -149,9 +147,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         Main.GameState = GameState.GameClear;
 
         // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
-        var home = Main.Home;
-        var mode = home?.Mode ?? PlayMode.Campaign;
-        var continued = Main.BoostersExist && Main.Boosters is { Continued: true };
+        var session = Main.Bound<IPlaySession>();
+        var campaign = session?.Campaign ?? true;
+        var continued = Main.BoundIfMade<IContinues>() is { Continued: true };
         var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit, continued);
         int coins;
         int best;
@@ -159,22 +157,17 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // The next level, the stars and the coins are saved together: a crash keeps all of the clear or none.
         using (Main.SaveData.Batch())
         {
-            if (mode == PlayMode.Campaign)
+            if (campaign)
             {
                 Main.Data.SetLastLevel(CurrentLevel);
             }
 
             // Coins are paid against the best before this clear, so they are worked out before it is kept.
-            coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-            best = mode switch
-            {
-                PlayMode.Daily or PlayMode.Try => stars,
-                PlayMode.Mine => Math.Max(stars, home?.Mine is { } mine ? home.MyLevels.BestStars(mine.Id) : stars),
-                _ => Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars,
-            };
+            coins = session?.Cleared(CurrentLevel, stars) ?? 0;
+            best = session?.Best(CurrentLevel, stars) ?? (Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars);
         }
 
-        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine or PlayMode.Try ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
+        var result = new LevelClearResult(session is { CountsLevel: false } ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);
@@ -205,7 +198,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void SetupInitialized()
     {
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
-        var levelData = Main.HomeExists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
+        var levelData = Main.BoundIfMade<IPlaySession>() is { } session ? session.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         _levelData = levelData;
@@ -328,9 +321,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             return;
         }
 
-        if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        if (Main.BoundIfMade<IPlaySession>() is { Campaign: false } session)
         {
-            home.GoHome();
+            session.GoHome();
         }
         else
         {
