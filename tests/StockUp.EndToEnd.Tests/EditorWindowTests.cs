@@ -8,7 +8,8 @@ namespace StockUp.EndToEnd.Tests;
 /// The level editor in the real window, driven by input scripts as a player would: a board of two
 /// showcases with a count lock and a door is built, checked by the simulated players and saved;
 /// the file passes the validator, the code My levels shares is imported in a second data folder,
-/// and the imported level is won there by drags planned over its dealt board. The check plays many runs at once, so the test runs on its own.
+/// and the imported level is won there by drags planned over its dealt board. The check plays
+/// many runs at once, so the test runs on its own.
 /// </summary>
 [Collection(SimulatedPlayersCollection.Name)]
 public sealed class EditorWindowTests : IClassFixture<VirtualDisplay>
