@@ -3,12 +3,12 @@ using System.Text.Json;
 
 namespace StockUp.EndToEnd.Tests.Infrastructure;
 
-/// <summary>One drag of a front item: from a slot of one case to a free slot of another, by the ids the board dump gives.</summary>
+/// <summary>One drag of a front item: from a slot of one case onto another case (a slot of it), by the ids the board dump gives.</summary>
 internal sealed record DumpMove(string From, int FromSlot, string To, int ToSlot, float ToX, float ToY, bool Clears);
 
 /// <summary>
 /// Plans a win over a board dump, seeing every goods item as the dump lists it: the front item of a
-/// slot goes to a free front slot of another open case, three of a kind in a front row clear, rows
+/// slot goes to another open case with a free front slot (the game picks which), three of a kind in a front row clear, rows
 /// move forward once a case's front is empty, and each clear counts down the count locks. A breadth-first
 /// search, so the plan is the shortest; a test's small board is searched at once.
 /// Doors are taken as open: the caller plays while they are.
@@ -16,6 +16,10 @@ internal sealed record DumpMove(string From, int FromSlot, string To, int ToSlot
 internal sealed class DumpSolver
 {
     private const int MaxStates = 200_000;
+
+    // Added to a dropped item's type: the game puts it in a free slot of its own choosing, so unless
+    // there was only one, which is not known and it is not pressed again.
+    private const int Dropped = 1000;
 
     private readonly List<Case> _cases = [];
     private readonly Dictionary<string, int> _types = [];
@@ -87,7 +91,8 @@ internal sealed class DumpSolver
             {
                 var grids = board.Grids.Select(g => (int[,])g.Clone()).ToArray();
                 var locks = (int[])board.Locks.Clone();
-                grids[to][toSlot, 0] = grids[from][fromSlot, 0];
+                var places = Enumerable.Range(0, grids[to].GetLength(0)).Count(s => grids[to][s, 0] < 0);
+                grids[to][toSlot, 0] = grids[from][fromSlot, 0] + (places == 1 ? 0 : Dropped);
                 grids[from][fromSlot, 0] = -1;
                 var clears = Settle(grids, locks) > 0;
                 var target = solver._cases[to].Slots[toSlot];
@@ -127,7 +132,7 @@ internal sealed class DumpSolver
             for (var fs = 0; fs < source.GetLength(0); fs++)
             {
                 var type = source[fs, 0];
-                if (type < 0)
+                if (type is < 0 or >= Dropped)
                 {
                     continue;
                 }
@@ -141,7 +146,7 @@ internal sealed class DumpSolver
                     }
 
                     var target = grids[to];
-                    var same = Enumerable.Range(0, target.GetLength(0)).Count(s => target[s, 0] == type);
+                    var same = Enumerable.Range(0, target.GetLength(0)).Count(s => target[s, 0] >= 0 && target[s, 0] % Dropped == type);
                     for (var ts = 0; ts < target.GetLength(0); ts++)
                     {
                         if (target[ts, 0] < 0)
@@ -167,9 +172,9 @@ internal sealed class DumpSolver
             {
                 var g = grids[c];
                 var slots = g.GetLength(0);
-                foreach (var type in Enumerable.Range(0, slots).Select(s => g[s, 0]).Where(t => t >= 0).Distinct().ToList())
+                foreach (var type in Enumerable.Range(0, slots).Select(s => g[s, 0]).Where(t => t >= 0).Select(t => t % Dropped).Distinct().ToList())
                 {
-                    var at = Enumerable.Range(0, slots).Where(s => g[s, 0] == type).ToList();
+                    var at = Enumerable.Range(0, slots).Where(s => g[s, 0] >= 0 && g[s, 0] % Dropped == type).ToList();
                     if (at.Count >= 3 && locks[c] == 0)
                     {
                         foreach (var s in at.Take(3))
