@@ -13,7 +13,7 @@ public static class EditorText
         ["editor.piece.case3"] = ["Case", "3칸 진열대", "3マスケース", "三格柜", "三格櫃"],
         ["editor.piece.case4"] = ["Four-slot case", "4칸 진열대", "4マスケース", "四格柜", "四格櫃"],
         ["editor.piece.case5"] = ["Five-slot case", "5칸 진열대", "5マスケース", "五格柜", "五格櫃"],
-        ["editor.piece.countLock"] = ["Count lock", "숫자 자물쇠", "カウントロック", "计数锁", "計數鎖"],
+        ["editor.piece.countLock"] = ["Count lock", "숫자 자물쇠", "数字ロック", "计数锁", "計數鎖"],
         ["editor.piece.pickLock"] = ["Key lock", "열쇠 자물쇠", "カギロック", "钥匙锁", "鑰匙鎖"],
         ["editor.piece.door"] = ["Sliding door", "미닫이문", "スライドドア", "推拉门", "推拉門"],
         ["editor.piece.hidden"] = ["Hidden rows", "숨은 줄", "かくれた列", "隐藏排", "隱藏排"],
@@ -112,7 +112,7 @@ public static class EditorText
         ["editor.note.allDead"] = [
             "Every deal was dead: play alone can never open a lock (a pick lock's key that can never reach the front, a count lock past the triples there are).",
             "모든 배치가 막혔어요. 플레이만으로는 자물쇠를 열 수 없어요(앞줄에 올 수 없는 열쇠, 만들 수 있는 세 개 묶음보다 큰 숫자 자물쇠).",
-            "どの配置も詰んでいます。遊ぶだけではロックが開きません（前列に来られないカギ、そろう三つ組より大きいカウントロック）。",
+            "どの配置も詰んでいます。遊ぶだけではロックが開きません（前列に来られないカギ、そろう三つ組より大きい数字ロック）。",
             "每次发牌都是死局：光靠游玩打不开锁（钥匙永远到不了前排，或计数锁超过能凑出的三个一组）。",
             "每次發牌都是死局：光靠遊玩打不開鎖（鑰匙永遠到不了前排，或計數鎖超過能湊出的三個一組）。",
         ],
