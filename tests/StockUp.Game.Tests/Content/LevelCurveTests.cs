@@ -103,6 +103,9 @@ public sealed class LevelCurveTests
     public void Locks_leave_room_to_play_and_open_on_triples_that_can_be_made()
     {
         var curve = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json"));
+        StockUp.Tools.LevelGen.Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
+        var builtToFill = StockUp.Tools.LevelGen.LevelFile.Plan(curve).Where(p => p.Fills).Select(p => p.Level).ToHashSet();
+        Assert.NotEmpty(builtToFill);
         Assert.All(ShippedLevels.Playable, level =>
         {
             // The hard levels get less room on purpose, so they can fill up; rest levels all of it.
@@ -121,8 +124,7 @@ public sealed class LevelCurveTests
 
             // A board built to fill keeps locks as its only gimmicks and carries one-slot cases
             // to dig out; it takes no room for what its locks hold back.
-            double d = curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize];
-            bool fills = curve.BlockOf(level.LevelNo).FillFrom <= d;
+            bool fills = builtToFill.Contains(level.LevelNo);
             if (fills)
             {
                 Assert.Equal(0, ShippedLevels.SlideLocks(level) + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count);
