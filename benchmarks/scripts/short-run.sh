@@ -17,9 +17,10 @@ trap cleanup EXIT
 
 dotnet build benchmarks/StockUp.Benchmarks -c Release -nologo -v quiet
 dotnet build benchmarks/StockUp.BareWindow -c Release -nologo -v quiet
-dotnet build src/StockUp -c Release -nologo -v quiet
+dotnet build src/StockUp.Dev -c Release -nologo -v quiet
 benchmarks=(dotnet "$root/benchmarks/StockUp.Benchmarks/bin/Release/net10.0/StockUp.Benchmarks.dll")
 stockup=(dotnet "$root/src/StockUp/bin/Release/net10.0/stockup.dll")
+dev=(dotnet "$root/src/StockUp.Dev/bin/Release/net10.0/stockup-dev.dll")
 
 # A private screen for the window benches; Xvfb picks a free display number itself.
 with_window=()
@@ -74,16 +75,16 @@ run --tables "BenchmarkDotNet, every benchmark" "${benchmarks[@]}" short
 run "alloc probe" "${benchmarks[@]}" alloc 300
 run "build probe, busiest board" "${benchmarks[@]}" build 3
 run "build probe, level 175" "${benchmarks[@]}" build 3 175
-run "bench level-build" "${stockup[@]}" bench level-build --loads 3 --phases --data-dir "$(data)"
-run "bench memory" "${stockup[@]}" bench memory --loads 5 --data-dir "$(data)"
-run "bench startup, headless" "${stockup[@]}" bench startup --runs 1 --no-window --data-dir "$(data)"
-run "bench first-frame, headless" "${stockup[@]}" bench first-frame --headless --frames --data-dir "$(data)"
+run "bench level-build" "${dev[@]}" bench level-build --loads 3 --phases --data-dir "$(data)"
+run "bench memory" "${dev[@]}" bench memory --loads 5 --data-dir "$(data)"
+run "bench startup, headless" "${dev[@]}" bench startup --runs 1 --no-window --data-dir "$(data)"
+run "bench first-frame, headless" "${dev[@]}" bench first-frame --headless --frames --data-dir "$(data)"
 run "rss sample" "$root/benchmarks/scripts/rss-sample.sh" "$work/rss.txt" "${stockup[@]}" --headless --frames 60 --data-dir "$(data)"
-window "bench draw" "${stockup[@]}" bench draw --sprites 200 --frames 30 --data-dir "$(data)"
-window "bench startup" "${stockup[@]}" bench startup --runs 1 --data-dir "$(data)"
-window "bench first-frame" "${stockup[@]}" bench first-frame --frames --data-dir "$(data)"
-window "bench level-build, window" "${stockup[@]}" bench level-build --loads 3 --window --data-dir "$(data)"
-window "bench memory, window" "${stockup[@]}" bench memory --loads 3 --window --theme-order --data-dir "$(data)"
+window "bench draw" "${dev[@]}" bench draw --sprites 200 --frames 30 --data-dir "$(data)"
+window "bench startup" "${dev[@]}" bench startup --runs 1 --data-dir "$(data)"
+window "bench first-frame" "${dev[@]}" bench first-frame --frames --data-dir "$(data)"
+window "bench level-build, window" "${dev[@]}" bench level-build --loads 3 --window --data-dir "$(data)"
+window "bench memory, window" "${dev[@]}" bench memory --loads 3 --window --theme-order --data-dir "$(data)"
 
 if [ "$failed" -gt 0 ]; then
   echo "short-run: $failed of $n runs failed" >&2

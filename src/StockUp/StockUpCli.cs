@@ -11,9 +11,7 @@ internal static class StockUpCli
         var root = new RootCommand("StockUp: a shelf-sorting puzzle game. Run without a command to play.");
         CommonOptions.AddTo(root);
         PlayCommand.Configure(root);
-        root.Add(BenchCommand.Create());
         root.Add(ValidateLevelsCommand.Create());
-        root.Add(PlaytestCommand.Create(CommonOptions.Seed));
         return root;
     }
 

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
     {
         var r = StockUpProgram.Run(["--help"]);
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--level", "--level-file", "--language", "--window", "--log-level", "bench" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--seed", "--data-dir", "--level", "--level-file", "--language", "--window", "--log-level", "validate-levels" })
         {
             Assert.Contains(option, r.StdOut, StringComparison.Ordinal);
         }
@@ -39,10 +39,22 @@ public sealed class CommandLineTests
     [InlineData("--level -1", "--level")]
     [InlineData("--level-file /no/such/levels.json", "/no/such/levels.json")]
     [InlineData("--no-such-option", "--no-such-option")]
-    [InlineData("bench draw --sprites 0", "--sprites")]
     public void Bad_input_exits_2_with_a_message_naming_it(string args, string named)
     {
         var r = StockUpProgram.Run(["--headless", .. args.Split(' ')], NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("--help", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("bench draw --sprites 0", "--sprites")]
+    [InlineData("bench --nope", "--nope")]
+    [InlineData("playtest --runs 0", "--runs")]
+    public void The_developers_program_refuses_bad_input_with_exit_2_and_a_message_naming_it(string args, string named)
+    {
+        var r = StockUpProgram.RunDev(args.Split(' '), NoDisplay);
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
         Assert.Contains("--help", r.StdErr, StringComparison.Ordinal);

@@ -128,7 +128,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void Draw_benchmark_prints_both_ways_side_by_side()
     {
-        var r = StockUpProgram.Run(["bench", "draw", "--sprites", "200", "--frames", "60", "--window", "300x650"], _display.Environment());
+        var r = StockUpProgram.RunDev(["bench", "draw", "--sprites", "200", "--frames", "60", "--window", "300x650"], _display.Environment());
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Matches(@"engine \(scene objects, draw list, backend\): +\d+\.\d+ ms/frame", r.StdOut);
         Assert.Matches(@"bare Raylib-cs calls: +\d+\.\d+ ms/frame", r.StdOut);

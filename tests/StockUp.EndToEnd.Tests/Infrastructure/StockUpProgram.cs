@@ -12,26 +12,37 @@ internal sealed record RunResult(int ExitCode, string StdOut, string StdErr)
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{StdOut}--- stderr\n{StdErr}";
 }
 
-/// <summary>Starts the built <c>stockup</c> program (its build output, through <c>dotnet</c>).</summary>
+/// <summary>Starts the built <c>stockup</c> program, or the developer's <c>stockup-dev</c> (their build output, through <c>dotnet</c>).</summary>
 internal static class StockUpProgram
 {
-    private static readonly Lazy<string> Dll = new(FindDll);
+    private static readonly Lazy<string> Dll = new(() => FindDll("StockUp", "stockup.dll"));
+    private static readonly Lazy<string> DevDll = new(() => FindDll("StockUp.Dev", "stockup-dev.dll"));
 
-    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutMs = 20_000)
+    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutMs = 20_000) =>
+        Run(Dll.Value, args, env, timeoutMs);
+
+    /// <summary>Runs <c>stockup-dev</c>: the playtests and benches.</summary>
+    public static RunResult RunDev(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutMs = 20_000) =>
+        Run(DevDll.Value, args, env, timeoutMs);
+
+    private static RunResult Run(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, int timeoutMs)
     {
         var list = args.ToList();
-        using var p = Start(list, env);
+        using var p = Start(dll, list, env);
         if (!p.WaitForExit(timeoutMs))
         {
             var output = p.Output;
             p.Dispose();
-            throw new TimeoutException($"stockup {string.Join(' ', list)} did not finish within {timeoutMs} ms.\n{output}");
+            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} {string.Join(' ', list)} did not finish within {timeoutMs} ms.\n{output}");
         }
 
         return p.Result();
     }
 
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null) =>
+        Start(Dll.Value, args, env);
+
+    private static RunningProgram Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +51,7 @@ internal static class StockUpProgram
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        psi.ArgumentList.Add(Dll.Value);
+        psi.ArgumentList.Add(dll);
 
         // The window tests check the backend on its own check scene unless a test asks for another.
         psi.Environment["STOCKUP_SCENE"] = "Placeholder";
@@ -67,9 +78,9 @@ internal static class StockUpProgram
         return new RunningProgram(Process.Start(psi)!);
     }
 
-    private static string FindDll()
+    private static string FindDll(string project, string file)
     {
-        // Tests build under tests/<project>/bin/<Configuration>/<tfm>; the program under src/StockUp/bin/<Configuration>/<tfm>.
+        // Tests build under tests/<project>/bin/<Configuration>/<tfm>; the programs under src/<project>/bin/<Configuration>/<tfm>.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var tfm = here.Name;
         var configuration = here.Parent!.Name;
@@ -77,7 +88,7 @@ internal static class StockUpProgram
         {
             if (File.Exists(Path.Combine(d.FullName, "StockUp.slnx")))
             {
-                var dll = Path.Combine(d.FullName, "src", "StockUp", "bin", configuration, tfm, "stockup.dll");
+                var dll = Path.Combine(d.FullName, "src", project, "bin", configuration, tfm, file);
                 return File.Exists(dll) ? dll : throw new FileNotFoundException($"Build the program first: {dll} is missing.");
             }
         }

@@ -33,7 +33,6 @@ public sealed class CommandLineRobustnessTests(ITestOutputHelper output)
         { "no-such-command", "no-such-command" },
         { "-x", "-x" },
         { "validate-levels a.json b.json", "b.json" },
-        { "bench --nope", "--nope" },
     };
 
     [Theory]

@@ -1,7 +1,7 @@
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
 using StockUp.Game.Board.Dealing;
-using StockUp.Game.Playtest;
+using StockUp.Playtest;
 using StockUp.Game.Tests.Boosters;
 using StockUp.Game.Tests.Play;
 

@@ -54,8 +54,8 @@ public sealed class DealTests
     public void The_level_builder_puts_up_no_dead_board_on_the_lock_levels_it_deals_most_often_dead()
     {
         // A slice for every run; the long runs check every level with 50 seeds (10,000 loads).
-        var options = new StockUp.Game.Playtest.PlaytestOptions { FirstLevel = 14, LastLevel = 30, Runs = 4, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory, Parallelism = 4 };
-        var levels = StockUp.Game.Playtest.DealAudit.Run(options);
+        var options = new StockUp.Playtest.PlaytestOptions { FirstLevel = 14, LastLevel = 30, Runs = 4, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory, Parallelism = 4 };
+        var levels = StockUp.Playtest.DealAudit.Run(options);
 
         Assert.Equal(17 * 4, levels.Sum(l => l.Loads));
         Assert.Equal(0, levels.Sum(l => l.Unfinished));
@@ -65,8 +65,8 @@ public sealed class DealTests
     [LongRunFact]
     public void Every_shipped_level_loaded_with_50_seeds_comes_out_openable()
     {
-        var options = new StockUp.Game.Playtest.PlaytestOptions { FirstLevel = 1, LastLevel = ShippedLevels.Last, Runs = 50, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory };
-        var levels = StockUp.Game.Playtest.DealAudit.Run(options);
+        var options = new StockUp.Playtest.PlaytestOptions { FirstLevel = 1, LastLevel = ShippedLevels.Last, Runs = 50, LevelFileText = ShippedLevels.Text, AssetDirectory = TestAssets.Directory };
+        var levels = StockUp.Playtest.DealAudit.Run(options);
 
         Assert.Equal(10_000, levels.Sum(l => l.Loads));
         Assert.Equal(0, levels.Sum(l => l.Unfinished));

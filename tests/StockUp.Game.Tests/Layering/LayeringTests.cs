@@ -18,9 +18,9 @@ public sealed class LayeringTests
     [
         ["Level"],
         ["Board"],
-        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services"],
+        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services", "Editor"],
         ["Content"],
-        ["Scripting", "Playtest"],
+        ["Scripting"],
     ];
 
     // What each folder may use besides itself and the engine: its own layer and those below.

@@ -1,6 +1,6 @@
 using StockUp.Game.Core;
 using StockUp.Game.Play;
-using StockUp.Game.Playtest;
+using StockUp.Playtest;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Playtest;

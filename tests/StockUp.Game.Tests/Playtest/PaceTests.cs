@@ -1,5 +1,5 @@
 using StockUp.Game.Core;
-using StockUp.Game.Playtest;
+using StockUp.Playtest;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Playtest;

@@ -1,0 +1,3 @@
+using StockUp.Dev;
+
+return DevCli.Run(args);
