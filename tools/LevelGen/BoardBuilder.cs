@@ -26,8 +26,14 @@ public static class BoardBuilder
         ArgumentNullException.ThrowIfNull(rng);
         if (request.RoomAtMost is { } most)
         {
-            // No layout within the room asked for: the least room above it will do.
-            return BuildWithin(request, slotsNeeded, roomNeeded, most, rng) ?? BuildWithin(request, slotsNeeded, roomNeeded, int.MaxValue, rng);
+            // No layout within the room asked for: as little room above it as will do.
+            foreach (int over in new[] { 0, 3, 6 })
+            {
+                if (BuildWithin(request, slotsNeeded, roomNeeded, most + over, rng) is { } board)
+                {
+                    return board;
+                }
+            }
         }
 
         return BuildWithin(request, slotsNeeded, roomNeeded, int.MaxValue, rng);

@@ -188,6 +188,9 @@ public sealed class BlockCurve
     /// </summary>
     public double? FillFrom { get; set; }
 
+    /// <summary>The block's own open slots per type on a board built to fill, in place of the curve's.</summary>
+    public List<double>? FillRoom { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -199,6 +202,7 @@ public sealed class BlockCurve
         Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
         Curve.Require(TightRoom is null or (>= 0 and < 1), $"{at}: tightRoom lies from 0 and below 1");
         Curve.Require(FillFrom is null or (>= 0 and <= 1), $"{at}: fillFrom lies from 0 to 1");
+        Curve.Require(FillRoom is null || (FillRoom.Count == 2 && FillRoom.TrueForAll(v => v is >= 0.5 and <= 3)), $"{at}: fillRoom is [at fillFrom, at difficulty 1], each from 0.5 to 3");
     }
 }
 

@@ -26,6 +26,10 @@ public sealed class LevelDesigner(Curve curve)
     // Goods per slot a board built to fill stands at most: deeper and it fills in most runs.
     private const double FillDepth = 2.05;
 
+    // Ice on a board built to fill holds its slots until it melts, and such a board has no room
+    // to wait long: two triples beside it at most.
+    private const int FillIce = 2;
+
     // Open slots a board built to fill has on top of its room per type: a small board needs a
     // few places to turn a dig round in, whatever its types.
     private const int FillBase = 2;
@@ -61,7 +65,7 @@ public sealed class LevelDesigner(Curve curve)
         int position = ((level - 1) % Curve.BlockSize) + 1;
         var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
         // Five showcases come in rows of nine slots, too coarse to hold a board built to fill to its room.
-        bool fillPlace = FillsAt(level, curve.Shape[position - 1], curve.BlockOf(level));
+        bool fillPlace = FillsAt(curve.Time.Pressed(level, curve.Shape[position - 1]), curve.BlockOf(level));
         Element? feature = curve.FiveShowcaseAt.Contains(position) && arrived.Contains(Element.FiveShowcases) && !fillPlace ? Element.FiveShowcases
             : curve.Case5At.Contains(position) && arrived.Contains(Element.Case5) ? Element.Case5
             : null;
@@ -138,7 +142,7 @@ public sealed class LevelDesigner(Curve curve)
         }
 
         // A promised recipe keeps its baskets, so it is not a board built to fill.
-        bool fills = teaches is null && feature != Element.Case5 && promise == Promise.None && FillsAt(level, d, block) && arrived.Contains(Element.Case1);
+        bool fills = teaches is null && feature != Element.Case5 && promise == Promise.None && FillsAt(curve.Time.Pressed(level, d), block) && arrived.Contains(Element.Case1);
         List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches, fills);
         if (promise != Promise.None)
         {
@@ -330,7 +334,7 @@ public sealed class LevelDesigner(Curve curve)
             : (int)Math.Ceiling(block.RoomPerType * types * rule.Share) + 3 + lockedSlots - (basketSlots / 2);
 
         // A board built to fill is only as hard as its open room: take no board with much more.
-        request = rule.Tight ? request with { RoomAtMost = room + 2 } : request;
+        request = rule.Tight ? request with { RoomAtMost = room + 1 } : request;
         int target = room + rule.Hidden(0, 0, 0, slideN);
         Board? board = null;
         for (int attempt = 0; attempt < 3; attempt++)
@@ -411,7 +415,7 @@ public sealed class LevelDesigner(Curve curve)
                 return null;
             }
 
-            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(LevelValidate.MaxCountLock, iceClearable)));
+            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(rule.Tight ? FillIce : LevelValidate.MaxCountLock, iceClearable)));
         }
 
         var slides = new List<int[]>();
@@ -501,20 +505,12 @@ public sealed class LevelDesigner(Curve curve)
     {
         double from = block.FillFrom ?? 1;
         double t = from >= 1 ? 1 : Math.Clamp((d - from) / (1 - from), 0, 1);
-        return Lerp(curve.FillRoom[0], curve.FillRoom[1], t);
+        List<double> room = block.FillRoom ?? curve.FillRoom;
+        return Lerp(room[0], room[1], t);
     }
 
-    /// <summary>
-    /// Whether a level of this difficulty is built to fill: from the block's fillFrom on, except
-    /// that no three such boards come in a row (a run of boards that run out of room wears a
-    /// player down): the one before a block's last two is not.
-    /// </summary>
-    private bool FillsAt(int level, double d, BlockCurve block)
-    {
-        int position = (level - 1) % Curve.BlockSize;
-        bool Hard(int p) => p < Curve.BlockSize && block.FillFrom <= curve.Shape[p];
-        return block.FillFrom <= d && !(Hard(position + 1) && Hard(position + 2));
-    }
+    /// <summary>Whether a level of this difficulty is built to fill: from the block's fillFrom on.</summary>
+    private static bool FillsAt(double d, BlockCurve block) => block.FillFrom <= d;
 
     // Goods are dealt in even shares of groups, a one-slot case taking fewer: an estimate of
     // how many goods a locked case holds. Each such goods can keep one type from clearing.
