@@ -1,11 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using StockUp.BareWindow;
 
-// The start-up baseline: a bare Raylib-cs program that opens a window the game's size, draws one
-// frame and quits, printing the milliseconds since its process started as the game's check does.
+// The baseline the game is measured against: a bare Raylib-cs program. With no arguments it opens
+// a window the game's size, draws one frame and quits, printing the milliseconds since its process
+// started as the game's check does. With --replay it draws, frame after frame, the raylib calls
+// the game recorded for one frame of a board, and prints their cost and its own working set.
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+if (args is ["--replay", var file, ..])
+{
+    var frames = args is [_, _, "--frames", var n] && int.TryParse(n, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
+    return Replay.Run(file, frames);
+}
+
+if (args.Length > 0)
+{
+    Console.Error.WriteLine("usage: StockUp.BareWindow [--replay calls.txt [--frames n]]");
+    return 2;
+}
+
 Raylib.InitWindow(540, 1170, "bare window");
 if (!Raylib.IsWindowReady())
 {

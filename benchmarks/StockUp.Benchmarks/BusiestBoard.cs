@@ -2,7 +2,9 @@ using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tutorial;
+using StockUp.Game.Ui;
 
 namespace StockUp.Benchmarks;
 

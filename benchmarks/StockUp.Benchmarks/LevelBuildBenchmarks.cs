@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using StockUp.Engine;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Benchmarks;
 

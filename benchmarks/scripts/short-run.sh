@@ -85,6 +85,13 @@ window "bench startup" "${dev[@]}" bench startup --runs 1 --data-dir "$(data)"
 window "bench first-frame" "${dev[@]}" bench first-frame --frames --data-dir "$(data)"
 window "bench level-build, window" "${dev[@]}" bench level-build --loads 3 --window --data-dir "$(data)"
 window "bench memory, window" "${dev[@]}" bench memory --loads 3 --window --theme-order --data-dir "$(data)"
+window "bench board" "${dev[@]}" bench board --frames 30 --save-calls "$work/calls.txt" --data-dir "$(data)"
+window "bare window replaying the board" dotnet "$root/benchmarks/StockUp.BareWindow/bin/Release/net10.0/StockUp.BareWindow.dll" --replay "$work/calls.txt" --frames 30
+
+# The goals' script, every step once (it opens its own screen).
+if [ ${#with_window[@]} -gt 0 ]; then
+  run "targets script, smoke" "$root/benchmarks/scripts/targets.sh" --smoke --no-build
+fi
 
 if [ "$failed" -gt 0 ]; then
   echo "short-run: $failed of $n runs failed" >&2

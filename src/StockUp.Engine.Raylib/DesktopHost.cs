@@ -57,6 +57,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         Renderer = new RaylibRenderer(made.World.LoggerFactory.CreateLogger("Drawing"), prefetch);
         World = made.World;
         World.Platform.CanFullscreen = true;
+        World.Platform.ClipboardReader = Raylib_cs.Raylib.GetClipboardText_;
+        World.Platform.ClipboardWriter = Raylib_cs.Raylib.SetClipboardText;
         _windowed = CurrentWindow();
         if (fullscreen)
         {
@@ -221,16 +223,9 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     protected override void AfterStep() => _audio.Update();
 
-    protected override void Present(bool last)
+    /// <summary>Draws the world's current draw list into the frame begun.</summary>
+    internal void DrawList()
     {
-        if (!last && World.Render.HoldPresentation && System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt) < HoldLimit)
-        {
-            // Nothing is drawn and no frame is waited for, but the window's events still come in.
-            PollInputEvents();
-            return;
-        }
-
-        BeginDrawing();
         Renderer.PixelScale = OperatingSystem.IsMacOS() ? GetWindowScaleDPI().Y : 1f;
         var render = World.Render;
         if (render.FillOutsideViewport)
@@ -241,6 +236,19 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             Renderer.Draw(render.DrawList, render.Viewport, GetScreenWidth(), GetScreenHeight());
         }
+    }
+
+    protected override void Present(bool last)
+    {
+        if (!last && World.Render.HoldPresentation && System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt) < HoldLimit)
+        {
+            // Nothing is drawn and no frame is waited for, but the window's events still come in.
+            PollInputEvents();
+            return;
+        }
+
+        BeginDrawing();
+        DrawList();
 
         var f12 = _input.TakeScreenshotRequest();
         if (f12)

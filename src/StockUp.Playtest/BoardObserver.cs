@@ -5,6 +5,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 
 namespace StockUp.Playtest;
 
@@ -18,7 +19,7 @@ public sealed class BoardObserver(Main main)
     private Main Main { get; } = main;
 
     private readonly Dictionary<GoodsType, int> _kinds = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CaseBase> _covered = [];
+    private readonly List<NearLocker> _covered = [];
     private readonly List<CaseBase> _seen = [];
 
     public BoardView View { get; } = new();
@@ -51,9 +52,12 @@ public sealed class BoardObserver(Main main)
 
                 Read(c, helper.CaseSlots, view.Add(helper.CaseSlots.Length), camera);
                 _seen.Add(c);
-                if (c.iceLocker is { IsActive: true } || c.crateLocker is { IsActive: true })
+                foreach (var cover in (ReadOnlySpan<NearLocker?>)[c.iceLocker, c.crateLocker, c.chainLocker])
                 {
-                    _covered.Add(c);
+                    if (cover is { IsActive: true })
+                    {
+                        _covered.Add(cover);
+                    }
                 }
             }
         }
@@ -65,7 +69,7 @@ public sealed class BoardObserver(Main main)
             var n = 0;
             foreach (var cover in _covered)
             {
-                n += NearLocker.NextTo(cover, _seen[i]) ? 1 : 0;
+                n += cover.CountsFor(_seen[i]) ? 1 : 0;
             }
 
             cases[i].BesideCovers = n;
@@ -95,6 +99,7 @@ public sealed class BoardObserver(Main main)
         }
 
         view.Crate = c.crateLocker is { IsActive: true };
+        view.Chained = c.chainLocker is { IsActive: true };
         view.SwapSeconds = c.SwapPartner is not null && c.swapBadge?.number?.Sprite is { } shown ? Number(shown) : -1;
         var caseOpen = c.CaseCollider is not { } box || box.Enabled;
         if (c.slideLocker is { } door && door.SceneObject.ActiveSelf)

@@ -3,10 +3,13 @@ using StockUp.Engine;
 using StockUp.Engine.Assets;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Rendering;
+using StockUp.Game.Boosters;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
 using Boosters = StockUp.Game.Boosters;
 using Content = StockUp.Game.Content;
+using StockUp.Game.Play;
 
 namespace StockUp.Playtest;
 

@@ -29,7 +29,10 @@ public sealed class CaseView
     /// <summary>An active crate: what it holds is out of sight, one triple beside it breaks it.</summary>
     public bool Crate { get; internal set; }
 
-    /// <summary>How many crates and ice covers stand beside this case: a triple cleared here wears each one down.</summary>
+    /// <summary>Chained: shut with its goods in view until a triple clears in its partner.</summary>
+    public bool Chained { get; internal set; }
+
+    /// <summary>How many crates and ice covers stand beside this case, and chains it is the partner of: a triple cleared here wears each one down.</summary>
     public int BesideCovers { get; internal set; }
 
     /// <summary>Seconds the case's swap badge shows before it trades places; -1 when it does not swap.</summary>
@@ -107,7 +110,7 @@ public sealed class CaseView
             SlotAt(i).Clear();
         }
 
-        Locked = PickLock = HasDoor = DoorOpen = TakesDrops = Crate = false;
+        Locked = PickLock = HasDoor = DoorOpen = TakesDrops = Crate = Chained = false;
         CountLock = IceLock = BesideCovers = 0;
         DoorSeconds = SwapSeconds = -1;
         Drop = LockPoint = default;

@@ -1,6 +1,7 @@
 using StockUp.Game.Core;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 
 namespace StockUp.Playtest;
 

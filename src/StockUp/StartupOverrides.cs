@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp;
 

@@ -12,6 +12,8 @@ internal static class StockUpCli
         CommonOptions.AddTo(root);
         PlayCommand.Configure(root);
         root.Add(ValidateLevelsCommand.Create());
+        root.Add(EditCommand.Create());
+        root.Add(VerifyLevelCommand.Create());
         return root;
     }
 

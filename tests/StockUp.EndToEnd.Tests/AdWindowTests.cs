@@ -62,7 +62,9 @@ public sealed class AdWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(shown, app.Output);
         if (waitFor is not null)
         {
-            Assert.True(app.WaitForOutput(waitFor, timeoutMs: 10_000), app.Output);
+            // The countdown runs in game time, at most a tenth of a second a frame: a machine busy
+            // enough to draw a few frames a second needs many times the video's length.
+            Assert.True(app.WaitForOutput(waitFor, timeoutMs: 60_000), app.Output);
         }
 
         Assert.True(app.WaitForExit(30_000), app.Output);

@@ -12,33 +12,27 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
 
     public BoosterWindowTests(VirtualDisplay display) => _display = display;
 
-    [InputFact]
-    public void A_move_made_with_the_mouse_is_taken_back_by_a_click_on_Undo()
+    [InputTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_made_with_the_mouse_is_taken_back_by_a_click_on_Undo(bool duringOneSlowFrame)
     {
         // Level 3 hands out the first undo boosters. First look: the board, and where to press.
-        var look = Run(null);
+        var look = Run(null, duringOneSlowFrame: false);
         var (from, to) = OneMove(look);
         var undo = look.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("popup").GetString() == "BoosterBar" && b.GetProperty("name").GetString() == "UndoBtn");
         var at = Point(undo.GetProperty("screen"));
 
-        // Then, with the same seed: the drag, and a click on Undo. Some starts of the window take
-        // no pointer input at all (every drag lost, cause not yet found): such a start is made again.
-        string dir = string.Empty;
-        JsonElement? after = null;
-        for (var start = 0; start < 3 && after is null; start++)
-        {
-            dir = CommandLineTests.TempDir();
-            after = Run((from, to, at), dir, lastTry: start == 2);
-        }
+        // Then, with the same seed: the drag, and a click on Undo. A slow frame (the program held
+        // still while the whole drag is made) must not turn the drag into a click where it ended.
+        var dir = CommandLineTests.TempDir();
+        var after = Run((from, to, at), duringOneSlowFrame, dir);
 
-        Assert.Equal(Board(look), Board(after!.Value));
+        Assert.Equal(Board(look), Board(after));
         Assert.Contains("\"Booster_Undo\": 1", File.ReadAllText(Path.Combine(dir, "store.json")), StringComparison.Ordinal);
     }
 
-    private JsonElement Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir = null) =>
-        Run(play, dir, lastTry: true)!.Value;
-
-    private JsonElement? Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, string? dir, bool lastTry)
+    private JsonElement Run(((int X, int Y) From, (int X, int Y) To, (int X, int Y) Undo)? play, bool duringOneSlowFrame, string? dir = null)
     {
         dir ??= CommandLineTests.TempDir();
         var dump = Path.Combine(dir, "board.json");
@@ -56,29 +50,26 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
         {
             app.AwaitStep(2);
             var window = XInput.FindWindow(_display.Name, "StockUp");
-            // Undo acts once the move has landed: click until it has taken one back. A drag a
-            // loaded machine lost leaves nothing to undo, and is made again.
-            var journal = Path.Combine(dir, "analytics.jsonl");
-            var undone = false;
-            for (var drag = 0; drag < 4 && !undone; drag++)
+            if (duringOneSlowFrame)
             {
-                window = XInput.FindWindow(_display.Name, "StockUp");
-                XInput.Drag(_display.Name, window, p.From, p.To);
-                for (var click = 0; click < 4 && !undone; click++)
-                {
-                    var refusals = Count(app.Output, NothingToUndo);
-                    XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
-                    undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 1500);
-                    if (!undone && Count(app.Output, NothingToUndo) > refusals)
-                    {
-                        break;
-                    }
-                }
+                Signal("STOP", app.Id);
             }
 
-            if (!undone && !lastTry)
+            XInput.Drag(_display.Name, window, p.From, p.To);
+            if (duringOneSlowFrame)
             {
-                return null;
+                Signal("CONT", app.Id);
+            }
+
+            // Undo acts once the move has landed; a click is made again only while Undo has nothing to take back.
+            var journal = Path.Combine(dir, "analytics.jsonl");
+            var undone = false;
+            for (var click = 0; click < 4 && !undone; click++)
+            {
+                var refusals = Count(app.Output, NothingToUndo);
+                XInput.Click(_display.Name, window, p.Undo.X, p.Undo.Y);
+                undone = Poll.Until(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"Booster_Use\"", StringComparison.Ordinal), 3000);
+                Assert.False(!undone && Count(app.Output, NothingToUndo) > refusals, "the drag was lost: Undo had nothing to take back\n" + app.Output);
             }
 
             Assert.True(undone, app.Output);
@@ -94,6 +85,12 @@ public sealed class BoosterWindowTests : IClassFixture<VirtualDisplay>
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         return doc.RootElement.Clone();
+    }
+
+    private static void Signal(string signal, int process)
+    {
+        var r = Shell.Run("kill", ["-" + signal, process.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(r.ExitCode == 0, r.ToString());
     }
 
     /// <summary>A front item of an open case and a free slot of another open case it makes no triple in.</summary>

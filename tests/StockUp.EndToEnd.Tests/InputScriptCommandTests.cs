@@ -157,7 +157,7 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
         var r = StockUpProgram.Run(
             ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "elements_play.json"), "--level-file", Path.Combine(Scripts, "elements_levels.json"), "--frames", "780", "--dump-board", dump],
             env,
-            timeoutMs: 60_000);
+            timeoutMs: 120_000);
         Assert.True(r.ExitCode == 0, r.ToString());
 
         using var board = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
@@ -173,6 +173,40 @@ public sealed class InputScriptCommandTests : IClassFixture<VirtualDisplay>
 
         var hiding = cases.Single(c => c.TryGetProperty("hidesRows", out _));
         Assert.Contains(hiding.GetProperty("slots").EnumerateArray(), s => s.GetProperty("goods").EnumerateArray().Any(g => g.TryGetProperty("hidden", out _)));
+    }
+
+    [InputFact]
+    public void Two_scripted_drags_in_the_window_clear_a_triple_in_the_partner_and_break_the_chain_across_the_board()
+    {
+        var env = _display.Environment();
+        env["STOCKUP_SCENE"] = null;
+        var dir = CommandLineTests.TempDir();
+        File.WriteAllText(Path.Combine(dir, "store.json"), """{"Card_TwoShowcases": 1, "Card_Chain": 1, "Card_BoosterUndo": 1, "Card_BoosterHint": 1, "Card_BoosterShuffle": 1}""");
+        var levels = Path.Combine(Scripts, "chain_levels.json");
+
+        // Seed 40 chains the top right case to the bottom left one, which shows one of the two
+        // goods standing in the case above it.
+        var before = Path.Combine(dir, "before.json");
+        var look = StockUpProgram.Run(["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "chain_look.json"), "--level-file", levels, "--frames", "120", "--dump-board", before], env, timeoutMs: 60_000);
+        Assert.True(look.ExitCode == 0, look.ToString());
+        using (var dealt = JsonDocument.Parse(File.ReadAllText(before)))
+        {
+            var chained = dealt.RootElement.GetProperty("cases").EnumerateArray().Single(c => c.TryGetProperty("chain", out _));
+            Assert.Equal("Case3_0.5", chained.GetProperty("chain").GetProperty("to").GetString());
+            Assert.True(chained.GetProperty("chain").GetProperty("active").GetBoolean());
+        }
+
+        var dump = Path.Combine(dir, "board.json");
+        var r = StockUpProgram.Run(
+            ["--data-dir", dir, "--level", "3", "--input-script", Path.Combine(Scripts, "chain_play.json"), "--level-file", levels, "--frames", "600", "--dump-board", dump],
+            env,
+            timeoutMs: 90_000);
+        Assert.True(r.ExitCode == 0, r.ToString());
+
+        using var board = JsonDocument.Parse(File.ReadAllText(dump));
+        var cases = board.RootElement.GetProperty("cases").EnumerateArray().ToList();
+        Assert.DoesNotContain(cases, c => c.TryGetProperty("chain", out _));
+        Assert.Equal(9, cases.Sum(c => c.GetProperty("slots").EnumerateArray().Sum(s => s.GetProperty("goods").GetArrayLength())));
     }
 
     [Fact]

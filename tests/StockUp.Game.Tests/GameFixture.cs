@@ -4,6 +4,7 @@ using StockUp.Engine.Logging;
 using StockUp.Engine.Platform;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests;
 

@@ -31,6 +31,8 @@ public static class Board
         sheet.Add("Crate_Case3", Crate(1.6f), 0.5f, CoverPivot(8));
         sheet.Add("Veil", Veil(), 0.5f, 8f / 144f);
         sheet.Add("SwapBadge", SwapBadge(), 0.5f, 0.5f);
+        sheet.Add("Chain_Case3", Chain(1.6f), 0.5f, CoverPivot(8));
+        sheet.Add("ChainTag", ChainTag(), 0.5f, 0.5f);
         return sheet;
     }
 
@@ -441,6 +443,68 @@ public static class Board
             Toy.Draw(c, S.Circle(x, y, 6), Look.Of(Rgba.Hex("9AA3B5"), 2.5f) with { ShadowAlpha = 0f });
         }
 
+        return c;
+    }
+
+    /// <summary>
+    /// Two steel chains crossed over the case, the goods showing between the links, and a padlock
+    /// where they meet whose round window holds the pair's colour tag.
+    /// </summary>
+    private static Canvas Chain(float widthUnits)
+    {
+        int w = Px(widthUnits), h = CoverHeight;
+        var c = new Canvas(w, h);
+        var steel = Rgba.Hex("9AA3B5");
+        var body = S.Rect(6, 8, w - 12, h - 16, 22);
+        c.Fill(body, steel.WithAlpha(0.14f));
+        Toy.Stroke(c, S.Inset(body, 3), steel.Shade(-0.45f).WithAlpha(0.55f), 4f);
+        var links = Links(14, 18, w - 14, h - 24);
+        links = S.Union(links, Links(14, h - 24, w - 14, 18));
+        Toy.Draw(c, S.Intersect(links, S.Inset(body, -2)), new Look(steel.Shade(0.35f), steel.Shade(-0.12f), steel.Shade(-0.62f), 4f, 3f, 3f, 0.25f, 0.35f, 0f));
+        const float Scale = 0.75f;
+        var lockPicture = Padlock(steel.Shade(-0.1f), false, Scale);
+
+        // The window sits where the template hangs the tag: a quarter unit over the case's floor.
+        var floor = h - 8 - Px(BackBottom);
+        var windowY = floor - Px(0.25f);
+        c.Draw(lockPicture, (w - lockPicture.Width) / 2, windowY - (int)(140 * Scale));
+        return c;
+    }
+
+    // Oval links along a line, each turned a quarter from the last, as a chain lies.
+    private static Sdf Links(float x0, float y0, float x1, float y1)
+    {
+        var dx = x1 - x0;
+        var dy = y1 - y0;
+        var length = MathF.Sqrt((dx * dx) + (dy * dy));
+        var angle = MathF.Atan2(dy, dx);
+        const float Step = 30f;
+        var n = (int)(length / Step);
+        var parts = new List<Sdf>();
+        for (var i = 0; i <= n; i++)
+        {
+            var t = i / (float)n;
+            var cx = x0 + (dx * t);
+            var cy = y0 + (dy * t);
+            var link = i % 2 == 0
+                ? S.Subtract(S.Box(cx, cy, 40, 22, 11), S.Box(cx, cy, 24, 8, 4))
+                : S.Box(cx, cy, 36, 9, 4.5f);
+            parts.Add(S.Rotate(link, cx, cy, angle));
+        }
+
+        return S.Union([.. parts]);
+    }
+
+    /// <summary>A round tag with a link drawn on it: white, so the game tints it the pair's colour.</summary>
+    private static Canvas ChainTag()
+    {
+        const int W = 60;
+        var c = new Canvas(W, W);
+        Toy.Draw(c, S.Circle(W / 2f, W / 2f, 25), new Look(Rgba.White, Rgba.Hex("E6E6E6"), Rgba.Hex("3A3F4A"), 4f, 2f, 2f, 0.25f, 0.3f, 0f));
+        var mark = S.Rotate(S.Union(
+            S.Subtract(S.Box((W / 2f) - 7, W / 2f, 22, 13, 6.5f), S.Box((W / 2f) - 7, W / 2f, 12, 4, 2f)),
+            S.Subtract(S.Box((W / 2f) + 7, W / 2f, 22, 13, 6.5f), S.Box((W / 2f) + 7, W / 2f, 12, 4, 2f))), W / 2f, W / 2f, -MathF.PI / 4f);
+        c.Fill(mark, Rgba.Hex("5A6070"));
         return c;
     }
 

@@ -100,7 +100,7 @@ public static class Check
         [
             "ShowCaseBottom.sprite", "Game_box0_1b.sprite", "Game_box0_2b.sprite", "Game_box0_3b.sprite",
             "Bgm_on.sprite", "Bgm_off.sprite", "SFX_On.sprite", "SFX_Off.sprite", "Vibe_On.sprite", "Vibe_Off.sprite",
-            "BGM.clip", "BarcordReader.clip", "LevelClear.clip", "LevelFail.clip", "ObjectClick.clip", "UIClick.clip", "Drop.clip", "Tick.clip", "Buzz.clip", "Star1.clip", "Star2.clip", "Star3.clip", "Coin.clip", "Crack.clip", "Swoosh.clip",
+            "BGM.clip", "BarcordReader.clip", "LevelClear.clip", "LevelFail.clip", "ObjectClick.clip", "UIClick.clip", "Drop.clip", "Tick.clip", "Buzz.clip", "Star1.clip", "Star2.clip", "Star3.clip", "Coin.clip", "Crack.clip", "Swoosh.clip", "Clank.clip",
             "KR.font", "JPCH.font", "Data_A.json",
         ];
         foreach (var k in fixedKeys)

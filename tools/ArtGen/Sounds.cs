@@ -29,6 +29,7 @@ public static class Sounds
             ("Coin", Coin(), -6f),
             ("Crack", Crack(), -3f),
             ("Swoosh", Swoosh(), -4f),
+            ("Clank", Clank(), -4f),
         };
 
         var (left, right) = NormalisedMusic();
@@ -153,6 +154,21 @@ public static class Sounds
         var scratch = Buffer(0.18f);
         Once(b, scratch, 0, 0.12f, Bell(Audio.Midi(96), 0.03f), 0.45f);
         Once(b, scratch, 0.045f, 0.13f, Bell(Audio.Midi(100), 0.035f), 0.5f);
+        return b;
+    }
+
+    // A chain giving way: a bright metal clink, then the links rattling down.
+    private static float[] Clank()
+    {
+        var b = Buffer(0.45f);
+        Audio.Add(b, 0, 0.3f, Audio.Mallet(1568f, 0.09f), 0.35f);
+        Audio.Add(b, 0, 0.3f, Audio.Mallet(2217f, 0.06f), 0.25f);
+        Audio.Add(b, 0, 0.03f, Audio.Noise(41, 0.01f, 0.8f), 0.4f);
+        for (var i = 0; i < 4; i++)
+        {
+            Audio.Add(b, 0.12f + (0.06f * i), 0.08f, Audio.Mallet(2637f - (180f * i), 0.025f), 0.18f - (0.03f * i));
+        }
+
         return b;
     }
 

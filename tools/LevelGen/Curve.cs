@@ -244,6 +244,7 @@ public enum Element
     Crate,
     IceLock,
     Swap,
+    Chain,
 }
 
 public sealed class CurveException(string message) : Exception(message);

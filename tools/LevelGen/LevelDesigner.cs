@@ -39,7 +39,7 @@ public sealed class LevelDesigner(Curve curve)
     private static readonly Element[] RoomKeepers = [Element.SlideLock, Element.Basket, Element.Moving];
 
     private static readonly Element[] GimmickKinds =
-        [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket, Element.Hidden, Element.Crate, Element.IceLock, Element.Swap];
+        [Element.CountLock, Element.Moving, Element.PickLock, Element.SlideLock, Element.Basket, Element.Hidden, Element.Crate, Element.IceLock, Element.Swap, Element.Chain];
 
     /// <summary>A recipe a place in the later blocks is promised: three count locks, or two basket rows.</summary>
     private enum Promise
@@ -305,7 +305,8 @@ public sealed class LevelDesigner(Curve curve)
         int iceN = gimmicks.Contains(Element.IceLock) ? Math.Min(most, 1 + (d >= 0.8 && blockIndex >= 5 ? 1 : 0)) : 0;
         int hiddenN = gimmicks.Contains(Element.Hidden) ? 1 + (d >= 0.6 ? 1 : 0) + (d >= 0.85 ? 1 : 0) : 0;
         int swapN = gimmicks.Contains(Element.Swap) ? 1 + (d >= 0.8 && blockIndex >= 6 ? 1 : 0) : 0;
-        int heldN = crateN + iceN;
+        int chainN = ChainCount(gimmicks, d);
+        int heldN = crateN + iceN + chainN;
         int lockedSlots = 3 * (countN + pickN + heldN);
         int basketSlots = request.BasketRows * Shelf.BasketsPerRow * 3;
 
@@ -454,6 +455,11 @@ public sealed class LevelDesigner(Curve curve)
             }
         }
 
+        if (!CoversStandStill(board, moving, heldN))
+        {
+            return null;
+        }
+
         var swaps = new List<int>();
         if (swapN > 0)
         {
@@ -480,6 +486,7 @@ public sealed class LevelDesigner(Curve curve)
             Crates = crateN,
             IceLocks = ice,
             Swaps = swaps,
+            Chains = chainN,
             Difficulty = d,
             Types = types,
             Showcases = board.Showcases,
@@ -511,6 +518,16 @@ public sealed class LevelDesigner(Curve curve)
 
     /// <summary>Whether a level of this difficulty is built to fill: from the block's fillFrom on.</summary>
     private static bool FillsAt(double d, BlockCurve block) => block.FillFrom <= d;
+
+    // A chain holds its slots and the types inside like a crate; the hardest levels get a second
+    // and a block's end a third, even where the other kinds are held to one each (a chain asks
+    // only for a still Case3 and a partner).
+    private static int ChainCount(HashSet<Element> gimmicks, double d) =>
+        gimmicks.Contains(Element.Chain) ? 1 + (d >= 0.85 ? 1 : 0) + (d >= 0.95 ? 1 : 0) : 0;
+
+    // Crates, ice and chains go only on still Case3 cases, and a chain's partner needs a case of its own.
+    private static bool CoversStandStill(Board board, List<MovingColumn> moving, int covers) =>
+        covers == 0 || board.Rows.SelectMany(r => r.Cells).Count(c => c.Kind == 3 && !moving.Any(m => m.Showcase == c.Showcase && m.X == c.X)) >= covers + 1;
 
     // Goods are dealt in even shares of groups, a one-slot case taking fewer: an estimate of
     // how many goods a locked case holds. Each such goods can keep one type from clearing.

@@ -71,7 +71,7 @@ public static class LevelFile
         ArgumentNullException.ThrowIfNull(plan);
         var kinds = plan.Rows.SelectMany(r => r.Cells).Select(c => c.Kind).Distinct().Order();
         return FormattableString.Invariant(
-            $"{plan.Showcases}s {string.Join("", kinds)} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} m{plan.MovingColumns} b{plan.BasketRows.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}");
+            $"{plan.Showcases}s {string.Join("", kinds)} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} m{plan.MovingColumns} b{plan.BasketRows.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}") + (plan.Chains > 0 ? FormattableString.Invariant($" k{plan.Chains}") : "");
     }
 
     /// <summary>The level file's text for the curve given as JSON text.</summary>

@@ -42,6 +42,9 @@ public sealed class LevelPlan
     /// <summary>One period in seconds per swapping pair.</summary>
     public IReadOnlyList<int> Swaps { get; init; } = [];
 
+    /// <summary>Case3 cases chained to a partner case.</summary>
+    public int Chains { get; init; }
+
     public int Case1Limit { get; init; }
 
     public int TimeLimit { get; set; }

@@ -62,6 +62,11 @@ public static class LevelTable
                 gimmicks.Add("swap " + string.Join(" ", p.Swaps.Select(s => s + "s")));
             }
 
+            if (p.Chains > 0)
+            {
+                gimmicks.Add(FormattableString.Invariant($"chain ×{p.Chains}"));
+            }
+
             int slots = p.ShelfSlots + p.BasketSlots;
             text.Append(FormattableString.Invariant(
                 $"| {p.Level} | {p.Difficulty.ToString("0.00", CultureInfo.InvariantCulture)} | {p.Teaches?.ToString() ?? ""} | {p.Types} | {p.Goods} | {p.Showcases} | {string.Join(" / ", p.Rows.Select(r => r.Name.Replace("|", "\\|", StringComparison.Ordinal)))} | {slots} | {string.Join(", ", gimmicks)} | {p.TimeLimit} |\n"));

@@ -59,7 +59,7 @@ public static class LevelWriter
             rows.Sort(StringComparer.Ordinal);
         }
 
-        return Inv($"{plan.Showcases}s [{string.Join(" / ", rows)}] b{plan.BasketRows.Count} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}");
+        return Inv($"{plan.Showcases}s [{string.Join(" / ", rows)}] b{plan.BasketRows.Count} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}") + (plan.Chains > 0 ? Inv($" k{plan.Chains}") : "");
     }
 
     /// <summary>The level's record with its numbers left out, to tell records apart.</summary>
@@ -110,6 +110,11 @@ public static class LevelWriter
         if (plan.Swaps.Count > 0)
         {
             text.Append(", \"swap\": [").AppendJoin(", ", plan.Swaps.Select(Number)).Append(']');
+        }
+
+        if (plan.Chains > 0)
+        {
+            text.Append(Inv($", \"chain\": {plan.Chains}"));
         }
 
         text.Append("}, \"showCaseList\": [");

@@ -62,6 +62,8 @@ public sealed class TimeEstimate
 
     public int PerSwap { get; set; }
 
+    public int PerChain { get; set; }
+
     public int RoundTo { get; set; } = 10;
 
     public int Min { get; set; }
@@ -83,9 +85,9 @@ public sealed class TimeEstimate
                 + (PerHidden * plan.Hidden)
                 + (PerCrate * plan.Crates)
                 + (PerIceLock * plan.IceLocks.Count)
-                + (PerSwap * plan.Swaps.Count);
-        int rounded = (int)Math.Ceiling(seconds / RoundTo) * RoundTo;
-        return Math.Clamp(rounded, Min, Max);
+                + (PerSwap * plan.Swaps.Count)
+                + (PerChain * plan.Chains);
+        return Rule.Round(seconds);
     }
 
     /// <summary>The multiple of the median a level's clock gets: its difficulty's, at least the learned levels' own.</summary>
@@ -95,25 +97,12 @@ public sealed class TimeEstimate
         return level <= LearnUntil ? Math.Max(factor, LearnFactor) : factor;
     }
 
-    /// <summary>The multiple at difficulty <paramref name="d"/>, on the straight line between the two points around it.</summary>
-    public double Factor(double d)
-    {
-        if (d <= Factors[0][0])
-        {
-            return Factors[0][1];
-        }
+    /// <summary>The campaign's clock rule as this curve sets it.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public StockUp.Game.Level.ClockRule Rule => new(Factors, RoundTo, Min, Max);
 
-        for (int i = 1; i < Factors.Count; i++)
-        {
-            if (d <= Factors[i][0])
-            {
-                double t = (d - Factors[i - 1][0]) / (Factors[i][0] - Factors[i - 1][0]);
-                return Factors[i - 1][1] + (t * (Factors[i][1] - Factors[i - 1][1]));
-            }
-        }
-
-        return Factors[^1][1];
-    }
+    /// <summary>The multiple at difficulty <paramref name="d"/> (see <see cref="StockUp.Game.Level.ClockRule.Factor"/>).</summary>
+    public double Factor(double d) => Rule.Factor(d);
 
     internal void Check()
     {

@@ -13,6 +13,7 @@ internal static class BenchCommand
         bench.Add(BenchFirstFrameCommand.Create());
         bench.Add(BenchMemoryCommand.Create());
         bench.Add(BenchLevelBuildCommand.Create());
+        bench.Add(BenchBoardCommand.Create());
         return bench;
     }
 }

@@ -6,6 +6,7 @@ using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Logging;
 using StockUp.Commands;
 

@@ -124,8 +124,8 @@ internal static class BenchLevelBuildCommand
         var jitTime = TimeSpan.Zero;
         for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
         {
-            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
-            var compiling = System.Runtime.JitInfo.GetCompilationTime();
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             clock.Restart();
             host.Step();
             sceneFrame = clock.Elapsed.TotalMilliseconds;
@@ -136,8 +136,8 @@ internal static class BenchLevelBuildCommand
                 Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
             }
 
-            jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - methods;
-            jitTime = System.Runtime.JitInfo.GetCompilationTime() - compiling;
+            jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods;
+            jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
         }
 
         var sceneBuild = timer.LastTotalMs;

@@ -43,6 +43,7 @@ public sealed class RaylibRenderer : IDisposable
         var commands = list.Commands;
         NoteNeeds(commands);
         ClearBackground(list.Background.ToRaylib());
+        DrawCallRecording.Active?.Clear(list.Background.ToRaylib());
         for (var i = 0; i < commands.Length; i++)
         {
             Draw(in commands[i]);
@@ -64,6 +65,7 @@ public sealed class RaylibRenderer : IDisposable
         var commands = list.Commands;
         NoteNeeds(commands);
         ClearBackground(list.Background.ToRaylib());
+        DrawCallRecording.Active?.Clear(list.Background.ToRaylib());
         var clipped = false;
         for (var i = 0; i < commands.Length; i++)
         {
@@ -74,10 +76,12 @@ public sealed class RaylibRenderer : IDisposable
                 if (world)
                 {
                     BeginScissorMode((int)MathF.Floor(worldClip.X), (int)MathF.Floor(worldClip.Y), (int)MathF.Ceiling(worldClip.Width), (int)MathF.Ceiling(worldClip.Height));
+                    DrawCallRecording.Active?.ClipOn((int)MathF.Floor(worldClip.X), (int)MathF.Floor(worldClip.Y), (int)MathF.Ceiling(worldClip.Width), (int)MathF.Ceiling(worldClip.Height));
                 }
                 else
                 {
                     EndScissorMode();
+                    DrawCallRecording.Active?.ClipOff();
                 }
 
                 clipped = world;
@@ -89,6 +93,7 @@ public sealed class RaylibRenderer : IDisposable
         if (clipped)
         {
             EndScissorMode();
+            DrawCallRecording.Active?.ClipOff();
         }
 
         _textures.EndFrame();
@@ -172,15 +177,21 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (viewport.X > 0f)
         {
-            DrawRectangleRec(new Rectangle(0, 0, viewport.X, screenHeight), Bars);
-            DrawRectangleRec(new Rectangle(viewport.XMax, 0, screenWidth - viewport.XMax, screenHeight), Bars);
+            Bar(new Rectangle(0, 0, viewport.X, screenHeight));
+            Bar(new Rectangle(viewport.XMax, 0, screenWidth - viewport.XMax, screenHeight));
         }
 
         if (viewport.Y > 0f)
         {
-            DrawRectangleRec(new Rectangle(0, 0, screenWidth, viewport.Y), Bars);
-            DrawRectangleRec(new Rectangle(0, viewport.YMax, screenWidth, screenHeight - viewport.YMax), Bars);
+            Bar(new Rectangle(0, 0, screenWidth, viewport.Y));
+            Bar(new Rectangle(0, viewport.YMax, screenWidth, screenHeight - viewport.YMax));
         }
+    }
+
+    private static void Bar(Rectangle r)
+    {
+        DrawRectangleRec(r, Bars);
+        DrawCallRecording.Active?.Rect(r, Vector2.Zero, 0f, Bars);
     }
 
     /// <summary>
@@ -228,7 +239,10 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         DrawTexturePro(tex, src, dest, origin, c.Rotation, c.Color.ToRaylib());
+        DrawCallRecording.Active?.Quad(tex, LevelOf(c.Texture), src, dest, origin, c.Rotation, c.Color.ToRaylib());
     }
+
+    private static int LevelOf(Texture texture) => texture.BackendHandle is GpuTexture gpu ? gpu.Level : 0;
 
     private void DrawSliced(in DrawCommand c)
     {
@@ -257,6 +271,14 @@ public sealed class RaylibRenderer : IDisposable
         var scaled = new Rectangle(0f, 0f, dest.Width / sx, dest.Height / sy);
         DrawTextureNPatch(tex, patch, scaled, new Vector2(origin.X / sx, origin.Y / sy), c.Rotation, c.Color.ToRaylib());
         Rlgl.PopMatrix();
+        if (DrawCallRecording.Active is { } record)
+        {
+            record.Push();
+            record.Translate(dest.X, dest.Y);
+            record.Scale(sx, sy);
+            record.NPatch(tex, LevelOf(c.Texture), patch, scaled, new Vector2(origin.X / sx, origin.Y / sy), c.Rotation, c.Color.ToRaylib());
+            record.Pop();
+        }
     }
 
     private static void DrawRect(in DrawCommand c)
@@ -266,6 +288,7 @@ public sealed class RaylibRenderer : IDisposable
         if (c.CornerRadius <= 0f)
         {
             DrawRectanglePro(dest, origin, c.Rotation, color);
+            DrawCallRecording.Active?.Rect(dest, origin, c.Rotation, color);
             return;
         }
 
@@ -280,6 +303,7 @@ public sealed class RaylibRenderer : IDisposable
         if (c.Rotation == 0f)
         {
             DrawRectangleRounded(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), roundness, segments, color);
+            DrawCallRecording.Active?.Rounded(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), roundness, segments, color);
             return;
         }
 
@@ -288,6 +312,14 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
         DrawRectangleRounded(new Rectangle(-origin.X, -origin.Y, dest.Width, dest.Height), roundness, segments, color);
         Rlgl.PopMatrix();
+        if (DrawCallRecording.Active is { } record)
+        {
+            record.Push();
+            record.Translate(dest.X, dest.Y);
+            record.Rotate(c.Rotation);
+            record.Rounded(new Rectangle(-origin.X, -origin.Y, dest.Width, dest.Height), roundness, segments, color);
+            record.Pop();
+        }
     }
 
     // An empty source region means the whole texture.

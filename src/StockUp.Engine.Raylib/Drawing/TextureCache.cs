@@ -125,6 +125,9 @@ internal sealed class TextureCache : IDisposable
                     Forget(ref gpu.Kept);
                 }
             }
+
+            // Start-up's decoded pictures are all gone now; their room in the allocator's heaps with them.
+            NativeMemory.GiveBackFreePages();
         }
 
         for (var i = _seen.Count - 1; i >= 0; i--)

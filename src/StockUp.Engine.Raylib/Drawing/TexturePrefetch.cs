@@ -18,9 +18,9 @@ public sealed class TexturePrefetch : IDisposable
     /// <summary>Starts decoding every PNG under <paramref name="directory"/>, largest first (they take longest).</summary>
     public TexturePrefetch(string directory)
     {
-        NativeMemory.ReturnLargeBlocks();
         if (!Directory.Exists(directory))
         {
+            NativeMemory.ReturnLargeBlocks();
             return;
         }
 
@@ -48,6 +48,7 @@ public sealed class TexturePrefetch : IDisposable
 
         // A few workers, not one per picture: the main thread still has the window to open.
         var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        var running = workers;
         for (var i = 0; i < workers; i++)
         {
             _ = Task.Run(() =>
@@ -63,6 +64,15 @@ public sealed class TexturePrefetch : IDisposable
                         // An invalid image: the texture cache reports it when the picture is first drawn.
                         job.Done.SetResult(default);
                     }
+                }
+
+                // Only once start-up's pictures are decoded: while they decode, every large block
+                // mapped and unmapped on its own stalls the other threads, the one opening the
+                // window among them. What those decodes leave in the allocator's heaps stays
+                // there for later pictures, or is given back by a trim once start-up is over.
+                if (Interlocked.Decrement(ref running) == 0)
+                {
+                    NativeMemory.ReturnLargeBlocks();
                 }
             });
         }

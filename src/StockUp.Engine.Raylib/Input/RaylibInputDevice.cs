@@ -7,35 +7,36 @@ using static Raylib_cs.Raylib;
 namespace StockUp.Engine.Raylib.Input;
 
 /// <summary>
-/// The window's pointer and keys. Button and key transitions are the ones raylib saw since the
-/// previous frame, and keys come from its pressed-key queue, so a key tapped between two frames
-/// is not lost; a click that went down and up between two frames is delivered as both, in that
-/// order. The left mouse button and the first touch are the primary pointer.
+/// The window's pointer and keys. Keys come from raylib's pressed-key queue, so a key tapped
+/// between two frames is not lost. Presses and releases of the left button come from the
+/// button log where there is one, one a frame, each where the pointer was at that moment: a
+/// quick tap is a press and then a release, and a drag made during one slow frame is still a
+/// drag. The left mouse button and the first touch are the primary pointer.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private readonly StringBuilder _typed = new();
-    private readonly StickyMouseButton.Functions? _stickyFunctions = StickyMouseButton.Find();
-    private StickyMouseButton? _sticky;
-    private bool _stickyTried;
+    private readonly MouseButtonLog.Functions? _logFunctions = MouseButtonLog.Find();
+    private MouseButtonLog? _buttons;
+    private bool _buttonsTried;
     private bool _screenshot;
     private bool _fullscreen;
 
-    /// <summary>Whether clicks quicker than a frame are caught on this system (known once the window is open).</summary>
-    public bool CatchesQuickClicks => Sticky is not null;
+    /// <summary>Whether clicks and drags quicker than a frame are caught on this system (known once the window is open).</summary>
+    public bool CatchesQuickClicks => Buttons is not null;
 
     // The device is made while the window opens; the window's clicks can be watched once it is there.
-    private StickyMouseButton? Sticky
+    private MouseButtonLog? Buttons
     {
         get
         {
-            if (!_stickyTried && Raylib_cs.Raylib.IsWindowReady())
+            if (!_buttonsTried && Raylib_cs.Raylib.IsWindowReady())
             {
-                _stickyTried = true;
-                _sticky = StickyMouseButton.TryEnable(_stickyFunctions);
+                _buttonsTried = true;
+                _buttons = MouseButtonLog.TryStart(_logFunctions);
             }
 
-            return _sticky;
+            return _buttons;
         }
     }
 
@@ -66,19 +67,28 @@ public sealed class RaylibInputDevice : IInputDevice
         var touches = GetTouchPointCount();
         Vector2 position = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
         bool held = IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        bool pressed = IsMouseButtonPressed(MouseButton.Left);
-        bool released = IsMouseButtonReleased(MouseButton.Left);
-
-        // Down and up again since the last frame: raylib saw neither, the stuck press tells.
-        if (Sticky?.PressedSinceLastAsked() == true && !held && !pressed && !released)
+        bool pressed, released;
+        if (touches == 0 && Buttons is { } buttons)
         {
-            pressed = released = true;
+            // One transition a frame, where it happened; with none waiting, the pointer as it is now.
+            pressed = released = false;
+            if (buttons.TryTake(out var down, out var at))
+            {
+                (pressed, released, held, position) = (down, !down, down, at);
+            }
+        }
+        else
+        {
+            pressed = IsMouseButtonPressed(MouseButton.Left);
+            released = IsMouseButtonReleased(MouseButton.Left);
         }
 
         // Alt held at any moment since the last frame: a quick Alt+Enter may be over before the frame looks.
         bool back = false, enter = false, backspace = false;
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
         var keys = NavigationKeys.None;
+        var ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             switch (key)
@@ -137,6 +147,21 @@ public sealed class RaylibInputDevice : IInputDevice
                 case KeyboardKey.Space:
                     keys |= NavigationKeys.Space;
                     break;
+                case KeyboardKey.Delete:
+                    keys |= NavigationKeys.Delete;
+                    break;
+                case KeyboardKey.Z when ctrl:
+                    keys |= shift ? NavigationKeys.Redo : NavigationKeys.Undo;
+                    break;
+                case KeyboardKey.Y when ctrl:
+                    keys |= NavigationKeys.Redo;
+                    break;
+
+                // Ctrl+V (Cmd+V on a Mac) and Shift+Insert paste into the text being typed.
+                case KeyboardKey.V when IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper):
+                case KeyboardKey.Insert when IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift):
+                    _typed.Append(PastedText());
+                    break;
                 case KeyboardKey.U:
                     keys |= NavigationKeys.U;
                     break;
@@ -167,5 +192,21 @@ public sealed class RaylibInputDevice : IInputDevice
         }
 
         return new InputSnapshot(position, held, pressed, released, back, typed, enter, backspace, GetMouseWheelMove(), keys);
+    }
+
+    // One line of printable text: a pasted code may arrive wrapped.
+    private static string PastedText()
+    {
+        var text = GetClipboardText_() ?? string.Empty;
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
     }
 }

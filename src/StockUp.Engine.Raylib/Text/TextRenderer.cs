@@ -68,6 +68,12 @@ internal sealed class TextRenderer : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Translatef(c.Position.X, c.Position.Y, 0f);
             Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+            if (DrawCallRecording.Active is { } record)
+            {
+                record.Push();
+                record.Translate(c.Position.X, c.Position.Y);
+                record.Rotate(c.Rotation);
+            }
             origin = -c.Origin;
         }
         else
@@ -86,6 +92,7 @@ internal sealed class TextRenderer : IDisposable
         if (rotated)
         {
             Rlgl.PopMatrix();
+            DrawCallRecording.Active?.Pop();
         }
     }
 
@@ -157,6 +164,7 @@ internal sealed class TextRenderer : IDisposable
                         src.Width * scale,
                         src.Height * scale);
                     DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0f, color);
+                    DrawCallRecording.Active?.Quad(atlas.Texture, 0, src, dst, Vector2.Zero, 0f, color);
                 }
 
                 pen.X += glyph.Advance * scale;

@@ -2,7 +2,7 @@ namespace StockUp.Engine.Input;
 
 /// <summary>
 /// Keys the game reads as commands rather than text: arrows, page keys, Home and End, Tab (and
-/// Shift+Tab), Space, and the letter keys play uses.
+/// Shift+Tab), Space, Delete, the letter keys play uses, and undo and redo with Ctrl.
 /// </summary>
 [Flags]
 public enum NavigationKeys
@@ -22,4 +22,11 @@ public enum NavigationKeys
     U = 2048,
     S = 4096,
     H = 8192,
+    Delete = 16384,
+
+    /// <summary>Ctrl+Z.</summary>
+    Undo = 32768,
+
+    /// <summary>Ctrl+Y, or Ctrl+Shift+Z.</summary>
+    Redo = 65536,
 }

@@ -18,6 +18,8 @@ public sealed class PlatformServices
         _log = log;
         SystemLanguage = NormaliseLanguage(language ?? DetectLanguage());
         LanguageAskedFor = language is not null;
+        ClipboardReader = () => _clipboard;
+        ClipboardWriter = text => _clipboard = text;
     }
 
     /// <summary>BCP 47 tag of the player's language, such as "en", "ko", "ja", "zh-Hans" or "zh-Hant".</summary>
@@ -46,6 +48,19 @@ public sealed class PlatformServices
 
     /// <summary>Raised on <see cref="Vibrate"/>; the desktop host answers with a short camera shake.</summary>
     public event Action? Vibrated;
+
+    private string _clipboard = string.Empty;
+
+    /// <summary>Reads the clipboard's text; the desktop host hands in the system's, elsewhere it is this world's own.</summary>
+    public Func<string?> ClipboardReader { get; set; }
+
+    /// <summary>Puts text on the clipboard; see <see cref="ClipboardReader"/>.</summary>
+    public Action<string> ClipboardWriter { get; set; }
+
+    /// <summary>The clipboard's text, empty when it holds none.</summary>
+    public string ReadClipboard() => ClipboardReader() ?? string.Empty;
+
+    public void WriteClipboard(string text) => ClipboardWriter(text ?? string.Empty);
 
     /// <summary>Hook for opening URLs; tests replace it to see what would open.</summary>
     public Func<string, bool> UrlOpener { get; set; } = OpenWithSystem;

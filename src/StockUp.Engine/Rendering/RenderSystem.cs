@@ -178,8 +178,12 @@ public sealed class RenderSystem
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
     /// <summary>Rebuilds <see cref="DrawList"/> for the frame just run: world drawables through the main camera, then the UI.</summary>
+    /// <summary>How long the last frame's draw list took to build: the frame's share of the draw path.</summary>
+    public TimeSpan LastBuildTime { get; private set; }
+
     internal void Build()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Compact();
         DrawList.Clear();
         var camera = MainCamera;
@@ -209,6 +213,7 @@ public sealed class RenderSystem
 
         _world.Ui.Collect(DrawList);
         DrawList.Sort();
+        LastBuildTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
     private void Compact()

@@ -34,6 +34,9 @@ public sealed class Skeleton
 
     public int BoneCount => _poses.Length;
 
+    /// <summary>Goes up with every pose applied, so a drawer can tell an unchanged pose.</summary>
+    internal int Version { get; private set; }
+
     public BonePose GetPose(int bone) => _poses[bone];
 
     /// <summary>The bone's matrix in skeleton space, as of the last pose applied.</summary>
@@ -48,6 +51,7 @@ public sealed class Skeleton
 
     public void SetToSetupPose()
     {
+        Version++;
         ResetPoses();
         UpdateMatrices();
     }
@@ -56,6 +60,7 @@ public sealed class Skeleton
     public void Apply(BoneAnimation animation, float time)
     {
         ArgumentNullException.ThrowIfNull(animation);
+        Version++;
         ResetPoses();
         // Indexed: a foreach over the interface would box an enumerator every frame.
         var timelines = animation.Timelines;

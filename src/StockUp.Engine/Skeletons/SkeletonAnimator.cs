@@ -53,10 +53,52 @@ public sealed class SkeletonAnimator : Component, IDrawable
 
     private Dictionary<BoneAnimation, AnimationEntry>? _entries;
 
+    // Last frame's commands, added again while nothing they depend on changed: a standing pose
+    // is the common case on a board (idle animations play for a moment every few seconds).
+    private DrawCommand[] _cached = [];
+    private int _cachedCount = -1;
+    private Skeleton? _cachedSkeleton;
+    private int _cachedPose;
+    private int _cachedTransform;
+    private int _cachedLayers;
+    private int _cachedSettings;
+    private ViewTransform _cachedView;
+    private int _settings;
+    private Color _color = Color.White;
+    private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingOrder;
+
     public float TimeScale { get; set; } = 1f;
-    public Color Color { get; set; } = Color.White;
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
-    public int SortingOrder { get; set; }
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _settings++;
+        }
+    }
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            _settings++;
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            _settings++;
+        }
+    }
 
     /// <summary>
     /// Plays <paramref name="name"/> on <paramref name="track"/> (only 0 exists) from its start,
@@ -142,16 +184,56 @@ public sealed class SkeletonAnimator : Component, IDrawable
 
     public void Collect(DrawList list, in ViewTransform view)
     {
-        ArgumentNullException.ThrowIfNull(list);
-        var skeleton = Skeleton;
-        if (skeleton is null || Color.A <= 0f)
+        if (Shown(list) is not { } skeleton)
         {
             return;
         }
 
-        var objectMatrix = Transform.WorldMatrix;
-        var layer = World.Render.Layers.IndexOf(SortingLayerName);
+        var transform = Transform;
+        var layers = World.Render.Layers;
+        if (_cachedCount >= 0 && ReferenceEquals(_cachedSkeleton, skeleton) && _cachedPose == skeleton.Version
+            && _cachedTransform == transform.Version && _cachedLayers == layers.Version && _cachedSettings == _settings && _cachedView == view)
+        {
+            for (var i = 0; i < _cachedCount; i++)
+            {
+                list.Add(in _cached[i]);
+            }
+
+            return;
+        }
+
+        Build(list, view, skeleton);
+    }
+
+    /// <summary>Works the commands out afresh, adds them and keeps them for the next frames.</summary>
+    internal void CollectFresh(DrawList list, in ViewTransform view)
+    {
+        if (Shown(list) is { } skeleton)
+        {
+            Build(list, view, skeleton);
+        }
+    }
+
+    private Skeleton? Shown(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        return Color.A > 0f ? Skeleton : null;
+    }
+
+    private void Build(DrawList list, in ViewTransform view, Skeleton skeleton)
+    {
+        // Read first: the transform counts its changes from a clean world placement.
+        var transform = Transform;
+        var layers = World.Render.Layers;
+        var objectMatrix = transform.WorldMatrix;
+        var layer = layers.IndexOf(SortingLayerName);
         var attachments = skeleton.Data.Attachments;
+        if (_cached.Length < attachments.Count)
+        {
+            _cached = new DrawCommand[attachments.Count];
+        }
+
+        var n = 0;
         for (var i = 0; i < attachments.Count; i++)
         {
             var a = attachments[i];
@@ -162,7 +244,17 @@ public sealed class SkeletonAnimator : Component, IDrawable
 
             var local = Matrix3x2.CreateRotation(a.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(a.X, a.Y);
             var world = local * skeleton.GetBoneMatrix(a.BoneIndex) * objectMatrix;
-            list.Add(SpriteQuad.Make(sprite, world, a.Size, view, Color, layer, SortingOrder));
+            _cached[n] = SpriteQuad.Make(sprite, world, a.Size, view, Color, layer, SortingOrder);
+            list.Add(in _cached[n]);
+            n++;
         }
+
+        _cachedCount = n;
+        _cachedSkeleton = skeleton;
+        _cachedPose = skeleton.Version;
+        _cachedTransform = transform.Version;
+        _cachedLayers = layers.Version;
+        _cachedSettings = _settings;
+        _cachedView = view;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using StockUp.Engine.Physics;
+using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 
 using StockUp.Game.Core;
@@ -26,6 +27,12 @@ public abstract class CaseBase : GameComponent
 
     /// <summary>A crate that one triple beside the case breaks; set by the template (Case3 only).</summary>
     public NearLocker? crateLocker { get; set; }
+
+    /// <summary>A chain that one triple cleared in its partner case breaks; set by the template (Case3 only).</summary>
+    public NearLocker? chainLocker { get; set; }
+
+    /// <summary>The tag a chain's partner wears, in the chain's colour; set by the template (shelf cases of three slots or more).</summary>
+    public SpriteRenderer? chainTag { get; set; }
 
     /// <summary>The countdown badge of a swapping case; set by the template (Case3 only).</summary>
     public SwapBadge? swapBadge { get; set; }
@@ -81,13 +88,14 @@ public abstract class CaseBase : GameComponent
     /// <summary>Names the case object by its height on the showcase, such as "Case_1.5".</summary>
     public virtual void NameByHeight(float height) => SceneObject.Name = "Case_" + FormatNumber(height);
 
-    /// <summary>A closed one-slot case, or an active count, pick, ice or crate lock; a slide lock never locks.</summary>
+    /// <summary>A closed one-slot case, or an active count, pick, ice, crate or chain lock; a slide lock never locks.</summary>
     public bool IsLocked() =>
         (this is Case1 { IsActive: true })
         || countLocker is { IsActive: true }
         || pickLocker is { IsActive: true }
         || iceLocker is { IsActive: true }
-        || crateLocker is { IsActive: true };
+        || crateLocker is { IsActive: true }
+        || chainLocker is { IsActive: true };
 
     /// <summary>True while a lock has not finished opening or the case's door is shut.</summary>
     public bool IsHeldShut() =>
@@ -95,6 +103,7 @@ public abstract class CaseBase : GameComponent
         || pickLocker is { HoldsCase: true }
         || iceLocker is { HoldsCase: true }
         || crateLocker is { HoldsCase: true }
+        || chainLocker is { HoldsCase: true }
         || slideLocker is { IsShut: true };
 
     /// <summary>

@@ -1,3 +1,4 @@
+using StockUp.Engine.Mathematics;
 using StockUp.Game.Core;
 
 namespace StockUp.Game.Board;
@@ -56,8 +57,23 @@ public sealed class LockerHelper
         _parentCaseBase.UpdateColliderLock(true);
     }
 
+    /// <summary>Chains the case to <paramref name="partner"/>, whose tag takes the chain's <paramref name="color"/>.</summary>
+    public void ChainLock(CaseBase partner, Color color)
+    {
+        if (_parentCaseBase.chainLocker is not { } locker)
+        {
+            return;
+        }
+
+        locker.ChainTo(partner, color);
+        locker.InitializedLock(1);
+        _parentCaseBase.UpdateColliderLock(true);
+    }
+
     public void ResetAllLocker()
     {
+        _parentCaseBase.chainLocker?.ResetLock();
+        _parentCaseBase.chainTag?.SceneObject.SetActive(false);
         _parentCaseBase.iceLocker?.ResetLock();
         _parentCaseBase.crateLocker?.ResetLock();
         _parentCaseBase.swapBadge?.Show(false);
@@ -68,11 +84,11 @@ public sealed class LockerHelper
         _slideLocker?.ResetLock();
     }
 
-    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>; false when none can be shown.</summary>
+    /// <summary>Asks the rewarded-ad service for an ad that opens <paramref name="locker"/>; false when there is none or none can be shown.</summary>
     public bool ADUnLock(LockerBase locker)
     {
         ArgumentNullException.ThrowIfNull(locker);
-        return (object?)Main.Of(_parentCaseBase.World).SDK is IRewardedUnlock rewards && rewards.ShowReward(locker);
+        return Main.Of(_parentCaseBase.World).FindService<IRewardedUnlock>() is { } rewards && rewards.ShowReward(locker);
     }
 
     public void PickUnLock() => _pickLocker?.UnLockPickLocker();

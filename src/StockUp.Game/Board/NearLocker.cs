@@ -10,7 +10,8 @@ namespace StockUp.Game.Board;
 /// A cover that only triples cleared beside its case wear away: ice shows how many are still
 /// needed, a crate hides what the case holds and breaks on the first. "Beside" is a shelf case in
 /// the same row or the row just above or below whose side is at most a showcase's gap away, on
-/// the same showcase or the one next to it.
+/// the same showcase or the one next to it. A chain counts only triples cleared in its partner
+/// case, wherever that stands, and breaks on the first.
 /// </summary>
 public sealed class NearLocker : LockerBase
 {
@@ -31,6 +32,15 @@ public sealed class NearLocker : LockerBase
     /// <summary>A crate (one triple, opaque) rather than ice (a count, see-through); set by the template.</summary>
     public bool IsCrate { get; set; }
 
+    /// <summary>A chain (one triple, in its partner only, see-through) rather than ice or a crate; set by the template.</summary>
+    public bool IsChain { get; set; }
+
+    /// <summary>The tag on the chain's padlock, in the pair's colour; set by the template.</summary>
+    public SpriteRenderer? tag { get; set; }
+
+    /// <summary>The case whose triple breaks the chain; null for ice and crates.</summary>
+    public CaseBase? Partner { get; private set; }
+
     /// <summary>The cover picture; set by the template.</summary>
     public SpriteRenderer? cover { get; set; }
 
@@ -43,7 +53,7 @@ public sealed class NearLocker : LockerBase
     /// <summary>Arms the cover with <paramref name="count"/> (a crate always 1); 0 leaves it idle.</summary>
     public void InitializedLock(int count)
     {
-        _count = IsCrate ? Math.Min(count, 1) : count;
+        _count = IsCrate || IsChain ? Math.Min(count, 1) : count;
         if (countSpriteRenderer is not null)
         {
             _digits = DigitPictures.Load(Main, CountLocker.PictureCount);
@@ -73,6 +83,30 @@ public sealed class NearLocker : LockerBase
         return MathF.Abs(a.Y - b.Y) <= RowReach && MathF.Abs(a.X - b.X) <= reach;
     }
 
+    /// <summary>Ties the chain to <paramref name="partner"/>: both tags, the padlock's and the partner's, show <paramref name="color"/>.</summary>
+    public void ChainTo(CaseBase partner, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(partner);
+        Partner = partner;
+        if (tag is not null)
+        {
+            tag.Color = color;
+        }
+
+        if (partner.chainTag is { } partnerTag)
+        {
+            partnerTag.Color = color;
+            partnerTag.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Whether a triple cleared in <paramref name="where"/> wears this cover down.</summary>
+    public bool CountsFor(CaseBase where)
+    {
+        ArgumentNullException.ThrowIfNull(where);
+        return Partner is { } partner ? ReferenceEquals(partner, where) : parentCase is { } own && NextTo(own, where);
+    }
+
     /// <summary>One triple cleared beside the case: count down with a shake, or open at zero.</summary>
     public void CountDown()
     {
@@ -82,7 +116,7 @@ public sealed class NearLocker : LockerBase
         }
 
         _count--;
-        Main.Sound?.PlaySfx(SoundClip.CRACK);
+        Main.Sound?.PlaySfx(IsChain ? SoundClip.CLANK : SoundClip.CRACK);
         if (_count <= 0)
         {
             Open();
@@ -96,6 +130,12 @@ public sealed class NearLocker : LockerBase
     public override void ResetLock()
     {
         _count = 0;
+        if (Partner?.chainTag is { } partnerTag && !Partner.IsDestroyed)
+        {
+            partnerTag.SceneObject.SetActive(false);
+        }
+
+        Partner = null;
         base.ResetLock();
     }
 
@@ -116,7 +156,7 @@ public sealed class NearLocker : LockerBase
 
     private void OnMatchIn(CaseBase where)
     {
-        if (IsActive && parentCase is { } own && NextTo(own, where))
+        if (IsActive && CountsFor(where))
         {
             CountDown();
         }
@@ -137,9 +177,12 @@ public sealed class NearLocker : LockerBase
         var sequence = World.Tweens.Sequence(SceneObject)
             .Append(Transform.ShakePosition(0.3f, 0.1f, 15, 90f, snapping: false, fadeOut: false))
             .Append(cover.ColorTo(faded, 0.4f));
-        if (countSpriteRenderer is not null)
+        foreach (var part in (ReadOnlySpan<SpriteRenderer?>)[countSpriteRenderer, tag, Partner?.chainTag])
         {
-            sequence.Join(countSpriteRenderer.ColorTo(faded, 0.4f));
+            if (part is not null)
+            {
+                sequence.Join(part.ColorTo(part.Color.WithAlpha(0f), 0.4f));
+            }
         }
 
         sequence.OnComplete(ResetLock);

@@ -41,7 +41,7 @@ public sealed class BoosterButton
 /// The bar under the board: Undo, Shuffle and Hint with their counts. A press out of play, or
 /// one that cannot act, wiggles the button and says why; at zero it offers to buy one.
 /// </summary>
-public sealed class BoosterBar : GameComponent
+public sealed class BoosterBar : GameComponent, ILanguageFollower
 {
     /// <summary>How long a reason stays under a button.</summary>
     public const float CaptionSeconds = 1.6f;
@@ -210,6 +210,17 @@ public sealed class BoosterBar : GameComponent
         Refresh();
         UpdateHint(dt);
         UpdatePointer(dt);
+    }
+
+    /// <summary>Every caption and cover is drawn again at the next frame, in the new language; a passing reason goes.</summary>
+    public void ShowLanguage()
+    {
+        _captionLeft = 0f;
+        foreach (var b in Buttons)
+        {
+            b.ShownCount = int.MinValue;
+            b.ShownState = -1;
+        }
     }
 
     // The hint's hand and glow belong to the board's world, above the goods, not to the canvas.

@@ -1,7 +1,9 @@
 using StockUp.Engine;
 using StockUp.Engine.Platform;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
@@ -15,7 +17,8 @@ namespace StockUp.Game.Content;
 /// </summary>
 public sealed class BuildWarmUp
 {
-    // Every case width, moving cases, two rows of baskets, count, pick and slide locks.
+    // Level 1: every case width, moving cases, two rows of baskets, count, pick and slide locks.
+    // Level 2: the elements on fixed cases: crates, ice, hidden back rows and trading pairs.
     private const string Board = """
         {"puzzles": [
           {"levelNo": 1, "levelData": {
@@ -25,9 +28,19 @@ public sealed class BuildWarmUp
               {"showCaseNo": 1, "caseList": [[1, 0, 0.5, 0], [5, 0, 2, 1]]},
               {"showCaseNo": 2, "caseList": [[4, 0.267, 0.5, 0], [3, 0, 2, 1]]}],
             "horizontalBucket": [[3.5, 6, 1], [5, 6, -1]],
-            "goodsList": 20, "goodsTotalCount": 60}}
+            "goodsList": 20, "goodsTotalCount": 60}},
+          {"levelNo": 2, "levelData": {
+            "gimmick": {"level": 2, "timeLimit": 400, "case1Limit": 3, "lockPick": 1, "crate": 1, "iceLock": [2], "hidden": 1, "swap": [9]},
+            "showCaseList": [
+              {"showCaseNo": 0, "caseList": [[3, 0, 0.5, 0], [3, 0, 2, 0], [3, 0, 3.5, 0], [1, 0, 5, 0]]},
+              {"showCaseNo": 1, "caseList": [[1, 0, 5, 0]]},
+              {"showCaseNo": 2, "caseList": [[3, 0, 0.5, 0], [3, 0, 2, 0], [3, 0, 3.5, 0], [1, 0, 5, 0]]}],
+            "goodsList": 12, "goodsTotalCount": 36}}
         ]}
         """;
+
+    /// <summary>The warm-up's boards, built in turn.</summary>
+    private const int Boards = 2;
 
     /// <summary>Builds in each round after the first one; they also take the last board down.</summary>
     private const int Builds = 3;
@@ -142,6 +155,7 @@ public sealed class BuildWarmUp
 
                 for (var i = 0; i < Builds; i++)
                 {
+                    main.SaveData.SetInt(Literal.LAST_LEVEL_DATA, 1 + ((i + 1) % Boards));
                     main.Game.LoadGame();
                     if (!Settle(host, main))
                     {

@@ -5,7 +5,9 @@ using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content;
@@ -24,12 +26,16 @@ public static class GameContent
         world.Scenes.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         world.Scenes.Register(LobbySceneBuilder.Name, LobbySceneBuilder.Build);
         world.Scenes.Register(BoardShowcaseSceneBuilder.Name, BoardShowcaseSceneBuilder.Build);
+        world.Scenes.Register(EditorSceneBuilder.Name, EditorSceneBuilder.Build);
 
         GameLayers.Register(world);
         BoardTemplates.Register(world);
 
         world.Assets.RegisterTemplate("EventSystem.prefab", Simple<EventSystem>("EventSystem"), Preload);
         UiTemplates.Register(world);
+
+        // The faces lower folders ask for, and the managers above that answer them.
+        Main.Of(world).Bind<ILevelCards>(static main => main.Tutorial);
         return StartSceneBuilder.Name;
     }
 

@@ -38,6 +38,7 @@ public static class Literal
     public const string TIMER_TICK = "Tick.clip";
     public const string COVER_CRACK = "Crack.clip";
     public const string CASES_SWAP = "Swoosh.clip";
+    public const string CHAIN_BREAK = "Clank.clip";
     public const string NO_DROP = "Buzz.clip";
     public const string STAR_1 = "Star1.clip";
     public const string STAR_2 = "Star2.clip";

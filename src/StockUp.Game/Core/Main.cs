@@ -1,45 +1,36 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
-using StockUp.Game.Boosters;
-using StockUp.Game.Home;
 using StockUp.Game.Level;
-using StockUp.Game.Play;
 using StockUp.Game.Board.Effects;
-using StockUp.Game.Services;
-using StockUp.Game.Tutorial;
-using StockUp.Game.Ui;
 
 namespace StockUp.Game.Core;
 
 /// <summary>
 /// The services of one world: its managers, the game state and the game's events. Each world has
 /// its own (see <see cref="Of"/>), so worlds side by side share nothing. Components reach it as
-/// <see cref="GameComponent.Main"/>; plain classes are handed it.
+/// <see cref="GameComponent.Main"/>; plain classes are handed it. The managers of the folders
+/// above this one are reached through accessors those folders add (<c>Main.Game</c>,
+/// <c>Main.UI</c>, ...), each resolving its manager here once, by type, so this class names none.
 /// </summary>
 public sealed class Main
 {
     private readonly DataManager _data;
     private readonly ResourceManager _resource;
-    private readonly UIManager _ui;
     private readonly PoolManager _pool;
     private readonly ILogger _singletonLog;
     private bool _hubReady;
     private bool _disabled;
-    private GameEditor? _editor;
 
-    private PlayerController? _controller;
     private RoutineCore? _routine;
-    private GameManager? _game;
     private SoundManager? _sound;
     private SaveDataManager? _saveData;
-    private TutorialManager? _tutorial;
     private DeviceManager? _device;
-    private LevelManager? _level;
-    private CameraController? _camera;
-    private SDKManager? _sdk;
-    private HomeManager? _home;
-    private BoosterManager? _boosters;
+
+    // The managers and plain services of the folders above, each at its type's place.
+    private Component?[] _managers = [];
+    private object?[] _services = [];
+    private Delegate?[] _bindings = [];
 
     private Main(GameWorld world)
     {
@@ -47,9 +38,8 @@ public sealed class Main
         _singletonLog = world.LoggerFactory.CreateLogger("Singleton");
 
         // The plain managers, in this order, owned for the life of the world.
-        _data = new DataManager(new PreloadedLevelText(this), new StoredLevelProgress(this), world.LoggerFactory.CreateLogger("DataManager"), AppVersion.Text, new SDKLevelClearReporter(this));
+        _data = new DataManager(new PreloadedLevelText(this), new StoredLevelProgress(this), world.LoggerFactory.CreateLogger("DataManager"), AppVersion.Text, new RelayedLevelClears(this));
         _resource = new ResourceManager(world);
-        _ui = new UIManager(this);
         _pool = new PoolManager(world);
     }
 
@@ -73,22 +63,13 @@ public sealed class Main
 
     // Each accessor resolves its manager once: the slot is filled on first ask and handed out
     // from then on. None is null while the world's managers are alive.
-    public PlayerController Controller => Resolve(ref _controller);
     public RoutineCore Routine => Resolve(ref _routine);
-    public GameManager Game => Resolve(ref _game);
     public SoundManager Sound => Resolve(ref _sound);
     public SaveDataManager SaveData => Resolve(ref _saveData);
-    public TutorialManager Tutorial => Resolve(ref _tutorial);
     public DeviceManager Device => Resolve(ref _device);
-    public LevelManager Level => Resolve(ref _level);
-    public CameraController Camera => Resolve(ref _camera);
-    public SDKManager SDK => Resolve(ref _sdk);
-    public HomeManager Home => Resolve(ref _home);
-    public BoosterManager Boosters => Resolve(ref _boosters);
 
     public DataManager Data => Hub(_data);
     public ResourceManager Resource => Hub(_resource);
-    public UIManager UI => Hub(_ui);
     public PoolManager Pool => Hub(_pool);
 
     /// <summary>
@@ -97,38 +78,106 @@ public sealed class Main
     /// </summary>
     public bool Disabled => _disabled;
 
+    /// <summary>Where a cleared level is reported; the service manager takes it when it is made.</summary>
+    public ILevelClearReporter? LevelClears { get; set; }
+
     /// <summary>The match event of this world's play.</summary>
     public PlayEvents PlayEvents { get; } = new();
 
-    /// <summary>This world's UI name maps.</summary>
-    public UIBinder Binder { get; } = new();
-
-    /// <summary>The level jump panel of the running game scene, or none.</summary>
-    public GameEditor? Editor
+    /// <summary>The manager of type <typeparamref name="T"/>: found or made the first time, then handed out.</summary>
+    public T Manager<T>() where T : SingletonBehavior<T>, new()
     {
-        get => _editor is { IsDestroyed: false } e ? e : null;
-        internal set => _editor = value;
+        var at = TypeSlot<T>.Index;
+        if (at >= _managers.Length)
+        {
+            Array.Resize(ref _managers, TypeSlot.Count);
+        }
+
+        var slot = (T?)_managers[at];
+        var made = Resolve(ref slot);
+        _managers[at] = made;
+        return made;
     }
 
-    /// <summary>Whether the game manager has been made, without making it.</summary>
-    public bool GameExists => !_disabled && _game is { IsDestroyed: false };
+    /// <summary>Whether the manager of type <typeparamref name="T"/> has been made, without making it.</summary>
+    public bool Exists<T>() where T : SingletonBehavior<T>, new()
+    {
+        var at = TypeSlot<T>.Index;
+        return !_disabled && at < _managers.Length && _managers[at] is { IsDestroyed: false };
+    }
 
-    /// <summary>Whether the home screen's manager has been made, without making it.</summary>
-    public bool HomeExists => !_disabled && _home is { IsDestroyed: false };
+    /// <summary>The plain service of type <typeparamref name="T"/>, made by <paramref name="make"/> the first time.</summary>
+    public T Service<T>(Func<Main, T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var at = TypeSlot<T>.Index;
+        if (at >= _services.Length)
+        {
+            Array.Resize(ref _services, TypeSlot.Count);
+        }
 
-    /// <summary>Whether the booster manager has been made, without making it.</summary>
-    public bool BoostersExist => !_disabled && _boosters is { IsDestroyed: false };
+        if (_services[at] is not T service)
+        {
+            service = make(this);
+            _services[at] = service;
+        }
 
-    /// <summary>Whether the service manager has been made, without making it.</summary>
-    public bool SdkExists => !_disabled && _sdk is { IsDestroyed: false };
+        return Hub(service);
+    }
+
+    /// <summary>The plain service of type <typeparamref name="T"/> if one was made or set, else null.</summary>
+    public T? FindService<T>() where T : class
+    {
+        var at = TypeSlot<T>.Index;
+        return at < _services.Length ? _services[at] as T : null;
+    }
+
+    /// <summary>
+    /// Names what answers for <typeparamref name="T"/> in this world, resolved when first asked
+    /// for: the composition of the game binds the faces the lower folders ask for to the managers
+    /// above that provide them.
+    /// </summary>
+    public void Bind<T>(Func<Main, T> provider) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        var at = TypeSlot<T>.Index;
+        if (at >= _bindings.Length)
+        {
+            Array.Resize(ref _bindings, TypeSlot.Count);
+        }
+
+        _bindings[at] = provider;
+    }
+
+    /// <summary>What answers for <typeparamref name="T"/>: a service set for it, else what it was bound to, else null.</summary>
+    public T? Bound<T>() where T : class
+    {
+        if (FindService<T>() is { } set)
+        {
+            return set;
+        }
+
+        var at = TypeSlot<T>.Index;
+        return at < _bindings.Length && _bindings[at] is Func<Main, T> provider ? provider(this) : null;
+    }
+
+    /// <summary>Sets (or with null, forgets) the plain service of type <typeparamref name="T"/>.</summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        var at = TypeSlot<T>.Index;
+        if (at >= _services.Length)
+        {
+            Array.Resize(ref _services, TypeSlot.Count);
+        }
+
+        _services[at] = service;
+    }
 
     /// <summary>Losing a manager that lookups handed out disables every lookup of this world.</summary>
     internal void Destroyed(Component manager)
     {
-        if (ReferenceEquals(manager, _controller) || ReferenceEquals(manager, _routine) || ReferenceEquals(manager, _game)
-            || ReferenceEquals(manager, _sound) || ReferenceEquals(manager, _saveData) || ReferenceEquals(manager, _tutorial)
-            || ReferenceEquals(manager, _device) || ReferenceEquals(manager, _level) || ReferenceEquals(manager, _camera)
-            || ReferenceEquals(manager, _sdk) || ReferenceEquals(manager, _home) || ReferenceEquals(manager, _boosters))
+        if (ReferenceEquals(manager, _routine) || ReferenceEquals(manager, _sound) || ReferenceEquals(manager, _saveData)
+            || ReferenceEquals(manager, _device) || Array.IndexOf(_managers, manager) >= 0)
         {
             _disabled = true;
         }
@@ -194,4 +243,25 @@ public sealed class Main
         World.Time.TargetFrameRate = 60;
         return slot;
     }
+}
+
+/// <summary>A place per type, handed out once for the process: each world's table of managers is indexed by it.</summary>
+internal static class TypeSlot
+{
+    private static int s_count;
+
+    public static int Count => Volatile.Read(ref s_count);
+
+    public static int Next() => Interlocked.Increment(ref s_count) - 1;
+}
+
+internal static class TypeSlot<T>
+{
+    public static readonly int Index = TypeSlot.Next();
+}
+
+/// <summary>Hands a cleared level to whatever reports clears in this world, when there is one.</summary>
+internal sealed class RelayedLevelClears(Main main) : ILevelClearReporter
+{
+    public void ClearLog(int clearLevel) => main.LevelClears?.ClearLog(clearLevel);
 }

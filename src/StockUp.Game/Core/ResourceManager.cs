@@ -13,6 +13,9 @@ namespace StockUp.Game.Core;
 /// </summary>
 public sealed class ResourceManager(GameWorld world)
 {
+    /// <summary>The label of the assets loaded before the first screen.</summary>
+    public const string PreloadLabel = "Preload";
+
     private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _spriteNames = new(StringComparer.Ordinal);

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Storage;
-using StockUp.Game.Ui;
 
 namespace StockUp.Game.Core;
 
@@ -15,8 +14,11 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     private KeyValueStore Store => World.Store;
 
+    /// <summary>The name of the banner's template; the screens provide it.</summary>
+    public const string NoticeTemplate = "SaveNotice_UI";
+
     /// <summary>The banner that told the player, once shown.</summary>
-    public SaveNotice_UI? Notice { get; private set; }
+    public IStoreNotice? Notice { get; private set; }
 
     /// <summary>While set, saves leave the previous save as it is (the stored state is one the game cannot use).</summary>
     public bool KeepPreviousSave
@@ -97,7 +99,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
     protected override void OnUpdate()
     {
         // The banner's template comes with the preloaded assets: a problem found before them waits.
-        if (_pending != StoreProblem.None && Main.Resource.IsLoaded(BaseScene.Label) == true)
+        if (_pending != StoreProblem.None && Main.Resource.IsLoaded(ResourceManager.PreloadLabel) == true)
         {
             var problem = _pending;
             _pending = StoreProblem.None;
@@ -123,7 +125,7 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
         }
 
         World.LoggerFactory.CreateLogger("SaveData").LogWarning("Progress is not being saved ({Problem}); telling the player.", problem);
-        if (Main.Resource.IsLoaded(BaseScene.Label) == true)
+        if (Main.Resource.IsLoaded(ResourceManager.PreloadLabel) == true)
         {
             Show(problem);
         }
@@ -135,8 +137,8 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
 
     private void Show(StoreProblem problem)
     {
-        var obj = Main.Resource.Instantiate(nameof(SaveNotice_UI));
-        if (obj?.GetComponent<SaveNotice_UI>() is not { } notice)
+        var obj = Main.Resource.Instantiate(NoticeTemplate);
+        if (obj?.GetComponent<IStoreNotice>() is not { } notice)
         {
             return;
         }
@@ -145,4 +147,12 @@ public sealed class SaveDataManager : SingletonBehavior<SaveDataManager>, IPrefs
         Notice = notice;
         notice.Show(problem);
     }
+}
+
+/// <summary>The banner that tells the player progress is not being saved.</summary>
+public interface IStoreNotice
+{
+    StoreProblem Problem { get; }
+
+    void Show(StoreProblem problem);
 }

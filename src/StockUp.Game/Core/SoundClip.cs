@@ -17,4 +17,5 @@ public enum SoundClip
     COIN = 12,
     CRACK = 13,
     SWAP = 14,
+    CLANK = 15,
 }

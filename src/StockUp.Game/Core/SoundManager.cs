@@ -145,6 +145,7 @@ public sealed class SoundManager : SingletonBehavior<SoundManager>
         _buzz = _resource?.Load<AudioClip>(Literal.NO_DROP);
         _soundMapping[SoundClip.CRACK] = _resource?.Load<AudioClip>(Literal.COVER_CRACK);
         _soundMapping[SoundClip.SWAP] = _resource?.Load<AudioClip>(Literal.CASES_SWAP);
+        _soundMapping[SoundClip.CLANK] = _resource?.Load<AudioClip>(Literal.CHAIN_BREAK);
 
         _soundMapping[SoundClip.BGM] = _bgm;
         _soundMapping[SoundClip.BEEP] = _beep;

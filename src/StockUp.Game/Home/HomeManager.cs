@@ -16,12 +16,14 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 {
     public const string HomeScene = "LobbyScene";
     public const string PlayScene = "GameScene";
+    public const string EditorScene = "EditorScene";
 
     private Wallet? _wallet;
     private TicketBox? _tickets;
     private DailyStreak? _streak;
     private StarBook? _stars;
     private StarMilestones? _milestones;
+    private MyLevels? _myLevels;
     private ILogger? _log;
     private IHomeReports? _reports;
     private bool _replayStartPending;
@@ -48,6 +50,20 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
 
     /// <summary>The puzzle a daily run plays.</summary>
     public DailyPuzzle? Daily { get; private set; }
+
+    /// <summary>The player's own level being played.</summary>
+    public MyLevel? Mine { get; private set; }
+
+    /// <summary>The player's own and imported levels, kept in the data folder when the store is saved there.</summary>
+    public MyLevels MyLevels
+    {
+        get => _myLevels ??= new MyLevels(
+            World.Options.PersistStore ? Path.Combine(World.DataDirectory, MyLevels.FolderName) : null,
+            Store,
+            World.LoggerFactory.CreateLogger("MyLevels"),
+            () => World.Store.Problem is not (Engine.Storage.StoreProblem.InUse or Engine.Storage.StoreProblem.LockUnavailable or Engine.Storage.StoreProblem.Unreadable));
+        set => _myLevels = value;
+    }
 
     public Wallet Wallet => _wallet ??= new Wallet(Store, Reports);
 
@@ -89,7 +105,27 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("Home");
 
     /// <summary>The scene the start screen leads to.</summary>
-    public string FirstScene => HomeScreen && !StartInPlay && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene;
+    public string FirstScene => FirstSceneOverride
+        ?? (HomeScreen && !StartInPlay && Store.GetInt(HomeKeys.SkipHome, 0) != 1 ? HomeScene : PlayScene);
+
+    /// <summary>A scene the start screen leads to in place of home or play (the editor, when the run asks for it).</summary>
+    public string? FirstSceneOverride { get; set; }
+
+    /// <summary>The record a try plays, and the scene it goes back to.</summary>
+    public (Level.Level Record, string ReturnScene)? Trying { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="record"/> in the game scene with every rule of the campaign; it stores
+    /// no progress, stars or coins, and every way out of play leads to <paramref name="returnScene"/>.
+    /// </summary>
+    public void StartTry(Level.Level record, string returnScene)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(returnScene);
+        Mode = PlayMode.Try;
+        Trying = (record, returnScene);
+        World.Scenes.Open(PlayScene);
+    }
 
     public void PlayCampaign()
     {
@@ -142,6 +178,39 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
         return true;
     }
 
+    /// <summary>Whether this build has the level editor.</summary>
+    public bool CanEdit => World.Scenes.IsRegistered(EditorScene);
+
+    /// <summary>Opens the level editor; false where this build has none.</summary>
+    public bool OpenEditor()
+    {
+        if (!CanEdit)
+        {
+            return false;
+        }
+
+        World.Scenes.Open(EditorScene);
+        return true;
+    }
+
+    /// <summary>
+    /// Plays one of the player's own levels; false (and nothing opens) for a record the game
+    /// refuses. The campaign's progress stays as it is.
+    /// </summary>
+    public bool PlayMine(MyLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (Level.LevelProblems.Of(level.Record).Refused)
+        {
+            return false;
+        }
+
+        Mode = PlayMode.Mine;
+        Mine = level;
+        World.Scenes.Open(PlayScene);
+        return true;
+    }
+
     /// <summary>Back to the home screen from play; the campaign is what plays next.</summary>
     public void GoHome()
     {
@@ -151,9 +220,12 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             World.Random.Reset();
         }
 
+        var back = Mode == PlayMode.Try && Trying is { } trying ? trying.ReturnScene : HomeScene;
         Mode = PlayMode.Campaign;
         Daily = null;
-        World.Scenes.Open(HomeScene);
+        Trying = null;
+        Mine = null;
+        World.Scenes.Open(back);
     }
 
     /// <summary>Leaves the level being played for the home screen: the board is cleared away first.</summary>
@@ -187,6 +259,14 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
             case PlayMode.Daily when Daily is { } puzzle:
                 World.Random.Reseed(puzzle.DealSeed);
                 return puzzle.Apply(data.GetLevel(puzzle.BoardLevel));
+            case PlayMode.Try when Trying is { } trying:
+                return DataManager.Resolve(trying.Record.LevelNo, trying.Record.LevelData);
+            case PlayMode.Mine when Mine is { } mine:
+                {
+                    // Its number picks the shop's look; the closing record's number would end the game instead.
+                    var level = DataManager.Resolve(mine.Record.LevelNo, mine.Record.LevelData);
+                    return level with { Level = Math.Clamp(level.Level, 1, GameManager.EndLevel - 1) };
+                }
             default:
                 return data.GetLevel();
         }
@@ -220,6 +300,8 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
     {
         switch (Mode)
         {
+            case PlayMode.Try:
+                return 0;
             case PlayMode.Daily when Daily is { } puzzle:
                 {
                     if (!Streak.RecordClear(puzzle.Date.DayNumber))
@@ -231,6 +313,14 @@ public sealed class HomeManager : SingletonBehavior<HomeManager>
                     Reports.DailyClear(puzzle.DateText, Streak.Current(TodayNumber), stars);
                     var coins = HomeRules.CoinsForStars(stars) + HomeRules.DailyBonusCoins;
                     Wallet.Earn(coins, "daily");
+                    return coins;
+                }
+
+            case PlayMode.Mine when Mine is { } mine:
+                {
+                    // Paid as a replay is, against the level's own best: never the campaign's stars.
+                    var coins = HomeRules.CoinsForReplay(stars, MyLevels.RecordStars(mine.Id, stars));
+                    Wallet.Earn(coins, "mine");
                     return coins;
                 }
 

@@ -16,7 +16,7 @@ namespace StockUp.Game.Home;
 /// scrolls by wheel, drag and the arrow, page, Home and End keys; a few nodes are reused as it
 /// scrolls, so a long path costs no more than a short one.
 /// </summary>
-public sealed class LevelPath : Component
+public sealed class LevelPath : Component, StockUp.Game.Ui.ILanguageFollower
 {
     /// <summary>Canvas units climbed from one level to the next.</summary>
     public const float Spacing = 100f;
@@ -56,6 +56,15 @@ public sealed class LevelPath : Component
 
     /// <summary>The coloured stretches behind the nodes, reused as blocks scroll by; set by the layout.</summary>
     public List<PathBand> Bands { get; } = [];
+
+    /// <summary>The block signs are written again in the new language.</summary>
+    public void ShowLanguage()
+    {
+        foreach (var band in Bands)
+        {
+            band.Rewrite();
+        }
+    }
 
     /// <summary>The colour of a block's stretch.</summary>
     public Func<int, Color>? BandColour { get; set; }
@@ -532,6 +541,14 @@ public sealed class PathBand
 
     /// <summary>Writes the sign's text for a block; set by the layout.</summary>
     public Func<int, string>? SignFor { get; init; }
+
+    public void Rewrite()
+    {
+        if (Block >= 0 && SignText is not null && SignFor is not null)
+        {
+            SignText.Content = SignFor(Block);
+        }
+    }
 
     public void SetVisible(bool visible)
     {

@@ -58,19 +58,24 @@ public sealed class Shop_Popup : PopupBase
         ShowBadge(PaysWithCoins);
         if (title is not null)
         {
-            title.Content = UiText.Get("booster." + kind, World);
+            TranslatedText.Show(title, "booster." + kind);
         }
 
         if (message is not null)
         {
-            message.Content = UiText.Get("booster." + kind + ".about", World);
+            TranslatedText.Show(message, "booster." + kind + ".about");
         }
 
         if (watchLabel is not null)
         {
-            watchLabel.Content = PaysWithCoins
-                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("booster.buy", World), price)
-                : UiText.Get("shop.watch", World);
+            if (PaysWithCoins)
+            {
+                TranslatedText.Show(watchLabel, "booster.buy", price);
+            }
+            else
+            {
+                TranslatedText.Show(watchLabel, "shop.watch");
+            }
         }
     }
 
@@ -81,14 +86,13 @@ public sealed class Shop_Popup : PopupBase
         ShowBadge(coins: false);
         if (title is not null)
         {
-            title.Content = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title", World);
+            TranslatedText.Show(title, offer == ShopOffer.Coins ? "shop.coins.title" : "shop.ticket.title");
         }
 
         if (message is not null)
         {
-            var text = UiText.Get(offer == ShopOffer.Coins ? "shop.coins.message" : "shop.ticket.message", World);
             var amount = offer == ShopOffer.Coins ? HomeRules.VideoCoins : HomeRules.MaxTickets;
-            message.Content = string.Format(CultureInfo.InvariantCulture, text, amount);
+            TranslatedText.Show(message, offer == ShopOffer.Coins ? "shop.coins.message" : "shop.ticket.message", amount);
         }
     }
 

@@ -159,6 +159,15 @@ public sealed class DataManager
             throw new ArgumentException($"Level Data is Not Exist - level No : {levelNo}");
         }
 
+        return Resolve(levelNo, data);
+    }
+
+    /// <summary>A record from outside the catalogue (the player's own, the editor's), resolved as a catalogue one is.</summary>
+    /// <exception cref="LevelDataException">The record has a fault that breaks play.</exception>
+    public static LevelDataStruct Resolve(int levelNo, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+
         // The same faults validate-levels reports as errors: such a board would break play.
         if (LevelValidate.Faults(levelNo, data).FirstOrDefault() is { } fault)
         {
@@ -180,7 +189,8 @@ public sealed class DataManager
             Hidden: gimmick.Hidden,
             Crates: gimmick.Crate,
             IceLocks: gimmick.IceLock,
-            Swaps: gimmick.Swap);
+            Swaps: gimmick.Swap,
+            Chains: gimmick.Chain);
     }
 
     /// <summary>Records that <paramref name="levelNo"/> was cleared: reports it and stores the next number.</summary>

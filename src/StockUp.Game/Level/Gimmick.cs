@@ -37,4 +37,8 @@ public sealed class Gimmick
     /// <summary>One period in seconds per pair of Case3 cases that trade places.</summary>
     [JsonPropertyName("swap")]
     public List<int>? Swap { get; set; }
+
+    /// <summary>How many Case3 cases are chained to a partner case: one triple cleared in the partner frees each.</summary>
+    [JsonPropertyName("chain")]
+    public int Chain { get; set; }
 }

@@ -14,6 +14,7 @@ namespace StockUp.Game.Level;
 /// <param name="Hidden">How many cases hide what stands behind their front row.</param>
 /// <param name="Crates">How many Case3 cases stand under a crate.</param>
 /// <param name="IceLocks">One starting count per frozen case; null when the file has none.</param>
+/// <param name="Chains">How many Case3 cases are chained to a partner case.</param>
 /// <param name="Swaps">One period in seconds per pair of cases that trade places; null when the file has none.</param>
 public readonly record struct LevelDataStruct(
     int Level,
@@ -29,4 +30,5 @@ public readonly record struct LevelDataStruct(
     int Hidden = 0,
     int Crates = 0,
     IReadOnlyList<int>? IceLocks = null,
-    IReadOnlyList<int>? Swaps = null);
+    IReadOnlyList<int>? Swaps = null,
+    int Chains = 0);

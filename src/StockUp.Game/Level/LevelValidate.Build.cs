@@ -117,6 +117,7 @@ public sealed partial class LevelValidate
 
         CaseCounts cases = CountCases(level);
         Locks(levelNo, data.Gimmick, cases.Case3);
+        Chains(levelNo, data.Gimmick, cases);
         Placement(levelNo, data, cases);
     }
 
@@ -201,6 +202,38 @@ public sealed partial class LevelValidate
         }
     }
 
+    // A chain takes a still Case3 no other lock holds, and a partner case of three slots or more
+    // that can clear; no cover rides a moving case, whose neighbours change as it goes round.
+    private void Chains(int levelNo, Gimmick gimmick, CaseCounts cases)
+    {
+        int chains = gimmick.Chain;
+        if (chains < 0)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: chain {chains} must not be below 0"));
+        }
+
+        if (chains > 0)
+        {
+            int held = chains + Math.Max(0, gimmick.Crate) + (gimmick.IceLock?.Count ?? 0) + Math.Max(0, gimmick.LockPick) + (gimmick.CountLocker?.Count ?? 0);
+            if (held > cases.Case3)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: {chains} chains beside the other locks need {held} Case3 cases, there are {cases.Case3}"));
+            }
+
+            if (2 * chains > cases.Wide)
+            {
+                Warning(Invariant($"Warning in Level {levelNo}: {chains} chains and their partners need {2 * chains} cases of three slots or more, there are {cases.Wide}"));
+            }
+        }
+
+        // Past the Case3 count the messages above have said it already.
+        int covers = Math.Max(0, chains) + Math.Max(0, gimmick.Crate) + (gimmick.IceLock?.Count ?? 0);
+        if (covers > cases.StillCase3 && covers <= cases.Case3)
+        {
+            Warning(Invariant($"Warning in Level {levelNo}: {covers} crates, ice locks and chains go only on still Case3 cases, there are {cases.StillCase3}"));
+        }
+    }
+
     private void Placement(int levelNo, LevelData data, CaseCounts cases)
     {
         int total = data.GoodsTotalCount;
@@ -239,7 +272,7 @@ public sealed partial class LevelValidate
     {
         int levelNo = level.LevelNo;
         List<ShowCases> showCases = level.LevelData.ShowCaseList ?? [];
-        int case1 = 0, case3 = 0, unlimited = 0;
+        int case1 = 0, case3 = 0, unlimited = 0, stillCase3 = 0, wide = 0;
         long slots = 0;
         bool case4Misplaced = false;
         foreach (ShowCases showCase in showCases)
@@ -263,6 +296,7 @@ public sealed partial class LevelValidate
                 {
                     // A case's kind is its number of slots.
                     slots += kind;
+                    wide += kind >= 3 ? 1 : 0;
                 }
 
                 switch (kind)
@@ -273,6 +307,8 @@ public sealed partial class LevelValidate
                     case 3:
                         case3++;
                         unlimited++;
+                        // Truncated, as the case reads its direction.
+                        stillCase3 += row.Count < 4 || (int)row[3] == 0 ? 1 : 0;
                         break;
                     case 4:
                         unlimited++;
@@ -314,8 +350,9 @@ public sealed partial class LevelValidate
             }
         }
 
-        return new CaseCounts(case1, case3, unlimited, slots);
+        return new CaseCounts(case1, case3, unlimited, slots, stillCase3, wide);
     }
 
-    private readonly record struct CaseCounts(int Case1, int Case3, int Unlimited, long Slots);
+    /// <param name="Wide">Shelf cases of three slots or more: those a triple can clear in.</param>
+    private readonly record struct CaseCounts(int Case1, int Case3, int Unlimited, long Slots, int StillCase3, int Wide);
 }

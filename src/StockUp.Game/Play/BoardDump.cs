@@ -16,6 +16,9 @@ namespace StockUp.Game.Play;
 public static class BoardDump
 {
     private const string HomeScreen = "Lobby_UI";
+    private const string EditorScreen = "EditorUI";
+    private const string CheckPanel = "CheckPanel";
+    private const string CheckResult = "CheckText";
     private const string BoosterBar = "BoosterBar";
     private const string WinCard = "LevelClear";
 
@@ -76,7 +79,7 @@ public static class BoardDump
         }
 
         // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
-        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
+        if (world.FindObjectOfType<IDragLessonState>() is { Level: > 0 } lesson)
         {
             w.WriteStartObject("lesson");
             w.WriteNumber("level", lesson.Level);
@@ -92,6 +95,7 @@ public static class BoardDump
 
         var withButtons = ButtonGroups(world);
         Buttons(world, w, withButtons);
+        EditorSection(world, w);
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
         {
@@ -132,6 +136,19 @@ public static class BoardDump
             }
         }
 
+        if (c.chainLocker is { SceneObject.ActiveSelf: true } chain)
+        {
+            w.WriteStartObject("chain");
+            w.WriteBoolean("active", chain.IsActive);
+            if (chain.Partner is { } chainedTo)
+            {
+                w.WriteString("to", chainedTo.Name);
+                Position(w, chainedTo.Transform.Position);
+            }
+
+            w.WriteEndObject();
+        }
+
         if (c.HidesRows)
         {
             w.WriteBoolean("hidesRows", true);
@@ -157,7 +174,14 @@ public static class BoardDump
         var main = Main.Of(world);
         var game = main.Game;
         IReadOnlyList<string> groups = game?.Ui.OpenPopupNames ?? [];
-        if (game?.Ui.ScreenName == HomeScreen)
+        if (world.FindObjectOfType<StockUp.Game.Editor.EditorScene>() is { } editor)
+        {
+            // The editor's Check panel while it is up, and its figures once they have come.
+            groups = editor.CheckOpen
+                ? [EditorScreen, CheckPanel, .. editor.LastReport is null ? Array.Empty<string>() : [CheckResult], .. groups]
+                : [EditorScreen, .. groups];
+        }
+        else if (game?.Ui.ScreenName == HomeScreen)
         {
             groups = [HomeScreen, .. groups];
         }
@@ -339,6 +363,34 @@ public static class BoardDump
         }
 
         w.WriteEndArray();
+    }
+
+    // The level editor's level as its record, what the screen says, and the last check's figures.
+    private static void EditorSection(GameWorld world, Utf8JsonWriter w)
+    {
+        if (world.FindObjectOfType<StockUp.Game.Editor.EditorScene>() is not { } editor)
+        {
+            w.WriteNull("editor");
+            return;
+        }
+
+        w.WriteStartObject("editor");
+        w.WriteString("status", editor.Widgets.Status.Content);
+        w.WriteString("path", editor.Session.Path);
+        w.WriteBoolean("checkOpen", editor.CheckOpen);
+        if (editor.LastReport is { } report)
+        {
+            w.WriteStartObject("check");
+            w.WriteString("verdict", report.Verdict.ToString());
+            Number(w, "expertWinRate", report.ExpertWinRate);
+            Number(w, "casualWinRate", report.CasualWinRate);
+            w.WriteNumber("suggestedTimeLimit", report.SuggestedTimeLimit);
+            w.WriteEndObject();
+        }
+
+        w.WritePropertyName("level");
+        w.WriteRawValue(StockUp.Game.Editor.EditorFiles.RecordText(editor.Session.Document.ToRecord()));
+        w.WriteEndObject();
     }
 
     private static string Kind(CaseBase c) => c switch

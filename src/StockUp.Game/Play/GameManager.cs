@@ -2,6 +2,7 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
@@ -162,10 +163,15 @@ public sealed class GameManager : SingletonBehavior<GameManager>
 
             // Coins are paid against the best before this clear, so they are worked out before it is kept.
             coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-            best = mode != PlayMode.Daily && Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars;
+            best = mode switch
+            {
+                PlayMode.Daily or PlayMode.Try => stars,
+                PlayMode.Mine => Math.Max(stars, home?.Mine is { } mine ? home.MyLevels.BestStars(mine.Id) : stars),
+                _ => Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars,
+            };
         }
 
-        var result = new LevelClearResult(mode == PlayMode.Daily ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
+        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine or PlayMode.Try ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);
@@ -365,7 +371,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // A level that brings a new element explains it first; its card holds the clock.
         if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
         {
-            Main.Tutorial.ShowElementCards(level);
+            Main.Bound<ILevelCards>()?.ShowElementCards(level);
         }
 
         Main.Routine.CheckAllTween(0f, _matchController.AllMatchCheck);

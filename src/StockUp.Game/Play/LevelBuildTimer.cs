@@ -21,7 +21,7 @@ public sealed class LevelBuildTimer
     /// <summary>The parts of the last build, in order, with their times in milliseconds.</summary>
     public IReadOnlyList<(string Part, double Ms)> LastBuild => [.. _marks.Select(static m => (m.Part, m.Ticks * 1000.0 / Stopwatch.Frequency))];
 
-    /// <summary>Methods the runtime compiled in each part of the last build (those not compiled ahead).</summary>
+    /// <summary>Methods the runtime compiled on the building thread in each part of the last build (those not compiled ahead; the warm-up's and the background recompiles are not counted).</summary>
     public IReadOnlyList<(string Part, long Methods)> LastCompiled => [.. _marks.Select(static m => (m.Part, m.Compiled))];
 
     /// <summary>Bytes this thread allocated in each part of the last build.</summary>
@@ -38,7 +38,7 @@ public sealed class LevelBuildTimer
         _marks.Clear();
         Builds++;
         _collectionsAtStart = GC.CollectionCount(0);
-        _lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        _lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _lastBytes = GC.GetAllocatedBytesForCurrentThread();
         _last = Stopwatch.GetTimestamp();
     }
@@ -46,7 +46,7 @@ public sealed class LevelBuildTimer
     internal void Mark(string part)
     {
         var now = Stopwatch.GetTimestamp();
-        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _marks.Add((part, now - _last, compiled - _lastCompiled, bytes - _lastBytes));
         _lastCompiled = compiled;

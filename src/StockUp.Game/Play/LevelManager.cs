@@ -90,6 +90,17 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
         }
 
         _lockCandidateGoods.Clear();
+
+        // The last level's cases go back to the pool and its goods are gone; its swapping pairs
+        // would go on trading the pooled cases about on the next board.
+        foreach (var obj in _built)
+        {
+            if (!obj.IsDestroyed && obj.GetComponent<SwapPair>() is not null)
+            {
+                obj.Destroy();
+            }
+        }
+
         _built.Clear();
         SetupPuzzleData(levelData);
         AssignGoodsToCase(() =>
@@ -269,7 +280,7 @@ public sealed class LevelManager : SingletonBehavior<LevelManager>
                 AssignLocksToSlideCases(slide);
             }
 
-            if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 } || levelData.Hidden > 0 || levelData.Swaps is { Count: > 0 })
+            if (levelData.Crates > 0 || levelData.IceLocks is { Count: > 0 } || levelData.Hidden > 0 || levelData.Swaps is { Count: > 0 } || levelData.Chains > 0)
             {
                 foreach (var (first, second, period) in _assignmentStrategy.ElementsToCases(Game.LevelCases(), levelData))
                 {

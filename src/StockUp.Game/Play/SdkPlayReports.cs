@@ -1,5 +1,6 @@
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Play;
 

@@ -3,6 +3,8 @@ using Microsoft.Extensions.Logging;
 using StockUp.Engine;
 using StockUp.Engine.Input;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Scripting;
 

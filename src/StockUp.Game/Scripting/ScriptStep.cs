@@ -70,7 +70,7 @@ public abstract record ScriptStep
     public sealed record Key(string Name) : ScriptStep
     {
         /// <summary>The command keys by the names scripts use.</summary>
-        public static readonly string[] Names = ["Up", "Down", "Left", "Right", "PageUp", "PageDown", "Home", "End", "Tab", "BackTab", "Space", "U", "S", "H"];
+        public static readonly string[] Names = ["Up", "Down", "Left", "Right", "PageUp", "PageDown", "Home", "End", "Tab", "BackTab", "Space", "U", "S", "H", "Delete", "Undo", "Redo"];
 
         public override string Action => "key";
 

@@ -3,6 +3,8 @@ using StockUp.Engine;
 using StockUp.Engine.Ui;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Scripting;
 

@@ -35,7 +35,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
     public ServiceSeams Seams => _seams ??= new()
     {
         LoadLevelData = name => Main.Data.Initialize(name),
-        OpenPopup = (name, cameraMode) => Main.UI.OpenPopupByName(name, cameraMode),
+        OpenPopup = (name, cameraMode) => Main.FindService<IScreens>()?.OpenPopup(name, cameraMode),
         PlayTime = () => Main.Data.PlayTime ?? string.Empty,
         Unlocker = new BoardRewardUnlocker(),
     };
@@ -145,6 +145,14 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
 
     bool IRewardedUnlock.ShowReward(LockerBase locker) => ShowReward(locker);
 
+    // Cleared levels are reported, and locks ask for their videos, here from the moment the service manager is made.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Main.LevelClears = this;
+        Main.SetService<IRewardedUnlock>(this);
+    }
+
     public void ClearLog(int clearLevel) => (_extension ?? new AdExtension(Context, Events)).ClearLog(clearLevel);
 
     protected override void OnEnable()
@@ -169,7 +177,7 @@ public sealed class SDKManager : SingletonBehavior<SDKManager>, ILevelClearRepor
         }
 
         // Only play has a clock to stop: the start and home screens carry on as they are.
-        if (Main.UI is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
+        if (Main.FindService<IScreens>() is { CurrentScreenName: "Start_UI" or "Lobby_UI" })
         {
             return;
         }

@@ -18,6 +18,7 @@ public enum ElementCard
     Crate,
     IceLock,
     SwapCase,
+    Chain,
 
     // A booster's first offer: explained on the level that hands it out.
     BoosterUndo,
@@ -60,6 +61,7 @@ public static class ElementCards
         ElementCard.Crate => "Crate_Case3",
         ElementCard.IceLock => "IceLock_Case3",
         ElementCard.SwapCase => "SwapBadge",
+        ElementCard.Chain => "Chain_Case3",
         _ => "Case5_Front",
     };
 
@@ -77,6 +79,7 @@ public static class ElementCards
         ElementCard.Crate => level.Crates > 0,
         ElementCard.IceLock => level.IceLocks is { Count: > 0 },
         ElementCard.SwapCase => level.Swaps is { Count: > 0 },
+        ElementCard.Chain => level.Chains > 0,
         _ => AnyRow(level, row => Kind(row) is 4 or 5),
     };
 

@@ -4,6 +4,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tutorial;
 
@@ -12,7 +13,7 @@ namespace StockUp.Game.Tutorial;
 /// explain each new board element. Operations
 /// that no scenario needs yet throw until one gives them meaning.
 /// </summary>
-public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutorial
+public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutorial, StockUp.Game.Play.ILevelCards
 {
     public const string PointerTemplate = "Pointer";
 
@@ -158,7 +159,7 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
 
         CurrentCard = card;
         Main.SaveData.SetBool(ElementCards.Key(card), true);
-        if (Main.UI.OpenPopup<StockUp.Game.Ui.ElementCard_Popup>(nameof(StockUp.Game.Ui.ElementCard_Popup), cameraMode: false) is null)
+        if (Main.UI.OpenPopup<ElementCard_Popup>(nameof(ElementCard_Popup), cameraMode: false) is null)
         {
             CurrentCard = null;
         }

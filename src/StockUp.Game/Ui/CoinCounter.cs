@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 
 namespace StockUp.Game.Ui;
 

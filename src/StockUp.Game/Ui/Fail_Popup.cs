@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
@@ -58,7 +59,7 @@ public sealed class Fail_Popup : PopupBase
         var panel = Transform.Find(PanelName);
         if (panel?.Find("Message")?.Owner.GetComponent<TextLabel>() is { } message)
         {
-            message.Content = UiText.Get(reason == FailReason.TimeUp ? "fail.time" : "fail.space", World);
+            TranslatedText.Show(message, reason == FailReason.TimeUp ? "fail.time" : "fail.space");
         }
 
         // The badge shows a clock for the one and a full case for the other.
@@ -80,9 +81,14 @@ public sealed class Fail_Popup : PopupBase
         var coins = Main.Home.Wallet.Balance >= Boosters.BoosterRules.ExtraTimePrice;
         if (continueText is not null)
         {
-            continueText.Content = coins
-                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.coins", World), Boosters.BoosterRules.ExtraSeconds, Boosters.BoosterRules.ExtraTimePrice)
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiText.Get("fail.continue.video", World), Boosters.BoosterRules.ExtraSeconds);
+            if (coins)
+            {
+                TranslatedText.Show(continueText, "fail.continue.coins", Boosters.BoosterRules.ExtraSeconds, Boosters.BoosterRules.ExtraTimePrice);
+            }
+            else
+            {
+                TranslatedText.Show(continueText, "fail.continue.video", Boosters.BoosterRules.ExtraSeconds);
+            }
         }
 
         continueBtn.SceneObject.SetActive(true);

@@ -10,6 +10,7 @@ public sealed class FontChanger
 {
     public const string KoreanFontKey = "KR.font";
     public const string JapaneseChineseFontKey = "JPCH.font";
+    public const string UiFontKey = "UI.font";
 
     private readonly FontAsset? _korFont;
     private readonly FontAsset? _jpFont;
@@ -44,5 +45,19 @@ public sealed class FontChanger
 
         text.Font = font;
         text.Bold = false;
+    }
+
+    /// <summary>The font that carries the glyphs of the language's texts, when the preload has it.</summary>
+    public static FontAsset? TextFont(GameWorld world, UiLanguage language) => language switch
+    {
+        UiLanguage.Korean => Font(world, KoreanFontKey),
+        UiLanguage.Japanese or UiLanguage.ChineseSimplified or UiLanguage.ChineseTraditional => Font(world, JapaneseChineseFontKey),
+        _ => Font(world, UiFontKey) ?? Font(world, KoreanFontKey),
+    };
+
+    private static FontAsset? Font(GameWorld world, string key)
+    {
+        var resource = Main.Of(world).Resource;
+        return resource.IsExist(key) ? resource.Load<FontAsset>(key) : null;
     }
 }

@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 

@@ -5,6 +5,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 
@@ -88,9 +89,21 @@ public sealed class Game_UI : UIBase
         if (_levelText is not null)
         {
             // The daily puzzle borrows a level's board; its badge says what it is.
-            _levelText.Content = Main.HomeExists && Main.Home is { Mode: PlayMode.Daily }
-                ? UiText.Get("lobby.daily", World)
-                : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Main.HomeExists && Main.Home is { Mode: PlayMode.Daily or PlayMode.Mine } home)
+            {
+                if (home.Mine?.Name is { } name)
+                {
+                    TranslatedText.Plain(_levelText, name);
+                }
+                else
+                {
+                    TranslatedText.Show(_levelText, "lobby.daily");
+                }
+            }
+            else
+            {
+                TranslatedText.Plain(_levelText, "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
 
         _editorBtnClickCount = 0;
@@ -219,7 +232,7 @@ public sealed class Game_UI : UIBase
         var home = Main.HomeExists && Main.Home is { HomeScreen: true } h ? h : null;
         if (home is { Mode: not PlayMode.Campaign })
         {
-            celebration.Play(result, done, null, UiText.Get("clear.home", World));
+            celebration.Play(result, done, null, "clear.home");
         }
         else
         {

@@ -6,6 +6,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
@@ -100,9 +101,9 @@ public sealed class LevelClearCelebration : GameComponent
 
     /// <summary>
     /// Opens the card; <paramref name="done"/> runs on Next, <paramref name="home"/> on Home (no Home
-    /// button without one). <paramref name="nextText"/> names what Next does when it is not the next level.
+    /// button without one). <paramref name="nextKey"/> is the text naming what Next does when it is not the next level.
     /// </summary>
-    public void Play(LevelClearResult result, Action done, Action? home = null, string? nextText = null)
+    public void Play(LevelClearResult result, Action done, Action? home = null, string? nextKey = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         Result = result;
@@ -115,17 +116,22 @@ public sealed class LevelClearCelebration : GameComponent
         IsPlaying = true;
         if (title is not null)
         {
-            title.Content = result.Level > 0
-                ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.title", World), result.Level)
-                : UiText.Get("clear.daily", World);
+            if (result.Level > 0)
+            {
+                TranslatedText.Show(title, "clear.title", result.Level);
+            }
+            else
+            {
+                TranslatedText.Show(title, Main.HomeExists && Main.Home is { Mode: Home.PlayMode.Mine } ? "clear.mine" : "clear.daily");
+            }
         }
 
         if (nextLabel is not null)
         {
-            nextLabel.Content = nextText ?? UiText.Get("clear.next", World);
+            TranslatedText.Show(nextLabel, nextKey ?? "clear.next");
         }
 
-        ShowReward(result.Coins > 0 ? string.Format(CultureInfo.InvariantCulture, UiText.Get("clear.coins", World), result.Coins) : null);
+        ShowReward(result.Coins);
         SceneObject.SetActive(true);
         homeButton?.SceneObject.SetActive(home is not null);
         LayOutButtons();
@@ -136,15 +142,15 @@ public sealed class LevelClearCelebration : GameComponent
     }
 
     /// <summary>A line under the stars for what else the clear earned (coins, say); null hides it.</summary>
-    public void ShowReward(string? text)
+    private void ShowReward(int coins)
     {
         if (reward is null)
         {
             return;
         }
 
-        reward.Content = text ?? string.Empty;
-        reward.SceneObject.SetActive(!string.IsNullOrEmpty(text));
+        TranslatedText.Show(reward, "clear.coins", coins);
+        reward.SceneObject.SetActive(coins > 0);
     }
 
     /// <summary>Next: closes the card and goes on.</summary>

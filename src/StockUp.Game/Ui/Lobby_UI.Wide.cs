@@ -22,6 +22,8 @@ public sealed partial class Lobby_UI
         ("GameBtn", new Vector2(-WideColumnX, -80f), Vector2.Zero),
         ("DailyBtn", new Vector2(-WideColumnX, -320f), Vector2.Zero),
         ("StreakPill", new Vector2(-WideColumnX, -480f), Vector2.Zero),
+        ("CreateBtn", new Vector2(-WideColumnX - 200f, -640f), new Vector2(360f, 140f)),
+        ("MineBtn", new Vector2(-WideColumnX + 200f, -640f), new Vector2(360f, 140f)),
         ("StarPill", new Vector2(-WideColumnX, 120f), Vector2.Zero),
         ("MilestoneToast", new Vector2(WideColumnX, 300f), Vector2.Zero),
         ("AllClearText", new Vector2(WideColumnX, 0f), Vector2.Zero),

@@ -21,6 +21,7 @@ public sealed partial class Lobby_UI : UIBase
     private Button? _optionBtn;
     private Button? _gameStartBtn;
     private Button? _dailyStartBtn;
+    private Button? _createBtn;
     private TextLabel? _streakText;
     private Action? _onRewardPaid;
     private Action<int>? _onChosen;
@@ -95,6 +96,21 @@ public sealed partial class Lobby_UI : UIBase
         }
     }
 
+    /// <summary>Opens the level editor on a new level.</summary>
+    public void Create(PointerEventData? eventData)
+    {
+        _ = eventData;
+        UiSound.Click(Main);
+        Main.Home?.OpenEditor();
+    }
+
+    public void OpenMyLevels(PointerEventData? eventData)
+    {
+        _ = eventData;
+        UiSound.Click(Main);
+        UI.OpenPopup<MyLevels_Popup>(nameof(MyLevels_Popup), cameraMode: true);
+    }
+
     public void OpenShop(ShopOffer offer)
     {
         UiSound.Click(Main);
@@ -135,12 +151,17 @@ public sealed partial class Lobby_UI : UIBase
         if (_streakText is not null)
         {
             var key = done ? "home.dailydone" : streak > 0 ? "home.streak" : "home.nostreak";
-            _streakText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get(key, World), streak);
+            TranslatedText.Show(_streakText, key, streak);
         }
 
         if (_dailyStartBtn is not null)
         {
             _dailyStartBtn.Interactable = !done;
+        }
+
+        if (_createBtn is not null)
+        {
+            _createBtn.Interactable = home.CanEdit;
         }
     }
 
@@ -257,7 +278,7 @@ public sealed partial class Lobby_UI : UIBase
         _toast.SceneObject.SetActive(true);
         if (_toastText is not null)
         {
-            _toastText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("home.milestone", World), paid.Stars, paid.Coins);
+            TranslatedText.Show(_toastText, "home.milestone", paid.Stars, paid.Coins);
         }
 
         Main.Sound.PlaySfx(SoundClip.COIN);
@@ -312,6 +333,9 @@ public sealed partial class Lobby_UI : UIBase
         UIEvents.SetEvent(_gameStartBtn, UIEventEnum.Click, GameStart);
         _dailyStartBtn = GetUI<Button>("DailyBtn");
         UIEvents.SetEvent(_dailyStartBtn, UIEventEnum.Click, DailyStart);
+        _createBtn = GetUI<Button>("CreateBtn");
+        UIEvents.SetEvent(_createBtn, UIEventEnum.Click, Create);
+        UIEvents.SetEvent(GetUI<Button>("MineBtn"), UIEventEnum.Click, OpenMyLevels);
         UIEvents.SetEvent(_buyCoin, UIEventEnum.Click, _ => OpenShop(ShopOffer.Coins));
         UIEvents.SetEvent(_buyTicket, UIEventEnum.Click, _ => OpenShop(ShopOffer.Ticket));
         _streakText = GetUI<TextLabel>("StreakText");

@@ -2,6 +2,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Ui;
 

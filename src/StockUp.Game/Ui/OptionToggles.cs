@@ -31,8 +31,11 @@ internal static class OptionToggles
         // A label beside the toggle, when the layout has one, reads "on" or "off" at a glance.
         if (image.Transform.Find(StateLabelName)?.Owner.GetComponent<TextLabel>() is { } label)
         {
-            label.Content = on ? "ON" : "OFF";
+            TranslatedText.Show(label, on ? "toggle.on" : "toggle.off");
             label.Color = MarkInk;
+
+            // The outline white type gets would blot a dense glyph such as 關 into a square.
+            label.OutlineWidth = 0f;
         }
     }
 

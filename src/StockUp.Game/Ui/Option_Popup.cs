@@ -5,8 +5,8 @@ using StockUp.Game.Home;
 namespace StockUp.Game.Ui;
 
 /// <summary>
-/// The settings screen: music and effects loudness, language, fullscreen, reduce motion and the
-/// progress reset. Every change is stored and takes effect at once.
+/// The settings screen: music and effects loudness, language, fullscreen, reduce motion, the
+/// progress reset and the support mail. Every change is stored and takes effect at once.
 /// </summary>
 public sealed class Option_Popup : PopupBase
 {
@@ -27,6 +27,8 @@ public sealed class Option_Popup : PopupBase
     public TextLabel? LanguageText { get; set; }
 
     public Button? ResetButton { get; set; }
+
+    public Button? MailButton { get; set; }
 
     public SceneObject? Confirm { get; set; }
 
@@ -80,6 +82,7 @@ public sealed class Option_Popup : PopupBase
         ShowToggles();
 
         ResetButton?.OnClick.AddListener(AskToReset);
+        MailButton?.OnClick.AddListener(OpenMail);
         GetUI<Button>("ResetYes")?.OnClick.AddListener(ResetProgress);
         GetUI<Button>("ResetNo")?.OnClick.AddListener(CancelReset);
         return true;
@@ -171,6 +174,12 @@ public sealed class Option_Popup : PopupBase
         UiSound.Click(Main);
         Device.ToggleReduceMotion();
         ShowToggles();
+    }
+
+    private void OpenMail()
+    {
+        UiSound.Click(Main);
+        new ContactUs(Main).Contact();
     }
 
     private void AskToReset()

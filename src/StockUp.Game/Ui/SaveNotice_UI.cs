@@ -8,7 +8,7 @@ namespace StockUp.Game.Ui;
 /// A banner across the top of the window that says progress is not being saved and why. It
 /// stays over every screen and popup for <see cref="ShowSeconds"/> of real time, or until tapped.
 /// </summary>
-public sealed class SaveNotice_UI : Component, IPointerClickHandler
+public sealed class SaveNotice_UI : Component, IPointerClickHandler, Core.IStoreNotice
 {
     public const float ShowSeconds = 8f;
 
@@ -33,7 +33,7 @@ public sealed class SaveNotice_UI : Component, IPointerClickHandler
         Problem = problem;
         if (message is not null)
         {
-            message.Content = UiText.Get(TextKey(problem), World);
+            TranslatedText.Show(message, TextKey(problem));
         }
 
         _shown = 0f;

@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Ui;
 

@@ -4,6 +4,7 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Time;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Ui;
 
@@ -12,7 +13,7 @@ namespace StockUp.Game.Ui;
 /// time, which all but stops it; closing any popup releases that hold, even while another popup
 /// is still shown. Other holds (a rewarded video's) stay whatever the popups do.
 /// </summary>
-public sealed class UIManager
+public sealed class UIManager : IScreens
 {
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 2340f;
@@ -166,6 +167,8 @@ public sealed class UIManager
         return popup;
     }
 
+    void IScreens.OpenPopup(string name, bool cameraMode) => OpenPopupByName(name, cameraMode);
+
     /// <summary>Opens a popup by its class name, for callers that know only the name (play, the services).</summary>
     public PopupBase? OpenPopupByName(string uiName, bool cameraMode) => uiName switch
     {
@@ -175,7 +178,6 @@ public sealed class UIManager
         nameof(EndGame_Popup) => OpenPopup<EndGame_Popup>(uiName, cameraMode),
         nameof(AdsLoadFail_Popup) => OpenPopup<AdsLoadFail_Popup>(uiName, cameraMode),
         nameof(Quit_Popup) => OpenPopup<Quit_Popup>(uiName, cameraMode),
-        nameof(ElementCard_Popup) => OpenPopup<ElementCard_Popup>(uiName, cameraMode),
         _ => null,
     };
 

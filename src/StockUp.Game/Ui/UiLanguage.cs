@@ -1,4 +1,5 @@
 using StockUp.Engine;
+using StockUp.Engine.Ui;
 
 namespace StockUp.Game.Ui;
 
@@ -37,12 +38,47 @@ public static class UiLanguages
         return FromTag(world.Platform.SystemLanguage);
     }
 
-    /// <summary>Keeps the player's choice; the screens built from now on read it, even in a run whose command line named another.</summary>
+    /// <summary>
+    /// Keeps the player's choice, even in a run whose command line named another, and shows it at
+    /// once on every screen and popup that is up: texts read again, fonts swapped for the new script.
+    /// </summary>
     public static void Choose(GameWorld world, UiLanguage language)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var before = Of(world);
         world.Store.SetString(Core.Literal.CONFIGURE_LANGUAGE, Tag(language));
         world.Platform.SystemLanguage = Tag(language);
+        if (Of(world) != before)
+        {
+            Retranslate(world, before);
+        }
+    }
+
+    private static void Retranslate(GameWorld world, UiLanguage before)
+    {
+        var oldFont = FontChanger.TextFont(world, before);
+        var newFont = FontChanger.TextFont(world, Of(world));
+        if (!ReferenceEquals(oldFont, newFont))
+        {
+            // Only texts in the old script's font move; a text drawn in a font of its own keeps it.
+            foreach (var label in world.FindObjectsOfType<TextLabel>(includeInactive: true))
+            {
+                if (ReferenceEquals(label.Font, oldFont))
+                {
+                    label.Font = newFont;
+                }
+            }
+        }
+
+        foreach (var text in world.FindObjectsOfType<TranslatedText>(includeInactive: true))
+        {
+            text.Refresh();
+        }
+
+        foreach (var follower in world.FindObjectsOfType<ILanguageFollower>(includeInactive: true))
+        {
+            follower.ShowLanguage();
+        }
     }
 
     public static string Tag(UiLanguage language) => language switch

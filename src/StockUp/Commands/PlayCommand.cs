@@ -1,3 +1,6 @@
+using StockUp.Game.Editor;
+using StockUp.Playtest;
+using StockUp.Game.Core;
 using System.CommandLine;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine;
@@ -81,13 +84,28 @@ internal static class PlayCommand
         root.Add(Window);
         root.Add(InputScriptSession.InputScriptOption);
         root.Add(InputScriptSession.RecordInputOption);
-        root.SetAction(Run);
+        root.SetAction(r => Run(r, null));
+    }
+
+    /// <summary>The options a run in the window or headless takes, for another command that opens the game too.</summary>
+    public static void AddRunOptions(Command command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        command.Add(Headless);
+        command.Add(Frames);
+        command.Add(Screenshot);
+        command.Add(Language);
+        command.Add(DumpBoard);
+        command.Add(Window);
+        command.Add(InputScriptSession.InputScriptOption);
+        command.Add(InputScriptSession.RecordInputOption);
     }
 
     // Every refusal of the command line ends the same way as the parser's own.
     private const string UsageHint = "Run 'stockup --help' to see the commands and options.";
 
-    private static int Run(ParseResult r)
+    /// <summary>Runs the game; <paramref name="prepare"/> (the editor's start) replaces the level options when given.</summary>
+    internal static int Run(ParseResult r, Action<GameWorld>? prepare)
     {
         // A refused command line touches no data folder and no log.
         var input = InputScriptSession.Open(r, out var scriptError);
@@ -118,7 +136,7 @@ internal static class PlayCommand
         AppDomain.CurrentDomain.UnhandledException += crashed;
         try
         {
-            return Run(r, input, log, logging, dataDirectory, logFile?.Path);
+            return Run(r, input, log, logging, dataDirectory, logFile?.Path, prepare);
         }
         finally
         {
@@ -126,11 +144,11 @@ internal static class PlayCommand
         }
     }
 
-    private static int Run(ParseResult r, InputScriptSession input, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath)
+    private static int Run(ParseResult r, InputScriptSession input, ILogger log, ILoggerFactory logging, string dataDirectory, string? logPath, Action<GameWorld>? prepare)
     {
         try
         {
-            var levelText = r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
+            var levelText = prepare is null && r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
             var size = input.Window(r);
             var options = new WorldOptions
             {
@@ -142,7 +160,7 @@ internal static class PlayCommand
                 ScreenHeight = size?.Height ?? 2340,
             };
             var frames = r.GetValue(Frames);
-            var level = r.GetValue(Level);
+            var level = prepare is null ? r.GetValue(Level) : null;
             if (level is { } n && LevelArgument.Problem(n, levelText) is { } levelProblem)
             {
                 r.InvocationConfiguration.Error.WriteLine($"stockup: {levelProblem}");
@@ -158,7 +176,7 @@ internal static class PlayCommand
                 }
 
                 var host = new HeadlessHost(options);
-                Start(host.World, level, levelText, log, logPath);
+                Start(host.World, level, levelText, log, logPath, prepare);
                 input.Attach(host.World, log);
 
                 // Nobody can read a message on a screen that is not there: stop with it instead.
@@ -184,7 +202,7 @@ internal static class PlayCommand
             };
             // While the window opens, a private world builds boards, so the first level builds warm.
             _ = BuildWarmUp.Start(options.AssetDirectory);
-            using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log, logPath));
+            using var desktop = DesktopHost.Open(settings, options, world => Start(world, level, levelText, log, logPath, prepare));
             input.Attach(desktop.World, log);
             var drawn = desktop.Run(frames ?? 0);
             log.LogInformation("Ran {Frames} frames", drawn);
@@ -234,16 +252,18 @@ internal static class PlayCommand
         log.LogInformation("Board written to {Path}", file.FullName);
     }
 
-    private static void Start(GameWorld world, int? level, string? levelText, ILogger log, string? logPath)
+    private static void Start(GameWorld world, int? level, string? levelText, ILogger log, string? logPath, Action<GameWorld>? prepare)
     {
         world.Platform.LogFile = logPath;
         log.LogDebug("Language {Language}", world.Platform.SystemLanguage);
         StartupOverrides.Apply(world, level, levelText, log);
+        Main.Of(world).LevelChecker = new BotLevelChecker { AssetDirectory = world.Options.AssetDirectory };
         var first = StartScene.Register(world);
 
         // A run that names its level or level file goes straight to play, a plain start comes home;
         // either way the pause popup leads home.
         GameContent.EnableHome(world, straightToPlay: level is not null || levelText is not null);
+        prepare?.Invoke(world);
 
         world.Scenes.Open(first);
     }

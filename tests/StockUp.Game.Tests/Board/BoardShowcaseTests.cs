@@ -20,6 +20,7 @@ public sealed class BoardShowcaseTests
         Assert.Equal([typeof(Basket), typeof(Case1), typeof(Case3), typeof(Case4), typeof(Case5)], kinds.OrderBy(t => t.Name));
         Assert.Contains(board.Cases, c => c.crateLocker is { IsActive: true });
         Assert.Contains(board.Cases, c => c.iceLocker is { IsActive: true });
+        Assert.Contains(board.Cases, c => c.chainLocker is { IsActive: true, Partner.chainTag.SceneObject.ActiveSelf: true });
         Assert.Contains(board.Cases, c => c.HidesRows && c.CaseHelper!.CaseSlots.Any(s => s.GoodsStack.Any(g => g.Veiled)));
         Assert.Equal(2, board.Cases.Count(c => c.SwapPartner is not null));
 

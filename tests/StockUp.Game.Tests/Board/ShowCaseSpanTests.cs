@@ -2,6 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Board;

@@ -38,6 +38,24 @@ public sealed class SwapPairTests
     }
 
     [Fact]
+    public void A_pair_ends_with_its_level_so_the_next_board_of_pooled_cases_stands_still()
+    {
+        var swapping = PlayLevels.Level(PlayLevels.ThreeCases, 1).Replace("\"case1Limit\": 0}", "\"case1Limit\": 0, \"swap\": [2]}", StringComparison.Ordinal);
+        var kit = PlayKit.Boot(PlayKit.LevelFile(swapping, PlayLevels.Level(PlayLevels.ThreeCases, 2), PlayLevels.Level(PlayLevels.ThreeCases, 3)), _ => PlayLevels.WinInTwo());
+        Assert.Single(kit.Game.World.FindObjectsOfType<SwapPair>());
+
+        kit.Move(kit.SlotOf(2, 0), kit.SlotOf(0, 2));
+        kit.Move(kit.SlotOf(2, 1), kit.SlotOf(1, 2));
+        kit.Settle();
+        Assert.Equal(2, kit.Flow.CurrentLevel);
+        var heights = kit.Cases.Select(c => c.Transform.LocalPosition.Y).ToList();
+        kit.Game.Host.Run(60 * 5);
+        Assert.Empty(kit.Game.World.FindObjectsOfType<SwapPair>());
+        Assert.Equal(heights, kit.Cases.Select(c => c.Transform.LocalPosition.Y));
+        Assert.All(kit.Cases, c => Assert.Null(c.SwapPartner));
+    }
+
+    [Fact]
     public void Undo_after_a_swap_puts_the_item_back_in_its_case_wherever_it_now_stands()
     {
         var kit = PlayKit.Boot(PlayLevels.File(PlayLevels.ThreeCases), _ => PlayLevels.WinInTwo());

@@ -1,6 +1,7 @@
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Boosters;

@@ -3,6 +3,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Content;

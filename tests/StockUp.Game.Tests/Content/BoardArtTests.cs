@@ -44,7 +44,7 @@ public sealed class BoardArtTests
         Assert.Empty(shown.Where(r => r.Sprite!.Texture.FilePath is null).Select(r => r.SceneObject.Name + ": " + r.Sprite!.Name).Distinct());
 
         var names = shown.Select(r => r.Sprite!.Name).ToHashSet();
-        string[] expected = ["Case1_Back", "Case3_Front", "Case4_Back", "Case5_Front", "CountLock_Case4", "PickLock_Case3", "SlideDoor", "Case1_Closed", "LockPick", "ShowCase_Frame", "ShowCaseBottom", "7", "3"];
+        string[] expected = ["Case1_Back", "Case3_Front", "Case4_Back", "Case5_Front", "CountLock_Case3", "PickLock_Case4", "Chain_Case3", "ChainTag", "SlideDoor", "Case1_Closed", "LockPick", "ShowCase_Frame", "ShowCaseBottom", "3"];
         var unseen = expected.Where(n => !names.Contains(n)).ToList();
         Assert.Empty(unseen);
 

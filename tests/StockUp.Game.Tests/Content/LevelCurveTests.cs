@@ -100,6 +100,15 @@ public sealed class LevelCurveTests
     }
 
     [Fact]
+    public void The_clock_the_level_check_suggests_by_is_the_one_the_curve_times_the_campaign_by()
+    {
+        var rule = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json")).Time.Rule;
+        var campaign = ClockRule.Campaign;
+        Assert.Equal((campaign.RoundTo, campaign.Min, campaign.Max), (rule.RoundTo, rule.Min, rule.Max));
+        Assert.Equal(campaign.Factors.Select(f => (f[0], f[1])), rule.Factors.Select(f => (f[0], f[1])));
+    }
+
+    [Fact]
     public void Locks_leave_room_to_play_and_open_on_triples_that_can_be_made()
     {
         var curve = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json"));
@@ -154,5 +163,6 @@ public sealed class LevelCurveTests
         level.LevelData.GoodsTotalCount
         + (3 * (ShippedLevels.CountLocks(level) + level.LevelData.Gimmick.LockPick + ShippedLevels.SlideLocks(level)
             + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count
-            + level.LevelData.Gimmick.Hidden + level.LevelData.Gimmick.Crate + (level.LevelData.Gimmick.IceLock?.Count ?? 0) + (level.LevelData.Gimmick.Swap?.Count ?? 0)));
+            + level.LevelData.Gimmick.Hidden + level.LevelData.Gimmick.Crate + (level.LevelData.Gimmick.IceLock?.Count ?? 0) + (level.LevelData.Gimmick.Swap?.Count ?? 0)
+            + level.LevelData.Gimmick.Chain));
 }

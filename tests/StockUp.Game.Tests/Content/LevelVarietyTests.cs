@@ -27,21 +27,22 @@ public sealed class LevelVarietyTests
         }
 
         Assert.Equal(70, first["hidden"]);
-        Assert.Equal(95, first["crate"]);
-        Assert.Equal(120, first["ice"]);
-        Assert.Equal(145, first["swap"]);
+        Assert.Equal(90, first["crate"]);
+        Assert.Equal(110, first["ice"]);
+        Assert.Equal(130, first["swap"]);
+        Assert.Equal(188, first["chain"]);
 
         // The promised recipes of the later blocks come after them, so the run to 200 keeps bringing firsts.
         int threeLocks = ShippedLevels.Playable.First(l => ShippedLevels.CountLocks(l) >= 3).LevelNo;
         int twoRows = ShippedLevels.Playable.First(l => ShippedLevels.BasketRows(l).Count >= 2).LevelNo;
         var firsts = first.Values.Append(threeLocks).Append(twoRows).Where(n => n > 63).Order().Prepend(63).Append(200).ToList();
-        Assert.All(firsts.Zip(firsts.Skip(1)), p => Assert.True(p.Second - p.First <= 30, $"nothing new from level {p.First} to {p.Second}"));
+        Assert.All(firsts.Zip(firsts.Skip(1)), p => Assert.True(p.Second - p.First <= 22, $"nothing new from level {p.First} to {p.Second}"));
     }
 
     [Fact]
-    public void From_block_5_every_block_has_three_count_locks_from_block_7_two_basket_rows_and_the_fill_boards_differ()
+    public void From_block_6_every_block_has_three_count_locks_from_block_7_two_basket_rows_and_the_fill_boards_differ()
     {
-        for (int start = 101; start <= 176; start += 25)
+        for (int start = 126; start <= 176; start += 25)
         {
             var block = ShippedLevels.Playable.Where(l => l.LevelNo >= start && l.LevelNo < start + 25).ToList();
             Assert.Contains(block, l => ShippedLevels.CountLocks(l) == 3);
@@ -52,7 +53,7 @@ public sealed class LevelVarietyTests
         int[] fills = [124, 125, 149, 150, 174, 175, 199, 200];
         var recipes = fills.Select(n => Recipe(ShippedLevels.Records[n])).ToList();
         Assert.True(recipes.Distinct().Count() >= 6, "fill boards: " + string.Join("; ", recipes));
-        Assert.Contains(fills, n => ShippedLevels.Elements(ShippedLevels.Records[n]).Overlaps(["hidden", "crate", "ice", "swap", "slide lock", "moving", "basket"]));
+        Assert.Contains(fills, n => ShippedLevels.Elements(ShippedLevels.Records[n]).Overlaps(["hidden", "crate", "ice", "swap", "chain", "slide lock", "moving", "basket"]));
     }
 
     [Fact]

@@ -90,10 +90,11 @@ internal static class ShippedLevels
         AddIf(found, gimmick.Crate > 0, "crate");
         AddIf(found, gimmick.IceLock is { Count: > 0 }, "ice");
         AddIf(found, gimmick.Swap is { Count: > 0 }, "swap");
+        AddIf(found, gimmick.Chain > 0, "chain");
         return found;
     }
 
-    public static readonly string[] GimmickElements = ["count lock", "pick lock", "slide lock", "moving", "basket", "hidden", "crate", "ice", "swap"];
+    public static readonly string[] GimmickElements = ["count lock", "pick lock", "slide lock", "moving", "basket", "hidden", "crate", "ice", "swap", "chain"];
 
     /// <summary>
     /// What a player tells boards apart by whatever their goods: the showcases, each case's kind,
@@ -105,7 +106,7 @@ internal static class ShippedLevels
         var cases = Rows(level).Select(r => FormattableString.Invariant($"{r.ShowCase.ShowCaseNo}:{string.Join(",", r.Row)}"));
         var baskets = BasketRows(level).Select(b => string.Join(",", b.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         return FormattableString.Invariant(
-            $"{level.LevelData.ShowCaseList?.Count} [{string.Join(" ", cases)}] [{string.Join(" ", baskets)}] c{CountLocks(level)} p{g.LockPick} d{SlideLocks(level)} h{g.Hidden} x{g.Crate} i{g.IceLock?.Count ?? 0} w{g.Swap?.Count ?? 0}");
+            $"{level.LevelData.ShowCaseList?.Count} [{string.Join(" ", cases)}] [{string.Join(" ", baskets)}] c{CountLocks(level)} p{g.LockPick} d{SlideLocks(level)} h{g.Hidden} x{g.Crate} i{g.IceLock?.Count ?? 0} w{g.Swap?.Count ?? 0} k{g.Chain}");
     }
 
     private static void AddIf(HashSet<string> set, bool condition, string name)

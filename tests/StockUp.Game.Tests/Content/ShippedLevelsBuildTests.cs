@@ -1,6 +1,7 @@
 using System.Numerics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
 using LevelRecord = StockUp.Game.Level.Level;
 

@@ -24,7 +24,7 @@ public sealed class SaveNoticeTests : IDisposable
         game.Start();
 
         Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
-        var notice = game.Main.SaveData.Notice!;
+        var notice = (SaveNotice_UI)game.Main.SaveData.Notice!;
         Assert.Equal(UiText.Get("save.unreadable", language), notice.message!.Content);
         Assert.NotEqual("save.unreadable", notice.message.Content);
 
@@ -43,7 +43,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
         Assert.Equal(StoreProblem.InUse, game.Main.SaveData.Notice!.Problem);
-        Assert.Contains("another window", game.Main.SaveData.Notice.message!.Content, StringComparison.Ordinal);
+        Assert.Contains("another window", ((SaveNotice_UI)game.Main.SaveData.Notice).message!.Content, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         Assert.True(game.Host.RunUntil(() => game.Main.SaveData.Notice is not null, 300), "no notice");
         Assert.Equal(StoreProblem.LockUnavailable, game.Main.SaveData.Notice!.Problem);
-        Assert.Equal(UiText.Get("save.locked", UiLanguage.English), game.Main.SaveData.Notice.message!.Content);
+        Assert.Equal(UiText.Get("save.locked", UiLanguage.English), ((SaveNotice_UI)game.Main.SaveData.Notice).message!.Content);
         game.Main.SaveData.SetInt("Bgm", 1);
         Assert.False(File.Exists(Path.Combine(_dir, "store.json")));
     }

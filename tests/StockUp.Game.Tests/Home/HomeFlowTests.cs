@@ -387,7 +387,7 @@ public sealed class HomeFlowTests
     }
 
     /// <summary>The game on the real art and level file, started with the home screen on.</summary>
-    private sealed class HomeKit
+    internal sealed class HomeKit
     {
         private HomeKit(GameFixture game) => Game = game;
 

@@ -12,13 +12,19 @@ public sealed class LayeringTests
 {
     private const string Root = "StockUp.Game";
 
-    // From the bottom up. The managers and screens still use one another, so they share a layer;
-    // the board may reach up to Core only for the component base and the world's services.
+    // From the bottom up. Core holds the world's services and names no manager above it; the
+    // services (ads, analytics) reach the screens through a small interface of their own; the
+    // managers and screens still use one another, so they share a layer, with the tutorial on
+    // them (play asks for its cards through a face of its own); the board may reach up
+    // to Core only for the component base and the world's services.
     private static readonly string[][] Layers =
     [
         ["Level"],
         ["Board"],
-        ["Core", "Play", "Ui", "Home", "Boosters", "Tutorial", "Services", "Editor"],
+        ["Core"],
+        ["Services"],
+        ["Play", "Ui", "Home", "Boosters", "Editor"],
+        ["Tutorial"],
         ["Content"],
         ["Scripting"],
     ];

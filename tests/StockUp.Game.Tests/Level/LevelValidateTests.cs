@@ -210,6 +210,33 @@ public sealed class LevelValidateTests
             ["Warning: Warning in Level 3: hidden -1 and crate -1 must not be below 0"]
         },
         {
+            "a chain and its partner on the record's two Case3",
+            l => l.LevelData.Gimmick.Chain = 1,
+            []
+        },
+        {
+            "chains below 0",
+            l => l.LevelData.Gimmick.Chain = -1,
+            ["Warning: Warning in Level 3: chain -1 must not be below 0"]
+        },
+        {
+            "two chains beside a crate on two Case3",
+            l => (l.LevelData.Gimmick.Chain, l.LevelData.Gimmick.Crate) = (2, 1),
+            [
+                "Warning: Warning in Level 3: 2 chains beside the other locks need 3 Case3 cases, there are 2",
+                "Warning: Warning in Level 3: 2 chains and their partners need 4 cases of three slots or more, there are 2",
+            ]
+        },
+        {
+            "a crate and ice on two Case3 of which one moves",
+            l =>
+            {
+                l.LevelData.ShowCaseList = [ShowCase(0, [3, 0, 0.5f, 1], [3, 0, 2f, 0])];
+                (l.LevelData.Gimmick.Crate, l.LevelData.Gimmick.IceLock) = (1, [2]);
+            },
+            ["Warning: Warning in Level 3: 2 crates, ice locks and chains go only on still Case3 cases, there are 1"]
+        },
+        {
             "shown level differs from levelNo",
             l => l.LevelData.Gimmick.Level = 4,
             ["Warning: Warning in Level 3: gimmick level 4 differs from levelNo"]

@@ -1,5 +1,6 @@
 using StockUp.Engine.Skeletons;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Perf;
 

@@ -1,6 +1,7 @@
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Play;
 

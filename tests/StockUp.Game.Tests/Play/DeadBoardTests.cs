@@ -1,3 +1,4 @@
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
 using StockUp.Game.Services;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Game.Core;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Play;
 

@@ -3,6 +3,7 @@ using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Board.Effects;
 using StockUp.Game.Play.Effects;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Play;
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Play;
 

@@ -5,6 +5,7 @@ using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
+using StockUp.Game.Services;
 
 namespace StockUp.Game.Tests.Play;
 

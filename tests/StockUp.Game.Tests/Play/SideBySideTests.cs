@@ -1,3 +1,4 @@
+using StockUp.Game.Play;
 namespace StockUp.Game.Tests.Play;
 
 /// <summary>A wide window lays a tall board out in two blocks; play goes on as in the level's own layout.</summary>

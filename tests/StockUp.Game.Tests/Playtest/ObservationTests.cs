@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Playtest;
 
 namespace StockUp.Game.Tests.Playtest;

@@ -1,5 +1,6 @@
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Tests.Robustness;
 

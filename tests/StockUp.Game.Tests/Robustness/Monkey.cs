@@ -2,7 +2,9 @@ using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Play;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Robustness;
 

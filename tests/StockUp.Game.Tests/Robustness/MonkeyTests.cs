@@ -1,5 +1,6 @@
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Level;
 using Xunit.Abstractions;
 

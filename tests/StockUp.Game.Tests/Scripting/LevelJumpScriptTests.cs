@@ -1,7 +1,9 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Scripting;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Scripting;
 
@@ -41,7 +43,7 @@ public sealed class LevelJumpScriptTests
         kit.Game.Main.Editor!.BeforeLevel();
         Assert.Equal(1, world.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
         kit.Game.Main.Game.CurrentLevel = 1;
-        kit.Game.Main.Editor.AfterLevel();
+        kit.Game.Main.Editor!.AfterLevel();
         Assert.Equal(200, world.Store.GetInt(Literal.LAST_LEVEL_DATA, 0));
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 

@@ -4,6 +4,7 @@ using StockUp.Game.Scripting;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 using StockUp.Game.Tests.Scripting;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Scripting;
 using StockUp.Game.Tests.Scripting;
 using StockUp.Game.Tutorial;

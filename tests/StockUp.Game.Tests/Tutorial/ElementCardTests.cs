@@ -1,5 +1,6 @@
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 using StockUp.Game.Tests.Services;

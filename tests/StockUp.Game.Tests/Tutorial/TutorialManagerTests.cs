@@ -1,5 +1,6 @@
 using StockUp.Engine.Platform;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;

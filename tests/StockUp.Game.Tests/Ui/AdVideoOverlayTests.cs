@@ -3,6 +3,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Board;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
+using StockUp.Game.Home;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;

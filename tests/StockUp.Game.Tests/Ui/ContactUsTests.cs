@@ -59,15 +59,21 @@ public sealed class ContactUsTests
         Assert.Equal(["Pause_Popup"], ui.UI.OpenPopupNames);
     }
 
-    [Fact]
-    public void The_mail_says_where_the_log_file_is_so_the_player_can_attach_it()
+    [Theory]
+    [InlineData(nameof(Option_Popup))]
+    [InlineData(nameof(Pause_Popup))]
+    public void The_support_button_mails_where_the_log_file_is_so_the_player_can_attach_it(string screen)
     {
         var ui = new UiFixture();
         ui.World.Platform.LogFile = "/home/a player/.local/share/StockUp/stockup.log";
-        ui.UI.OpenPopup<Pause_Popup>(nameof(Pause_Popup), false);
+        _ = screen == nameof(Option_Popup)
+            ? ui.UI.OpenPopup<Option_Popup>(screen, false)
+            : (PopupBase?)ui.UI.OpenPopup<Pause_Popup>(screen, false);
         ui.Click(ui.Find<Button>("MailBtn"));
 
         var url = Assert.Single(ui.OpenedUrls);
+        Assert.StartsWith("mailto:" + ui.UI.Settings.SupportEmail + "?subject=Inquiry%20to%20the%20Store%20Owner&body=", url, StringComparison.Ordinal);
+        Assert.Equal([screen], ui.UI.OpenPopupNames);
         var body = Uri.UnescapeDataString(url[(url.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
         Assert.EndsWith("\nLog file (please attach): /home/a player/.local/share/StockUp/stockup.log", body, StringComparison.Ordinal);
     }

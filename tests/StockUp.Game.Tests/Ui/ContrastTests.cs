@@ -1,6 +1,7 @@
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

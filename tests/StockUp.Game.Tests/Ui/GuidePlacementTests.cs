@@ -3,7 +3,9 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Tests.Content;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;
 

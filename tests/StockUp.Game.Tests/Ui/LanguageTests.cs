@@ -2,6 +2,8 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Scripting;
+using StockUp.Game.Tests.Scripting;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;
@@ -67,6 +69,44 @@ public sealed class LanguageTests
         Assert.Equal("일시 정지", title.Content);
         Assert.Equal(FontChanger.KoreanFontKey, title.Font!.Key);
     }
+
+    [Fact]
+    public void A_language_picked_from_the_pause_popup_mid_level_shows_at_once_on_the_game_screen_behind()
+    {
+        var kit = ScriptKit.Run(InputScript.Parse("""{"seed": 1, "window": [540, 1170], "steps": [{"waitUntil": "GameLoadComplete", "maxFrames": 900}, {"wait": 30}]}"""));
+        var game = kit.Game;
+        var world = game.World;
+        var screen = game.Main.UI.CurrentSceneUI!.SceneObject;
+        var englishFont = FontChanger.TextFont(world, UiLanguage.English);
+        Assert.Equal(UiText.Get("game.guide1", UiLanguage.English), Label(screen, "GuideText1").Content);
+
+        game.Host.Input.Back();
+        game.Host.Run(2);
+        PointerTaps.Click(game.Host, world.Find("SettingsBtn")!.GetComponent<Button>()!);
+        PointerTaps.Click(game.Host, world.Find("LanguageBtn")!.GetComponent<Button>()!);
+        game.Host.Run(2);
+
+        // Behind the settings, nothing of the game screen reads English any more, hidden parts (the
+        // banner for a board with no moves) included, and no text keeps the latin font.
+        var english = UiText.Keys.Select(k => UiText.Get(k, UiLanguage.English)).Where(t => t.Length > 1).ToHashSet();
+        foreach (var label in screen.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            Assert.False(english.Contains(label.Content), label.SceneObject.Name + " still reads \"" + label.Content + "\"");
+            Assert.False(englishFont is not null && ReferenceEquals(label.Font, englishFont) && !ReferenceEquals(englishFont, FontChanger.TextFont(world, UiLanguage.Korean)), label.SceneObject.Name + " keeps the latin font");
+        }
+
+        Assert.Equal(UiText.Get("game.guide1", UiLanguage.Korean), Label(screen, "GuideText1").Content);
+        Assert.Equal(UiText.Get("game.nomoves", UiLanguage.Korean), Label(screen, "NoMovesTitle").Content);
+        Assert.Contains(UiText.Get("booster.Undo", UiLanguage.Korean), screen.GetComponentsInChildren<TextLabel>(includeInactive: true).Select(l => l.Content));
+
+        // Back on the pause popup, it reads the new language too.
+        game.Host.Input.Back();
+        game.Host.Run(2);
+        Assert.Equal("일시 정지", world.Find("PopupTitle")!.GetComponent<TextLabel>()!.Content);
+    }
+
+    private static TextLabel Label(SceneObject root, string name) =>
+        root.GetComponentsInChildren<TextLabel>(includeInactive: true).First(l => l.SceneObject.Name == name);
 
     [Fact]
     public void Every_text_has_all_five_languages()

@@ -85,6 +85,22 @@ public sealed class SettingsScreenTests
         Assert.True(windowed.World.Platform.TakeFullscreenRequest());
     }
 
+    [Theory]
+    [InlineData("en", "OFF", "ON")]
+    [InlineData("ko", "끔", "켬")]
+    [InlineData("ja", "オフ", "オン")]
+    [InlineData("zh-Hans", "关", "开")]
+    [InlineData("zh-Hant", "關", "開")]
+    public void A_toggles_mark_reads_in_the_players_language(string language, string off, string on)
+    {
+        var ui = new UiFixture(language);
+        Open(ui);
+        var mark = ui.Find<TextLabel>(OptionToggles.StateLabelName);
+        Assert.Equal(off, mark.Content);
+        ui.Click(ui.Find<Button>("MOTION_Btn"));
+        Assert.Equal(on, mark.Content);
+    }
+
     [Fact]
     public void The_reset_asks_first_cancel_keeps_everything_and_yes_starts_over_with_the_settings_kept()
     {

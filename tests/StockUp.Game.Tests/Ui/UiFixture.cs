@@ -5,8 +5,10 @@ using StockUp.Engine.Platform;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

@@ -8,7 +8,8 @@ namespace StockUp.Game.Board.Dealing;
 /// its goods stand outside every case that is still shut; each triple counts every count lock
 /// down; a pick lock opens when the goods carrying its key can be cleared, which needs the key's
 /// goods outside every shut case too; ice and crates count only triples cleared beside them, so
-/// they open once enough triples can be made and a case beside them is open to make them in.
+/// they open once enough triples can be made and a case beside them is open to make them in; a
+/// chain is the same with its partner case as the only case "beside" it.
 /// Locks open in turn until none is left (openable) or no
 /// further one can open (dead: only an ad would open the rest).
 /// </summary>
@@ -173,7 +174,7 @@ public static class DealCheck
             var shut = new Shut(types, count, pick, key?.Type, key?.Inside ?? -1);
             if (Near(c) is { } near)
             {
-                var beside = goodsIn.Select(p => p.Case).Where(o => o.CaseHelper is { CaseSlots.Length: >= 3 } && NearLocker.NextTo(c, o)).ToList();
+                var beside = goodsIn.Select(p => p.Case).Where(o => o.CaseHelper is { CaseSlots.Length: >= 3 } && near.CountsFor(o)).ToList();
                 shut = shut with
                 {
                     Count = Math.Max(count, Math.Max(1, near.LockCount)),
@@ -188,7 +189,11 @@ public static class DealCheck
 
         return Openable(total, locks);
 
-        static NearLocker? Near(CaseBase c) => c.iceLocker is { IsActive: true } ice ? ice : c.crateLocker is { IsActive: true } crate ? crate : null;
+        static NearLocker? Near(CaseBase c) =>
+            c.iceLocker is { IsActive: true } ice ? ice
+            : c.crateLocker is { IsActive: true } crate ? crate
+            : c.chainLocker is { IsActive: true } chain ? chain
+            : null;
 
         int Id(GoodsType type)
         {

@@ -57,6 +57,11 @@ public class RandomAssignmentStrategy : IAssignmentStrategy
             near.NearLocks(cases, levelData.Crates, levelData.IceLocks ?? []);
         }
 
+        if (levelData.Chains > 0)
+        {
+            new ElementStrategy(Child()) { Log = Log, Level = Level }.Chains(cases, levelData.Chains);
+        }
+
         if (levelData.Hidden > 0)
         {
             new ElementStrategy(Child()) { Log = Log, Level = Level }.Hide(cases, levelData.Hidden);

@@ -10,10 +10,10 @@ namespace StockUp.Game.Content.Scenes;
 
 /// <summary>
 /// Lays out the showcase board once the pictures are loaded. Three showcases: the left one holds a
-/// count-locked Case4, a pick-locked Case3 and a Case3 under ice whose back rows are hidden (the
-/// two trade places every few seconds), and a closed and an open Case1; the middle one a Case1, a
-/// Case3 behind a sliding door, a Case3 under a crate and a Case5 whose back-row item carries the
-/// key; the right one two pairs of Case1 moving up. Above them a row of six baskets slides
+/// pick-locked Case4, a Case3 chained to the middle one's Case5 and a Case3 under ice whose back
+/// rows are hidden (the two trade places every few seconds), and a closed and an open Case1; the
+/// middle one a Case1, a Case3 behind a sliding door, a Case3 under a crate and a Case5 whose
+/// back-row item carries the key; the right one two pairs of Case1 moving up. Above them a row of six baskets slides
 /// left, one of them count-locked.
 /// </summary>
 public sealed class BoardShowcase : GameComponent
@@ -48,11 +48,10 @@ public sealed class BoardShowcase : GameComponent
         var middle = ShowCase(1);
         var right = ShowCase(2);
 
-        var case4 = Make(left, CaseType.Case4, 0f, 0.5f);
-        Fill(case4, 3, 2);
-        case4.LockerHelper!.CountLock(7);
-        var picked = Make(left, CaseType.Case3, 0f, 2f);
-        Fill(picked, 3);
+        var picked = Make(left, CaseType.Case4, 0f, 0.5f);
+        Fill(picked, 3, 2);
+        var chained = Make(left, CaseType.Case3, 0f, 2f);
+        Fill(chained, 3);
         var rows = Make(left, CaseType.Case3, 0f, 3.5f);
         foreach (var hidden in Fill(rows, 3, 2, 1, 0))
         {
@@ -62,7 +61,7 @@ public sealed class BoardShowcase : GameComponent
         rows.HidesRows = true;
         rows.LockerHelper!.NearLock(crate: false, 2);
         var pair = new SceneObject(World, "SwapPair").AddComponent<SwapPair>();
-        pair.Initialize(picked, rows, 4);
+        pair.Initialize(chained, rows, 4);
         var closed = (Case1)Make(left, CaseType.Case1, -BoardGeometry.SlotPitch, 5f);
         closed.CloseCase();
         Fill(Make(left, CaseType.Case1, 0f, 5f), 3, 2);
@@ -77,6 +76,7 @@ public sealed class BoardShowcase : GameComponent
         var case5 = Make(middle, CaseType.Case5, 0f, 5f);
         var carriers = Fill(case5, 3, 2);
         picked.LockerHelper!.PickLock(true, carriers[^1]);
+        chained.LockerHelper!.ChainLock(case5, Board.Dealing.ElementStrategy.ChainColors[0]);
 
         foreach (var height in new[] { 0.5f, 3.5f })
         {

@@ -29,6 +29,12 @@ internal static class ArtLayout
     public const float SwapBadgeY = 0.62f;
     public const float SwapNumberScale = 0.5f;
 
+    /// <summary>The chain's colour tag hangs on its padlock; a partner wears the same tag in its top left corner.</summary>
+    public const float ChainTagY = 0.25f;
+    public const float ChainTagScale = 0.8f;
+    public const float PartnerTagInset = 0.2f;
+    public const float PartnerTagY = 0.62f;
+
     /// <summary>The door number sits in the shutter's window while shut and in the top band while open.</summary>
     public const float DoorNumberShutY = 0.34f;
     public const float DoorNumberShutScale = 0.72f;

@@ -19,6 +19,8 @@ public static class BoardArtKeys
     public const string IceLock = "IceLock_Case3.sprite";
     public const string Crate = "Crate_Case3.sprite";
     public const string SwapBadge = "SwapBadge.sprite";
+    public const string Chain = "Chain_Case3.sprite";
+    public const string ChainTag = "ChainTag.sprite";
 
     /// <summary>Numbers the locks and the door show, "0.sprite" to "30.sprite".</summary>
     public const int LargestNumber = 30;
@@ -51,7 +53,7 @@ public static class BoardArtKeys
         {
             Case1Closed, SlideDoor, LockPick,
             ShowCaseFrame, ShowCaseBottom, Sparkle,
-            Veil, IceLock, Crate, SwapBadge,
+            Veil, IceLock, Crate, SwapBadge, Chain, ChainTag,
         };
         keys.AddRange(ShowCaseTops);
         foreach (var slots in CaseSlots)

@@ -112,6 +112,8 @@ public static class BoardTemplates
         case3.iceLocker = NearLock(root, case3, crate: false);
         case3.crateLocker = NearLock(root, case3, crate: true);
         case3.swapBadge = SwapBadge(root);
+        case3.chainLocker = ChainLock(root, case3);
+        case3.chainTag = PartnerTag(root, 3);
         return Finish(root);
     }
 
@@ -132,6 +134,7 @@ public static class BoardTemplates
 
         wide.countLocker = CountLock(root, wide, slotCount);
         wide.pickLocker = PickLock(root, wide, slotCount);
+        wide.chainTag = PartnerTag(root, slotCount);
         return Finish(root);
     }
 

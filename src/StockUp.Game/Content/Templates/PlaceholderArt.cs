@@ -43,6 +43,8 @@ public static class PlaceholderArt
         AddCover(world, BoardArtKeys.Crate, 3 * BoardGeometry.SlotPitch, Color.FromHex("#B7793F"), Color.FromHex("#5C3414"));
         Add(world, BoardArtKeys.Veil, new PixelCanvas(26, 26).Fill(1, 1, 24, 24, Color.FromHex("#C9A070")).Frame(1, 1, 24, 24, 2, Ink).Fill(11, 8, 4, 10, Ink), BoardGeometry.GoodsWidth, new Vector2(0.5f, 0f));
         Add(world, BoardArtKeys.SwapBadge, new PixelCanvas(20, 20).Disc(10, 10, 9.5f, Ink).Disc(10, 10, 8f, Color.FromHex("#FFD166")), 0.3f, new Vector2(0.5f, 0.5f));
+        AddCover(world, BoardArtKeys.Chain, 3 * BoardGeometry.SlotPitch, Color.FromHex("#9AA3B5").WithAlpha(0.5f), Color.FromHex("#3E4652"));
+        Add(world, BoardArtKeys.ChainTag, new PixelCanvas(20, 20).Disc(10, 10, 9.5f, Ink).Disc(10, 10, 8f, Color.White), 0.3f, new Vector2(0.5f, 0.5f));
         AddKey(world);
         for (var i = 0; i <= BoardArtKeys.LargestNumber; i++)
         {

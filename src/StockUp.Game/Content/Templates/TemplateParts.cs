@@ -113,6 +113,30 @@ internal static class TemplateParts
         return locker;
     }
 
+    /// <summary>A chain across a three-slot case, its goods showing between the links; its padlock carries the pair's colour tag.</summary>
+    public static NearLocker ChainLock(SceneObject caseObj, CaseBase owner)
+    {
+        var obj = Cover(caseObj, "Chain", BoardArtKeys.Chain, 3, GameLayers.Goods, LockOrder + 1);
+        var locker = obj.AddComponent<NearLocker>();
+        locker.parentCase = owner;
+        locker.IsChain = true;
+        locker.cover = obj.GetComponent<SpriteRenderer>();
+        var tag = Child(obj, "Tag", 0f, ArtLayout.ChainTagY);
+        tag.Transform.LocalScale = new Vector3(ArtLayout.ChainTagScale, ArtLayout.ChainTagScale, 1f);
+        locker.tag = Picture(tag, BoardArtKeys.ChainTag, GameLayers.Goods, LockOrder + 3);
+        return locker;
+    }
+
+    /// <summary>The tag a chain's partner wears at its top left corner; hidden until a chain names the case.</summary>
+    public static SpriteRenderer PartnerTag(SceneObject caseObj, int slotCount)
+    {
+        var x = -(slotCount * BoardGeometry.SlotPitch / 2f) + ArtLayout.PartnerTagInset;
+        var obj = Child(caseObj, "ChainTag", x, BoardGeometry.FloorY + ArtLayout.PartnerTagY);
+        var tag = Picture(obj, BoardArtKeys.ChainTag, GameLayers.Goods, DoorOrder + 1);
+        obj.SetActive(false);
+        return tag;
+    }
+
     /// <summary>The swap badge at the case's top right corner, its seconds in the middle; hidden until the case swaps.</summary>
     public static SwapBadge SwapBadge(SceneObject caseObj)
     {

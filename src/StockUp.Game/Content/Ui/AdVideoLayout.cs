@@ -49,13 +49,13 @@ internal static class AdVideoLayout
         picture.Color = art is null ? Color.Clear : Color.White;
         if (art is null)
         {
-            var title = UiStyle.FillText("LogoText", logo.Transform, 0f, UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true);
+            var title = UiStyle.FillText("LogoText", logo.Transform, 0f, UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true).Keyed("start.title");
             title.OutlineWidth = 10f;
             title.OutlineColor = Color.White;
         }
 
-        UiStyle.Text("Caption", stage.Transform, UiStyle.Centre, new Vector2(0f, -260f), new Vector2(860f, 110f), UiText.Get("video.caption", world), 76f, Color.White, bold: true);
-        var hint = UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint", world), 44f, UiStyle.Paper);
+        UiStyle.Text("Caption", stage.Transform, UiStyle.Centre, new Vector2(0f, -260f), new Vector2(860f, 110f), UiText.Get("video.caption", world), 76f, Color.White, bold: true).Keyed("video.caption");
+        var hint = UiStyle.Text("Hint", stage.Transform, UiStyle.Centre, new Vector2(0f, -390f), new Vector2(860f, 120f), UiText.Get("video.hint", world), 44f, UiStyle.Paper).Keyed("video.hint");
 
         var disc = UiStyle.Rect("Countdown", root.Transform, UiStyle.Centre, new Vector2(0f, -720f), new Vector2(300f, 300f));
         UiStyle.Image(disc, null, UiStyle.Yellow, 150f, raycast: false);
@@ -66,7 +66,7 @@ internal static class AdVideoLayout
 
         var tag = UiStyle.Rect("AdTag", root.Transform, UiStyle.TopLeft, new Vector2(140f, -130f), new Vector2(170f, 84f));
         UiStyle.Image(tag, null, UiStyle.Yellow, 24f, raycast: false);
-        UiStyle.FillText("AdTagText", tag.Transform, 0f, UiText.Get("video.tag", world), 46f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("AdTagText", tag.Transform, 0f, UiText.Get("video.tag", world), 46f, UiStyle.Ink, bold: true).Keyed("video.tag");
 
         var close = UiStyle.RoundButton("CloseBtn", root.Transform, UiStyle.TopRight, new Vector2(-130f, -130f), 150f, "Button_Close", UiStyle.Red, "X");
 

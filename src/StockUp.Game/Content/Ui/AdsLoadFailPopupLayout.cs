@@ -14,8 +14,8 @@ internal static class AdsLoadFailPopupLayout
     {
         var root = PopupLayout.Frame(world, nameof(AdsLoadFail_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
         UiStyle.Badge("AdBadge", panel, new Vector2(0f, 240f), 240f, "Icon_Ad", UiStyle.Blue, "!");
-        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -10f), new Vector2(980f, 200f), UiText.Get("ads.message", world), 56f, UiStyle.Ink);
-        var (_, confirm) = UiStyle.WideButton("ConfirmBtn", panel, new Vector2(0f, -290f), new Vector2(600f, 170f), "Blue", UiStyle.Blue, "Confirm_text", UiText.Get("ads.confirm", world), 70f);
+        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -10f), new Vector2(980f, 200f), UiText.Get("ads.message", world), 56f, UiStyle.Ink).Keyed("ads.message");
+        var (_, confirm) = UiStyle.WideButton("ConfirmBtn", panel, new Vector2(0f, -290f), new Vector2(600f, 170f), "Blue", UiStyle.Blue, "Confirm_text", UiText.Get("ads.confirm", world), 70f).Keyed("ads.confirm");
         var popup = root.AddComponent<AdsLoadFail_Popup>();
         popup.message = message;
         popup.confirmMessage = confirm;

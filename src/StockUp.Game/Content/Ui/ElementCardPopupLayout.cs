@@ -3,6 +3,7 @@ using System.Numerics;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;
@@ -20,14 +21,14 @@ internal static class ElementCardPopupLayout
     {
         var root = PopupLayout.Frame(world, nameof(ElementCard_Popup), parent, new Vector2(1080f, 2440f), 1f, PanelSize, out var panel);
         panel.Owner.AddComponent<Button>();
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("card.title", world), 560f);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("card.title", world), 560f).Keyed("card.title");
         var disc = UiStyle.Rect("CardPicture", panel, UiStyle.Centre, new Vector2(0f, 190f), new Vector2(420f, 420f));
         UiStyle.Image(disc, null, new Color(1f, 0.9f, 0.62f, 1f), 210f, raycast: false);
         var picture = UiStyle.Image(UiStyle.Rect("Picture", disc.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(330f, 330f)), null, UiStyle.Grey, 24f, raycast: false);
         picture.PreserveAspect = true;
         Demo(disc.Transform);
         UiStyle.Text("CardText", panel, UiStyle.Centre, new Vector2(0f, -170f), new Vector2(800f, 240f), string.Empty, 48f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("PlayBtn", panel, new Vector2(0f, -400f), new Vector2(560f, 170f), "Green", UiStyle.Green, "Play_text", UiText.Get("card.play", world), 70f);
+        UiStyle.WideButton("PlayBtn", panel, new Vector2(0f, -400f), new Vector2(560f, 170f), "Green", UiStyle.Green, "Play_text", UiText.Get("card.play", world), 70f).Keyed("card.play");
         root.AddComponent<ElementCard_Popup>();
         return PopupLayout.Finish(root);
     }

@@ -19,10 +19,10 @@ internal static class FailPopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Fail_Popup), parent, new Vector2(1080f, 2440f), 1f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("fail.title", world), 620f);
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("fail.title", world), 620f).Keyed("fail.title");
         UiStyle.Badge("FailBadge", panel, new Vector2(0f, 210f), 240f, "Icon_Timer", UiStyle.Red, "!");
-        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space", world), 56f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry", world), 72f);
+        UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -50f), new Vector2(820f, 180f), UiText.Get("fail.space", world), 56f, UiStyle.Ink, bold: true).Keyed("fail.space");
+        UiStyle.WideButton("RetryBtn", panel, new Vector2(0f, -320f), new Vector2(640f, 180f), "Green", UiStyle.Green, "Retry_text", UiText.Get("fail.retry", world), 72f).Keyed("fail.retry");
         var home = UiStyle.RoundButton("FailHomeBtn", panel, UiStyle.Centre, new Vector2(-300f, -320f), 170f, "Round_Blue", UiStyle.Blue, "H");
         var homeIcon = UiStyle.Image(UiStyle.Rect("HomeIcon", home.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(96f, 96f)), "Icon_Home", Color.Clear, 0f, raycast: false);
         homeIcon.PreserveAspect = true;

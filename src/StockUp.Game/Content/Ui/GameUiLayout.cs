@@ -160,8 +160,8 @@ internal static class GameUiLayout
         var box = UiStyle.Rect("Guide", hud, UiStyle.Top, Vector2.Zero, Vector2.Zero);
         box.Set(UiStyle.Top, UiStyle.Top, UiStyle.Top, new Vector2(0f, -Game_UI.GuideTop), new Vector2(980f, 200f));
         UiStyle.Image(box, "GuideBox", new Color(1f, 1f, 1f, 0.95f), 56f, raycast: false);
-        UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1", box.World), 48f, UiStyle.Ink, bold: true);
-        UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2", box.World), 52f, UiStyle.Ink, bold: true);
+        UiStyle.FillText("GuideText1", box.Transform, 28f, UiText.Get("game.guide1", box.World), 48f, UiStyle.Ink, bold: true).Keyed("game.guide1");
+        UiStyle.FillText("GuideText2", box.Transform, 28f, UiText.Get("game.guide2", box.World), 52f, UiStyle.Ink, bold: true).Keyed("game.guide2");
         box.SceneObject.SetActive(false);
     }
 }

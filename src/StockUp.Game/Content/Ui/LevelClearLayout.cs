@@ -57,7 +57,7 @@ internal static class LevelClearLayout
         var reward = UiStyle.Text("Reward", banner.Transform, UiStyle.Centre, new Vector2(0f, -80f), new Vector2(760f, 110f), string.Empty, 62f, UiStyle.Ink, bold: true);
         reward.SceneObject.SetActive(false);
 
-        var (next, nextLabel) = UiStyle.WideButton("NextBtn", banner.Transform, new Vector2(110f, -250f), new Vector2(500f, 170f), "Green", UiStyle.Green, "Next_text", UiText.Get("clear.next", root.World), 70f);
+        var (next, nextLabel) = UiStyle.WideButton("NextBtn", banner.Transform, new Vector2(110f, -250f), new Vector2(500f, 170f), "Green", UiStyle.Green, "Next_text", UiText.Get("clear.next", root.World), 70f).Keyed("clear.next");
         var home = UiStyle.RoundButton("ClearHomeBtn", banner.Transform, UiStyle.Centre, new Vector2(-260f, -250f), 170f, "Round_Blue", UiStyle.Blue, "H");
         var homeIcon = UiStyle.Image(UiStyle.Rect("Icon", home.Transform, UiStyle.Centre, Vector2.Zero, new Vector2(96f, 96f)), "Icon_Home", Color.Clear, 0f, raycast: false);
         homeIcon.PreserveAspect = true;

@@ -25,7 +25,7 @@ internal static class LevelJumpPanel
 
         var strip = UiStyle.Rect("EditorPanel", root.Transform, UiStyle.Bottom, new Vector2(0f, 200f), new Vector2(940f, 280f));
         UiStyle.Image(strip, null, new Color(0.16f, 0.12f, 0.26f, 0.9f), 50f);
-        UiStyle.Text("EditorTitle", strip.Transform, UiStyle.Centre, new Vector2(0f, 90f), new Vector2(800f, 70f), UiText.Get("editor.title", parent.Owner.World), 44f, Color.White, bold: true);
+        UiStyle.Text("EditorTitle", strip.Transform, UiStyle.Centre, new Vector2(0f, 90f), new Vector2(800f, 70f), UiText.Get("editor.title", parent.Owner.World), 44f, Color.White, bold: true).Keyed("editor.title");
 
         var before = UiStyle.WideButton("Before", strip.Transform, new Vector2(-330f, -30f), new Vector2(180f, 150f), "Blue", UiStyle.Blue, "Before_text", "<", 80f).Button;
         var after = UiStyle.WideButton("After", strip.Transform, new Vector2(330f, -30f), new Vector2(180f, 150f), "Blue", UiStyle.Blue, "After_text", ">", 80f).Button;
@@ -33,7 +33,7 @@ internal static class LevelJumpPanel
         var fieldRect = UiStyle.Rect("LevelInput", strip.Transform, UiStyle.Centre, new Vector2(0f, -30f), new Vector2(380f, 140f));
         UiStyle.Image(fieldRect, null, Color.White, 36f);
         var text = UiStyle.FillText("LevelInput_text", fieldRect.Transform, 12f, string.Empty, 64f, UiStyle.Ink, bold: true);
-        var placeholder = UiStyle.FillText("LevelInput_placeholder", fieldRect.Transform, 12f, UiText.Get("editor.placeholder", parent.Owner.World), 48f, UiStyle.SoftInk);
+        var placeholder = UiStyle.FillText("LevelInput_placeholder", fieldRect.Transform, 12f, UiText.Get("editor.placeholder", parent.Owner.World), 48f, UiStyle.SoftInk).Keyed("editor.placeholder");
         var field = fieldRect.AddComponent<InputField>();
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;

@@ -11,8 +11,8 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>
 /// "Lobby_UI", the home screen: a sky wall; in a white top bar a coin pill and a ticket pill, each
 /// with a small green "+", and the blue settings button; the title logo; the star total with a bar to
-/// its next reward; the level path; at the bottom a big green "Play", a yellow "Daily" button and
-/// the daily streak. A note of a paid star reward comes and goes over the path.
+/// its next reward; the level path; at the bottom a big green "Play", a yellow "Daily" button between
+/// a blue "Create" and "My levels", and the daily streak. A note of a paid star reward comes and goes over the path.
 /// </summary>
 internal static class LobbyUiLayout
 {
@@ -43,18 +43,20 @@ internal static class LobbyUiLayout
         if (logo.Sprite is null)
         {
             logo.Color = Color.Clear;
-            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(900f, 220f), UiText.Get("start.title", world), 120f, UiStyle.Orange, bold: true);
+            var title = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 830f), new Vector2(900f, 220f), UiText.Get("start.title", world), 120f, UiStyle.Orange, bold: true).Keyed("start.title");
             title.OutlineWidth = 10f;
             title.OutlineColor = Color.White;
         }
 
         StarPill(root.Transform);
         var path = LevelPathLayout.Build(root.Transform, new Vector2(0f, 25f), new Vector2(1000f, 1110f));
-        var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title", world), 64f, UiStyle.Ink, bold: true);
+        var allClear = UiStyle.Text("AllClearText", root.Transform, UiStyle.Centre, new Vector2(0f, 600f), new Vector2(980f, 110f), UiText.Get("end.title", world), 64f, UiStyle.Ink, bold: true).Keyed("end.title");
         allClear.SceneObject.SetActive(false);
 
-        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start", world), 90f);
-        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily", world), 62f);
+        UiStyle.WideButton("GameBtn", root.Transform, new Vector2(0f, -650f), new Vector2(720f, 210f), "Green", UiStyle.Green, "GameBtn_text", UiText.Get("lobby.start", world), 90f).Keyed("lobby.start");
+        UiStyle.WideButton("DailyBtn", root.Transform, new Vector2(0f, -885f), new Vector2(560f, 150f), "Yellow", UiStyle.Yellow, "DailyBtn_text", UiText.Get("lobby.daily", world), 62f).Keyed("lobby.daily");
+        UiStyle.WideButton("CreateBtn", root.Transform, new Vector2(-415f, -885f), new Vector2(230f, 150f), "Blue", UiStyle.Blue, "CreateBtn_text", UiText.Get("lobby.create", world), 42f).Keyed("lobby.create");
+        UiStyle.WideButton("MineBtn", root.Transform, new Vector2(415f, -885f), new Vector2(230f, 150f), "Blue", UiStyle.Blue, "MineBtn_text", UiText.Get("lobby.mine", world), 40f).Keyed("lobby.mine");
         var streakPill = UiStyle.Rect("StreakPill", root.Transform, UiStyle.Centre, new Vector2(0f, -1030f), new Vector2(900f, 90f));
         UiStyle.Image(streakPill, null, new Color(1f, 1f, 1f, 0.72f), 45f, raycast: false);
         UiStyle.FillText("StreakText", streakPill.Transform, 8f, string.Empty, 44f, UiStyle.Ink, bold: true);

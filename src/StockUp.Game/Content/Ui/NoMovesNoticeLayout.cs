@@ -20,10 +20,10 @@ internal static class NoMovesNoticeLayout
         var notice = holder.AddComponent<NoMovesNotice>();
         var banner = UiStyle.Stretch("NoMovesBanner", holder.Transform);
         UiStyle.Image(banner, null, new Color(UiStyle.Night.R, UiStyle.Night.G, UiStyle.Night.B, 0.94f), 48f);
-        UiStyle.Text("NoMovesTitle", banner.Transform, UiStyle.Top, new Vector2(-215f, -62f), new Vector2(470f, 80f), UiText.Get("game.nomoves", holder.World), 56f, UiStyle.Yellow, bold: true);
-        UiStyle.Text("NoMovesMessage", banner.Transform, UiStyle.Top, new Vector2(-215f, -150f), new Vector2(470f, 110f), UiText.Get("game.nomoves.message", holder.World), 38f, UiStyle.Paper);
-        var (shuffle, _) = UiStyle.WideButton("NoMovesShuffleBtn", banner.Transform, new Vector2(250f, 50f), new Vector2(390f, 96f), "Purple", UiStyle.Header, "NoMovesShuffle_text", UiText.Get("booster.Shuffle", holder.World), 48f);
-        var (retry, _) = UiStyle.WideButton("NoMovesRetryBtn", banner.Transform, new Vector2(250f, -56f), new Vector2(390f, 96f), "Green", UiStyle.Green, "NoMovesRetry_text", UiText.Get("fail.retry", holder.World), 48f);
+        UiStyle.Text("NoMovesTitle", banner.Transform, UiStyle.Top, new Vector2(-215f, -62f), new Vector2(470f, 80f), UiText.Get("game.nomoves", holder.World), 56f, UiStyle.Yellow, bold: true).Keyed("game.nomoves");
+        UiStyle.Text("NoMovesMessage", banner.Transform, UiStyle.Top, new Vector2(-215f, -150f), new Vector2(470f, 110f), UiText.Get("game.nomoves.message", holder.World), 38f, UiStyle.Paper).Keyed("game.nomoves.message");
+        var (shuffle, _) = UiStyle.WideButton("NoMovesShuffleBtn", banner.Transform, new Vector2(250f, 50f), new Vector2(390f, 96f), "Purple", UiStyle.Header, "NoMovesShuffle_text", UiText.Get("booster.Shuffle", holder.World), 48f).Keyed("booster.Shuffle");
+        var (retry, _) = UiStyle.WideButton("NoMovesRetryBtn", banner.Transform, new Vector2(250f, -56f), new Vector2(390f, 96f), "Green", UiStyle.Green, "NoMovesRetry_text", UiText.Get("fail.retry", holder.World), 48f).Keyed("fail.retry");
         notice.Banner = banner.SceneObject;
         notice.ShuffleButton = shuffle;
         notice.RetryButton = retry;

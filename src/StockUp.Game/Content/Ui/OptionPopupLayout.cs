@@ -10,12 +10,12 @@ namespace StockUp.Game.Content.Ui;
 /// <summary>
 /// "Option_Popup", the settings screen: a cream panel under a purple "Settings" ribbon with rows
 /// for the music and effects sliders, the language, fullscreen (only where there is a window) and
-/// reduce motion, a red reset button, and the red close button. The reset asks first on a panel
+/// reduce motion, a red reset button, a yellow "Contact us" button, and the red close button. The reset asks first on a panel
 /// of its own over the rows.
 /// </summary>
 internal static class OptionPopupLayout
 {
-    private static readonly Vector2 PanelSize = new(1100f, 1460f);
+    private static readonly Vector2 PanelSize = new(1100f, 1650f);
     private static readonly Color RowColour = new(0.95f, 0.91f, 0.86f);
     private static readonly Color Track = Color.FromHex("#D9CFC2");
     private const float RowHeight = 170f;
@@ -24,10 +24,10 @@ internal static class OptionPopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Option_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world));
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("option.title", world)).Keyed("option.title");
         PopupLayout.CloseButton(panel, PanelSize);
 
-        var y = 480f;
+        var y = 575f;
         var music = SliderRow(panel, "Music", ref y, UiText.Get("option.music", world));
         var effects = SliderRow(panel, "Effects", ref y, UiText.Get("option.effects", world));
 
@@ -44,7 +44,10 @@ internal static class OptionPopupLayout
         var motion = Row(panel, "Motion", ref y, UiText.Get("option.motion", world));
         ToggleRow.Toggle(motion.Transform, "MOTION_Btn", new Vector2(330f, 0f), 130f, OptionToggles.PlainKey);
 
-        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f);
+        var (reset, _) = UiStyle.WideButton("ResetBtn", panel, new Vector2(0f, y - 230f), new Vector2(700f, 150f), "Red", UiStyle.Red, "ResetBtn_text", UiText.Get("option.reset", world), 56f).Keyed("option.reset");
+
+        // Support sits with the settings too, its mail naming the log file to attach.
+        var (mail, _) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, y - 40f), new Vector2(700f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail", world), 56f).Keyed("pause.mail");
 
         var confirm = ConfirmPanel(world, panel);
 
@@ -54,6 +57,7 @@ internal static class OptionPopupLayout
         popup.LanguageButton = languageBtn;
         popup.LanguageText = languageText;
         popup.ResetButton = reset;
+        popup.MailButton = mail;
         popup.Confirm = confirm;
         return PopupLayout.Finish(root);
     }
@@ -98,9 +102,9 @@ internal static class OptionPopupLayout
     {
         // Under the ribbon, so the title still says where the player is.
         var cover = UiStyle.Image(UiStyle.Rect("ResetConfirm", panel, UiStyle.Centre, new Vector2(0f, -60f), new Vector2(PanelSize.X - 60f, PanelSize.Y - 240f)), null, UiStyle.Paper, 48f);
-        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 230f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true);
-        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -140f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f);
-        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -360f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f);
+        UiStyle.Text("ResetConfirm_text", cover.Transform, UiStyle.Centre, new Vector2(0f, 230f), new Vector2(900f, 420f), UiText.Get("option.resetAsk", world), 58f, UiStyle.Ink, bold: true).Keyed("option.resetAsk");
+        UiStyle.WideButton("ResetYes", cover.Transform, new Vector2(0f, -140f), new Vector2(700f, 170f), "Red", UiStyle.Red, "ResetYes_text", UiText.Get("option.resetYes", world), 60f).Keyed("option.resetYes");
+        UiStyle.WideButton("ResetNo", cover.Transform, new Vector2(0f, -360f), new Vector2(700f, 170f), "Blue", UiStyle.Blue, "ResetNo_text", UiText.Get("option.resetNo", world), 60f).Keyed("option.resetNo");
         cover.SceneObject.SetActive(false);
         return cover.SceneObject;
     }

@@ -20,7 +20,7 @@ internal static class PausePopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Pause_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title", world));
+        UiStyle.Ribbon(panel, PanelSize.Y, "PopupTitle", UiText.Get("pause.title", world)).Keyed("pause.title");
         PopupLayout.CloseButton(panel, PanelSize);
 
         // Mirrors the close button; shown only when the home screen is on.
@@ -36,12 +36,12 @@ internal static class PausePopupLayout
 
         // The third place opens the whole settings screen.
         UiStyle.RoundButton("SettingsBtn", panel, UiStyle.Centre, new Vector2(330f, 520f), 230f, "Button_Settings", UiStyle.Blue, "=");
-        UiStyle.Text("SettingsBtn_caption", panel, UiStyle.Centre, new Vector2(330f, 355f), new Vector2(320f, 70f), UiText.Get("option.title", world), 46f, UiStyle.Ink, bold: true);
+        UiStyle.Text("SettingsBtn_caption", panel, UiStyle.Centre, new Vector2(330f, 355f), new Vector2(320f, 70f), UiText.Get("option.title", world), 46f, UiStyle.Ink, bold: true).Keyed("option.title");
 
-        UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh", world), 70f);
-        UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue", world), 70f);
-        var (mail, mailText) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, -350f), new Vector2(780f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail", world), 56f);
-        var (quit, quitText) = UiStyle.WideButton("QuitBtn", panel, new Vector2(0f, -540f), new Vector2(780f, 150f), "Grey", UiStyle.Grey, "Quit_text", UiText.Get("pause.quit", world), 56f);
+        UiStyle.WideButton("Refresh", panel, new Vector2(0f, 90f), new Vector2(780f, 180f), "Green", UiStyle.Green, "Refresh_text", UiText.Get("pause.refresh", world), 70f).Keyed("pause.refresh");
+        UiStyle.WideButton("Continue", panel, new Vector2(0f, -130f), new Vector2(780f, 180f), "Blue", UiStyle.Blue, "Continue_text", UiText.Get("pause.continue", world), 70f).Keyed("pause.continue");
+        var (mail, mailText) = UiStyle.WideButton("MailBtn", panel, new Vector2(0f, -350f), new Vector2(780f, 150f), "Yellow", UiStyle.Yellow, "Mail_text", UiText.Get("pause.mail", world), 56f).Keyed("pause.mail");
+        var (quit, quitText) = UiStyle.WideButton("QuitBtn", panel, new Vector2(0f, -540f), new Vector2(780f, 150f), "Grey", UiStyle.Grey, "Quit_text", UiText.Get("pause.quit", world), 56f).Keyed("pause.quit");
         var version = UiStyle.Text("Version", panel, UiStyle.Centre, new Vector2(0f, -715f), new Vector2(900f, 60f), string.Empty, 38f, UiStyle.SoftInk);
 
         var popup = root.AddComponent<Pause_Popup>();

@@ -14,9 +14,9 @@ internal static class QuitPopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Quit_Popup), parent, PopupLayout.Wide, 0f, PanelSize, out var panel);
-        var guide = UiStyle.Text("Guide", panel, UiStyle.Centre, new Vector2(0f, 140f), new Vector2(960f, 220f), UiText.Get("quit.guide", world), 64f, UiStyle.Ink, bold: true);
-        var (yes, yesText) = UiStyle.WideButton("YesBtn", panel, new Vector2(-250f, -170f), new Vector2(440f, 180f), "Red", UiStyle.Red, "Yes_text", UiText.Get("quit.yes", world), 68f);
-        var (no, noText) = UiStyle.WideButton("NoBtn", panel, new Vector2(250f, -170f), new Vector2(440f, 180f), "Green", UiStyle.Green, "No_text", UiText.Get("quit.no", world), 68f);
+        var guide = UiStyle.Text("Guide", panel, UiStyle.Centre, new Vector2(0f, 140f), new Vector2(960f, 220f), UiText.Get("quit.guide", world), 64f, UiStyle.Ink, bold: true).Keyed("quit.guide");
+        var (yes, yesText) = UiStyle.WideButton("YesBtn", panel, new Vector2(-250f, -170f), new Vector2(440f, 180f), "Red", UiStyle.Red, "Yes_text", UiText.Get("quit.yes", world), 68f).Keyed("quit.yes");
+        var (no, noText) = UiStyle.WideButton("NoBtn", panel, new Vector2(250f, -170f), new Vector2(440f, 180f), "Green", UiStyle.Green, "No_text", UiText.Get("quit.no", world), 68f).Keyed("quit.no");
         var popup = root.AddComponent<Quit_Popup>();
         popup.guide = guide;
         popup.yesBtn = yes;

@@ -17,13 +17,13 @@ internal static class ShopPopupLayout
     public static SceneObject Build(GameWorld world, Transform? parent)
     {
         var root = PopupLayout.Frame(world, nameof(Shop_Popup), parent, PopupLayout.Wide, 1f, PanelSize, out var panel);
-        var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title", world), 760f);
+        var title = UiStyle.Ribbon(panel, PanelSize.Y, "ShopTitle", UiText.Get("shop.coins.title", world), 760f).Keyed("shop.coins.title");
         var ad = UiStyle.Badge("AdBadge", panel, new Vector2(0f, 220f), 230f, "Icon_Ad", UiStyle.Blue, ">");
         var coin = UiStyle.Rect("CoinBadge", panel, UiStyle.Centre, new Vector2(0f, 220f), new Vector2(230f, 230f));
         LobbyUiLayout.Coin(coin.Transform, Vector2.Zero, 210f);
         coin.SceneObject.SetActive(false);
-        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message", world), 52f, UiStyle.Ink);
-        var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch", world), 62f);
+        var message = UiStyle.Text("Message", panel, UiStyle.Centre, new Vector2(0f, -40f), new Vector2(1000f, 240f), UiText.Get("shop.coins.message", world), 52f, UiStyle.Ink).Keyed("shop.coins.message");
+        var (_, watch) = UiStyle.WideButton("WatchBtn", panel, new Vector2(0f, -320f), new Vector2(720f, 170f), "Green", UiStyle.Green, "Watch_text", UiText.Get("shop.watch", world), 62f).Keyed("shop.watch");
         PopupLayout.CloseButton(panel, PanelSize);
         var popup = root.AddComponent<Shop_Popup>();
         popup.title = title;

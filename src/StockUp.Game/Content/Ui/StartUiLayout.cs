@@ -37,7 +37,7 @@ public static class StartUiLayout
 
         var title = UiStyle.Rect("Title", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(940f, 560f)).AddComponent<Image>();
         title.RaycastTarget = false;
-        var fallback = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true);
+        var fallback = UiStyle.Text("TitleText", root.Transform, UiStyle.Centre, new Vector2(0f, 380f), new Vector2(1000f, 300f), UiText.Get("start.title", world), 150f, UiStyle.Orange, bold: true).Keyed("start.title");
         fallback.OutlineWidth = 10f;
         fallback.OutlineColor = Color.White;
 
@@ -52,7 +52,7 @@ public static class StartUiLayout
         fillImage.CornerRadius = 30f;
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill;
-        var loading = UiStyle.Text("LoadingText", root.Transform, UiStyle.Centre, new Vector2(0f, -870f), new Vector2(800f, 80f), UiText.Get("start.loading", world), 48f, UiStyle.Ink, bold: true);
+        var loading = UiStyle.Text("LoadingText", root.Transform, UiStyle.Centre, new Vector2(0f, -870f), new Vector2(800f, 80f), UiText.Get("start.loading", world), 48f, UiStyle.Ink, bold: true).Keyed("start.loading");
 
         var ui = root.AddComponent<Start_UI>();
         ui.titleImage = title;

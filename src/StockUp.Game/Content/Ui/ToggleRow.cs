@@ -19,14 +19,17 @@ internal static class ToggleRow
         }
     }
 
-    /// <summary>A toggle: its image shows the state; without pictures an "ON"/"OFF" mark does.</summary>
+    /// <summary>A toggle: its image shows the state; without pictures a mark reading on or off does.</summary>
     public static void Toggle(Transform parent, string name, Vector2 position, float size, string onSprite)
     {
         var sprite = onSprite.Replace(".sprite", string.Empty, StringComparison.Ordinal);
         var button = UiStyle.RoundButton(name, parent, UiStyle.Centre, position, size, sprite, UiStyle.Green, string.Empty);
         if (UiArt.Sprite(parent.Owner.World, sprite) is null)
         {
-            UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, "ON", size * 0.3f, StockUp.Engine.Mathematics.Color.White, bold: true);
+            // A one-glyph mark in Hangul or Han reads only a little larger than a Latin word.
+            var world = parent.Owner.World;
+            var scale = UiLanguages.Of(world) is UiLanguage.English or UiLanguage.Other ? 0.3f : 0.4f;
+            UiStyle.FillText(OptionToggles.StateLabelName, button.Transform, 0f, UiText.Get("toggle.on", world), size * scale, StockUp.Engine.Mathematics.Color.White, bold: true).Keyed("toggle.on");
         }
     }
 }

@@ -11,7 +11,7 @@ namespace StockUp.Game.Content.Ui;
 /// </summary>
 internal static class UiArt
 {
-    public const string UiFontKey = "UI.font";
+    public const string UiFontKey = FontChanger.UiFontKey;
 
     public static Sprite? Sprite(GameWorld world, string name)
     {
@@ -27,10 +27,5 @@ internal static class UiArt
     }
 
     /// <summary>The font that carries the glyphs of the language's texts.</summary>
-    public static FontAsset? TextFont(GameWorld world, UiLanguage language) => language switch
-    {
-        UiLanguage.Korean => Font(world, FontChanger.KoreanFontKey),
-        UiLanguage.Japanese or UiLanguage.ChineseSimplified or UiLanguage.ChineseTraditional => Font(world, FontChanger.JapaneseChineseFontKey),
-        _ => Font(world, UiFontKey) ?? Font(world, FontChanger.KoreanFontKey),
-    };
+    public static FontAsset? TextFont(GameWorld world, UiLanguage language) => FontChanger.TextFont(world, language);
 }

@@ -106,6 +106,19 @@ internal static class UiStyle
         return label;
     }
 
+    /// <summary>Shows the table text <paramref name="key"/> and keeps it in step with the player's language.</summary>
+    public static TextLabel Keyed(this TextLabel label, string key)
+    {
+        TranslatedText.Show(label, key);
+        return label;
+    }
+
+    public static (Button Button, TextLabel Label) Keyed(this (Button Button, TextLabel Label) button, string key)
+    {
+        button.Label.Keyed(key);
+        return button;
+    }
+
     /// <summary>Writes text in the language's font; light text gets a soft dark outline so it reads on colour.</summary>
     public static void Write(TextLabel label, string content, float fontSize, Color color, bool bold)
     {

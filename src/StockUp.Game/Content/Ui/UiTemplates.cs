@@ -1,6 +1,8 @@
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Content.Scenes;
 using StockUp.Game.Core;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;
@@ -21,6 +23,7 @@ public static class UiTemplates
         (nameof(Quit_Popup), QuitPopupLayout.Build),
         (nameof(ElementCard_Popup), ElementCardPopupLayout.Build),
         (nameof(Home.Shop_Popup), ShopPopupLayout.Build),
+        (nameof(Home.MyLevels_Popup), MyLevelsPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
         (nameof(SaveNotice_UI), SaveNoticeLayout.Build),
         (Tutorial.TutorialManager.PointerTemplate, PointerLayout.Build),

@@ -1,13 +1,16 @@
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Core;
+using StockUp.Game.Play;
+using StockUp.Game.Services;
 using StockUp.Game.Ui;
 
-namespace StockUp.Game.Core;
+namespace StockUp.Game.Content.Scenes;
 
 /// <summary>Scene controller base: preloads the label once, then initialises the managers and services.</summary>
 public abstract class BaseScene : GameComponent
 {
-    public const string Label = "Preload";
+    public const string Label = ResourceManager.PreloadLabel;
 
     private bool _initialized;
 

@@ -1,6 +1,7 @@
+using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
-namespace StockUp.Game.Core;
+namespace StockUp.Game.Content.Scenes;
 
 /// <summary>The lobby scene's controller; no start-up path opens it.</summary>
 public sealed class LobbyScene : BaseScene

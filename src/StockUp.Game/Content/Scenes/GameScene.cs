@@ -1,6 +1,8 @@
+using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
-namespace StockUp.Game.Core;
+namespace StockUp.Game.Content.Scenes;
 
 /// <summary>The game scene's controller: puts up the in-game screen and loads the level to play.</summary>
 public sealed class GameScene : BaseScene

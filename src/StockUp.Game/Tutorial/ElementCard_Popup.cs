@@ -1,8 +1,8 @@
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
-using StockUp.Game.Tutorial;
+using StockUp.Game.Ui;
 
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Tutorial;
 
 /// <summary>
 /// A new board element's card: its picture, one sentence and a button to play on. A booster's
@@ -33,7 +33,7 @@ public sealed class ElementCard_Popup : PopupBase
         var panel = Transform.Find(PanelName);
         if (panel?.Find("CardText")?.Owner.GetComponent<TextLabel>() is { } text)
         {
-            text.Content = UiText.Get(ElementCards.TextKey(Card), World);
+            TranslatedText.Show(text, ElementCards.TextKey(Card));
         }
 
         if (panel?.Find("CardPicture")?.Find("Picture")?.Owner.GetComponent<Image>() is { } picture)

@@ -1,6 +1,7 @@
+using StockUp.Game.Core;
 using StockUp.Game.Ui;
 
-namespace StockUp.Game.Core;
+namespace StockUp.Game.Content.Scenes;
 
 /// <summary>The start scene's controller: makes the start screen current and initialises it after the preload.</summary>
 public sealed class StartScene : BaseScene
