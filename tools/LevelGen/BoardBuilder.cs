@@ -24,19 +24,21 @@ public static class BoardBuilder
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(rng);
-        if (request.RoomAtMost is { } most)
+        if (request.RoomAtMost is not { } most)
         {
-            // No layout within the room asked for: as little room above it as will do.
-            foreach (int over in new[] { 0, 3, 6 })
-            {
-                if (BuildWithin(request, slotsNeeded, roomNeeded, most + over, rng) is { } board)
-                {
-                    return board;
-                }
-            }
+            return BuildWithin(request, slotsNeeded, roomNeeded, int.MaxValue, rng);
         }
 
-        return BuildWithin(request, slotsNeeded, roomNeeded, int.MaxValue, rng);
+        if (BuildWithin(request, slotsNeeded, roomNeeded, most, rng) is { } within)
+        {
+            return within;
+        }
+
+        // No layout within the room asked for: the least room of a few wider searches.
+        return new[] { most + 3, most + 6, int.MaxValue }
+            .Select(cap => BuildWithin(request, slotsNeeded, roomNeeded, cap, rng))
+            .OfType<Board>()
+            .MinBy(b => Room(b.Rows));
     }
 
     private static Board? BuildWithin(BoardRequest request, int slotsNeeded, int roomNeeded, int roomAtMost, Rng rng)

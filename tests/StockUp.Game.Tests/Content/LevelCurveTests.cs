@@ -114,7 +114,12 @@ public sealed class LevelCurveTests
         var curve = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json"));
         StockUp.Tools.LevelGen.Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
         var builtToFill = StockUp.Tools.LevelGen.LevelFile.Plan(curve).Where(p => p.Fills).Select(p => p.Level).ToHashSet();
-        Assert.NotEmpty(builtToFill);
+
+        // Past the first twenty, the peaks and every block's last level are built to fill, unless
+        // they teach an element or hold a promised recipe.
+        Assert.Contains(25, builtToFill);
+        Assert.DoesNotContain(builtToFill, n => n <= curve.Time.GentleUntil);
+        Assert.True(builtToFill.Count(n => n % 25 == 0) >= 6, "block ends built to fill: " + string.Join(", ", builtToFill));
         Assert.All(ShippedLevels.Playable, level =>
         {
             // The hard levels get less room on purpose, so they can fill up; rest levels all of it.
@@ -138,6 +143,9 @@ public sealed class LevelCurveTests
             {
                 Assert.Equal(0, ShippedLevels.SlideLocks(level) + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count);
                 Assert.InRange(oneSlot, 3, 6);
+
+                // Ice there asks for two triples at most: the board has no room to wait for more.
+                Assert.All(gimmick.IceLock ?? [], count => Assert.InRange(count, 1, 2));
             }
 
             // A shut door takes its slots away, and every type a locked case holds back (one per
