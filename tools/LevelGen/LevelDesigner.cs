@@ -503,15 +503,19 @@ public sealed class LevelDesigner(Curve curve)
         };
     }
 
+    // From this difficulty on (a block's place 24 and its last level) a board built to fill gets
+    // the least open room; the last level is harder still through its types and gimmicks.
+    private const double FillLeast = 0.8;
+
     /// <summary>
-    /// Open slots per type on a board built to fill: a little more where filling starts, so a
-    /// player who digs one case at a time and sorts as they go gets through, a little less on
-    /// the block's last level, where a dig in the wrong place fills the board.
+    /// Open slots per type on a board built to fill: more where filling starts, so a player who
+    /// digs one case at a time and sorts as they go gets through, less from <see cref="FillLeast"/>
+    /// on, where a dig in the wrong place fills the board.
     /// </summary>
     private double FillRoom(double d, BlockCurve block)
     {
         double from = block.FillFrom ?? 1;
-        double t = from >= 1 ? 1 : Math.Clamp((d - from) / (1 - from), 0, 1);
+        double t = from >= FillLeast ? 1 : Math.Clamp((d - from) / (FillLeast - from), 0, 1);
         List<double> room = block.FillRoom ?? curve.FillRoom;
         return Lerp(room[0], room[1], t);
     }

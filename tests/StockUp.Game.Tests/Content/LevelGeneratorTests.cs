@@ -197,8 +197,8 @@ public sealed class LevelGeneratorTests
         { "arrivals", c => c["arrivals"]![1]!["level"] = 7, "arrivals at levels 6 and 7 are closer than learnLevels 3" },
         { "fixed row", c => c["fixed"]![0]!["rows"] = new JsonArray("3|3"), "fixed level 1: no row \"3|3\" for 1 showcases" },
         { "time", c => c["time"]!["min"] = 700, "time: min is at least 10 and not above max" },
-        { "fill room", c => c["fillRoom"] = new JsonArray(1.1), "fillRoom is [at fillFrom, at difficulty 1]" },
-        { "block fill room", c => c["blocks"]![5]!["fillRoom"] = new JsonArray(0.2, 1.0), "block 6: fillRoom is [at fillFrom, at difficulty 1]" },
+        { "fill room", c => c["fillRoom"] = new JsonArray(1.1), "fillRoom is [at fillFrom, from difficulty 0.8]" },
+        { "block fill room", c => c["blocks"]![5]!["fillRoom"] = new JsonArray(0.2, 1.0), "block 6: fillRoom is [at fillFrom, from difficulty 0.8]" },
         { "unknown key", c => c["seeds"] = 4, "not valid JSON for the generator" },
         { "unknown element", c => c["arrivals"]![0]!["element"] = "ladder", "not valid JSON for the generator" },
     };
