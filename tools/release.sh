@@ -4,14 +4,20 @@
 #   tools/release.sh                 # linux-x64, win-x64 and osx-arm64
 #   tools/release.sh linux-x64       # only the ones named
 #   tools/release.sh --check RID...  # only say whether those platforms can be built
+#   tools/release.sh --dev RID...    # the developer's program (playtests, benches), built the same
+#                                    # way into artifacts/dev/RID, to measure what players run
 # A platform is refused unless the window package carries its native library: without it the
 # game would start and fail to open its window.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 check_only=false
+dev=false
 if [ "${1:-}" = --check ]; then
   check_only=true
+  shift
+elif [ "${1:-}" = --dev ]; then
+  dev=true
   shift
 fi
 rids=("$@")
@@ -48,7 +54,25 @@ runtime_pack_notices() {
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$2/dotnet-THIRD-PARTY-NOTICES.txt"
 }
 
+# TrimMode=partial trims the runtime's libraries and keeps the game's own whole. One composite
+# ReadyToRun image of runtime and game leaves almost nothing to compile at start-up.
+publish() { # project rid folder
+  dotnet publish "$1" -c Release -r "$2" --self-contained \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -o "$3" -v quiet -nologo
+}
+
 mkdir -p artifacts
+if $dev; then
+  for rid in "${rids[@]}"; do
+    rm -rf "artifacts/dev/$rid"
+    publish src/StockUp.Dev "$rid" "artifacts/dev/$rid"
+    echo "release: artifacts/dev/$rid/stockup-dev"
+  done
+  exit 0
+fi
+
 for rid in "${rids[@]}"; do
   name="stockup-$version"
   stage="artifacts/stage/$rid"
@@ -56,12 +80,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   mkdir -p "$dir"
   echo "release: $name for $rid"
-  # TrimMode=partial trims the runtime's libraries and keeps the game's own whole. One composite
-  # ReadyToRun image of runtime and game leaves almost nothing to compile at start-up.
-  dotnet publish src/StockUp -c Release -r "$rid" --self-contained \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false \
-    -o "$dir" -v quiet -nologo
+  publish src/StockUp "$rid" "$dir"
   if ! compgen -G "$dir/*raylib.*" >/dev/null; then
     echo "release: the $rid build holds no native window library; nothing shipped" >&2
     exit 1

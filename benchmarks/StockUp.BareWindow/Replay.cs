@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace StockUp.BareWindow;
 
 /// <summary>
-/// Draws a frame the game recorded (<c>stockup bench board --save-calls</c>) with nothing but
+/// Draws a frame the game recorded (<c>stockup-dev bench board --save-calls</c>) with nothing but
 /// raylib calls. Textures are made at the size, mip levels and format the game had on the GPU;
 /// their pixels are a flat grey, which costs the same to draw and to keep.
 /// </summary>

@@ -83,8 +83,8 @@ run "rss sample" "$root/benchmarks/scripts/rss-sample.sh" "$work/rss.txt" "${sto
 window "bench draw" "${dev[@]}" bench draw --sprites 200 --frames 30 --data-dir "$(data)"
 window "bench startup" "${dev[@]}" bench startup --runs 1 --data-dir "$(data)"
 window "bench first-frame" "${dev[@]}" bench first-frame --frames --data-dir "$(data)"
-window "bench level-build, window" "${dev[@]}" bench level-build --loads 3 --window --data-dir "$(data)"
-window "bench memory, window" "${dev[@]}" bench memory --loads 3 --window --theme-order --data-dir "$(data)"
+window "bench level-build, window" "${dev[@]}" bench level-build --loads 3 --window 540x1170 --data-dir "$(data)"
+window "bench memory, window" "${dev[@]}" bench memory --loads 3 --window 540x1170 --theme-order --data-dir "$(data)"
 window "bench board" "${dev[@]}" bench board --frames 30 --save-calls "$work/calls.txt" --data-dir "$(data)"
 window "bare window replaying the board" dotnet "$root/benchmarks/StockUp.BareWindow/bin/Release/net10.0/StockUp.BareWindow.dll" --replay "$work/calls.txt" --frames 30
 

@@ -52,12 +52,10 @@ cleanup() {
 trap cleanup EXIT
 
 # The developer's program built as tools/release.sh builds the game, and the bare program.
-published="$root/artifacts/targets/linux-x64"
+published="$root/artifacts/dev/linux-x64"
 if $build; then
   echo "targets: publishing the developer's program as the release is built, and building the bare window program..." >&2
-  dotnet publish src/StockUp.Dev -c Release -r linux-x64 --self-contained \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$published" -v quiet -nologo >"$log/publish.log" 2>&1 \
+  "$root/tools/release.sh" --dev linux-x64 >"$log/publish.log" 2>&1 \
     || { tail -20 "$log/publish.log" >&2; die "publishing src/StockUp.Dev failed (log above)"; }
   dotnet build benchmarks/StockUp.BareWindow -c Release -nologo -v quiet >"$log/bare-build.log" 2>&1 || { tail -20 "$log/bare-build.log" >&2; die "building benchmarks/StockUp.BareWindow failed"; }
 fi
@@ -140,8 +138,8 @@ row "busiest shipped board (level $busiest), CPU until submit, game's whole fram
 p=$(printf '%s\n' "${path[@]}" | median)
 row "the same, draw path alone (draw list and renderer) / the same bare calls" "${p}× (median; $(printf '%s\n' "${path[@]}" | minof)–$(printf '%s\n' "${path[@]}" | maxof))" "≤ 1.1×" "$(verdict "$p" 1.1)"
 
-# 2. First builds in fresh processes: every shipped level once, the slowest ones and any level
-#    over 1.5 ms again up to the full count, headless as a launch builds them.
+# 2. First builds in fresh processes: every shipped level once, then the known slowest ones and
+#    the ten slowest of that pass again up to the full count, headless as a launch builds them.
 first_build() { field "$(step "level-build-$1" "${game[@]}" bench level-build --level "$1" --loads 3 --data-dir "$data/lb")" '^  first build in this process' '$9'; }
 declare -A builds=()
 levels=("${slowest[@]}")
@@ -151,10 +149,10 @@ if $every_level; then
   [ "$records" -gt 1 ] || die "found no level records in assets/Data_A.json"
   count=$((records - 1))
   for l in $(seq "$count"); do
-    v=$(first_build "$l")
-    builds[$l]="$v"
-    if awk -v v="$v" 'BEGIN { exit !(v > 1.5) }'; then levels+=("$l"); fi
+    builds[$l]=$(first_build "$l")
   done
+  # Ten, not every level over the goal: on a loaded machine that could be all of them.
+  while read -r l; do levels+=("$l"); done < <(for l in "${!builds[@]}"; do echo "${builds[$l]} $l"; done | sort -gr | head -10 | cut -d' ' -f2)
 fi
 for l in $(printf '%s\n' "${levels[@]}" | sort -un); do
   have=$(echo "${builds[$l]:-}" | wc -w)
@@ -173,8 +171,8 @@ for l in "${!builds[@]}"; do
   mx=$(printf '%s\n' ${builds[$l]} | maxof)
   if awk -v a="$mx" -v b="$worst_launch" 'BEGIN { exit !(a > b) }'; then worst_launch=$mx worst_launch_level=$l; fi
 done
-levels_measured=${#builds[@]}
-row "first build, slowest median of $build_launches fresh processes ($levels_measured levels measured; bench level-build)" "$worst_median ms (level $worst_level)" "≤ 1.5 ms" "$(verdict "$worst_median" 1.5)"
+repeated=$(printf '%s\n' "${levels[@]}" | sort -un | wc -l)
+row "first build, slowest median of $build_launches fresh processes (${#builds[@]} levels once, $repeated of them $build_launches times; bench level-build)" "$worst_median ms (level $worst_level)" "≤ 1.5 ms" "$(verdict "$worst_median" 1.5)"
 row "first build, slowest single launch" "$worst_launch ms (level $worst_launch_level)" "≤ 2 ms" "$(verdict "$worst_launch" 2)"
 
 # 3. Start-up: launch to the board's first frame, by turns with the bare window (bench startup).

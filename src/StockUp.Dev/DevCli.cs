@@ -12,7 +12,7 @@ internal static class DevCli
         var root = new RootCommand("StockUp developer tools: playtests of the levels and benchmarks of the program.");
         CommonOptions.AddTo(root);
         root.Add(BenchCommand.Create());
-        root.Add(PlaytestCommand.Create(CommonOptions.Seed));
+        root.Add(PlaytestCommand.Create());
         return root;
     }
 

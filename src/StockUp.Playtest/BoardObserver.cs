@@ -14,7 +14,7 @@ namespace StockUp.Playtest;
 /// locks with their numbers, the doors, and where things stand on the window. Hidden rows are
 /// never read: the walk down a slot stops at the first item that is not shown.
 /// </summary>
-public sealed class BoardObserver(Main main)
+internal sealed class BoardObserver(Main main)
 {
     private Main Main { get; } = main;
 
@@ -80,6 +80,38 @@ public sealed class BoardObserver(Main main)
 
     private void Read(CaseBase c, Slot[] slots, CaseView view, Camera camera)
     {
+        ReadCase(c, view, camera);
+        var sum = Vector2.Zero;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            var seen = view.SlotAt(i);
+            var at = Center(slot, slot.SlotCollider);
+            sum += at;
+            seen.Screen = camera.WorldToScreen(at);
+            seen.Source = slot;
+
+            // Under a crate nothing shows; the player only knows something stands there.
+            if (view.Crate)
+            {
+                if (slot.GoodsStack.Count > 0)
+                {
+                    seen.Front = seen.Second = seen.Third = SimBoard.Unknown;
+                }
+
+                continue;
+            }
+
+            ReadRows(slot, seen);
+        }
+
+        var drop = c.CaseCollider is { } caseBox ? Center(c, caseBox) : slots.Length > 0 ? sum / slots.Length : Flat(c.Transform.Position);
+        view.Drop = camera.WorldToScreen(drop);
+    }
+
+    // What the case shows of itself: its locks, covers, door and swap badge.
+    private static void ReadCase(CaseBase c, CaseView view, Camera camera)
+    {
         view.Locked = c.IsLocked();
         if (c.countLocker is { IsActive: true } count)
         {
@@ -110,61 +142,41 @@ public sealed class BoardObserver(Main main)
         }
 
         view.TakesDrops = !view.Locked && caseOpen;
-        var sum = Vector2.Zero;
-        for (var i = 0; i < slots.Length; i++)
+    }
+
+    // Rows 3, 2 and 1 of one slot as the player sees them.
+    private void ReadRows(Slot slot, SlotView seen)
+    {
+        foreach (var goods in slot.GoodsStack)
         {
-            var slot = slots[i];
-            var seen = view.SlotAt(i);
-            var at = Center(slot, slot.SlotCollider);
-            sum += at;
-            seen.Screen = camera.WorldToScreen(at);
-            seen.Source = slot;
-
-            // Under a crate nothing shows; the player only knows something stands there.
-            if (view.Crate)
+            // Rows 3, 2 and 1 show; the first item further back ends what a player can see.
+            var row = goods.OrderNumber;
+            if (row <= 0 || goods.GoodsType is not { } type)
             {
-                if (slot.GoodsStack.Count > 0)
-                {
-                    seen.Front = seen.Second = seen.Third = SimBoard.Unknown;
-                }
-
-                continue;
+                break;
             }
 
-            foreach (var goods in slot.GoodsStack)
+            // A hidden item shows as a plain box: something stands there, of no known kind.
+            var kind = goods.Veiled && row < Goods.FrontRow ? SimBoard.Unknown : Kind(type);
+            if (row > 2 && ReferenceEquals(goods, slot.GoodsStack.Peek()))
             {
-                // Rows 3, 2 and 1 show; the first item further back ends what a player can see.
-                var row = goods.OrderNumber;
-                if (row <= 0 || goods.GoodsType is not { } type)
-                {
-                    break;
-                }
-
-                // A hidden item shows as a plain box: something stands there, of no known kind.
-                var kind = goods.Veiled && row < Goods.FrontRow ? SimBoard.Unknown : Kind(type);
-                if (row > 2 && ReferenceEquals(goods, slot.GoodsStack.Peek()))
-                {
-                    seen.Front = kind;
-                    seen.FrontItem = goods.GoodsUniqueNum;
-                    seen.FrontGoods = goods;
-                    seen.FrontHasKey = goods.LockPick is not null;
-                    seen.Pickable = row == Goods.FrontRow && slot.SlotCollider is { Enabled: true };
-                }
-                else if (row == 2)
-                {
-                    seen.Second = kind;
-                    seen.Keys |= goods.LockPick is null ? 0 : 2;
-                }
-                else if (row == 1)
-                {
-                    seen.Third = kind;
-                    seen.Keys |= goods.LockPick is null ? 0 : 4;
-                }
+                seen.Front = kind;
+                seen.FrontItem = goods.GoodsUniqueNum;
+                seen.FrontGoods = goods;
+                seen.FrontHasKey = goods.LockPick is not null;
+                seen.Pickable = row == Goods.FrontRow && slot.SlotCollider is { Enabled: true };
+            }
+            else if (row == 2)
+            {
+                seen.Second = kind;
+                seen.Keys |= goods.LockPick is null ? 0 : 2;
+            }
+            else if (row == 1)
+            {
+                seen.Third = kind;
+                seen.Keys |= goods.LockPick is null ? 0 : 4;
             }
         }
-
-        var drop = c.CaseCollider is { } caseBox ? Center(c, caseBox) : slots.Length > 0 ? sum / slots.Length : Flat(c.Transform.Position);
-        view.Drop = camera.WorldToScreen(drop);
     }
 
     /// <summary>The number a digit picture shows ("7", "7.sprite", "7.sprite[7]"), or -1.</summary>

@@ -1,7 +1,7 @@
 namespace StockUp.Playtest;
 
 /// <summary>Everything a player can see of the board at one moment, and the timer.</summary>
-public sealed class BoardView
+internal sealed class BoardView
 {
     private readonly List<CaseView> _cases = [];
     private int _caseCount;

@@ -1,6 +1,6 @@
 namespace StockUp.Playtest;
 
-public enum BotAction
+internal enum BotAction
 {
     /// <summary>Drag the front item of a slot to another case.</summary>
     Move,
@@ -13,7 +13,7 @@ public enum BotAction
 }
 
 /// <summary>What the bot does next; the indices point into the <see cref="BoardView"/> it looked at.</summary>
-public readonly record struct BotDecision(BotAction Action, int FromCase = -1, int FromSlot = -1, int ToCase = -1, int Score = 0)
+internal readonly record struct BotDecision(BotAction Action, int FromCase = -1, int FromSlot = -1, int ToCase = -1, int Score = 0)
 {
     public static BotDecision Wait { get; } = new(BotAction.Wait);
 }

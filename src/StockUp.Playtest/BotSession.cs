@@ -18,7 +18,7 @@ namespace StockUp.Playtest;
 /// decides and drags through the window's pointer, frame by frame on the virtual clock, until
 /// the level is won or lost. The game's own verdicts end the run; the session only keeps score.
 /// </summary>
-public sealed class BotSession
+internal sealed class BotSession
 {
     /// <summary>Frames in which the pointer travels from the press to the release.</summary>
     public const int DragFrames = 3;

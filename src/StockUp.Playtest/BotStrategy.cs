@@ -25,7 +25,7 @@ namespace StockUp.Playtest;
 /// instead of making a bad move, or when nothing has cleared for a while. It never looks at
 /// hidden rows, at what the game will deal, or at any of the game's random generators.
 /// </summary>
-public sealed class BotStrategy
+internal sealed class BotStrategy
 {
     /// <summary>Fewest moves looked at one step further; more on small boards, where it is cheap.</summary>
     public const int Beam = 5;
@@ -115,9 +115,36 @@ public sealed class BotStrategy
             return stuck;
         }
 
-        // First look: every move, one step.
+        ListMoves(view.Cases);
+        if (_moves.Count == 0)
+        {
+            return OpenALock(view) ?? BotDecision.Wait;
+        }
+
+        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
+        if (Dig(view) is { } dig)
+        {
+            return dig;
+        }
+
+        var best = BestMove(view.Cases);
+        if (best.Score >= now - WorseBy)
+        {
+            return best;
+        }
+
+        if (OpenALock(view) is { } unlock)
+        {
+            return unlock;
+        }
+
+        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
+    }
+
+    // First look: every move, one step.
+    private void ListMoves(ReadOnlySpan<CaseView> cases)
+    {
         _moves.Clear();
-        var cases = view.Cases;
         for (var a = 0; a < cases.Length; a++)
         {
             var slots = cases[a].Slots;
@@ -145,20 +172,12 @@ public sealed class BotStrategy
                 }
             }
         }
+    }
 
-        if (_moves.Count == 0)
-        {
-            return OpenALock(view) ?? BotDecision.Wait;
-        }
-
-        _moves.Sort(static (x, y) => y.Value.CompareTo(x.Value));
-        if (Dig(view) is { } dig)
-        {
-            return dig;
-        }
+    // Second look for the best few of the sorted moves: what the best follow-up makes of each landing.
+    private BotDecision BestMove(ReadOnlySpan<CaseView> cases)
+    {
         var beamCount = Skill == Skill.Casual || _hurried ? 0 : Math.Min(_moves.Count, Math.Max(Beam, Budget / _moves.Count));
-
-        // Second look for the best few: what the best follow-up makes of each landing.
         var best = new BotDecision(BotAction.Wait, Score: int.MinValue);
         if (_hurried)
         {
@@ -195,17 +214,7 @@ public sealed class BotStrategy
             best = second;
         }
 
-        if (best.Score >= now - WorseBy)
-        {
-            return best;
-        }
-
-        if (OpenALock(view) is { } unlock)
-        {
-            return unlock;
-        }
-
-        return AnyDoorShut(view) && view.SecondsLeft > 2 ? BotDecision.Wait : best;
+        return best;
     }
 
     /// <summary>

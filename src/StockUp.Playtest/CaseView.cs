@@ -3,7 +3,7 @@ using System.Numerics;
 namespace StockUp.Playtest;
 
 /// <summary>One case as a player sees it: its slots, its locks with their numbers and its door.</summary>
-public sealed class CaseView
+internal sealed class CaseView
 {
     private readonly List<SlotView> _slots = [];
     private int _slotCount;

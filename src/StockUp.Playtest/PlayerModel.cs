@@ -31,7 +31,7 @@ public enum Skill
 /// So does a person stuck for <see cref="ImpatientLooks"/> looks with nothing cleared, who digs
 /// for what is buried rather than shuffle the same goods about.
 /// </summary>
-public static class HumanTiming
+internal static class HumanTiming
 {
     public const double ObviousSeconds = 0.9;
     public const double SearchSeconds = 1.2;

@@ -204,6 +204,36 @@ internal sealed class SimBoard
         }
 
         var value = (Triples * 1000) + (KeysFreed * KeyCost) + (CoversHit * CoverCost);
+        CountAtHand();
+        var free = 0;
+        for (var c = 0; c < CaseCount; c++)
+        {
+            var caseFree = FreeSlots(c);
+            if (!_locked[c])
+            {
+                free += caseFree;
+            }
+
+            value += CaseValue(c, caseFree);
+        }
+
+        if (!countRoom)
+        {
+            return value;
+        }
+
+        value += free * 30;
+        if (free <= 1)
+        {
+            value -= 400;
+        }
+
+        return value;
+    }
+
+    // How many of each kind stand in a front row the player can reach.
+    private void CountAtHand()
+    {
         Array.Clear(_atHand);
         for (var c = 0; c < CaseCount; c++)
         {
@@ -221,86 +251,69 @@ internal sealed class SimBoard
                 }
             }
         }
+    }
 
-        var free = 0;
-        Span<int> counts = stackalloc int[5];
-        Span<int> kinds = stackalloc int[5];
-        for (var c = 0; c < CaseCount; c++)
+    // One case's part of the judgement: what it has buried, and what its front row promises.
+    private int CaseValue(int c, int caseFree)
+    {
+        var start = _caseStart[c];
+        var n = _caseSlots[c];
+        var value = 0;
+        for (var i = start; i < start + n; i++)
         {
-            var caseFree = FreeSlots(c);
-            if (!_locked[c])
-            {
-                free += caseFree;
-            }
-
-            var start = _caseStart[c];
-            var n = _caseSlots[c];
-            for (var i = start; i < start + n; i++)
-            {
-                value -= Buried(_second[i], SecondRowCost) + Buried(_third[i], ThirdRowCost);
-            }
-
-            if (!_canMatch[c])
-            {
-                continue;
-            }
-
-            if (caseFree == n)
-            {
-                value += 40;
-                continue;
-            }
-
-            var distinct = 0;
-            for (var i = start; i < start + n; i++)
-            {
-                var k = _front[i];
-                if (k < 0)
-                {
-                    continue;
-                }
-
-                var j = 0;
-                while (j < distinct && kinds[j] != k)
-                {
-                    j++;
-                }
-
-                if (j == distinct)
-                {
-                    kinds[distinct] = k;
-                    counts[distinct] = 0;
-                    distinct++;
-                }
-
-                counts[j]++;
-            }
-
-            value -= (distinct - 1) * MixedCost;
-            for (var j = 0; j < distinct; j++)
-            {
-                if (counts[j] >= 2)
-                {
-                    // A pair is worth most when its third stands in front elsewhere, ready to bring.
-                    // One whose third is buried behind the pair itself only waits for the pair to move away.
-                    var inThisCase = _touchable[c] ? counts[j] : 0;
-                    value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : BuriedBehind(c, kinds[j]) ? SelfBlockedPair : 60;
-
-                    // A pair beside a cover is half a triple that wears it down.
-                    value += caseFree == 0 ? 0 : _beside[c] * CoverCost / 4;
-                }
-            }
+            value -= Buried(_second[i], SecondRowCost) + Buried(_third[i], ThirdRowCost);
         }
 
-        if (!countRoom)
+        if (!_canMatch[c])
         {
             return value;
         }
 
-        value += free * 30;
-        if (free <= 1)
+        if (caseFree == n)
         {
-            value -= 400;
+            return value + 40;
+        }
+
+        Span<int> counts = stackalloc int[5];
+        Span<int> kinds = stackalloc int[5];
+        var distinct = 0;
+        for (var i = start; i < start + n; i++)
+        {
+            var k = _front[i];
+            if (k < 0)
+            {
+                continue;
+            }
+
+            var j = 0;
+            while (j < distinct && kinds[j] != k)
+            {
+                j++;
+            }
+
+            if (j == distinct)
+            {
+                kinds[distinct] = k;
+                counts[distinct] = 0;
+                distinct++;
+            }
+
+            counts[j]++;
+        }
+
+        value -= (distinct - 1) * MixedCost;
+        for (var j = 0; j < distinct; j++)
+        {
+            if (counts[j] >= 2)
+            {
+                // A pair is worth most when its third stands in front elsewhere, ready to bring.
+                // One whose third is buried behind the pair itself only waits for the pair to move away.
+                var inThisCase = _touchable[c] ? counts[j] : 0;
+                value += caseFree == 0 ? 10 : _atHand[kinds[j]] - inThisCase >= 1 ? 260 : BuriedBehind(c, kinds[j]) ? SelfBlockedPair : 60;
+
+                // A pair beside a cover is half a triple that wears it down.
+                value += caseFree == 0 ? 0 : _beside[c] * CoverCost / 4;
+            }
         }
 
         return value;

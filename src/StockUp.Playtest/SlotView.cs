@@ -7,7 +7,7 @@ namespace StockUp.Playtest;
 /// One slot as a player sees it: the item in front (if any) and the dimmed items in the two rows
 /// behind. Goods kinds are small numbers that stand for pictures; -1 is an empty place.
 /// </summary>
-public sealed class SlotView
+internal sealed class SlotView
 {
     public const int None = -1;
 

@@ -14,7 +14,22 @@ internal static class StockUpCli
         root.Add(ValidateLevelsCommand.Create());
         root.Add(EditCommand.Create());
         root.Add(VerifyLevelCommand.Create());
+        root.Add(MovedToDeveloperProgram("playtest"));
+        root.Add(MovedToDeveloperProgram("bench"));
         return root;
+    }
+
+    // The playtests and benches live in stockup-dev; an old command line says where they went.
+    private static Command MovedToDeveloperProgram(string name)
+    {
+        var command = new Command(name) { Hidden = true, TreatUnmatchedTokensAsErrors = false };
+        command.SetAction(r =>
+        {
+            var rest = string.Join(' ', r.UnmatchedTokens);
+            r.InvocationConfiguration.Error.WriteLine($"stockup: '{name}' is a developer's command; run it with the developer's program: stockup-dev {name}{(rest.Length > 0 ? " " + rest : string.Empty)}");
+            return ExitCodes.Usage;
+        });
+        return command;
     }
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using StockUp.EndToEnd.Tests.Infrastructure;
 
 namespace StockUp.EndToEnd.Tests;
@@ -45,6 +46,33 @@ public sealed class CommandLineTests
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
         Assert.Contains("--help", r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("playtest --levels 200-201", 2, "level 201 ends the game")]
+    [InlineData("playtest --from {0}/none.json", 1, "the report {0}/none.json cannot be read")]
+    [InlineData("playtest --levels 1-1 --runs 1 --compare {0}/none.json", 1, "the report {0}/none.json to compare with cannot be read")]
+    [InlineData("playtest --levels 1-1 --runs 1 --report {0}/file.txt/report", 1, "the report cannot be written to {0}/file.txt/report")]
+    public void A_playtest_that_cannot_start_or_finish_says_why_with_its_exit_code(string args, int exit, string message)
+    {
+        var dir = TempDir();
+        File.WriteAllText(Path.Combine(dir, "file.txt"), "in the way");
+        var r = StockUpProgram.RunDev(string.Format(CultureInfo.InvariantCulture, args, dir).Split(' '), NoDisplay);
+        Assert.True(r.ExitCode == exit, r.ToString());
+        Assert.Contains("stockup-dev playtest: " + string.Format(CultureInfo.InvariantCulture, message, dir), r.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("playtest --levels 1-3 --json", "stockup-dev playtest --levels 1-3 --json")]
+    [InlineData("bench draw --sprites 10", "stockup-dev bench draw --sprites 10")]
+    [InlineData("bench", "stockup-dev bench")]
+    public void The_players_program_points_a_developers_command_to_the_developers_program(string args, string named)
+    {
+        var r = StockUpProgram.Run(args.Split(' '), NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(named, r.StdErr, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", r.All, StringComparison.Ordinal);
     }
 

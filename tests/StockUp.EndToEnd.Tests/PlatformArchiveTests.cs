@@ -29,6 +29,7 @@ public sealed class PlatformArchiveTests
         }
 
         AssertNoDiagnostics(names);
+        AssertNoDeveloperCode(zip.Entries.Where(e => e.Length > 0).Select(e => (e.FullName, Read(e))));
         using var exe = new MemoryStream();
         using (var s = zip.GetEntry($"stockup-{version}/stockup.exe")!.Open())
         {
@@ -75,6 +76,7 @@ public sealed class PlatformArchiveTests
         Assert.True(entries[$"{app}/MacOS/stockup"].Mode.HasFlag(UnixFileMode.UserExecute), "the program is not executable");
         Assert.Equal("icns"u8.ToArray(), entries[$"{app}/Resources/stockup.icns"].Data[..4]);
         AssertNoDiagnostics(entries.Keys);
+        AssertNoDeveloperCode(entries.Select(e => (e.Key, e.Value.Data)));
 
         // Info.plist: a dictionary of key and value pairs.
         var dict = XDocument.Parse(Encoding.UTF8.GetString(entries[$"{app}/Info.plist"].Data)).Root!.Element("dict")!.Elements().ToList();
@@ -96,6 +98,25 @@ public sealed class PlatformArchiveTests
     {
         var found = names.Where(n => Diagnostic.Any(d => Path.GetFileName(n).Contains(d, StringComparison.OrdinalIgnoreCase))).ToList();
         Assert.True(found.Count == 0, "files no player needs: " + string.Join(", ", found));
+    }
+
+    private static void AssertNoDeveloperCode(IEnumerable<(string Name, byte[] Data)> files)
+    {
+        var all = files.ToList();
+        Assert.Contains(all, f => Path.GetFileName(f.Name) == "StockUp.Game.dll");
+        var found = all.SelectMany(f => DeveloperCode.In(f.Name, f.Data)).ToList();
+        Assert.True(found.Count == 0, "developer's code in the player's archive: " + string.Join(", ", found));
+    }
+
+    private static byte[] Read(ZipArchiveEntry entry)
+    {
+        using var data = new MemoryStream();
+        using (var s = entry.Open())
+        {
+            s.CopyTo(data);
+        }
+
+        return data.ToArray();
     }
 
     // In the version resource a key is followed by its NUL, padding to four bytes, and the value.

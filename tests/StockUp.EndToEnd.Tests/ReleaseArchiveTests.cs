@@ -37,6 +37,34 @@ public sealed class ReleaseArchiveTests : IClassFixture<VirtualDisplay>
         Assert.DoesNotContain(names, n => n!.Contains("createdump", StringComparison.Ordinal) || n.Contains("mscordbi", StringComparison.Ordinal) || n.Contains("mscordaccore", StringComparison.Ordinal) || n.Contains("traceptprovider", StringComparison.Ordinal) || n.EndsWith(".pdb", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_players_build_holds_none_of_the_developers_types_where_the_finder_sees_them_in_its_own()
+    {
+        var dev = typeof(StockUp.Dev.DevCli).Assembly.Location;
+        var inDev = DeveloperCode.In("x.dll", File.ReadAllBytes(dev)).ToList();
+        foreach (var type in new[] { "Reports.HtmlReport", "Reports.JsonReport", "Reports.DifficultyPlot", "Bench.DrawBenchmark", "Commands.BenchMemoryCommand", "Commands.PlaytestCommand" })
+        {
+            Assert.Contains($"x.dll: StockUp.Dev.{type}", inDev);
+        }
+
+        Assert.NotEmpty(DeveloperCode.In(Path.GetFileName(dev), []));
+        var found = System.IO.Directory.EnumerateFiles(StockUpProgram.Directory, "*.dll")
+            .SelectMany(f => DeveloperCode.In(Path.GetFileName(f), File.ReadAllBytes(f))).ToList();
+        Assert.True(found.Count == 0, "developer's code in the player's build: " + string.Join(", ", found));
+    }
+
+    [ArchiveFact]
+    public void The_archive_holds_no_type_of_the_developers_program()
+    {
+        var dir = Unpack(Environment.GetEnvironmentVariable(Variable)!);
+        var files = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToList();
+
+        // The game and the bot it checks levels with ship; the reports and benches do not.
+        Assert.Contains(files, f => Path.GetFileName(f) == "StockUp.Game.dll");
+        var found = files.SelectMany(f => DeveloperCode.In(Path.GetRelativePath(dir, f), File.ReadAllBytes(f))).ToList();
+        Assert.True(found.Count == 0, "developer's code in the player's archive: " + string.Join(", ", found));
+    }
+
     [ArchiveFact]
     public void The_unpacked_game_runs_level_1_for_120_frames_with_nothing_from_the_environment()
     {

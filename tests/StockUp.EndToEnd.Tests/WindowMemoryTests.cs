@@ -23,7 +23,7 @@ public sealed class WindowMemoryTests : IClassFixture<VirtualDisplay>
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
 
-        var r = StockUpProgram.RunDev(["bench", "memory", "--window", "--theme-order", "--loads", $"{loads}", "--csv", csv, "--data-dir", dir], env, timeoutMs: loads * 6_000);
+        var r = StockUpProgram.RunDev(["bench", "memory", "--window", "540x1170", "--theme-order", "--loads", $"{loads}", "--csv", csv, "--data-dir", dir], env, timeoutMs: loads * 6_000);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         var rows = File.ReadAllLines(csv).Skip(1).Select(l => l.Split(',')).Select(f => (

@@ -6,7 +6,7 @@
 //
 // Time limits follow the median play times at a person's pace, measured without a clock:
 //   dotnet run --project tools/LevelGen -- --untimed /tmp/untimed.json
-//   stockup playtest --level-file /tmp/untimed.json --players 30 --tries 1 --pace human --json > /tmp/medians-report.json
+//   stockup-dev playtest --level-file /tmp/untimed.json --players 30 --tries 1 --pace human --json > /tmp/medians-report.json
 //   dotnet run --project tools/LevelGen -- --medians-from /tmp/medians-report.json
 // A level whose untimed runs jam has its board drawn again; measure that level again the same way.
 //

@@ -2,14 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Platform;
+using StockUp.Engine.Raylib;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using static Raylib_cs.Raylib;
-using StockUp.Engine.Raylib;
+using Drawing = StockUp.Engine.Raylib.Drawing;
 using EngineColor = StockUp.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
-using Drawing = StockUp.Engine.Raylib.Drawing;
 
 namespace StockUp.Dev.Bench;
 

@@ -7,6 +7,7 @@ using StockUp.Engine.Raylib;
 using StockUp.Dev.Bench;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;
 using StockUp.Logging;
@@ -33,13 +34,6 @@ internal static class BenchBoardCommand
         CustomParser = OptionParsers.WholeNumber("--level", 1),
     };
 
-    private static readonly Option<FileInfo?> LevelFile = new("--level-file")
-    {
-        Description = "Use this level file in place of the built-in one (for example a composed board).",
-        HelpName = "path",
-        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
-    };
-
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Frames measured for each way of drawing (default 600).",
@@ -57,7 +51,7 @@ internal static class BenchBoardCommand
     {
         var command = new Command("board", "Draw a level's board as the game does and with the same bare Raylib-cs calls, in turn; print both costs and the working set.");
         command.Add(Level);
-        command.Add(LevelFile);
+        command.Add(CommonOptions.LevelFile);
         command.Add(Frames);
         command.Add(SaveCalls);
         command.SetAction(r =>
@@ -87,7 +81,7 @@ internal static class BenchBoardCommand
     private static int Measure(ParseResult r, DesktopHost host, Microsoft.Extensions.Logging.ILogger log)
     {
         var level = r.GetValue(Level) ?? BusiestLevel;
-        var text = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
+        var text = r.GetValue(CommonOptions.LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
         StartupOverrides.Apply(host.World, level, text, log);
 
         // A player who has met every element: no card holds the board still.
@@ -134,7 +128,7 @@ internal static class BenchBoardCommand
 
         var o = r.InvocationConfiguration.Output;
         var c = CultureInfo.InvariantCulture;
-        o.WriteLine(string.Format(c, "Level {0}{1}: {2} draw commands, {3} raylib draw calls on {4} textures, {5} frames each way, window {6}x{7}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name, result.Commands, result.Calls, result.Textures, result.FramesEach, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        o.WriteLine(string.Format(c, "Level {0}{1}: {2} draw commands, {3} raylib draw calls on {4} textures, {5} frames each way, window {6}x{7}", level, text is null ? string.Empty : " of " + r.GetValue(CommonOptions.LevelFile)!.Name, result.Commands, result.Calls, result.Textures, result.FramesEach, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
         o.WriteLine(string.Format(c, "game (world step, draw list, renderer): {0,7:F3} ms/frame   CPU until submit {1,7:F3} ms (world step {2:F3} ms)", result.Engine.FrameMs, result.Engine.SubmitMs, result.Engine.StepMs));
         o.WriteLine(string.Format(c, "bare Raylib-cs calls, the same frame:   {0,7:F3} ms/frame   CPU until submit {1,7:F3} ms", result.Bare.FrameMs, result.Bare.SubmitMs));
         o.WriteLine(string.Format(c, "game path allocated {0:F0} bytes/frame", result.EngineBytesPerFrame));

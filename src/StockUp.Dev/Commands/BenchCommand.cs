@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace StockUp.Dev.Commands;
 
-/// <summary><c>stockup bench ...</c>: measurements that need the real program.</summary>
+/// <summary><c>stockup-dev bench ...</c>: measurements that need the real program.</summary>
 internal static class BenchCommand
 {
     public static Command Create()

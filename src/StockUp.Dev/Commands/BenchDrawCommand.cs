@@ -1,13 +1,13 @@
 using System.CommandLine;
 using System.Globalization;
+using StockUp.Commands;
 using StockUp.Dev.Bench;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Logging;
-using StockUp.Commands;
 
 namespace StockUp.Dev.Commands;
 
-/// <summary><c>stockup bench draw</c>: sprites drawn through the engine and with bare raylib calls, side by side.</summary>
+/// <summary><c>stockup-dev bench draw</c>: sprites drawn through the engine and with bare raylib calls, side by side.</summary>
 internal static class BenchDrawCommand
 {
     private static readonly Option<int?> Sprites = new("--sprites")
@@ -24,25 +24,18 @@ internal static class BenchDrawCommand
         CustomParser = OptionParsers.WholeNumber("--frames", 1),
     };
 
-    private static readonly Option<(int Width, int Height)?> Window = new("--window")
-    {
-        Description = "Window size, WIDTHxHEIGHT (default 540x1170).",
-        HelpName = "WxH",
-        CustomParser = OptionParsers.WindowSize,
-    };
-
     public static Command Create()
     {
-        var draw = new Command("draw", "Draw sprites through the engine and with bare Raylib-cs calls; print both per-frame costs.");
+        var draw = new Command("draw", "Draw sprites through the engine and with bare Raylib-cs calls in a window (540x1170 unless --window); print both per-frame costs.");
         draw.Add(Sprites);
         draw.Add(Frames);
-        draw.Add(Window);
+        draw.Add(CommonOptions.Window);
         draw.SetAction(r =>
         {
             using var logging = ConsoleLogging.Create(r.GetValue(CommonOptions.LogLevel));
             try
             {
-                var result = DrawBenchmark.Run(r.GetValue(Sprites) ?? 2000, r.GetValue(Frames) ?? 600, r.GetValue(Window) ?? (540, 1170), logging);
+                var result = DrawBenchmark.Run(r.GetValue(Sprites) ?? 2000, r.GetValue(Frames) ?? 600, r.GetValue(CommonOptions.Window) ?? (540, 1170), logging);
                 var o = r.InvocationConfiguration.Output;
                 var c = CultureInfo.InvariantCulture;
                 o.WriteLine(string.Format(c, "Drawing {0} sprites, {1} frames each way, window {2}x{3}", result.Sprites, result.FramesEach, result.Width, result.Height));
@@ -54,7 +47,7 @@ internal static class BenchDrawCommand
             }
             catch (WindowUnavailableException ex)
             {
-                Console.Error.WriteLine($"stockup: {ex.Message}");
+                Console.Error.WriteLine($"stockup-dev: {ex.Message}");
                 return ExitCodes.Failure;
             }
         });

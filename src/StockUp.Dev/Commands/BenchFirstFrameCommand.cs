@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using StockUp.Commands;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
@@ -8,15 +9,14 @@ using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
 using StockUp.Logging;
-using StockUp.Commands;
 
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup bench first-frame</c>: starts the game as <c>stockup --level 1</c> does and quits at
+/// <c>stockup-dev bench first-frame</c>: starts the game as <c>stockup --level 1</c> does and quits at
 /// the first frame that accepts a move; prints the milliseconds since the process started at the
 /// first frame that shows the level's board and at that playable one, with the entrance animation
-/// in between. <c>stockup bench startup</c> runs it as a child process.
+/// in between. <c>stockup-dev bench startup</c> runs it as a child process.
 /// </summary>
 internal static class BenchFirstFrameCommand
 {
@@ -85,7 +85,7 @@ internal static class BenchFirstFrameCommand
             }
             catch (WindowUnavailableException ex)
             {
-                Console.Error.WriteLine($"stockup: {ex.Message}");
+                Console.Error.WriteLine($"stockup-dev: {ex.Message}");
                 return ExitCodes.Failure;
             }
         });

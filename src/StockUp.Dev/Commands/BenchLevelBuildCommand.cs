@@ -1,20 +1,21 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using StockUp.Commands;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
 using StockUp.Engine.Raylib.Window;
 using StockUp.Game.Content;
 using StockUp.Game.Core;
+using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Logging;
-using StockUp.Commands;
 
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup bench level-build</c>: starts the game headless on a level, as a player's launch
+/// <c>stockup-dev bench level-build</c>: starts the game headless on a level, as a player's launch
 /// does, then times <c>LoadGame</c> (clearing the board and building the level again) in this
 /// fresh process: the first call, then the median of many.
 /// </summary>
@@ -27,13 +28,6 @@ internal static class BenchLevelBuildCommand
         Description = "Level to build (default 1).",
         HelpName = "n",
         CustomParser = OptionParsers.WholeNumber("--level", 1),
-    };
-
-    private static readonly Option<FileInfo?> LevelFile = new("--level-file")
-    {
-        Description = "Use this level file in place of the built-in one (for example a composed board).",
-        HelpName = "path",
-        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
     };
 
     private static readonly Option<int?> Loads = new("--loads")
@@ -53,26 +47,21 @@ internal static class BenchLevelBuildCommand
         Description = "Skip the build warm-up the game starts with its window, to see what it saves.",
     };
 
-    private static readonly Option<bool> Window = new("--window")
-    {
-        Description = "Run in the window, as a player's launch does, instead of headless.",
-    };
-
     public static Command Create()
     {
-        var command = new Command("level-build", "Time building a level as the game does it: the first load in a fresh process, then steady ones.");
+        var command = new Command("level-build", "Time building a level as the game does it: the first load in a fresh process, then steady ones; headless, or in a window with --window.");
         command.Add(Level);
-        command.Add(LevelFile);
+        command.Add(CommonOptions.LevelFile);
         command.Add(Loads);
         command.Add(Phases);
         command.Add(Cold);
-        command.Add(Window);
+        command.Add(CommonOptions.Window);
         command.SetAction(r =>
         {
             using var logging = ConsoleLogging.Create(Microsoft.Extensions.Logging.LogLevel.Warning);
             var options = new WorldOptions
             {
-                DataDirectory = Path.Combine(Path.GetTempPath(), "stockup-bench-build", Guid.NewGuid().ToString("N")),
+                DataDirectory = r.GetValue(CommonOptions.DataDir)?.FullName ?? Path.Combine(Path.GetTempPath(), "stockup-bench-build", Guid.NewGuid().ToString("N")),
                 Seed = r.GetValue(CommonOptions.Seed) ?? 1,
                 LoggerFactory = logging,
                 PersistStore = false,
@@ -81,19 +70,19 @@ internal static class BenchLevelBuildCommand
             // As the game starts: the warm-up first, then the window opens (or not, headless).
             var warmUp = r.GetValue(Cold) ? null : BuildWarmUp.Start(null);
 
-            if (!r.GetValue(Window))
+            if (r.GetValue(CommonOptions.Window) is not { } window)
             {
                 return Measure(r, new HeadlessHost(options), logging, warmUp, paced: true);
             }
 
             try
             {
-                using var desktop = DesktopHost.Open(new DesktopSettings { Audio = false }, options);
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = window, Audio = false }, options);
                 return Measure(r, desktop, logging, warmUp, paced: false);
             }
             catch (WindowUnavailableException ex)
             {
-                Console.Error.WriteLine($"stockup: {ex.Message}");
+                Console.Error.WriteLine($"stockup-dev: {ex.Message}");
                 return ExitCodes.Failure;
             }
         });
@@ -103,7 +92,7 @@ internal static class BenchLevelBuildCommand
     private static int Measure(ParseResult r, GameHost host, Microsoft.Extensions.Logging.ILoggerFactory logging, BuildWarmUp? warmUp, bool paced)
     {
         var level = r.GetValue(Level) ?? 1;
-        var text = r.GetValue(LevelFile) is { } file ? File.ReadAllText(file.FullName) : null;
+        var text = r.GetValue(CommonOptions.LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
         StartupOverrides.Apply(host.World, level, text, logging.CreateLogger("StockUp"));
 
         // As for a player who has met every element: no card stops the clock, and the build's tweens with it.
@@ -117,29 +106,7 @@ internal static class BenchLevelBuildCommand
         var main = Main.Of(host.World);
         host.World.Scenes.Open(StartScene.Register(host.World));
 
-        // The scene's own build of the level, timed as the frame it happens in.
-        var sceneFrame = 0.0;
-        var clock = new Stopwatch();
-        var jitted = 0L;
-        var jitTime = TimeSpan.Zero;
-        for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
-        {
-            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-            clock.Restart();
-            host.Step();
-            sceneFrame = clock.Elapsed.TotalMilliseconds;
-
-            // Headless, the start screen's frames come at the window's pace of 60 a second.
-            if (paced && sceneFrame < FrameMs)
-            {
-                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - sceneFrame));
-            }
-
-            jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods;
-            jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
-        }
-
+        var scene = SceneFrame(host, main, paced);
         var sceneBuild = timer.LastTotalMs;
         var sceneCollections = timer.LastCollections;
         var warmedFirst = warmUp is { FirstBoardsBuilt: true };
@@ -149,10 +116,11 @@ internal static class BenchLevelBuildCommand
         var compiled = timer.LastCompiled;
         if (!Settle(host, main))
         {
-            Console.Error.WriteLine($"stockup: level {level} did not load ({main.Game.LoadError ?? "still loading"}).");
+            Console.Error.WriteLine($"stockup-dev: level {level} did not load ({main.Game.LoadError ?? "still loading"}).");
             return ExitCodes.Failure;
         }
 
+        var clock = new Stopwatch();
         var times = new List<double>();
         IReadOnlyList<(string Part, long Bytes)> allocated = [];
         var loads = r.GetValue(Loads) ?? 100;
@@ -165,7 +133,7 @@ internal static class BenchLevelBuildCommand
             allocated = timer.LastAllocated;
             if (!Settle(host, main))
             {
-                Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}: state {main.GameState}, {host.World.Tweens.RunningCount} tweens running).");
+                Console.Error.WriteLine($"stockup-dev: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}: state {main.GameState}, {host.World.Tweens.RunningCount} tweens running).");
                 return ExitCodes.Failure;
             }
         }
@@ -174,8 +142,8 @@ internal static class BenchLevelBuildCommand
         var steady = times.Skip(1).Order().ToList();
         var c = CultureInfo.InvariantCulture;
         var o = r.InvocationConfiguration.Output;
-        o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(LevelFile)!.Name));
-        o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", sceneFrame, jitted, jitTime.TotalMilliseconds));
+        o.WriteLine(string.Format(c, "level {0}{1}", level, text is null ? string.Empty : " of " + r.GetValue(CommonOptions.LevelFile)!.Name));
+        o.WriteLine(string.Format(c, "  frame that opened the game scene                {0,8:F2} ms (scene, screen and board; {1} methods compiled in {2:F2} ms)", scene.Ms, scene.Compiled, scene.Compiling.TotalMilliseconds));
         o.WriteLine(string.Format(c, "  first build in this process, in that frame      {0,8:F2} ms ({1:F0} ms after the process started, {2} collections)", sceneBuild, sceneBuiltAt, sceneCollections));
         if (warmUp is not null)
         {
@@ -195,6 +163,33 @@ internal static class BenchLevelBuildCommand
         }
 
         return ExitCodes.Success;
+    }
+
+    private readonly record struct FrameCost(double Ms, long Compiled, TimeSpan Compiling);
+
+    // Steps until the scene has built its level; the last frame is the one that built it.
+    private static FrameCost SceneFrame(GameHost host, Main main, bool paced)
+    {
+        var cost = default(FrameCost);
+        var clock = new Stopwatch();
+        for (var i = 0; i < 600 && main.Game is not { AllCases.Count: > 0 }; i++)
+        {
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            clock.Restart();
+            host.Step();
+            var ms = clock.Elapsed.TotalMilliseconds;
+
+            // Headless, the start screen's frames come at the window's pace of 60 a second.
+            if (paced && ms < FrameMs)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - ms));
+            }
+
+            cost = new FrameCost(ms, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods, System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling);
+        }
+
+        return cost;
     }
 
     // Parts by name (a part repeated in one build, such as a second deal, adds up): first build,

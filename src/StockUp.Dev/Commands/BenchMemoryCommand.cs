@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using StockUp.Commands;
 using StockUp.Engine;
 using StockUp.Engine.Platform;
 using StockUp.Engine.Raylib;
@@ -10,12 +11,11 @@ using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Ui;
 using StockUp.Logging;
-using StockUp.Commands;
 
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup bench memory</c>: headless or in the window, loads the level file's levels one after
+/// <c>stockup-dev bench memory</c>: headless or in the window, loads the level file's levels one after
 /// another through the game flow (the stored level, then <c>LoadGame</c>), plays each until its
 /// board stands still, and samples the working set, its peak and the managed heap after every level.
 /// </summary>
@@ -28,22 +28,10 @@ internal static class BenchMemoryCommand
         CustomParser = OptionParsers.WholeNumber("--loads", 1),
     };
 
-    private static readonly Option<FileInfo?> LevelFile = new("--level-file")
-    {
-        Description = "Use this level file in place of the built-in one.",
-        HelpName = "path",
-        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
-    };
-
     private static readonly Option<FileInfo?> Csv = new("--csv")
     {
         Description = "Also write every sample to this CSV file.",
         HelpName = "file.csv",
-    };
-
-    private static readonly Option<bool> Window = new("--window")
-    {
-        Description = "Load in the window (drawn as fast as it can, textures uploaded) instead of headless.",
     };
 
     private static readonly Option<bool> ThemeOrder = new("--theme-order")
@@ -53,11 +41,11 @@ internal static class BenchMemoryCommand
 
     public static Command Create()
     {
-        var command = new Command("memory", "Load levels 1..N through the game flow; print working set, peak and managed heap over time.");
+        var command = new Command("memory", "Load levels 1..N through the game flow; print working set, peak and managed heap over time; headless, or in a window with --window.");
         command.Add(Loads);
-        command.Add(LevelFile);
+        command.Add(CommonOptions.LevelFile);
         command.Add(Csv);
-        command.Add(Window);
+        command.Add(CommonOptions.Window);
         command.Add(ThemeOrder);
         command.SetAction(r =>
         {
@@ -69,19 +57,19 @@ internal static class BenchMemoryCommand
                 LoggerFactory = logging,
                 PersistStore = false,
             };
-            if (!r.GetValue(Window))
+            if (r.GetValue(CommonOptions.Window) is not { } window)
             {
                 return Measure(r, new HeadlessHost(options), null);
             }
 
             try
             {
-                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = (540, 1170), VSync = false, Audio = false }, options);
+                using var desktop = DesktopHost.Open(new DesktopSettings { WindowSize = window, VSync = false, Audio = false }, options);
                 return Measure(r, desktop, desktop);
             }
             catch (WindowUnavailableException ex)
             {
-                Console.Error.WriteLine($"stockup: {ex.Message}");
+                Console.Error.WriteLine($"stockup-dev: {ex.Message}");
                 return ExitCodes.Failure;
             }
         });
@@ -90,7 +78,7 @@ internal static class BenchMemoryCommand
 
     private static int Measure(ParseResult r, GameHost host, DesktopHost? desktop)
     {
-        if (r.GetValue(LevelFile) is { } file)
+        if (r.GetValue(CommonOptions.LevelFile) is { } file)
         {
             host.World.Assets.SetTextOverride(StartupOverrides.LevelFileKey, LevelFileText.Read(file.FullName));
         }
@@ -98,7 +86,7 @@ internal static class BenchMemoryCommand
         host.World.Scenes.Open(StartScene.Register(host.World));
         if (!Settle(host))
         {
-            Console.Error.WriteLine("stockup: the first level did not load.");
+            Console.Error.WriteLine("stockup-dev: the first level did not load.");
             return ExitCodes.Failure;
         }
 
@@ -121,21 +109,7 @@ internal static class BenchMemoryCommand
             // The look changes every 25 levels, five looks in all.
             var level = themeOrder ? 1 + (25 * (i % 5)) + ((i / 5) % 25) : 1 + (i % levels);
 
-            // A board dealt with no room left fails at once; close its popup as the player's retry would.
-            foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
-            {
-                failed += popup is Fail_Popup ? 1 : 0;
-                popup.Close();
-            }
-
-            if (main.Game.Ui is PlaceholderPlayUi placeholder)
-            {
-                foreach (var name in placeholder.OpenPopupNames.ToArray())
-                {
-                    failed += name == nameof(Fail_Popup) ? 1 : 0;
-                    placeholder.Close(name);
-                }
-            }
+            failed += ClosePopups(host, main);
 
             // In the window, frames run as fast as they can be drawn.
             host.World.Time.TargetFrameRate = 0;
@@ -144,7 +118,7 @@ internal static class BenchMemoryCommand
             main.Game.LoadGame();
             if (!Settle(host))
             {
-                Console.Error.WriteLine($"stockup: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");
+                Console.Error.WriteLine($"stockup-dev: level {level} did not finish loading ({main.Game.LoadError ?? "still loading"}).");
                 return ExitCodes.Failure;
             }
 
@@ -164,12 +138,40 @@ internal static class BenchMemoryCommand
         o.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of the loads ended on the fail popup (closed before the next load)", failed));
         if (r.GetValue(Csv) is { } csv)
         {
-            csv.Directory?.Create();
-            File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
+            WriteCsv(csv, samples);
             o.WriteLine($"Samples written to {csv.FullName}");
         }
 
         return ExitCodes.Success;
+    }
+
+    private static void WriteCsv(FileInfo csv, List<Sample> samples)
+    {
+        csv.Directory?.Create();
+        File.WriteAllLines(csv.FullName, ["load,level,seconds,working_set,peak_working_set,heap,live_heap,gc_committed,objects,textures,released", .. samples.Select(s => s.ToCsv())]);
+    }
+
+    // A board dealt with no room left fails at once; its popup is closed as the player's retry would.
+    // Returns how many of the popups closed were the fail popup.
+    private static int ClosePopups(GameHost host, Main main)
+    {
+        var failed = 0;
+        foreach (var popup in host.World.FindObjectsOfType<PopupBase>())
+        {
+            failed += popup is Fail_Popup ? 1 : 0;
+            popup.Close();
+        }
+
+        if (main.Game.Ui is PlaceholderPlayUi placeholder)
+        {
+            foreach (var name in placeholder.OpenPopupNames.ToArray())
+            {
+                failed += name == nameof(Fail_Popup) ? 1 : 0;
+                placeholder.Close(name);
+            }
+        }
+
+        return failed;
     }
 
     private static bool Settle(GameHost host) =>

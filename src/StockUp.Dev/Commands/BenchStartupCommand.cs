@@ -7,7 +7,7 @@ using StockUp.Commands;
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup bench startup</c>: launches this program (<c>bench first-frame</c>, level 1) and the
+/// <c>stockup-dev bench startup</c>: launches this program (<c>bench first-frame</c>, level 1) and the
 /// bare Raylib-cs window program by turns, round after round, and compares launch to the first
 /// frame showing the board, and to the first playable frame less the entrance animation, with the
 /// bare window's first frame.
@@ -39,96 +39,133 @@ internal static class BenchStartupCommand
         command.Add(Bare);
         command.Add(NoWindow);
         command.Add(Json);
-        command.SetAction(r =>
+        command.SetAction(Run);
+        return command;
+    }
+
+    private static int Run(ParseResult r)
+    {
+        var runs = r.GetValue(Runs) ?? 7;
+        var self = SelfLaunch();
+
+        // A folder of the bench's own is removed afterwards; one the caller named is left alone.
+        var given = r.GetValue(CommonOptions.DataDir)?.FullName;
+        var data = given ?? Path.Combine(Path.GetTempPath(), "stockup-bench-startup", Guid.NewGuid().ToString("N"));
+        string[] game = [.. self.Args, "bench", "first-frame", "--log-level", "warning", "--data-dir", data];
+        (string File, string[] Args)? bare = null;
+        if (r.GetValue(NoWindow))
         {
-            var o = r.InvocationConfiguration.Output;
-            var runs = r.GetValue(Runs) ?? 7;
-            var self = SelfLaunch();
-            var data = Path.Combine(Path.GetTempPath(), "stockup-bench-startup", Guid.NewGuid().ToString("N"));
-            string[] game = [.. self.Args, "bench", "first-frame", "--log-level", "warning", "--data-dir", data];
-            (string File, string[] Args)? bare = null;
-            if (r.GetValue(NoWindow))
+            game = [.. game, "--headless"];
+        }
+        else
+        {
+            var path = r.GetValue(Bare)?.FullName ?? FindBare();
+            if (path is null)
             {
-                game = [.. game, "--headless"];
-            }
-            else
-            {
-                var path = r.GetValue(Bare)?.FullName ?? FindBare();
-                if (path is null)
-                {
-                    Console.Error.WriteLine("stockup: the bare window program was not found; build benchmarks/StockUp.BareWindow (-c Release) or pass --bare.");
-                    return ExitCodes.Failure;
-                }
-
-                bare = path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ("dotnet", [path]) : (path, []);
-            }
-
-            var samples = new List<Sample>();
-            var bares = new List<double>();
-            try
-            {
-                for (var i = 0; i < runs; i++)
-                {
-                    samples.Add(Launch(self.File, game) ?? throw new InvalidOperationException("the game did not reach its first playable frame"));
-                    if (bare is { } b)
-                    {
-                        bares.Add((Launch(b.File, b.Args) ?? throw new InvalidOperationException("the bare window did not draw its frame")).Playable);
-                    }
-                }
-            }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine($"stockup: {e.Message} (see its output above).");
+                Console.Error.WriteLine("stockup-dev: the bare window program was not found; build benchmarks/StockUp.BareWindow (-c Release) or pass --bare.");
                 return ExitCodes.Failure;
             }
-            finally
+
+            bare = path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ("dotnet", [path]) : (path, []);
+        }
+
+        var samples = new List<Sample>();
+        var bares = new List<double>();
+        try
+        {
+            for (var i = 0; i < runs; i++)
             {
-                if (Directory.Exists(data))
+                samples.Add(Launch(self.File, game) ?? throw new InvalidOperationException("the game did not reach its first playable frame"));
+                if (bare is { } b)
                 {
-                    Directory.Delete(data, recursive: true);
+                    bares.Add((Launch(b.File, b.Args) ?? throw new InvalidOperationException("the bare window did not draw its frame")).Playable);
                 }
             }
-
-            var board = Median(samples.Select(s => s.Board));
-            var playable = Median(samples.Select(s => s.Playable));
-            var entrance = Median(samples.Select(s => s.Entrance));
-            var bareMs = bares.Count > 0 ? Median(bares) : double.NaN;
-            var boardRatio = board / bareMs;
-            var playableRatio = (playable - entrance) / bareMs;
-            var c = CultureInfo.InvariantCulture;
-            if (r.GetValue(Json))
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"stockup-dev: {e.Message} (see its output above).");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            if (given is null && Directory.Exists(data))
             {
-                using var stream = new MemoryStream();
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("rounds", runs);
-                    w.WriteString("mode", bare is null ? "headless" : "window");
-                    w.WriteNumber("boardFrameMs", Math.Round(board, 1));
-                    w.WriteNumber("playableMs", Math.Round(playable, 1));
-                    w.WriteNumber("entranceMs", Math.Round(entrance, 1));
-                    Number(w, "bareWindowMs", bareMs);
-                    Number(w, "boardFrameRatio", boardRatio, 2);
-                    Number(w, "playableRatio", playableRatio, 2);
-                    w.WriteEndObject();
-                }
-
-                o.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
-                return ExitCodes.Success;
+                Directory.Delete(data, recursive: true);
             }
+        }
 
-            o.WriteLine(string.Format(c, "{0} round(s), medians in ms since launch{1}", runs, bare is null ? ", headless" : ", by turns with the bare window"));
-            o.WriteLine(string.Format(c, "  first frame showing the board   {0,8:F1}   (min {1:F1})", board, samples.Min(s => s.Board)));
-            o.WriteLine(string.Format(c, "  first playable frame            {0,8:F1}   (min {1:F1}; entrance animation {2:F0})", playable, samples.Min(s => s.Playable), entrance));
-            if (bares.Count > 0)
-            {
-                o.WriteLine(string.Format(c, "  bare Raylib-cs window, 1 frame  {0,8:F1}   (min {1:F1})", bareMs, bares.Min()));
-                o.WriteLine(string.Format(c, "  boardFrameRatio {0:F2}, playableRatio {1:F2} (playable less the entrance, over the bare window)", boardRatio, playableRatio));
-            }
+        var figures = new Figures(runs, samples, bares);
+        var o = r.InvocationConfiguration.Output;
+        if (r.GetValue(Json))
+        {
+            WriteJson(figures, o);
+        }
+        else
+        {
+            WriteText(figures, o);
+        }
 
-            return ExitCodes.Success;
-        });
-        return command;
+        return ExitCodes.Success;
+    }
+
+    // The medians of the rounds, and the ratios to the bare window's (NaN headless, with no bare window).
+    private sealed class Figures(int runs, List<Sample> samples, List<double> bares)
+    {
+        public int Runs { get; } = runs;
+
+        public bool Headless { get; } = bares.Count == 0;
+
+        public double Board { get; } = Median(samples.Select(s => s.Board));
+
+        public double MinBoard { get; } = samples.Min(s => s.Board);
+
+        public double Playable { get; } = Median(samples.Select(s => s.Playable));
+
+        public double MinPlayable { get; } = samples.Min(s => s.Playable);
+
+        public double Entrance { get; } = Median(samples.Select(s => s.Entrance));
+
+        public double Bare { get; } = bares.Count > 0 ? Median(bares) : double.NaN;
+
+        public double MinBare { get; } = bares.Count > 0 ? bares.Min() : double.NaN;
+
+        public double BoardRatio => Board / Bare;
+
+        public double PlayableRatio => (Playable - Entrance) / Bare;
+    }
+
+    private static void WriteJson(Figures f, TextWriter o)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("rounds", f.Runs);
+            w.WriteString("mode", f.Headless ? "headless" : "window");
+            w.WriteNumber("boardFrameMs", Math.Round(f.Board, 1));
+            w.WriteNumber("playableMs", Math.Round(f.Playable, 1));
+            w.WriteNumber("entranceMs", Math.Round(f.Entrance, 1));
+            Number(w, "bareWindowMs", f.Bare);
+            Number(w, "boardFrameRatio", f.BoardRatio, 2);
+            Number(w, "playableRatio", f.PlayableRatio, 2);
+            w.WriteEndObject();
+        }
+
+        o.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
+
+    private static void WriteText(Figures f, TextWriter o)
+    {
+        var c = CultureInfo.InvariantCulture;
+        o.WriteLine(string.Format(c, "{0} round(s), medians in ms since launch{1}", f.Runs, f.Headless ? ", headless" : ", by turns with the bare window"));
+        o.WriteLine(string.Format(c, "  first frame showing the board   {0,8:F1}   (min {1:F1})", f.Board, f.MinBoard));
+        o.WriteLine(string.Format(c, "  first playable frame            {0,8:F1}   (min {1:F1}; entrance animation {2:F0})", f.Playable, f.MinPlayable, f.Entrance));
+        if (!f.Headless)
+        {
+            o.WriteLine(string.Format(c, "  bare Raylib-cs window, 1 frame  {0,8:F1}   (min {1:F1})", f.Bare, f.MinBare));
+            o.WriteLine(string.Format(c, "  boardFrameRatio {0:F2}, playableRatio {1:F2} (playable less the entrance, over the bare window)", f.BoardRatio, f.PlayableRatio));
+        }
     }
 
     private static void Number(Utf8JsonWriter w, string name, double value, int digits = 1)

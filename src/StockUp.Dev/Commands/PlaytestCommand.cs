@@ -3,15 +3,16 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using StockUp.Commands;
+using StockUp.Dev.Reports;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Playtest;
-using StockUp.Dev.Reports;
 
 namespace StockUp.Dev.Commands;
 
 /// <summary>
-/// <c>stockup playtest</c>: the bot plays a range of levels headless, several runs at once, and
+/// <c>stockup-dev playtest</c>: the bot plays a range of levels headless, several runs at once, and
 /// prints per level how often it won and lost, and how many moves and game seconds it took.
 /// </summary>
 internal static class PlaytestCommand
@@ -38,12 +39,6 @@ internal static class PlaytestCommand
         Description = "Runs played at once (default: one per processor).",
         HelpName = "n",
         CustomParser = r => Whole(r, "--parallel", 1, 1024),
-    };
-
-    private static readonly Option<FileInfo?> LevelFile = new("--level-file")
-    {
-        Description = "Play the levels of this level file instead of the built-in one.",
-        HelpName = "path",
     };
 
     private static readonly Option<bool> Json = new("--json")
@@ -123,26 +118,18 @@ internal static class PlaytestCommand
         CustomParser = r => Whole(r, "--tries", 1, 100),
     };
 
-    /// <summary>The command; <paramref name="seed"/> is the program's shared --seed option, if it has one.</summary>
-    public static Command Create(Option<int?>? seed = null)
+    public static Command Create()
     {
-        var own = seed is null;
-        seed ??= new Option<int?>("--seed") { Description = "Seed of every run's generators (default 1); the same seed gives the same report.", HelpName = "n" };
         var command = new Command("playtest", "Let the bot play levels headless and report how hard they are.")
         {
-            Levels, Runs, LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel, Players, PaceFactor, Tries,
+            Levels, Runs, CommonOptions.LevelFile, Json, Report, AllowAds, Boosters, PaceOption, SkillOption, Compare, From, Deals, Parallel, Players, PaceFactor, Tries,
         };
-        if (own)
-        {
-            command.Add(seed);
-        }
-
         command.SetAction(r =>
         {
             var output = r.InvocationConfiguration.Output;
             var error = r.InvocationConfiguration.Error;
             return Run(
-                new Request(r.GetValue(Levels), r.GetValue(Runs), r.GetValue(seed) ?? 1, r.GetValue(LevelFile)?.FullName, r.GetValue(Json), r.GetValue(Report)?.FullName, r.GetValue(AllowAds), r.GetValue(Parallel) ?? 0)
+                new Request(r.GetValue(Levels), r.GetValue(Runs), r.GetValue(CommonOptions.Seed) ?? 1, r.GetValue(CommonOptions.LevelFile)?.FullName, r.GetValue(Json), r.GetValue(Report)?.FullName, r.GetValue(AllowAds), r.GetValue(Parallel) ?? 0)
                 {
                     Pace = r.GetValue(PaceOption),
                     Skill = r.GetValue(SkillOption),
@@ -192,11 +179,66 @@ internal static class PlaytestCommand
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        try
+        {
+            var (path, text, inFile) = ReadLevelFile(request);
+            var (first, last) = LevelRange(request.Levels, path, inFile);
+            var others = request.Compare.Select(file => ReadReport(file, "the report {0} to compare with")).ToList();
+            var options = Options(request, first, last, text);
+            if (request.Deals)
+            {
+                return CheckDeals(options, request.Json, output, error, progressInPlace);
+            }
+
+            IReadOnlyList<LevelSummary> summaries;
+            if (request.From is { } from)
+            {
+                (summaries, options) = Earlier(from, options);
+            }
+            else
+            {
+                var runner = new PlaytestRunner(options);
+                summaries = runner.Run(new ProgressLine(error, progressInPlace));
+                ReportProblems(runner.Results, error);
+            }
+
+            var json = JsonReport.Write(summaries);
+            if (request.Json)
+            {
+                output.WriteLine(json);
+            }
+            else
+            {
+                WriteTable(summaries, output);
+            }
+
+            if (request.ReportDirectory is { } dir)
+            {
+                WriteReport(dir, summaries, options, others, json);
+                error.WriteLine($"stockup-dev playtest: report written to {Path.Combine(dir, "report.html")}");
+            }
+
+            return ExitCodes.Success;
+        }
+        catch (Refusal refusal)
+        {
+            error.WriteLine($"stockup-dev playtest: {refusal.Message}");
+            return refusal.ExitCode;
+        }
+    }
+
+    // A reason to stop before or after playing, with the exit code it ends in.
+    private sealed class Refusal(int exitCode, string message) : Exception(message)
+    {
+        public int ExitCode { get; } = exitCode;
+    }
+
+    private static (string Path, string Text, SortedSet<int> InFile) ReadLevelFile(Request request)
+    {
         var path = request.LevelFile ?? Path.Combine(request.AssetDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"), LevelFileName);
         if (!File.Exists(path))
         {
-            error.WriteLine($"stockup playtest: no level file at {path}.");
-            return ExitCodes.Failure;
+            throw new Refusal(ExitCodes.Failure, $"no level file at {path}.");
         }
 
         string text;
@@ -208,129 +250,91 @@ internal static class PlaytestCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            error.WriteLine($"stockup playtest: the level file {path} cannot be read: {e.Message}");
-            return ExitCodes.Failure;
+            throw new Refusal(ExitCodes.Failure, $"the level file {path} cannot be read: {e.Message}");
         }
 
-        if (inFile.Count == 0)
-        {
-            error.WriteLine($"stockup playtest: the level file {path} lists no levels.");
-            return ExitCodes.Failure;
-        }
+        return inFile.Count == 0 ? throw new Refusal(ExitCodes.Failure, $"the level file {path} lists no levels.") : (path, text, inFile);
+    }
 
+    private static (int First, int Last) LevelRange((int First, int Last)? asked, string path, SortedSet<int> inFile)
+    {
         // The end-of-game number is a marker, not a level to play.
         var playable = new SortedSet<int>(inFile.Where(static n => n < GameManager.EndLevel));
-        var (first, last) = request.Levels ?? (playable.Count > 0 ? (playable.Min, playable.Max) : (inFile.Min, inFile.Max));
+        var (first, last) = asked ?? (playable.Count > 0 ? (playable.Min, playable.Max) : (inFile.Min, inFile.Max));
         if (last >= GameManager.EndLevel)
         {
-            error.WriteLine($"stockup playtest: level {GameManager.EndLevel} ends the game and cannot be played; levels go up to {GameManager.EndLevel - 1}.");
-            return ExitCodes.Usage;
+            throw new Refusal(ExitCodes.Usage, $"level {GameManager.EndLevel} ends the game and cannot be played; levels go up to {GameManager.EndLevel - 1}.");
         }
 
         for (var level = first; level <= last; level++)
         {
             if (!inFile.Contains(level))
             {
-                error.WriteLine($"stockup playtest: level {level} is not in {path} (it has levels {Ranges(inFile)}).");
-                return ExitCodes.Usage;
+                throw new Refusal(ExitCodes.Usage, $"level {level} is not in {path} (it has levels {Ranges(inFile)}).");
             }
         }
 
-        var others = new List<IReadOnlyList<LevelSummary>>();
-        foreach (var file in request.Compare)
+        return (first, last);
+    }
+
+    private static PlaytestOptions Options(Request request, int first, int last, string levelFileText) => new()
+    {
+        FirstLevel = first,
+        LastLevel = last,
+        Runs = request.Players > 0 ? request.Players : request.Runs,
+        Players = request.Players,
+        PaceFactor = request.PaceFactor,
+        MaxTries = request.MaxTries,
+        Seed = request.Seed,
+        LevelFileText = levelFileText,
+        AssetDirectory = request.AssetDirectory,
+        AllowAds = request.AllowAds,
+        Boosters = request.Boosters,
+        Pace = request.Pace,
+        Skill = request.Skill,
+        Parallelism = request.Parallelism,
+    };
+
+    /// <param name="what">How a message names the file, with {0} for its path.</param>
+    private static List<LevelSummary> ReadReport(string file, string what)
+    {
+        try
         {
-            try
-            {
-                others.Add(JsonReport.Read(File.ReadAllText(file)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-            {
-                error.WriteLine($"stockup playtest: the report {file} to compare with cannot be read: {e.Message}");
-                return ExitCodes.Failure;
-            }
+            return [.. JsonReport.Read(File.ReadAllText(file))];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new Refusal(ExitCodes.Failure, string.Format(CultureInfo.InvariantCulture, what, file) + $" cannot be read: {e.Message}");
+        }
+    }
+
+    // The figures of an earlier report in place of playing; the options take the settings it was played with.
+    private static (IReadOnlyList<LevelSummary> Summaries, PlaytestOptions Options) Earlier(string from, PlaytestOptions options)
+    {
+        var earlier = ReadReport(from, "the report {0}").Where(s => s.Level >= options.FirstLevel && s.Level <= options.LastLevel).ToList();
+        if (earlier.Count == 0)
+        {
+            throw new Refusal(ExitCodes.Failure, $"the report {from} has no levels in {options.FirstLevel}-{options.LastLevel}.");
         }
 
-        var options = new PlaytestOptions
-        {
-            FirstLevel = first,
-            LastLevel = last,
-            Runs = request.Players > 0 ? request.Players : request.Runs,
-            Players = request.Players,
-            PaceFactor = request.PaceFactor,
-            MaxTries = request.MaxTries,
-            Seed = request.Seed,
-            LevelFileText = text,
-            AssetDirectory = request.AssetDirectory,
-            AllowAds = request.AllowAds,
-            Boosters = request.Boosters,
-            Pace = request.Pace,
-            Skill = request.Skill,
-            Parallelism = request.Parallelism,
-        };
-        if (request.Deals)
-        {
-            return CheckDeals(options, request.Json, output, error, progressInPlace);
-        }
+        var first = earlier[0];
+        return (earlier, options with { FirstLevel = first.Level, LastLevel = earlier[^1].Level, Runs = first.Runs, Pace = first.Pace, Skill = first.Skill, Players = first.Players, PaceFactor = first.PaceFactor, Seed = first.Seed > 0 ? first.Seed : options.Seed });
+    }
 
-        IReadOnlyList<LevelSummary> summaries;
-        if (request.From is { } from)
+    private static void WriteReport(string dir, IReadOnlyList<LevelSummary> summaries, PlaytestOptions options, List<List<LevelSummary>> others, string json)
+    {
+        try
         {
-            List<LevelSummary> earlier;
-            try
-            {
-                earlier = JsonReport.Read(File.ReadAllText(from)).Where(s => s.Level >= first && s.Level <= last).ToList();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-            {
-                error.WriteLine($"stockup playtest: the report {from} cannot be read: {e.Message}");
-                return ExitCodes.Failure;
-            }
-
-            if (earlier.Count == 0)
-            {
-                error.WriteLine($"stockup playtest: the report {from} has no levels in {first}-{last}.");
-                return ExitCodes.Failure;
-            }
-
-            summaries = earlier;
-            options = options with { FirstLevel = earlier[0].Level, LastLevel = earlier[^1].Level, Runs = earlier[0].Runs, Pace = earlier[0].Pace, Skill = earlier[0].Skill, Players = earlier[0].Players, PaceFactor = earlier[0].PaceFactor, Seed = earlier[0].Seed > 0 ? earlier[0].Seed : options.Seed };
+            Directory.CreateDirectory(dir);
+            var plot = DifficultyPlot.Svg(summaries, others);
+            File.WriteAllText(Path.Combine(dir, "difficulty.svg"), plot);
+            File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, plot, others));
+            File.WriteAllText(Path.Combine(dir, "report.json"), json);
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var runner = new PlaytestRunner(options);
-            summaries = runner.Run(new ProgressLine(error, progressInPlace));
-            ReportProblems(runner.Results, error);
+            throw new Refusal(ExitCodes.Failure, $"the report cannot be written to {dir}: {e.Message}");
         }
-
-        var json = JsonReport.Write(summaries);
-        if (request.Json)
-        {
-            output.WriteLine(json);
-        }
-        else
-        {
-            WriteTable(summaries, output);
-        }
-
-        if (request.ReportDirectory is { } dir)
-        {
-            try
-            {
-                Directory.CreateDirectory(dir);
-                var plot = DifficultyPlot.Svg(summaries, others);
-                File.WriteAllText(Path.Combine(dir, "difficulty.svg"), plot);
-                File.WriteAllText(Path.Combine(dir, "report.html"), HtmlReport.Write(summaries, options, plot, others));
-                File.WriteAllText(Path.Combine(dir, "report.json"), json);
-                error.WriteLine($"stockup playtest: report written to {Path.Combine(dir, "report.html")}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"stockup playtest: the report cannot be written to {dir}: {e.Message}");
-                return ExitCodes.Failure;
-            }
-        }
-
-        return ExitCodes.Success;
     }
 
     /// <summary>Loads every level once per seed and reports the dead deals; exit 1 when a board came out dead.</summary>
@@ -356,7 +360,7 @@ internal static class PlaytestCommand
         var unfinished = levels.Sum(s => s.Unfinished);
         error.WriteLine(string.Format(
             c,
-            "stockup playtest: {0} loads of levels {1}-{2}: {3} first deals dead and dealt again ({4} extra deals), {5} dead boards, {6} loads failed.",
+            "stockup-dev playtest: {0} loads of levels {1}-{2}: {3} first deals dead and dealt again ({4} extra deals), {5} dead boards, {6} loads failed.",
             loads,
             options.FirstLevel,
             options.LastLevel,
@@ -406,7 +410,7 @@ internal static class PlaytestCommand
 
         foreach (var (problem, levels) in problems)
         {
-            error.WriteLine($"stockup playtest: unfinished on level(s) {string.Join(", ", levels.Take(20))}{(levels.Count > 20 ? ", ..." : string.Empty)}: {problem}");
+            error.WriteLine($"stockup-dev playtest: unfinished on level(s) {string.Join(", ", levels.Take(20))}{(levels.Count > 20 ? ", ..." : string.Empty)}: {problem}");
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class NearLocker : LockerBase
     public bool CountsFor(CaseBase where)
     {
         ArgumentNullException.ThrowIfNull(where);
-        return Partner is { } partner ? ReferenceEquals(partner, where) : parentCase is { } own && NextTo(own, where);
+        return IsChain ? ReferenceEquals(Partner, where) : parentCase is { } own && NextTo(own, where);
     }
 
     /// <summary>One triple cleared beside the case: count down with a shake, or open at zero.</summary>

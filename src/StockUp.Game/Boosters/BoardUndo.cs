@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Game.Board;
+using StockUp.Game.Play;
 
 namespace StockUp.Game.Boosters;
 

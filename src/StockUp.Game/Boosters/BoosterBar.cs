@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using StockUp.Engine.Input;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Boosters;
@@ -41,7 +43,7 @@ public sealed class BoosterButton
 /// The bar under the board: Undo, Shuffle and Hint with their counts. A press out of play, or
 /// one that cannot act, wiggles the button and says why; at zero it offers to buy one.
 /// </summary>
-public sealed class BoosterBar : GameComponent, ILanguageFollower
+public sealed class BoosterBar : GameComponent, ILanguageFollower, IBoosterKeys
 {
     /// <summary>How long a reason stays under a button.</summary>
     public const float CaptionSeconds = 1.6f;
@@ -122,6 +124,23 @@ public sealed class BoosterBar : GameComponent, ILanguageFollower
         {
             var kind = b.Kind;
             b.Button.OnClick.AddListener(() => Press(kind));
+        }
+    }
+
+    /// <summary>U, S and H press Undo, Shuffle and Hint.</summary>
+    public void Press(NavigationKeys key)
+    {
+        switch (key)
+        {
+            case NavigationKeys.U:
+                Press(BoosterKind.Undo);
+                break;
+            case NavigationKeys.S:
+                Press(BoosterKind.Shuffle);
+                break;
+            case NavigationKeys.H:
+                Press(BoosterKind.Hint);
+                break;
         }
     }
 

@@ -23,7 +23,7 @@ public enum UndoState
 /// fail popup's continue. Boosters act only while the level is being played; any other time a
 /// press is refused with a reason the bar shows.
 /// </summary>
-public sealed class BoosterManager : SingletonBehavior<BoosterManager>
+public sealed class BoosterManager : SingletonBehavior<BoosterManager>, IContinues
 {
     /// <summary>Moves kept for undo; older ones are forgotten.</summary>
     public const int HistoryLimit = 50;

@@ -1,6 +1,7 @@
 using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Templates;
 using StockUp.Game.Content.Ui;
@@ -35,7 +36,12 @@ public static class GameContent
         UiTemplates.Register(world);
 
         // The faces lower folders ask for, and the managers above that answer them.
-        Main.Of(world).Bind<ILevelCards>(static main => main.Tutorial);
+        var main = Main.Of(world);
+        main.Bind<ILevelCards>(static m => m.Tutorial);
+        main.Bind<IPlayUi>(static m => new PlayUiBridge(m));
+        main.Bind<IPlayReports>(static m => new SdkPlayReports(m));
+        main.Bind<IPlaySession>(static m => m.Home, static m => m.HomeExists);
+        main.Bind<IContinues>(static m => m.Boosters, static m => m.BoostersExist);
         return StartSceneBuilder.Name;
     }
 

@@ -31,6 +31,7 @@ public sealed class Main
     private Component?[] _managers = [];
     private object?[] _services = [];
     private Delegate?[] _bindings = [];
+    private Func<Main, bool>?[] _made = [];
 
     private Main(GameWorld world)
     {
@@ -137,16 +138,26 @@ public sealed class Main
     /// for: the composition of the game binds the faces the lower folders ask for to the managers
     /// above that provide them.
     /// </summary>
-    public void Bind<T>(Func<Main, T> provider) where T : class
+    /// <param name="made">Whether the provider has been made yet, for <see cref="BoundIfMade"/>; by default it always has.</param>
+    public void Bind<T>(Func<Main, T> provider, Func<Main, bool>? made = null) where T : class
     {
         ArgumentNullException.ThrowIfNull(provider);
         var at = TypeSlot<T>.Index;
         if (at >= _bindings.Length)
         {
             Array.Resize(ref _bindings, TypeSlot.Count);
+            Array.Resize(ref _made, TypeSlot.Count);
         }
 
         _bindings[at] = provider;
+        _made[at] = made;
+    }
+
+    /// <summary>What answers for <typeparamref name="T"/>, but only if it has been made already: asking makes nothing.</summary>
+    public T? BoundIfMade<T>() where T : class
+    {
+        var at = TypeSlot<T>.Index;
+        return at < _made.Length && _made[at] is { } made && !made(this) ? FindService<T>() : Bound<T>();
     }
 
     /// <summary>What answers for <typeparamref name="T"/>: a service set for it, else what it was bound to, else null.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Board;
@@ -134,6 +135,11 @@ public sealed class EditorBoard(Main main)
                 break;
             case "ice":
                 locks.NearLock(crate: false, mark.Value);
+                break;
+            case "chain":
+                // The deal picks the partner; here the chain stands alone, with no tag on show.
+                locks.ChainLock(c, Color.White);
+                c.chainTag?.SceneObject.SetActive(false);
                 break;
             default:
                 break;

@@ -124,6 +124,12 @@ public static class EditorPieces
             },
             Read = static g => (g.Swap ?? []).SelectMany(v => new[] { (v, 0), (v, 0) }),
         },
+        new("chain", "editor.piece.chain", "Chain_Case3.sprite", PiecePlacement.OnCase)
+        {
+            OnKinds = [3],
+            Write = static (g, _, _) => g.Chain++,
+            Read = static g => Enumerable.Repeat((0, 0), Math.Max(0, g.Chain)),
+        },
         new("basket", "editor.piece.basket", "Red_front.sprite", PiecePlacement.Board),
     ];
 

@@ -14,7 +14,9 @@ public sealed partial class EditorScene
     private static readonly Color CursorColour = new(1f, 0.75f, 0.15f, 0.95f);
     private static readonly Color Allowed = new(0.36f, 0.8f, 0.3f, 0.42f);
     private static readonly Color Refused = new(0.96f, 0.3f, 0.3f, 0.5f);
-    private static readonly Color Selected = new(1f, 0.75f, 0.15f, 0.35f);
+    private static readonly Color PlainPiece = Color.FromHex("#FFF8EE");
+    private static readonly Color HoveredPiece = Color.FromHex("#FFE9B8");
+    private static readonly Color HeldPiece = Color.FromHex("#FFC02E");
     private EditorSelection _shownSelection = new(new CaseRef(-1, -1), -1);
 
     // Fits the board's view into the board area of the screen, whatever the window's shape.
@@ -70,6 +72,7 @@ public sealed partial class EditorScene
 
         Grid(Put);
         Badges(Put);
+        Palette();
 
         if (Session.Selection != _shownSelection)
         {
@@ -110,6 +113,19 @@ public sealed partial class EditorScene
             Beside.Color = verdict.Allowed ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.62f, 0.62f);
             BesideBox.RectTransform.SizeDelta = new Vector2(640f, 24f + (48f * lines.Count));
             BesideBox.RectTransform.AnchoredPosition = ToCanvas(centre + new Vector2(0f, (size.Y / 2f) + 0.1f));
+        }
+    }
+
+    // The piece in hand stands out in the palette, the one under the pointer lights up.
+    private void Palette()
+    {
+        var hovered = World.Ui.Current?.PointerData.HitObject is { } hit ? PieceOf(hit) : null;
+        foreach (var (piece, button) in _palette)
+        {
+            if (button.TargetGraphic is { } back)
+            {
+                back.Color = ReferenceEquals(piece, _held) ? HeldPiece : ReferenceEquals(piece, hovered) ? HoveredPiece : PlainPiece;
+            }
         }
     }
 

@@ -29,6 +29,7 @@ public sealed partial class EditorScene : GameComponent
     private const float DragPixels = 12f;
 
     private readonly List<Image> _gridDots = [];
+    private readonly List<(EditorPiece Piece, Button Button)> _palette = [];
     private readonly List<(Image Box, TextLabel Label)> _badges = [];
     private EditorBoard _board = null!;
     private bool _built;
@@ -156,6 +157,7 @@ public sealed partial class EditorScene : GameComponent
             {
                 var p = piece;
                 button.OnClick.AddListener(() => Arm(p));
+                _palette.Add((piece, button));
             }
         }
 
@@ -392,9 +394,9 @@ public sealed partial class EditorScene : GameComponent
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            foreach (var piece in EditorPieces.All)
+            foreach (var (piece, button) in _palette)
             {
-                if (Widgets.Buttons.TryGetValue("Piece_" + piece.Id, out var b) && ReferenceEquals(b.SceneObject, t.Owner))
+                if (ReferenceEquals(button.SceneObject, t.Owner))
                 {
                     return piece;
                 }
@@ -617,7 +619,6 @@ public sealed partial class EditorScene : GameComponent
             }
 
             _message = string.Format(CultureInfo.InvariantCulture, Session.Text("editor.saved"), path is null ? Session.Text("editor.myLevels") : Path.GetFileName(path));
-            Saved?.Invoke(record);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
@@ -626,9 +627,6 @@ public sealed partial class EditorScene : GameComponent
             return false;
         }
     }
-
-    /// <summary>Raised with the record once it is written: the player's own levels take it from here.</summary>
-    public static event Action<Level.Level>? Saved;
 
     // The numbers, the selection's buttons and the status line.
     private void Refresh()

@@ -47,7 +47,7 @@ public static class LevelCode
     public const string Prefix = "SU";
     public const int Version = 1;
 
-    /// <summary>The largest code read; a big board's code is well under 2 KB.</summary>
+    /// <summary>The largest code read; the biggest shipped board's code is under 300 characters.</summary>
     public const int MaxCodeLength = 32 * 1024;
 
     /// <summary>The most unpacked JSON read, so a small code cannot unpack to fill the memory.</summary>

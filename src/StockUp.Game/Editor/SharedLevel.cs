@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using StockUp.Game.Level;
@@ -45,7 +46,47 @@ public sealed class SharedLevel
             return $"The level has an empty entry at {empty}.";
         }
 
-        return LevelProblems.Of(record).Errors is [var first, ..] ? first : null;
+        return LevelProblems.Of(record).Errors is [var first, ..] ? first : Unbuildable(record.LevelData);
+    }
+
+    // What the checks only warn of but the board's builder stops at: a pasted level must not open
+    // on a board that cannot be put up.
+    private static string? Unbuildable(LevelData data)
+    {
+        var wide = data.HorizontalBucket is { Count: > 0 };
+        foreach (var showCase in data.ShowCaseList ?? [])
+        {
+            foreach (var row in showCase.ShowCaseNo == -1 ? [] : showCase.CaseList ?? [])
+            {
+                if (row is [var kind, ..] && (int)kind is not (1 or 3 or 4 or 5))
+                {
+                    return string.Create(CultureInfo.InvariantCulture, $"The level has a case of an unknown kind ({(int)kind}).");
+                }
+
+                wide |= row is [>= 3, ..];
+            }
+        }
+
+        if (data.GoodsTotalCount > 0 && !wide)
+        {
+            // One-slot cases alone can neither take every deal nor clear a triple.
+            return "The level has no case of three slots or more, so no triple can be made.";
+        }
+
+        foreach (var row in data.HorizontalBucket ?? [])
+        {
+            if (row.Count < 3 || row[1] > Play.LevelManager.MaxBasketsPerRow)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"A basket row needs a height, a count of at most {Play.LevelManager.MaxBasketsPerRow} and a direction.");
+            }
+        }
+
+        if (data.GoodsTotalCount > Play.LevelManager.MaxGoods)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"The level asks for {data.GoodsTotalCount} goods; a level holds at most {Play.LevelManager.MaxGoods}.");
+        }
+
+        return data.GoodsTotalCount > 0 && data.GoodsList <= 0 ? "The level has goods but no goods types." : null;
     }
 }
 

@@ -12,10 +12,22 @@ namespace StockUp.Game.Home;
 /// The home screen's state across scenes: what the game scene plays next (the campaign, a replay
 /// or the daily puzzle), and the coins, tickets, stars and streak behind the home screen.
 /// </summary>
-public sealed class HomeManager : SingletonBehavior<HomeManager>
+public sealed class HomeManager : SingletonBehavior<HomeManager>, IPlaySession
 {
+    bool IPlaySession.Campaign => Mode == PlayMode.Campaign;
+
+    // The daily puzzle, a player's own level and a level tried from the editor borrow a board; their clears count under no number.
+    bool IPlaySession.CountsLevel => Mode is not (PlayMode.Daily or PlayMode.Mine or PlayMode.Try);
+
+    int? IPlaySession.Best(int level, int stars) => Mode switch
+    {
+        PlayMode.Daily or PlayMode.Try => stars,
+        PlayMode.Mine => Math.Max(stars, Mine is { } mine ? MyLevels.BestStars(mine.Id) : stars),
+        _ => null,
+    };
+
     public const string HomeScene = "LobbyScene";
-    public const string PlayScene = "GameScene";
+    public const string PlayScene = GameManager.SceneName;
     public const string EditorScene = "EditorScene";
 
     private Wallet? _wallet;

@@ -2,9 +2,7 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Routines;
 using StockUp.Game.Board;
-using StockUp.Game.Boosters;
 using StockUp.Game.Core;
-using StockUp.Game.Home;
 using StockUp.Game.Level;
 
 namespace StockUp.Game.Play;
@@ -15,6 +13,9 @@ namespace StockUp.Game.Play;
 /// </summary>
 public sealed class GameManager : SingletonBehavior<GameManager>
 {
+    /// <summary>The scene a level is played in.</summary>
+    public const string SceneName = "GameScene";
+
     /// <summary>The level number that ends the game instead of being played.</summary>
     public const int EndLevel = 201;
 
@@ -49,14 +50,14 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     /// <summary>The screens and popups play talks to.</summary>
     public IPlayUi Ui
     {
-        get => _ui ??= new StockUp.Game.Ui.PlayUiBridge(Main);
+        get => _ui ??= Main.Bound<IPlayUi>() ?? throw new InvalidOperationException("No screens are bound to this world's play; install the game's content or set GameManager.Ui.");
         set => _ui = value;
     }
 
     /// <summary>Where play's analytics and attribution events go.</summary>
     public IPlayReports Reports
     {
-        get => _reports ??= new SdkPlayReports(Main);
+        get => _reports ??= Main.Bound<IPlayReports>() ?? throw new InvalidOperationException("No reports are bound to this world's play; install the game's content or set GameManager.Reports.");
         set => _reports = value;
     }
 
@@ -87,9 +88,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     private ILogger Log => _log ??= World.LoggerFactory.CreateLogger("GameManager");
 
     /// <summary>A move was carried out, before the board looks for triples.</summary>
-    public event Action<Boosters.MoveRecord>? Moved;
+    public event Action<MoveRecord>? Moved;
 
-    public void NotifyMoved(Boosters.MoveRecord move) => Moved?.Invoke(move);
+    public void NotifyMoved(MoveRecord move) => Moved?.Invoke(move);
 
     /// <summary>A level (or the same one again) is about to be built.</summary>
     public event Action? LevelLoading;
@@ -146,9 +147,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         Main.GameState = GameState.GameClear;
 
         // Only the campaign moves "Last_Level" on; a replay or the daily puzzle goes home after.
-        var home = Main.Home;
-        var mode = home?.Mode ?? PlayMode.Campaign;
-        var continued = Main.BoostersExist && Main.Boosters is { Continued: true };
+        var session = Main.Bound<IPlaySession>();
+        var campaign = session?.Campaign ?? true;
+        var continued = Main.BoundIfMade<IContinues>() is { Continued: true };
         var stars = LevelStars.FromTimeLeft(Ui.SecondsLeft, _timeLimit, continued);
         int coins;
         int best;
@@ -156,22 +157,17 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         // The next level, the stars and the coins are saved together: a crash keeps all of the clear or none.
         using (Main.SaveData.Batch())
         {
-            if (mode == PlayMode.Campaign)
+            if (campaign)
             {
                 Main.Data.SetLastLevel(CurrentLevel);
             }
 
             // Coins are paid against the best before this clear, so they are worked out before it is kept.
-            coins = home?.Cleared(CurrentLevel, stars) ?? 0;
-            best = mode switch
-            {
-                PlayMode.Daily or PlayMode.Try => stars,
-                PlayMode.Mine => Math.Max(stars, home?.Mine is { } mine ? home.MyLevels.BestStars(mine.Id) : stars),
-                _ => Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars,
-            };
+            coins = session?.Cleared(CurrentLevel, stars) ?? 0;
+            best = session?.Best(CurrentLevel, stars) ?? (Main.SaveData is { } store ? LevelStars.Record(store, CurrentLevel, stars) : stars);
         }
 
-        var result = new LevelClearResult(mode is PlayMode.Daily or PlayMode.Mine or PlayMode.Try ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
+        var result = new LevelClearResult(session is { CountsLevel: false } ? 0 : CurrentLevel, stars, best, Ui.SecondsLeft, _timeLimit, coins);
         LastClear = result;
         var celebrating = Ui.ShowLevelClear(result, OnCelebrationDone);
         LevelCleared?.Invoke(result);
@@ -202,7 +198,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
     public void SetupInitialized()
     {
         var data = Main.Data ?? throw new InvalidOperationException("No level catalogue is available.");
-        var levelData = Main.HomeExists && Main.Home is { } home ? home.LevelToPlay(data) : data.GetLevel();
+        var levelData = Main.BoundIfMade<IPlaySession>() is { } session ? session.LevelToPlay(data) : data.GetLevel();
         CurrentLevel = levelData.Level;
         _timeLimit = levelData.TimeLimit;
         _levelData = levelData;
@@ -325,9 +321,9 @@ public sealed class GameManager : SingletonBehavior<GameManager>
             return;
         }
 
-        if (Main.HomeExists && Main.Home is { Mode: not PlayMode.Campaign } home)
+        if (Main.BoundIfMade<IPlaySession>() is { Campaign: false } session)
         {
-            home.GoHome();
+            session.GoHome();
         }
         else
         {
@@ -369,7 +365,7 @@ public sealed class GameManager : SingletonBehavior<GameManager>
         }
 
         // A level that brings a new element explains it first; its card holds the clock.
-        if (ShowsElementCards && Ui is StockUp.Game.Ui.PlayUiBridge && _levelData is { } level)
+        if (ShowsElementCards && Ui.ShowsElementCards && _levelData is { } level)
         {
             Main.Bound<ILevelCards>()?.ShowElementCards(level);
         }

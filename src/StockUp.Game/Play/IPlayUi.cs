@@ -30,4 +30,7 @@ public interface IPlayUi
     bool ShowLevelClear(LevelClearResult result, Action done);
 
     void SetLevel(int level);
+
+    /// <summary>Whether the screens explain a level's new elements on cards before it is played.</summary>
+    bool ShowsElementCards => false;
 }

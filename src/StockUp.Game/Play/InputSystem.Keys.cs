@@ -1,7 +1,6 @@
 using System.Numerics;
 using StockUp.Engine.Input;
 using StockUp.Game.Board;
-using StockUp.Game.Boosters;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Play;
@@ -14,8 +13,7 @@ namespace StockUp.Game.Play;
 /// </summary>
 public sealed partial class InputSystem
 {
-    private static readonly (NavigationKeys Key, BoosterKind Kind)[] BoosterKeys =
-        [(NavigationKeys.U, BoosterKind.Undo), (NavigationKeys.S, BoosterKind.Shuffle), (NavigationKeys.H, BoosterKind.Hint)];
+    private static readonly NavigationKeys[] BoosterKeys = [NavigationKeys.U, NavigationKeys.S, NavigationKeys.H];
 
     private readonly List<Slot> _slots = [];
     private KeyCursor _cursor = null!;
@@ -42,11 +40,11 @@ public sealed partial class InputSystem
             return;
         }
 
-        foreach (var (key, kind) in BoosterKeys)
+        foreach (var key in BoosterKeys)
         {
-            if (input.KeyPressed(key) && !_isDragging && World.FindObjectOfType<BoosterBar>() is { } bar)
+            if (input.KeyPressed(key) && !_isDragging && World.FindObjectOfType<IBoosterKeys>() is { } bar)
             {
-                bar.Press(kind);
+                bar.Press(key);
             }
         }
 
@@ -125,7 +123,7 @@ public sealed partial class InputSystem
     private bool CollectSlots()
     {
         _slots.Clear();
-        foreach (var (c, _, _) in BoardDump.Cases(World))
+        foreach (var (c, _, _) in BoardCases.Of(World))
         {
             if (c.CaseHelper?.CaseSlots is { } slots)
             {

@@ -3,7 +3,6 @@ using StockUp.Engine.Physics;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
 using StockUp.Game.Board.Effects;
-using StockUp.Game.Home;
 using StockUp.Game.Play.Effects;
 
 namespace StockUp.Game.Play;
@@ -194,7 +193,7 @@ public sealed partial class InputSystem : PlayerController
 
         // Keys first: Escape that puts a held item back must not also open the pause popup.
         UpdateKeys(input);
-        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == HomeManager.PlayScene)
+        if (input.BackPressed && !ui.IsOpen(_popup) && World.Scenes.Active?.Name == GameManager.SceneName)
         {
             ShowEndGamePanel();
         }

@@ -66,7 +66,7 @@ public class PlayerController : SingletonBehavior<PlayerController>
         var closed = emptied && FromCase is Case1 { IsActive: true };
         if (ToCase is { } toCase)
         {
-            Main.Game.NotifyMoved(new Boosters.MoveRecord(goods, FromCase, FromSlot, toCase, target, row, emptied && !closed, closed));
+            Main.Game.NotifyMoved(new MoveRecord(goods, FromCase, FromSlot, toCase, target, row, emptied && !closed, closed));
         }
 
         Main.Game.GameMatch();

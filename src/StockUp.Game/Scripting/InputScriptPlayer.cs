@@ -209,7 +209,7 @@ public sealed class InputScriptPlayer : IInputDevice
 
     private bool Holds(ScriptStep.WaitUntil u) =>
         (u.State is not { } state || Main.GameState == state)
-        && (u.Popup is not { } popup || Main.UI.OpenPopupNames.Contains(popup) || Play.BoardDump.ButtonGroups(_world).Contains(popup))
+        && (u.Popup is not { } popup || Main.UI.OpenPopupNames.Contains(popup) || BoardDump.ButtonGroups(_world).Contains(popup))
         && (u.Level is not { } level || Main.Game.CurrentLevel == level)
         && (u.Closed is not { } closed || !Main.UI.OpenPopupNames.Contains(closed))
         && (u.Screen is not { } screen || Main.Game.Ui.ScreenName == screen);

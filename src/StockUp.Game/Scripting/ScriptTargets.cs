@@ -41,7 +41,7 @@ internal static class ScriptTargets
         var where = target.ShowCase is { } no ? $"on showcase {no}" : "among the baskets";
         var names = new List<string>();
         var named = new List<(CaseBase Case, string Id)>();
-        foreach (var (c, showCase, id) in Play.BoardDump.Cases(world))
+        foreach (var (c, showCase, id) in BoardDump.Cases(world))
         {
             if (showCase == target.ShowCase)
             {
@@ -73,7 +73,7 @@ internal static class ScriptTargets
         }
 
         var ids = new List<string>();
-        foreach (var (c, _, id) in Play.BoardDump.Cases(world))
+        foreach (var (c, _, id) in BoardDump.Cases(world))
         {
             if (id == target.Id)
             {
@@ -111,7 +111,7 @@ internal static class ScriptTargets
     private static Vector2? ButtonPoint(GameWorld world, ScriptTarget.Button target, out string problem)
     {
         // Whatever the dump lists buttons for can be pressed: the popups, the home screen, the booster bar, the video's overlay.
-        var groups = Play.BoardDump.ButtonGroups(world);
+        var groups = BoardDump.ButtonGroups(world);
         var open = Main.Of(world).UI.OpenPopupNames ?? [];
         if (!groups.Contains(target.Popup) && !open.Contains(target.Popup))
         {

@@ -19,7 +19,7 @@ namespace StockUp.Game.Tutorial;
 /// lesson ends when the player's own move has done that. The item only travels on screen and
 /// goes back to its slot; the board is never changed (not even the item's row), only drawn. A press anywhere stops the show at once.
 /// </summary>
-public sealed class DragLesson : GameComponent, StockUp.Game.Play.IDragLessonState
+public sealed class DragLesson : GameComponent
 {
     /// <summary>Seconds of one showing: reach, carry, hold, and a rest before the next.</summary>
     public const float CycleSeconds = 2.6f;

@@ -100,6 +100,11 @@ public sealed class Game_UI : UIBase
                     TranslatedText.Show(_levelText, "lobby.daily");
                 }
             }
+            else if (Main.HomeExists && Main.Home is { Mode: PlayMode.Try })
+            {
+                // A level being made is no level of the campaign yet.
+                TranslatedText.Plain(_levelText, Editor.EditorText.Get("editor.try", World));
+            }
             else
             {
                 TranslatedText.Plain(_levelText, "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));

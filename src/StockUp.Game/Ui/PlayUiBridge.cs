@@ -26,4 +26,6 @@ public sealed class PlayUiBridge(Main main) : IPlayUi
         Main.UI.CurrentSceneUI is Game_UI ui && ui.ShowLevelClear(result, done);
 
     public void SetLevel(int level) => (Main.UI.CurrentSceneUI as Game_UI)?.SetLevel(level);
+
+    public bool ShowsElementCards => true;
 }

@@ -3,7 +3,10 @@ using Microsoft.Extensions.Logging;
 
 namespace StockUp.Commands;
 
-/// <summary>Options every command understands.</summary>
+/// <summary>
+/// The options both programs share, declared once so each means the same in every command: the first
+/// three every command understands; a command that reads a level file or opens a window adds the other two.
+/// </summary>
 internal static class CommonOptions
 {
     public static readonly Option<LogLevel> LogLevel = new("--log-level")
@@ -29,6 +32,20 @@ internal static class CommonOptions
         HelpName = "n",
         CustomParser = OptionParsers.Seed,
         Recursive = true,
+    };
+
+    public static readonly Option<FileInfo?> LevelFile = new("--level-file")
+    {
+        Description = "Use the levels of this level file in place of the built-in one.",
+        HelpName = "path",
+        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
+    };
+
+    public static readonly Option<(int Width, int Height)?> Window = new("--window")
+    {
+        Description = "Window size in pixels, WIDTHxHEIGHT, such as 540x1170. Without it the game opens a portrait window 85% of the screen's height, and a bench that can run headless runs headless.",
+        HelpName = "WxH",
+        CustomParser = OptionParsers.WindowSize,
     };
 
     public static void AddTo(Command root)

@@ -119,7 +119,7 @@ internal sealed class InputScriptSession
     }
 
     /// <summary>The window size to use when the command line gives none.</summary>
-    public (int Width, int Height)? Window(ParseResult r) => r.GetValue(PlayCommand.Window) ?? Script?.Window;
+    public (int Width, int Height)? Window(ParseResult r) => r.GetValue(CommonOptions.Window) ?? Script?.Window;
 
     /// <summary>Attaches the player or recorder once the world exists and the command line's level is stored.</summary>
     public void Attach(GameWorld world, ILogger log)

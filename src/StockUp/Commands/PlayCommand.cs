@@ -1,4 +1,5 @@
 using StockUp.Game.Editor;
+using StockUp.Game.Scripting;
 using StockUp.Playtest;
 using StockUp.Game.Core;
 using System.CommandLine;
@@ -44,25 +45,11 @@ internal static class PlayCommand
         CustomParser = OptionParsers.WholeNumber("--level", 0),
     };
 
-    public static readonly Option<FileInfo?> LevelFile = new("--level-file")
-    {
-        Description = "Use this level file in place of the built-in one.",
-        HelpName = "path",
-        CustomParser = r => OptionParsers.ExistingFile(r, "--level-file"),
-    };
-
     public static readonly Option<string?> Language = new("--language")
     {
         Description = "Play in this language (a tag such as en, ko, ja, zh-Hans, zh-Hant) instead of the system's.",
         HelpName = "tag",
         CustomParser = OptionParsers.Language,
-    };
-
-    public static readonly Option<(int Width, int Height)?> Window = new("--window")
-    {
-        Description = "Window size in pixels, WIDTHxHEIGHT (default: portrait, 85% of the screen's height).",
-        HelpName = "WxH",
-        CustomParser = OptionParsers.WindowSize,
     };
 
     public static readonly Option<FileInfo?> DumpBoard = new("--dump-board")
@@ -78,10 +65,10 @@ internal static class PlayCommand
         root.Add(Frames);
         root.Add(Screenshot);
         root.Add(Level);
-        root.Add(LevelFile);
+        root.Add(CommonOptions.LevelFile);
         root.Add(Language);
         root.Add(DumpBoard);
-        root.Add(Window);
+        root.Add(CommonOptions.Window);
         root.Add(InputScriptSession.InputScriptOption);
         root.Add(InputScriptSession.RecordInputOption);
         root.SetAction(r => Run(r, null));
@@ -96,7 +83,7 @@ internal static class PlayCommand
         command.Add(Screenshot);
         command.Add(Language);
         command.Add(DumpBoard);
-        command.Add(Window);
+        command.Add(CommonOptions.Window);
         command.Add(InputScriptSession.InputScriptOption);
         command.Add(InputScriptSession.RecordInputOption);
     }
@@ -148,7 +135,7 @@ internal static class PlayCommand
     {
         try
         {
-            var levelText = prepare is null && r.GetValue(LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
+            var levelText = prepare is null && r.GetValue(CommonOptions.LevelFile) is { } file ? LevelFileText.Read(file.FullName) : null;
             var size = input.Window(r);
             var options = new WorldOptions
             {

@@ -18,6 +18,9 @@ internal static class StockUpProgram
     private static readonly Lazy<string> Dll = new(() => FindDll("StockUp", "stockup.dll"));
     private static readonly Lazy<string> DevDll = new(() => FindDll("StockUp.Dev", "stockup-dev.dll"));
 
+    /// <summary>The folder of the player's program's build.</summary>
+    public static string Directory => Path.GetDirectoryName(Dll.Value)!;
+
     public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutMs = 20_000) =>
         Run(Dll.Value, args, env, timeoutMs);
 

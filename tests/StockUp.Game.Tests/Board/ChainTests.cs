@@ -3,6 +3,7 @@ using StockUp.Game.Board;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Boosters;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Board;
@@ -31,6 +32,10 @@ public sealed class ChainTests
         Assert.True(partner.chainTag!.SceneObject.ActiveSelf);
         Assert.Equal(ElementStrategy.ChainColors[1], partner.chainTag.Color);
         Assert.Equal((true, partner.Name), Dumped(kit, chained.Name));
+
+        // Three triples are one move away; the hint never offers the one into the chained case.
+        var hint = BoardHint.Find(kit.Cases);
+        Assert.True(hint is { MakesTriple: true } h && h.To != chained && h.From != chained, hint?.To.Name);
 
         // A drop on the chained case is refused: the B stays where it was.
         string? b = kit.Front(3)[1];
@@ -126,6 +131,22 @@ public sealed class ChainTests
             Assert.All(cases.Where(c => c.crateLocker is { IsActive: true } || c.iceLocker is { IsActive: true }), c => Assert.True(c is Case3 { MoveDirection: 0 } && c != counted));
             Assert.False(moving.IsLocked());
         }
+
+        // A door keeps a chain off its own case but may stand before a partner: with the top case
+        // behind one, the bottom case is chained, and the only partner apart from it is the door's
+        // (the moving case faces it across the gap).
+        CaseBase top = cases.Single(c => c is Case3 && c.Transform.LocalPosition.Y > 4.5f);
+        foreach (var c in cases)
+        {
+            c.LockerHelper?.ResetAllLocker();
+        }
+
+        counted.LockerHelper!.CountLock(3);
+        top.LockerHelper!.SlideLock(true, 8, 0);
+        new ElementStrategy(new Random(3)).Chains(cases, 1);
+        var bottom = Assert.Single(cases, c => c.chainLocker is { IsActive: true });
+        Assert.Equal(0.5f, bottom.Transform.LocalPosition.Y, 3);
+        Assert.Same(top, bottom.chainLocker!.Partner);
     }
 
     private static (bool Active, string? To) Dumped(PlayKit kit, string chained)

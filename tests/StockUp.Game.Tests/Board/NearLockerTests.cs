@@ -3,6 +3,7 @@ using StockUp.Game.Board;
 using StockUp.Game.Boosters;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 using StockUp.Game.Tests.Play;
 
 namespace StockUp.Game.Tests.Board;

@@ -30,7 +30,7 @@ public sealed class EditorModelTests
             LevelNo = 150,
             LevelData = new LevelData
             {
-                Gimmick = new Gimmick { Level = 150, TimeLimit = 200, Case1Limit = 2, CountLocker = [4, 7], LockPick = 1, SliderLock = [[6, 2]], Crate = 1, IceLock = [3], Hidden = 1, Swap = [9] },
+                Gimmick = new Gimmick { Level = 150, TimeLimit = 200, Case1Limit = 2, CountLocker = [4, 7], LockPick = 1, SliderLock = [[6, 2]], Crate = 1, IceLock = [3], Hidden = 1, Swap = [9], Chain = 1 },
                 ShowCaseList =
                 [
                     new ShowCases { ShowCaseNo = 0, CaseList = [[3, 0, 0.5f, 0], [3, 0, 2, 0], [3, 0, 3.5f, 0], [4, 0.267f, 5, 0]] },
@@ -48,7 +48,7 @@ public sealed class EditorModelTests
         var g = back.LevelData.Gimmick;
         Assert.Equal((150, 200, 2), (g.Level, g.TimeLimit, g.Case1Limit));
         Assert.Equal([4, 7], g.CountLocker!);
-        Assert.Equal((1, 1, 1), (g.LockPick, g.Crate, g.Hidden));
+        Assert.Equal((1, 1, 1, 1), (g.LockPick, g.Crate, g.Hidden, g.Chain));
         Assert.Equal([6, 2], g.SliderLock![0]);
         Assert.Equal([3], g.IceLock!);
         Assert.Equal([9], g.Swap!);
@@ -56,6 +56,25 @@ public sealed class EditorModelTests
         Assert.Equal([1f, 1f, 0f, 0f], back.LevelData.ShowCaseList[2].CaseList!.Take(4).Select(r => r[3]));
         Assert.Equal([6.3f, 6f, -1f], back.LevelData.HorizontalBucket![0]);
         Assert.Equal((9, 45), (back.LevelData.GoodsList, back.LevelData.GoodsTotalCount));
+    }
+
+    [Fact]
+    public void The_editors_grid_is_the_generators_own_shelf_places_and_basket_heights()
+    {
+        foreach (var pattern in StockUp.Tools.LevelGen.RowPatterns.All)
+        {
+            var columns = ShelfGrid.Columns(pattern.Showcases);
+            Assert.All(pattern.Cells, c => Assert.Contains(columns, x => MathF.Abs(x - c.X) < 0.001f));
+        }
+
+        for (var row = 0; row < ShelfGrid.Rows; row++)
+        {
+            Assert.Equal(StockUp.Tools.LevelGen.Shelf.RowHeight(row), ShelfGrid.RowHeight(row));
+            var top = ShelfGrid.RowHeight(row);
+            Assert.Equal(StockUp.Tools.LevelGen.Shelf.BasketBases(top, EditorCheck.MaxBasketRows), ShelfBaskets.Bases(top));
+        }
+
+        Assert.Equal(StockUp.Tools.LevelGen.Shelf.MaxRows, ShelfGrid.Rows);
     }
 
     public static TheoryData<string, Func<EditorDocument, EditorDocument>, string> Refused => new()

@@ -30,7 +30,7 @@ public sealed class LevelCodeTests
             Assert.Equal("Level " + level.LevelNo, back.Level.Name);
         }
 
-        Assert.InRange(longest, 1, 1200);
+        Assert.InRange(longest, 1, 400);
     }
 
     [Fact]
@@ -67,6 +67,11 @@ public sealed class LevelCodeTests
             { "a record the game refuses", LevelCode.Export(broken), LevelCodeError.Refused },
             { "two records", Raw("{\"name\":\"x\",\"puzzles\":[]}"), LevelCodeError.Refused },
             { "not a level file", Raw("[1,2,3]"), LevelCodeError.Damaged },
+            { "a case of no kind the game has", Raw(Board("[[9, 0, 0.5, 0]]", "1", "3")), LevelCodeError.Refused },
+            { "one-slot cases only", Raw(Board("[[1, 0, 0.5, 0], [1, 0, 2, 0]]", "1", "3")), LevelCodeError.Refused },
+            { "more goods than a board holds", Raw(Board("[[3, 0, 0.5, 0]]", "1", "2000000")), LevelCodeError.Refused },
+            { "goods of no type", Raw(Board("[[3, 0, 0.5, 0]]", "0", "3")), LevelCodeError.Refused },
+            { "a basket row past its loop", Raw(Board("[[3, 0, 0.5, 0]]", "1", "3", """, "horizontalBucket": [[5, 100000000, 1]]""")), LevelCodeError.Refused },
         };
     }
 
@@ -91,6 +96,11 @@ public sealed class LevelCodeTests
         var wrapped = "  " + code[..20] + "\r\n" + code[20..40] + " " + code[40..] + "\n";
         Assert.True(LevelCode.Import(wrapped).Ok);
     }
+
+    // A pasted record the checks only warn of, but whose board cannot be put up.
+    private static string Board(string cases, string types, string goods, string more = "") =>
+        """{"name": "odd", "puzzles": [{"levelNo": 30, "levelData": {"gimmick": {"level": 30, "timeLimit": 90}, "showCaseList": [{"showCaseNo": 0, "caseList": """
+        + cases + "}], \"goodsList\": " + types + ", \"goodsTotalCount\": " + goods + more + "}}]}";
 
     // A code around any bytes, with a checksum that matches them.
     private static string Raw(string json) => Pack(json);

@@ -180,4 +180,20 @@ public sealed class MyLevelsFlowTests : IDisposable
 
         Assert.Superset(new HashSet<string> { "RowPlay0", "RowShare0", "RowDelete0", "ImportBtn", "CloseBtn" }, reached);
     }
+
+    [Fact]
+    public void A_rows_name_and_stars_keep_clear_of_its_buttons_which_share_one_size_inside_the_row()
+    {
+        var home = Start(("Tall shelves with a long name here", 30));
+        Open(home);
+        var row = home.Find<RectTransform>("Row0").ScreenRect;
+        var buttons = new[] { "RowPlay0", "RowShare0", "RowDelete0" }.Select(n => home.Find<RectTransform>(n).ScreenRect).ToList();
+        var left = new[] { "RowName0", "RowStar0_0", "RowStar0_1", "RowStar0_2" }.Select(n => home.Find<RectTransform>(n).ScreenRect).ToList();
+        const float Margin = 4f;
+
+        Assert.All(buttons, b => Assert.True(b.X >= row.X + Margin && b.XMax <= row.XMax - Margin, $"{b} leaves the row {row}"));
+        Assert.All(left, l => Assert.True(l.XMax + Margin <= buttons.Min(b => b.X), $"{l} runs into the buttons"));
+        Assert.Single(buttons.Select(b => b.Size).Distinct());
+        Assert.Single(new[] { "RowPlay_text0", "RowShare_text0", "RowDelete_text0" }.Select(n => home.Find<TextLabel>(n).FontSize).Distinct());
+    }
 }

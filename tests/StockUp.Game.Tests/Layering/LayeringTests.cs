@@ -13,17 +13,19 @@ public sealed class LayeringTests
     private const string Root = "StockUp.Game";
 
     // From the bottom up. Core holds the world's services and names no manager above it; the
-    // services (ads, analytics) reach the screens through a small interface of their own; the
-    // managers and screens still use one another, so they share a layer, with the tutorial on
-    // them (play asks for its cards through a face of its own); the board may reach up
-    // to Core only for the component base and the world's services.
+    // services (ads, analytics) and play reach what stands above them only through small faces of
+    // their own (the screens, the session being played, the tutorial's cards), which the content
+    // binds at install; the screens and the home, booster and editor managers still use one
+    // another, so they share a layer, with the tutorial on them; the board may reach up to Core
+    // only for the component base and the world's services.
     private static readonly string[][] Layers =
     [
         ["Level"],
         ["Board"],
         ["Core"],
         ["Services"],
-        ["Play", "Ui", "Home", "Boosters", "Editor"],
+        ["Play"],
+        ["Ui", "Home", "Boosters", "Editor"],
         ["Tutorial"],
         ["Content"],
         ["Scripting"],

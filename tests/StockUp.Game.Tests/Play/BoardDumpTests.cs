@@ -1,5 +1,6 @@
 using System.Text.Json;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 
 namespace StockUp.Game.Tests.Play;
 

@@ -6,6 +6,7 @@ using StockUp.Game.Core;
 using StockUp.Game.Board.Dealing;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
+using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Play;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using StockUp.Game.Board;
 using StockUp.Game.Play;
+using StockUp.Game.Scripting;
 
 namespace StockUp.Game.Tests.Play;
 

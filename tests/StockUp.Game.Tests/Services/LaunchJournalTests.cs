@@ -123,7 +123,7 @@ public sealed class LaunchJournalTests
 /// <summary>Sends play's events on to the services, noting the goods on the board and the state as each goes.</summary>
 internal sealed class BoardAtReport(Main main, List<string> seen) : StockUp.Game.Play.IPlayReports
 {
-    private readonly StockUp.Game.Play.SdkPlayReports _sent = new(main);
+    private readonly StockUp.Game.Home.SdkPlayReports _sent = new(main);
 
     public void LevelSetUp(int level)
     {

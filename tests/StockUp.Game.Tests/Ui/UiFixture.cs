@@ -36,7 +36,7 @@ internal sealed class UiFixture
 
         // The screens are checked on their own: the test drives them, not the game flow, and
         // their events are read back from the log.
-        Main.Game.Ui = new StockUp.Game.Play.PlaceholderPlayUi(Main);
+        Main.Game.Ui = new StockUp.Game.Ui.PlaceholderPlayUi(Main);
         UI.Analytics = new LoggingUiAnalytics(World.LoggerFactory.CreateLogger("Analytics"));
         Game.Start();
         Assert.True(Host.RunUntil(() => World.Scenes.Active.Name == "GameScene" && UI.CurrentSceneUI is Game_UI, 900));

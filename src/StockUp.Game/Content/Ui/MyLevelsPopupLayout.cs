@@ -1,6 +1,7 @@
 using StockUp.Engine;
 using System.Numerics;
 using StockUp.Engine.Mathematics;
+using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Home;
@@ -26,7 +27,7 @@ internal static class MyLevelsPopupLayout
         popup.emptyText = UiStyle.Text("EmptyText", panel, UiStyle.Centre, new Vector2(0f, 300f), new Vector2(1000f, 300f), UiText.Get("mine.empty", world), 52f, UiStyle.SoftInk);
         for (var i = 0; i < MyLevels_Popup.RowsPerPage; i++)
         {
-            popup.Rows.Add(Row(world, panel, i, new Vector2(0f, 640f - (i * 235f))));
+            popup.Rows.Add(Row(world, panel, i, new Vector2(0f, 640f - (i * 240f))));
         }
 
         popup.prevBtn = UiStyle.WideButton("PrevPageBtn", panel, new Vector2(-420f, -540f), new Vector2(180f, 130f), "Blue", UiStyle.Blue, "PrevPage_text", "<", 70f).Button;
@@ -45,22 +46,28 @@ internal static class MyLevelsPopupLayout
 
     private static MyLevelRow Row(GameWorld world, Transform panel, int index, Vector2 position)
     {
-        var rect = UiStyle.Rect("Row" + index, panel, UiStyle.Centre, position, new Vector2(1100f, 210f));
+        // Name and stars read from the left edge; the buttons keep a margin from them and from the right edge.
+        var rect = UiStyle.Rect("Row" + index, panel, UiStyle.Centre, position, new Vector2(1100f, 220f));
         UiStyle.Image(rect, null, new Color(0.55f, 0.45f, 0.8f, 0.14f), 40f, raycast: false);
-        var name = UiStyle.Text("RowName" + index, rect.Transform, UiStyle.Centre, new Vector2(-300f, 35f), new Vector2(460f, 90f), string.Empty, 46f, UiStyle.Ink, bold: true);
+        var name = UiStyle.Text("RowName" + index, rect.Transform, UiStyle.Centre, new Vector2(-285f, 40f), new Vector2(470f, 110f), string.Empty, 42f, UiStyle.Ink, bold: true);
+        name.Alignment = TextAlign.MiddleLeft;
         var stars = new Image[3];
         for (var s = 0; s < stars.Length; s++)
         {
-            var star = UiStyle.Image(UiStyle.Rect("RowStar" + index + "_" + s, rect.Transform, UiStyle.Centre, new Vector2(-440f + (s * 80f), -50f), new Vector2(70f, 70f)), "Icon_Star", UiStyle.Yellow, 35f, raycast: false);
+            var star = UiStyle.Image(UiStyle.Rect("RowStar" + index + "_" + s, rect.Transform, UiStyle.Centre, new Vector2(-488f + (s * 68f), -58f), new Vector2(60f, 60f)), "Icon_Star", UiStyle.Yellow, 30f, raycast: false);
             star.PreserveAspect = true;
             stars[s] = star;
         }
 
-        var play = UiStyle.WideButton("RowPlay" + index, rect.Transform, new Vector2(45f, 0f), new Vector2(200f, 140f), "Green", UiStyle.Green, "RowPlay_text" + index, UiText.Get("mine.play", world), 44f).Button;
-        var share = UiStyle.WideButton("RowShare" + index, rect.Transform, new Vector2(255f, 0f), new Vector2(200f, 140f), "Blue", UiStyle.Blue, "RowShare_text" + index, UiText.Get("mine.export", world), 40f).Button;
-        var delete = UiStyle.WideButton("RowDelete" + index, rect.Transform, new Vector2(455f, 0f), new Vector2(190f, 140f), "Red", UiStyle.Red, "RowDelete_text" + index, UiText.Get("mine.delete", world), 36f).Button;
+        var play = RowButton(world, rect, "RowPlay", index, 88f, "Green", UiStyle.Green, "mine.play");
+        var share = RowButton(world, rect, "RowShare", index, 265f, "Blue", UiStyle.Blue, "mine.export");
+        var delete = RowButton(world, rect, "RowDelete", index, 442f, "Red", UiStyle.Red, "mine.delete");
         return new MyLevelRow(rect.SceneObject, name, stars, play, share, delete);
     }
+
+    // The three row buttons share one size and one type size, so none reads smaller than the others.
+    private static Button RowButton(GameWorld world, RectTransform row, string name, int index, float x, string colour, Color fallback, string key) =>
+        UiStyle.WideButton(name + index, row.Transform, new Vector2(x, 0f), new Vector2(165f, 130f), colour, fallback, name + "_text" + index, UiText.Get(key, world), 40f).Button;
 
     // A card over the whole panel: it takes the clicks, so the list behind it is out of reach.
     private static RectTransform Card(Transform panel, string name)

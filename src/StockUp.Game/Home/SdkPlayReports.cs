@@ -1,8 +1,8 @@
 using StockUp.Game.Core;
-using StockUp.Game.Home;
+using StockUp.Game.Play;
 using StockUp.Game.Services;
 
-namespace StockUp.Game.Play;
+namespace StockUp.Game.Home;
 
 /// <summary>
 /// Play's events, sent through the outside services' event table. A replay or the daily puzzle

@@ -1,6 +1,6 @@
 using StockUp.Game.Board;
 
-namespace StockUp.Game.Boosters;
+namespace StockUp.Game.Play;
 
 /// <summary>
 /// One move as undo needs it: the item, where it came from and went, its row, and what the move

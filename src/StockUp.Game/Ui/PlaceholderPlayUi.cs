@@ -2,9 +2,9 @@ using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Time;
 using StockUp.Game.Core;
-using StockUp.Game.Ui;
+using StockUp.Game.Play;
 
-namespace StockUp.Game.Play;
+namespace StockUp.Game.Ui;
 
 /// <summary>
 /// Plain popups for tests and benchmarks that play without the real screens: each open popup is

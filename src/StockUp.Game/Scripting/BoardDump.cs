@@ -5,9 +5,10 @@ using System.Text.Json;
 using StockUp.Engine;
 using StockUp.Game.Board;
 using StockUp.Game.Core;
+using StockUp.Game.Play;
 using StockUp.Game.Services;
 
-namespace StockUp.Game.Play;
+namespace StockUp.Game.Scripting;
 
 /// <summary>
 /// The game as it stands, as JSON: state, level, time scale, screen and popups, and every
@@ -79,7 +80,7 @@ public static class BoardDump
         }
 
         // The first levels' shown lesson: which level, whether the hand is up, how often it has shown.
-        if (world.FindObjectOfType<IDragLessonState>() is { Level: > 0 } lesson)
+        if (world.FindObjectOfType<Tutorial.DragLesson>() is { Level: > 0 } lesson)
         {
             w.WriteStartObject("lesson");
             w.WriteNumber("level", lesson.Level);
@@ -203,45 +204,8 @@ public static class BoardDump
         return groups;
     }
 
-    /// <summary>
-    /// The board's cases in dump order, each with its showcase number (null for a basket) and an
-    /// id no other case of the board shares: "0/Case3_2" (showcase 0), "basket/Basket_0.5"; a
-    /// second case of the same name there gets "#2", a third "#3", counted in build order so a
-    /// case keeps its id while the ones before it are taken away.
-    /// </summary>
-    public static List<(CaseBase Case, int? ShowCaseNo, string Id)> Cases(GameWorld world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var main = Main.Of(world);
-        var result = new List<(CaseBase, int?, string)>();
-        if (main.Game is not { } game)
-        {
-            return result;
-        }
-
-        var basketKey = main.Level.ShowCaseCount + 1;
-        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, cases) in game.AllCases)
-        {
-            foreach (var c in cases)
-            {
-                if (c is null)
-                {
-                    continue;
-                }
-
-                int? showCaseNo = c is Basket || key == basketKey ? null : key;
-                var plain = (showCaseNo is { } no ? no.ToString(CultureInfo.InvariantCulture) : "basket") + "/" + c.Name;
-                var n = seen[plain] = seen.GetValueOrDefault(plain) + 1;
-                if (!c.IsDestroyed)
-                {
-                    result.Add((c, showCaseNo, n == 1 ? plain : plain + "#" + n.ToString(CultureInfo.InvariantCulture)));
-                }
-            }
-        }
-
-        return result;
-    }
+    /// <summary>The board's cases in dump order, with their showcase numbers and ids (see <see cref="BoardCases.Of"/>).</summary>
+    public static List<(CaseBase Case, int? ShowCaseNo, string Id)> Cases(GameWorld world) => BoardCases.Of(world);
 
     private static void Case(Utf8JsonWriter w, CaseBase c, int? showCaseNo, string id)
     {
