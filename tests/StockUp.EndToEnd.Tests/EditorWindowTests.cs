@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using StockUp.EndToEnd.Tests.Infrastructure;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
+using StockUp.Game.Ui;
 
 namespace StockUp.EndToEnd.Tests;
 

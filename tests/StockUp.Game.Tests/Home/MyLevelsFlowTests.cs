@@ -6,6 +6,7 @@ using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Tests.Level;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Home;
