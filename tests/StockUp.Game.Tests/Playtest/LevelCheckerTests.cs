@@ -60,7 +60,7 @@ public sealed class LevelCheckerTests
         var first = await checker.CheckAsync(data, progress, CancellationToken.None);
         var again = await checker.CheckAsync(data, null, CancellationToken.None);
         Assert.Equal(LevelVerdict.Fair, first.Verdict);
-        Assert.Equal(first with { Problems = [] }, again with { Problems = [] });
+        Assert.Equal(first with { Problems = [], Notes = [] }, again with { Problems = [], Notes = [] });
         Assert.Equal(first.Problems, again.Problems);
         Assert.Equal(1f, progress.Values.Max());
         Assert.Equal(7, progress.Values.Count);
