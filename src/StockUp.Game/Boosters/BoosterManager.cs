@@ -236,16 +236,10 @@ public sealed class BoosterManager : SingletonBehavior<BoosterManager>, IContinu
 
         Continued = true;
         var level = Main.Game.CurrentLevel;
-        if (Main.UI.FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
-        {
-            fail.Close();
-        }
-
+        var screens = Main.FindService<IContinueScreens>();
+        screens?.CloseFailPopup();
         Main.GameState = GameState.GameLoadComplete;
-        if (Main.UI.CurrentSceneUI is Game_UI screen)
-        {
-            screen.Clock.AddTime(BoosterRules.ExtraSeconds);
-        }
+        screens?.AddClockTime(BoosterRules.ExtraSeconds);
 
         Main.SDK.Events.LogEvent(
             "Level_Continue",

@@ -218,6 +218,14 @@ public sealed class MyLevels
             return null;
         }
 
+        if (!_saving())
+        {
+            // Another copy holds the folder: renaming its files is its own business.
+            _problems.Add($"{Path.GetFileName(path)} is not a level the game can play ({fault}).");
+            _log.LogWarning("My levels: {File} is not a playable level ({Fault}); left as it is", path, fault);
+            return null;
+        }
+
         string kept;
         try
         {

@@ -97,6 +97,13 @@ public static class BoardDump
         var withButtons = ButtonGroups(world);
         Buttons(world, w, withButtons);
         EditorSection(world, w);
+
+        // The level code on the My levels share card, while it is shown: what the player copies.
+        if (world.FindObjectOfType<StockUp.Game.Home.MyLevels_Popup>() is { shareCard.ActiveInHierarchy: true, SharedCode: { } shared })
+        {
+            w.WriteString("sharedCode", shared);
+        }
+
         w.WriteStartArray("showcases");
         foreach (var showCase in game?.AllShowCase ?? [])
         {

@@ -183,7 +183,7 @@ public sealed class ElementCard_Popup : PopupBase
         // The booster's own button is shown next, with the hand over it.
         if (booster is { } kind)
         {
-            World.FindObjectOfType<Boosters.BoosterBar>()?.PointAt(kind);
+            World.FindObjectOfType<BoosterBar>()?.PointAt(kind);
         }
     }
 }

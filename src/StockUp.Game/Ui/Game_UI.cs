@@ -44,7 +44,7 @@ public sealed class Game_UI : UIBase
     private readonly Sprite?[] _floorSprites = new Sprite?[5];
 
     /// <summary>The celebration played when a level is won; assigned by the layout.</summary>
-    public Boosters.BoosterBar? boosterBar { get; set; }
+    public BoosterBar? boosterBar { get; set; }
 
     public LevelClearCelebration? levelClear { get; set; }
 

@@ -3,6 +3,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Time;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Services;
 
@@ -13,7 +14,7 @@ namespace StockUp.Game.Ui;
 /// time, which all but stops it; closing any popup releases that hold, even while another popup
 /// is still shown. Other holds (a rewarded video's) stay whatever the popups do.
 /// </summary>
-public sealed class UIManager : IScreens
+public sealed class UIManager : IScreens, IContinueScreens
 {
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 2340f;
@@ -168,6 +169,22 @@ public sealed class UIManager : IScreens
     }
 
     void IScreens.OpenPopup(string name, bool cameraMode) => OpenPopupByName(name, cameraMode);
+
+    void IContinueScreens.CloseFailPopup()
+    {
+        if (FindUI<Fail_Popup>() is { IsDestroyed: false } fail)
+        {
+            fail.Close();
+        }
+    }
+
+    void IContinueScreens.AddClockTime(int seconds)
+    {
+        if (CurrentSceneUI is Game_UI screen)
+        {
+            screen.Clock.AddTime(seconds);
+        }
+    }
 
     /// <summary>Opens a popup by its class name, for callers that know only the name (play, the services).</summary>
     public PopupBase? OpenPopupByName(string uiName, bool cameraMode) => uiName switch

@@ -1,3 +1,4 @@
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Services;
 
@@ -13,6 +14,7 @@ public static class UiOfMain
             // The services reach the screens through the small face they need.
             var ui = new UIManager(m);
             m.SetService<IScreens>(ui);
+            m.SetService<IContinueScreens>(ui);
             return ui;
         });
 

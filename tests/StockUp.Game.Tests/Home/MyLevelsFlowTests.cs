@@ -45,6 +45,12 @@ public sealed class MyLevelsFlowTests : IDisposable
         return home.Game.World.FindObjectOfType<MyLevels_Popup>() ?? throw new InvalidOperationException("My levels did not open");
     }
 
+    private static string? SharedCodeInDump(HomeFlowTests.HomeKit home)
+    {
+        using var dump = System.Text.Json.JsonDocument.Parse(StockUp.Game.Scripting.BoardDump.Write(home.Game.World));
+        return dump.RootElement.TryGetProperty("sharedCode", out var code) ? code.GetString() : null;
+    }
+
     [Fact]
     public void Sharing_copies_the_code_and_importing_it_adds_the_level_while_a_damaged_code_changes_nothing()
     {
@@ -58,7 +64,11 @@ public sealed class MyLevelsFlowTests : IDisposable
         var code = home.Game.World.Platform.ReadClipboard();
         Assert.StartsWith("SU1-", code, StringComparison.Ordinal);
         Assert.Equal(code, home.Text("ShareCode"));
+
+        // The board dump gives out the shown code, and only while the card is up.
+        Assert.Equal(code, SharedCodeInDump(home));
         home.Click(home.Find<Button>("ShareOkBtn"));
+        Assert.Null(SharedCodeInDump(home));
 
         // A damaged code: the box says why, in the player's language, and the list stays.
         home.Click(home.Find<Button>("ImportBtn"));

@@ -69,8 +69,15 @@ public sealed class MyLevelsTests : IDisposable
     public void A_copy_that_saves_nothing_reads_the_levels_and_changes_no_file()
     {
         var level = Open().Add("kept", Record(30));
+        var damaged = Path.Combine(_folder, "zz.json");
+        File.WriteAllText(damaged, "{\"name\": \"cut\", \"puzz");
         var reader = new MyLevels(_folder, _store, NullLogger.Instance, saving: () => false);
         Assert.Equal([level.Id], reader.All.Select(l => l.Id));
+
+        // The damaged file is named but left for the copy that saves to set aside.
+        Assert.Single(reader.Problems);
+        Assert.True(File.Exists(damaged));
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
         Assert.Throws<IOException>(() => reader.Add("new", Record(45)));
         Assert.Throws<IOException>(() => reader.Delete(level.Id));
         Assert.Equal([level.Id], Open().All.Select(l => l.Id));

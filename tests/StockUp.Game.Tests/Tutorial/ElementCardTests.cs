@@ -101,7 +101,7 @@ public sealed class ElementCardTests
         Tap(kit, card);
         kit.Game.Host.Run(2);
         Assert.Empty(ui.OpenPopupNames);
-        var bar = kit.Game.World.FindObjectOfType<StockUp.Game.Boosters.BoosterBar>()!;
+        var bar = kit.Game.World.FindObjectOfType<StockUp.Game.Ui.BoosterBar>()!;
         Assert.Equal(StockUp.Game.Boosters.BoosterKind.Undo, bar.PointingAt);
         Assert.True(bar.offerHand!.SceneObject.ActiveInHierarchy);
         bar.Press(StockUp.Game.Boosters.BoosterKind.Undo);

@@ -22,7 +22,7 @@ public static class UiTemplates
         (nameof(AdsLoadFail_Popup), AdsLoadFailPopupLayout.Build),
         (nameof(Quit_Popup), QuitPopupLayout.Build),
         (nameof(ElementCard_Popup), ElementCardPopupLayout.Build),
-        (nameof(Home.Shop_Popup), ShopPopupLayout.Build),
+        (nameof(Shop_Popup), ShopPopupLayout.Build),
         (nameof(Home.MyLevels_Popup), MyLevelsPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
         (nameof(SaveNotice_UI), SaveNoticeLayout.Build),

@@ -3,9 +3,9 @@ using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
-using StockUp.Game.Ui;
+using StockUp.Game.Home;
 
-namespace StockUp.Game.Home;
+namespace StockUp.Game.Ui;
 
 /// <summary>What the home screen's small shop offers: coins or a daily ticket, each for a rewarded video.</summary>
 public enum ShopOffer

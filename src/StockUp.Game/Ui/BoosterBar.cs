@@ -7,10 +7,10 @@ using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Boosters;
 using StockUp.Game.Play;
-using StockUp.Game.Ui;
 
-namespace StockUp.Game.Boosters;
+namespace StockUp.Game.Ui;
 
 /// <summary>One button of the booster bar, as the layout builds it.</summary>
 public sealed class BoosterButton
