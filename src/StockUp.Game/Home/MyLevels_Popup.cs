@@ -15,7 +15,7 @@ public sealed record MyLevelRow(SceneObject Root, TextLabel Name, Image[] Stars,
 /// code (copied to the clipboard and shown) or delete after a question; "Import" takes a pasted
 /// code. Nothing here touches the campaign.
 /// </summary>
-public sealed class MyLevels_Popup : PopupBase
+public sealed class MyLevels_Popup : PopupBase, ILanguageFollower
 {
     public const int RowsPerPage = 5;
 
@@ -25,6 +25,9 @@ public sealed class MyLevels_Popup : PopupBase
     private static readonly Color StarOff = new(0.62f, 0.6f, 0.7f, 0.45f);
     private readonly List<MyLevel> _shown = [];
     private MyLevel? _asked;
+
+    // Why the last code was refused, as an editor text key: the import note is composed again from it on a language change.
+    private string? _refusalKey;
 
     public List<MyLevelRow> Rows { get; } = [];
 
@@ -126,7 +129,7 @@ public sealed class MyLevels_Popup : PopupBase
         font.ChangeFont(askText);
         font.ChangeFont(importNote);
         font.ChangeFont(shareNote);
-        SetNote(Levels.Problems.Count > 0 ? UiText.Get("mine.unreadable", World) : string.Empty);
+        SetNote(Levels.Problems.Count > 0 ? "mine.unreadable" : null);
         Show();
         return true;
     }
@@ -220,7 +223,7 @@ public sealed class MyLevels_Popup : PopupBase
             return;
         }
 
-        SetNote(UiText.Get("code.refused", World));
+        SetNote("code.refused");
     }
 
     private void ShareRow(int at)
@@ -251,10 +254,7 @@ public sealed class MyLevels_Popup : PopupBase
 
         UiSound.Click(Main);
         _asked = _shown[at];
-        if (askText is not null)
-        {
-            askText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("mine.deleteAsk", World), _asked.Name);
-        }
+        TranslatedText.Show(askText, "mine.deleteAsk", _asked.Name);
 
         // Keep is the safe answer, so it is the one Enter gives.
         OpenCard(askCard, askNoBtn);
@@ -268,11 +268,11 @@ public sealed class MyLevels_Popup : PopupBase
             try
             {
                 Levels.Delete(level.Id);
-                SetNote(string.Empty);
+                SetNote(null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SetNote(UiText.Get("mine.saveFailed", World));
+                SetNote("mine.saveFailed");
             }
         }
 
@@ -293,7 +293,7 @@ public sealed class MyLevels_Popup : PopupBase
             codeInput.Text = string.Empty;
         }
 
-        SetImportNote(string.Empty);
+        SetImportNote(null);
         OpenCard(importCard, null);
 
         // The box takes the keys at once: a paste needs no click first.
@@ -322,8 +322,15 @@ public sealed class MyLevels_Popup : PopupBase
             : LevelCode.Import(text);
         if (!result.Ok || result.Level?.Record is not { } record)
         {
-            var message = UiText.Get(result.MessageKey, World);
-            SetImportNote(result.Detail is { } detail ? message + "\n" + detail : message);
+            if (result.Error == LevelCodeError.Refused)
+            {
+                ShowRefusal(EditorCheck.RefusalKey(result.Detail ?? string.Empty));
+            }
+            else
+            {
+                SetImportNote(result.MessageKey);
+            }
+
             return;
         }
 
@@ -332,16 +339,16 @@ public sealed class MyLevels_Popup : PopupBase
             var added = Levels.Add(result.Level.Name ?? string.Empty, record);
             CloseCards();
             Page = int.MaxValue;
-            SetNote(string.Format(CultureInfo.InvariantCulture, UiText.Get("mine.added", World), added.Name));
+            SetNote("mine.added", added.Name);
             Show();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetImportNote(UiText.Get("mine.saveFailed", World));
+            SetImportNote("mine.saveFailed");
         }
         catch (InvalidOperationException)
         {
-            SetImportNote(UiText.Get("mine.full", World));
+            SetImportNote("mine.full");
         }
     }
 
@@ -365,19 +372,42 @@ public sealed class MyLevels_Popup : PopupBase
         Show();
     }
 
-    private void SetNote(string text)
+    /// <summary>Shows the table text <paramref name="key"/> under the list, or clears the line when null.</summary>
+    private void SetNote(string? key, params object[] args)
     {
-        if (note is not null)
+        if (key is null)
         {
-            note.Content = text;
+            TranslatedText.Plain(note, string.Empty);
+            return;
         }
+
+        TranslatedText.Show(note, key, args);
     }
 
-    private void SetImportNote(string text)
+    private void SetImportNote(string? key)
     {
-        if (importNote is not null)
+        _refusalKey = null;
+        if (key is null)
         {
-            importNote.Content = text;
+            TranslatedText.Plain(importNote, string.Empty);
+            return;
+        }
+
+        TranslatedText.Show(importNote, key);
+    }
+
+    // The refusal says what the game found, in the words the editor uses for the same fault.
+    private void ShowRefusal(string key)
+    {
+        _refusalKey = key;
+        TranslatedText.Plain(importNote, UiText.Get("code.refused", World) + "\n" + EditorText.Get(key, World));
+    }
+
+    public void ShowLanguage()
+    {
+        if (_refusalKey is { } key)
+        {
+            ShowRefusal(key);
         }
     }
 

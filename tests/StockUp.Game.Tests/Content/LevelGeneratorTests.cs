@@ -197,6 +197,8 @@ public sealed class LevelGeneratorTests
         { "arrivals", c => c["arrivals"]![1]!["level"] = 7, "arrivals at levels 6 and 7 are closer than learnLevels 3" },
         { "fixed row", c => c["fixed"]![0]!["rows"] = new JsonArray("3|3"), "fixed level 1: no row \"3|3\" for 1 showcases" },
         { "time", c => c["time"]!["min"] = 700, "time: min is at least 10 and not above max" },
+        { "fill room", c => c["fillRoom"] = new JsonArray(1.1), "fillRoom is [at fillFrom, from difficulty 0.8]" },
+        { "block fill room", c => c["blocks"]![5]!["fillRoom"] = new JsonArray(0.2, 1.0), "block 6: fillRoom is [at fillFrom, from difficulty 0.8]" },
         { "unknown key", c => c["seeds"] = 4, "not valid JSON for the generator" },
         { "unknown element", c => c["arrivals"]![0]!["element"] = "ladder", "not valid JSON for the generator" },
     };
@@ -211,6 +213,27 @@ public sealed class LevelGeneratorTests
         var error = Assert.Throws<CurveException>(() => Curve.Parse(curve.ToJsonString()));
 
         Assert.True(error.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {error.Message}");
+    }
+
+    [Fact]
+    public void A_board_asked_for_at_most_some_room_is_never_roomier_than_one_asked_for_none_and_often_tighter()
+    {
+        var request = new BoardRequest([1, 2, 3], new HashSet<int> { 1, 3, 4 }, null, false, 0, Case1s: 3);
+        static int Room(StockUp.Tools.LevelGen.Board b) => BoardBuilder.Room(b.Rows);
+        int tighter = 0;
+        for (int slots = 12; slots <= 30; slots++)
+        {
+            int room = slots - 8;
+            var loose = BoardBuilder.Build(request, slots, room, new Rng((ulong)slots))!;
+            var capped = BoardBuilder.Build(request with { RoomAtMost = room + 1 }, slots, room, new Rng((ulong)slots))!;
+
+            Assert.InRange(Room(capped), room, Room(loose));
+            Assert.True(capped.Rows.Sum(r => r.Slots) >= slots, $"{slots} slots asked");
+            Assert.InRange(capped.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1)), 3, 6);
+            tighter += Room(capped) < Room(loose) ? 1 : 0;
+        }
+
+        Assert.True(tighter >= 3, $"the cap made {tighter} boards tighter");
     }
 
     private static JsonNode Node(string json) =>

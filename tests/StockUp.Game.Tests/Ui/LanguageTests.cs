@@ -105,6 +105,20 @@ public sealed class LanguageTests
         Assert.Equal("일시 정지", world.Find("PopupTitle")!.GetComponent<TextLabel>()!.Content);
     }
 
+    /// <summary>
+    /// The labels under <paramref name="root"/> that still read English after a switch to a CJK
+    /// language: any run of four latin letters but the key names the texts keep, outside the labels
+    /// that show what the player typed or a code.
+    /// </summary>
+    internal static List<string> EnglishLeft(IEnumerable<TextLabel> labels, params string[] playerTexts)
+    {
+        return [.. labels
+            .Where(l => !playerTexts.Contains(l.SceneObject.Name))
+            .Where(l => System.Text.RegularExpressions.Regex.Replace(l.Content, "Enter", string.Empty) is var rest
+                && System.Text.RegularExpressions.Regex.IsMatch(rest, "[A-Za-z]{4,}"))
+            .Select(l => l.SceneObject.Name + ": " + l.Content)];
+    }
+
     private static TextLabel Label(SceneObject root, string name) =>
         root.GetComponentsInChildren<TextLabel>(includeInactive: true).First(l => l.SceneObject.Name == name);
 
