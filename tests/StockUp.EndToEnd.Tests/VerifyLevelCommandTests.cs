@@ -43,6 +43,9 @@ public sealed class VerifyLevelCommandTests
             case "unwinnable":
                 Assert.Equal(0, root.GetProperty("expertWinRate").GetDouble());
                 Assert.Equal(0, root.GetProperty("suggestedTimeLimit").GetInt32());
+
+                // Every deal of such a board is dead, so the dealer's check refuses each one.
+                Assert.Equal(1, root.GetProperty("deadDealShare").GetDouble());
                 Assert.NotEmpty(problems);
                 break;
             case "broken":
