@@ -1,6 +1,6 @@
 using StockUp.Engine.Raylib.Text;
 using StockUp.Game.Editor;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.EndToEnd.Tests.Backend;
 
