@@ -8,6 +8,7 @@ using StockUp.Game.Play;
 using StockUp.Game.Tutorial;
 using StockUp.Game.Tests.Ui;
 using StockUp.Game.Tests.Level;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Home;
