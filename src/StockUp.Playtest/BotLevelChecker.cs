@@ -3,7 +3,7 @@ using StockUp.Game.Board.Dealing;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Playtest;
 

@@ -113,7 +113,7 @@ public sealed partial class EditorScene
             report.SuggestedTimeLimit,
             Percent(report.DeadDealShare),
             Percent(report.SpaceLossShare));
-        var language = Ui.UiLanguages.Of(World);
+        var language = Texts.UiLanguages.Of(World);
         var problems = report.Notes is { } notes ? notes.Select(n => n.Text(language)) : report.Problems;
         if (problems.Any())
         {

@@ -1,5 +1,5 @@
 using StockUp.Engine;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Editor;
 

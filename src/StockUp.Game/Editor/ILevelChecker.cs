@@ -1,6 +1,6 @@
 using System.Globalization;
-using StockUp.Game.Ui;
 using StockUp.Game.Level;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Editor;
 

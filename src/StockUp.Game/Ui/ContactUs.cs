@@ -1,6 +1,7 @@
 using StockUp.Engine;
 using StockUp.Game.Core;
 using StockUp.Game.Services;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -2,7 +2,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
 using StockUp.Game.Tests.Ui;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Tests.Editor;
 

@@ -7,6 +7,7 @@ using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Tests.Ui;
 using StockUp.Game.Tests.Level;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Home;

@@ -4,6 +4,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Scripting;
 using StockUp.Game.Tests.Scripting;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

@@ -3,9 +3,11 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Editor;
-using StockUp.Game.Ui;
+using StockUp.Game.Home;
+using StockUp.Game.Level;
+using StockUp.Game.Texts;
 
-namespace StockUp.Game.Home;
+namespace StockUp.Game.Ui;
 
 /// <summary>One line of the list: the level's name, its best stars and its three buttons.</summary>
 public sealed record MyLevelRow(SceneObject Root, TextLabel Name, Image[] Stars, Button Play, Button Share, Button Delete);
