@@ -5,6 +5,7 @@ using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
+using StockUp.Game.Tutorial;
 using StockUp.Game.Tests.Ui;
 using StockUp.Game.Tests.Level;
 using StockUp.Game.Texts;
@@ -194,6 +195,19 @@ public sealed class MyLevelsFlowTests : IDisposable
         home.Main.Game.GameClear();
         home.Game.Host.Run(5);
         Assert.Equal(before + HomeRules.CoinsForReplay(home.Main.Game.LastClear!.Value.Stars, stars), home.Main.Home.Wallet.Balance);
+    }
+
+    [Fact]
+    public void An_own_level_numbered_as_an_elements_first_shows_its_card_and_leaves_it_for_the_campaign()
+    {
+        var home = Start(("Keys", 28));
+        home.Main.Game.ShowsElementCards = true;
+        Open(home);
+        home.Click(home.Find<Button>("RowPlay0"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.Tutorial.CurrentCard is not null, 900));
+
+        Assert.Equal(ElementCard.PickLock, home.Main.Tutorial.CurrentCard);
+        Assert.False(home.Main.SaveData.GetBool(ElementCards.Key(ElementCard.PickLock), false));
     }
 
     [Fact]
