@@ -3,6 +3,7 @@ using StockUp.Game.Board.Dealing;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
+using StockUp.Game.Texts;
 
 namespace StockUp.Playtest;
 
@@ -55,7 +56,11 @@ public sealed class BotLevelChecker : ILevelChecker
         if (SharedLevel.Of(string.Empty, record).Fault() is { } fault)
         {
             var errors = LevelProblems.Of(record).Errors;
-            return new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, errors.Count > 0 ? errors : [fault]);
+            IReadOnlyList<string> problems = errors.Count > 0 ? errors : [fault];
+
+            // The player reads the validator's refusals as the editor words them.
+            var notes = problems.Select(e => new CheckNote(EditorCheck.RefusalKey(e))).Distinct().ToList();
+            return new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, problems, notes);
         }
 
         var number = PlayableNumber(record.LevelNo);
@@ -86,24 +91,30 @@ public sealed class BotLevelChecker : ILevelChecker
         var deadShare = loaded == 0 ? 0f : runs.Count(r => r.DeadDeal) / (float)loaded;
         var spaceShare = counted.Count == 0 ? 0f : counted.Count(r => r.Outcome == RunOutcome.LostSpace) / (float)counted.Count;
 
-        var problems = new List<string>();
+        var problems = new List<CheckNote>();
         LevelVerdict verdict;
         if (loaded == 0)
         {
-            return new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, ["The level could not be built for play."]);
+            problems.Add(new CheckNote("editor.note.unbuilt"));
+            return new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, English(problems), problems);
         }
 
         if (wins.Count == 0)
         {
             verdict = LevelVerdict.Unwinnable;
-            problems.Add(Invariant($"No simulated player cleared the level in {runs.Count} runs: {counted.Count(r => r.Outcome == RunOutcome.LostSpace)} filled the board, {counted.Count(r => r.Outcome == RunOutcome.Dead)} were left with no move, {counted.Count(r => r.Outcome is RunOutcome.LostTime or RunOutcome.Unfinished)} ran out of time."));
+            problems.Add(new CheckNote(
+                "editor.note.noWin",
+                Number(runs.Count),
+                Number(counted.Count(r => r.Outcome == RunOutcome.LostSpace)),
+                Number(counted.Count(r => r.Outcome == RunOutcome.Dead)),
+                Number(counted.Count(r => r.Outcome is RunOutcome.LostTime or RunOutcome.Unfinished))));
             if (deadShare >= 0.999f)
             {
-                problems.Add("Every deal was dead: play alone can never open a lock (a pick lock's key that can never reach the front, a count lock past the triples there are).");
+                problems.Add(new CheckNote("editor.note.allDead"));
             }
             else if (spaceShare > 0.5f)
             {
-                problems.Add("Most runs filled every free place: the board has too little room for its goods.");
+                problems.Add(new CheckNote("editor.note.noRoom"));
             }
         }
         else
@@ -111,16 +122,16 @@ public sealed class BotLevelChecker : ILevelChecker
             verdict = expert < HardBelow ? LevelVerdict.Hard : LevelVerdict.Fair;
             if (level.Gimmick.TimeLimit > 0 && expert == 0f)
             {
-                problems.Add(Invariant($"No expert cleared it within its limit of {level.Gimmick.TimeLimit} s; the suggested limit is {suggested} s."));
+                problems.Add(new CheckNote("editor.note.overLimit", Number(level.Gimmick.TimeLimit), Number(suggested)));
             }
         }
 
         if (deadShare > 0f && verdict != LevelVerdict.Unwinnable)
         {
-            problems.Add(Invariant($"{deadShare:P0} of the deals were dead and dealt again."));
+            problems.Add(new CheckNote("editor.note.deadDeals", Number((int)MathF.Round(deadShare * 100f))));
         }
 
-        return new LevelCheckReport(expert, casual, median, suggested, deadShare, spaceShare, verdict, problems);
+        return new LevelCheckReport(expert, casual, median, suggested, deadShare, spaceShare, verdict, English(problems), problems);
     }
 
     private IReadOnlyList<CheckRun> Play(string levelFile, int number, IProgress<float>? progress, CancellationToken cancellation)
@@ -228,5 +239,7 @@ public sealed class BotLevelChecker : ILevelChecker
         return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static List<string> English(List<CheckNote> notes) => [.. notes.Select(n => n.Text(UiLanguage.English))];
 }

@@ -9,9 +9,8 @@ namespace StockUp.EndToEnd.Tests;
 /// showcases with a count lock and a door is built, checked by the simulated players and saved;
 /// the file passes the validator, the code My levels shares is imported in a second data folder,
 /// and the imported level is won there by drags planned over its dealt board. The check plays
-/// many runs at once, so the test runs on its own.
+/// many runs at once, on few threads here.
 /// </summary>
-[Collection(SimulatedPlayersCollection.Name)]
 public sealed class EditorWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
@@ -134,6 +133,11 @@ public sealed class EditorWindowTests : IClassFixture<VirtualDisplay>
 
         var env = _display.Environment();
         env["STOCKUP_SCENE"] = null;
+        foreach (var (k, v) in SimulatedPlayers.FewThreads)
+        {
+            env[k] = v;
+        }
+
         var made = StockUpProgram.Run(["edit", "--window", "1280x720", "--seed", "1", "--data-dir", maker, "--input-script", build, "--dump-board", dump], env, timeoutMs: 180_000);
         Assert.True(made.ExitCode == 0, made.ToString());
 

@@ -5,9 +5,8 @@ namespace StockUp.EndToEnd.Tests;
 
 /// <summary>
 /// <c>stockup verify-level</c>: the simulated players' figures and verdict for one level file. The
-/// checks play many runs at once, so they run on their own, after the window tests, on a few threads.
+/// checks play many runs at once; on a few threads they run beside the window tests without starving them.
 /// </summary>
-[Collection(SimulatedPlayersCollection.Name)]
 public sealed class VerifyLevelCommandTests
 {
     private const int Timeout = 180_000;
@@ -44,6 +43,9 @@ public sealed class VerifyLevelCommandTests
             case "unwinnable":
                 Assert.Equal(0, root.GetProperty("expertWinRate").GetDouble());
                 Assert.Equal(0, root.GetProperty("suggestedTimeLimit").GetInt32());
+
+                // Every deal of such a board is dead, so the dealer's check refuses each one.
+                Assert.Equal(1, root.GetProperty("deadDealShare").GetDouble());
                 Assert.NotEmpty(problems);
                 break;
             case "broken":
@@ -55,7 +57,8 @@ public sealed class VerifyLevelCommandTests
     [Fact]
     public void The_plain_report_names_every_figure()
     {
-        var r = StockUpProgram.Run(["verify-level", Path.Combine(Fixtures, "refused_record.json")], timeoutMs: Timeout);
+        // The default thread count follows the processor count, which the runtime takes from here.
+        var r = StockUpProgram.Run(["verify-level", Path.Combine(Fixtures, "refused_record.json")], SimulatedPlayers.FewThreads, timeoutMs: Timeout);
         Assert.True(r.ExitCode == 1, r.ToString());
         foreach (var name in new[] { "expertWinRate:", "casualWinRate:", "medianTime:", "suggestedTimeLimit:", "deadDealShare:", "spaceLossShare:", "verdict: broken", "problems:" })
         {
@@ -82,8 +85,8 @@ public sealed class VerifyLevelCommandTests
     }
 }
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SimulatedPlayersCollection
+/// <summary>What a run of the simulated players is given in tests, so that it shares the machine with the window tests.</summary>
+internal static class SimulatedPlayers
 {
-    public const string Name = "Simulated players";
+    public static readonly IReadOnlyDictionary<string, string?> FewThreads = new Dictionary<string, string?> { ["DOTNET_PROCESSOR_COUNT"] = "4" };
 }

@@ -2,7 +2,8 @@ namespace StockUp.Tools.LevelGen;
 
 /// <summary>What a level asks of its shelves.</summary>
 /// <param name="Case1s">The fewest one-slot cases the board carries; it carries at most twice as many.</param>
-public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int> Kinds, int? RequiredKind, bool Moving, int BasketRows, int Case1s = 0);
+/// <param name="RoomAtMost">The most room the board should have, where a layout within it exists.</param>
+public sealed record BoardRequest(IReadOnlyList<int> Showcases, IReadOnlySet<int> Kinds, int? RequiredKind, bool Moving, int BasketRows, int Case1s = 0, int? RoomAtMost = null);
 
 /// <summary>A chosen layout: the showcase count and its rows from the bottom up.</summary>
 public sealed record Board(int Showcases, IReadOnlyList<RowPattern> Rows);
@@ -23,7 +24,25 @@ public static class BoardBuilder
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(rng);
+        if (request.RoomAtMost is not { } most)
+        {
+            return BuildWithin(request, slotsNeeded, roomNeeded, int.MaxValue, rng);
+        }
 
+        if (BuildWithin(request, slotsNeeded, roomNeeded, most, rng) is { } within)
+        {
+            return within;
+        }
+
+        // No layout within the room asked for: the least room of a few wider searches.
+        return new[] { most + 3, most + 6, int.MaxValue }
+            .Select(cap => BuildWithin(request, slotsNeeded, roomNeeded, cap, rng))
+            .OfType<Board>()
+            .MinBy(b => Room(b.Rows));
+    }
+
+    private static Board? BuildWithin(BoardRequest request, int slotsNeeded, int roomNeeded, int roomAtMost, Rng rng)
+    {
         // Baskets run above the shelves' top pictures, so their levels may need lower shelves.
         int maxRows = Shelf.MaxRows;
         while (maxRows > 2 && Shelf.BasketBases(Shelf.RowHeight(maxRows - 1), request.BasketRows).Count < request.BasketRows)
@@ -52,7 +71,7 @@ public static class BoardBuilder
                 for (int i = 0; i < (request.Case1s > 0 ? 10 * Tries : Tries); i++)
                 {
                     List<RowPattern> candidate = Draw(patterns, rows, request.Moving, count, rng);
-                    if (!Acceptable(candidate, request, count) || Room(candidate) < roomNeeded)
+                    if (!Acceptable(candidate, request, count) || Room(candidate) < roomNeeded || Room(candidate) > roomAtMost)
                     {
                         continue;
                     }

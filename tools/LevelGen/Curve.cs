@@ -26,6 +26,12 @@ public sealed class Curve
     /// <summary>Share of the room taken away at difficulty 1 (none at <see cref="TightFrom"/>).</summary>
     public double TightRoom { get; set; }
 
+    /// <summary>
+    /// [at fillFrom, from difficulty 0.8]: the open slots per type of a board built to fill, on a
+    /// straight line between the two (a couple more come on top).
+    /// </summary>
+    public List<double> FillRoom { get; set; } = [1, 1];
+
     /// <summary>Positions in a block (1 to 25) whose level is laid out on five showcases once they have arrived.</summary>
     public List<int> FiveShowcaseAt { get; set; } = [];
 
@@ -110,6 +116,7 @@ public sealed class Curve
         Require(LearnDifficulty is >= 0 and <= 1, "learnDifficulty lies from 0 to 1");
         Require(LearnRoom is >= 0 and <= 12, "learnRoom lies from 0 to 12");
         Require(TightFrom is > 0 and <= 1 && TightRoom is >= 0 and < 1, "tightFrom lies above 0 and up to 1, tightRoom from 0 and below 1");
+        Require(FillRoom.Count == 2 && FillRoom.TrueForAll(v => v is >= 0.5 and <= 3), "fillRoom is [at fillFrom, from difficulty 0.8], each from 0.5 to 3");
         Require(FiveShowcaseAt.Concat(Case5At).All(p => p is >= 1 and <= BlockSize), $"fiveShowcaseAt and case5At name positions 1 to {BlockSize}");
         for (int i = 0; i < Blocks.Count; i++)
         {
@@ -181,6 +188,9 @@ public sealed class BlockCurve
     /// </summary>
     public double? FillFrom { get; set; }
 
+    /// <summary>The block's own open slots per type on a board built to fill, in place of the curve's.</summary>
+    public List<double>? FillRoom { get; set; }
+
     internal void Check(int block)
     {
         string at = $"block {block}";
@@ -192,6 +202,7 @@ public sealed class BlockCurve
         Curve.Require(RoomPerType is >= 1 and <= 3, $"{at}: roomPerType lies from 1 to 3");
         Curve.Require(TightRoom is null or (>= 0 and < 1), $"{at}: tightRoom lies from 0 and below 1");
         Curve.Require(FillFrom is null or (>= 0 and <= 1), $"{at}: fillFrom lies from 0 to 1");
+        Curve.Require(FillRoom is null || (FillRoom.Count == 2 && FillRoom.TrueForAll(v => v is >= 0.5 and <= 3)), $"{at}: fillRoom is [at fillFrom, from difficulty 0.8], each from 0.5 to 3");
     }
 }
 

@@ -23,9 +23,16 @@ public sealed class LevelDesigner(Curve curve)
     // One-slot cases on a board built to fill (see BlockCurve.FillFrom).
     private const int FillCase1s = 3;
 
-    // Goods per slot a board built to fill stands: deeper and it fills in most runs, shallower
-    // and hardly ever.
+    // Goods per slot a board built to fill stands at most: deeper and it fills in most runs.
     private const double FillDepth = 2.05;
+
+    // Ice on a board built to fill holds its slots until it melts, and such a board has no room
+    // to wait long: two triples beside it at most.
+    private const int FillIce = 2;
+
+    // Open slots a board built to fill has on top of its room per type: a small board needs a
+    // few places to turn a dig round in, whatever its types.
+    private const int FillBase = 2;
 
     // Gimmicks that keep room in reserve: a shut door's places, a basket loop's hidden half, the
     // loop of a moving column (which takes no one-slot cases either).
@@ -57,7 +64,9 @@ public sealed class LevelDesigner(Curve curve)
         // A place in the block set aside for five showcases or a Case5 gets one where it fits.
         int position = ((level - 1) % Curve.BlockSize) + 1;
         var arrived = curve.Arrivals.Where(a => a.Level <= level).Select(a => a.Element).ToHashSet();
-        Element? feature = curve.FiveShowcaseAt.Contains(position) && arrived.Contains(Element.FiveShowcases) ? Element.FiveShowcases
+        // Five showcases come in rows of nine slots, too coarse to hold a board built to fill to its room.
+        bool fillPlace = FillsAt(curve.Time.Pressed(level, curve.Shape[position - 1]), curve.BlockOf(level));
+        Element? feature = curve.FiveShowcaseAt.Contains(position) && arrived.Contains(Element.FiveShowcases) && !fillPlace ? Element.FiveShowcases
             : curve.Case5At.Contains(position) && arrived.Contains(Element.Case5) ? Element.Case5
             : null;
         if (feature is not null)
@@ -132,7 +141,8 @@ public sealed class LevelDesigner(Curve curve)
             d = Math.Min(d, curve.LearnDifficulty);
         }
 
-        bool fills = teaches is null && feature != Element.Case5 && block.FillFrom <= d && arrived.Contains(Element.Case1);
+        // A promised recipe keeps its baskets, so it is not a board built to fill.
+        bool fills = teaches is null && feature != Element.Case5 && promise == Promise.None && FillsAt(curve.Time.Pressed(level, d), block) && arrived.Contains(Element.Case1);
         List<Element> chosen = ChooseGimmicks(rng, d, block, arrived, teaches, fills);
         if (promise != Promise.None)
         {
@@ -194,7 +204,7 @@ public sealed class LevelDesigner(Curve curve)
                         {
                             // Its own stream per attempt, apart from the level's (levels stay below 1000).
                             var rngFor = Rng.ForLevel(SeedFor(level, salt), (level * 1000) + (types * 10) + (extra / 3));
-                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level), Tight: fills);
+                            var room = new RoomRule(learnRoom, pickRoom, curve.RoomShare(curve.Time.Pressed(level, d), level), Tight: fills, FillRoom: fills ? FillRoom(d, block) : 0);
                             if (TryPlan(level, d, types, extra, room, single, blockIndex, block, gimmicks, request, teaches, rngFor, promise == Promise.ThreeCountLocks) is { } plan)
                             {
                                 plan.TimeLimit = curve.Time.For(plan);
@@ -320,7 +330,12 @@ public sealed class LevelDesigner(Curve curve)
         // A shut door hides its case's slots, and each goods behind a lock keeps its type from
         // clearing, leaving the rest of it standing outside: room for those comes on top (a
         // learning level's extra room counts toward it).
-        int room = (int)Math.Ceiling(block.RoomPerType * types * rule.Share) + 3 + lockedSlots - (basketSlots / 2);
+        int room = rule.Tight
+            ? (int)Math.Ceiling(rule.FillRoom * types) + FillBase + lockedSlots
+            : (int)Math.Ceiling(block.RoomPerType * types * rule.Share) + 3 + lockedSlots - (basketSlots / 2);
+
+        // A board built to fill is only as hard as its open room: take no board with much more.
+        request = rule.Tight ? request with { RoomAtMost = room + 1 } : request;
         int target = room + rule.Hidden(0, 0, 0, slideN);
         Board? board = null;
         for (int attempt = 0; attempt < 3; attempt++)
@@ -401,7 +416,7 @@ public sealed class LevelDesigner(Curve curve)
                 return null;
             }
 
-            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(LevelValidate.MaxCountLock, iceClearable)));
+            ice.Add(Math.Clamp((int)Math.Floor(Lerp(2, 4, d)) + i, 2, Math.Min(rule.Tight ? FillIce : LevelValidate.MaxCountLock, iceClearable)));
         }
 
         var slides = new List<int[]>();
@@ -484,8 +499,29 @@ public sealed class LevelDesigner(Curve curve)
             // Deeper one-slot cases on a board built to fill: each item dug out takes a free place.
             Case1Limit = block.Case1Limit + (rule.Tight ? 1 : 0),
             Teaches = teaches,
+            Fills = rule.Tight,
         };
     }
+
+    // From this difficulty on (a block's place 24 and its last level) a board built to fill gets
+    // the least open room; the last level is harder still through its types and gimmicks.
+    private const double FillLeast = 0.8;
+
+    /// <summary>
+    /// Open slots per type on a board built to fill: more where filling starts, so a player who
+    /// digs one case at a time and sorts as they go gets through, less from <see cref="FillLeast"/>
+    /// on, where a dig in the wrong place fills the board.
+    /// </summary>
+    private double FillRoom(double d, BlockCurve block)
+    {
+        double from = block.FillFrom ?? 1;
+        double t = from >= FillLeast ? 1 : Math.Clamp((d - from) / (FillLeast - from), 0, 1);
+        List<double> room = block.FillRoom ?? curve.FillRoom;
+        return Lerp(room[0], room[1], t);
+    }
+
+    /// <summary>Whether a level of this difficulty is built to fill: from the block's fillFrom on.</summary>
+    private static bool FillsAt(double d, BlockCurve block) => block.FillFrom <= d;
 
     // A chain holds its slots and the types inside like a crate; the hardest levels get a second
     // and a block's end a third, even where the other kinds are held to one each (a chain asks
@@ -512,7 +548,8 @@ public sealed class LevelDesigner(Curve curve)
     /// A learning level's extra room counts toward it.
     /// </summary>
     /// <param name="Share">How much of the room a board this hard gets (less at the peaks, so they can fill up).</param>
-    private readonly record struct RoomRule(int LearnRoom, int PerPickType, double Share = 1, bool Tight = false)
+    /// <param name="FillRoom">On a board built to fill, its open slots per type (in place of the block's room rule).</param>
+    private readonly record struct RoomRule(int LearnRoom, int PerPickType, double Share = 1, bool Tight = false, double FillRoom = 0)
     {
         public int Hidden(double perCase, int picks, int counts, int doors)
         {

@@ -27,7 +27,7 @@ public static class LevelFile
             // Nothing new in a late block: its hardest levels draw other boards until one is.
             if ((start - 1) / Curve.BlockSize >= NoveltyFromBlock && !block.Any(p => !combinations.Contains(Combination(p))))
             {
-                foreach (int i in Enumerable.Range(0, Curve.BlockSize).OrderByDescending(i => block[i].Difficulty).Take(5))
+                foreach (int i in Enumerable.Range(0, Curve.BlockSize).Where(i => !Promised(block[i])).OrderByDescending(i => block[i].Difficulty).Take(5))
                 {
                     Forget(records, block[i]);
                     LevelPlan? found = null;
@@ -73,6 +73,10 @@ public static class LevelFile
         return FormattableString.Invariant(
             $"{plan.Showcases}s {string.Join("", kinds)} c{plan.CountLocks.Count} p{plan.PickLocks} d{plan.SlideLocks.Count} m{plan.MovingColumns} b{plan.BasketRows.Count} h{plan.Hidden} x{plan.Crates} i{plan.IceLocks.Count} w{plan.Swaps.Count}") + (plan.Chains > 0 ? FormattableString.Invariant($" k{plan.Chains}") : "");
     }
+
+    // A promised recipe (three count locks, two basket rows) stays: drawn again for novelty it
+    // may not fit and fall back to a usual board.
+    private static bool Promised(LevelPlan plan) => plan.CountLocks.Count >= 3 || plan.BasketRows.Count >= 2;
 
     /// <summary>The level file's text for the curve given as JSON text.</summary>
     public static string Generate(string curveJson) => LevelWriter.Write(Plan(Curve.Parse(curveJson)));

@@ -52,6 +52,9 @@ public sealed class LevelPlan
     /// <summary>The element this level teaches, if it is one of the learning levels.</summary>
     public Element? Teaches { get; init; }
 
+    /// <summary>Built to fill: one-slot cases to dig out and no room kept in reserve, so it can run out of space.</summary>
+    public bool Fills { get; init; }
+
     public int ShelfSlots => Rows.Sum(r => r.Slots);
 
     public int BasketSlots => BasketRows.Count * Shelf.BasketsPerRow * 3;

@@ -5,7 +5,7 @@ using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Boosters;
 

@@ -50,9 +50,7 @@ public static class EditorCheck
         var problems = LevelProblems.Of(doc.ToRecord());
         foreach (var error in problems.Errors)
         {
-            refusals.Add(text(error.Contains("Duplicate", StringComparison.Ordinal) ? "editor.refuse.overlap"
-                : error.Contains("Goods Value", StringComparison.Ordinal) ? "editor.refuse.goodsThrees"
-                : "editor.refuse.invalid"));
+            refusals.Add(text(RefusalKey(error)));
         }
 
         foreach (var warning in problems.Warnings)
@@ -80,6 +78,12 @@ public static class EditorCheck
 
         return new EditorVerdict(refusals.Distinct().ToList(), warnings.Distinct().ToList());
     }
+
+    /// <summary>The text key that words a validator error, or any other reason a level cannot be played, for the player.</summary>
+    public static string RefusalKey(string error) =>
+        error.Contains("Duplicate", StringComparison.Ordinal) ? "editor.refuse.overlap"
+        : error.Contains("Goods Value", StringComparison.Ordinal) ? "editor.refuse.goodsThrees"
+        : "editor.refuse.invalid";
 
     private static void Structure(EditorDocument doc, List<string> refusals, Func<string, string> text)
     {

@@ -9,6 +9,7 @@ public sealed partial class EditorScene
     private CancellationTokenSource? _checkCancel;
     private Task<LevelCheckReport>? _check;
     private volatile float _checkProgress;
+    private string? _checkFailure;
 
     public bool CheckOpen => Widgets.CheckPanel is { } panel && panel.ActiveSelf;
 
@@ -67,6 +68,7 @@ public sealed partial class EditorScene
 
         if (check.IsFaulted)
         {
+            _checkFailure = check.Exception?.GetBaseException().Message;
             Finish(string.Format(CultureInfo.InvariantCulture, Session.Text("editor.check.failed"), check.Exception?.GetBaseException().Message));
             return;
         }
@@ -74,6 +76,34 @@ public sealed partial class EditorScene
         var report = check.Result;
         LastReport = report;
         Widgets.CheckBar.FillAmount = 1f;
+        _checkFailure = null;
+        Finish(ReportText(report));
+        Show("CheckUseBtn", report.SuggestedTimeLimit > 0 && report.SuggestedTimeLimit != Session.Document.TimeLimit);
+    }
+
+    /// <summary>Reads the labels and the finished report again in the language just picked.</summary>
+    public void ShowLanguage()
+    {
+        if (Widgets is null)
+        {
+            return;
+        }
+
+        foreach (var (label, key) in Widgets.Texts)
+        {
+            label.Content = Session.Text(key);
+        }
+
+        if (CheckOpen && _check is null)
+        {
+            Widgets.CheckText.Content = LastReport is { } report ? ReportText(report)
+                : _checkFailure is { } failure ? string.Format(CultureInfo.InvariantCulture, Session.Text("editor.check.failed"), failure)
+                : Session.Checker is null ? Session.Text("editor.check.none") : Widgets.CheckText.Content;
+        }
+    }
+
+    private string ReportText(LevelCheckReport report)
+    {
         var text = Session.Text("editor.verdict." + report.Verdict) + "\n" + string.Format(
             CultureInfo.CurrentCulture,
             Session.Text("editor.check.result"),
@@ -83,13 +113,14 @@ public sealed partial class EditorScene
             report.SuggestedTimeLimit,
             Percent(report.DeadDealShare),
             Percent(report.SpaceLossShare));
-        if (report.Problems.Count > 0)
+        var language = Texts.UiLanguages.Of(World);
+        var problems = report.Notes is { } notes ? notes.Select(n => n.Text(language)) : report.Problems;
+        if (problems.Any())
         {
-            text += "\n" + string.Join("\n", report.Problems.Take(3));
+            text += "\n" + string.Join("\n", problems.Take(3));
         }
 
-        Finish(text);
-        Show("CheckUseBtn", report.SuggestedTimeLimit > 0 && report.SuggestedTimeLimit != Session.Document.TimeLimit);
+        return text;
     }
 
     private static string Percent(float share) => (share * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";

@@ -18,7 +18,7 @@ namespace StockUp.Game.Editor;
 /// tap or the arrow keys and Enter); what the checks refuse shows red and does not drop, and what
 /// they warn about is written beside it.
 /// </summary>
-public sealed partial class EditorScene : GameComponent
+public sealed partial class EditorScene : GameComponent, Texts.ILanguageFollower
 {
     public const string SceneName = "EditorScene";
 

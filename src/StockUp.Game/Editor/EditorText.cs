@@ -1,5 +1,5 @@
 using StockUp.Engine;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Editor;
 
@@ -13,7 +13,7 @@ public static class EditorText
         ["editor.piece.case3"] = ["Case", "3칸 진열대", "3マスケース", "三格柜", "三格櫃"],
         ["editor.piece.case4"] = ["Four-slot case", "4칸 진열대", "4マスケース", "四格柜", "四格櫃"],
         ["editor.piece.case5"] = ["Five-slot case", "5칸 진열대", "5マスケース", "五格柜", "五格櫃"],
-        ["editor.piece.countLock"] = ["Count lock", "숫자 자물쇠", "カウントロック", "计数锁", "計數鎖"],
+        ["editor.piece.countLock"] = ["Count lock", "숫자 자물쇠", "数字ロック", "计数锁", "計數鎖"],
         ["editor.piece.pickLock"] = ["Key lock", "열쇠 자물쇠", "カギロック", "钥匙锁", "鑰匙鎖"],
         ["editor.piece.door"] = ["Sliding door", "미닫이문", "スライドドア", "推拉门", "推拉門"],
         ["editor.piece.hidden"] = ["Hidden rows", "숨은 줄", "かくれた列", "隐藏排", "隱藏排"],
@@ -101,6 +101,42 @@ public static class EditorText
         ["editor.verdict.Unwinnable"] = ["Cannot be won", "깰 수 없어요", "クリアできません", "无法通关", "無法通關"],
         ["editor.verdict.Broken"] = ["Broken", "망가졌어요", "こわれています", "有错误", "有錯誤"],
         ["editor.check.failed"] = ["The check stopped: {0}", "검사가 멈췄어요: {0}", "チェックが止まりました：{0}", "检查中断：{0}", "檢查中斷：{0}"],
+        ["editor.note.unbuilt"] = ["The level could not be built for play.", "이 레벨은 플레이할 수 있게 만들 수 없어요.", "このレベルは遊べる形に組み立てられません。", "这个关卡无法生成来游玩。", "這個關卡無法產生來遊玩。"],
+        ["editor.note.noWin"] = [
+            "No simulated player cleared the level in {0} runs: {1} filled the board, {2} were left with no move, {3} ran out of time.",
+            "가상 플레이어 {0}번 중 아무도 깨지 못했어요. {1}번은 보드가 가득 찼고, {2}번은 움직일 수 없었고, {3}번은 시간이 다 됐어요.",
+            "{0} 回のうち、クリアした仮想プレイヤーはいません。{1} 回は棚が埋まり、{2} 回は動かせなくなり、{3} 回は時間切れでした。",
+            "{0} 次模拟中没有玩家通关：{1} 次货架被填满，{2} 次无路可走，{3} 次时间用完。",
+            "{0} 次模擬中沒有玩家通關：{1} 次貨架被填滿，{2} 次無路可走，{3} 次時間用完。",
+        ],
+        ["editor.note.allDead"] = [
+            "Every deal was dead: play alone can never open a lock (a pick lock's key that can never reach the front, a count lock past the triples there are).",
+            "모든 배치가 막혔어요. 플레이만으로는 자물쇠를 열 수 없어요(앞줄에 올 수 없는 열쇠, 만들 수 있는 세 개 묶음보다 큰 숫자 자물쇠).",
+            "どの配置も詰んでいます。遊ぶだけではロックが開きません（前列に来られないカギ、そろう三つ組より大きい数字ロック）。",
+            "每次发牌都是死局：光靠游玩打不开锁（钥匙永远到不了前排，或计数锁超过能凑出的三个一组）。",
+            "每次發牌都是死局：光靠遊玩打不開鎖（鑰匙永遠到不了前排，或計數鎖超過能湊出的三個一組）。",
+        ],
+        ["editor.note.noRoom"] = [
+            "Most runs filled every free place: the board has too little room for its goods.",
+            "대부분 빈자리가 모두 찼어요. 상품에 비해 보드의 공간이 너무 적어요.",
+            "ほとんどの回で空きがすべて埋まりました。商品に対して棚が狭すぎます。",
+            "大多数时候空位都被填满了：货架空间对商品来说太少。",
+            "大多數時候空位都被填滿了：貨架空間對商品來說太少。",
+        ],
+        ["editor.note.overLimit"] = [
+            "No expert cleared it within its limit of {0} s; the suggested limit is {1} s.",
+            "제한 시간 {0}초 안에 깬 숙련자가 없어요. 추천 시간은 {1}초예요.",
+            "制限時間 {0} 秒以内にクリアした上級者はいません。おすすめは {1} 秒です。",
+            "没有高手在 {0} 秒的限时内通关；建议限时为 {1} 秒。",
+            "沒有高手在 {0} 秒的限時內通關；建議限時為 {1} 秒。",
+        ],
+        ["editor.note.deadDeals"] = [
+            "{0}% of the deals were dead and dealt again.",
+            "배치의 {0}%가 막혀서 다시 배치했어요.",
+            "配置の {0}% が詰んでいたので配り直しました。",
+            "有 {0}% 的发牌是死局，已重新发牌。",
+            "有 {0}% 的發牌是死局，已重新發牌。",
+        ],
         ["editor.check.none"] = ["No checker is available here", "검사기를 쓸 수 없어요", "チェッカーが使えません", "没有可用的检查器", "沒有可用的檢查器"],
     };
 

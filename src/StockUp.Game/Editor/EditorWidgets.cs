@@ -25,4 +25,13 @@ public sealed class EditorWidgets
     public Image CheckBar { get; set; } = null!;
 
     public TextLabel CheckText { get; set; } = null!;
+
+    /// <summary>The labels that show one editor text each, read again when the player picks another language.</summary>
+    public List<(TextLabel Label, string Key)> Texts { get; } = [];
+
+    public TextLabel Keyed(TextLabel label, string key)
+    {
+        Texts.Add((label, key));
+        return label;
+    }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using StockUp.Game.Level;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Editor;
 
@@ -19,4 +21,14 @@ public sealed record LevelCheckReport(
     float DeadDealShare,
     float SpaceLossShare,
     LevelVerdict Verdict,
-    IReadOnlyList<string> Problems);
+    IReadOnlyList<string> Problems,
+    IReadOnlyList<CheckNote>? Notes = null);
+
+/// <summary>
+/// One remark of a check as an editor text key and what fills its blanks, so the panel words it in
+/// the player's language; the report's problems keep the same remarks in English for the developer tools.
+/// </summary>
+public sealed record CheckNote(string Key, params string[] Args)
+{
+    public string Text(UiLanguage language) => string.Format(CultureInfo.InvariantCulture, EditorText.Get(Key, language), Args);
+}

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
 using System.Text.Json;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Editor;
 
@@ -33,7 +34,7 @@ public readonly record struct LevelCodeResult(SharedLevel? Level, LevelCodeError
 {
     public bool Ok => Error == LevelCodeError.None;
 
-    /// <summary>The <see cref="Ui.UiText"/> key of the message a player sees.</summary>
+    /// <summary>The <see cref="Texts.UiText"/> key of the message a player sees.</summary>
     public string MessageKey => "code." + Error.ToString().ToLowerInvariant();
 }
 

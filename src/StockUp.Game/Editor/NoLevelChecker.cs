@@ -8,5 +8,5 @@ public sealed class NoLevelChecker : ILevelChecker
     public static NoLevelChecker Instance { get; } = new();
 
     public Task<LevelCheckReport> CheckAsync(Level.LevelData level, IProgress<float>? progress, CancellationToken cancellation) =>
-        Task.FromResult(new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, [Message]));
+        Task.FromResult(new LevelCheckReport(0f, 0f, 0f, 0, 0f, 0f, LevelVerdict.Broken, [Message], [new CheckNote("editor.check.none")]));
 }

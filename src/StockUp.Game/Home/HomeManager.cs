@@ -4,7 +4,7 @@ using StockUp.Game.Core;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
 using StockUp.Game.Services;
-using StockUp.Game.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Home;
 

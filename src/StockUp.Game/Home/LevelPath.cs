@@ -5,6 +5,7 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Home;
 
@@ -16,7 +17,7 @@ namespace StockUp.Game.Home;
 /// scrolls by wheel, drag and the arrow, page, Home and End keys; a few nodes are reused as it
 /// scrolls, so a long path costs no more than a short one.
 /// </summary>
-public sealed class LevelPath : Component, StockUp.Game.Ui.ILanguageFollower
+public sealed class LevelPath : Component, StockUp.Game.Texts.ILanguageFollower
 {
     /// <summary>Canvas units climbed from one level to the next.</summary>
     public const float Spacing = 100f;

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using StockUp.Engine.Storage;
 using StockUp.Game.Core;
-using StockUp.Game.Editor;
+using StockUp.Game.Level;
 
 namespace StockUp.Game.Home;
 

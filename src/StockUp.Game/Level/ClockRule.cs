@@ -10,7 +10,7 @@ namespace StockUp.Game.Level;
 public sealed record ClockRule(IReadOnlyList<double[]> Factors, int RoundTo, int Min, int Max)
 {
     /// <summary>The campaign's clock, as its generator's curve sets it (a test holds the two equal).</summary>
-    public static ClockRule Campaign { get; } = new([[0, 3.0], [0.5, 2.35], [0.6, 2.1], [0.65, 1.9], [0.8, 1.5], [1, 1.35]], 5, 30, 600);
+    public static ClockRule Campaign { get; } = new([[0, 3.0], [0.5, 2.35], [0.6, 2.2], [0.65, 2.1], [0.8, 1.95], [1, 1.8]], 5, 30, 600);
 
     /// <summary>
     /// The difficulty a level from outside the campaign is timed at: the campaign's lowest peaks,

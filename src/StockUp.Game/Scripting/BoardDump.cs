@@ -99,7 +99,7 @@ public static class BoardDump
         EditorSection(world, w);
 
         // The level code on the My levels share card, while it is shown: what the player copies.
-        if (world.FindObjectOfType<StockUp.Game.Home.MyLevels_Popup>() is { shareCard.ActiveInHierarchy: true, SharedCode: { } shared })
+        if (world.FindObjectOfType<StockUp.Game.Ui.MyLevels_Popup>() is { shareCard.ActiveInHierarchy: true, SharedCode: { } shared })
         {
             w.WriteString("sharedCode", shared);
         }

@@ -4,6 +4,7 @@ using StockUp.Engine.Routines;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Core;
 using StockUp.Game.Level;
+using StockUp.Game.Play;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tutorial;
@@ -158,7 +159,13 @@ public sealed class TutorialManager : SingletonBehavior<TutorialManager>, ITutor
         }
 
         CurrentCard = card;
-        Main.SaveData.SetBool(ElementCards.Key(card), true);
+
+        // A card seen on the player's own level or the day's puzzle is shown again on the campaign's level.
+        if (Main.Bound<IPlaySession>() is not { CountsLevel: false })
+        {
+            Main.SaveData.SetBool(ElementCards.Key(card), true);
+        }
+
         if (Main.UI.OpenPopup<ElementCard_Popup>(nameof(ElementCard_Popup), cameraMode: false) is null)
         {
             CurrentCard = null;

@@ -1,5 +1,6 @@
 using StockUp.Game.Core;
 using StockUp.Game.Services;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

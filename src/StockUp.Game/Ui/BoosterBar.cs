@@ -5,10 +5,11 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
-using StockUp.Game.Boosters;
 using StockUp.Game.Play;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -1,6 +1,7 @@
 using StockUp.Engine;
 using StockUp.Game.Core;
 using StockUp.Game.Services;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 
@@ -34,7 +35,8 @@ public sealed class ContactUs(Main main)
         UiLanguage.English => "Inquiry to the Store Owner",
         UiLanguage.Korean => "점주에게 문의하기",
         UiLanguage.Japanese => "店主へのお問い合わせ",
-        UiLanguage.ChineseTraditional => "对店主的咨询",
+        UiLanguage.ChineseSimplified => "对店主的咨询",
+        UiLanguage.ChineseTraditional => "對店主的諮詢",
         _ => "Inquiry",
     };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

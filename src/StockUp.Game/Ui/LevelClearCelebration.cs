@@ -8,6 +8,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
 using StockUp.Game.Play;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -1,6 +1,7 @@
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -1,6 +1,7 @@
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Storage;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -4,6 +4,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Boosters;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

@@ -1,10 +1,11 @@
-using StockUp.Engine;
 using System.Collections;
+using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Home;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Ui;
 

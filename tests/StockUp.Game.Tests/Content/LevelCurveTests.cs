@@ -112,6 +112,14 @@ public sealed class LevelCurveTests
     public void Locks_leave_room_to_play_and_open_on_triples_that_can_be_made()
     {
         var curve = StockUp.Tools.LevelGen.Curve.Parse(Repo.Read("tools", "LevelGen", "curve.json"));
+        StockUp.Tools.LevelGen.Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
+        var builtToFill = StockUp.Tools.LevelGen.LevelFile.Plan(curve).Where(p => p.Fills).Select(p => p.Level).ToHashSet();
+
+        // Past the first twenty, the peaks and every block's last level are built to fill, unless
+        // they teach an element or hold a promised recipe.
+        Assert.Contains(25, builtToFill);
+        Assert.DoesNotContain(builtToFill, n => n <= curve.Time.GentleUntil);
+        Assert.True(builtToFill.Count(n => n % 25 == 0) >= 6, "block ends built to fill: " + string.Join(", ", builtToFill));
         Assert.All(ShippedLevels.Playable, level =>
         {
             // The hard levels get less room on purpose, so they can fill up; rest levels all of it.
@@ -130,12 +138,14 @@ public sealed class LevelCurveTests
 
             // A board built to fill keeps locks as its only gimmicks and carries one-slot cases
             // to dig out; it takes no room for what its locks hold back.
-            double d = curve.Shape[(level.LevelNo - 1) % StockUp.Tools.LevelGen.Curve.BlockSize];
-            bool fills = curve.BlockOf(level.LevelNo).FillFrom <= d;
+            bool fills = builtToFill.Contains(level.LevelNo);
             if (fills)
             {
                 Assert.Equal(0, ShippedLevels.SlideLocks(level) + ShippedLevels.MovingColumns(level) + ShippedLevels.BasketRows(level).Count);
                 Assert.InRange(oneSlot, 3, 6);
+
+                // Ice there asks for two triples at most: the board has no room to wait for more.
+                Assert.All(gimmick.IceLock ?? [], count => Assert.InRange(count, 1, 2));
             }
 
             // A shut door takes its slots away, and every type a locked case holds back (one per

@@ -3,52 +3,10 @@ using StockUp.Tools.LevelGen;
 
 namespace StockUp.Game.Tests.Content;
 
+// Each whole-file generation takes seconds, so those tests have classes of their own and run side by side.
 public sealed class LevelGeneratorTests
 {
-    private static string CurveText => Repo.Read("tools", "LevelGen", "curve.json");
-
-    [Fact]
-    public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
-    {
-        var curve = Curve.Parse(CurveText);
-        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
-        IReadOnlyList<LevelPlan> plans = LevelFile.Plan(curve);
-
-        Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
-        Assert.Equal(Repo.Read("docs", "level-table.md"), LevelTable.Write(plans));
-    }
-
-    [Fact]
-    public void Levels_vary_no_record_repeats_five_showcases_and_Case5_come_back_and_late_blocks_bring_something_new()
-    {
-        var curve = Curve.Parse(CurveText);
-        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
-        var plans = LevelFile.Plan(curve);
-
-        var repeats = plans.GroupBy(LevelWriter.Layout).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
-        Assert.True(repeats.Count == 0, "layouts repeat: " + string.Join("; ", repeats));
-        var moved = plans.Zip(plans.Skip(1)).Where(p => LevelWriter.Rearranged(p.First) == LevelWriter.Rearranged(p.Second)).Select(p => p.Second.Level).ToList();
-        Assert.True(moved.Count == 0, "a level is the one before with its rows moved about: " + string.Join(", ", moved));
-
-        var seen = new HashSet<string>();
-        for (int block = 0; block < Curve.LevelCount / Curve.BlockSize; block++)
-        {
-            var levels = plans.Skip(block * Curve.BlockSize).Take(Curve.BlockSize).ToList();
-            if (block >= 2)
-            {
-                Assert.Contains(levels, p => p.Showcases == 5);
-                Assert.Contains(levels, p => p.Rows.Any(r => r.Uses(5)));
-            }
-
-            var combinations = levels.Select(LevelFile.Combination).ToList();
-            if (block >= LevelFile.NoveltyFromBlock)
-            {
-                Assert.True(combinations.Any(c => !seen.Contains(c)), $"block {block + 1} brings no combination not seen before");
-            }
-
-            seen.UnionWith(combinations);
-        }
-    }
+    internal static string CurveText => Repo.Read("tools", "LevelGen", "curve.json");
 
     [Fact]
     public void The_clock_multiple_falls_along_its_points_and_the_limits_spread_with_the_boards()
@@ -144,27 +102,6 @@ public sealed class LevelGeneratorTests
         Assert.Equal(1, Medians.Jammed(cleared)[7]);
     }
 
-    [Fact]
-    public void A_level_drawn_again_changes_its_own_record_only_and_the_file_stays_reproducible()
-    {
-        var curve = Curve.Parse(CurveText);
-        string[] first = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
-        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
-        string second = LevelWriter.Write(LevelFile.Plan(curve));
-        curve.Redraws = new Dictionary<int, int> { [150] = 2 };
-        string[] third = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
-        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
-
-        Assert.Equal(second, LevelWriter.Write(LevelFile.Plan(curve)));
-        string[] lines = second.Split('\n');
-        Assert.Equal(first.Length, lines.Length);
-        var changed = Enumerable.Range(0, lines.Length).Where(i => lines[i] != first[i]).ToList();
-        int line = Assert.Single(changed);
-        Assert.Contains("\"levelNo\": 150,", lines[line], StringComparison.Ordinal);
-        Assert.NotEqual(lines[line], third[line]);
-        Assert.NotEqual(first[line], third[line]);
-    }
-
     [Theory]
     [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 10, 20, 30, 40 }, 1.0)]
     [InlineData(new double[] { 1, 2, 3, 4 }, new double[] { 4, 3, 2, 1 }, -1.0)]
@@ -172,22 +109,6 @@ public sealed class LevelGeneratorTests
     [InlineData(new double[] { 1, 2, 3 }, new double[] { 5, 5, 5 }, 0.0)]
     public void Spearman_ranks_the_measured_against_the_designed(double[] designed, double[] measured, double rho) =>
         Assert.Equal(rho, CurveReport.Spearman(designed, measured), 3);
-
-    [Fact]
-    public void Retuning_the_clock_changes_time_limits_and_nothing_else()
-    {
-        JsonNode curve = Node(CurveText);
-        curve["time"]!["perGoods"] = 9;
-        var retuned = Curve.Parse(curve.ToJsonString());
-        retuned.Redraws = Medians.Jammed(Repo.Read("tools", "LevelGen", "medians.json"));
-
-        string[] before = ShippedLevels.Text.Split('\n');
-        string[] after = LevelWriter.Write(LevelFile.Plan(retuned)).Split('\n');
-
-        Assert.Equal(before.Length, after.Length);
-        Assert.Equal(before.Select(WithoutTime), after.Select(WithoutTime));
-        Assert.NotEqual(before, after);
-    }
 
     public static TheoryData<string, Action<JsonNode>, string> BadCurves => new()
     {
@@ -197,6 +118,8 @@ public sealed class LevelGeneratorTests
         { "arrivals", c => c["arrivals"]![1]!["level"] = 7, "arrivals at levels 6 and 7 are closer than learnLevels 3" },
         { "fixed row", c => c["fixed"]![0]!["rows"] = new JsonArray("3|3"), "fixed level 1: no row \"3|3\" for 1 showcases" },
         { "time", c => c["time"]!["min"] = 700, "time: min is at least 10 and not above max" },
+        { "fill room", c => c["fillRoom"] = new JsonArray(1.1), "fillRoom is [at fillFrom, from difficulty 0.8]" },
+        { "block fill room", c => c["blocks"]![5]!["fillRoom"] = new JsonArray(0.2, 1.0), "block 6: fillRoom is [at fillFrom, from difficulty 0.8]" },
         { "unknown key", c => c["seeds"] = 4, "not valid JSON for the generator" },
         { "unknown element", c => c["arrivals"]![0]!["element"] = "ladder", "not valid JSON for the generator" },
     };
@@ -213,9 +136,122 @@ public sealed class LevelGeneratorTests
         Assert.True(error.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {error.Message}");
     }
 
-    private static JsonNode Node(string json) =>
+    [Fact]
+    public void A_board_asked_for_at_most_some_room_is_never_roomier_than_one_asked_for_none_and_often_tighter()
+    {
+        var request = new BoardRequest([1, 2, 3], new HashSet<int> { 1, 3, 4 }, null, false, 0, Case1s: 3);
+        static int Room(StockUp.Tools.LevelGen.Board b) => BoardBuilder.Room(b.Rows);
+        int tighter = 0;
+        for (int slots = 12; slots <= 30; slots++)
+        {
+            int room = slots - 8;
+            var loose = BoardBuilder.Build(request, slots, room, new Rng((ulong)slots))!;
+            var capped = BoardBuilder.Build(request with { RoomAtMost = room + 1 }, slots, room, new Rng((ulong)slots))!;
+
+            Assert.InRange(Room(capped), room, Room(loose));
+            Assert.True(capped.Rows.Sum(r => r.Slots) >= slots, $"{slots} slots asked");
+            Assert.InRange(capped.Rows.Sum(r => r.Cells.Count(c => c.Kind == 1)), 3, 6);
+            tighter += Room(capped) < Room(loose) ? 1 : 0;
+        }
+
+        Assert.True(tighter >= 3, $"the cap made {tighter} boards tighter");
+    }
+
+    internal static JsonNode Node(string json) =>
         JsonNode.Parse(json, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
 
-    private static string WithoutTime(string line) =>
+    internal static string WithoutTime(string line) =>
         System.Text.RegularExpressions.Regex.Replace(line, "\"timeLimit\": \\d+, ", "");
+}
+
+public sealed class LevelFileRegenerationTests
+{
+    [Fact]
+    public void The_committed_level_file_and_table_regenerate_byte_for_byte_from_the_curve()
+    {
+        var curve = Curve.Parse(LevelGeneratorTests.CurveText);
+        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
+        IReadOnlyList<LevelPlan> plans = LevelFile.Plan(curve);
+
+        Assert.Equal(ShippedLevels.Text, LevelWriter.Write(plans));
+        Assert.Equal(Repo.Read("docs", "level-table.md"), LevelTable.Write(plans));
+    }
+}
+
+public sealed class LevelFileVarietyTests
+{
+    [Fact]
+    public void Levels_vary_no_record_repeats_five_showcases_and_Case5_come_back_and_late_blocks_bring_something_new()
+    {
+        var curve = Curve.Parse(LevelGeneratorTests.CurveText);
+        Medians.Into(curve, Repo.Read("tools", "LevelGen", "medians.json"));
+        var plans = LevelFile.Plan(curve);
+
+        var repeats = plans.GroupBy(LevelWriter.Layout).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Level))).ToList();
+        Assert.True(repeats.Count == 0, "layouts repeat: " + string.Join("; ", repeats));
+        var moved = plans.Zip(plans.Skip(1)).Where(p => LevelWriter.Rearranged(p.First) == LevelWriter.Rearranged(p.Second)).Select(p => p.Second.Level).ToList();
+        Assert.True(moved.Count == 0, "a level is the one before with its rows moved about: " + string.Join(", ", moved));
+
+        var seen = new HashSet<string>();
+        for (int block = 0; block < Curve.LevelCount / Curve.BlockSize; block++)
+        {
+            var levels = plans.Skip(block * Curve.BlockSize).Take(Curve.BlockSize).ToList();
+            if (block >= 2)
+            {
+                Assert.Contains(levels, p => p.Showcases == 5);
+                Assert.Contains(levels, p => p.Rows.Any(r => r.Uses(5)));
+            }
+
+            var combinations = levels.Select(LevelFile.Combination).ToList();
+            if (block >= LevelFile.NoveltyFromBlock)
+            {
+                Assert.True(combinations.Any(c => !seen.Contains(c)), $"block {block + 1} brings no combination not seen before");
+            }
+
+            seen.UnionWith(combinations);
+        }
+    }
+}
+
+public sealed class LevelFileRedrawTests
+{
+    [Fact]
+    public void A_level_drawn_again_changes_its_own_record_only_and_the_file_stays_reproducible()
+    {
+        var curve = Curve.Parse(LevelGeneratorTests.CurveText);
+        string[] first = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
+        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
+        string second = LevelWriter.Write(LevelFile.Plan(curve));
+        curve.Redraws = new Dictionary<int, int> { [150] = 2 };
+        string[] third = LevelWriter.Write(LevelFile.Plan(curve)).Split('\n');
+        curve.Redraws = new Dictionary<int, int> { [150] = 1 };
+
+        Assert.Equal(second, LevelWriter.Write(LevelFile.Plan(curve)));
+        string[] lines = second.Split('\n');
+        Assert.Equal(first.Length, lines.Length);
+        var changed = Enumerable.Range(0, lines.Length).Where(i => lines[i] != first[i]).ToList();
+        int line = Assert.Single(changed);
+        Assert.Contains("\"levelNo\": 150,", lines[line], StringComparison.Ordinal);
+        Assert.NotEqual(lines[line], third[line]);
+        Assert.NotEqual(first[line], third[line]);
+    }
+}
+
+public sealed class LevelFileRetuneTests
+{
+    [Fact]
+    public void Retuning_the_clock_changes_time_limits_and_nothing_else()
+    {
+        JsonNode curve = LevelGeneratorTests.Node(LevelGeneratorTests.CurveText);
+        curve["time"]!["perGoods"] = 9;
+        var retuned = Curve.Parse(curve.ToJsonString());
+        retuned.Redraws = Medians.Jammed(Repo.Read("tools", "LevelGen", "medians.json"));
+
+        string[] before = ShippedLevels.Text.Split('\n');
+        string[] after = LevelWriter.Write(LevelFile.Plan(retuned)).Split('\n');
+
+        Assert.Equal(before.Length, after.Length);
+        Assert.Equal(before.Select(LevelGeneratorTests.WithoutTime), after.Select(LevelGeneratorTests.WithoutTime));
+        Assert.NotEqual(before, after);
+    }
 }

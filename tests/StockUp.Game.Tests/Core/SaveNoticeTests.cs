@@ -1,5 +1,6 @@
 using StockUp.Engine.Storage;
 using StockUp.Game.Core;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Core;

@@ -1,5 +1,8 @@
+using StockUp.Engine.Ui;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
+using StockUp.Game.Tests.Ui;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Tests.Editor;
 
@@ -103,5 +106,45 @@ public sealed class EditorCheckPanelTests : IDisposable
         kit.Click("CheckCancelBtn");
         Assert.True(Until(kit, () => checker.Cancelled && !kit.Scene!.CheckOpen), "the check was not cancelled");
         Assert.Null(kit.Scene!.LastReport);
+    }
+
+    private sealed class NotedChecker : ILevelChecker
+    {
+        public Task<LevelCheckReport> CheckAsync(LevelData level, IProgress<float>? progress, CancellationToken cancellation) =>
+            Task.FromResult(new LevelCheckReport(0f, 0f, 0f, 0, 1f, 0.5f, LevelVerdict.Unwinnable, ["for the developer"], [new CheckNote("editor.note.noWin", "80", "10", "60", "10"), new CheckNote("editor.note.allDead")]));
+    }
+
+    [Theory]
+    [InlineData("board", UiLanguage.Korean)]
+    [InlineData("report", UiLanguage.Korean)]
+    [InlineData("report", UiLanguage.Japanese)]
+    [InlineData("no checker", UiLanguage.Japanese)]
+    public void A_language_picked_while_the_editor_is_open_leaves_no_english_on_it(string panel, UiLanguage language)
+    {
+        var kit = new EditorScreenTests.Kit(_data, (1280, 720));
+        kit.Session.Checker = panel == "no checker" ? null : new NotedChecker();
+        if (panel != "board")
+        {
+            kit.Click("CheckBtn");
+            Assert.True(Until(kit, () => !kit.Scene!.Widgets.Buttons["CheckCancelBtn"].SceneObject.ActiveSelf), "the check did not finish");
+        }
+
+        // The panel words the checker's notes, not its developer text.
+        if (panel == "report")
+        {
+            Assert.Contains("80 runs: 10 filled the board", kit.Scene!.Widgets.CheckText.Content, StringComparison.Ordinal);
+            Assert.DoesNotContain("for the developer", kit.Scene.Widgets.CheckText.Content, StringComparison.Ordinal);
+        }
+
+        UiLanguages.Choose(kit.Game.World, language);
+        kit.Game.Host.Run(3);
+
+        var labels = kit.Game.World.FindObjectsOfType<TextLabel>(includeInactive: true);
+        Assert.Empty(LanguageTests.EnglishLeft(labels));
+        Assert.Equal(EditorText.Get("editor.check", language), kit.Scene!.Widgets.Buttons["CheckBtn"].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).Single().Content);
+        if (panel == "report")
+        {
+            Assert.Contains(new CheckNote("editor.note.allDead").Text(language), kit.Scene.Widgets.CheckText.Content, StringComparison.Ordinal);
+        }
     }
 }

@@ -1,7 +1,8 @@
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
-using StockUp.Playtest;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
+using StockUp.Playtest;
 
 namespace StockUp.Game.Tests.Editor;
 

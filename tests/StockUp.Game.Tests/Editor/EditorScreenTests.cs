@@ -1,12 +1,13 @@
 using System.Numerics;
 using StockUp.Engine.Input;
 using StockUp.Engine.Ui;
-using StockUp.Game.Core;
 using StockUp.Game.Content;
+using StockUp.Game.Core;
 using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Editor;

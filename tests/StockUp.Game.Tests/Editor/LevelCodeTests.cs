@@ -3,6 +3,7 @@ using System.Text;
 using StockUp.Game.Editor;
 using StockUp.Game.Level;
 using StockUp.Game.Tests.Level;
+using StockUp.Game.Texts;
 
 namespace StockUp.Game.Tests.Editor;
 
@@ -83,9 +84,9 @@ public sealed class LevelCodeTests
         Assert.False(result.Ok, what);
         Assert.Equal(expected, result.Error);
         Assert.Null(result.Level);
-        foreach (var language in StockUp.Game.Ui.UiLanguages.Offered)
+        foreach (var language in StockUp.Game.Texts.UiLanguages.Offered)
         {
-            Assert.NotEqual(result.MessageKey, StockUp.Game.Ui.UiText.Get(result.MessageKey, language));
+            Assert.NotEqual(result.MessageKey, StockUp.Game.Texts.UiText.Get(result.MessageKey, language));
         }
     }
 

@@ -5,7 +5,10 @@ using StockUp.Game.Editor;
 using StockUp.Game.Home;
 using StockUp.Game.Level;
 using StockUp.Game.Play;
+using StockUp.Game.Tutorial;
+using StockUp.Game.Tests.Ui;
 using StockUp.Game.Tests.Level;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Home;
@@ -91,6 +94,57 @@ public sealed class MyLevelsFlowTests : IDisposable
         Assert.Empty(home.Game.World.Errors);
     }
 
+    [Theory]
+    [InlineData("list", UiLanguage.Korean)]
+    [InlineData("share", UiLanguage.Japanese)]
+    [InlineData("ask", UiLanguage.Korean)]
+    [InlineData("import", UiLanguage.Japanese)]
+    [InlineData("refused", UiLanguage.Korean)]
+    [InlineData("refused", UiLanguage.ChineseTraditional)]
+    public void A_language_picked_while_my_levels_is_open_leaves_no_english_on_it(string card, UiLanguage language)
+    {
+        var home = Start(("숲", 30), ("바다", 45));
+        var popup = Open(home);
+        var broken = SharedLevel.Of("망가짐", Record(30));
+        broken.Record!.LevelData.GoodsTotalCount = 20;
+        switch (card)
+        {
+            case "share":
+                home.Click(home.Find<Button>("RowShare0"));
+                break;
+            case "ask":
+                home.Click(home.Find<Button>("RowDelete1"));
+                break;
+            case "import":
+                home.Click(home.Find<Button>("ImportBtn"));
+                break;
+            case "refused":
+                home.Click(home.Find<Button>("ImportBtn"));
+                home.Game.World.Platform.WriteClipboard(LevelCode.Export(broken));
+                home.Click(home.Find<Button>("PasteBtn"));
+                home.Click(home.Find<Button>("AddBtn"));
+                break;
+        }
+
+        home.Game.Host.Run(2);
+        var before = popup.Note;
+        UiLanguages.Choose(home.Game.World, language);
+        home.Game.Host.Run(2);
+
+        Assert.Empty(LanguageTests.EnglishLeft(popup.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true), "ShareCode", "CodeInput_text"));
+        Assert.Equal(UiText.Get("mine.title", language), home.Text("MineTitle"));
+        if (card == "refused")
+        {
+            Assert.Equal(UiText.Get("code.refused", UiLanguage.English) + "\n" + EditorText.Get("editor.refuse.goodsThrees", UiLanguage.English), before);
+            Assert.Equal(UiText.Get("code.refused", language) + "\n" + EditorText.Get("editor.refuse.goodsThrees", language), popup.Note);
+        }
+
+        if (card == "ask")
+        {
+            Assert.Contains("바다", home.Text("AskText"), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Delete_asks_first_and_keep_keeps_the_level()
     {
@@ -141,6 +195,19 @@ public sealed class MyLevelsFlowTests : IDisposable
         home.Main.Game.GameClear();
         home.Game.Host.Run(5);
         Assert.Equal(before + HomeRules.CoinsForReplay(home.Main.Game.LastClear!.Value.Stars, stars), home.Main.Home.Wallet.Balance);
+    }
+
+    [Fact]
+    public void An_own_level_numbered_as_an_elements_first_shows_its_card_and_leaves_it_for_the_campaign()
+    {
+        var home = Start(("Keys", 28));
+        home.Main.Game.ShowsElementCards = true;
+        Open(home);
+        home.Click(home.Find<Button>("RowPlay0"));
+        Assert.True(home.Game.Host.RunUntil(() => home.Main.Tutorial.CurrentCard is not null, 900));
+
+        Assert.Equal(ElementCard.PickLock, home.Main.Tutorial.CurrentCard);
+        Assert.False(home.Main.SaveData.GetBool(ElementCards.Key(ElementCard.PickLock), false));
     }
 
     [Fact]

@@ -15,9 +15,11 @@ public sealed class LayeringTests
     // From the bottom up. Core holds the world's services and names no manager above it; the
     // services (ads, analytics) and play reach what stands above them only through small faces of
     // their own (the screens, the session being played, the tutorial's cards), which the content
-    // binds at install; the screens and the home, booster and editor managers still use one
-    // another, so they share a layer, with the tutorial on them; the board may reach up to Core
-    // only for the component base and the world's services.
+    // binds at install. The texts and languages stand below everything that shows words; the home
+    // (wallet, path, my levels) below the boosters that spend from it and the editor that saves to
+    // it; the screens above all the managers they show, which reach back only through faces of
+    // their own (extra time's IContinueScreens), with the tutorial on top. The board may reach up
+    // to Core only for the component base and the world's services.
     private static readonly string[][] Layers =
     [
         ["Level"],
@@ -25,7 +27,11 @@ public sealed class LayeringTests
         ["Core"],
         ["Services"],
         ["Play"],
-        ["Ui", "Home", "Boosters", "Editor"],
+        ["Texts"],
+        ["Home"],
+        ["Boosters"],
+        ["Editor"],
+        ["Ui"],
         ["Tutorial"],
         ["Content"],
         ["Scripting"],

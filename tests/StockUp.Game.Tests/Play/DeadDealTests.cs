@@ -70,6 +70,26 @@ public sealed class DeadDealTests
     }
 
     [Fact]
+    public void A_pick_lock_on_the_only_three_slot_case_is_dead_in_every_deal()
+    {
+        // Its key's goods stand in one-slot cases, where three can never meet; or they all went
+        // into the locked case, so no key could be dealt at all.
+        const string level = """{"gimmick": {"level": 30, "timeLimit": 90, "case1Limit": 1, "lockPick": 1}, "showCaseList": [{"showCaseNo": 0, "caseList": [[1, -0.8, 0.5, 0], [1, 0.8, 0.5, 0], [1, 0, 2, 0], [3, 0, 3.5, 0]]}], "goodsList": 1, "goodsTotalCount": 3}""";
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var kit = PlayKit.Boot(PlayKit.LevelFile(level), seed: seed);
+            Assert.False(DealCheck.Openable(kit.Cases), $"seed {seed}");
+            Assert.Equal(LevelManager.MaxDeals, kit.Main.Level.Deals);
+        }
+
+        // The same key on free goods opens, unless no open case can hold their triple.
+        Dictionary<int, int> three = new() { [0] = 3 };
+        Shut[] picked = [new([], 0, Pick: true, KeyType: 0)];
+        Assert.True(DealCheck.Openable(three, picked));
+        Assert.False(DealCheck.Openable(three, picked, clearsOpen: false));
+    }
+
+    [Fact]
     public void Deals_taken_down_leave_no_tweens_behind()
     {
         // A count of 2 on two cases of twelve goods is seldom openable: seed 1 deals all thirty times in one frame.

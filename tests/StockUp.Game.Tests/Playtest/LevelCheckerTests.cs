@@ -26,9 +26,9 @@ public sealed class LevelCheckerTests
         var untimed = Checker.Judge(Timed(0), Runs(expert, casual));
         Assert.Equal(38f, untimed.MedianTime);
         Assert.Equal(ClockRule.Campaign.Limit(38, ClockRule.OwnLevelDifficulty), untimed.SuggestedTimeLimit);
-        Assert.Equal(75, untimed.SuggestedTimeLimit);
+        Assert.Equal(80, untimed.SuggestedTimeLimit);
         Assert.Equal(0.9f, untimed.ExpertWinRate);
-        Assert.Equal(0.4f, untimed.CasualWinRate);
+        Assert.Equal(0.5f, untimed.CasualWinRate);
         Assert.Equal(0.15f, untimed.SpaceLossShare);
         Assert.Equal(LevelVerdict.Fair, untimed.Verdict);
 
@@ -36,7 +36,7 @@ public sealed class LevelCheckerTests
         var tight = Checker.Judge(Timed(37), Runs(expert, casual));
         Assert.Equal(0.4f, tight.ExpertWinRate);
         Assert.Equal(LevelVerdict.Hard, tight.Verdict);
-        Assert.Equal(75, tight.SuggestedTimeLimit);
+        Assert.Equal(80, tight.SuggestedTimeLimit);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class LevelCheckerTests
         var first = await checker.CheckAsync(data, progress, CancellationToken.None);
         var again = await checker.CheckAsync(data, null, CancellationToken.None);
         Assert.Equal(LevelVerdict.Fair, first.Verdict);
-        Assert.Equal(first with { Problems = [] }, again with { Problems = [] });
+        Assert.Equal(first with { Problems = [], Notes = [] }, again with { Problems = [], Notes = [] });
         Assert.Equal(first.Problems, again.Problems);
         Assert.Equal(1f, progress.Values.Max());
         Assert.Equal(7, progress.Values.Count);

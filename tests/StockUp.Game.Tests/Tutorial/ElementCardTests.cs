@@ -4,6 +4,7 @@ using StockUp.Game.Play;
 using StockUp.Game.Services;
 using StockUp.Game.Tests.Play;
 using StockUp.Game.Tests.Services;
+using StockUp.Game.Texts;
 using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 

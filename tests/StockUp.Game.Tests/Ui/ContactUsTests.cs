@@ -9,8 +9,10 @@ public sealed class ContactUsTests
     [InlineData("en", "Inquiry to the Store Owner")]
     [InlineData("ko", "점주에게 문의하기")]
     [InlineData("ja", "店主へのお問い合わせ")]
-    [InlineData("zh-Hant", "对店主的咨询")]
-    [InlineData("zh-Hans", "Inquiry")]
+    [InlineData("zh-Hans", "对店主的咨询")]
+    [InlineData("zh-Hant", "對店主的諮詢")]
+    [InlineData("zh-TW", "對店主的諮詢")]
+    [InlineData("zh-CN", "对店主的咨询")]
     [InlineData("de", "Inquiry")]
     public void The_subject_follows_the_system_language(string language, string subject)
     {

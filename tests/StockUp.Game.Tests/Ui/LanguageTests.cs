@@ -4,6 +4,7 @@ using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Scripting;
 using StockUp.Game.Tests.Scripting;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;
@@ -103,6 +104,20 @@ public sealed class LanguageTests
         game.Host.Input.Back();
         game.Host.Run(2);
         Assert.Equal("일시 정지", world.Find("PopupTitle")!.GetComponent<TextLabel>()!.Content);
+    }
+
+    /// <summary>
+    /// The labels under <paramref name="root"/> that still read English after a switch to a CJK
+    /// language: any run of four latin letters but the key names the texts keep, outside the labels
+    /// that show what the player typed or a code.
+    /// </summary>
+    internal static List<string> EnglishLeft(IEnumerable<TextLabel> labels, params string[] playerTexts)
+    {
+        return [.. labels
+            .Where(l => !playerTexts.Contains(l.SceneObject.Name))
+            .Where(l => System.Text.RegularExpressions.Regex.Replace(l.Content, "Enter", string.Empty) is var rest
+                && System.Text.RegularExpressions.Regex.IsMatch(rest, "[A-Za-z]{4,}"))
+            .Select(l => l.SceneObject.Name + ": " + l.Content)];
     }
 
     private static TextLabel Label(SceneObject root, string name) =>

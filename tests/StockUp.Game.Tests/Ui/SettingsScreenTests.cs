@@ -1,6 +1,7 @@
 using System.Numerics;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

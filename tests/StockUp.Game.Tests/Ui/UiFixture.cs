@@ -9,6 +9,7 @@ using StockUp.Game.Content.Scenes;
 using StockUp.Game.Content.Ui;
 using StockUp.Game.Core;
 using StockUp.Game.Play;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Tests.Ui;

@@ -9,7 +9,8 @@ namespace StockUp.Game.Board.Dealing;
 /// down; a pick lock opens when the goods carrying its key can be cleared, which needs the key's
 /// goods outside every shut case too; ice and crates count only triples cleared beside them, so
 /// they open once enough triples can be made and a case beside them is open to make them in; a
-/// chain is the same with its partner case as the only case "beside" it.
+/// chain is the same with its partner case as the only case "beside" it. Every triple needs a
+/// case of three slots or more to stand in, so goods that only one-slot cases can hold clear none.
 /// Locks open in turn until none is left (openable) or no
 /// further one can open (dead: only an ad would open the rest).
 /// </summary>
@@ -24,10 +25,12 @@ public static class DealCheck
     /// <param name="Near">Its count is of triples beside it (ice or a crate).</param>
     /// <param name="OpenBeside">A case beside it that can clear a triple is never shut.</param>
     /// <param name="ShutBeside">Indexes of the shut cases beside it that can clear a triple once open.</param>
-    public readonly record struct Shut(IReadOnlyList<int> Types, int Count, bool Pick = false, int? KeyType = null, int KeyInside = -1, bool Near = false, bool OpenBeside = false, IReadOnlyList<int>? ShutBeside = null);
+    /// <param name="Clears">Once open, it has room for a triple (three slots or more).</param>
+    public readonly record struct Shut(IReadOnlyList<int> Types, int Count, bool Pick = false, int? KeyType = null, int KeyInside = -1, bool Near = false, bool OpenBeside = false, IReadOnlyList<int>? ShutBeside = null, bool Clears = true);
 
     /// <param name="total">Goods per type on the whole board.</param>
-    public static bool Openable(IReadOnlyDictionary<int, int> total, IReadOnlyList<Shut> locks)
+    /// <param name="clearsOpen">Some case no lock keeps shut has room for a triple.</param>
+    public static bool Openable(IReadOnlyDictionary<int, int> total, IReadOnlyList<Shut> locks, bool clearsOpen = true)
     {
         ArgumentNullException.ThrowIfNull(total);
         ArgumentNullException.ThrowIfNull(locks);
@@ -49,10 +52,17 @@ public static class DealCheck
                 }
             }
 
+            // With nowhere to make a triple in, the free goods clear nothing, a key's included.
+            var canClear = clearsOpen;
+            for (var i = 0; i < locks.Count && !canClear; i++)
+            {
+                canClear = open[i] && locks[i].Clears;
+            }
+
             var triples = 0;
             foreach (var (type, count) in total)
             {
-                triples += (count - held.GetValueOrDefault(type)) / 3;
+                triples += canClear ? (count - held.GetValueOrDefault(type)) / 3 : 0;
             }
 
             for (var i = 0; i < locks.Count; i++)
@@ -64,7 +74,7 @@ public static class DealCheck
                 }
 
                 var counted = triples >= l.Count;
-                var picked = !l.Pick || (l.KeyType is { } key && (l.KeyInside < 0 || open[l.KeyInside]) && total.GetValueOrDefault(key) - held.GetValueOrDefault(key) >= 3);
+                var picked = !l.Pick || (canClear && l.KeyType is { } key && (l.KeyInside < 0 || open[l.KeyInside]) && total.GetValueOrDefault(key) - held.GetValueOrDefault(key) >= 3);
                 var beside = !l.Near || l.OpenBeside || (l.ShutBeside?.Any(j => open[j]) ?? false);
                 var opens = counted && picked && beside;
                 if (opens)
@@ -145,7 +155,7 @@ public static class DealCheck
                 }
             }
 
-            if (c.countLocker is { IsActive: true } || c.pickLocker is { IsActive: true } || Near(c) is not null)
+            if (c.countLocker is { IsActive: true } || PickShut(c) || Near(c) is not null)
             {
                 shutIndex[c] = shutCases.Count;
                 shutCases.Add(c);
@@ -169,12 +179,12 @@ public static class DealCheck
         {
             var types = goodsIn.Find(p => ReferenceEquals(p.Case, c)).Goods.Where(g => g.GoodsType is not null).Select(g => Id(g.GoodsType!)).ToList();
             var count = c.countLocker is { IsActive: true } counter ? Math.Max(1, counter.LockCount) : 0;
-            var pick = c.pickLocker is { IsActive: true };
+            var pick = PickShut(c);
             var key = keys.TryGetValue(c, out var k) ? k : ((int Type, int Inside)?)null;
-            var shut = new Shut(types, count, pick, key?.Type, key?.Inside ?? -1);
+            var shut = new Shut(types, count, pick, key?.Type, key?.Inside ?? -1, Clears: Clears(c));
             if (Near(c) is { } near)
             {
-                var beside = goodsIn.Select(p => p.Case).Where(o => o.CaseHelper is { CaseSlots.Length: >= 3 } && near.CountsFor(o)).ToList();
+                var beside = goodsIn.Select(p => p.Case).Where(o => Clears(o) && near.CountsFor(o)).ToList();
                 shut = shut with
                 {
                     Count = Math.Max(count, Math.Max(1, near.LockCount)),
@@ -187,7 +197,12 @@ public static class DealCheck
             locks.Add(shut);
         }
 
-        return Openable(total, locks);
+        return Openable(total, locks, goodsIn.Exists(p => !shutIndex.ContainsKey(p.Case) && Clears(p.Case)));
+
+        // A pick lock dealt with no goods left to carry its key holds its case shut for good.
+        static bool PickShut(CaseBase c) => c.pickLocker is { IsActive: true } or { HoldsCase: true };
+
+        static bool Clears(CaseBase c) => c.CaseHelper is { CaseSlots.Length: >= 3 };
 
         static NearLocker? Near(CaseBase c) =>
             c.iceLocker is { IsActive: true } ice ? ice

@@ -51,13 +51,14 @@ internal static class EditorLayout
         for (var i = 0; i < bar.Length; i++)
         {
             var x = wide && i == 0 ? (-size.X / 2f) + 20f + (barWidth / 2f) : barStart + (i * barWidth);
-            var (button, _) = UiStyle.WideButton(bar[i], top.Transform, new Vector2(x, 0f), new Vector2(barWidth - 14f, 96f), "Blue", barColour[i], bar[i] + "_text", EditorText.Get(barText[i], world), wide ? 44f : 38f);
+            var (button, barLabel) = UiStyle.WideButton(bar[i], top.Transform, new Vector2(x, 0f), new Vector2(barWidth - 14f, 96f), "Blue", barColour[i], bar[i] + "_text", EditorText.Get(barText[i], world), wide ? 44f : 38f);
+            w.Keyed(barLabel, barText[i]);
             w.Buttons[bar[i]] = button;
         }
 
         if (wide)
         {
-            UiStyle.Text("EditorTitle", top.Transform, UiStyle.Centre, new Vector2((-size.X / 2f) + 300f + 260f, 0f), new Vector2(520f, 100f), EditorText.Get("editor.title", world), 56f, Color.White, bold: true);
+            w.Keyed(UiStyle.Text("EditorTitle", top.Transform, UiStyle.Centre, new Vector2((-size.X / 2f) + 300f + 260f, 0f), new Vector2(520f, 100f), EditorText.Get("editor.title", world), 56f, Color.White, bold: true), "editor.title");
         }
 
         float boardTop = TopBar, boardBottom, boardLeft = 0f, boardRight = 0f;
@@ -139,6 +140,7 @@ internal static class EditorLayout
             icon.Color = icon.Sprite is null ? UiStyle.Grey : Color.White;
             var label = UiStyle.Text("Label", rect.Transform, UiStyle.Centre, new Vector2(40f, 0f), new Vector2(cellW - 110f, cellH - 8f), EditorText.Get(piece.TextKey, world), wide ? 32f : 28f, UiStyle.Ink, bold: true);
             label.Alignment = TextAlign.MiddleLeft;
+            w.Keyed(label, piece.TextKey);
             var button = rect.AddComponent<Button>();
             button.TargetGraphic = back;
             w.Buttons[rect.SceneObject.Name] = button;
@@ -169,6 +171,7 @@ internal static class EditorLayout
             UiStyle.Image(cell, null, new Color(1f, 1f, 1f, 0.1f), 22f, raycast: false);
             var label = UiStyle.Text(name + "Label", cell.Transform, UiStyle.Centre, new Vector2(-cellW * 0.2f, 0f), new Vector2(cellW * 0.5f, cellH), EditorText.Get(key, world), 32f, Color.White, bold: true);
             label.Alignment = TextAlign.MiddleLeft;
+            w.Keyed(label, key);
             var minusX = cellW * 0.13f;
             var (minus, _) = UiStyle.WideButton(name + "MinusBtn", cell.Transform, new Vector2(minusX, 0f), new Vector2(72f, 72f), "Blue", UiStyle.Blue, name + "Minus_text", "-", 52f);
             var (plus, _) = UiStyle.WideButton(name + "PlusBtn", cell.Transform, new Vector2((cellW / 2f) - 50f, 0f), new Vector2(72f, 72f), "Blue", UiStyle.Blue, name + "Plus_text", "+", 48f);
@@ -181,8 +184,10 @@ internal static class EditorLayout
         var rows = (steppers.Length + columns - 1) / columns;
         var actionY = top - (rows * (cellH + 8f));
         var half = (panel.SizeDelta.X - 40f) / 2f;
-        var (direction, _) = UiStyle.WideButton("DirectionBtn", panel.Transform, new Vector2(-half / 2f - 5f, actionY), new Vector2(half - 10f, 84f), "Blue", UiStyle.Blue, "Direction_text", EditorText.Get("editor.direction", world), 40f);
-        var (delete, _) = UiStyle.WideButton("DeleteBtn", panel.Transform, new Vector2(half / 2f + 5f, actionY), new Vector2(half - 10f, 84f), "Red", UiStyle.Red, "Delete_text", EditorText.Get("editor.delete", world), 40f);
+        var (direction, directionLabel) = UiStyle.WideButton("DirectionBtn", panel.Transform, new Vector2(-half / 2f - 5f, actionY), new Vector2(half - 10f, 84f), "Blue", UiStyle.Blue, "Direction_text", EditorText.Get("editor.direction", world), 40f);
+        var (delete, deleteLabel) = UiStyle.WideButton("DeleteBtn", panel.Transform, new Vector2(half / 2f + 5f, actionY), new Vector2(half - 10f, 84f), "Red", UiStyle.Red, "Delete_text", EditorText.Get("editor.delete", world), 40f);
+        w.Keyed(directionLabel, "editor.direction");
+        w.Keyed(deleteLabel, "editor.delete");
         w.Buttons["DirectionBtn"] = direction;
         w.Buttons["DeleteBtn"] = delete;
     }
@@ -204,7 +209,7 @@ internal static class EditorLayout
         UiStyle.Dim(holder.Transform);
         const float width = 900f, height = 760f;
         var panel = UiStyle.Panel("CheckBox", holder.Transform, Vector2.Zero, new Vector2(width, height));
-        UiStyle.Ribbon(panel.Transform, height, "CheckTitle", EditorText.Get("editor.check", world), 560f);
+        w.Keyed(UiStyle.Ribbon(panel.Transform, height, "CheckTitle", EditorText.Get("editor.check", world), 560f), "editor.check");
         var track = UiStyle.Rect("CheckTrack", panel.Transform, UiStyle.Centre, new Vector2(0f, 210f), new Vector2(width - 140f, 40f));
         UiStyle.Image(track, null, new Color(0.85f, 0.82f, 0.9f), 20f, raycast: false);
         var fill = UiStyle.Stretch("CheckFill", track.Transform).AddComponent<Image>();
@@ -224,7 +229,8 @@ internal static class EditorLayout
         ];
         foreach (var (name, key, colour, x) in buttons)
         {
-            var (button, _) = UiStyle.WideButton(name, panel.Transform, new Vector2(x, -270f), new Vector2(name == "CheckCancelBtn" ? 380f : 380f, 100f), "Blue", colour, name + "_text", EditorText.Get(key, world), 38f);
+            var (button, label) = UiStyle.WideButton(name, panel.Transform, new Vector2(x, -270f), new Vector2(name == "CheckCancelBtn" ? 380f : 380f, 100f), "Blue", colour, name + "_text", EditorText.Get(key, world), 38f);
+            w.Keyed(label, key);
             w.Buttons[name] = button;
         }
 

@@ -1,8 +1,9 @@
-using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 using StockUp.Game.Tutorial;
 using StockUp.Game.Ui;
 

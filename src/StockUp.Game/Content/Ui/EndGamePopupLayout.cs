@@ -1,6 +1,7 @@
-using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

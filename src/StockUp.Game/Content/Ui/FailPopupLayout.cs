@@ -1,7 +1,8 @@
-using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

@@ -3,6 +3,7 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

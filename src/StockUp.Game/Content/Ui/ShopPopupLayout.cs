@@ -1,7 +1,8 @@
-using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine;
 using StockUp.Engine.Scenes;
 using StockUp.Game.Home;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StockUp.Engine.Scenes;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

@@ -1,6 +1,7 @@
 using StockUp.Engine;
 using StockUp.Engine.Rendering;
 using StockUp.Game.Core;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

@@ -1,9 +1,10 @@
-using StockUp.Engine;
 using System.Numerics;
+using StockUp.Engine;
 using StockUp.Engine.Mathematics;
 using StockUp.Engine.Rendering;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
+using StockUp.Game.Texts;
 using StockUp.Game.Ui;
 
 namespace StockUp.Game.Content.Ui;

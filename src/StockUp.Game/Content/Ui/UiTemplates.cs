@@ -23,7 +23,7 @@ public static class UiTemplates
         (nameof(Quit_Popup), QuitPopupLayout.Build),
         (nameof(ElementCard_Popup), ElementCardPopupLayout.Build),
         (nameof(Shop_Popup), ShopPopupLayout.Build),
-        (nameof(Home.MyLevels_Popup), MyLevelsPopupLayout.Build),
+        (nameof(MyLevels_Popup), MyLevelsPopupLayout.Build),
         (nameof(AdVideo_UI), AdVideoLayout.Build),
         (nameof(SaveNotice_UI), SaveNoticeLayout.Build),
         (Tutorial.TutorialManager.PointerTemplate, PointerLayout.Build),

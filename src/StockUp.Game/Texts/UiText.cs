@@ -1,5 +1,5 @@
 using StockUp.Engine;
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Texts;
 
 /// <summary>
 /// The texts the screens and popups show, per language: English, Korean, Japanese, Simplified

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using StockUp.Game.Level;
 
-namespace StockUp.Game.Editor;
+namespace StockUp.Game.Level;
 
 /// <summary>
 /// One player-made level as it is stored and shared: a name and a level file holding its one
@@ -13,13 +12,13 @@ public sealed class SharedLevel
 {
     public string? Name { get; set; }
 
-    public List<Level.Level>? Puzzles { get; set; }
+    public List<Level>? Puzzles { get; set; }
 
     /// <summary>The one record, or null when the file holds none or more than one.</summary>
     [JsonIgnore]
-    public Level.Level? Record => Puzzles is [{ } only] ? only : null;
+    public Level? Record => Puzzles is [{ } only] ? only : null;
 
-    public static SharedLevel Of(string name, Level.Level record) => new() { Name = name, Puzzles = [record] };
+    public static SharedLevel Of(string name, Level record) => new() { Name = name, Puzzles = [record] };
 
     /// <summary>Compact JSON, leaving out what reads back the same when absent.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, SharedLevelJsonContext.Default.SharedLevel);

@@ -3,7 +3,7 @@ using StockUp.Engine.Rendering;
 using StockUp.Engine.Ui;
 using StockUp.Game.Core;
 
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Texts;
 
 /// <summary>Gives a text the font that covers the system language's glyphs.</summary>
 public sealed class FontChanger

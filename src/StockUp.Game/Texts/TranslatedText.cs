@@ -2,7 +2,7 @@ using System.Globalization;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Texts;
 
 /// <summary>
 /// Remembers which table text a label shows (and what fills its blanks), so the label reads the

@@ -3,9 +3,11 @@ using StockUp.Engine.Mathematics;
 using StockUp.Engine.Scenes;
 using StockUp.Engine.Ui;
 using StockUp.Game.Editor;
-using StockUp.Game.Ui;
+using StockUp.Game.Home;
+using StockUp.Game.Level;
+using StockUp.Game.Texts;
 
-namespace StockUp.Game.Home;
+namespace StockUp.Game.Ui;
 
 /// <summary>One line of the list: the level's name, its best stars and its three buttons.</summary>
 public sealed record MyLevelRow(SceneObject Root, TextLabel Name, Image[] Stars, Button Play, Button Share, Button Delete);
@@ -15,7 +17,7 @@ public sealed record MyLevelRow(SceneObject Root, TextLabel Name, Image[] Stars,
 /// code (copied to the clipboard and shown) or delete after a question; "Import" takes a pasted
 /// code. Nothing here touches the campaign.
 /// </summary>
-public sealed class MyLevels_Popup : PopupBase
+public sealed class MyLevels_Popup : PopupBase, ILanguageFollower
 {
     public const int RowsPerPage = 5;
 
@@ -25,6 +27,9 @@ public sealed class MyLevels_Popup : PopupBase
     private static readonly Color StarOff = new(0.62f, 0.6f, 0.7f, 0.45f);
     private readonly List<MyLevel> _shown = [];
     private MyLevel? _asked;
+
+    // Why the last code was refused, as an editor text key: the import note is composed again from it on a language change.
+    private string? _refusalKey;
 
     public List<MyLevelRow> Rows { get; } = [];
 
@@ -126,7 +131,7 @@ public sealed class MyLevels_Popup : PopupBase
         font.ChangeFont(askText);
         font.ChangeFont(importNote);
         font.ChangeFont(shareNote);
-        SetNote(Levels.Problems.Count > 0 ? UiText.Get("mine.unreadable", World) : string.Empty);
+        SetNote(Levels.Problems.Count > 0 ? "mine.unreadable" : null);
         Show();
         return true;
     }
@@ -220,7 +225,7 @@ public sealed class MyLevels_Popup : PopupBase
             return;
         }
 
-        SetNote(UiText.Get("code.refused", World));
+        SetNote("code.refused");
     }
 
     private void ShareRow(int at)
@@ -251,10 +256,7 @@ public sealed class MyLevels_Popup : PopupBase
 
         UiSound.Click(Main);
         _asked = _shown[at];
-        if (askText is not null)
-        {
-            askText.Content = string.Format(CultureInfo.InvariantCulture, UiText.Get("mine.deleteAsk", World), _asked.Name);
-        }
+        TranslatedText.Show(askText, "mine.deleteAsk", _asked.Name);
 
         // Keep is the safe answer, so it is the one Enter gives.
         OpenCard(askCard, askNoBtn);
@@ -268,11 +270,11 @@ public sealed class MyLevels_Popup : PopupBase
             try
             {
                 Levels.Delete(level.Id);
-                SetNote(string.Empty);
+                SetNote(null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SetNote(UiText.Get("mine.saveFailed", World));
+                SetNote("mine.saveFailed");
             }
         }
 
@@ -293,7 +295,7 @@ public sealed class MyLevels_Popup : PopupBase
             codeInput.Text = string.Empty;
         }
 
-        SetImportNote(string.Empty);
+        SetImportNote(null);
         OpenCard(importCard, null);
 
         // The box takes the keys at once: a paste needs no click first.
@@ -322,8 +324,15 @@ public sealed class MyLevels_Popup : PopupBase
             : LevelCode.Import(text);
         if (!result.Ok || result.Level?.Record is not { } record)
         {
-            var message = UiText.Get(result.MessageKey, World);
-            SetImportNote(result.Detail is { } detail ? message + "\n" + detail : message);
+            if (result.Error == LevelCodeError.Refused)
+            {
+                ShowRefusal(EditorCheck.RefusalKey(result.Detail ?? string.Empty));
+            }
+            else
+            {
+                SetImportNote(result.MessageKey);
+            }
+
             return;
         }
 
@@ -332,16 +341,16 @@ public sealed class MyLevels_Popup : PopupBase
             var added = Levels.Add(result.Level.Name ?? string.Empty, record);
             CloseCards();
             Page = int.MaxValue;
-            SetNote(string.Format(CultureInfo.InvariantCulture, UiText.Get("mine.added", World), added.Name));
+            SetNote("mine.added", added.Name);
             Show();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetImportNote(UiText.Get("mine.saveFailed", World));
+            SetImportNote("mine.saveFailed");
         }
         catch (InvalidOperationException)
         {
-            SetImportNote(UiText.Get("mine.full", World));
+            SetImportNote("mine.full");
         }
     }
 
@@ -365,19 +374,42 @@ public sealed class MyLevels_Popup : PopupBase
         Show();
     }
 
-    private void SetNote(string text)
+    /// <summary>Shows the table text <paramref name="key"/> under the list, or clears the line when null.</summary>
+    private void SetNote(string? key, params object[] args)
     {
-        if (note is not null)
+        if (key is null)
         {
-            note.Content = text;
+            TranslatedText.Plain(note, string.Empty);
+            return;
         }
+
+        TranslatedText.Show(note, key, args);
     }
 
-    private void SetImportNote(string text)
+    private void SetImportNote(string? key)
     {
-        if (importNote is not null)
+        _refusalKey = null;
+        if (key is null)
         {
-            importNote.Content = text;
+            TranslatedText.Plain(importNote, string.Empty);
+            return;
+        }
+
+        TranslatedText.Show(importNote, key);
+    }
+
+    // The refusal says what the game found, in the words the editor uses for the same fault.
+    private void ShowRefusal(string key)
+    {
+        _refusalKey = key;
+        TranslatedText.Plain(importNote, UiText.Get("code.refused", World) + "\n" + EditorText.Get(key, World));
+    }
+
+    public void ShowLanguage()
+    {
+        if (_refusalKey is { } key)
+        {
+            ShowRefusal(key);
         }
     }
 

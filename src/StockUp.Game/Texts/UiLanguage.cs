@@ -1,7 +1,7 @@
 using StockUp.Engine;
 using StockUp.Engine.Ui;
 
-namespace StockUp.Game.Ui;
+namespace StockUp.Game.Texts;
 
 /// <summary>The system languages the screens tell apart.</summary>
 public enum UiLanguage
