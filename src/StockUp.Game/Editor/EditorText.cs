@@ -143,23 +143,8 @@ public static class EditorText
     public static string Get(string key, GameWorld world) => Get(key, UiLanguages.Of(world));
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
-    public static string Get(string key, UiLanguage language)
-    {
-        if (!Table.TryGetValue(key, out var texts))
-        {
-            return key;
-        }
-
-        var index = language switch
-        {
-            UiLanguage.Korean => 1,
-            UiLanguage.Japanese => 2,
-            UiLanguage.ChineseSimplified => 3,
-            UiLanguage.ChineseTraditional => 4,
-            _ => 0,
-        };
-        return texts[index];
-    }
+    public static string Get(string key, UiLanguage language) =>
+        Table.TryGetValue(key, out var texts) ? UiText.Pick(texts, language) : key;
 
     public static IEnumerable<string> Keys => Table.Keys;
 }

@@ -457,23 +457,18 @@ public static class UiText
     public static string Get(string key, GameWorld world) => Get(key, UiLanguages.Of(world));
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; the key itself when unknown.</summary>
-    public static string Get(string key, UiLanguage language)
-    {
-        if (!Table.TryGetValue(key, out var texts))
-        {
-            return key;
-        }
+    public static string Get(string key, UiLanguage language) =>
+        Table.TryGetValue(key, out var texts) ? Pick(texts, language) : key;
 
-        var index = language switch
-        {
-            UiLanguage.Korean => 1,
-            UiLanguage.Japanese => 2,
-            UiLanguage.ChineseSimplified => 3,
-            UiLanguage.ChineseTraditional => 4,
-            _ => 0,
-        };
-        return texts[index];
-    }
+    /// <summary>The entry for <paramref name="language"/> of a row written English, Korean, Japanese, Simplified, Traditional.</summary>
+    public static string Pick(string[] texts, UiLanguage language) => texts[language switch
+    {
+        UiLanguage.Korean => 1,
+        UiLanguage.Japanese => 2,
+        UiLanguage.ChineseSimplified => 3,
+        UiLanguage.ChineseTraditional => 4,
+        _ => 0,
+    }];
 
     public static IEnumerable<string> Keys => Table.Keys;
 }
