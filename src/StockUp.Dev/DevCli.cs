@@ -16,22 +16,6 @@ internal static class DevCli
         return root;
     }
 
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
-    {
-        output ??= Console.Out;
-        error ??= Console.Error;
-        var parsed = Build().Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var e in parsed.Errors)
-            {
-                error.WriteLine($"stockup-dev: {e.Message}");
-            }
-
-            error.WriteLine("Run 'stockup-dev --help' to see the commands and options.");
-            return ExitCodes.Usage;
-        }
-
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-    }
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null) =>
+        StockUpCli.Run(Build(), "stockup-dev", args, output, error);
 }

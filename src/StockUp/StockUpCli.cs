@@ -32,19 +32,23 @@ internal static class StockUpCli
         return command;
     }
 
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null) =>
+        Run(Build(), "stockup", args, output, error);
+
+    /// <summary>Parses and runs a program's command line; a refused one is told in the program's name and exits 2.</summary>
+    public static int Run(RootCommand root, string program, string[] args, TextWriter? output, TextWriter? error)
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var parsed = Build().Parse(args);
+        var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors)
             {
-                error.WriteLine($"stockup: {e.Message}");
+                error.WriteLine($"{program}: {e.Message}");
             }
 
-            error.WriteLine("Run 'stockup --help' to see the commands and options.");
+            error.WriteLine($"Run '{program} --help' to see the commands and options.");
             return ExitCodes.Usage;
         }
 
